@@ -1,0 +1,138 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Engine.Raylib;
+
+public sealed class WindowOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string Title { get; set; } = "Game";
+    public bool Windowed { get; set; } = true;
+    /// <summary>Run this many frames, then stop (0: until the window closes).</summary>
+    public int Frames { get; set; }
+    /// <summary>Save the last frame as a PNG here before stopping.</summary>
+    public string? Screenshot { get; set; }
+}
+
+/// <summary>Runs a host in a Raylib window: polls mouse, touch and keys, draws the render list, caps the frame rate.</summary>
+public sealed class RaylibHost : Host
+{
+    readonly WindowOptions _window;
+    readonly InputFrame _input = new();
+    readonly RaylibDrawer _drawer;
+    int _appliedFps = -1;
+    bool _focused = true;
+
+    public RaylibHost(HostOptions options, WindowOptions window) : base(options)
+    {
+        _window = window;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(window.Width, window.Height, window.Title);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
+        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        if (!window.Windowed) ToggleFullScreen();
+        _drawer = new RaylibDrawer(Log);
+        Renderer.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
+        Renderer.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+    }
+
+    /// <summary>The frame loop; returns when the window closes, the game quits or the frame budget is spent.</summary>
+    public void Run()
+    {
+        int frame = 0;
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !QuitRequested)
+        {
+            if (_appliedFps != Time.TargetFrameRate)
+            {
+                _appliedFps = Time.TargetFrameRate;
+                Raylib_cs.Raylib.SetTargetFPS(_appliedFps);
+            }
+            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            Renderer.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
+            Renderer.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+            bool focused = Raylib_cs.Raylib.IsWindowFocused();
+            if (focused != _focused)
+            {
+                _focused = focused;
+                NotifyFocus(focused);
+            }
+            // A fixed delta when rendering a set number of frames keeps screenshots the same from run to run.
+            float dt = _window.Frames > 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
+            RunFrame(dt);
+            frame++;
+            if (_window.Frames > 0 && frame >= _window.Frames) break;
+        }
+        if (_window.Screenshot != null) SaveScreenshot(_window.Screenshot);
+    }
+
+    void ToggleFullScreen()
+    {
+        if (!Raylib_cs.Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            Raylib_cs.Raylib.SetWindowSize(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        }
+        else Raylib_cs.Raylib.SetWindowSize(_window.Width, _window.Height);
+        Raylib_cs.Raylib.ToggleFullscreen();
+    }
+
+    void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        bool ok = Raylib_cs.Raylib.ExportImage(image, full);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to {full}");
+        else Log.Error($"Screenshot could not be saved to {full}");
+    }
+
+    protected override void PollInput(InputSystem input)
+    {
+        float sx = InputSystem.ReferenceWidth / Math.Max(1, Renderer.ScreenWidth);
+        float sy = InputSystem.ReferenceHeight / Math.Max(1, Renderer.ScreenHeight);
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        _input.PointerPosition = new Vector2(mouse.X * sx, mouse.Y * sy);
+        _input.Buttons[0] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        _input.Buttons[1] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
+        _input.Buttons[2] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle);
+        _input.Wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        _input.WindowFocused = _focused;
+        _input.Touches.Clear();
+        int touches = Raylib_cs.Raylib.GetTouchPointCount();
+        // On desktop Raylib reports the mouse as touch point 0; only trust touch points when there are several.
+        if (touches > 1)
+            for (int i = 0; i < touches; i++)
+            {
+                var p = Raylib_cs.Raylib.GetTouchPosition(i);
+                _input.Touches.Add((Raylib_cs.Raylib.GetTouchPointId(i), new Vector2(p.X * sx, p.Y * sy)));
+            }
+        _input.Keys.Clear();
+        foreach (var (key, rk) in KeyMap.All)
+            if (Raylib_cs.Raylib.IsKeyDown(rk)) _input.Keys.Add(key);
+        input.Apply(_input);
+    }
+
+    protected override void Present(RenderList list)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        _drawer.Draw(list);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _drawer.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
+    internal static RColor ToRaylib(Engine.Color c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+}

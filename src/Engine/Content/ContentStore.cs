@@ -1,0 +1,283 @@
+using System.Numerics;
+
+namespace Engine.Content;
+
+/// <summary>
+/// Authored content under one folder: scenes, templates by path, data assets and raw JSON, with a
+/// registry per folder (<c>registry.json</c>) that maps names and aliases to files. Parsed files are cached.
+/// </summary>
+public sealed class ContentStore
+{
+    readonly Host _host;
+    readonly Dictionary<string, JsonNode> _nodes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Dictionary<string, string>> _registries = new(StringComparer.Ordinal);
+    readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
+    readonly Dictionary<(string, Type), object> _assets = new();
+    readonly HashSet<string> _loadingTemplates = new(StringComparer.Ordinal);
+    readonly List<TemplateLoad> _pendingTemplates = new();
+    internal readonly TypeIndex Types = new();
+
+    internal ContentStore(Host host, string root)
+    {
+        _host = host;
+        Root = root;
+    }
+
+    public string Root { get; }
+
+    /// <summary>How a type reads from a JSON node wherever it appears (sprites, sounds and other backend-made assets).</summary>
+    public Dictionary<Type, Func<JsonNode, Binder, object?>> Converters { get; } = new();
+
+    /// <summary>How an asset type is made from a path (for assets that are not plain JSON objects, such as synthesised clips).</summary>
+    public Dictionary<Type, Func<string, object?>> AssetLoaders { get; } = new();
+
+    /// <summary>Raised by <see cref="ReleaseUnused"/> so services holding heavy assets can drop them.</summary>
+    public event Action? Trimmed;
+
+    /// <summary>Layer names from physics.json, so content can write a layer by name.</summary>
+    public IReadOnlyList<string> LayerNames => _layerNames ??= ReadLayerNames();
+    string[]? _layerNames;
+
+    string[] ReadLayerNames()
+    {
+        var node = TryReadJson("physics");
+        var names = new string[32];
+        if (node?["layers"] is { Kind: JsonKind.Array } layers)
+            for (int i = 0; i < Math.Min(32, layers.Items!.Count); i++)
+                names[i] = layers.Items[i].Kind == JsonKind.String ? layers.Items[i].Text! : "";
+        for (int i = 0; i < 32; i++) names[i] ??= "";
+        return names;
+    }
+
+    public int LayerByName(string name) => Array.IndexOf((string[])LayerNames, name);
+
+    // ---- files ----
+
+    /// <summary>Resolves a name inside a content folder through that folder's registry (name or alias), else the name itself.</summary>
+    public string Resolve(string folder, string name)
+    {
+        var reg = Registry(folder);
+        if (reg.TryGetValue(name, out var mapped)) name = mapped;
+        return string.IsNullOrEmpty(folder) ? name : $"{folder}/{name}";
+    }
+
+    Dictionary<string, string> Registry(string folder)
+    {
+        if (_registries.TryGetValue(folder, out var reg)) return reg;
+        reg = new Dictionary<string, string>(StringComparer.Ordinal);
+        var node = TryReadJson(string.IsNullOrEmpty(folder) ? "registry" : $"{folder}/registry");
+        if (node != null)
+        {
+            if (node.Kind != JsonKind.Object) throw new ContentException(node, "a registry maps names to files");
+            foreach (var (name, value) in node.Members!)
+            {
+                if (value.Kind == JsonKind.String) reg[name] = value.Text!;
+                else if (value.Kind == JsonKind.Object)
+                {
+                    var file = value["file"]?.AsString("file") ?? throw new ContentException(value, $"registry entry '{name}' needs a \"file\"");
+                    reg[name] = file;
+                    if (value["aliases"] is { Kind: JsonKind.Array } aliases)
+                        foreach (var a in aliases.Items!) reg[a.AsString("aliases")] = file;
+                    foreach (var (k, v) in value.Members!)
+                        if (k is not ("file" or "aliases")) throw new ContentException(v.File, v.KeyLine, v.KeyColumn, $"unknown field '{k}' in registry entry '{name}'");
+                }
+                else throw new ContentException(value, $"registry entry '{name}': expected a file name or {{\"file\", \"aliases\"}}");
+            }
+        }
+        _registries[folder] = reg;
+        return reg;
+    }
+
+    public string FullPath(string path) => Path.Combine(Root, path.EndsWith(".json", StringComparison.Ordinal) ? path : path + ".json");
+
+    /// <summary>True when a content file exists at this path (relative to the root, without ".json").</summary>
+    public bool Exists(string path) => !path.Contains("..", StringComparison.Ordinal) && File.Exists(FullPath(path));
+
+    /// <summary>Reads and parses a JSON file (cached); null when there is none.</summary>
+    public JsonNode? TryReadJson(string path)
+    {
+        if (_nodes.TryGetValue(path, out var cached)) return cached;
+        if (!Exists(path)) return null;
+        var full = FullPath(path);
+        var text = File.ReadAllText(full);
+        var node = JsonReader.Parse(text, Path.GetRelativePath(Root, full).Replace('\\', '/'));
+        _nodes[path] = node;
+        return node;
+    }
+
+    public JsonNode ReadJson(string path) =>
+        TryReadJson(path) ?? throw new ContentException($"content file '{path}.json' not found under {Root}");
+
+    /// <summary>Every content file under a folder, as paths without ".json" (registries excluded).</summary>
+    public IEnumerable<string> List(string folder)
+    {
+        var dir = Path.Combine(Root, folder);
+        if (!Directory.Exists(dir)) yield break;
+        foreach (var f in Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            if (Path.GetFileName(f) == "registry.json") continue;
+            var rel = Path.GetRelativePath(Root, f).Replace('\\', '/');
+            yield return rel[..^5];
+        }
+    }
+
+    // ---- data assets ----
+
+    /// <summary>A typed data asset, loaded once and shared.</summary>
+    public T LoadAsset<T>(string path) where T : class => (T)LoadAsset(path, typeof(T));
+
+    public object LoadAsset(string path, Type type) => LoadAssetNode(null, path, type);
+
+    public T? TryLoadAsset<T>(string path) where T : class
+    {
+        try { return LoadAsset<T>(path); }
+        catch (ContentException e)
+        {
+            _host.Log.Warning($"Asset '{path}' not loaded: {e.Message}");
+            return null;
+        }
+    }
+
+    public bool IsAssetLoaded(string path, Type type) => _assets.ContainsKey((path, type));
+
+    internal object LoadAssetNode(JsonNode? at, string path, Type type)
+    {
+        if (_assets.TryGetValue((path, type), out var cached)) return cached;
+        object asset;
+        var loader = FindLoader(type);
+        if (loader != null)
+        {
+            asset = loader(path) ?? throw Missing(at, $"asset '{path}' ({type.Name}) not found");
+        }
+        else
+        {
+            string file = FindAssetFile(path, type) ?? throw Missing(at, $"asset '{path}' ({type.Name}) not found");
+            var node = ReadJson(file);
+            var binder = new Binder(this);
+            asset = binder.Read(node, type, Path.GetFileName(path)) ?? throw new ContentException(node, $"asset '{path}' is empty");
+            if (asset is INamedAsset named) named.AssetPath = path;
+            _assets[(path, type)] = asset; // before fix-ups, so assets that name each other terminate
+            binder.RunFixups();
+        }
+        _assets[(path, type)] = asset;
+        return asset;
+    }
+
+    Func<string, object?>? FindLoader(Type type)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+            if (AssetLoaders.TryGetValue(t, out var l)) return l;
+        return null;
+    }
+
+    string? FindAssetFile(string path, Type type)
+    {
+        if (Exists(path)) return path;
+        var folderAttr = (ContentAssetAttribute?)Attribute.GetCustomAttribute(type, typeof(ContentAssetAttribute), true);
+        if (folderAttr is { Folder.Length: > 0 })
+        {
+            var p = Resolve(folderAttr.Folder, path);
+            if (Exists(p)) return p;
+        }
+        var data = Resolve("data", path);
+        return Exists(data) ? data : null;
+    }
+
+    static ContentException Missing(JsonNode? at, string message) => at != null ? new ContentException(at, message) : new ContentException(message);
+
+    // ---- templates ----
+
+    /// <summary>A template by path ("Enemy/Candy"); null with a log line when the path names nothing.</summary>
+    public SceneObject? LoadTemplate(string path)
+    {
+        try { return LoadTemplateNode(null, path); }
+        catch (ContentException e)
+        {
+            _host.Log.Warning($"Template '{path}' not loaded: {e.Message}");
+            return null;
+        }
+    }
+
+    public bool IsTemplateLoaded(string path) => _templates.ContainsKey(path);
+
+    /// <summary>Completes at the end of the frame; <see cref="TemplateLoad.Template"/> is null when the path names nothing.</summary>
+    public TemplateLoad LoadTemplateAsync(string path)
+    {
+        var load = new TemplateLoad(path);
+        _pendingTemplates.Add(load);
+        return load;
+    }
+
+    internal void CompletePending()
+    {
+        if (_pendingTemplates.Count == 0) return;
+        var batch = _pendingTemplates.ToArray();
+        _pendingTemplates.Clear();
+        foreach (var load in batch) load.Finish(LoadTemplate(load.Path));
+    }
+
+    internal SceneObject LoadTemplateNode(JsonNode? at, string path)
+    {
+        if (_templates.TryGetValue(path, out var t)) return t;
+        var file = Resolve("templates", path);
+        if (!Exists(file)) throw Missing(at, $"template '{path}' not found ({file}.json)");
+        if (!_loadingTemplates.Add(path)) throw Missing(at, $"template '{path}' includes itself");
+        try
+        {
+            var node = ReadJson(file);
+            var doc = new SceneDocument(this, _host, file, isTemplate: true);
+            var roots = doc.BuildNodes(new[] { node });
+            var root = roots[0];
+            root.IsTemplate = true;
+            _templates[path] = root;
+            return root;
+        }
+        finally
+        {
+            _loadingTemplates.Remove(path);
+        }
+    }
+
+    /// <summary>Instantiates a template by path at a pose; null with a log line when the path names nothing.</summary>
+    public SceneObject? Instantiate(string path, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var t = LoadTemplate(path);
+        return t == null ? null : SceneObject.Instantiate(t, position, rotation, parent);
+    }
+
+    // ---- scenes ----
+
+    public bool SceneExists(string name) => Exists(Resolve("scenes", name));
+
+    public SceneDocument LoadScene(string name)
+    {
+        var file = Resolve("scenes", name);
+        if (!Exists(file)) throw new ContentException($"scene '{name}' not found ({file}.json)");
+        return new SceneDocument(this, _host, file, isTemplate: false);
+    }
+
+    /// <summary>Drops parsed files and cached data so memory can be reclaimed; templates in use stay.</summary>
+    public void ReleaseUnused()
+    {
+        _nodes.Clear();
+        Trimmed?.Invoke();
+    }
+}
+
+/// <summary>An asynchronous template load.</summary>
+public sealed class TemplateLoad : IAsyncOperation
+{
+    internal TemplateLoad(string path) => Path = path;
+    public string Path { get; }
+    public bool IsDone { get; private set; }
+    public float Progress => IsDone ? 1 : 0;
+    public SceneObject? Template { get; private set; }
+    public event Action<TemplateLoad>? Completed;
+
+    internal void Finish(SceneObject? template)
+    {
+        Template = template;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}

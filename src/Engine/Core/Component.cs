@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Base of everything attached to a scene object. The host calls, in this order:
+/// <list type="number">
+/// <item><c>OnCreate</c> once, when the object is first active in the hierarchy (for a loaded scene or an
+/// instantiated template, every creation call of the tree runs before any start call);</item>
+/// <item><c>OnEnable</c> each time the component becomes enabled on an active object;</item>
+/// <item><c>OnStart</c> once, before its first <c>OnUpdate</c> (for objects created during a frame: the next frame);</item>
+/// <item><c>OnFixedUpdate</c> per fixed step, <c>OnUpdate</c> and <c>OnLateUpdate</c> per frame while active and enabled;</item>
+/// <item><c>OnDisable</c> when it or an ancestor is switched off (switching the object off also stops its routines);</item>
+/// <item><c>OnDestroy</c> at the end of the frame in which it or its object was destroyed, if it was ever created.</item>
+/// </list>
+/// </summary>
+public abstract class Component
+{
+    bool _enabled = true;
+    internal Lifecycle Calls;
+    internal bool Created;
+    internal bool Started;
+    internal bool EnableCalled;
+    internal bool DestroyRequested;
+    internal bool Destroyed;
+    internal List<Routine>? Routines;
+
+    protected Component() => Calls = LifecycleTable.For(GetType());
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public string Name => SceneObject.Name;
+    public string Tag => SceneObject.Tag;
+    internal Host Host => SceneObject.Host;
+
+    /// <summary>False stops the per-frame calls; the object's routines keep running, as they belong to the object's activity.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!Created || Destroyed) return;
+            if (value && SceneObject.ActiveInHierarchy) Host.EnableComponent(this);
+            else if (!value && EnableCalled) Host.DisableComponent(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !Destroyed && SceneObject.ActiveInHierarchy;
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnFixedUpdate() { }
+    protected internal virtual void OnLateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
+    protected internal virtual void OnCollisionStay(Physics.Collision collision) { }
+    protected internal virtual void OnCollisionExit(Physics.Collision collision) { }
+    protected internal virtual void OnJointBreak(Physics.Joint joint) { }
+    protected internal virtual void OnPause(bool paused) { }
+    protected internal virtual void OnFocus(bool focused) { }
+    /// <summary>Called by a pool right after <c>OnEnable</c>, inside the spawn call.</summary>
+    protected internal virtual void OnSpawned() { }
+    /// <summary>Called by a pool just before the object is switched off.</summary>
+    protected internal virtual void OnDespawned() { }
+
+    // Component look-ups on the object, its children and its parents.
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    /// <summary>
+    /// Starts a routine on this component. Its first segment runs at once, up to the first wait.
+    /// On an inactive object nothing runs and a line is logged.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine) => Host.Routines.Start(this, routine);
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopAllRoutines() => Host.Routines.StopAll(this);
+
+    public static void Destroy(Component component) => component.SceneObject.Host.DestroyComponent(component);
+
+    // Conveniences that read like the rest of the game code.
+    public static void Destroy(SceneObject? obj, float delay = 0) => SceneObject.Destroy(obj, delay);
+    public static SceneObject Instantiate(SceneObject original) => SceneObject.Instantiate(original);
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        SceneObject.Instantiate(original, position, rotation, parent);
+
+    /// <summary>Clears run-time state on a member-wise copy so it starts life like a new component.</summary>
+    internal void ResetForCopy(SceneObject owner)
+    {
+        SceneObject = owner;
+        Created = Started = EnableCalled = DestroyRequested = Destroyed = false;
+        Routines = null;
+        OnCopied();
+    }
+
+    /// <summary>Lets an engine component drop run-time handles (bodies, sounds) that must not be shared with the original.</summary>
+    protected internal virtual void OnCopied() { }
+
+    public override string ToString() => $"{GetType().Name}({(SceneObject == null ? "?" : SceneObject.Name)})";
+}

@@ -1,0 +1,275 @@
+namespace Engine;
+
+public abstract partial class Host
+{
+    readonly ComponentList _update = new();
+    readonly ComponentList _fixedUpdate = new();
+    readonly ComponentList _lateUpdate = new();
+    readonly ComponentList _enabledAll = new();
+    readonly List<Component> _pendingStart = new();
+    readonly List<Component> _pendingStartSwap = new();
+    readonly List<SceneObject> _destroyQueue = new();
+    readonly List<Component> _componentDestroyQueue = new();
+    readonly List<(SceneObject Obj, double At)> _delayedDestroys = new();
+
+    /// <summary>Components currently enabled on active objects (created and not yet disabled).</summary>
+    public int EnabledComponentCount => _enabledAll.Count;
+
+    internal Component AddComponent(SceneObject obj, Component c)
+    {
+        if (obj.IsDestroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{obj.Name}'.");
+        c.SceneObject = obj;
+        obj.ComponentList.Add(c);
+        if (obj.ActiveInHierarchy) CreateAndEnable(c);
+        return c;
+    }
+
+    void CreateAndEnable(Component c)
+    {
+        if (!c.Created)
+        {
+            c.Created = true;
+            if ((c.Calls & Lifecycle.Start) != 0) _pendingStart.Add(c);
+            else c.Started = true;
+            if ((c.Calls & Lifecycle.Create) != 0) Invoke(c, static x => x.OnCreate());
+        }
+        if (c.Enabled && !c.EnableCalled && !c.Destroyed && c.SceneObject.ActiveInHierarchy) EnableComponent(c);
+    }
+
+    internal void EnableComponent(Component c)
+    {
+        if (c.EnableCalled) return;
+        c.EnableCalled = true;
+        _enabledAll.Add(c);
+        if ((c.Calls & Lifecycle.Update) != 0) _update.Add(c);
+        if ((c.Calls & Lifecycle.FixedUpdate) != 0) _fixedUpdate.Add(c);
+        if ((c.Calls & Lifecycle.LateUpdate) != 0) _lateUpdate.Add(c);
+        Renderer.OnEnabled(c);
+        if ((c.Calls & Lifecycle.Enable) != 0) Invoke(c, static x => x.OnEnable());
+    }
+
+    internal void DisableComponent(Component c)
+    {
+        if (!c.EnableCalled) return;
+        c.EnableCalled = false;
+        _enabledAll.Remove(c);
+        _update.Remove(c);
+        _fixedUpdate.Remove(c);
+        _lateUpdate.Remove(c);
+        Renderer.OnDisabled(c);
+        if ((c.Calls & Lifecycle.Disable) != 0) Invoke(c, static x => x.OnDisable());
+    }
+
+    /// <summary>Cascades an activity change through the subtree, parents before children.</summary>
+    internal void OnActiveChanged(SceneObject root, bool active)
+    {
+        if (active) ActivateTree(root);
+        else DeactivateTree(root);
+    }
+
+    internal void ActivateTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = SnapshotComponents(obj);
+        try
+        {
+            foreach (var c in components)
+            {
+                if (c.Destroyed || !obj.ActiveInHierarchy) continue;
+                CreateAndEnable(c);
+            }
+        }
+        finally { ReturnSnapshot(components); }
+        var children = SnapshotChildren(obj);
+        try
+        {
+            foreach (var child in children)
+                if (child.SceneObject.ActiveSelf && !child.SceneObject.IsDestroyed) ActivateTree(child.SceneObject);
+        }
+        finally { ReturnChildren(children); }
+    }
+
+    void DeactivateTree(SceneObject obj)
+    {
+        var components = SnapshotComponents(obj);
+        try
+        {
+            foreach (var c in components)
+            {
+                Routines.StopAll(c);
+                DisableComponent(c);
+            }
+        }
+        finally { ReturnSnapshot(components); }
+        var children = SnapshotChildren(obj);
+        try
+        {
+            foreach (var child in children)
+                if (child.SceneObject.ActiveSelf && !child.SceneObject.IsDestroyed) DeactivateTree(child.SceneObject);
+        }
+        finally { ReturnChildren(children); }
+    }
+
+    readonly Stack<List<Component>> _componentSnapshots = new();
+    readonly Stack<List<Transform>> _childSnapshots = new();
+
+    List<Component> SnapshotComponents(SceneObject obj)
+    {
+        var list = _componentSnapshots.Count > 0 ? _componentSnapshots.Pop() : new List<Component>();
+        list.AddRange(obj.ComponentList);
+        return list;
+    }
+
+    void ReturnSnapshot(List<Component> list)
+    {
+        list.Clear();
+        _componentSnapshots.Push(list);
+    }
+
+    List<Transform> SnapshotChildren(SceneObject obj)
+    {
+        var list = _childSnapshots.Count > 0 ? _childSnapshots.Pop() : new List<Transform>();
+        for (int i = 0; i < obj.Transform.ChildCount; i++) list.Add(obj.Transform.GetChild(i));
+        return list;
+    }
+
+    void ReturnChildren(List<Transform> list)
+    {
+        list.Clear();
+        _childSnapshots.Push(list);
+    }
+
+    void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        // Starts may create objects whose own starts wait for the next pass; swap so the list is never walked while it grows.
+        _pendingStartSwap.AddRange(_pendingStart);
+        _pendingStart.Clear();
+        foreach (var c in _pendingStartSwap)
+        {
+            if (c.Destroyed || c.Started) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                _pendingStart.Add(c);
+                continue;
+            }
+            c.Started = true;
+            Invoke(c, static x => x.OnStart());
+        }
+        _pendingStartSwap.Clear();
+    }
+
+    void Walk(ComponentList list, Lifecycle kind)
+    {
+        list.BeginWalk();
+        try
+        {
+            int count = list.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = list[i];
+                if (c == null || !c.Started || c.Destroyed) continue;
+                try
+                {
+                    switch (kind)
+                    {
+                        case Lifecycle.Update: c.OnUpdate(); break;
+                        case Lifecycle.FixedUpdate: c.OnFixedUpdate(); break;
+                        case Lifecycle.LateUpdate: c.OnLateUpdate(); break;
+                    }
+                }
+                catch (Exception e) when (e is not GameCodeException)
+                {
+                    ReportException(e, $"{c}.{kind}");
+                }
+            }
+        }
+        finally { list.EndWalk(); }
+    }
+
+    internal void Invoke(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) when (e is not GameCodeException)
+        {
+            ReportException(e, c);
+        }
+    }
+
+    internal void RequestDestroy(SceneObject obj, float delay)
+    {
+        if (delay > 0)
+        {
+            _delayedDestroys.Add((obj, Time.Now + delay));
+            return;
+        }
+        if (obj.DestroyRequested) return;
+        obj.DestroyRequested = true;
+        _destroyQueue.Add(obj);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.DestroyRequested || c.Destroyed) return;
+        c.DestroyRequested = true;
+        _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Destroys at once rather than at the end of the frame; for unloading scenes and tearing down pools.</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.ActiveInHierarchy) DeactivateTree(obj);
+        DestroyTree(obj);
+        obj.Transform.Parent?.RemoveChildInternal(obj.Transform);
+        obj.OwnScene?.RemoveRoot(obj);
+        obj.OwnScene = null;
+    }
+
+    void FlushDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (o, at) = _delayedDestroys[i];
+                if (at > Time.Now) continue;
+                _delayedDestroys.RemoveAt(i);
+                RequestDestroy(o, 0);
+            }
+        }
+        // Destroy calls may ask for more destroys; keep going until the queue is empty.
+        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _componentDestroyQueue.Count; i++)
+            {
+                var c = _componentDestroyQueue[i];
+                if (c.Destroyed) continue;
+                DisableComponent(c);
+                Routines.StopAll(c);
+                FinishComponent(c);
+                c.SceneObject.ComponentList.Remove(c);
+            }
+            _componentDestroyQueue.Clear();
+            for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
+    }
+
+    void DestroyTree(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var c in obj.ComponentList.ToArray()) FinishComponent(c);
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(obj.Transform.GetChild(i).SceneObject);
+        obj.IsDestroyed = true;
+    }
+
+    void FinishComponent(Component c)
+    {
+        if (c.Destroyed) return;
+        Routines.StopAll(c);
+        DisableComponent(c);
+        c.Destroyed = true;
+        if (c.Created && (c.Calls & Lifecycle.Destroy) != 0) Invoke(c, static x => x.OnDestroy());
+    }
+}

@@ -1,0 +1,180 @@
+using Engine.Audio;
+using Engine.Content;
+using Engine.Events;
+using Engine.Input;
+using Engine.Localisation;
+using Engine.Physics;
+using Engine.Pools;
+using Engine.Rendering;
+using Engine.Tweens;
+
+namespace Engine;
+
+/// <summary>
+/// One running game: clocks, scenes, physics, input, audio, drawing, pools, tweens, content, the shared
+/// generator and the log. Static conveniences (<see cref="Time"/>, <see cref="Rng"/>, <see cref="Log"/> ...)
+/// resolve through the thread's current host, so two hosts can run side by side in tests.
+/// </summary>
+/// <remarks>
+/// One frame runs, in order: input; fixed steps (fixed updates, physics step, physics events, routines
+/// waiting for a fixed step); pending start calls; updates; routines; tweens; late updates; deferred work
+/// (delayed despawns, destroys, completed scene loads); the render list, which the backend draws.
+/// </remarks>
+public abstract partial class Host : IDisposable
+{
+    [ThreadStatic] static Host? _current;
+
+    double _fixedAccumulator;
+
+    protected Host(HostOptions options)
+    {
+        Options = options;
+        Time = new GameTime();
+        Log = new LogService(() => Time.FrameCount);
+        Clock = options.ClockStart is { } start ? new ManualClock(start, () => Time.RealNow) : new SystemClock();
+        Random = new GameRandom(options.Seed);
+        MakeCurrent();
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Content = new ContentStore(this, options.ContentRoot);
+        Physics = new PhysicsWorld(this);
+        Input = new InputSystem(this);
+        Audio = new AudioSystem(this);
+        Renderer = new RenderSystem(this);
+        Tweens = new TweenSystem(this);
+        Pools = new PoolManager(this);
+        Events = new EventHub(this);
+        Localisation = new LocalisationService(this);
+    }
+
+    /// <summary>The host this thread is running; set by construction and by every frame.</summary>
+    public static Host Current => _current ?? throw new InvalidOperationException("No game host is running on this thread.");
+    public static bool HasCurrent => _current != null;
+
+    public HostOptions Options { get; }
+    public GameTime Time { get; }
+    public LogService Log { get; }
+    public IClock Clock { get; protected set; }
+    public GameRandom Random { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public ContentStore Content { get; }
+    public PhysicsWorld Physics { get; }
+    public InputSystem Input { get; }
+    public AudioSystem Audio { get; }
+    public RenderSystem Renderer { get; }
+    public TweenSystem Tweens { get; }
+    public PoolManager Pools { get; }
+    public EventHub Events { get; }
+    public LocalisationService Localisation { get; }
+
+    /// <summary>The commands of the last finished frame, as drawn (or, headless, as recorded).</summary>
+    public RenderList LastFrame => Renderer.List;
+
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one frame that accounts for <paramref name="realDelta"/> seconds of real time.</summary>
+    public void RunFrame(float realDelta)
+    {
+        MakeCurrent();
+        Time.BeginFrame(realDelta);
+
+        PollInput(Input);
+        Input.DispatchEvents();
+
+        RunPendingStarts();
+        RunFixedSteps();
+
+        RunPendingStarts();
+        Walk(_update, Lifecycle.Update);
+        Routines.ResumeFrame();
+        Tweens.Update(Time.Delta, Time.UnscaledDelta);
+        Audio.Update(Time.UnscaledDelta);
+        Walk(_lateUpdate, Lifecycle.LateUpdate);
+
+        Pools.Update();
+        FlushDestroys();
+        Scenes.CompletePending();
+        Content.CompletePending();
+
+        Renderer.Build();
+        Present(Renderer.List);
+        Time.EndFrame();
+    }
+
+    void RunFixedSteps()
+    {
+        float step = Time.FixedDelta;
+        if (step <= 0 || Time.Scale <= 0) return;
+        _fixedAccumulator += Time.Delta;
+        int steps = 0;
+        while (_fixedAccumulator >= step)
+        {
+            if (steps++ >= Time.MaxFixedStepsPerFrame)
+            {
+                // Drop the backlog rather than fall further behind every frame.
+                _fixedAccumulator = 0;
+                break;
+            }
+            _fixedAccumulator -= step;
+            Time.InFixedStep = true;
+            try
+            {
+                Walk(_fixedUpdate, Lifecycle.FixedUpdate);
+                Physics.Step(step);
+                Physics.DispatchEvents();
+                Routines.ResumeFixed();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+    }
+
+    /// <summary>Reads this frame's touches and keys into the input system.</summary>
+    protected abstract void PollInput(InputSystem input);
+
+    /// <summary>Draws (or records) the finished frame.</summary>
+    protected abstract void Present(RenderList list);
+
+    /// <summary>Tells every component the application was paused or resumed.</summary>
+    public void NotifyPause(bool paused) => Broadcast(Lifecycle.Pause, c => c.OnPause(paused));
+
+    /// <summary>Tells every component the window gained or lost focus.</summary>
+    public void NotifyFocus(bool focused) => Broadcast(Lifecycle.Focus, c => c.OnFocus(focused));
+
+    void Broadcast(Lifecycle kind, Action<Component> call)
+    {
+        _enabledAll.BeginWalk();
+        try
+        {
+            for (int i = 0; i < _enabledAll.Count; i++)
+            {
+                var c = _enabledAll[i];
+                if (c != null && (c.Calls & kind) != 0) Invoke(c, call);
+            }
+        }
+        finally { _enabledAll.EndWalk(); }
+    }
+
+    /// <summary>Reports an exception thrown by game code; logged, or rethrown when the options ask for it.</summary>
+    internal void ReportException(Exception e, object? context)
+    {
+        Log.Error($"Exception in {context}: {e}");
+        if (Options.RethrowExceptions) throw new GameCodeException($"Exception in {context}", e);
+    }
+
+    public virtual void Dispose()
+    {
+        Audio.Dispose();
+        Log.Close();
+        if (_current == this) _current = null;
+        GC.SuppressFinalize(this);
+    }
+}
+
+public sealed class GameCodeException(string message, Exception inner) : Exception(message, inner);

@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+[Flags]
+internal enum Lifecycle
+{
+    None = 0,
+    Create = 1 << 0,
+    Enable = 1 << 1,
+    Start = 1 << 2,
+    Update = 1 << 3,
+    FixedUpdate = 1 << 4,
+    LateUpdate = 1 << 5,
+    Disable = 1 << 6,
+    Destroy = 1 << 7,
+    Physics = 1 << 8,
+    Pause = 1 << 9,
+    Focus = 1 << 10,
+}
+
+/// <summary>Which lifecycle calls a component type overrides, found once per type so empty calls cost nothing.</summary>
+internal static class LifecycleTable
+{
+    static readonly ConcurrentDictionary<Type, Lifecycle> Cache = new();
+
+    static readonly (string Method, Lifecycle Flag)[] Methods =
+    {
+        ("OnCreate", Lifecycle.Create), ("OnEnable", Lifecycle.Enable), ("OnStart", Lifecycle.Start),
+        ("OnUpdate", Lifecycle.Update), ("OnFixedUpdate", Lifecycle.FixedUpdate), ("OnLateUpdate", Lifecycle.LateUpdate),
+        ("OnDisable", Lifecycle.Disable), ("OnDestroy", Lifecycle.Destroy),
+        ("OnTriggerEnter", Lifecycle.Physics), ("OnTriggerStay", Lifecycle.Physics), ("OnTriggerExit", Lifecycle.Physics),
+        ("OnCollisionEnter", Lifecycle.Physics), ("OnCollisionStay", Lifecycle.Physics), ("OnCollisionExit", Lifecycle.Physics),
+        ("OnJointBreak", Lifecycle.Physics), ("OnPause", Lifecycle.Pause), ("OnFocus", Lifecycle.Focus),
+    };
+
+    public static Lifecycle For(Type type) => Cache.GetOrAdd(type, Scan);
+
+    static Lifecycle Scan(Type type)
+    {
+        var result = Lifecycle.None;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var (name, flag) in Methods)
+        {
+            foreach (var m in type.GetMethods(flags))
+            {
+                if (m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component))
+                {
+                    result |= flag;
+                    break;
+                }
+            }
+        }
+        return result;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>A running routine; keep it to stop it or to wait for it.</summary>
+public sealed class Routine : IAsyncOperation
+{
+    internal IEnumerator? Body;
+    internal object? Waiting;
+    internal double ResumeAt;
+    internal int YieldFrame;
+    internal readonly Stack<IEnumerator> Nested = new(0);
+
+    internal Routine(Component? owner, IEnumerator? body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    public Component? Owner { get; }
+    public bool IsDone { get; internal set; }
+    public float Progress => IsDone ? 1 : 0;
+
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        Body = null;
+        Nested.Clear();
+    }
+}

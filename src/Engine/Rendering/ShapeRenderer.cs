@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+public enum ShapeKind { Rectangle, RoundedRectangle, Circle, Ellipse }
+
+/// <summary>A flat coloured shape in the world, sized in world units and centred on the object.</summary>
+public sealed class ShapeRenderer : Renderer
+{
+    public ShapeKind Shape = ShapeKind.Rectangle;
+    public Vector2 Size = Vector2.One;
+    public Color Color = Color.White;
+    public Color OutlineColor = new(0.1f, 0.08f, 0.12f);
+    /// <summary>Outline width in world units; 0 for none.</summary>
+    public float Outline;
+    /// <summary>Corner radius for rounded rectangles, in world units.</summary>
+    public float CornerRadius = 0.1f;
+
+    public override void Emit(RenderList list, Camera camera)
+    {
+        var pos = Transform.Position;
+        var screen = camera.WorldToScreenPoint(pos);
+        if (screen.Z <= 0 && !camera.Orthographic) return;
+        float ppu = camera.PixelsPerUnit(pos.Z);
+        var scale = Transform.LossyScale;
+        ref var c = ref list.Add(Shape switch
+        {
+            ShapeKind.Circle => DrawKind.Circle,
+            ShapeKind.Ellipse => DrawKind.Ellipse,
+            ShapeKind.RoundedRectangle => DrawKind.RoundedRect,
+            _ => DrawKind.Rect,
+        });
+        c.Position = new Vector2(screen.X, screen.Y);
+        c.Size = new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y)) * ppu;
+        c.Rotation = -Transform.EulerAngles.Z;
+        c.Color = Color;
+        c.OutlineColor = OutlineColor;
+        c.Outline = Outline * ppu;
+        c.Radius = CornerRadius * ppu;
+        c.Source = SceneObject;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Game.Desktop;
+
+/// <summary>The desktop build's options.</summary>
+public sealed class CommandLine
+{
+    public string? DataDir;
+    public int? Seed;
+    public string? Scene;
+    public int Frames;
+    public string? Screenshot;
+    public bool Windowed = true;
+    public bool FullScreen;
+    public bool Help;
+    public readonly List<string> Errors = new();
+
+    public const string Usage = """
+        Options:
+          --data-dir DIR      keep the save, settings and log in DIR
+          --seed N            seed the shared random generator
+          --scene NAME        open this scene instead of the first one
+          --frames N          run N frames, then exit
+          --screenshot FILE   save the last frame as a PNG (with --frames, default 120)
+          --windowed          start in a window (the default)
+          --fullscreen        start full screen (F11 toggles)
+          --help              show this text
+        """;
+
+    public static CommandLine Parse(string[] args)
+    {
+        var cl = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                cl.Errors.Add($"{a} needs a value");
+                return null;
+            }
+            switch (a)
+            {
+                case "--data-dir": cl.DataDir = Next(); break;
+                case "--seed":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) cl.Seed = seed;
+                    else cl.Errors.Add("--seed needs a whole number");
+                    break;
+                case "--scene": cl.Scene = Next(); break;
+                case "--frames":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) && frames > 0) cl.Frames = frames;
+                    else cl.Errors.Add("--frames needs a positive whole number");
+                    break;
+                case "--screenshot": cl.Screenshot = Next(); break;
+                case "--windowed": cl.Windowed = true; cl.FullScreen = false; break;
+                case "--fullscreen": cl.FullScreen = true; cl.Windowed = false; break;
+                case "--help" or "-h": cl.Help = true; break;
+                default: cl.Errors.Add($"unknown option {a}"); break;
+            }
+        }
+        if (cl.Screenshot != null && cl.Frames == 0) cl.Frames = 120;
+        return cl;
+    }
+}

@@ -1,0 +1,21 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The composition root shared by the desktop build and the tests: prepares a host and opens the first scene.</summary>
+public static class GameBoot
+{
+    public static void Start(Host host, string? scene = null)
+    {
+        host.MakeCurrent();
+        ContentSetup.Apply(host);
+        var name = scene ?? GameInfo.FirstScene;
+        if (!host.Content.SceneExists(name))
+        {
+            host.Log.Error($"Scene '{name}' not found; opening '{GameInfo.FirstScene}'.");
+            name = GameInfo.FirstScene;
+        }
+        host.Scenes.FirstScene = name;
+        host.Scenes.LoadNow(name);
+    }
+}
