@@ -50,27 +50,49 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => _enabled && !Destroyed && SceneObject.ActiveInHierarchy;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnFixedUpdate() { }
-    protected internal virtual void OnLateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
-    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
-    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
-    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
-    protected internal virtual void OnCollisionStay(Physics.Collision collision) { }
-    protected internal virtual void OnCollisionExit(Physics.Collision collision) { }
-    protected internal virtual void OnJointBreak(Physics.Joint joint) { }
-    protected internal virtual void OnPause(bool paused) { }
-    protected internal virtual void OnFocus(bool focused) { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnFixedUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected virtual void OnTriggerStay(Physics.Collider other) { }
+    protected virtual void OnTriggerExit(Physics.Collider other) { }
+    protected virtual void OnCollisionEnter(Physics.Collision collision) { }
+    protected virtual void OnCollisionStay(Physics.Collision collision) { }
+    protected virtual void OnCollisionExit(Physics.Collision collision) { }
+    protected virtual void OnJointBreak(Physics.Joint joint) { }
+    protected virtual void OnPause(bool paused) { }
+    protected virtual void OnFocus(bool focused) { }
     /// <summary>Called by a pool right after <c>OnEnable</c>, inside the spawn call.</summary>
-    protected internal virtual void OnSpawned() { }
+    protected virtual void OnSpawned() { }
     /// <summary>Called by a pool just before the object is switched off.</summary>
-    protected internal virtual void OnDespawned() { }
+    protected virtual void OnDespawned() { }
+
+    // The host calls these; game code overrides the On* methods.
+    internal void CallCreate() => OnCreate();
+    internal void CallEnable() => OnEnable();
+    internal void CallStart() => OnStart();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallFixedUpdate() => OnFixedUpdate();
+    internal void CallLateUpdate() => OnLateUpdate();
+    internal void CallDisable() => OnDisable();
+    internal void CallDestroy() => OnDestroy();
+    internal void CallTriggerEnter(Physics.Collider other) => OnTriggerEnter(other);
+    internal void CallTriggerStay(Physics.Collider other) => OnTriggerStay(other);
+    internal void CallTriggerExit(Physics.Collider other) => OnTriggerExit(other);
+    internal void CallCollisionEnter(Physics.Collision collision) => OnCollisionEnter(collision);
+    internal void CallCollisionStay(Physics.Collision collision) => OnCollisionStay(collision);
+    internal void CallCollisionExit(Physics.Collision collision) => OnCollisionExit(collision);
+    internal void CallJointBreak(Physics.Joint joint) => OnJointBreak(joint);
+    internal void CallPause(bool paused) => OnPause(paused);
+    internal void CallFocus(bool focused) => OnFocus(focused);
+    internal void CallSpawned() => OnSpawned();
+    internal void CallDespawned() => OnDespawned();
+    internal void CallCopied() => OnCopied();
 
     // Component look-ups on the object, its children and its parents.
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
@@ -102,11 +124,11 @@ public abstract class Component
         SceneObject = owner;
         Created = Started = EnableCalled = DestroyRequested = Destroyed = false;
         Routines = null;
-        OnCopied();
+        CallCopied();
     }
 
     /// <summary>Lets an engine component drop run-time handles (bodies, sounds) that must not be shared with the original.</summary>
-    protected internal virtual void OnCopied() { }
+    protected virtual void OnCopied() { }
 
     public override string ToString() => $"{GetType().Name}({(SceneObject == null ? "?" : SceneObject.Name)})";
 }

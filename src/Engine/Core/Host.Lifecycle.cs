@@ -31,7 +31,7 @@ public abstract partial class Host
             c.Created = true;
             if ((c.Calls & Lifecycle.Start) != 0) _pendingStart.Add(c);
             else c.Started = true;
-            if ((c.Calls & Lifecycle.Create) != 0) Invoke(c, static x => x.OnCreate());
+            if ((c.Calls & Lifecycle.Create) != 0) Invoke(c, static x => x.CallCreate());
         }
         if (c.Enabled && !c.EnableCalled && !c.Destroyed && c.SceneObject.ActiveInHierarchy) EnableComponent(c);
     }
@@ -45,7 +45,7 @@ public abstract partial class Host
         if ((c.Calls & Lifecycle.FixedUpdate) != 0) _fixedUpdate.Add(c);
         if ((c.Calls & Lifecycle.LateUpdate) != 0) _lateUpdate.Add(c);
         Renderer.OnEnabled(c);
-        if ((c.Calls & Lifecycle.Enable) != 0) Invoke(c, static x => x.OnEnable());
+        if ((c.Calls & Lifecycle.Enable) != 0) Invoke(c, static x => x.CallEnable());
     }
 
     internal void DisableComponent(Component c)
@@ -57,7 +57,7 @@ public abstract partial class Host
         _fixedUpdate.Remove(c);
         _lateUpdate.Remove(c);
         Renderer.OnDisabled(c);
-        if ((c.Calls & Lifecycle.Disable) != 0) Invoke(c, static x => x.OnDisable());
+        if ((c.Calls & Lifecycle.Disable) != 0) Invoke(c, static x => x.CallDisable());
     }
 
     /// <summary>Cascades an activity change through the subtree, parents before children.</summary>
@@ -154,7 +154,7 @@ public abstract partial class Host
                 continue;
             }
             c.Started = true;
-            Invoke(c, static x => x.OnStart());
+            Invoke(c, static x => x.CallStart());
         }
         _pendingStartSwap.Clear();
     }
@@ -173,9 +173,9 @@ public abstract partial class Host
                 {
                     switch (kind)
                     {
-                        case Lifecycle.Update: c.OnUpdate(); break;
-                        case Lifecycle.FixedUpdate: c.OnFixedUpdate(); break;
-                        case Lifecycle.LateUpdate: c.OnLateUpdate(); break;
+                        case Lifecycle.Update: c.CallUpdate(); break;
+                        case Lifecycle.FixedUpdate: c.CallFixedUpdate(); break;
+                        case Lifecycle.LateUpdate: c.CallLateUpdate(); break;
                     }
                 }
                 catch (Exception e) when (e is not GameCodeException)
@@ -270,6 +270,6 @@ public abstract partial class Host
         Routines.StopAll(c);
         DisableComponent(c);
         c.Destroyed = true;
-        if (c.Created && (c.Calls & Lifecycle.Destroy) != 0) Invoke(c, static x => x.OnDestroy());
+        if (c.Created && (c.Calls & Lifecycle.Destroy) != 0) Invoke(c, static x => x.CallDestroy());
     }
 }

@@ -142,10 +142,10 @@ public abstract partial class Host : IDisposable
     protected abstract void Present(RenderList list);
 
     /// <summary>Tells every component the application was paused or resumed.</summary>
-    public void NotifyPause(bool paused) => Broadcast(Lifecycle.Pause, c => c.OnPause(paused));
+    public void NotifyPause(bool paused) => Broadcast(Lifecycle.Pause, c => c.CallPause(paused));
 
     /// <summary>Tells every component the window gained or lost focus.</summary>
-    public void NotifyFocus(bool focused) => Broadcast(Lifecycle.Focus, c => c.OnFocus(focused));
+    public void NotifyFocus(bool focused) => Broadcast(Lifecycle.Focus, c => c.CallFocus(focused));
 
     void Broadcast(Lifecycle kind, Action<Component> call)
     {

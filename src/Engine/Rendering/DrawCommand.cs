@@ -2,7 +2,17 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-public enum DrawKind { Clear, Rect, RoundedRect, Circle, Ellipse, Line, Polygon, Text, Sprite }
+public enum DrawKind
+{
+    Clear, Rect, RoundedRect, Circle, Ellipse, Line, Polygon, Text, Sprite,
+    /// <summary>Restricts later commands to the rectangle (Position = top left, Size) until the matching <see cref="ClipPop"/>.</summary>
+    ClipPush,
+    ClipPop,
+    /// <summary>Multiplies the world drawn so far by a light map (2D lights).</summary>
+    LightMap,
+}
+
+public enum TextAlign { Center, Left, Right }
 
 /// <summary>
 /// One thing to draw, already projected to window pixels (origin top left). The backend only draws;
@@ -22,6 +32,7 @@ public struct DrawCommand
     public float Outline;
     public float Radius;
     public string? Text;
+    public TextAlign Align;
     public int SpriteId;
     public bool FlipX;
     /// <summary>Points in pixels for polygons (a slice of <see cref="RenderList.Points"/>).</summary>

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Game.Tests.Smoke;
+
+/// <summary>Runs the real desktop build in a window under Xvfb and checks it drew a picture.</summary>
+public sealed class WindowSmokeTest
+{
+    [Fact]
+    public void Desktop_build_renders_a_screenshot_that_is_not_one_flat_colour()
+    {
+        var dll = DesktopBuild.FindDll();
+        var dir = Directory.CreateTempSubdirectory("smoke");
+        var shot = Path.Combine(dir.FullName, "shot.png");
+        var (code, output) = DesktopBuild.RunUnderXvfb(dll, "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "1");
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.True(File.Exists(shot), $"no screenshot written\n{output}");
+        var png = Png.Read(shot);
+        Assert.True(png.Width >= 320 && png.Height >= 180, $"tiny image {png.Width}x{png.Height}");
+        Assert.True(png.DistinctColours(limit: 16) >= 4, "the screenshot is (almost) one flat colour");
+    }
+}
+
+internal static class DesktopBuild
+{
+    public static string FindDll()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "src", "Game.Desktop"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var config = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
+        var dll = Path.Combine(dir!.FullName, "src", "Game.Desktop", "bin", config, "net10.0", "Game.Desktop.dll");
+        Assert.True(File.Exists(dll), $"desktop build not found at {dll}");
+        return dll;
+    }
+
+    public static (int Code, string Output) RunUnderXvfb(string dll, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", dll }.Concat(args)) psi.ArgumentList.Add(a);
+        psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}
