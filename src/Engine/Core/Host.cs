@@ -71,6 +71,9 @@ public abstract partial class Host : IDisposable
     /// <summary>The commands of the last finished frame, as drawn (or, headless, as recorded).</summary>
     public RenderList LastFrame => Renderer.List;
 
+    /// <summary>True while <see cref="RunFrame"/> runs; code running between frames (tests, start-up) belongs to the next frame.</summary>
+    internal bool InFrame { get; private set; }
+
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 
@@ -80,6 +83,7 @@ public abstract partial class Host : IDisposable
     public void RunFrame(float realDelta)
     {
         MakeCurrent();
+        InFrame = true;
         Time.BeginFrame(realDelta);
 
         PollInput(Input);
@@ -103,6 +107,7 @@ public abstract partial class Host : IDisposable
         Renderer.Build();
         Present(Renderer.List);
         Time.EndFrame();
+        InFrame = false;
     }
 
     void RunFixedSteps()

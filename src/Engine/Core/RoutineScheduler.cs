@@ -99,7 +99,8 @@ public sealed class RoutineScheduler
     void Park(Routine r, object? wait)
     {
         r.Waiting = wait;
-        r.YieldFrame = _host.Time.FrameCount;
+        // Parked between frames, a one-frame wait ends in the very next frame.
+        r.YieldFrame = _host.InFrame ? _host.Time.FrameCount : _host.Time.FrameCount - 1;
         switch (wait)
         {
             case SecondsWait s:

@@ -1,0 +1,262 @@
+using System.Numerics;
+
+namespace Engine.Pools;
+
+/// <summary>
+/// Per-template rules of a pool: at most <see cref="Limit"/> instances (0: no limit), reusing the oldest
+/// spawned one when full, and culling idle instances above <see cref="CullAbove"/>.
+/// </summary>
+public sealed class PoolRules
+{
+    public int Limit;
+    public bool ReuseOldest = true;
+    /// <summary>Idle instances beyond this count are destroyed (0: never).</summary>
+    public int CullAbove;
+    /// <summary>Seconds between cull passes.</summary>
+    public float CullDelay = 5f;
+    /// <summary>Most instances destroyed per pass.</summary>
+    public int CullPerPass = 5;
+}
+
+/// <summary>
+/// A named pool. Spawning takes an idle copy of the template (or makes one), places it and switches it on;
+/// its <c>OnEnable</c> and <c>OnSpawned</c> calls run inside <see cref="Spawn(SceneObject, Vector3, Quaternion, Transform?)"/>,
+/// so whoever spawns can hand values over through fields just before. Despawning switches the object off
+/// (its routines stop) and keeps it for the next spawn.
+/// </summary>
+public sealed class Pool
+{
+    sealed class Group
+    {
+        public readonly SceneObject Template;
+        public readonly List<SceneObject> Idle = new();
+        public readonly List<SceneObject> Spawned = new();
+        public PoolRules Rules = new();
+        public double NextCull;
+        public Group(SceneObject template) => Template = template;
+    }
+
+    readonly Host _host;
+    readonly Dictionary<SceneObject, Group> _groups = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<SceneObject, Group> _owner = new(ReferenceEqualityComparer.Instance);
+    readonly List<(SceneObject Obj, double At)> _delayed = new();
+    readonly List<(SceneObject Obj, double CheckFrom)> _auto = new();
+    readonly List<Component> _scratch = new();
+
+    internal Pool(Host host, string name)
+    {
+        _host = host;
+        Name = name;
+        Holder = new SceneObject(host, $"Pool {name}", assembling: false);
+        SceneObject.KeepAcrossLoads(Holder);
+    }
+
+    public string Name { get; }
+    /// <summary>Parent of idle instances and of spawned ones that were given no parent.</summary>
+    public SceneObject Holder { get; }
+    public bool IsDestroyed { get; private set; }
+
+    public int SpawnedCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var g in _groups.Values) { Prune(g.Spawned); n += g.Spawned.Count; }
+            return n;
+        }
+    }
+
+    public bool HasSpawned => SpawnedCount > 0;
+
+    public void SetRules(SceneObject template, PoolRules rules) => GroupOf(template).Rules = rules;
+
+    public bool IsSpawned(SceneObject? obj) =>
+        obj.IsAlive() && _owner.TryGetValue(obj!, out var g) && g.Spawned.Contains(obj!);
+
+    /// <summary>Spawns a template found by path; null with a log line when the path names nothing.</summary>
+    public SceneObject? Spawn(string templatePath, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var t = _host.Content.LoadTemplate(templatePath);
+        return t == null ? null : Spawn(t, position, rotation, parent);
+    }
+
+    public T Spawn<T>(T templateComponent, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        var obj = Spawn(templateComponent.SceneObject, position, rotation, parent)
+            ?? throw new InvalidOperationException($"Pool {Name} is full for {templateComponent.SceneObject.Name}.");
+        return obj.GetComponent<T>()!;
+    }
+
+    /// <summary>Null only when the template's limit is reached and reusing the oldest is off.</summary>
+    public SceneObject? Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Pool {Name} was destroyed.");
+        var g = GroupOf(template);
+        Prune(g.Idle);
+        Prune(g.Spawned);
+        SceneObject? obj = null;
+        if (g.Idle.Count > 0)
+        {
+            obj = g.Idle[^1];
+            g.Idle.RemoveAt(g.Idle.Count - 1);
+        }
+        else if (g.Rules.Limit > 0 && g.Spawned.Count >= g.Rules.Limit)
+        {
+            if (!g.Rules.ReuseOldest) return null;
+            obj = g.Spawned[0];
+            Despawn(obj);
+            g.Idle.Remove(obj);
+        }
+        if (obj == null)
+        {
+            obj = Cloner.CloneTree(_host, template);
+            obj.SetActiveSelfSilently(false);
+            _host.Place(obj, position, rotation, parent ?? Holder.Transform, parentKeepsLocal: false);
+            _owner[obj] = g;
+        }
+        else
+        {
+            ResetToTemplate(obj.Transform, template.Transform);
+            obj.Transform.SetParent(parent ?? Holder.Transform, worldPositionStays: false);
+            obj.Transform.SetPositionAndRotation(position, rotation);
+        }
+        g.Spawned.Add(obj);
+        obj.SetActive(true);
+        _scratch.Clear();
+        obj.GetComponentsInChildren(_scratch);
+        foreach (var c in _scratch) _host.Invoke(c, static x => x.CallSpawned());
+        _scratch.Clear();
+        return obj;
+    }
+
+    /// <summary>Spawns an effect that goes back to the pool by itself once all its parts have finished (particles died).</summary>
+    public SceneObject? SpawnEffect(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var obj = Spawn(template, position, rotation, parent);
+        if (obj != null) _auto.Add((obj, _host.Time.Now + 0.25));
+        return obj;
+    }
+
+    /// <summary>Back to the pool now, or after a delay in game seconds. Objects this pool did not spawn are left alone with a log line.</summary>
+    public void Despawn(SceneObject? obj, float delay = 0)
+    {
+        if (!obj.IsAlive()) return;
+        if (delay > 0)
+        {
+            _delayed.Add((obj!, _host.Time.Now + delay));
+            return;
+        }
+        if (!_owner.TryGetValue(obj!, out var g) || !g.Spawned.Remove(obj!))
+        {
+            if (!_owner.ContainsKey(obj!)) _host.Log.Warning($"Pool {Name}: {obj!.Name} was not spawned here.");
+            return;
+        }
+        _scratch.Clear();
+        obj!.GetComponentsInChildren(_scratch);
+        foreach (var c in _scratch) _host.Invoke(c, static x => x.CallDespawned());
+        _scratch.Clear();
+        obj.SetActive(false);
+        if (obj.IsAlive())
+        {
+            obj.Transform.SetParent(Holder.Transform, worldPositionStays: false);
+            g.Idle.Add(obj);
+        }
+    }
+
+    public void DespawnAll()
+    {
+        var all = new List<SceneObject>();
+        foreach (var g in _groups.Values) all.AddRange(g.Spawned);
+        foreach (var o in all) Despawn(o);
+        _delayed.Clear();
+        _auto.Clear();
+    }
+
+    internal void Destroy()
+    {
+        IsDestroyed = true;
+        foreach (var g in _groups.Values)
+        {
+            foreach (var o in g.Spawned) _host.DestroyNow(o);
+            foreach (var o in g.Idle) _host.DestroyNow(o);
+        }
+        _groups.Clear();
+        _owner.Clear();
+        _delayed.Clear();
+        _auto.Clear();
+        _host.DestroyNow(Holder);
+    }
+
+    internal void Update()
+    {
+        double now = _host.Time.Now;
+        for (int i = _delayed.Count - 1; i >= 0; i--)
+        {
+            if (_delayed[i].At > now) continue;
+            var o = _delayed[i].Obj;
+            _delayed.RemoveAt(i);
+            Despawn(o);
+        }
+        for (int i = _auto.Count - 1; i >= 0; i--)
+        {
+            var (o, from) = _auto[i];
+            if (!IsSpawned(o)) { _auto.RemoveAt(i); continue; }
+            if (from > now || !Finished(o)) continue;
+            _auto.RemoveAt(i);
+            Despawn(o);
+        }
+        foreach (var g in _groups.Values)
+        {
+            if (g.Rules.CullAbove <= 0 || now < g.NextCull) continue;
+            g.NextCull = now + g.Rules.CullDelay;
+            Prune(g.Idle);
+            int extra = Math.Min(g.Idle.Count - g.Rules.CullAbove, g.Rules.CullPerPass);
+            for (int k = 0; k < extra; k++)
+            {
+                var o = g.Idle[0];
+                g.Idle.RemoveAt(0);
+                _owner.Remove(o);
+                _host.DestroyNow(o);
+            }
+        }
+    }
+
+    bool Finished(SceneObject obj)
+    {
+        _scratch.Clear();
+        obj.GetComponentsInChildren(_scratch);
+        bool any = false, all = true;
+        foreach (var c in _scratch)
+        {
+            if (c is not IPoolFinishable f) continue;
+            any = true;
+            if (!f.IsFinished) { all = false; break; }
+        }
+        _scratch.Clear();
+        return any && all;
+    }
+
+    Group GroupOf(SceneObject template)
+    {
+        if (!_groups.TryGetValue(template, out var g)) _groups[template] = g = new Group(template);
+        return g;
+    }
+
+    static void Prune(List<SceneObject> list) => list.RemoveAll(static o => !o.IsAlive());
+
+    /// <summary>Puts the tree's poses and on/off switches back as the template has them; component fields are the object's own to reset on enable.</summary>
+    static void ResetToTemplate(Transform obj, Transform template)
+    {
+        obj.LocalScale = template.LocalScale;
+        obj.LocalRotation = template.LocalRotation;
+        int n = Math.Min(obj.ChildCount, template.ChildCount);
+        for (int i = 0; i < n; i++)
+        {
+            var child = obj.GetChild(i);
+            var tchild = template.GetChild(i);
+            child.LocalPosition = tchild.LocalPosition;
+            child.SceneObject.SetActiveSelfSilently(tchild.SceneObject.ActiveSelf);
+            ResetToTemplate(child, tchild);
+        }
+    }
+}

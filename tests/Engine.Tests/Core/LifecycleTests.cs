@@ -1,0 +1,224 @@
+using System.Collections;
+
+namespace Engine.Tests.Core;
+
+public sealed class LifecycleTests
+{
+    static (HeadlessHost Host, List<string> Journal) NewHost()
+    {
+        var host = new HeadlessHost();
+        return (host, Probe.NewSink());
+    }
+
+    static Probe Add(SceneObject o, List<string> journal, string? label = null)
+    {
+        _ = journal;
+        var p = o.AddComponent<Probe>();
+        if (label != null) p.Label = label;
+        return p;
+    }
+
+    [Fact]
+    public void Every_creation_call_of_a_loaded_tree_runs_before_any_start()
+    {
+        var (host, j) = NewHost();
+        var template = host.CreateAssembling("Root");
+        var child = host.CreateAssembling("Child");
+        child.Transform.SetParentForAssembly(template.Transform);
+        foreach (var o in new[] { template, child })
+        {
+            var p = new Probe();
+            p.SceneObject = o;
+            o.ComponentList.Add(p);
+        }
+        template.IsTemplate = true;
+
+        var copy = SceneObject.Instantiate(template);
+        Assert.Equal(new[] { "Root:Create", "Root:Enable", "Child:Create", "Child:Enable" }, j);
+        host.Step();
+        int firstStart = j.FindIndex(s => s.EndsWith(":Start"));
+        Assert.True(j.FindLastIndex(s => s.EndsWith(":Create")) < firstStart);
+        Assert.Equal(2, j.Count(s => s.EndsWith(":Start")));
+        Assert.True(copy.IsAlive());
+        Assert.All(template.ComponentList.OfType<Probe>(), p => Assert.Equal(0, p.Updates));
+    }
+
+    [Fact]
+    public void A_component_under_an_inactive_parent_is_created_only_when_first_activated()
+    {
+        var (host, j) = NewHost();
+        var parent = new SceneObject("Parent");
+        parent.SetActive(false);
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(parent.Transform);
+        Add(child, j);
+        host.Step(3);
+        Assert.Empty(j);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "Child:Create", "Child:Enable" }, j);
+        host.Step();
+        Assert.Equal(new[] { "Child:Create", "Child:Enable", "Child:Start", "Child:Update" }, j);
+    }
+
+    [Fact]
+    public void Switching_an_ancestor_off_disables_below_and_stops_routines_and_on_enables_again()
+    {
+        var (host, j) = NewHost();
+        var parent = new SceneObject("Parent");
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(parent.Transform);
+        var probe = Add(child, j);
+        int ticks = 0;
+        var r = probe.StartRoutine(Count(() => ticks++));
+        host.Step(2);
+        int before = ticks;
+        parent.SetActive(false);
+        Assert.Contains("Child:Disable", j);
+        Assert.True(r.IsDone);
+        host.Step(3);
+        Assert.Equal(before, ticks);
+        Assert.Equal(2, probe.Updates);
+        parent.SetActive(true);
+        Assert.Equal("Child:Enable", j[^1]);
+        host.Step();
+        Assert.Equal(3, probe.Updates);
+        Assert.Single(j, "Child:Start");
+    }
+
+    static IEnumerator Count(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void Start_runs_once_before_the_first_update_and_objects_made_during_update_start_next_frame()
+    {
+        var (host, j) = NewHost();
+        var a = new SceneObject("A");
+        var pa = Add(a, j);
+        pa.OnUpdateDo = p =>
+        {
+            if (p.Updates != 1) return;
+            Add(new SceneObject("B"), j);
+        };
+        host.Step();
+        Assert.Equal(new[] { "A:Create", "A:Enable", "A:Start", "A:Update", "B:Create", "B:Enable" }, j);
+        host.Step();
+        Assert.Equal(new[] { "B:Start", "A:Update", "B:Update" }.OrderBy(s => s), j.Skip(6).OrderBy(s => s));
+        Assert.True(j.IndexOf("B:Start") < j.IndexOf("B:Update"));
+    }
+
+    [Fact]
+    public void Adding_then_removing_a_component_in_one_frame_creates_enables_disables_destroys_and_never_starts()
+    {
+        var (host, j) = NewHost();
+        var o = new SceneObject("O");
+        Probe? p = null;
+        var driver = Add(new SceneObject("Driver"), j, "Driver");
+        driver.OnUpdateDo = _ =>
+        {
+            if (p != null) return;
+            p = Add(o, j);
+            Component.Destroy(p);
+            Assert.True(p.IsAlive()); // removal is deferred to the end of the frame
+        };
+        host.Step();
+        Assert.Equal(new[] { "O:Create", "O:Enable", "O:Disable", "O:Destroy" }, j.Where(s => s.StartsWith("O:")));
+        Assert.False(p!.IsAlive());
+        Assert.Null(o.GetComponent<Probe>());
+    }
+
+    [Fact]
+    public void Destroying_others_while_updates_are_walked_skips_nothing_and_visits_nothing_twice()
+    {
+        var (host, j) = NewHost();
+        var probes = Enumerable.Range(0, 6).Select(i => Add(new SceneObject($"O{i}"), j)).ToList();
+        probes[1].OnUpdateDo = _ =>
+        {
+            SceneObject.Destroy(probes[0].SceneObject);
+            Component.Destroy(probes[4]);
+            probes[3].Enabled = false;
+        };
+        host.Step();
+        Assert.All(new[] { 0, 1, 2, 4, 5 }, i => Assert.Equal(1, probes[i].Updates));
+        Assert.Equal(0, probes[3].Updates);
+        host.Step();
+        Assert.False(probes[0].SceneObject.IsAlive());
+        Assert.Equal(new[] { 1, 2, 2, 0, 1, 2 }, probes.Select(p => p.Updates));
+    }
+
+    [Fact]
+    public void Destroy_inside_a_creation_call_is_deferred_and_recursive()
+    {
+        var (host, j) = NewHost();
+        var root = new SceneObject("Root");
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(root.Transform);
+        Add(child, j);
+        var killer = new SceneObject("Killer");
+        var pk = Add(killer, j);
+        pk.OnUpdateDo = _ => SceneObject.Destroy(root);
+        host.Step();
+        Assert.False(root.IsAlive());
+        Assert.False(child.IsAlive());
+        Assert.Contains("Child:Disable", j);
+        Assert.Contains("Child:Destroy", j);
+        Assert.Null(SceneObject.Find("Child"));
+    }
+
+    [Fact]
+    public void Instantiate_returns_a_created_copy_with_references_pointing_into_the_copy()
+    {
+        var (host, j) = NewHost();
+        var original = new SceneObject("Enemy");
+        var eye = new SceneObject("Eye");
+        eye.Transform.SetParent(original.Transform);
+        var link = original.AddComponent<Linker>();
+        link.Target = eye.Transform;
+        link.Numbers = new List<int> { 1, 2 };
+        var copy = SceneObject.Instantiate(original);
+        var copiedLink = copy.GetComponent<Linker>()!;
+        Assert.Same(copy.Transform.Find("Eye"), copiedLink.Target);
+        Assert.NotSame(link.Numbers, copiedLink.Numbers);
+        Assert.Equal(link.Numbers, copiedLink.Numbers);
+        Assert.Equal(link.Creates + 1, copiedLink.Creates);
+    }
+
+    public sealed class Linker : Component
+    {
+        public Transform? Target;
+        public List<int> Numbers = new();
+        public int Creates;
+        protected override void OnCreate() => Creates++;
+    }
+
+    [Fact]
+    public void Disabling_a_component_before_its_start_delays_start_until_it_is_enabled()
+    {
+        var (host, j) = NewHost();
+        var p = Add(new SceneObject("O"), j);
+        p.Enabled = false;
+        host.Step(2);
+        Assert.DoesNotContain("O:Start", j);
+        p.Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { "O:Create", "O:Enable", "O:Disable", "O:Enable", "O:Start", "O:Update" }, j);
+    }
+
+    [Fact]
+    public void Exceptions_in_game_code_are_logged_and_the_frame_goes_on_when_not_rethrown()
+    {
+        using var host = new HeadlessHost(new HostOptions { RethrowExceptions = false });
+        var j = new List<string>();
+        var bad = Add(new SceneObject("Bad"), j);
+        bad.OnUpdateDo = _ => throw new InvalidOperationException("boom");
+        var good = Add(new SceneObject("Good"), j);
+        host.Step(2);
+        Assert.Equal(2, good.Updates);
+        Assert.Equal(2, host.Log.Count("boom"));
+    }
+}

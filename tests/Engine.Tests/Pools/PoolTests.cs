@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine.Pools;
+using Engine.Tests.Core;
+
+namespace Engine.Tests.Pools;
+
+public sealed class PoolTests
+{
+    sealed class Handover : Component
+    {
+        public static int Next;
+        public int Seen;
+        protected override void OnEnable() => Seen = Next;
+    }
+
+    sealed class Finisher : Component, IPoolFinishable
+    {
+        public bool Done;
+        public bool IsFinished => Done;
+    }
+
+    static SceneObject Template(HeadlessHost host)
+    {
+        var t = host.CreateAssembling("Bullet");
+        var child = host.CreateAssembling("Glow");
+        child.Transform.SetParentForAssembly(t.Transform);
+        foreach (var c in new Component[] { new Probe(), new Handover() })
+        {
+            c.SceneObject = t;
+            t.ComponentList.Add(c);
+        }
+        t.IsTemplate = true;
+        return t;
+    }
+
+    [Fact]
+    public void Spawn_runs_enable_and_spawned_inside_the_call_so_fields_can_be_handed_over()
+    {
+        using var host = new HeadlessHost();
+        var journal = Probe.NewSink();
+        var pool = host.Pools["P"];
+        var t = Template(host);
+        Handover.Next = 42;
+        var a = pool.Spawn(t, new Vector3(1, 2, 0), Quaternion.Identity)!;
+        Assert.Equal(42, a.GetComponent<Handover>()!.Seen);
+        Assert.Equal(new[] { "Bullet:Create", "Bullet:Enable", "Bullet:Spawned" }, journal);
+        Assert.True(pool.IsSpawned(a));
+        Assert.Equal(new Vector3(1, 2, 0), a.Transform.Position);
+    }
+
+    [Fact]
+    public void A_reused_object_comes_back_in_its_templates_state_with_routines_stopped()
+    {
+        using var host = new HeadlessHost();
+        var journal = Probe.NewSink();
+        var pool = host.Pools["P"];
+        var t = Template(host);
+        var a = pool.Spawn(t, Vector3.Zero, Quaternion.Identity)!;
+        a.Transform.Find("Glow")!.SceneObject.SetActive(false);
+        a.Transform.Find("Glow")!.LocalPosition = new Vector3(5, 5, 0);
+        a.Transform.LocalScale = new Vector3(3);
+        var r = a.GetComponent<Probe>()!.StartRoutine(Forever());
+        pool.Despawn(a);
+        Assert.True(r.IsDone);
+        Assert.False(a.ActiveSelf);
+        Assert.False(pool.IsSpawned(a));
+        Handover.Next = 7;
+        var b = pool.Spawn(t, new Vector3(0, 1, 0), Quaternion.Identity)!;
+        Assert.Same(a, b);
+        Assert.Equal(7, b.GetComponent<Handover>()!.Seen);
+        Assert.True(b.Transform.Find("Glow")!.SceneObject.ActiveSelf);
+        Assert.Equal(Vector3.Zero, b.Transform.Find("Glow")!.LocalPosition);
+        Assert.Equal(Vector3.One, b.Transform.LocalScale);
+        Assert.Single(journal, "Bullet:Create");
+        Assert.Contains("Bullet:Despawned", journal);
+    }
+
+    static System.Collections.IEnumerator Forever()
+    {
+        while (true) yield return null;
+    }
+
+    [Fact]
+    public void Limits_reuse_the_oldest_or_refuse_and_delayed_despawn_waits_game_time()
+    {
+        using var host = new HeadlessHost();
+        Probe.NewSink();
+        var pool = host.Pools["Part"];
+        var t = Template(host);
+        pool.SetRules(t, new PoolRules { Limit = 2 });
+        var a = pool.Spawn(t, Vector3.Zero, Quaternion.Identity)!;
+        var b = pool.Spawn(t, Vector3.Zero, Quaternion.Identity)!;
+        var c = pool.Spawn(t, Vector3.Zero, Quaternion.Identity)!;
+        Assert.Same(a, c);
+        Assert.True(pool.IsSpawned(b));
+        pool.SetRules(t, new PoolRules { Limit = 2, ReuseOldest = false });
+        Assert.Null(pool.Spawn(t, Vector3.Zero, Quaternion.Identity));
+
+        pool.Despawn(b, 0.5f);
+        host.RunSeconds(0.4f);
+        Assert.True(pool.IsSpawned(b));
+        host.RunSeconds(0.2f);
+        Assert.False(pool.IsSpawned(b));
+        pool.DespawnAll();
+        Assert.False(pool.HasSpawned);
+    }
+
+    [Fact]
+    public void Effects_go_back_by_themselves_when_finished_and_a_destroyed_pool_starts_afresh()
+    {
+        using var host = new HeadlessHost();
+        var t = host.CreateAssembling("Puff");
+        var f = new Finisher { SceneObject = t };
+        t.ComponentList.Add(f);
+        t.IsTemplate = true;
+        var pool = host.Pools["Part"];
+        var fx = pool.SpawnEffect(t, Vector3.Zero, Quaternion.Identity)!;
+        var live = fx.GetComponent<Finisher>()!;
+        host.RunSeconds(0.5f);
+        Assert.True(pool.IsSpawned(fx));
+        live.Done = true;
+        host.Step();
+        Assert.False(pool.IsSpawned(fx));
+
+        var again = pool.Spawn(t, Vector3.Zero, Quaternion.Identity)!;
+        host.Pools.Destroy("Part");
+        Assert.False(again.IsAlive());
+        Assert.NotSame(pool, host.Pools["Part"]);
+        Assert.False(host.Pools["Part"].HasSpawned);
+    }
+}
