@@ -26,6 +26,7 @@ public sealed class RaylibHost : Host
     readonly RaylibDrawer _drawer;
     int _appliedFps = -1;
     bool _focused = true;
+    bool _minimised;
 
     public RaylibHost(HostOptions options, WindowOptions window) : base(options)
     {
@@ -60,6 +61,13 @@ public sealed class RaylibHost : Host
             {
                 _focused = focused;
                 NotifyFocus(focused);
+            }
+            bool minimised = Raylib_cs.Raylib.IsWindowMinimized();
+            if (minimised != _minimised)
+            {
+                // A minimised window is the desktop's version of an app sent to the background.
+                _minimised = minimised;
+                NotifyPause(minimised);
             }
             // A fixed delta when rendering a set number of frames keeps screenshots the same from run to run.
             float dt = _window.Frames > 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();

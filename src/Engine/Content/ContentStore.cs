@@ -198,6 +198,9 @@ public sealed class ContentStore
         }
     }
 
+    /// <summary>A template by path; a <see cref="ContentException"/> naming the file and line when it is missing or broken.</summary>
+    public SceneObject LoadTemplateStrict(string path) => LoadTemplateNode(null, path);
+
     public bool IsTemplateLoaded(string path) => _templates.ContainsKey(path);
 
     /// <summary>Completes at the end of the frame; <see cref="TemplateLoad.Template"/> is null when the path names nothing.</summary>
