@@ -1,0 +1,22 @@
+namespace Game.Platform;
+
+/// <summary>The addresses the game may open, read from content/data/platform/links.json.</summary>
+public sealed class LinkConfig
+{
+    public string Privacy = "";
+    public string TermsOfUse = "";
+    public string Maker = "";
+    /// <summary>The app's store identifier; "market://details?id=" links for it open <see cref="StorePage"/>.</summary>
+    public string AppId = "";
+    public string StorePage = "";
+    /// <summary>Further addresses that authored buttons may open.</summary>
+    public List<string> Allowed = new();
+
+    public IEnumerable<string> All()
+    {
+        foreach (var s in new[] { Privacy, TermsOfUse, Maker, StorePage })
+            if (!string.IsNullOrEmpty(s)) yield return s;
+        foreach (var s in Allowed)
+            if (!string.IsNullOrEmpty(s)) yield return s;
+    }
+}

@@ -1,0 +1,358 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+using Engine.Input;
+
+namespace Game.Platform;
+
+/// <summary>
+/// Game services kept in a local folder: a local account that always signs in, achievements and best scores
+/// in two small JSON files, and each saved game as its raw bytes ("name.sav") with a note of its description
+/// and save time ("name.meta"). Pointing the folder at a synced directory makes it a real cloud; copies a sync
+/// tool leaves beside a save ("name (2).sav") are versions, and opening picks the most recently saved one.
+/// </summary>
+public sealed class LocalGameServices : IGameServices
+{
+    /// <summary>Saved games larger than this are refused; the record is a few tens of kilobytes.</summary>
+    public const long MaxSavedGameBytes = 1 << 20;
+    const long MaxSmallFileBytes = 256 * 1024;
+
+    readonly Host _host;
+    readonly List<AchievementState> _achievements = new();
+    readonly List<LeaderboardState> _leaderboards = new();
+    bool _debugLog;
+    PlatformPanel? _panel;
+
+    public LocalGameServices(Host host, string folder)
+    {
+        _host = host;
+        Folder = Path.GetFullPath(folder);
+    }
+
+    public string Folder { get; }
+    string SavesFolder => Path.Combine(Folder, "saves");
+    string AchievementsFile => Path.Combine(Folder, "achievements.json");
+    string LeaderboardsFile => Path.Combine(Folder, "leaderboards.json");
+    string AccountFile => Path.Combine(Folder, "account.json");
+
+    public bool IsAuthenticated { get; private set; }
+    public string? PlayerName { get; private set; }
+    /// <summary>Tests and the debug tools can make the next sign-ins fail.</summary>
+    public bool RefuseSignIn { get; set; }
+    public IReadOnlyList<AchievementState> Achievements => _achievements;
+    public IReadOnlyList<LeaderboardState> Leaderboards => _leaderboards;
+
+    public void Activate(bool debugLog)
+    {
+        _debugLog = debugLog;
+        Debug($"Local game services in {Folder}");
+    }
+
+    public void Authenticate(bool interactive, Action<SignInStatus> done)
+    {
+        Debug(interactive ? "Authenticate (interactive)" : "Authenticate (silent)");
+        PlatformDispatch.NextFrame(_host, () =>
+        {
+            var status = SignIn();
+            done(status);
+        });
+    }
+
+    SignInStatus SignIn()
+    {
+        if (RefuseSignIn) return SignInStatus.Canceled;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            PlayerName = ReadAccountName() ?? CreateAccount();
+            LoadAchievements();
+            LoadLeaderboards();
+            IsAuthenticated = true;
+            return SignInStatus.Success;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host.Log.Warning($"Game services: the folder {Folder} cannot be used: {e.Message}");
+            return SignInStatus.InternalError;
+        }
+    }
+
+    string? ReadAccountName()
+    {
+        var doc = ReadJson(AccountFile);
+        if (doc is { RootElement.ValueKind: JsonValueKind.Object } d && d.RootElement.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
+            return n.GetString();
+        return null;
+    }
+
+    string CreateAccount()
+    {
+        const string name = "Local player";
+        // Not drawn from the shared generator: signing in must not shift the game's random sequence.
+        var id = _host.Clock.UtcNow.Ticks.ToString("x", CultureInfo.InvariantCulture);
+        PlatformFiles.WriteAtomic(AccountFile, JsonSerializer.Serialize(new Dictionary<string, string> { ["id"] = id, ["name"] = name }));
+        return name;
+    }
+
+    // ---- achievements and leaderboards ----
+
+    public void ReportProgress(string achievementId, double progress, Action<bool> done)
+    {
+        bool ok = IsAuthenticated && !string.IsNullOrEmpty(achievementId);
+        if (ok)
+        {
+            int i = _achievements.FindIndex(a => a.Id == achievementId);
+            var old = i >= 0 ? _achievements[i] : null;
+            double p = Math.Clamp(Math.Max(progress, old?.Progress ?? 0), 0, 100);
+            var unlocked = old?.UnlockedUtc ?? (p >= 100 ? _host.Clock.UtcNow : null);
+            var state = new AchievementState(achievementId, p, unlocked);
+            if (i >= 0) _achievements[i] = state; else _achievements.Add(state);
+            ok = TrySave(AchievementsFile, WriteAchievements);
+        }
+        Debug($"ReportProgress {achievementId} {progress.ToString(CultureInfo.InvariantCulture)}: {ok}");
+        PlatformDispatch.NextFrame(_host, () => done(ok));
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> done)
+    {
+        bool ok = IsAuthenticated && !string.IsNullOrEmpty(leaderboardId);
+        if (ok)
+        {
+            int i = _leaderboards.FindIndex(l => l.Id == leaderboardId);
+            if (i < 0) _leaderboards.Add(new LeaderboardState(leaderboardId, score, _host.Clock.UtcNow));
+            else if (score > _leaderboards[i].Best) _leaderboards[i] = new LeaderboardState(leaderboardId, score, _host.Clock.UtcNow);
+            ok = TrySave(LeaderboardsFile, WriteLeaderboards);
+        }
+        Debug($"ReportScore {leaderboardId} {score}: {ok}");
+        PlatformDispatch.NextFrame(_host, () => done(ok));
+    }
+
+    public void ShowAchievementsUI()
+    {
+        var lines = _achievements.Count == 0
+            ? new List<string> { "No achievements yet." }
+            : _achievements.Select(a => a.UnlockedUtc is { } t
+                ? $"{a.Id}   unlocked {t.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}"
+                : $"{a.Id}   {a.Progress.ToString("0", CultureInfo.InvariantCulture)}%").ToList();
+        ShowList("Achievements", lines);
+    }
+
+    public void ShowLeaderboardUI()
+    {
+        var lines = _leaderboards.Count == 0
+            ? new List<string> { "No scores yet." }
+            : _leaderboards.Select(l => $"{l.Id}   best {l.Best.ToString(CultureInfo.InvariantCulture)}   ({PlayerName})").ToList();
+        ShowList("Leaderboard", lines);
+    }
+
+    void ShowList(string title, List<string> lines)
+    {
+        if (!IsAuthenticated)
+        {
+            _host.Log.Info($"Game services: {title} asked for while signed out.");
+            return;
+        }
+        _panel?.Close();
+        var panel = new PlatformPanel(_host, title);
+        panel.Lines.AddRange(lines.Take(12));
+        if (lines.Count > 12) panel.Lines.Add($"... and {lines.Count - 12} more");
+        panel.Buttons.Add(new PanelButton("Close", panel.Close, Key.Escape));
+        _panel = panel;
+        panel.Open();
+    }
+
+    /// <summary>The list window currently shown, if any.</summary>
+    public PlatformPanel? OpenPanel => _panel is { IsOpen: true } p ? p : null;
+
+    void LoadAchievements()
+    {
+        _achievements.Clear();
+        if (ReadJson(AchievementsFile) is not { RootElement.ValueKind: JsonValueKind.Object } doc) return;
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.Object) continue;
+            double progress = p.Value.TryGetProperty("progress", out var pr) && pr.TryGetDouble(out var d) ? Math.Clamp(d, 0, 100) : 0;
+            DateTime? unlocked = p.Value.TryGetProperty("unlocked", out var u) && u.TryGetInt64(out var ms) ? FromMs(ms) : null;
+            _achievements.Add(new AchievementState(p.Name, progress, unlocked));
+        }
+    }
+
+    void LoadLeaderboards()
+    {
+        _leaderboards.Clear();
+        if (ReadJson(LeaderboardsFile) is not { RootElement.ValueKind: JsonValueKind.Object } doc) return;
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.Object || !p.Value.TryGetProperty("best", out var b) || !b.TryGetInt64(out var best)) continue;
+            DateTime? when = p.Value.TryGetProperty("time", out var t) && t.TryGetInt64(out var ms) ? FromMs(ms) : null;
+            _leaderboards.Add(new LeaderboardState(p.Name, best, when));
+        }
+    }
+
+    void WriteAchievements(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        foreach (var a in _achievements)
+        {
+            w.WriteStartObject(a.Id);
+            w.WriteNumber("progress", a.Progress);
+            if (a.UnlockedUtc is { } t) w.WriteNumber("unlocked", ToMs(t));
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+    }
+
+    void WriteLeaderboards(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        foreach (var l in _leaderboards)
+        {
+            w.WriteStartObject(l.Id);
+            w.WriteNumber("best", l.Best);
+            if (l.BestUtc is { } t) w.WriteNumber("time", ToMs(t));
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+    }
+
+    // ---- saved games ----
+
+    public void OpenSavedGame(string name, SavedGameConflictRule rule, Action<SavedGameStatus, SavedGame?> done)
+    {
+        _ = rule; // the only rule there is: the most recently saved version wins
+        Debug($"OpenSavedGame {name}");
+        SavedGameStatus status;
+        SavedGame? game = null;
+        if (!IsAuthenticated) status = SavedGameStatus.NotAuthenticated;
+        else if (!PlatformFiles.IsPlainName(name)) status = SavedGameStatus.BadInput;
+        else
+        {
+            game = NewestVersion(name) ?? new SavedGame(name, "", DateTime.MinValue, null);
+            status = SavedGameStatus.Success;
+        }
+        PlatformDispatch.NextFrame(_host, () => done(status, game));
+    }
+
+    SavedGame? NewestVersion(string name)
+    {
+        if (!Directory.Exists(SavesFolder)) return null;
+        SavedGame? best = null;
+        foreach (var file in Directory.EnumerateFiles(SavesFolder, "*.sav"))
+        {
+            var stem = Path.GetFileNameWithoutExtension(file);
+            if (stem != name && !(stem.StartsWith(name + " (", StringComparison.Ordinal) && stem.EndsWith(')'))) continue;
+            var (description, saved) = ReadMeta(Path.ChangeExtension(file, ".meta"), file);
+            var version = new SavedGame(name, description, saved, file);
+            if (best == null || version.SavedUtc > best.SavedUtc) best = version;
+        }
+        return best;
+    }
+
+    (string, DateTime) ReadMeta(string metaFile, string dataFile)
+    {
+        string description = "";
+        DateTime? saved = null;
+        if (ReadJson(metaFile) is { RootElement.ValueKind: JsonValueKind.Object } doc)
+        {
+            if (doc.RootElement.TryGetProperty("description", out var d) && d.ValueKind == JsonValueKind.String) description = d.GetString() ?? "";
+            if (doc.RootElement.TryGetProperty("savedAt", out var s) && s.TryGetInt64(out var ms)) saved = FromMs(ms);
+        }
+        return (description, saved ?? File.GetLastWriteTimeUtc(dataFile));
+    }
+
+    public void ReadSavedGame(SavedGame game, Action<SavedGameStatus, byte[]?> done)
+    {
+        SavedGameStatus status;
+        byte[]? data = null;
+        if (!IsAuthenticated) status = SavedGameStatus.NotAuthenticated;
+        else if (game.File == null) status = SavedGameStatus.NotFound;
+        else
+        {
+            data = PlatformFiles.ReadLimited(game.File, MaxSavedGameBytes, out var problem);
+            if (problem != null) _host.Log.Warning($"Game services: saved game '{game.Name}' not read: {problem}");
+            status = data != null ? SavedGameStatus.Success : problem != null ? SavedGameStatus.InternalError : SavedGameStatus.NotFound;
+        }
+        Debug($"ReadSavedGame {game.Name}: {status}");
+        PlatformDispatch.NextFrame(_host, () => done(status, data));
+    }
+
+    public void CommitSavedGame(SavedGame game, string description, byte[] data, Action<SavedGameStatus, SavedGame?> done)
+    {
+        SavedGameStatus status;
+        SavedGame? result = null;
+        if (!IsAuthenticated) status = SavedGameStatus.NotAuthenticated;
+        else if (!PlatformFiles.IsPlainName(game.Name) || data.Length > MaxSavedGameBytes) status = SavedGameStatus.BadInput;
+        else
+        {
+            var file = Path.Combine(SavesFolder, game.Name + ".sav");
+            var now = _host.Clock.UtcNow;
+            try
+            {
+                PlatformFiles.WriteAtomic(file, data);
+                PlatformFiles.WriteAtomic(Path.ChangeExtension(file, ".meta"), Serialize(w =>
+                {
+                    w.WriteStartObject();
+                    w.WriteString("description", description);
+                    w.WriteNumber("savedAt", ToMs(now));
+                    w.WriteEndObject();
+                }));
+                result = new SavedGame(game.Name, description, now, file);
+                status = SavedGameStatus.Success;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _host.Log.Warning($"Game services: saved game '{game.Name}' not written: {e.Message}");
+                status = SavedGameStatus.InternalError;
+            }
+        }
+        Debug($"CommitSavedGame {game.Name}: {status}");
+        PlatformDispatch.NextFrame(_host, () => done(status, result));
+    }
+
+    // ---- helpers ----
+
+    bool TrySave(string file, Action<Utf8JsonWriter> write)
+    {
+        try
+        {
+            PlatformFiles.WriteAtomic(file, Serialize(write));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host.Log.Warning($"Game services: {Path.GetFileName(file)} not written: {e.Message}");
+            return false;
+        }
+    }
+
+    static byte[] Serialize(Action<Utf8JsonWriter> write)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true })) write(w);
+        return ms.ToArray();
+    }
+
+    JsonDocument? ReadJson(string file)
+    {
+        var bytes = PlatformFiles.ReadLimited(file, MaxSmallFileBytes, out var problem);
+        if (bytes == null)
+        {
+            if (problem != null) _host.Log.Warning($"Game services: {Path.GetFileName(file)} not read: {problem}");
+            return null;
+        }
+        try { return JsonDocument.Parse(bytes); }
+        catch (JsonException e)
+        {
+            _host.Log.Warning($"Game services: {Path.GetFileName(file)} is not valid JSON ({e.Message}); ignored.");
+            return null;
+        }
+    }
+
+    void Debug(string line)
+    {
+        if (_debugLog) _host.Log.Info("[game services] " + line);
+    }
+
+    static long ToMs(DateTime t) => (long)(t - DateTime.UnixEpoch).TotalMilliseconds;
+    static DateTime FromMs(long ms) => ms is > -62135596800000 and < 253402300799999 ? DateTime.UnixEpoch.AddMilliseconds(ms) : DateTime.UnixEpoch;
+}

@@ -1,0 +1,13 @@
+namespace Game.Platform;
+
+/// <summary>How the desktop build (or a test) sets up the platform services.</summary>
+public sealed class PlatformOptions
+{
+    /// <summary>The game-services folder; null puts it beside the data folder.</summary>
+    public string? CloudDir { get; set; }
+    /// <summary>What opens checked addresses; null only logs them (tests, headless runs).</summary>
+    public ILinkOpener? LinkOpener { get; set; }
+    /// <summary>Replacements for the local stand-ins (tests).</summary>
+    public IGameServices? GameServices { get; set; }
+    public IAdvertSdk? Adverts { get; set; }
+}

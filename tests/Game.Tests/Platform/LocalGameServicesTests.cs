@@ -1,0 +1,143 @@
+using System.Text;
+using Engine;
+using Game.Platform;
+
+namespace Game.Tests.Platform;
+
+public sealed class LocalGameServicesTests
+{
+    static T Await<T>(HeadlessHost host, Action<Action<T>> call)
+    {
+        T? result = default;
+        bool done = false;
+        call(r => { result = r; done = true; });
+        Assert.True(host.RunUntil(() => done, 10));
+        return result!;
+    }
+
+    static (SavedGameStatus, SavedGame?) Open(HeadlessHost host, LocalGameServices gs, string name)
+    {
+        (SavedGameStatus, SavedGame?) r = default;
+        bool done = false;
+        gs.OpenSavedGame(name, SavedGameConflictRule.UseMostRecentlySaved, (s, g) => { r = (s, g); done = true; });
+        Assert.True(host.RunUntil(() => done, 10));
+        return r;
+    }
+
+    static LocalGameServices SignedIn(HeadlessHost host, string folder)
+    {
+        var gs = new LocalGameServices(host, folder);
+        Assert.Equal(SignInStatus.Success, Await<SignInStatus>(host, d => gs.Authenticate(false, d)));
+        return gs;
+    }
+
+    [Fact]
+    public void Sign_in_answers_on_a_later_frame_and_keeps_one_local_account()
+    {
+        using var dir = new TempDataDir();
+        using var host = dir.NewHost();
+        var gs = new LocalGameServices(host, dir.Cloud);
+        SignInStatus? status = null;
+
+        gs.Authenticate(false, s => status = s);
+        Assert.Null(status);
+        Assert.False(gs.IsAuthenticated);
+        host.Step(2);
+
+        Assert.Equal(SignInStatus.Success, status);
+        Assert.True(gs.IsAuthenticated);
+        var account = File.ReadAllText(Path.Combine(dir.Cloud, "account.json"));
+        SignedIn(host, dir.Cloud);
+        Assert.Equal(account, File.ReadAllText(Path.Combine(dir.Cloud, "account.json")));
+    }
+
+    [Fact]
+    public void A_saved_game_round_trips_its_bytes_and_description_across_hosts()
+    {
+        using var dir = new TempDataDir();
+        var payload = Encoding.UTF8.GetBytes("""{"TotalCoin":5}""");
+        using (var host = dir.NewHost())
+        {
+            var gs = SignedIn(host, dir.Cloud);
+            var (status, game) = Open(host, gs, "vidaze2");
+            Assert.Equal(SavedGameStatus.Success, status);
+            Assert.Null(game!.File); // nothing saved yet
+            var read = Await<(SavedGameStatus, byte[]?)>(host, d => gs.ReadSavedGame(game, (s, b) => d((s, b))));
+            Assert.Equal(SavedGameStatus.NotFound, read.Item1);
+            var commit = Await<(SavedGameStatus, SavedGame?)>(host, d => gs.CommitSavedGame(game, "The description of the data", payload, (s, g) => d((s, g))));
+            Assert.Equal(SavedGameStatus.Success, commit.Item1);
+        }
+        using (var host = dir.NewHost())
+        {
+            var gs = SignedIn(host, dir.Cloud);
+            var (_, game) = Open(host, gs, "vidaze2");
+            Assert.Equal("The description of the data", game!.Description);
+            var read = Await<(SavedGameStatus, byte[]?)>(host, d => gs.ReadSavedGame(game, (s, b) => d((s, b))));
+            Assert.Equal(SavedGameStatus.Success, read.Item1);
+            Assert.Equal(payload, read.Item2);
+        }
+    }
+
+    [Fact]
+    public void Opening_picks_the_most_recently_saved_of_the_versions_a_sync_tool_left()
+    {
+        using var dir = new TempDataDir();
+        using var host = dir.NewHost();
+        var saves = Path.Combine(dir.Cloud, "saves");
+        Directory.CreateDirectory(saves);
+        void Version(string stem, string data, long savedAtMs)
+        {
+            File.WriteAllText(Path.Combine(saves, stem + ".sav"), data);
+            File.WriteAllText(Path.Combine(saves, stem + ".meta"), $$"""{"description":"d","savedAt":{{savedAtMs}}}""");
+        }
+        Version("vidaze2", "old", 1_000);
+        Version("vidaze2 (conflicted copy)", "newest", 3_000);
+        Version("vidaze2 (2)", "middle", 2_000);
+        Version("vidaze3", "other game", 9_000);
+        var gs = SignedIn(host, dir.Cloud);
+
+        var (_, game) = Open(host, gs, "vidaze2");
+        var read = Await<(SavedGameStatus, byte[]?)>(host, d => gs.ReadSavedGame(game!, (s, b) => d((s, b))));
+
+        Assert.Equal("newest", Encoding.UTF8.GetString(read.Item2!));
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void Saved_game_names_that_are_not_plain_file_names_are_refused(string name)
+    {
+        using var dir = new TempDataDir();
+        using var host = dir.NewHost();
+        var gs = SignedIn(host, dir.Cloud);
+        Assert.Equal(SavedGameStatus.BadInput, Open(host, gs, name).Item1);
+    }
+
+    [Fact]
+    public void Nothing_is_served_before_sign_in_and_achievements_and_scores_persist_after_it()
+    {
+        using var dir = new TempDataDir();
+        using (var host = dir.NewHost())
+        {
+            var gs = new LocalGameServices(host, dir.Cloud);
+            Assert.Equal(SavedGameStatus.NotAuthenticated, Open(host, gs, "vidaze2").Item1);
+            Assert.False(Await<bool>(host, d => gs.ReportProgress("ach_1", 100, d)));
+            Assert.True(SignedIn(host, dir.Cloud) is { });
+            gs = SignedIn(host, dir.Cloud);
+            Assert.True(Await<bool>(host, d => gs.ReportProgress("ach_1", 100, d)));
+            Assert.True(Await<bool>(host, d => gs.ReportScore(120, "board", d)));
+            Assert.True(Await<bool>(host, d => gs.ReportScore(80, "board", d)));
+            gs.ShowAchievementsUI();
+            Assert.NotNull(gs.OpenPanel);
+            Assert.Contains(gs.OpenPanel!.Lines, l => l.StartsWith("ach_1", StringComparison.Ordinal) && l.Contains("unlocked 2026-01-01"));
+        }
+        using (var host = dir.NewHost())
+        {
+            var gs = SignedIn(host, dir.Cloud);
+            Assert.Equal(100, Assert.Single(gs.Achievements).Progress);
+            Assert.Equal(120, Assert.Single(gs.Leaderboards).Best);
+        }
+    }
+}

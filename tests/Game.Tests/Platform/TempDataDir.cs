@@ -1,0 +1,26 @@
+using Engine;
+
+namespace Game.Tests.Platform;
+
+/// <summary>A data folder (and a cloud folder beside it) of its own for one test, removed afterwards.</summary>
+public sealed class TempDataDir : IDisposable
+{
+    public TempDataDir()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "sweethavoc-tests", Guid.NewGuid().ToString("N"));
+        Data = Path.Combine(Root, "data");
+        Cloud = Path.Combine(Root, "cloud");
+        Directory.CreateDirectory(Data);
+    }
+
+    public string Root { get; }
+    public string Data { get; }
+    public string Cloud { get; }
+
+    public HeadlessHost NewHost() => new(new HostOptions { DataDir = Data, RethrowExceptions = true });
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+    }
+}
