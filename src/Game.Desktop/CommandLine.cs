@@ -6,6 +6,9 @@ namespace Game.Desktop;
 public sealed class CommandLine
 {
     public string? DataDir;
+    public string? CloudDir;
+    /// <summary>True for the free-to-play edition, false for the paid one, null as authored.</summary>
+    public bool? FreeToPlay;
     public int? Seed;
     public string? Scene;
     public int Frames;
@@ -18,6 +21,9 @@ public sealed class CommandLine
     public const string Usage = """
         Options:
           --data-dir DIR      keep the save, settings and log in DIR
+          --cloud-dir DIR     keep the game-services account and the cloud copy in DIR
+                              (default: beside the data folder; a synced folder works as a cloud)
+          --edition E         free (free-to-play, the default) or paid
           --seed N            seed the shared random generator
           --scene NAME        open this scene instead of the first one
           --frames N          run N frames, then exit
@@ -42,6 +48,16 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--data-dir": cl.DataDir = Next(); break;
+                case "--cloud-dir": cl.CloudDir = Next(); break;
+                case "--edition":
+                    switch (Next())
+                    {
+                        case "free": cl.FreeToPlay = true; break;
+                        case "paid": cl.FreeToPlay = false; break;
+                        case null: break;
+                        default: cl.Errors.Add("--edition needs free or paid"); break;
+                    }
+                    break;
                 case "--seed":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) cl.Seed = seed;
                     else cl.Errors.Add("--seed needs a whole number");

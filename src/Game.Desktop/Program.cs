@@ -27,7 +27,12 @@ using var host = new RaylibHost(options, new WindowOptions
 });
 host.Log.EchoToConsole = true;
 host.Log.OpenFile(Path.Combine(dataDir, "log.txt"));
-GameBoot.Start(host, cl.Scene);
+GameBoot.Start(host, cl.Scene, new Game.Platform.PlatformOptions
+{
+    CloudDir = cl.CloudDir,
+    FreeToPlay = cl.FreeToPlay,
+    LinkOpener = new Game.Platform.DesktopLinkOpener(),
+});
 host.Run();
 return host.Log.Errors.Any() && cl.Frames > 0 ? 1 : 0;
 

@@ -1,14 +1,16 @@
 using Engine;
+using Game.Platform;
 
 namespace Game;
 
 /// <summary>The composition root shared by the desktop build and the tests: prepares a host and opens the first scene.</summary>
 public static class GameBoot
 {
-    public static void Start(Host host, string? scene = null)
+    public static void Start(Host host, string? scene = null, PlatformOptions? platform = null)
     {
         host.MakeCurrent();
         ContentSetup.Apply(host);
+        PlatformServices.Install(host, platform ?? new PlatformOptions());
         var name = scene ?? GameInfo.FirstScene;
         if (!host.Content.SceneExists(name))
         {

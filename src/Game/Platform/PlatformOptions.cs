@@ -5,6 +5,8 @@ public sealed class PlatformOptions
 {
     /// <summary>The game-services folder; null puts it beside the data folder.</summary>
     public string? CloudDir { get; set; }
+    /// <summary>The edition to run as: true free-to-play, false paid, null as the game data says.</summary>
+    public bool? FreeToPlay { get; set; }
     /// <summary>What opens checked addresses; null only logs them (tests, headless runs).</summary>
     public ILinkOpener? LinkOpener { get; set; }
     /// <summary>Replacements for the local stand-ins (tests).</summary>
