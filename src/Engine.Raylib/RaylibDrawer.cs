@@ -1,10 +1,14 @@
 using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Draws a render list with Raylib's shape and text calls.</summary>
+/// <summary>
+/// Draws a render list: shapes and text with Raylib's calls, vector sprites from the atlas, coloured triangles
+/// (lines, trails), and the light map over the world. Every command is already in window pixels.
+/// </summary>
 internal sealed class RaylibDrawer : IDisposable
 {
     static readonly string[] FontCandidates =
@@ -18,83 +22,210 @@ internal sealed class RaylibDrawer : IDisposable
 
     Font _font;
     bool _ownFont;
+    readonly SpriteAtlas _atlas;
+    readonly FillShader _fill;
+    readonly LightMapDrawer _lights = new();
+    readonly Stack<Rectangle> _clips = new();
+    Vector2[] _polygon = new Vector2[16];
 
     public RaylibDrawer(LogService log)
     {
         var path = FontCandidates.FirstOrDefault(File.Exists);
         if (path != null)
         {
-            _font = Raylib_cs.Raylib.LoadFontEx(path, 64, null!, 0);
-            Raylib_cs.Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            _font = RL.LoadFontEx(path, 64, null!, 0);
+            RL.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _ownFont = true;
         }
         else
         {
-            _font = Raylib_cs.Raylib.GetFontDefault();
+            _font = RL.GetFontDefault();
             log.Info("No TrueType font found; using the built-in font.");
         }
+        _atlas = new SpriteAtlas(log);
+        _fill = new FillShader(log);
     }
 
     public Font Font => _font;
+    public SpriteAtlas Atlas => _atlas;
+
+    /// <summary>Rasterises sprites seen for the first time; must run before drawing starts (it uses its own render target).</summary>
+    public void Prepare(RenderList list)
+    {
+        foreach (ref readonly var c in list.Items)
+            if (c.Kind == DrawKind.Sprite && list.Sprites.TryGet(c.SpriteId, out var sprite))
+                _atlas.TryGet(sprite, out _);
+        _atlas.Commit();
+    }
 
     public void Draw(RenderList list)
     {
-        Raylib_cs.Raylib.ClearBackground(RaylibHost.ToRaylib(list.Background));
-        foreach (ref readonly var c in list.Items)
+        RL.ClearBackground(RaylibHost.ToRaylib(list.Background));
+        // Everything here is flat 2D; mirrored sprites and either winding of triangles must show.
+        Rlgl.DisableBackfaceCulling();
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
         {
+            ref readonly var c = ref items[i];
             var color = RaylibHost.ToRaylib(c.Color);
             switch (c.Kind)
             {
+                case DrawKind.Clear:
+                    RL.ClearBackground(color);
+                    break;
                 case DrawKind.Rect:
-                    Raylib_cs.Raylib.DrawRectanglePro(new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y), c.Size / 2, c.Rotation, color);
-                    if (c.Outline > 0 && c.Rotation == 0)
-                        Raylib_cs.Raylib.DrawRectangleLinesEx(new Rectangle(c.Position - c.Size / 2, c.Size), c.Outline, RaylibHost.ToRaylib(c.OutlineColor));
+                    if (c.Outline > 0)
+                        RL.DrawRectanglePro(new Rectangle(c.Position.X, c.Position.Y, c.Size.X + 2 * c.Outline, c.Size.Y + 2 * c.Outline), c.Size / 2 + new Vector2(c.Outline), c.Rotation, RaylibHost.ToRaylib(c.OutlineColor));
+                    RL.DrawRectanglePro(new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y), c.Size / 2, c.Rotation, color);
                     break;
                 case DrawKind.RoundedRect:
                 {
                     var rect = new Rectangle(c.Position - c.Size / 2, c.Size);
                     float roundness = Math.Clamp(2 * c.Radius / Math.Max(1, Math.Min(c.Size.X, c.Size.Y)), 0, 1);
-                    Raylib_cs.Raylib.DrawRectangleRounded(rect, roundness, 8, color);
+                    RL.DrawRectangleRounded(rect, roundness, 8, color);
                     if (c.Outline > 0)
-                        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, c.Outline, RaylibHost.ToRaylib(c.OutlineColor));
+                        RL.DrawRectangleRoundedLinesEx(rect, roundness, 8, c.Outline, RaylibHost.ToRaylib(c.OutlineColor));
                     break;
                 }
                 case DrawKind.Circle:
-                    if (c.Outline > 0) Raylib_cs.Raylib.DrawCircleV(c.Position, c.Size.X / 2 + c.Outline, RaylibHost.ToRaylib(c.OutlineColor));
-                    Raylib_cs.Raylib.DrawCircleV(c.Position, c.Size.X / 2, color);
+                    if (c.Outline > 0) RL.DrawCircleV(c.Position, c.Size.X / 2 + c.Outline, RaylibHost.ToRaylib(c.OutlineColor));
+                    RL.DrawCircleV(c.Position, c.Size.X / 2, color);
                     break;
                 case DrawKind.Ellipse:
-                    Raylib_cs.Raylib.DrawEllipse((int)c.Position.X, (int)c.Position.Y, c.Size.X / 2, c.Size.Y / 2, color);
+                    if (c.Outline > 0) RL.DrawEllipse((int)c.Position.X, (int)c.Position.Y, c.Size.X / 2 + c.Outline, c.Size.Y / 2 + c.Outline, RaylibHost.ToRaylib(c.OutlineColor));
+                    RL.DrawEllipse((int)c.Position.X, (int)c.Position.Y, c.Size.X / 2, c.Size.Y / 2, color);
                     break;
                 case DrawKind.Line:
-                    Raylib_cs.Raylib.DrawLineEx(c.Position, c.Size, Math.Max(1, c.Outline), color);
+                    RL.DrawLineEx(c.Position, c.Size, Math.Max(1, c.Outline), color);
                     break;
                 case DrawKind.Polygon:
                     DrawPolygon(list, c, color);
                     break;
                 case DrawKind.Text:
-                    if (string.IsNullOrEmpty(c.Text)) break;
-                    float size = Math.Max(8, c.Size.Y);
-                    var measure = Raylib_cs.Raylib.MeasureTextEx(_font, c.Text, size, 0);
-                    Raylib_cs.Raylib.DrawTextEx(_font, c.Text, c.Position - measure / 2, size, 0, color);
+                    DrawText(c, color);
+                    break;
+                case DrawKind.Sprite:
+                    DrawSprite(list, c);
+                    break;
+                case DrawKind.Triangles:
+                    DrawTriangles(list, c);
+                    break;
+                case DrawKind.LightMap:
+                    _lights.Draw(list, i);
+                    i += c.PointCount;
+                    break;
+                case DrawKind.ClipPush:
+                    PushClip(new Rectangle(c.Position, c.Size));
+                    break;
+                case DrawKind.ClipPop:
+                    PopClip();
                     break;
             }
         }
+        while (_clips.Count > 0) PopClip();
     }
 
-    static void DrawPolygon(RenderList list, in DrawCommand c, Raylib_cs.Color color)
+    void DrawText(in DrawCommand c, Raylib_cs.Color color)
+    {
+        if (string.IsNullOrEmpty(c.Text)) return;
+        float size = Math.Max(8, c.Size.Y);
+        var measure = RL.MeasureTextEx(_font, c.Text, size, 0);
+        var at = c.Align switch
+        {
+            TextAlign.Left => new Vector2(c.Position.X, c.Position.Y - measure.Y / 2),
+            TextAlign.Right => new Vector2(c.Position.X - measure.X, c.Position.Y - measure.Y / 2),
+            _ => c.Position - measure / 2,
+        };
+        if (c.Outline > 0)
+        {
+            var oc = RaylibHost.ToRaylib(c.OutlineColor with { A = c.OutlineColor.A * c.Color.A });
+            for (int k = 0; k < 8; k++)
+            {
+                var (s, co) = MathF.SinCos(k * MathF.PI / 4);
+                RL.DrawTextEx(_font, c.Text, at + new Vector2(co, s) * c.Outline, size, 0, oc);
+            }
+        }
+        RL.DrawTextEx(_font, c.Text, at, size, 0, color);
+    }
+
+    void DrawSprite(RenderList list, in DrawCommand c)
+    {
+        if (!list.Sprites.TryGet(c.SpriteId, out var sprite) || !_atlas.TryGet(sprite, out var entry)) return;
+        var src = entry.Source;
+        if (c.FlipX) src.Width = -src.Width;
+        if (c.FlipY) src.Height = -src.Height;
+        var pivot = new Vector2(c.FlipX ? 1 - c.Pivot.X : c.Pivot.X, c.FlipY ? 1 - c.Pivot.Y : c.Pivot.Y) * c.Size;
+        var dest = new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
+        var tint = RaylibHost.ToRaylib(c.Color);
+        if (c.FillPhase > 0 && _fill.IsValid)
+        {
+            _fill.Begin(c.FillColor, c.FillPhase);
+            RL.DrawTexturePro(_atlas.Texture(entry.Page), src, dest, pivot, c.Rotation, tint);
+            _fill.End();
+        }
+        else
+        {
+            if (c.FillPhase > 0) tint = RaylibHost.ToRaylib(Engine.Color.Lerp(c.Color, c.FillColor * c.Color, c.FillPhase) with { A = c.Color.A });
+            RL.DrawTexturePro(_atlas.Texture(entry.Page), src, dest, pivot, c.Rotation, tint);
+        }
+    }
+
+    static void DrawTriangles(RenderList list, in DrawCommand c)
+    {
+        int end = Math.Min(list.Vertices.Count, c.PointStart + c.PointCount);
+        if (end - c.PointStart < 3) return;
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int i = c.PointStart; i < end; i++)
+        {
+            var v = list.Vertices[i];
+            var col = RaylibHost.ToRaylib(v.Color);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+        Rlgl.End();
+    }
+
+    void DrawPolygon(RenderList list, in DrawCommand c, Raylib_cs.Color color)
     {
         if (c.PointCount < 3) return;
-        var pts = new Vector2[c.PointCount + 1];
+        if (_polygon.Length < c.PointCount + 1) _polygon = new Vector2[c.PointCount * 2];
         // Raylib fans want counter-clockwise order on screen; the list stores them as authored.
-        for (int i = 0; i < c.PointCount; i++) pts[i] = list.Points[c.PointStart + c.PointCount - 1 - i];
-        pts[c.PointCount] = pts[0];
-        Raylib_cs.Raylib.DrawTriangleFan(pts, c.PointCount, color);
+        for (int i = 0; i < c.PointCount; i++) _polygon[i] = list.Points[c.PointStart + c.PointCount - 1 - i];
+        _polygon[c.PointCount] = _polygon[0];
+        RL.DrawTriangleFan(_polygon.AsSpan(0, c.PointCount).ToArray(), c.PointCount, color);
+    }
+
+    void PushClip(Rectangle r)
+    {
+        if (_clips.Count > 0)
+        {
+            var p = _clips.Peek();
+            float x0 = Math.Max(r.X, p.X), y0 = Math.Max(r.Y, p.Y);
+            float x1 = Math.Min(r.X + r.Width, p.X + p.Width), y1 = Math.Min(r.Y + r.Height, p.Y + p.Height);
+            r = new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        _clips.Push(r);
+        RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count == 0) RL.EndScissorMode();
+        else
+        {
+            var r = _clips.Peek();
+            RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
     }
 
     public void Dispose()
     {
-        if (_ownFont) Raylib_cs.Raylib.UnloadFont(_font);
+        if (_ownFont) RL.UnloadFont(_font);
         _ownFont = false;
+        _atlas.Dispose();
+        _fill.Dispose();
+        _lights.Dispose();
     }
 }

@@ -128,6 +128,7 @@ public sealed class RaylibHost : Host
 
     protected override void Present(RenderList list)
     {
+        _drawer.Prepare(list);
         Raylib_cs.Raylib.BeginDrawing();
         _drawer.Draw(list);
         Raylib_cs.Raylib.EndDrawing();

@@ -14,13 +14,30 @@ public sealed class Camera : Component
     /// <summary>Half of the visible height in world units (orthographic only).</summary>
     public float OrthographicSize = 5f;
     public Color BackgroundColor = new(0.55f, 0.78f, 0.95f);
-    /// <summary>Lower depth draws first; the highest-depth enabled camera is the main one.</summary>
+    /// <summary>Lower depth draws first. The main camera is the one tagged "MainCamera", else the highest depth.</summary>
     public int Depth;
+    /// <summary>Layers this camera draws (bit n for layer n).</summary>
+    public int CullingMask = -1;
+    /// <summary>Whether the camera clears the screen to <see cref="BackgroundColor"/> before drawing (the lowest camera always does).</summary>
+    public CameraClear ClearFlags = CameraClear.SolidColor;
+
+    /// <summary>Points closer than this to a perspective camera are not drawn.</summary>
+    public const float NearPlane = 0.3f;
 
     public static Camera? Main => Host.Current.Renderer.MainCamera;
 
+    public int PixelWidth => ScreenWidth;
+    public int PixelHeight => ScreenHeight;
     int ScreenWidth => Host.Renderer.ScreenWidth;
     int ScreenHeight => Host.Renderer.ScreenHeight;
+
+    /// <summary>Moves the camera along its view axis so the plane at this world z shows this half-height (zoom).</summary>
+    public void ShowHalfHeightAt(float worldZ, float halfHeight)
+    {
+        if (Orthographic) { OrthographicSize = halfHeight; return; }
+        var p = Transform.Position;
+        Transform.Position = p with { Z = worldZ - halfHeight / MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad) };
+    }
 
     /// <summary>Pixels per world unit for a point at this world z.</summary>
     public float PixelsPerUnit(float worldZ)
@@ -36,6 +53,9 @@ public sealed class Camera : Component
         float d = worldZ - Transform.Position.Z;
         return d <= 0 ? 0 : d * MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
     }
+
+    /// <summary>True when the layer is in <see cref="CullingMask"/>.</summary>
+    public bool Draws(int layer) => (CullingMask & (1 << layer)) != 0;
 
     public float Aspect => ScreenHeight == 0 ? 1 : ScreenWidth / (float)ScreenHeight;
 
@@ -70,3 +90,5 @@ public sealed class Camera : Component
     public Vector3 ViewportToWorldPoint(Vector3 viewport) =>
         ScreenToWorldPoint(new Vector3(viewport.X * ScreenWidth, (1f - viewport.Y) * ScreenHeight, viewport.Z));
 }
+
+public enum CameraClear { SolidColor, DepthOnly }

@@ -4,12 +4,21 @@ namespace Engine.Rendering;
 
 public enum DrawKind
 {
-    Clear, Rect, RoundedRect, Circle, Ellipse, Line, Polygon, Text, Sprite,
+    Clear, Rect, RoundedRect, Circle, Ellipse, Line, Polygon, Text,
+    /// <summary>A vector sprite from the atlas: <see cref="DrawCommand.SpriteId"/> drawn with its pivot at Position.</summary>
+    Sprite,
     /// <summary>Restricts later commands to the rectangle (Position = top left, Size) until the matching <see cref="ClipPop"/>.</summary>
     ClipPush,
     ClipPop,
-    /// <summary>Multiplies the world drawn so far by a light map (2D lights).</summary>
+    /// <summary>
+    /// Multiplies the world drawn so far by a light map: Color is the ambient light, and the next
+    /// <see cref="DrawCommand.PointCount"/> commands are the <see cref="Light"/>s added to it.
+    /// </summary>
     LightMap,
+    /// <summary>A point light in the light map: Position centre, Radius in pixels, Color times intensity, Outline = inner radius in pixels.</summary>
+    Light,
+    /// <summary>Coloured triangles (lines, trails): <see cref="DrawCommand.PointStart"/> and PointCount index <see cref="RenderList.Vertices"/>, three per triangle.</summary>
+    Triangles,
 }
 
 public enum TextAlign { Center, Left, Right }
@@ -21,12 +30,13 @@ public enum TextAlign { Center, Left, Right }
 public struct DrawCommand
 {
     public DrawKind Kind;
-    /// <summary>Centre of the shape (start point for lines), in pixels.</summary>
+    /// <summary>Centre of the shape (start point for lines, pivot for sprites), in pixels.</summary>
     public Vector2 Position;
-    /// <summary>Width and height in pixels (end point for lines).</summary>
+    /// <summary>Width and height in pixels (end point for lines; the whole bounds for sprites).</summary>
     public Vector2 Size;
-    /// <summary>Clockwise on screen, degrees.</summary>
+    /// <summary>Clockwise on screen, degrees (about the pivot for sprites).</summary>
     public float Rotation;
+    /// <summary>Tint (multiplied); for text, the colour.</summary>
     public Color Color;
     public Color OutlineColor;
     public float Outline;
@@ -34,8 +44,14 @@ public struct DrawCommand
     public string? Text;
     public TextAlign Align;
     public int SpriteId;
-    public bool FlipX;
-    /// <summary>Points in pixels for polygons (a slice of <see cref="RenderList.Points"/>).</summary>
+    /// <summary>Mirrors the picture about the pivot.</summary>
+    public bool FlipX, FlipY;
+    /// <summary>Sprites: where the pivot lies in the unflipped picture, 0..1 from the top left.</summary>
+    public Vector2 Pivot;
+    /// <summary>Sprites: the hit flash; the tinted colour is blended towards <see cref="FillColor"/> by this phase (0..1).</summary>
+    public float FillPhase;
+    public Color FillColor;
+    /// <summary>Points in pixels for polygons (a slice of <see cref="RenderList.Points"/>) or vertices for triangles.</summary>
     public int PointStart, PointCount;
     /// <summary>Which object emitted it (for tests and picking); may be null.</summary>
     public SceneObject? Source;

@@ -2,16 +2,26 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
+/// <summary>A vertex of a <see cref="DrawKind.Triangles"/> command, in pixels.</summary>
+public record struct ColorVertex(Vector2 Position, Color Color);
+
 /// <summary>The frame's draw commands in drawing order, reused frame to frame.</summary>
 public sealed class RenderList
 {
     DrawCommand[] _items = new DrawCommand[256];
     public readonly List<Vector2> Points = new();
+    public readonly List<ColorVertex> Vertices = new();
+
+    public RenderList() : this(new SpriteTable()) { }
+
+    public RenderList(SpriteTable sprites) => Sprites = sprites;
 
     public int Count { get; private set; }
     public int Width { get; internal set; } = 1280;
     public int Height { get; internal set; } = 720;
     public Color Background { get; internal set; } = Color.Black;
+    /// <summary>The sprites that <see cref="DrawCommand.SpriteId"/> refers to.</summary>
+    public SpriteTable Sprites { get; }
 
     public ref DrawCommand this[int i] => ref _items[i];
     public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
@@ -20,6 +30,7 @@ public sealed class RenderList
     {
         Count = 0;
         Points.Clear();
+        Vertices.Clear();
     }
 
     public ref DrawCommand Add(DrawKind kind)
@@ -28,6 +39,27 @@ public sealed class RenderList
         ref var c = ref _items[Count++];
         c = default;
         c.Kind = kind;
+        return ref c;
+    }
+
+    /// <summary>
+    /// A sprite stretched over a screen rectangle (centre and size in pixels), turned clockwise about its centre;
+    /// for images and glyphs. The fill phase blends the tinted colour towards the fill colour.
+    /// </summary>
+    public ref DrawCommand AddSprite(Sprite sprite, Vector2 centre, Vector2 size, float rotation = 0, Color? color = null,
+        bool flipX = false, bool flipY = false, float fillPhase = 0, Color? fillColor = null)
+    {
+        ref var c = ref Add(DrawKind.Sprite);
+        c.SpriteId = Sprites.IdOf(sprite);
+        c.Position = centre;
+        c.Size = size;
+        c.Pivot = new Vector2(0.5f, 0.5f);
+        c.Rotation = rotation;
+        c.Color = color ?? Color.White;
+        c.FlipX = flipX;
+        c.FlipY = flipY;
+        c.FillPhase = fillPhase;
+        c.FillColor = fillColor ?? Color.White;
         return ref c;
     }
 

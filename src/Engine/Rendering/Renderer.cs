@@ -9,9 +9,40 @@ public abstract class Renderer : Component
     public string SortingLayer = "Default";
     public int SortingOrder;
 
+    /// <summary>How far the colour is blended towards <see cref="FillColor"/> (the hit flash), 0..1.</summary>
+    public float FillPhase;
+    public Color FillColor = Color.White;
+
+    PropertyBlock? _extra;
+    Color _tint = Color.White;
+    internal int Sequence;
+
     /// <summary>World z used to break ties between equal layers and orders.</summary>
     public virtual float SortDepth => Transform.Position.Z;
 
     /// <summary>Adds this renderer's commands, projected through the camera.</summary>
     public abstract void Emit(RenderList list, Camera camera);
+
+    /// <summary>Copies the renderer's property values ("_FillPhase", "_FillColor", "_Color" and any others set) into the block.</summary>
+    public void GetPropertyBlock(PropertyBlock block)
+    {
+        if (_extra != null) block.CopyFrom(_extra);
+        else block.Clear();
+        block.SetFloat(PropertyBlock.FillPhase, FillPhase);
+        block.SetColor(PropertyBlock.FillColor, FillColor);
+        block.SetColor(PropertyBlock.Tint, _tint);
+    }
+
+    /// <summary>Replaces the renderer's property values with the block's; values the block lacks return to their defaults.</summary>
+    public void SetPropertyBlock(PropertyBlock? block)
+    {
+        FillPhase = block?.GetFloat(PropertyBlock.FillPhase) ?? 0;
+        FillColor = block?.GetColor(PropertyBlock.FillColor) ?? Color.White;
+        _tint = block?.GetColor(PropertyBlock.Tint) ?? Color.White;
+        if (block == null || block.IsEmpty) _extra = null;
+        else (_extra ??= new PropertyBlock()).CopyFrom(block);
+    }
+
+    /// <summary>The "_Color" tint of the property block, white when unset.</summary>
+    protected Color BlockTint => _tint;
 }

@@ -18,11 +18,9 @@ public sealed class ShapeRenderer : Renderer
 
     public override void Emit(RenderList list, Camera camera)
     {
-        var pos = Transform.Position;
-        var screen = camera.WorldToScreenPoint(pos);
-        if (screen.Z <= 0 && !camera.Orthographic) return;
-        float ppu = camera.PixelsPerUnit(pos.Z);
-        var scale = Transform.LossyScale;
+        var pose = ScreenPose.Of(camera, Transform.LocalToWorldMatrix);
+        if (!pose.Visible) return;
+        float ppu = camera.PixelsPerUnit(Transform.Position.Z);
         ref var c = ref list.Add(Shape switch
         {
             ShapeKind.Circle => DrawKind.Circle,
@@ -30,9 +28,9 @@ public sealed class ShapeRenderer : Renderer
             ShapeKind.RoundedRectangle => DrawKind.RoundedRect,
             _ => DrawKind.Rect,
         });
-        c.Position = new Vector2(screen.X, screen.Y);
-        c.Size = new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y)) * ppu;
-        c.Rotation = -Transform.EulerAngles.Z;
+        c.Position = pose.Position;
+        c.Size = Vector2.Abs(Size) * pose.Scale;
+        c.Rotation = pose.Rotation;
         c.Color = Color;
         c.OutlineColor = OutlineColor;
         c.Outline = Outline * ppu;

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Rasterises vector sprites on first use into shared atlas pages: drawn at twice the size into a render texture,
+/// shrunk with filtering (anti-aliased edges), colour bled into the transparent margin, then copied into a page.
+/// </summary>
+internal sealed class SpriteAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    const int Supersample = 2;
+    const int Padding = 4;
+    /// <summary>Atlas pixels per world unit: more than a world unit covers at 1920x1080 with the camera at z -18.</summary>
+    const float DefaultResolution = 128;
+    const int MaxSide = 1024;
+    const int MinSide = 96;
+
+    public readonly record struct Entry(int Page, Rectangle Source, int Version);
+
+    sealed class Page
+    {
+        public Texture2D Texture;
+        public int ShelfY, ShelfHeight, CursorX;
+        public bool Dirty;
+    }
+
+    readonly List<Page> _pages = new();
+    readonly Dictionary<Sprite, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    readonly LogService _log;
+
+    public SpriteAtlas(LogService log) => _log = log;
+
+    public int PageCount => _pages.Count;
+
+    public Texture2D Texture(int page) => _pages[page].Texture;
+
+    /// <summary>The sprite's place in the atlas, rasterising it now if needed (call outside a texture mode).</summary>
+    public bool TryGet(Sprite sprite, out Entry entry)
+    {
+        if (_entries.TryGetValue(sprite, out entry) && entry.Version == sprite.Version) return true;
+        var mesh = sprite.Mesh;
+        if (mesh.Positions.Length == 0 || sprite.Size.X <= 0 || sprite.Size.Y <= 0) return false;
+        entry = Rasterise(sprite);
+        _entries[sprite] = entry;
+        return true;
+    }
+
+    /// <summary>Rebuilds mipmaps of pages that changed; once per frame, before drawing from them.</summary>
+    public void Commit()
+    {
+        foreach (var p in _pages)
+        {
+            if (!p.Dirty) continue;
+            RL.GenTextureMipmaps(ref p.Texture);
+            RL.SetTextureFilter(p.Texture, TextureFilter.Trilinear);
+            p.Dirty = false;
+        }
+    }
+
+    unsafe Entry Rasterise(Sprite sprite)
+    {
+        var size = sprite.Size;
+        float ppu = sprite.Resolution > 0 ? sprite.Resolution : DefaultResolution;
+        float longest = MathF.Max(size.X, size.Y) * ppu;
+        if (longest > MaxSide) ppu *= MaxSide / longest;
+        else if (longest < MinSide) ppu *= MinSide / longest;
+        int w = Math.Max(1, (int)MathF.Ceiling(size.X * ppu));
+        int h = Math.Max(1, (int)MathF.Ceiling(size.Y * ppu));
+        int fw = w + 2 * Padding, fh = h + 2 * Padding;
+
+        var target = RL.LoadRenderTexture(fw * Supersample, fh * Supersample);
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Alpha accumulates as coverage, so a translucent shape over an opaque one leaves the pixel opaque.
+        Rlgl.SetBlendFactorsSeparate(Gl.SrcAlpha, Gl.OneMinusSrcAlpha, Gl.One, Gl.OneMinusSrcAlpha, Gl.FuncAdd, Gl.FuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableBackfaceCulling();
+        var mesh = sprite.Mesh;
+        float s = ppu * Supersample;
+        float ox = Padding * Supersample, oy = Padding * Supersample;
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int i = 0; i < mesh.Indices.Length; i++)
+        {
+            int v = mesh.Indices[i];
+            var p = mesh.Positions[v];
+            var c = RaylibHost.ToRaylib(mesh.Colors[v]);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex2f(ox + (p.X - mesh.Min.X) * s, oy + (mesh.Max.Y - p.Y) * s);
+        }
+        Rlgl.End();
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+
+        var image = RL.LoadImageFromTexture(target.Texture);
+        RL.UnloadRenderTexture(target);
+        RL.ImageFlipVertical(ref image);
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.ImageResize(ref image, fw, fh);
+        BleedColour((Raylib_cs.Color*)image.Data, fw, fh);
+
+        var (page, x, y) = Place(fw, fh, sprite);
+        var rect = new Rectangle(x, y, fw, fh);
+        RL.UpdateTextureRec(_pages[page].Texture, rect, image.Data);
+        RL.UnloadImage(image);
+        _pages[page].Dirty = true;
+        // The source covers the bounds exactly; the padding only keeps filtering from reaching a neighbour.
+        return new Entry(page, new Rectangle(x + Padding, y + Padding, size.X * ppu, size.Y * ppu), sprite.Version);
+    }
+
+    /// <summary>Gives fully transparent pixels the colour of an opaque neighbour, so filtering at the edge shows no dark fringe.</summary>
+    static unsafe void BleedColour(Raylib_cs.Color* px, int w, int h)
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var copy = new Raylib_cs.Color[w * h];
+            for (int i = 0; i < copy.Length; i++) copy[i] = px[i];
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int i = y * w + x;
+                    if (copy[i].A != 0) continue;
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx, ny = y + dy;
+                            if ((uint)nx >= (uint)w || (uint)ny >= (uint)h) continue;
+                            var c = copy[ny * w + nx];
+                            if (c.A == 0 && (c.R | c.G | c.B) == 0) continue;
+                            r += c.R; g += c.G; b += c.B; n++;
+                        }
+                    if (n > 0) px[i] = new Raylib_cs.Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)0);
+                }
+        }
+    }
+
+    (int Page, int X, int Y) Place(int w, int h, Sprite sprite)
+    {
+        w = Math.Min(w, PageSize);
+        h = Math.Min(h, PageSize);
+        foreach (var (p, i) in _pages.Select((p, i) => (p, i)))
+            if (TryShelf(p, w, h, out int x, out int y)) return (i, x, y);
+        var page = new Page();
+        var blank = RL.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
+        page.Texture = RL.LoadTextureFromImage(blank);
+        RL.UnloadImage(blank);
+        _pages.Add(page);
+        if (_pages.Count > 4) _log.Warning($"Sprite atlas has {_pages.Count} pages after {sprite}; sprites may be authored too large.");
+        TryShelf(page, w, h, out int px, out int py);
+        return (_pages.Count - 1, px, py);
+    }
+
+    /// <summary>Shelf packing: sprites fill a row left to right; the row grows to its tallest sprite, then a new row starts below.</summary>
+    static bool TryShelf(Page p, int w, int h, out int x, out int y)
+    {
+        if (p.CursorX + w > PageSize || p.ShelfY + h > PageSize)
+        {
+            int next = p.ShelfY + p.ShelfHeight;
+            if (next + h > PageSize || w > PageSize)
+            {
+                x = y = 0;
+                return false;
+            }
+            p.ShelfY = next;
+            p.ShelfHeight = 0;
+            p.CursorX = 0;
+        }
+        x = p.CursorX;
+        y = p.ShelfY;
+        p.CursorX += w;
+        p.ShelfHeight = Math.Max(p.ShelfHeight, h);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _pages) RL.UnloadTexture(p.Texture);
+        _pages.Clear();
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine.Content;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A vector sprite authored in content/art: shapes in world units with y up, drawn in order. The origin of the
+/// shapes is the pivot, the point that sits on the object's position (or a bone, or the centre of a UI image).
+/// The backend rasterises it once into its atlas; the engine keeps the triangles and the bounds.
+/// </summary>
+[ContentAsset("art")]
+public sealed class Sprite : INamedAsset, IContentLoaded
+{
+    public List<SpriteShape> Shapes = new();
+    /// <summary>Outline width for shapes that do not set their own, in world units.</summary>
+    public float Outline;
+    public Color OutlineColor = new(0.16f, 0.11f, 0.17f);
+    /// <summary>Moves the pivot: the shapes are drawn as if their origin were at this point.</summary>
+    public Vector2 Pivot;
+    /// <summary>Atlas pixels per world unit; 0 lets the backend choose.</summary>
+    public float Resolution;
+
+    SpriteMesh? _mesh;
+    internal int Id = -1;
+    internal object? Owner;
+
+    public string AssetPath { get; set; } = "";
+
+    /// <summary>The triangles, built on first use and then kept.</summary>
+    public SpriteMesh Mesh => _mesh ??= Build();
+
+    /// <summary>Lower-left corner of the bounds relative to the pivot, outlines included.</summary>
+    public Vector2 Min => Mesh.Min - Pivot;
+    public Vector2 Max => Mesh.Max - Pivot;
+    /// <summary>Width and height of the bounds in world units.</summary>
+    public Vector2 Size => Mesh.Max - Mesh.Min;
+    /// <summary>The pivot within the bounds, 0..1 from the lower left.</summary>
+    public Vector2 NormalizedPivot
+    {
+        get
+        {
+            var s = Size;
+            return new Vector2(s.X <= 0 ? 0.5f : -Min.X / s.X, s.Y <= 0 ? 0.5f : -Min.Y / s.Y);
+        }
+    }
+
+    public void OnContentLoaded() => _mesh = Build();
+
+    /// <summary>Forgets the triangles after the shapes were changed in code.</summary>
+    public void Invalidate()
+    {
+        _mesh = null;
+        Version++;
+    }
+
+    /// <summary>Bumps when <see cref="Invalidate"/> is called, so a backend can rasterise again.</summary>
+    public int Version { get; private set; }
+
+    SpriteMesh Build()
+    {
+        var builder = new MeshBuilder();
+        foreach (var shape in Shapes)
+        {
+            float outline = shape.Outline >= 0 ? shape.Outline : Outline;
+            shape.Build(builder, outline, shape.OutlineColor ?? OutlineColor);
+        }
+        return builder.Finish();
+    }
+
+    public override string ToString() => $"Sprite({AssetPath})";
+}
