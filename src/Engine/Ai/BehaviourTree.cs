@@ -1,0 +1,373 @@
+using Engine.Content;
+using Engine.Physics;
+
+namespace Engine.Ai;
+
+/// <summary>
+/// Runs one behaviour tree for its object: one pass of the tree per frame in the update phase, fixed steps
+/// and collisions forwarded to the running tasks. Switching the component off stops the tree (running tasks
+/// get their end call); switching it on starts again from the root. Variables keep their values across both.
+/// </summary>
+/// <remarks>
+/// In content: <c>{"type": "BehaviourTree", "Tree": "Chaser", "Variables": [{"type": "SharedTransform",
+/// "Name": "Target", "Value": {"ref": "Hero"}}]}</c>. <see cref="Variables"/> override the tree's declared
+/// values when it is built; references to objects inside a template follow each copy made from it.
+/// </remarks>
+public sealed class BehaviourTree : Component, IContentLoaded
+{
+    /// <summary>The tree to run: a name in content/ai (through its registry) or a content path.</summary>
+    public string Tree = "";
+
+    /// <summary>Values for declared variables, applied when the tree is built.</summary>
+    public List<SharedVariable> Variables = new();
+
+    /// <summary>Start again from the root on the frame after the root finishes.</summary>
+    public bool RestartWhenComplete = true;
+
+    BehaviourTreeAsset? _asset;
+    Dictionary<string, SharedVariable>? _variables;
+    Dictionary<string, Action?>? _events;
+    TreeTask? _root;
+    bool _built;
+    bool _buildFailed;
+    bool _finished;
+    // Authored values with the object whose file they were written in. Boxed, so copying the object keeps
+    // naming the original: a reference into a template is then followed to the same part of each copy.
+    sealed class Authored(SharedVariable value, SceneObject origin)
+    {
+        public readonly SharedVariable Value = value;
+        public readonly SceneObject Origin = origin;
+    }
+    List<Authored> _authored = new();
+    List<TreeTask> _runningLeaves = new();
+    TreeTask[] _leafBuffer = new TreeTask[8];
+
+    /// <summary>The built root task, or null before building or when the tree could not be built.</summary>
+    public TreeTask? Root { get { EnsureBuilt(); return _root; } }
+
+    public BehaviourTreeAsset? Asset { get { EnsureBuilt(); return _asset; } }
+
+    /// <summary>The name used in log lines.</summary>
+    public string TreeName => _asset?.Path ?? (Tree.Length > 0 ? Tree : "(no tree)");
+
+    /// <summary>True while the root is running.</summary>
+    public bool IsRunning => _root?.IsRunning == true;
+
+    /// <summary>The root's last answer (running while it runs).</summary>
+    public NodeStatus Status => _root?.Status ?? NodeStatus.Inactive;
+
+    /// <summary>The leaf tasks (actions and conditionals) running now, in the order they were entered.</summary>
+    public IReadOnlyList<TreeTask> RunningTasks => _runningLeaves;
+
+    /// <summary>The tree's variables by name (empty before the tree is built).</summary>
+    public IReadOnlyDictionary<string, SharedVariable> AllVariables
+    {
+        get { EnsureBuilt(); return _variables ?? (IReadOnlyDictionary<string, SharedVariable>)EmptyVariables; }
+    }
+
+    static readonly Dictionary<string, SharedVariable> EmptyVariables = new();
+
+    void IContentLoaded.OnContentLoaded() => Absorb();
+
+    /// <summary>Takes in values newly written to <see cref="Variables"/>; a later value of a name replaces an earlier one.</summary>
+    void Absorb()
+    {
+        foreach (var v in Variables)
+        {
+            if (v == null || _authored.Exists(a => a.Value == v)) continue;
+            _authored.RemoveAll(a => a.Value.Name == v.Name);
+            _authored.Add(new Authored(v, SceneObject));
+        }
+    }
+
+    /// <summary>Runs this tree from now on, replacing any other; tasks are created at once.</summary>
+    public void SetTree(BehaviourTreeAsset asset)
+    {
+        StopTree();
+        _asset = asset;
+        Tree = asset.Path;
+        Build();
+    }
+
+    // ---- lifecycle ----
+
+    protected override void OnCreate() => EnsureBuilt();
+
+    protected override void OnUpdate()
+    {
+        if (_root == null) return;
+        if (_finished)
+        {
+            if (!RestartWhenComplete) return;
+            _finished = false;
+        }
+        var s = _root.Tick();
+        if (s != NodeStatus.Running && !_root.IsRunning) _finished = true;
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        int n = SnapshotLeaves();
+        for (int i = 0; i < n; i++)
+        {
+            var t = _leafBuffer[i];
+            if (t.IsRunning) t.OnFixedUpdate();
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        int n = SnapshotLeaves();
+        for (int i = 0; i < n; i++)
+            if (_leafBuffer[i].IsRunning) _leafBuffer[i].OnCollisionEnter(collision);
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        int n = SnapshotLeaves();
+        for (int i = 0; i < n; i++)
+            if (_leafBuffer[i].IsRunning) _leafBuffer[i].OnCollisionExit(collision);
+    }
+
+    protected override void OnDisable() => StopTree();
+
+    protected override void OnCopied()
+    {
+        // A copy builds its own tasks and variables; only the authored settings are shared with the original.
+        _variables = null;
+        _events = null;
+        _root = null;
+        _built = _buildFailed = _finished = false;
+        _runningLeaves = new List<TreeTask>();
+        _authored = new List<Authored>(_authored);
+        _leafBuffer = new TreeTask[8];
+    }
+
+    int SnapshotLeaves()
+    {
+        int n = _runningLeaves.Count;
+        if (n == 0) return 0;
+        if (_leafBuffer.Length < n) _leafBuffer = new TreeTask[Math.Max(n, _leafBuffer.Length * 2)];
+        _runningLeaves.CopyTo(_leafBuffer);
+        return n;
+    }
+
+    internal void LeafEntered(TreeTask t) => _runningLeaves.Add(t);
+    internal void LeafLeft(TreeTask t) => _runningLeaves.Remove(t);
+
+    // ---- operations from outside ----
+
+    /// <summary>Ends whatever runs; the next frame starts again from the root.</summary>
+    public void Restart()
+    {
+        EnsureBuilt();
+        StopTree();
+    }
+
+    void StopTree()
+    {
+        _root?.Interrupt();
+        _finished = false;
+    }
+
+    /// <summary>The variable itself, to read and write later; null (logged once) when the tree has none of that name.</summary>
+    public SharedVariable? GetVariable(string name)
+    {
+        EnsureBuilt();
+        if (_variables != null && _variables.TryGetValue(name, out var v)) return v;
+        UnknownVariable(name);
+        return null;
+    }
+
+    /// <summary>The variable of that name and kind; null (logged once) when it is missing or of another kind.</summary>
+    public T? GetVariable<T>(string name) where T : SharedVariable
+    {
+        var v = GetVariable(name);
+        if (v == null || v is T typed) return (T?)v;
+        WrongKind(name, v, typeof(T).Name);
+        return null;
+    }
+
+    /// <summary>Sets a variable to the value of another of the same kind (the tree keeps its own variable, so bindings hold).</summary>
+    public void SetVariable(string name, SharedVariable value)
+    {
+        var v = GetVariable(name);
+        if (v == null) return;
+        if (!v.ValueType.IsAssignableFrom(value.ValueType))
+        {
+            WrongKind(name, v, value.GetType().Name);
+            return;
+        }
+        v.ValueObject = value.ValueObject;
+    }
+
+    /// <summary>Sets a variable to a plain value of its kind (whole numbers are accepted for float variables).</summary>
+    public void SetVariableValue<T>(string name, T value)
+    {
+        var v = GetVariable(name);
+        if (v == null) return;
+        if (v is SharedVariable<T> typed) { typed.Value = value; return; }
+        SetBoxed(name, v, value);
+    }
+
+    /// <summary>Sets a variable to a plain value given boxed.</summary>
+    public void SetVariableValue(string name, object? value)
+    {
+        var v = GetVariable(name);
+        if (v != null) SetBoxed(name, v, value);
+    }
+
+    void SetBoxed(string name, SharedVariable v, object? value)
+    {
+        var t = v.ValueType;
+        if (value == null)
+        {
+            if (!t.IsValueType || Nullable.GetUnderlyingType(t) != null) { v.ValueObject = null; return; }
+        }
+        else if (t.IsInstanceOfType(value)) { v.ValueObject = value; return; }
+        else if (value is int or long or short or byte && (t == typeof(float) || t == typeof(double)))
+        {
+            v.ValueObject = Convert.ChangeType(value, t, System.Globalization.CultureInfo.InvariantCulture);
+            return;
+        }
+        WrongKind(name, v, value?.GetType().Name ?? "null");
+    }
+
+    /// <summary>Sends an event by name to the tasks listening for it (nothing happens when none listens).</summary>
+    public void SendEvent(string name)
+    {
+        EnsureBuilt();
+        if (_events != null && _events.TryGetValue(name, out var handlers)) handlers?.Invoke();
+    }
+
+    /// <summary>Listens for an event sent to this tree (tasks register in their creation call).</summary>
+    public void RegisterEvent(string name, Action handler)
+    {
+        _events ??= new Dictionary<string, Action?>(StringComparer.Ordinal);
+        _events.TryGetValue(name, out var existing);
+        _events[name] = existing + handler;
+    }
+
+    public void UnregisterEvent(string name, Action handler)
+    {
+        if (_events != null && _events.TryGetValue(name, out var existing)) _events[name] = existing - handler;
+    }
+
+    // ---- building ----
+
+    void EnsureBuilt()
+    {
+        if (_built || _buildFailed) return;
+        if (_asset == null)
+        {
+            if (Tree.Length == 0) return;
+            try { _asset = BehaviourTreeAsset.Load(Host, Tree); }
+            catch (ContentException e)
+            {
+                _buildFailed = true;
+                Host.Log.Once($"ai.tree-load:{Tree}", $"Behaviour tree '{Tree}' not loaded: {e.Message}", LogLevel.Error);
+                return;
+            }
+        }
+        Build();
+    }
+
+    void Build()
+    {
+        _built = true;
+        Absorb();
+        _runningLeaves.Clear();
+        _finished = false;
+        var asset = _asset!;
+        try
+        {
+            _variables = asset.CreateVariables(Host);
+            ApplyOverrides();
+            _root = asset.Instantiate(this, _variables);
+        }
+        catch (ContentException e)
+        {
+            _buildFailed = true;
+            _root = null;
+            Host.Log.Once($"ai.tree-build:{asset.Path}", $"Behaviour tree '{asset.Path}' on '{SceneObject.Name}' not built: {e.Message}", LogLevel.Error);
+            return;
+        }
+        Create(_root);
+    }
+
+    static void Create(TreeTask task)
+    {
+        task.OnCreate();
+        foreach (var c in task.ChildTasks) Create(c);
+    }
+
+    void ApplyOverrides()
+    {
+        foreach (var a in _authored)
+        {
+            var o = a.Value;
+            if (!_variables!.TryGetValue(o.Name, out var v))
+            {
+                UnknownVariable(o.Name);
+                continue;
+            }
+            if (!v.ValueType.IsAssignableFrom(o.ValueType))
+            {
+                WrongKind(o.Name, v, o.GetType().Name);
+                continue;
+            }
+            v.ValueObject = Follow(o.ValueObject, a.Origin);
+        }
+    }
+
+    /// <summary>Points a reference authored on the original of a copy at the copy's own object.</summary>
+    object? Follow(object? value, SceneObject origin) => value switch
+    {
+        Transform t => FollowTransform(t, origin),
+        SceneObject o => FollowTransform(o.Transform, origin).SceneObject,
+        List<Transform> list => list.Select(t => FollowTransform(t, origin)).ToList(),
+        _ => value,
+    };
+
+    Transform FollowTransform(Transform target, SceneObject home)
+    {
+        if (target == null || home == SceneObject) return target!;
+        // Find the nearest ancestor of the original that holds the target, then walk the same path on the copy.
+        var from = home.Transform;
+        var to = SceneObject.Transform;
+        while (from != null && to != null)
+        {
+            if (target == from || target.IsChildOf(from))
+            {
+                var path = new Stack<int>();
+                for (var t = target; t != from; t = t.Parent!) path.Push(IndexOf(t));
+                var result = to;
+                foreach (int i in path)
+                {
+                    if (i < 0 || i >= result.ChildCount) return target;
+                    result = result.GetChild(i);
+                }
+                return result.Name == target.Name ? result : target;
+            }
+            from = from.Parent;
+            to = to.Parent;
+        }
+        return target;
+    }
+
+    static int IndexOf(Transform t)
+    {
+        var p = t.Parent!;
+        for (int i = 0; i < p.ChildCount; i++) if (p.GetChild(i) == t) return i;
+        return -1;
+    }
+
+    void UnknownVariable(string name) =>
+        Host.Log.Once($"ai.unknown-variable:{TreeName}:{name}", $"Behaviour tree '{TreeName}' has no variable '{name}'; ignored.");
+
+    void WrongKind(string name, SharedVariable v, string given) =>
+        Host.Log.Once($"ai.variable-kind:{TreeName}:{name}:{given}",
+            $"Behaviour tree '{TreeName}': variable '{name}' is {v.GetType().Name}, not {given}; ignored.");
+
+    internal void WarnOnce(string key, string message) => Host.Log.Once($"ai.{key}", message);
+}

@@ -1,0 +1,39 @@
+namespace Engine.Ai.Tasks;
+
+/// <summary>Runs for a number of seconds of game time, then succeeds. Named "Wait" in tree files.</summary>
+public sealed class WaitTask : ActionTask
+{
+    public SharedFloat Seconds = 1f;
+    /// <summary>When above <see cref="Seconds"/>, the wait is drawn between the two each time it starts.</summary>
+    public float RandomMax;
+
+    double _until;
+
+    protected internal override void OnEnter()
+    {
+        float s = RandomMax > Seconds.Value ? Rng.Range(Seconds.Value, RandomMax) : Seconds.Value;
+        _until = Tree.Host.Time.Now + s;
+    }
+
+    protected internal override NodeStatus OnUpdate() => Tree.Host.Time.Now >= _until ? NodeStatus.Success : NodeStatus.Running;
+}
+
+/// <summary>
+/// Succeeds when the event <see cref="EventName"/> has been sent to the tree since this task last ran to its end;
+/// fails otherwise. Running it to its end uses the event up.
+/// </summary>
+public sealed class HasReceivedEvent : ConditionalTask
+{
+    public string EventName = "";
+
+    bool _received;
+
+    protected internal override void OnCreate()
+    {
+        if (EventName.Length > 0) Tree.RegisterEvent(EventName, () => _received = true);
+    }
+
+    protected internal override NodeStatus OnUpdate() => _received ? NodeStatus.Success : NodeStatus.Failure;
+
+    protected internal override void OnEnd() => _received = false;
+}
