@@ -1,0 +1,6 @@
+using Engine.Content;
+
+namespace Game.Foundation;
+
+[ContentAsset("data")]
+public sealed class Moce;
