@@ -1,0 +1,13 @@
+using Engine;
+using Game.Foundation;
+
+namespace Game.Enemies;
+
+/// <summary>A civilian. Stands in the game-data container's civilian registry while switched on.</summary>
+public class Cywil : Component
+{
+    public MojDataKont? MojDataKont;
+
+    protected override void OnEnable() => MojDataKont?.Cywile.Add(this);
+    protected override void OnDisable() => MojDataKont?.Cywile.Remove(this);
+}
