@@ -17,12 +17,18 @@ public sealed partial class RenderSystem
     readonly Dictionary<SceneObject, SortingGroup> _groups = new();
     readonly Dictionary<string, int> _layerOrder = new(StringComparer.Ordinal);
     int _sequence;
+    int _particleSeeds;
+
+    /// <summary>A seed for a particle system's own generator, so effects never draw from the shared one.</summary>
+    internal int NextParticleSeed() => unchecked(_host.Random.Seed * 7919 + ++_particleSeeds * 104729);
 
     internal RenderSystem(Host host)
     {
         _host = host;
         List = new RenderList(Sprites);
         host.Content.Converters[typeof(SpriteShape)] = SpriteShapeReader.Read;
+        host.Content.Converters[typeof(Particles.FloatRange)] = Particles.RangeReaders.ReadFloat;
+        host.Content.Converters[typeof(Particles.ColorRange)] = Particles.RangeReaders.ReadColor;
     }
 
     public SpriteTable Sprites { get; } = new();

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Engine.Pools;
+using Engine.Rendering;
+
+namespace Engine.Particles;
+
+/// <summary>
+/// Emits, moves and draws particles: a rate over time and bursts within a cycle of <see cref="Duration"/>
+/// (repeating when looping), start values picked from ranges, gravity, drag, colour and size over life, and
+/// optionally a flight to a <see cref="Target"/> over the last part of each life. Particles draw as a sprite or
+/// a plain circle or square. Effects draw from their own generator, never from the shared one.
+/// </summary>
+public sealed partial class ParticleSystem : Renderer, IPoolFinishable
+{
+    public float Duration = 1;
+    public bool Looping = true;
+    public bool PlayOnEnable = true;
+    public FloatRange StartDelay;
+    public FloatRange StartLifetime = 1;
+    /// <summary>World units per second.</summary>
+    public FloatRange StartSpeed = 5;
+    /// <summary>World units across.</summary>
+    public FloatRange StartSize = 0.2f;
+    /// <summary>Degrees.</summary>
+    public FloatRange StartRotation;
+    /// <summary>Degrees per second.</summary>
+    public FloatRange AngularVelocity;
+    public ColorRange StartColor = Color.White;
+    /// <summary>Multiples of the world's gravity (9.81 down).</summary>
+    public float GravityModifier;
+    /// <summary>Fraction of speed lost per second.</summary>
+    public float Drag;
+    public SimulationSpace SimulationSpace = SimulationSpace.Local;
+    public int MaxParticles = 1000;
+    /// <summary>Particles per second while playing.</summary>
+    public float RateOverTime = 10;
+    public List<ParticleBurst> Bursts = new();
+    public EmitterShape Shape = EmitterShape.Cone;
+    public float Radius;
+    /// <summary>Cone half-angle in degrees.</summary>
+    public float Angle = 25;
+    /// <summary>Circle arc in degrees, starting at +x, counter-clockwise.</summary>
+    public float Arc = 360;
+    /// <summary>Colours multiplied over each life, spaced evenly from birth to death; empty keeps the start colour.</summary>
+    public List<Color> ColorOverLifetime = new();
+    /// <summary>Size multipliers over each life, spaced evenly from birth to death; empty keeps the start size.</summary>
+    public List<float> SizeOverLifetime = new();
+    public Sprite? Sprite;
+    public ParticleLook Look = ParticleLook.Circle;
+    /// <summary>When set, each particle flies to this transform over the part of its life after <see cref="TargetStart"/>.</summary>
+    public Transform? Target;
+    /// <summary>Fraction of the life (0..1) at which the flight to the target begins.</summary>
+    public float TargetStart = 0.4f;
+    /// <summary>Runs on real time, so the effect keeps moving while the game is slowed or paused.</summary>
+    public bool UseUnscaledTime;
+
+    Particle[] _particles = new Particle[16];
+    int _count;
+    bool _playing, _emitting;
+    float _time, _delay, _rateAccumulator;
+    int _burstCursor;
+    float[] _burstTimes = Array.Empty<float>();
+    int[] _burstCounts = Array.Empty<int>();
+    GameRandom? _random;
+
+    /// <summary>Raised once for each particle that reaches <see cref="Target"/> (its life ends there).</summary>
+    public event Action<ParticleSystem>? ParticleArrived;
+
+    public int ParticleCount => _count;
+    /// <summary>Playing: from <see cref="Play"/> until stopped, or, without looping, until the last particle has died.</summary>
+    public bool IsPlaying => _playing;
+    /// <summary>Still producing particles (playing and within its duration, or looping).</summary>
+    public bool IsEmitting => _playing && _emitting;
+    /// <summary>Seconds into the current cycle.</summary>
+    public float PlaybackTime => _time;
+
+    bool IPoolFinishable.IsFinished => !IsAlive(withChildren: false);
+
+    GameRandom Random => _random ??= new GameRandom(Host.Renderer.NextParticleSeed());
+
+    /// <summary>Sets the generator's seed, for effects that must look the same every run.</summary>
+    public void Reseed(int seed) => _random = new GameRandom(seed);
+
+    protected override void OnEnable()
+    {
+        if (PlayOnEnable) Play(withChildren: false);
+    }
+
+    protected override void OnDisable()
+    {
+        _playing = false;
+        _count = 0;
+    }
+
+    public void Play(bool withChildren = true)
+    {
+        foreach (var ps in Systems(withChildren)) ps.PlaySelf();
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        foreach (var ps in Systems(withChildren))
+        {
+            ps._emitting = false;
+            ps._playing = false;
+            if (clear) ps._count = 0;
+        }
+    }
+
+    public void Clear(bool withChildren = true)
+    {
+        foreach (var ps in Systems(withChildren)) ps._count = 0;
+    }
+
+    /// <summary>True while any particle lives or emission goes on, here or (by default) in child systems.</summary>
+    public bool IsAlive(bool withChildren = true)
+    {
+        foreach (var ps in Systems(withChildren))
+            if (ps._count > 0 || ps.IsEmitting) return true;
+        return false;
+    }
+
+    /// <summary>Emits this many particles now, whether or not the system is playing.</summary>
+    public void Emit(int count)
+    {
+        for (int i = 0; i < count; i++) Spawn();
+    }
+
+    /// <summary>Copies the live particles into the buffer; returns how many were copied.</summary>
+    public int GetParticles(Span<Particle> buffer)
+    {
+        int n = Math.Min(buffer.Length, _count);
+        _particles.AsSpan(0, n).CopyTo(buffer);
+        return n;
+    }
+
+    /// <summary>Replaces the live particles; ones with no lifetime left disappear next frame.</summary>
+    public void SetParticles(ReadOnlySpan<Particle> particles)
+    {
+        EnsureCapacity(particles.Length);
+        particles.CopyTo(_particles);
+        _count = particles.Length;
+    }
+
+    IEnumerable<ParticleSystem> Systems(bool withChildren)
+    {
+        yield return this;
+        if (!withChildren) yield break;
+        foreach (var ps in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: false))
+            if (ps != this) yield return ps;
+    }
+
+    void PlaySelf()
+    {
+        if (_playing && _emitting) return;
+        _playing = true;
+        _emitting = true;
+        _time = 0;
+        _rateAccumulator = 0;
+        _burstCursor = 0;
+        _delay = StartDelay.Pick(Random);
+        BuildBurstTable();
+    }
+
+    void BuildBurstTable()
+    {
+        var times = new List<(float T, int N)>();
+        foreach (var b in Bursts)
+            for (int c = 0; c < Math.Max(1, b.Cycles); c++)
+                times.Add((b.Time + c * b.Interval, b.Count));
+        times.Sort((a, b) => a.T.CompareTo(b.T));
+        _burstTimes = times.Select(t => t.T).ToArray();
+        _burstCounts = times.Select(t => t.N).ToArray();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        float dt = UseUnscaledTime ? Engine.Time.UnscaledDelta : Engine.Time.Delta;
+        if (dt <= 0) return;
+        if (IsEmitting) Advance(dt);
+        Simulate(dt);
+        if (_playing && !_emitting && _count == 0) _playing = false;
+    }
+}
