@@ -22,7 +22,7 @@ public sealed partial class ParticleSystem
         {
             float step = MathF.Min(dt, duration - _time);
             _rateAccumulator += RateOverTime * step;
-            int n = (int)_rateAccumulator;
+            int n = (int)(_rateAccumulator + 1e-4f); // steps of 1/60 s must add up to whole particles
             _rateAccumulator -= n;
             for (int i = 0; i < n; i++) Spawn();
             _time += step;

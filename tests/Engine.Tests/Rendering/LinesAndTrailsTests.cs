@@ -1,0 +1,149 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+[Collection("host")]
+public sealed class LinesAndTrailsTests
+{
+    static HeadlessHost MakeHost()
+    {
+        var host = new HeadlessHost();
+        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 0, -26);
+        cam.AddComponent<Camera>();
+        return host;
+    }
+
+    static ColorVertex[] Vertices(HeadlessHost host, SceneObject source)
+    {
+        var cmds = host.LastFrame.Where(c => c.Source == source && c.Kind == DrawKind.Triangles).ToArray();
+        if (cmds.Length == 0) return [];
+        var c = Assert.Single(cmds);
+        return host.LastFrame.Vertices.Skip(c.PointStart).Take(c.PointCount).ToArray();
+    }
+
+    [Fact]
+    public void A_line_is_a_strip_of_its_width_with_colours_running_from_start_to_end()
+    {
+        using var host = MakeHost();
+        var o = new SceneObject("Aim");
+        var line = o.AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-4, 0, 0), new Vector3(0, 0, 0), new Vector3(4, 0, 0)]);
+        line.StartWidth = line.EndWidth = 0.5f;
+        line.StartColor = Color.Black;
+        line.EndColor = Color.White;
+        host.Step();
+        var v = Vertices(host, o);
+        Assert.Equal(12, v.Length); // two segments, two triangles each
+        float ppu = host.Renderer.MainCamera!.PixelsPerUnit(0);
+        Assert.Equal(0.5f * ppu, v.Max(x => x.Position.Y) - v.Min(x => x.Position.Y), 1);
+        var left = v.MinBy(x => x.Position.X);
+        var right = v.MaxBy(x => x.Position.X);
+        Assert.Equal(0f, left.Color.R, 3);
+        Assert.Equal(1f, right.Color.R, 3);
+        Assert.Equal(0.5f, v.Where(x => MathF.Abs(x.Position.X - 960) < 1).Average(x => x.Color.R), 3);
+    }
+
+    [Fact]
+    public void Local_space_lines_follow_their_object_and_point_count_can_be_set()
+    {
+        using var host = MakeHost();
+        var o = new SceneObject("Rope");
+        var line = o.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.PositionCount = 2;
+        line.SetPosition(1, new Vector3(1, 0, 0));
+        host.Step();
+        float before = Vertices(host, o).Min(x => x.Position.X);
+        o.Transform.Position = new Vector3(2, 0, 0);
+        host.Step();
+        float ppu = host.Renderer.MainCamera!.PixelsPerUnit(0);
+        Assert.Equal(before + 2 * ppu, Vertices(host, o).Min(x => x.Position.X), 1);
+        line.PositionCount = 1;
+        host.Step();
+        Assert.Empty(Vertices(host, o));
+    }
+
+    [Theory]
+    [InlineData(0f, 5)]
+    [InlineData(0.5f, 5)]
+    [InlineData(1.5f, 6)]
+    [InlineData(-0.5f, 6)]
+    public void Dashes_slide_along_the_line_with_the_texture_offset(float offset, int pieces)
+    {
+        using var host = MakeHost();
+        var o = new SceneObject("Laser");
+        var line = o.AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-5, 0, 0), new Vector3(5, 0, 0)]);
+        line.DashLength = 1;
+        line.GapLength = 1;
+        line.TextureOffset = offset;
+        host.Step();
+        Assert.Equal(pieces * 6, Vertices(host, o).Length);
+    }
+
+    [Fact]
+    public void A_trail_follows_the_object_fades_out_after_its_time_and_clears()
+    {
+        using var host = MakeHost();
+        var o = new SceneObject("Coin");
+        var trail = o.AddComponent<TrailRenderer>();
+        trail.Time = 0.25f;
+        trail.StartWidth = 0.4f;
+        for (int i = 0; i < 10; i++)
+        {
+            o.Transform.Position = new Vector3(i * 0.5f, 0, 0);
+            host.Step();
+        }
+        Assert.InRange(trail.PositionCount, 8, 10);
+        var v = Vertices(host, o);
+        Assert.NotEmpty(v);
+        // The head is opaque and wide at the object; the tail is transparent.
+        var head = v.MaxBy(x => x.Position.X);
+        Assert.True(head.Color.A > 0.9f);
+        Assert.True(v.MinBy(x => x.Position.X).Color.A < head.Color.A);
+        host.RunSeconds(0.3f);
+        Assert.True(trail.PositionCount <= 1);
+        Assert.Empty(Vertices(host, o));
+
+        o.Transform.Position = new Vector3(20, 0, 0);
+        host.Step();
+        trail.Clear();
+        o.Transform.Position = new Vector3(-20, 0, 0);
+        host.Step();
+        Assert.Equal(1, trail.PositionCount); // no streak back across the screen after a teleport
+    }
+
+    [Fact]
+    public void Lights_list_the_ambient_then_visible_point_lights_in_pixels()
+    {
+        using var host = MakeHost();
+        var dark = new SceneObject("Darkness").AddComponent<Light2D>();
+        dark.Type = LightType.Global;
+        dark.Color = new Color(0.2f, 0.2f, 0.4f);
+        var lamp = new SceneObject("Lamp").AddComponent<Light2D>();
+        lamp.Radius = 3;
+        lamp.InnerRadius = 1;
+        lamp.Color = Color.Yellow;
+        lamp.Intensity = 2;
+        var far = new SceneObject("Off screen").AddComponent<Light2D>();
+        far.Transform.Position = new Vector3(100, 0, 0);
+        host.Step();
+        var items = host.LastFrame.Items.ToArray();
+        int at = Array.FindIndex(items, c => c.Kind == DrawKind.LightMap);
+        Assert.True(at >= 0);
+        Assert.Equal(dark.Color, items[at].Color);
+        Assert.Equal(1, items[at].PointCount);
+        var light = items[at + 1];
+        Assert.Equal(DrawKind.Light, light.Kind);
+        float ppu = host.Renderer.MainCamera!.PixelsPerUnit(0);
+        Assert.Equal(3 * ppu, light.Radius, 1);
+        Assert.Equal(ppu, light.Outline, 1);
+        Assert.Equal(2 * Color.Yellow.G, light.Color.G, 3);
+
+        dark.Enabled = false; // no global light: neutral ambient, the lamp only brightens
+        host.Step();
+        Assert.Equal(Color.White, host.LastFrame.Where(c => c.Kind == DrawKind.LightMap).Single().Color);
+    }
+}
