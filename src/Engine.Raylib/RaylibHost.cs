@@ -38,6 +38,7 @@ public sealed class RaylibHost : Host
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
         if (!window.Windowed) ToggleFullScreen();
         _drawer = new RaylibDrawer(Log);
+        Audio.UseBackend(new RaylibAudioBackend(Log));
         Renderer.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         Renderer.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
     }

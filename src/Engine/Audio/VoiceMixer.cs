@@ -1,0 +1,184 @@
+namespace Engine.Audio;
+
+/// <summary>One clip playing (or paused) for a source.</summary>
+internal sealed class Voice
+{
+    public AudioSource Owner = null!;
+    public AudioClip Clip = null!;
+    public double Position;
+    public bool Paused;
+    public bool OneShot;
+    public bool Finished;
+    public float Scale = 1f;
+    /// <summary>Gain used at the end of the last mix block; the next block ramps from here, so changes never click.</summary>
+    public float Gain = -1f;
+    public long Serial;
+}
+
+/// <summary>
+/// Mixes every playing voice into mono float output. The device's thread calls <see cref="Mix"/>; the game
+/// thread starts and stops voices under <see cref="Gate"/>, while plain settings (volume, pitch, group levels)
+/// are read as they stand at each block.
+/// </summary>
+internal sealed class VoiceMixer
+{
+    public const int MaxVoices = 96;
+
+    public readonly object Gate = new();
+    readonly List<Voice> _active = new();
+    readonly Stack<Voice> _free = new();
+    long _serial;
+    float _listenerApplied = -1f;
+
+    public VoiceMixer(int outputRate) => OutputRate = outputRate;
+
+    public int OutputRate { get; }
+    /// <summary>Global level applied last (the listener volume); written by the game thread.</summary>
+    public volatile float Listener = 1f;
+    /// <summary>Largest absolute sample of the last block mixed.</summary>
+    public float LastPeak { get; private set; }
+    public long FramesMixed { get; private set; }
+    public int ActiveCount => _active.Count;
+
+    /// <summary>Starts a voice. Call under <see cref="Gate"/>. When every voice is busy the oldest one-shot gives way.</summary>
+    public Voice? Start(AudioSource owner, AudioClip clip, bool oneShot, float scale)
+    {
+        if (_active.Count >= MaxVoices)
+        {
+            Voice? oldest = null;
+            foreach (var v in _active)
+                if (v.OneShot && (oldest == null || v.Serial < oldest.Serial)) oldest = v;
+            if (oldest == null) return null;
+            _active.Remove(oldest);
+            Recycle(oldest);
+        }
+        var voice = _free.Count > 0 ? _free.Pop() : new Voice();
+        voice.Owner = owner;
+        voice.Clip = clip;
+        voice.Position = 0;
+        voice.Paused = false;
+        voice.OneShot = oneShot;
+        voice.Finished = false;
+        voice.Scale = scale;
+        voice.Gain = -1f;
+        voice.Serial = ++_serial;
+        _active.Add(voice);
+        return voice;
+    }
+
+    /// <summary>Stops a voice and returns it to the pool. Call under <see cref="Gate"/>.</summary>
+    public void Release(Voice voice)
+    {
+        _active.Remove(voice);
+        Recycle(voice);
+    }
+
+    /// <summary>Stops every one-shot of a source. Call under <see cref="Gate"/>.</summary>
+    public void ReleaseOneShots(AudioSource owner)
+    {
+        for (int i = _active.Count - 1; i >= 0; i--)
+        {
+            var v = _active[i];
+            if (v.OneShot && v.Owner == owner)
+            {
+                _active.RemoveAt(i);
+                Recycle(v);
+            }
+        }
+    }
+
+    void Recycle(Voice v)
+    {
+        v.Finished = true;
+        v.Owner = null!;
+        v.Clip = null!;
+        _free.Push(v);
+    }
+
+    public void Mix(Span<float> output)
+    {
+        lock (Gate)
+        {
+            output.Clear();
+            int n = output.Length;
+            if (n == 0) return;
+            for (int vi = _active.Count - 1; vi >= 0; vi--)
+            {
+                var v = _active[vi];
+                var data = v.Clip.Data;
+                if (v.Paused || data == null) continue; // a clip still rendering holds its voice at the start
+                var src = v.Owner;
+                float target = src.Mute ? 0f : src.Volume * v.Scale * (src.Group?.Volume ?? 1f);
+                float from = v.Gain < 0 ? target : v.Gain;
+                v.Gain = target;
+                double step = Math.Clamp(src.Pitch, 0f, 4f) * v.Clip.SampleRate / OutputRate;
+                bool loop = !v.OneShot && src.Loop;
+                if (!MixVoice(v, data, output, from, target, step, loop))
+                {
+                    _active.RemoveAt(vi);
+                    if (v.OneShot) Recycle(v);
+                    else v.Finished = true; // the source releases its main voice itself
+                }
+            }
+
+            float listener = Math.Clamp(Listener, 0f, 1f);
+            float lFrom = _listenerApplied < 0 ? listener : _listenerApplied;
+            _listenerApplied = listener;
+            float peak = 0;
+            for (int i = 0; i < n; i++)
+            {
+                float g = lFrom + (listener - lFrom) * ((i + 1) / (float)n);
+                float s = Math.Clamp(output[i] * g, -1f, 1f);
+                output[i] = s;
+                float a = MathF.Abs(s);
+                if (a > peak) peak = a;
+            }
+            LastPeak = peak;
+            FramesMixed += n;
+        }
+    }
+
+    /// <summary>Adds one voice into the block; false once a non-looping voice has reached its end.</summary>
+    static bool MixVoice(Voice v, float[] data, Span<float> output, float from, float to, double step, bool loop)
+    {
+        int len = data.Length;
+        if (len == 0) return loop;
+        double pos = v.Position;
+        int n = output.Length;
+        if (from == 0 && to == 0)
+        {
+            // Muted or faded out: keep time moving without touching the samples.
+            pos += step * n;
+            if (pos >= len)
+            {
+                if (!loop) { v.Position = len; return false; }
+                pos %= len;
+            }
+            v.Position = pos;
+            return true;
+        }
+        float dg = (to - from) / n;
+        float g = from;
+        for (int i = 0; i < n; i++)
+        {
+            g += dg;
+            int i0 = (int)pos;
+            float frac = (float)(pos - i0);
+            float s0 = data[i0];
+            float s1 = i0 + 1 < len ? data[i0 + 1] : loop ? data[0] : 0f;
+            output[i] += (s0 + (s1 - s0) * frac) * g;
+            pos += step;
+            if (pos >= len)
+            {
+                if (!loop)
+                {
+                    v.Position = len;
+                    return false;
+                }
+                pos %= len;
+            }
+        }
+        v.Position = pos;
+        return true;
+    }
+}
