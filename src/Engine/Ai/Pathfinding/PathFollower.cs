@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace Engine.Ai.Pathfinding;
+
+/// <summary>
+/// Moves its object along paths towards <see cref="Destination"/> at up to <see cref="MaxSpeed"/>, asking its
+/// <see cref="Seeker"/> for a new path every <see cref="RepathRate"/> seconds, and stops once within
+/// <see cref="EndReachedDistance"/> of the path's end. Movement is in the x-y plane; z is kept.
+/// </summary>
+public sealed class PathFollower : Component
+{
+    public float MaxSpeed = 5f;
+    /// <summary>How close to the end counts as arrived; the follower stops there.</summary>
+    public float EndReachedDistance = 0.3f;
+    /// <summary>A corner counts as passed once the follower is this close to it.</summary>
+    public float NextWaypointDistance = 0.5f;
+    /// <summary>Seconds between automatic path requests.</summary>
+    public float RepathRate = 0.5f;
+    /// <summary>Moving allowed.</summary>
+    public bool CanMove = true;
+    /// <summary>Automatic path requests allowed (a path asked for by other code is still followed).</summary>
+    public bool CanSearch = true;
+    /// <summary>Turning allowed: the object's +x axis turns towards its motion about z.</summary>
+    public bool CanTurn;
+    /// <summary>Degrees per second when turning.</summary>
+    public float TurnSpeed = 360f;
+
+    Seeker? _seeker;
+    GridPath? _path;
+    int _waypoint;
+    double _lastRepath = double.NegativeInfinity;
+    Vector3 _destination = new(float.PositiveInfinity);
+
+    /// <summary>Where to go; the follower searches once this is set (a destination setter writes it each frame).</summary>
+    public Vector3 Destination
+    {
+        get => _destination;
+        set => _destination = value;
+    }
+
+    public bool HasDestination => float.IsFinite(_destination.X) && float.IsFinite(_destination.Y);
+
+    /// <summary>The velocity the follower moved with in its last update (zero when it stood).</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>True once within the reached distance of the current path's end.</summary>
+    public bool ReachedEndOfPath { get; private set; }
+
+    /// <summary>True while within the reached distance of the destination.</summary>
+    public bool ReachedDestination =>
+        HasDestination && Vector2.Distance(Flat(Transform.Position), Flat(_destination)) <= EndReachedDistance;
+
+    public GridPath? CurrentPath => _path;
+    public bool HasPath => _path != null;
+    public bool PathPending => _seeker != null && !_seeker.IsDone();
+
+    public Seeker Seeker => _seeker ??= GetComponent<Seeker>() ?? AddComponent<Seeker>();
+
+    protected override void OnCreate() => Seeker.PathCompleted += OnPath;
+
+    protected override void OnDestroy()
+    {
+        if (_seeker != null) _seeker.PathCompleted -= OnPath;
+    }
+
+    protected override void OnCopied()
+    {
+        _seeker = null;
+        _path = null;
+        _lastRepath = double.NegativeInfinity;
+    }
+
+    /// <summary>Asks for a path to the destination now.</summary>
+    public void SearchPath()
+    {
+        _lastRepath = Host.Time.Now;
+        if (!HasDestination) return;
+        var p = Transform.Position;
+        Seeker.StartPath(new Vector3(p.X, p.Y, 0), new Vector3(_destination.X, _destination.Y, 0));
+    }
+
+    void OnPath(GridPath path)
+    {
+        if (path.Error) return; // keep following the last good path
+        _path = path;
+        _waypoint = Math.Min(1, path.VectorPath.Count - 1);
+        ReachedEndOfPath = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (CanSearch && HasDestination && Host.Time.Now - _lastRepath >= RepathRate && Seeker.IsDone()) SearchPath();
+        float dt = Host.Time.Delta;
+        Velocity = Vector3.Zero;
+        if (_path == null || _path.VectorPath.Count == 0 || dt <= 0) return;
+
+        var pts = _path.VectorPath;
+        var pos = Transform.Position;
+        var here = Flat(pos);
+        int last = pts.Count - 1;
+        while (_waypoint < last && Vector2.Distance(here, Flat(pts[_waypoint])) < NextWaypointDistance) _waypoint++;
+        if (Vector2.Distance(here, Flat(pts[last])) <= EndReachedDistance) ReachedEndOfPath = true;
+        if (ReachedEndOfPath || !CanMove) return;
+
+        var to = Flat(pts[_waypoint]) - here;
+        float dist = to.Length();
+        if (dist < 1e-6f) return;
+        float step = MathF.Min(MaxSpeed * dt, dist);
+        var move = to / dist * step;
+        Transform.Position = new Vector3(pos.X + move.X, pos.Y + move.Y, pos.Z);
+        Velocity = new Vector3(move.X / dt, move.Y / dt, 0);
+        if (CanTurn) Turn(to, dt);
+        if (Vector2.Distance(here + move, Flat(pts[last])) <= EndReachedDistance) ReachedEndOfPath = true;
+    }
+
+    void Turn(Vector2 direction, float dt)
+    {
+        float target = MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI);
+        var e = Transform.EulerAngles;
+        float delta = ((target - e.Z) % 360 + 540) % 360 - 180;
+        float max = TurnSpeed * dt;
+        Transform.EulerAngles = e with { Z = e.Z + Math.Clamp(delta, -max, max) };
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}
+
+/// <summary>Sets its object's <see cref="PathFollower"/> destination to <see cref="Target"/>'s position every frame.</summary>
+public sealed class DestinationSetter : Component
+{
+    public Transform? Target;
+
+    PathFollower? _follower;
+
+    protected override void OnUpdate()
+    {
+        if (!Target.IsAlive()) return;
+        _follower ??= GetComponent<PathFollower>();
+        if (_follower != null) _follower.Destination = Target!.Position;
+    }
+
+    protected override void OnCopied() => _follower = null;
+}
