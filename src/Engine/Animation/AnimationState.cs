@@ -22,7 +22,7 @@ public sealed class AnimationState
     readonly List<Pending> _queue = new();
     readonly List<Pending> _draining = new();
     readonly Dictionary<(string, string), float> _mixes = new();
-    bool _draining_now;
+    bool _inDrain;
 
     internal AnimationState(Skeleton skeleton) => _skeleton = skeleton;
 
@@ -118,12 +118,9 @@ public sealed class AnimationState
         while (_tracks.Count <= track) _tracks.Add(null);
         if (previous != null)
         {
-            if (entry.MixDuration > 0)
-            {
-                entry.MixingFrom = previous;
-                previous.Next = null;
-            }
-            else EndChain(previous);
+            // Kept even without a mix: the caller may still set the entry's mix duration. It ends once the mix is done.
+            entry.MixingFrom = previous;
+            previous.Next = null;
         }
         _tracks[track] = entry;
         Queue(entry, EventKind.Start, null);
@@ -178,8 +175,8 @@ public sealed class AnimationState
 
     internal void Drain()
     {
-        if (_draining_now) return;
-        _draining_now = true;
+        if (_inDrain) return;
+        _inDrain = true;
         try
         {
             while (_queue.Count > 0)
@@ -203,7 +200,7 @@ public sealed class AnimationState
                 }
             }
         }
-        finally { _draining_now = false; }
+        finally { _inDrain = false; }
     }
 
     /// <summary>Lays every track over the base pose, track by track.</summary>

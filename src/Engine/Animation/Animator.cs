@@ -22,12 +22,25 @@ public enum AnimatorUpdateMode
 /// </remarks>
 public sealed partial class Animator : Component
 {
-    public AnimatorController? Controller;
+    /// <summary>Changing the controller starts over from its defaults.</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            if (ReferenceEquals(_controller, value)) return;
+            _controller = value;
+            if (!Built) return;
+            _layers = null;
+            EnsureBuilt();
+        }
+    }
     /// <summary>The skeleton it poses; found on this object or its children when unset.</summary>
     public Skeleton? Skeleton;
     public AnimatorUpdateMode UpdateMode;
     public float Speed = 1;
 
+    AnimatorController? _controller;
     float[]? _values;
     Layer[]? _layers;
     readonly List<ClipEvent> _pending = new();
@@ -58,7 +71,20 @@ public sealed partial class Animator : Component
     protected override void OnEnable()
     {
         EnsureBuilt();
+        if (Skeleton == null)
+        {
+            // The skeleton may have been added after the animator.
+            Skeleton = GetComponent<Skeleton>() ?? GetComponentInChildren<Skeleton>(includeInactive: true);
+            if (Skeleton != null) RebindClips();
+        }
         if (Skeleton != null) Skeleton.Driver = this;
+    }
+
+    /// <summary>Looks the states' animations up again in the skeleton's rig (after it changed).</summary>
+    internal void RebindClips()
+    {
+        if (!Built) return;
+        foreach (var l in _layers!) BindClips(l);
     }
 
     protected override void OnCopied()

@@ -1,29 +1,27 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.Animation;
 
-public enum AttachmentShape { Circle, Ellipse, Rectangle, RoundedRectangle, Capsule, Polygon }
-
-/// <summary>
-/// What a slot draws: a flat shape with an outline, placed in its bone's space (x runs along the bone).
-/// A capsule is a bar as long as the width with fully rounded ends, the usual limb.
-/// </summary>
+/// <summary>What a slot draws: a vector sprite placed in its bone's space (x runs along the bone), its pivot at <see cref="Offset"/>.</summary>
 public sealed class Attachment
 {
-    public AttachmentShape Shape = AttachmentShape.RoundedRectangle;
-    /// <summary>Centre of the shape in bone space.</summary>
+    public Sprite? Sprite;
     public Vector2 Offset;
-    /// <summary>Turn of the shape in bone space, degrees counter-clockwise.</summary>
+    /// <summary>Turn in bone space, degrees counter-clockwise.</summary>
     public float Rotation;
-    public Vector2 Size = Vector2.One;
-    public float CornerRadius = 0.1f;
+    public Vector2 Scale = Vector2.One;
     public Color Color = Color.White;
-    public Color OutlineColor = new(0.1f, 0.08f, 0.12f);
-    /// <summary>Outline width in world units; 0 for none.</summary>
-    public float Outline;
-    /// <summary>Corners of a convex polygon around the offset, counter-clockwise.</summary>
-    public List<Vector2>? Points;
 
     /// <summary>The attachment's name within its skin (set when the skeleton data loads).</summary>
     public string Name { get; internal set; } = "";
+
+    internal Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var (s, c) = MathF.SinCos(Rotation * MathUtil.Deg2Rad);
+            return new Matrix4x4(c * Scale.X, s * Scale.X, 0, 0, -s * Scale.Y, c * Scale.Y, 0, 0, 0, 0, 1, 0, Offset.X, Offset.Y, 0, 1);
+        }
+    }
 }

@@ -12,7 +12,20 @@ namespace Engine.Animation;
 /// </summary>
 public sealed partial class Skeleton : Renderer
 {
-    public SkeletonData? Data;
+    /// <summary>The rig; changing it rebuilds bones, slots and tracks (the skin name is kept when the new rig has it).</summary>
+    public SkeletonData? Data
+    {
+        get => _data;
+        set
+        {
+            if (ReferenceEquals(_data, value)) return;
+            _data = value;
+            if (_bones == null) return;
+            _bones = null;
+            EnsureBuilt();
+            Driver?.RebindClips();
+        }
+    }
     /// <summary>Animation played on track 0 when the skeleton is created.</summary>
     public string? StartAnimation;
     public bool StartLoop = true;
@@ -23,10 +36,8 @@ public sealed partial class Skeleton : Renderer
     public bool UnscaledTime;
     /// <summary>Tint over every slot.</summary>
     public Color Color = Color.White;
-    /// <summary>The hit flash: colours are blended towards <see cref="FillColor"/> by this phase (0 normal).</summary>
-    public float FillPhase;
-    public Color FillColor = Color.White;
 
+    SkeletonData? _data;
     string? _skin;
     Bone[]? _bones;
     Slot[]? _slots;
@@ -79,14 +90,14 @@ public sealed partial class Skeleton : Renderer
     void EnsureBuilt()
     {
         if (_bones != null) return;
-        var data = Data;
+        var data = _data;
         if (data == null)
         {
             data = new SkeletonData();
             data.Build();
         }
         if (data.SetupPose.BoneKeys.Length != data.Bones.Count) data.Build();
-        Data = data;
+        _data = data;
         var bones = new Bone[data.Bones.Count];
         for (int i = 0; i < bones.Length; i++)
         {
