@@ -56,7 +56,12 @@ public sealed class LocalAdverts : IAdvertSdk
         AppKey = appKey;
         if (!AdvertConfig.IsValidAppKey(appKey)) _host.Log.Warning("Adverts: the app key is not eight lower-case hexadecimal digits.");
         _initialised = true;
-        PlatformDispatch.NextFrame(_host, () => SetRewardedAvailable(_config.RewardedAvailable));
+        // Every initialisation announces the current state, so a service started anew after a restart learns it.
+        PlatformDispatch.NextFrame(_host, () =>
+        {
+            _rewardedAvailable = _config.RewardedAvailable;
+            RewardedVideoAvailabilityChanged?.Invoke(_rewardedAvailable);
+        });
     }
 
     void SetRewardedAvailable(bool value)

@@ -37,6 +37,8 @@ public sealed class PlatformPanel
     public List<string> Lines { get; } = new();
     public List<PanelButton> Buttons { get; } = new();
     public bool IsOpen { get; private set; }
+    /// <summary>How many panels are open on this thread's host; the plain pages beneath ignore clicks meanwhile.</summary>
+    public static int OpenCount => Engine.Host.HasCurrent ? Engine.Host.Current.Renderer.Overlays.Count(o => o.Target is PlatformPanel) : 0;
     /// <summary>Called every frame while open with the real seconds of that frame.</summary>
     public Action<float>? OnTick { get; set; }
 

@@ -1,0 +1,80 @@
+using System.Text.RegularExpressions;
+using Engine;
+using Engine.Input;
+using Game.Foundation;
+using Game.Platform;
+
+namespace Game.Services;
+
+/// <summary>
+/// The cloud-conflict window: the cloud copy and the local record side by side, and a button to keep each.
+/// Until the window manager draws it, it shows itself as a plain card over the game.
+/// </summary>
+public sealed partial class ClaudWindow : Component
+{
+    public static ClaudWindow? instance;
+
+    /// <summary>The two texts as the window shows them (with their rich-text tags).</summary>
+    public string TextClaud = "";
+    public string TextLocal = "";
+
+    PlatformPanel? _panel;
+
+    /// <summary>Opens the plain window on an object of its own.</summary>
+    public static ClaudWindow OpenPlain()
+    {
+        var obj = new SceneObject("ClaudWindow");
+        return obj.AddComponent<ClaudWindow>();
+    }
+
+    protected override void OnCreate()
+    {
+        if (!instance.IsAlive()) instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        var data = DataVk.instance;
+        TextClaud = data.IsAlive() ? data!.CloudMesage ?? "" : "";
+        TextLocal = data.IsAlive() ? data!.LocalMesage ?? "" : "";
+        _panel = new PlatformPanel(Engine.Host.Current, "Two saves found") { CardSize = new System.Numerics.Vector2(1100, 660) };
+        foreach (var line in Plain(TextClaud)) _panel.Lines.Add(line);
+        _panel.Lines.Add("");
+        foreach (var line in Plain(TextLocal)) _panel.Lines.Add(line);
+        _panel.Buttons.Add(new PanelButton("Keep cloud", BtnClaud, Key.C));
+        _panel.Buttons.Add(new PanelButton("Keep local", BtnLocal, Key.L));
+        _panel.Open();
+    }
+
+    protected override void OnDisable()
+    {
+        _panel?.Close();
+        _panel = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        if (DataVk.instance.IsAlive()) DataVk.instance!.OtwieramOknowCloud = false;
+    }
+
+    /// <summary>Keep the cloud copy: it becomes the save and the game starts again on it.</summary>
+    public void BtnClaud()
+    {
+        if (DataVk.instance.IsAlive()) DataVk.instance!.NadpiszLocalDate();
+    }
+
+    /// <summary>Keep the local record; the window closes.</summary>
+    public void BtnLocal()
+    {
+        if (DataVk.instance.IsAlive()) DataVk.instance!.SkasujCloudDate();
+        SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>The lines of a rich text without its tags, for the plain card.</summary>
+    static IEnumerable<string> Plain(string rich) =>
+        Tags().Replace(rich, "").Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0);
+
+    [GeneratedRegex("<[^>]*>")]
+    private static partial Regex Tags();
+}

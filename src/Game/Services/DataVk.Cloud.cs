@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Engine.Localisation;
+using Game.Services;
+
+namespace Game.Foundation;
+
+// The cloud copy of the record: upload, download, the conflict rule and taking the cloud copy.
+public sealed partial class DataVk
+{
+    public const string CloudSaveName = "vidaze2";
+    public const string CloudSaveDescription = "The description of the data";
+    /// <summary>The local save as it was just before a cloud copy replaced it.</summary>
+    public const string BeforeCloudSuffix = ".before-cloud";
+
+    static bool SignedIn => MyGooglePlayServices.instance.IsAlive() && MyGooglePlayServices.instance!.isSignedIn();
+
+    public void SendDataToCloud()
+    {
+        Log.Info("SendDataToCloud");
+        if (!SignedIn) return;
+        var bytes = PlayerDataJson.Encode(PlayerDataHolder);
+        MyGooglePlayServices.instance!.saveSnapshot(CloudSaveName, true, bytes, CloudSaveDescription, 0, TimeSpan.Zero, 0);
+        Log.Info("Wyslane" + PlayerDataHolder.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void LoadDataFromCloud()
+    {
+        Log.Info("LoadDataFromCloud");
+        if (SignedIn) MyGooglePlayServices.instance!.loadSnapshot(CloudSaveName);
+    }
+
+    public void SprawdzChmure() => LoadDataFromCloud();
+
+    public void authenticationSucceededEvent()
+    {
+        Log.Info("authenticationSucceededEvent: ");
+        LoadDataFromCloud();
+    }
+
+    /// <summary>The downloaded copy: decoded with every check a loaded file gets; a copy ahead of ours asks the player.</summary>
+    public void loadSnapshotSucceededEvent(byte[] data)
+    {
+        Log.Info("loadSnapshotSucceededEvent");
+        Log.Info("1111111");
+        var cloud = PlayerDataJson.TryDecode(data, out var error);
+        Log.Info("444444");
+        if (cloud == null)
+        {
+            // A copy we cannot trust never reaches the save file; the local record stays as it is.
+            Log.Warning($"The cloud copy could not be read ({error}); it is ignored and the local save is kept.");
+            Clouddata = null;
+            return;
+        }
+        Clouddata = cloud;
+        var local = InstDataKlas;
+        Log.Info("Tu1" + cloud.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
+        Log.Info("Tu12Local" + local.ExtToalCoin.ToString(CultureInfo.InvariantCulture) + "      |Cloud" + cloud.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
+        if (CloudIsAhead(local, cloud)) ZapytakCzyNadpisac();
+    }
+
+    /// <summary>The cloud copy is offered when it has earned more coins or more gems over its lifetime than the local record.</summary>
+    public static bool CloudIsAhead(PlayerData local, PlayerData cloud) =>
+        local.ExtToalCoin < cloud.ExtToalCoin || local.ExtToalGems < cloud.ExtToalGems;
+
+    public void ZapytakCzyNadpisac()
+    {
+        Log.Info("ZapytakCzyNadpisac");
+        if (Clouddata == null) return;
+        var c = Clouddata;
+        var l = InstDataKlas;
+        CloudMesage = Loc.T("CLOUD") + ":<size=50%>\n" + Loc.T("Chapter") + ": " + Num(c.Chapter) + "\n" + Loc.T("COINS") + ":  <sprite=0>" + Num(c.TotalCoin) + "\n" + Loc.T("GEMS") + ": <sprite=1>" + Num(c.TotalGem);
+        LocalMesage = Loc.T("LOCAL") + ":<size=50%>\n " + Loc.T("Chapter") + ": " + Num(l.Chapter) + "\n" + Loc.T("COINS") + ":  <sprite=0>" + Num(l.TotalCoin) + "\n" + Loc.T("GEMS") + ": <sprite=1>" + Num(l.TotalGem);
+        StartRoutine(OpenCloudWindowRoutine());
+    }
+
+    static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    IEnumerator OpenCloudWindowRoutine()
+    {
+        if (OtwieramOknowCloud) yield break;
+        OtwieramOknowCloud = true;
+        Log.Info("OtwieramOknowWinCoud");
+        yield return Wait.RealSeconds(0.5f);
+        Log.Info("OtwieramOknowWinCoud2");
+        while (ServiceHooks.ConsentWindowOpen?.Invoke() == true) yield return null;
+        if (ServiceHooks.OpenCloudWindow != null) ServiceHooks.OpenCloudWindow();
+        else ClaudWindow.OpenPlain();
+    }
+
+    /// <summary>
+    /// Keeps the cloud copy: the local save is copied aside first, the cloud record is written as the save
+    /// (its save counter unchanged), read back as the live record, and the first scene starts again on it.
+    /// </summary>
+    public void NadpiszLocalDate()
+    {
+        if (Clouddata == null)
+        {
+            Log.Warning("NadpiszLocalDate without a cloud copy; nothing changed.");
+            return;
+        }
+        string path = SavePath;
+        try
+        {
+            if (File.Exists(path)) File.Copy(path, path + BeforeCloudSuffix, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The local save could not be backed up ({e.Message}); the cloud copy is not taken.");
+            return;
+        }
+        InstDataKlas = Clouddata;
+        // The save raises the counter; the cloud copy is written with the counter it came with.
+        InstDataKlas.Kroki--;
+        SaveZmienne();
+        LoadZmienne();
+        Log.Info("NadpiszLocalDate  totalCoins-" + Num(InstDataKlas.TotalCoin));
+        Engine.Host.Current.Scenes.Restart();
+    }
+
+    public void SkasujCloudDate()
+    {
+        if (SignedIn) MyGooglePlayServices.instance!.deleteSnapshot(CloudSaveName);
+    }
+
+    public void loadSnapshotFailedEvent(string error) => Log.Info("loadSnapshotFailedEvent: " + error);
+    public void saveSnapshotFailedEvent(string error) => Log.Info("saveSnapshotFailedEvent: " + error);
+    public void saveSnapshotSucceededEvent() => Log.Info("saveSnapshotSucceededEvent");
+}

@@ -1,0 +1,82 @@
+using Engine;
+using Game.Foundation;
+
+namespace Game.Services;
+
+/// <summary>
+/// The player's switches as the game reads them: music and sound effects (fields of the saved record),
+/// vibration, inverted drag control and low graphics (bool keys of the record). Setting one changes the
+/// record in memory and puts it into effect; the settings page saves afterwards.
+/// </summary>
+public static class GameSettings
+{
+    public const string VibrationOffKey = "WibracjeOff";
+    public const string InvertedControlKey = "InvertedControl";
+    public const string LowGraphicsKey = "GrafikaNiska";
+
+    /// <summary>The vibration switch as the in-level manager reads it each time it would vibrate.</summary>
+    public static bool WibracjeOff;
+
+    /// <summary>The low-graphics switch as the game flow and the level's objects read it.</summary>
+    public static bool GrafikaNiska;
+
+    static DataVk? Data => DataVk.instance.IsAlive() ? DataVk.instance : null;
+
+    public static bool MusicOff
+    {
+        get => Data?.InstDataKlas.MusicOff ?? false;
+        set
+        {
+            if (Data is { } d) d.InstDataKlas.MusicOff = value;
+            ServiceHooks.ApplyMusicOff?.Invoke(value);
+        }
+    }
+
+    /// <summary>Sound effects off silence the listener; music has its own switch.</summary>
+    public static bool AudioOff
+    {
+        get => Data?.InstDataKlas.AudioOff ?? false;
+        set
+        {
+            if (Data is { } d) d.InstDataKlas.AudioOff = value;
+            Engine.Host.Current.Audio.ListenerVolume = value ? 0 : 1;
+        }
+    }
+
+    public static bool VibrationOff
+    {
+        get => WibracjeOff;
+        set
+        {
+            WibracjeOff = value;
+            Data?.SaveBool(VibrationOffKey, value);
+        }
+    }
+
+    public static bool InvertedControl
+    {
+        get => Data?.LoadBool(InvertedControlKey) ?? false;
+        set => Data?.SaveBool(InvertedControlKey, value);
+    }
+
+    public static bool LowGraphics
+    {
+        get => Data?.LoadBool(LowGraphicsKey) ?? GrafikaNiska;
+        set
+        {
+            Data?.SaveBool(LowGraphicsKey, value);
+            GrafikaNiska = value;
+        }
+    }
+
+    /// <summary>Reads every switch from the record and puts it into effect; the start-up runs this once.</summary>
+    public static void ApplyAll()
+    {
+        var d = Data;
+        if (d == null) return;
+        WibracjeOff = d.LoadBool(VibrationOffKey);
+        GrafikaNiska = d.LoadBool(LowGraphicsKey);
+        Engine.Host.Current.Audio.ListenerVolume = d.InstDataKlas.AudioOff ? 0 : 1;
+        ServiceHooks.ApplyMusicOff?.Invoke(d.InstDataKlas.MusicOff);
+    }
+}

@@ -1,0 +1,56 @@
+using Engine;
+
+namespace Game.Services;
+
+/// <summary>
+/// Carries the advert SDK's reward and closed notifications onto the game thread: the notifications only set
+/// two flags, and the next frame hands them to the advert service, the reward first.
+/// </summary>
+public sealed class MyDispacher : Component
+{
+    public static MyDispacher? instance;
+    static volatile bool _getReward;
+    static volatile bool _getAdClosed;
+
+    public static bool GetReward { get => _getReward; set => _getReward = value; }
+    public static bool GetAdClosed { get => _getAdClosed; set => _getAdClosed = value; }
+
+    protected override void OnCreate()
+    {
+        if (!instance.IsAlive()) instance = this;
+        _getReward = false;
+        _getAdClosed = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public static void RewardRegister()
+    {
+        if (Engine.Host.HasCurrent) Log.Info("NAGRODAAAA - Start");
+        _getReward = true;
+    }
+
+    public static void AClosedRegister()
+    {
+        if (Engine.Host.HasCurrent) Log.Info("AD CLOSED - Start");
+        _getAdClosed = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        var service = MyIronSource.instance;
+        if (_getReward)
+        {
+            _getReward = false;
+            if (service.IsAlive()) service!.RewardedVideoAdRewardedEvent();
+        }
+        if (_getAdClosed)
+        {
+            _getAdClosed = false;
+            if (service.IsAlive()) service!.RewardedVideoAdClosedEvent();
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using Engine;
+using Game.Foundation;
+using Game.Platform;
+
+namespace Game.Services;
+
+/// <summary>
+/// The game-services account of the player: sign-in, achievements, the leaderboard and the saved game that
+/// holds the cloud copy of the record. Answers come back on later frames; the save service is looked up
+/// again when each arrives, as a restart may have replaced it.
+/// </summary>
+public sealed class MyGooglePlayServices : Component
+{
+    public static MyGooglePlayServices? instance;
+
+    public string? SnapShotNameT;
+    public byte[]? dataT;
+    public string? descriptionT;
+
+    IGameServices Sdk => PlatformServices.Current.GameServices;
+
+    protected override void OnCreate()
+    {
+        if (!instance.IsAlive()) instance = this;
+        Sdk.Activate(debugLog: true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        Log.Info("SilientIn");
+        Sdk.Authenticate(interactive: false, OnSignInAnswer);
+    }
+
+    static void OnSignInAnswer(SignInStatus status)
+    {
+        Log.Info(status == SignInStatus.Success ? "succescallback" : "succescallback " + status);
+        Log.Info(">>>>>>>>>>>>>ZALOGOWANY<<<<<<<<<<<<" + status);
+        if (DataVk.instance.IsAlive()) DataVk.instance!.authenticationSucceededEvent();
+    }
+
+    public bool isSignedIn()
+    {
+        Log.Info("Sprawdzam Czy isSignedIn");
+        bool signedIn = Sdk.IsAuthenticated;
+        Log.Info("Sprawdzam Czy isSignedIn __ " + signedIn);
+        return signedIn;
+    }
+
+    public void SilientInFromButton()
+    {
+        Log.Info("SilientIn");
+        Sdk.Authenticate(interactive: true, OnSignInAnswer);
+    }
+
+    public void AuthAllways()
+    {
+        Log.Info("AuthAllways");
+        Sdk.Authenticate(interactive: true, OnSignInAnswer);
+    }
+
+    public void SignInOnce()
+    {
+        Log.Info("authenticate");
+        Sdk.Authenticate(interactive: true, OnSignInAnswer);
+    }
+
+    public void SilientInNaStartResolt(SignInStatus status)
+    {
+        Log.Info(status.ToString());
+        if (status != SignInStatus.Success) SignInOnce();
+        else if (DataVk.instance.IsAlive()) DataVk.instance!.authenticationSucceededEvent();
+    }
+
+    public void OnSilientInResoltFromButton(SignInStatus status)
+    {
+        Log.Info(status.ToString());
+        if (status != SignInStatus.Success) AuthAllways();
+        if (DataVk.instance.IsAlive()) DataVk.instance!.authenticationSucceededEvent();
+    }
+
+    public void Inicialize() => Sdk.Activate(debugLog: true);
+
+    public void unlockAchievement(string id, int ignored)
+    {
+        _ = ignored;
+        Sdk.ReportProgress(id, 100, _ => Log.Info("<<<<UnlockAchivment>>>> " + id));
+    }
+
+    public void submitScore(string leaderboardId, long score) =>
+        Sdk.ReportScore(score, leaderboardId, _ => Log.Info("<<<<<<Submit Score >>>>>> " + leaderboardId));
+
+    public void showAchievements() => Sdk.ShowAchievementsUI();
+    public void showLeaderboards() => Sdk.ShowLeaderboardUI();
+
+    /// <summary>Writes the saved game; the save always resolves conflicts by the most recently saved version.</summary>
+    public void saveSnapshot(string name, bool createIfMissing, byte[] data, string description, int conflictRule, TimeSpan playedTime, long progress)
+    {
+        _ = (createIfMissing, conflictRule, playedTime, progress);
+        SnapShotNameT = name;
+        dataT = data;
+        descriptionT = description;
+        var sdk = Sdk;
+        sdk.OpenSavedGame(name, SavedGameConflictRule.UseMostRecentlySaved, (status, game) =>
+        {
+            if (status != SavedGameStatus.Success || game == null) return;
+            sdk.CommitSavedGame(game, description, data, (commit, _) =>
+            {
+                if (commit == SavedGameStatus.Success) Log.Info(">>>>>>>>>>>>GRA ZAPISANA POPRAWiNie<<<<<<<<<");
+            });
+        });
+    }
+
+    public void loadSnapshot(string name)
+    {
+        var sdk = Sdk;
+        sdk.OpenSavedGame(name, SavedGameConflictRule.UseMostRecentlySaved, (status, game) =>
+        {
+            if (status != SavedGameStatus.Success || game == null)
+            {
+                Log.Info(">>>FAILL  OnSavedGameOpened");
+                return;
+            }
+            if (!DataVk.instance.IsAlive()) return;
+            Log.Info(">>>SUCCESSS  OnSavedGameOpened");
+            sdk.ReadSavedGame(game, (read, bytes) =>
+            {
+                if (read != SavedGameStatus.Success || bytes == null)
+                {
+                    Log.Info(">>>FAILL  OnSavedGameDataRead");
+                    return;
+                }
+                Log.Info(">>>SUCCESSS  OnSavedGameDataRead");
+                if (DataVk.instance.IsAlive()) DataVk.instance!.loadSnapshotSucceededEvent(bytes);
+            });
+        });
+    }
+
+    /// <summary>Deleting the cloud copy is deliberately a no-op: keeping the local copy leaves the cloud one in place.</summary>
+    public void deleteSnapshot(string name) => _ = name;
+}

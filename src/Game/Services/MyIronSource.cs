@@ -1,0 +1,204 @@
+using System.Collections;
+using Engine;
+using Game.Foundation;
+using Game.Platform;
+#if DEBUG
+using Game.Behaviours;
+#endif
+
+namespace Game.Services;
+
+/// <summary>
+/// The advert service: starts the advert SDK, keeps the cool-down that spaces interstitials, shows
+/// interstitials and rewarded videos, and routes each earned reward by its kind to the screen that grants it
+/// (or, when the video closed without a reward, to that screen's skip handler).
+/// </summary>
+public sealed class MyIronSource : Component
+{
+    public const int RewardedNetworkCode = 6;
+    const float CountdownStep = 0.1f;
+    const float CountdownInterval = 10f;
+    const float VideoTimeScale = 0.01f;
+
+    public static MyIronSource? instance;
+
+    public bool CzyJestWczytanaReklama;
+    public RewardType JakaNagroda = RewardType.None;
+    public float MinutyOdOstReklamy;
+    public float CoIleMinutReklama = 3;
+    public float OldTimeScale;
+
+    IAdvertSdk? _sdk;
+
+    IAdvertSdk Sdk => _sdk ??= PlatformServices.Current.Adverts;
+
+    protected override void OnCreate()
+    {
+        if (!instance.IsAlive()) instance = this;
+    }
+
+    protected override void OnStart() => StartRoutine(StartUp());
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        if (_sdk == null) return;
+        // The SDK outlives the scene; a service that is gone must not hear its notifications.
+        _sdk.RewardedVideoRewarded -= MyDispacher.RewardRegister;
+        _sdk.RewardedVideoClosed -= MyDispacher.AClosedRegister;
+        _sdk.RewardedVideoAvailabilityChanged -= OnAvailabilityChanged;
+        _sdk.RewardedVideoShowFailed -= OnShowFailed;
+        _sdk.InterstitialClosed -= OnInterstitialClosed;
+    }
+
+    IEnumerator StartUp()
+    {
+        var sdk = Sdk;
+        sdk.RewardedVideoRewarded += MyDispacher.RewardRegister;
+        sdk.RewardedVideoClosed += MyDispacher.AClosedRegister;
+        sdk.RewardedVideoAvailabilityChanged += OnAvailabilityChanged;
+        sdk.RewardedVideoShowFailed += OnShowFailed;
+        sdk.InterstitialClosed += OnInterstitialClosed;
+        sdk.Init(PlatformServices.Current.AdvertSettings.AppKey);
+        yield return Wait.Seconds(1);
+        sdk.LoadInterstitial();
+        Log.Info("Validate");
+        sdk.ValidateIntegration();
+        LoadIntersitial();
+        StartRoutine(Countdown());
+    }
+
+    /// <summary>Lowers the cool-down by a tenth every ten seconds of game time, so a paused game hardly advances it.</summary>
+    IEnumerator Countdown()
+    {
+        var wait = Wait.Seconds(CountdownInterval);
+        while (true)
+        {
+            yield return wait;
+            if (MinutyOdOstReklamy > 0) MinutyOdOstReklamy -= CountdownStep;
+        }
+    }
+
+    public bool CzyMozeBycInterstitial()
+    {
+        bool may = MinutyOdOstReklamy <= 0;
+        Log.Info("CzyMozeBycInterstitial " + MinutyOdOstReklamy.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info("CzyMozeBycInterstitial " + may);
+        return may;
+    }
+
+    public void UstawZaIleMinutMozeBycReklama() => MinutyOdOstReklamy = CoIleMinutReklama;
+
+    public void LoadIntersitial()
+    {
+        Log.Info("isInterstitialReady  " + Sdk.IsInterstitialReady() + "Reward " + Sdk.IsRewardedVideoAvailable());
+        Sdk.LoadInterstitial();
+    }
+
+    public void ShowInterstitial()
+    {
+        bool ready = Sdk.IsInterstitialReady();
+        Log.Info("isInterstitialReady " + ready);
+        if (!ready) return;
+        ListenerVolume = 0;
+        MinutyOdOstReklamy = CoIleMinutReklama;
+        Sdk.ShowInterstitial();
+    }
+
+    /// <summary>Plays a rewarded video for the kind; the game is slowed and muted while it plays.</summary>
+    public void ShowRewardAds(RewardType kind)
+    {
+#if DEBUG
+        if (DebugeMode.instnce.IsAlive())
+        {
+            JakaNagroda = kind;
+            RewardedVideoAdRewardedEvent();
+            return;
+        }
+#endif
+        if (!Sdk.IsRewardedVideoAvailable()) return;
+        if (Time.Scale != VideoTimeScale)
+        {
+            OldTimeScale = Time.Scale;
+            Time.Scale = VideoTimeScale;
+            Time.FixedDelta = VideoTimeScale * 0.02f;
+        }
+        ListenerVolume = 0;
+        JakaNagroda = kind;
+        Sdk.ShowRewardedVideo();
+    }
+
+    /// <summary>Grants the kind at once, exactly as a watched video would.</summary>
+    public void ShowRewardAdsForFree(RewardType kind)
+    {
+        JakaNagroda = kind;
+        RewardedVideoAdRewardedEvent();
+    }
+
+    public void RewardedVideoAdRewardedEvent()
+    {
+        MinutyOdOstReklamy = CoIleMinutReklama;
+        var kind = JakaNagroda;
+        if (kind == RewardType.DubleCoin && DataVk.instance.IsAlive())
+        {
+            var data = DataVk.instance!;
+            data.SaveInt("Ile2xDubbleReklam", data.LoadInt("Ile2xDubbleReklam") + 1);
+        }
+        if (kind != RewardType.None) Run(RewardRouting.TargetFor(kind)?.RewardGranted(kind));
+        PlatformServices.Current.Analytics.AdComplete(AdCompleteKind.Rewarded, RewardedNetworkCode, kind.ToString());
+        JakaNagroda = RewardType.None;
+    }
+
+    public void RewardedVideoAdClosedEvent()
+    {
+        Log.Info("RewardedVideoAdClosedEvent");
+        RestoreVolume();
+        if (OldTimeScale != 0)
+        {
+            Time.Scale = OldTimeScale;
+            Time.FixedDelta = Time.Scale * 0.02f;
+        }
+        var kind = JakaNagroda;
+        if (kind != RewardType.None) Run(RewardRouting.TargetFor(kind)?.RewardSkipped(kind));
+    }
+
+    void Run(IEnumerator? routine)
+    {
+        if (routine != null) StartRoutine(routine);
+    }
+
+    void OnAvailabilityChanged(bool available)
+    {
+        Log.Info("CzyJestWczytanaReklama -" + available);
+        CzyJestWczytanaReklama = available;
+    }
+
+    /// <summary>
+    /// A video that fails to show never sends its closed notice; treating the failure as a close without a
+    /// reward gives the game back its time and sound instead of leaving it slowed and muted.
+    /// </summary>
+    void OnShowFailed(int code, string description)
+    {
+        Log.Info("RewardedVideoAdShowFailedEvent " + code + " " + description);
+        MyDispacher.AClosedRegister();
+    }
+
+    void OnInterstitialClosed() => RestoreVolume();
+
+    void RestoreVolume()
+    {
+        bool audioOff = DataVk.instance.IsAlive() && DataVk.instance!.InstDataKlas.AudioOff;
+        if (!audioOff) ListenerVolume = 1;
+    }
+
+    static float ListenerVolume
+    {
+        set => Engine.Host.Current.Audio.ListenerVolume = value;
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        Log.Info("OnApplicationPause " + paused);
+        Sdk.OnApplicationPause(paused);
+    }
+}

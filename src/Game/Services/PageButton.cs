@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Rendering;
+using Game.Platform;
+
+namespace Game.Services;
+
+/// <summary>
+/// A plain clickable area of a page drawn in the world: a click inside its rectangle, or its key, runs the
+/// named operation of the settings page above it. The interface toolkit's buttons replace it.
+/// </summary>
+public sealed class PageButton : Component
+{
+    public string Operation = "";
+    /// <summary>Width and height of the clickable area in world units, centred on the object.</summary>
+    public Vector2 Size = new(4, 1);
+    public Key Shortcut = Key.None;
+
+    protected override void OnUpdate()
+    {
+        if (PlatformPanel.OpenCount > 0) return;
+        bool pressed = Shortcut != Key.None && Input.GetKeyDown(Shortcut)
+            || Input.GetButtonDown(0) && Contains(Input.PointerPosition);
+        if (pressed) Press();
+    }
+
+    public void Press()
+    {
+        if (Operation == nameof(Setings.WlaczStroneGlowna) && GetComponentInParent<Setings>() is { } page)
+        {
+            page.WlaczStroneGlowna();
+            return;
+        }
+        var skr = GetComponentInParent<SetingsSkr>() ?? FindSkr();
+        if (skr == null) Log.Warning($"{SceneObject.Name}: no settings page to run '{Operation}' on.");
+        else skr.Invoke(Operation);
+    }
+
+    static SetingsSkr? FindSkr()
+    {
+        var obj = SceneObject.Find("SetingsSkr");
+        return obj?.GetComponent<SetingsSkr>();
+    }
+
+    /// <summary>Whether a pointer position (reference pixels) lies on the button as the main camera shows it.</summary>
+    public bool Contains(Vector2 pointer)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return false;
+        var host = Engine.Host.Current;
+        var p = pointer * new Vector2(host.Renderer.ScreenWidth / InputSystem.ReferenceWidth, host.Renderer.ScreenHeight / InputSystem.ReferenceHeight);
+        var scale = Transform.LossyScale;
+        var half = new Vector3(Size.X * scale.X / 2, Size.Y * scale.Y / 2, 0);
+        var a = cam.WorldToScreenPoint(Transform.Position - half);
+        var b = cam.WorldToScreenPoint(Transform.Position + half);
+        return p.X >= Math.Min(a.X, b.X) && p.X <= Math.Max(a.X, b.X) && p.Y >= Math.Min(a.Y, b.Y) && p.Y <= Math.Max(a.Y, b.Y);
+    }
+
+    /// <summary>The button's centre in reference pixels (tests click there).</summary>
+    public Vector2 ScreenCentre()
+    {
+        var cam = Camera.Main!;
+        var host = Engine.Host.Current;
+        var s = cam.WorldToScreenPoint(Transform.Position);
+        return new Vector2(s.X * InputSystem.ReferenceWidth / host.Renderer.ScreenWidth, s.Y * InputSystem.ReferenceHeight / host.Renderer.ScreenHeight);
+    }
+}

@@ -1,0 +1,181 @@
+using System.Collections;
+using Engine;
+using Engine.Localisation;
+using Engine.Rendering;
+using Game.Foundation;
+using Game.Platform;
+
+namespace Game.Services;
+
+/// <summary>
+/// The settings page's switches and buttons. Every switch changes the saved record and writes the file at
+/// once; the indicators show the switches as they are now.
+/// </summary>
+public sealed class SetingsSkr : Component
+{
+    public SceneObject? JestSFX;
+    public SceneObject? JestMuzyka;
+    public SceneObject? JestWibracja;
+    public SceneObject? JestInvertControll;
+    public TextRenderer? TextGrafikaBtn;
+    public SceneObject? BtnLogInGooglePlaay;
+    public SceneObject? BtnAchiv;
+    public SceneObject? BtnLeaderb;
+
+    protected override void OnEnable()
+    {
+        UpdaeSoundMusicBtn();
+        UpdateWibrInfro();
+        UpdateInvertControll();
+        CheckIfGogolePlayLogin();
+        StartRoutine(SignInPoll());
+    }
+
+    /// <summary>Keeps the sign-in buttons true while the page is shown (a sign-in may finish at any moment).</summary>
+    IEnumerator SignInPoll()
+    {
+        var second = Wait.Seconds(1);
+        while (SceneObject.ActiveInHierarchy)
+        {
+            yield return second;
+            CheckIfGogolePlayLogin();
+        }
+    }
+
+    protected override void OnFocus(bool focused)
+    {
+        if (focused && SceneObject.ActiveInHierarchy) CheckIfGogolePlayLogin();
+    }
+
+    public void UpdaeSoundMusicBtn()
+    {
+        JestMuzyka?.SetActive(!GameSettings.MusicOff);
+        JestSFX?.SetActive(!GameSettings.AudioOff);
+        if (TextGrafikaBtn != null) TextGrafikaBtn.Text = GameSettings.LowGraphics ? Loc.T("Grafika Low") : Loc.T("Grafika High");
+    }
+
+    public void UpdateWibrInfro() => JestWibracja?.SetActive(!GameSettings.WibracjeOff);
+
+    public void UpdateInvertControll() => JestInvertControll?.SetActive(GameSettings.InvertedControl);
+
+    public void CheckIfGogolePlayLogin()
+    {
+        bool signedIn = MyGooglePlayServices.instance.IsAlive() && MyGooglePlayServices.instance!.isSignedIn();
+        BtnAchiv?.SetActive(signedIn);
+        BtnLeaderb?.SetActive(signedIn);
+        BtnLogInGooglePlaay?.SetActive(!signedIn);
+    }
+
+    public void MusicOnOf()
+    {
+        GameSettings.MusicOff = !GameSettings.MusicOff;
+        UpdaeSoundMusicBtn();
+        Save();
+    }
+
+    public void SoudOnOff()
+    {
+        GameSettings.AudioOff = !GameSettings.AudioOff;
+        UpdaeSoundMusicBtn();
+        Save();
+    }
+
+    public void ButtonWibracje()
+    {
+        GameSettings.VibrationOff = !GameSettings.WibracjeOff;
+        UpdateWibrInfro();
+        Save();
+    }
+
+    public void InvertControllBtn()
+    {
+        GameSettings.InvertedControl = !GameSettings.InvertedControl;
+        UpdateInvertControll();
+        Save();
+    }
+
+    public void GrafikBrn()
+    {
+        GameSettings.LowGraphics = !GameSettings.LowGraphics;
+        UpdaeSoundMusicBtn();
+        Save();
+    }
+
+    public void BtnLoginToGooglePlay()
+    {
+        var gs = MyGooglePlayServices.instance;
+        if (gs.IsAlive() && !gs!.isSignedIn()) gs.SilientInFromButton();
+    }
+
+    public void BtnAchievements()
+    {
+        if (MyGooglePlayServices.instance.IsAlive()) MyGooglePlayServices.instance!.showAchievements();
+    }
+
+    public void BtnLeaderboard()
+    {
+        if (MyGooglePlayServices.instance.IsAlive()) MyGooglePlayServices.instance!.showLeaderboards();
+    }
+
+    public void Language()
+    {
+        if (ServiceHooks.OpenLanguageWindow != null)
+        {
+            ServiceHooks.OpenLanguageWindow();
+            return;
+        }
+        // Until the language window exists: step to the next language the tables offer.
+        var loc = Engine.Host.Current.Localisation;
+        var all = loc.Languages;
+        if (all.Count < 2) return;
+        int i = Math.Max(0, all.ToList().IndexOf(loc.Language));
+        loc.Language = all[(i + 1) % all.Count];
+        UpdaeSoundMusicBtn();
+    }
+
+    public void RateApp() => PlatformServices.Current.Links.RateApp();
+    public void Privacy() => PlatformServices.Current.Links.OpenPrivacy();
+    public void TermOfUse() => PlatformServices.Current.Links.OpenTermsOfUse();
+    public void MarvantisKlik() => PlatformServices.Current.Links.OpenMaker();
+
+    public void WyczyscDaneBtn()
+    {
+        if (ServiceHooks.OpenResetDataWindow != null) ServiceHooks.OpenResetDataWindow();
+        else ResetDataConfirm.Open();
+    }
+
+    /// <summary>Runs a page operation by its name (the page's buttons name theirs in content).</summary>
+    public bool Invoke(string operation)
+    {
+        Action? op = operation switch
+        {
+            nameof(MusicOnOf) => MusicOnOf,
+            nameof(SoudOnOff) => SoudOnOff,
+            nameof(ButtonWibracje) => ButtonWibracje,
+            nameof(InvertControllBtn) => InvertControllBtn,
+            nameof(GrafikBrn) => GrafikBrn,
+            nameof(BtnLoginToGooglePlay) => BtnLoginToGooglePlay,
+            nameof(BtnAchievements) => BtnAchievements,
+            nameof(BtnLeaderboard) => BtnLeaderboard,
+            nameof(Language) => Language,
+            nameof(RateApp) => RateApp,
+            nameof(Privacy) => Privacy,
+            nameof(TermOfUse) => TermOfUse,
+            nameof(MarvantisKlik) => MarvantisKlik,
+            nameof(WyczyscDaneBtn) => WyczyscDaneBtn,
+            _ => null,
+        };
+        if (op == null)
+        {
+            Log.Warning($"Settings: no operation '{operation}'.");
+            return false;
+        }
+        op();
+        return true;
+    }
+
+    static void Save()
+    {
+        if (DataVk.instance.IsAlive()) DataVk.instance!.SaveZmienne();
+    }
+}
