@@ -2,6 +2,8 @@ using System.Collections;
 using System.Diagnostics;
 using Engine;
 
+if (args.Length > 0 && args[0] == "audio") { AudioBench.Run(); return; }
+
 // Frame-cost benchmark: a headless frame with 2,000 objects, each with one updating component, and 500 live routines.
 const int Objects = 2000;
 const int Routines = 500;

@@ -32,6 +32,7 @@ public sealed class SoundGallery : Component
 
     readonly List<ShapeRenderer> _bars = new();
     AudioSource _source = null!;
+    float _nameSize;
 
     public string? Current { get; private set; }
     public int Played { get; private set; }
@@ -39,6 +40,7 @@ public sealed class SoundGallery : Component
     protected override void OnStart()
     {
         _source = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        _nameSize = NameLabel?.Size ?? 1f;
         BuildBars();
         StartRoutine(Run());
     }
@@ -79,6 +81,8 @@ public sealed class SoundGallery : Component
             var name = names[index];
             Current = name;
             SetText(NameLabel, name);
+            // Long music paths would run off the panel at the authored size; letters are about 0.58 of their height wide.
+            if (NameLabel != null) NameLabel.Size = Math.Min(_nameSize, WaveWidth / (0.58f * Math.Max(1, name.Length)));
             SetText(NextLabel, $"next: {names[(index + 1) % names.Count]}");
             SetText(InfoLabel, "rendering...");
             var load = audio.LoadClipAsync(name);
