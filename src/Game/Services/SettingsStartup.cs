@@ -2,8 +2,8 @@ using Engine;
 
 namespace Game.Services;
 
-/// <summary>Puts the saved switches into effect once the save service has read the record (the start-up does this).</summary>
+/// <summary>Puts the saved switches into effect as the scene is created, after the save service (placed before it) has read the record.</summary>
 public sealed class SettingsStartup : Component
 {
-    protected override void OnStart() => GameSettings.ApplyAll();
+    protected override void OnCreate() => GameSettings.ApplyAll();
 }

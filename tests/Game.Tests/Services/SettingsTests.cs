@@ -1,0 +1,161 @@
+using Engine.Input;
+using Engine.Rendering;
+using Game.Platform;
+using Game.Services;
+using Game.Tests.Platform;
+
+namespace Game.Tests.Services;
+
+[Collection("game")]
+public sealed class SettingsTests
+{
+    /// <summary>Each switch: its key on the page, where it shows, and how the game reads it.</summary>
+    public static TheoryData<string, Key, string> Switches() => new()
+    {
+        { "music", Key.D1, "Setings/Left/Music/On" },
+        { "sound", Key.D2, "Setings/Left/Sound/On" },
+        { "vibration", Key.D3, "Setings/Left/Vibration/On" },
+        { "inverted", Key.D4, "Setings/Left/Inverted/On" },
+        { "graphics", Key.D5, "" },
+    };
+
+    static bool Read(ServicesHost game, string which) => which switch
+    {
+        "music" => game.Record.MusicOff,
+        "sound" => game.Record.AudioOff,
+        "vibration" => game.Data.LoadBool("WibracjeOff") && GameSettings.WibracjeOff,
+        "inverted" => game.Data.LoadBool("InvertedControl"),
+        "graphics" => game.Data.LoadBool("GrafikaNiska") && GameSettings.GrafikaNiska,
+        _ => throw new ArgumentException(which),
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void Each_switch_survives_a_restart(string which, Key key, string indicator)
+    {
+        using var dir = new TempDataDir();
+        using (var game = new ServicesHost(dir))
+        {
+            game.Host.Step(2);
+            Assert.False(Read(game, which));
+            bool shownBefore = indicator.Length > 0 && game.Object(indicator).ActiveSelf;
+            game.Host.Press(key);
+            game.Host.Step();
+            game.Host.Release(key);
+            Assert.True(Read(game, which));
+            if (indicator.Length > 0) Assert.NotEqual(shownBefore, game.Object(indicator).ActiveSelf);
+        }
+        using (var game = new ServicesHost(dir))
+        {
+            game.Host.Step(2);
+            Assert.True(Read(game, which));
+            if (which == "sound") Assert.Equal(0, game.Host.Audio.ListenerVolume);
+            if (which == "graphics") Assert.Equal("Low", game.Find<TextRenderer>("Setings/Left/Graphics/GraphicsButton/Label").Text);
+            else if (which == "inverted") Assert.True(game.Object(indicator).ActiveSelf);
+            else Assert.False(game.Object(indicator).ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Toggling_music_twice_restores_it_and_writes_the_file_twice()
+    {
+        using var dir = new TempDataDir();
+        using var game = new ServicesHost(dir);
+        var page = game.Find<SetingsSkr>("Setings");
+        int kroki = game.Record.Kroki;
+        bool[] heard = new bool[2];
+        int calls = 0;
+        ServiceHooks.ApplyMusicOff = off => heard[calls++] = off;
+
+        page.MusicOnOf();
+        page.MusicOnOf();
+
+        Assert.False(game.Record.MusicOff);
+        Assert.Equal(kroki + 2, game.Record.Kroki);
+        Assert.Equal([true, false], heard);
+    }
+
+    [Fact]
+    public void A_click_on_a_switch_flips_it()
+    {
+        using var dir = new TempDataDir();
+        using var game = new ServicesHost(dir);
+        game.Host.RunSeconds(1.5f); // the page has slid in
+        var toggle = game.Find<PageButton>("Setings/Left/Vibration");
+
+        game.Host.PointerDown(toggle.ScreenCentre());
+        game.Host.Step();
+        game.Host.PointerUp();
+        game.Host.Step();
+
+        Assert.True(game.Data.LoadBool("WibracjeOff"));
+        Assert.False(game.Object("Setings/Left/Vibration/On").ActiveSelf);
+    }
+
+    [Fact]
+    public void Signing_in_from_the_page_shows_achievements_and_leaderboard_within_a_second()
+    {
+        using var dir = new TempDataDir();
+        using var game = new ServicesHost(dir);
+        var services = (LocalGameServices)game.Platform.GameServices;
+        services.RefuseSignIn = true; // before the first frame, when the silent sign-in is asked
+        game.Host.Step(5);
+        Assert.True(game.Object("Setings/Right/SignIn").ActiveSelf);
+        Assert.False(game.Object("Setings/Right/Achievements").ActiveSelf);
+
+        services.RefuseSignIn = false;
+        game.Find<SetingsSkr>("Setings").BtnLoginToGooglePlay();
+        game.Host.RunSeconds(1.1f);
+
+        Assert.False(game.Object("Setings/Right/SignIn").ActiveSelf);
+        Assert.True(game.Object("Setings/Right/Achievements").ActiveSelf);
+        Assert.True(game.Object("Setings/Right/Leaderboard").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_page_buttons_open_only_the_configured_pages()
+    {
+        using var dir = new TempDataDir();
+        var opener = new RecordingOpener();
+        using var game = new ServicesHost(dir, new PlatformOptions { LinkOpener = opener });
+        var page = game.Find<SetingsSkr>("Setings");
+
+        page.Privacy();
+        page.TermOfUse();
+        page.MarvantisKlik();
+        page.RateApp();
+
+        Assert.Equal(["https://sweethavoc.example/privacy", "https://sweethavoc.example/terms", "https://sweethavoc.example/", "https://sweethavoc.example/get"], opener.Opened);
+    }
+
+    [Fact]
+    public void Clearing_the_saved_data_asks_first_and_then_starts_again_on_a_fresh_record()
+    {
+        using var dir = new TempDataDir();
+        using var game = new ServicesHost(dir);
+        game.Record.TotalCoin = 500;
+        game.Data.SaveZmienne();
+        var page = game.Find<SetingsSkr>("Setings");
+
+        page.WyczyscDaneBtn();
+        game.Host.Step(2);
+        game.Host.Press(Key.Escape); // cancel
+        game.Host.Step(2);
+        game.Host.Release(Key.Escape);
+        Assert.Equal(500, game.Record.TotalCoin);
+
+        var confirm = ResetDataConfirm.Open();
+        game.Host.Step(2);
+        game.Host.PointerDown(confirm.ButtonRect(0).Centre);
+        game.Host.Step(3);
+
+        Assert.Equal(0, game.Record.TotalCoin);
+        Assert.Equal(1, game.Record.Kroki);
+    }
+
+    sealed class RecordingOpener : ILinkOpener
+    {
+        public readonly List<string> Opened = new();
+        public bool Open(string url) { Opened.Add(url); return true; }
+    }
+}
