@@ -267,10 +267,20 @@ public static class PlayerDataFile
         if (pairs == null) return result;
         if (pairs.Rank != 1 || pairs.Lengths[0] > MaxMapCount) throw new SaveFormatException($"a dictionary of {pairs.Lengths[0]} entries is over the limit");
         if (pairs is not SZArrayRecord<SerializationRecord> records) throw new SaveFormatException("dictionary entries of the wrong type");
+        System.Reflection.Metadata.TypeName? pairType = null;
         foreach (var entry in records.GetArray())
         {
-            if (entry is not ClassRecord kv || !kv.TypeNameMatches(typeof(KeyValuePair<string, TValue>)))
+            // Checking the first entry's type in full and the rest by name keeps large dictionaries cheap.
+            if (entry is not ClassRecord kv) throw new SaveFormatException("a dictionary entry that is not a key/value pair");
+            if (pairType == null)
+            {
+                if (!kv.TypeNameMatches(typeof(KeyValuePair<string, TValue>))) throw new SaveFormatException("a dictionary entry that is not a key/value pair");
+                pairType = kv.TypeName;
+            }
+            else if (!ReferenceEquals(kv.TypeName, pairType) && kv.TypeName.FullName != pairType.FullName)
+            {
                 throw new SaveFormatException("a dictionary entry that is not a key/value pair");
+            }
             var key = CheckText(kv.GetString("key")) ?? throw new SaveFormatException("a dictionary entry without a key");
             result[key] = value(kv);
         }
