@@ -4,6 +4,9 @@ using Engine;
 
 if (args.Length > 0 && args[0] == "audio") { AudioBench.Run(); return; }
 
+// "ai" selects the brains benchmark (behaviour trees and path finding).
+if (args.Length > 0 && args[0] == "ai") { AiBench.Run(); return; }
+
 // Frame-cost benchmark: a headless frame with 2,000 objects, each with one updating component, and 500 live routines.
 const int Objects = 2000;
 const int Routines = 500;

@@ -1,40 +1,49 @@
-using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Ai;
 
 /// <summary>
 /// Names that tree files use for task and variable kinds. Any non-abstract <see cref="TreeTask"/> or
 /// <see cref="SharedVariable"/> class is found by its class name (or full name) without registration;
-/// register a name only to give a kind a second name or to settle two classes of the same name.
+/// register a name on a host only to give a kind a second name or to settle two classes of the same name.
 /// </summary>
 public static class BehaviourTreeTypes
 {
-    static readonly ConcurrentDictionary<string, Type> Tasks = new(StringComparer.Ordinal);
-    static readonly ConcurrentDictionary<string, Type> Variables = new(StringComparer.Ordinal);
-
-    static BehaviourTreeTypes()
+    static readonly Dictionary<string, Type> BuiltInTasks = new(StringComparer.Ordinal)
     {
-        RegisterVariable<SharedInt>("Int");
-        RegisterVariable<SharedFloat>("Float");
-        RegisterVariable<SharedBool>("Bool");
-        RegisterVariable<SharedVector2>("Vector2");
-        RegisterVariable<SharedVector3>("Vector3");
-        RegisterVariable<SharedTransform>("Transform");
-        RegisterVariable<SharedTransformList>("TransformList");
-        RegisterVariable<SharedSceneObject>("SceneObject");
-        RegisterTask<Tasks.WaitTask>("Wait");
+        ["Wait"] = typeof(Tasks.WaitTask),
+    };
+
+    static readonly Dictionary<string, Type> BuiltInVariables = new(StringComparer.Ordinal)
+    {
+        ["Int"] = typeof(SharedInt),
+        ["Float"] = typeof(SharedFloat),
+        ["Bool"] = typeof(SharedBool),
+        ["Vector2"] = typeof(SharedVector2),
+        ["Vector3"] = typeof(SharedVector3),
+        ["Transform"] = typeof(SharedTransform),
+        ["TransformList"] = typeof(SharedTransformList),
+        ["SceneObject"] = typeof(SharedSceneObject),
+    };
+
+    sealed class Names
+    {
+        public readonly Dictionary<string, Type> Tasks = new(BuiltInTasks, StringComparer.Ordinal);
+        public readonly Dictionary<string, Type> Variables = new(BuiltInVariables, StringComparer.Ordinal);
     }
 
-    public static void RegisterTask<T>(string name) where T : TreeTask, new() => Tasks[name] = typeof(T);
+    static readonly ConditionalWeakTable<Host, Names> ByHost = new();
 
-    public static void RegisterVariable<T>(string name) where T : SharedVariable, new() => Variables[name] = typeof(T);
+    public static void RegisterTask<T>(Host host, string name) where T : TreeTask, new() => ByHost.GetOrCreateValue(host).Tasks[name] = typeof(T);
 
-    internal static Type? FindTask(Host host, string name) => Find(host, Tasks, name, typeof(TreeTask));
+    public static void RegisterVariable<T>(Host host, string name) where T : SharedVariable, new() => ByHost.GetOrCreateValue(host).Variables[name] = typeof(T);
 
-    internal static Type? FindVariable(Host host, string name) => Find(host, Variables, name, typeof(SharedVariable));
+    internal static Type? FindTask(Host host, string name) => Find(host, ByHost.GetOrCreateValue(host).Tasks, name, typeof(TreeTask));
 
-    static Type? Find(Host host, ConcurrentDictionary<string, Type> registered, string name, Type baseType)
+    internal static Type? FindVariable(Host host, string name) => Find(host, ByHost.GetOrCreateValue(host).Variables, name, typeof(SharedVariable));
+
+    static Type? Find(Host host, Dictionary<string, Type> registered, string name, Type baseType)
     {
         if (registered.TryGetValue(name, out var t)) return t;
         var found = host.Content.Types.Find(name, baseType);

@@ -9,7 +9,7 @@ namespace Engine.Ai;
 /// </summary>
 /// <remarks>
 /// A new kind is a sealed subclass of <see cref="SharedVariable{T}"/> with an implicit conversion from its
-/// value type; content names it by its class name (or a name given to <see cref="BehaviourTreeTypes.RegisterVariable{T}"/>).
+/// value type; content names it by its class name (or a name registered with <see cref="BehaviourTreeTypes"/>).
 /// </remarks>
 public abstract class SharedVariable
 {

@@ -46,11 +46,20 @@ public sealed class PathFollower : Component
     /// <summary>True once within the reached distance of the current path's end.</summary>
     public bool ReachedEndOfPath { get; private set; }
 
-    /// <summary>True while within the reached distance of the destination.</summary>
+    /// <summary>
+    /// True while within the reached distance of the destination, or at the end of a path asked for it when the
+    /// destination itself cannot be stood on (inside a wall): as close as the grid allows.
+    /// </summary>
     public bool ReachedDestination =>
-        HasDestination && Vector2.Distance(Flat(Transform.Position), Flat(_destination)) <= EndReachedDistance;
+        HasDestination && (Vector2.Distance(Flat(Transform.Position), Flat(_destination)) <= EndReachedDistance
+            || ReachedEndOfPath && _path != null && Vector2.Distance(Flat(_path.End), Flat(_destination)) <= EndReachedDistance);
+
+    /// <summary>True when the last path that came back had no way through; cleared by the next good one.</summary>
+    public bool LastSearchFailed { get; private set; }
 
     public GridPath? CurrentPath => _path;
+    /// <summary>Index in the current path of the point being walked to.</summary>
+    public int Waypoint => _waypoint;
     public bool HasPath => _path != null;
     public bool PathPending => _seeker != null && !_seeker.IsDone();
 
@@ -81,6 +90,7 @@ public sealed class PathFollower : Component
 
     void OnPath(GridPath path)
     {
+        LastSearchFailed = path.Error;
         if (path.Error) return; // keep following the last good path
         _path = path;
         _waypoint = Math.Min(1, path.VectorPath.Count - 1);
