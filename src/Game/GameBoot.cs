@@ -10,7 +10,9 @@ public static class GameBoot
     {
         host.MakeCurrent();
         ContentSetup.Apply(host);
-        PlatformServices.Install(host, platform ?? new PlatformOptions());
+        platform ??= new PlatformOptions();
+        PlatformServices.Install(host, platform);
+        Services.Edition.Apply(host, platform.FreeToPlay);
         var name = scene ?? GameInfo.FirstScene;
         if (!host.Content.SceneExists(name))
         {

@@ -1,0 +1,23 @@
+using Engine;
+
+namespace Game.Behaviours;
+
+/// <summary>A pooled coin group: each time it is handed out, its children come back on as collectables.</summary>
+public sealed class MonWlacz : Component
+{
+    public const int CollectableLayer = 13;
+
+    public List<Transform> Dziecci = new();
+
+    protected override void OnCreate() => Dziecci = Transform.Children.ToList();
+
+    protected override void OnSpawned()
+    {
+        foreach (var c in Dziecci)
+        {
+            if (!c.IsAlive()) continue;
+            c.SceneObject.SetActive(true);
+            c.SceneObject.Layer = CollectableLayer;
+        }
+    }
+}

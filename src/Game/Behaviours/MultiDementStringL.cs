@@ -1,0 +1,7 @@
+namespace Game.Behaviours;
+
+/// <summary>One row of an authored list of string lists (an enemy roster).</summary>
+public sealed class MultiDementStringL
+{
+    public List<string> Lista = new();
+}
