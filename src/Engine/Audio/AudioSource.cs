@@ -44,6 +44,9 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public bool Mute { get; set; }
 
+    /// <summary>Plays the clip each time the source is switched on (an alarm that sounds when its object is shown, an engine hum).</summary>
+    public bool PlayOnEnable { get; set; }
+
     /// <summary>The mixer output it plays through (content names it, "Group": "Fx"); null plays at full level.</summary>
     public AudioMixerGroup? Group { get; set; }
 
@@ -142,6 +145,11 @@ public sealed class AudioSource : Component
         if (IsActiveAndEnabled) return true;
         Host.Log.Once($"audio-inactive:{SceneObject.Name}", $"AudioSource on '{SceneObject.Name}' cannot play while it is switched off.");
         return false;
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayOnEnable && _clip != null) Play();
     }
 
     protected override void OnDisable() => Stop();

@@ -135,6 +135,27 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_source_set_to_play_on_enable_starts_each_time_its_object_is_switched_on()
+    {
+        using var content = new AudioContent()
+            .Write("audio/fx/beep", """{ "type": "SoundRecipe", "Length": 0.1, "Layers": [ { "Wave": "Sine" } ] }""")
+            .Write("scenes/S", """
+                { "objects": [ { "name": "Alarm", "active": false, "components": [
+                  { "type": "AudioSource", "Clip": "fx/beep", "Loop": true, "PlayOnEnable": true } ] },
+                  { "name": "Quiet", "components": [ { "type": "AudioSource", "Clip": "fx/beep" } ] } ] }
+                """);
+        using var host = content.Host();
+        host.Scenes.LoadNow("S");
+        var alarm = host.Scenes.ActiveScene.RootObjects.First(o => o.Name == "Alarm");
+        Assert.Empty(host.Audio.Recorder!.Plays);
+        alarm.SetActive(true);
+        Assert.True(alarm.GetComponent<AudioSource>()!.IsPlaying);
+        alarm.SetActive(false);
+        alarm.SetActive(true);
+        Assert.Equal(2, host.Audio.Recorder.Of("fx/beep").Count());
+    }
+
+    [Fact]
     public void Switching_a_source_off_stops_it_and_playing_while_off_is_refused_with_one_line()
     {
         using var host = new HeadlessHost();
