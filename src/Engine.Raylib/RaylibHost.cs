@@ -39,6 +39,7 @@ public sealed class RaylibHost : Host
         if (!window.Windowed) ToggleFullScreen();
         _drawer = new RaylibDrawer(Log);
         Audio.UseBackend(new RaylibAudioBackend(Log));
+        Ui.TextMeasurer = new RaylibTextMeasurer(_drawer.Font);
         Renderer.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         Renderer.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
     }

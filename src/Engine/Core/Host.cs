@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Pools;
 using Engine.Rendering;
 using Engine.Tweens;
+using Engine.Ui;
 
 namespace Engine;
 
@@ -42,6 +43,7 @@ public abstract partial class Host : IDisposable
         Audio = new AudioSystem(this);
         Renderer = new RenderSystem(this);
         Tweens = new TweenSystem(this);
+        Ui = new UiSystem(this);
         Pools = new PoolManager(this);
         Events = new EventHub(this);
         Localisation = new LocalisationService(this);
@@ -64,6 +66,7 @@ public abstract partial class Host : IDisposable
     public AudioSystem Audio { get; }
     public RenderSystem Renderer { get; }
     public TweenSystem Tweens { get; }
+    public UiSystem Ui { get; }
     public PoolManager Pools { get; }
     public EventHub Events { get; }
     public LocalisationService Localisation { get; }

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Ui;
+
+public enum ImageShape { Rectangle, RoundedRectangle, Circle }
+
+public enum ImageType
+{
+    Simple,
+    /// <summary>Corners keep their size however large the rectangle (nine-slice).</summary>
+    Sliced,
+    /// <summary>Shows <see cref="Image.FillAmount"/> of the image along <see cref="Image.FillMethod"/>.</summary>
+    Filled,
+}
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+/// <summary>A flat shape (or sprite) filling the element's rectangle: panels, bars, icons, backdrops.</summary>
+public sealed class Image : Graphic
+{
+    public ImageShape Shape = ImageShape.Rectangle;
+    public ImageType Type = ImageType.Simple;
+    /// <summary>Corner radius in canvas units (rounded rectangles).</summary>
+    public float CornerRadius = 16f;
+    /// <summary>Outline width in canvas units; 0 for none.</summary>
+    public float Outline;
+    public Color OutlineColor = new(0.1f, 0.08f, 0.12f);
+    public FillMethod FillMethod = FillMethod.Horizontal;
+    /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
+    public int FillOrigin;
+    public float FillAmount = 1f;
+    public bool FillClockwise = true;
+
+    protected internal override void Emit(in UiDraw d)
+    {
+        var color = Final(d);
+        if (color.A <= 0.001f) return;
+        var r = d.Screen;
+        float fill = Math.Clamp(FillAmount, 0, 1);
+        if (Type == ImageType.Filled)
+        {
+            if (fill <= 0) return;
+            if (FillMethod == FillMethod.Radial360)
+            {
+                if (fill < 1) { EmitRadial(d, r, fill, color); return; }
+            }
+            else r = Cut(r, fill);
+        }
+        EmitShape(d, r, color, Shape, CornerRadius * d.Unit, Outline * d.Unit, OutlineColor with { A = OutlineColor.A * color.A }, SceneObject);
+    }
+
+    RectF Cut(RectF r, float fill)
+    {
+        if (FillMethod == FillMethod.Horizontal)
+        {
+            float w = r.Width * fill;
+            return FillOrigin == 1 ? new RectF(new Vector2(r.Max.X - w, r.Min.Y), r.Max) : new RectF(r.Min, new Vector2(r.Min.X + w, r.Max.Y));
+        }
+        float h = r.Height * fill;
+        // Screen y grows downwards: "from the bottom" keeps the lower part.
+        return FillOrigin == 1 ? new RectF(r.Min, new Vector2(r.Max.X, r.Min.Y + h)) : new RectF(new Vector2(r.Min.X, r.Max.Y - h), r.Max);
+    }
+
+    internal static void EmitShape(in UiDraw d, RectF r, Color color, ImageShape shape, float radius, float outline, Color outlineColor, SceneObject? source)
+    {
+        if (r.IsEmpty) return;
+        var kind = shape switch
+        {
+            ImageShape.Circle => r.Width == r.Height ? DrawKind.Circle : DrawKind.Ellipse,
+            ImageShape.RoundedRectangle => DrawKind.RoundedRect,
+            _ => DrawKind.Rect,
+        };
+        ref var c = ref d.List.Add(kind);
+        c.Position = r.Center;
+        c.Size = r.Size;
+        c.Color = color;
+        c.Radius = Math.Min(radius, Math.Min(r.Width, r.Height) * 0.5f);
+        c.Outline = outline;
+        c.OutlineColor = outlineColor;
+        c.Source = source;
+    }
+
+    void EmitRadial(in UiDraw d, RectF r, float fill, Color color)
+    {
+        // Angles on screen, degrees clockwise from +x (y grows downwards).
+        float start = FillOrigin switch { 1 => 0f, 2 => 270f, 3 => 180f, _ => 90f };
+        float sweep = 360f * fill * (FillClockwise ? 1 : -1);
+        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 3f));
+        var points = d.List.Points;
+        ref var c = ref d.List.Add(DrawKind.Polygon);
+        c.PointStart = points.Count;
+        var centre = r.Center;
+        var half = r.Size * 0.5f;
+        var list = new List<Vector2>(steps + 2);
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (start + sweep * i / steps) * MathUtil.Deg2Rad;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            if (Shape == ImageShape.Circle) list.Add(centre + dir * half);
+            else
+            {
+                float k = 1f / Math.Max(MathF.Abs(dir.X) / Math.Max(half.X, 1e-3f), MathF.Abs(dir.Y) / Math.Max(half.Y, 1e-3f));
+                list.Add(centre + dir * k);
+            }
+        }
+        // The backend fans from the last point and wants the rim clockwise on screen.
+        if (!FillClockwise) list.Reverse();
+        points.AddRange(list);
+        points.Add(centre);
+        c.PointCount = list.Count + 1;
+        c.Color = color;
+        c.Source = SceneObject;
+    }
+}

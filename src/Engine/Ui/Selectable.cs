@@ -1,0 +1,75 @@
+namespace Engine.Ui;
+
+/// <summary>
+/// Base of pressable controls: an interactable switch, a pressed look (tint and a slight shrink) and a
+/// disabled look, applied to <see cref="TargetGraphic"/> (the object's own graphic when not set).
+/// </summary>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
+{
+    public bool Interactable = true;
+    public Graphic? TargetGraphic;
+    public Color NormalColor = Color.White;
+    public Color PressedColor = new(0.8f, 0.8f, 0.8f);
+    public Color DisabledColor = new(0.62f, 0.62f, 0.62f, 0.6f);
+    /// <summary>Scale while held down; 1 for none.</summary>
+    public float PressedScale = 0.94f;
+
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Interactable here and in every enclosing group.</summary>
+    public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(SceneObject);
+
+    internal float VisualScale => IsPressed && IsInteractable() ? PressedScale : 1f;
+
+    Graphic? Target => TargetGraphic ?? GetComponent<Graphic>();
+
+    protected override void OnLateUpdate() => ApplyLook();
+
+    protected override void OnDisable()
+    {
+        IsPressed = false;
+        ApplyLook();
+    }
+
+    internal void ApplyLook()
+    {
+        var g = Target;
+        if (g == null) return;
+        g.Tint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    }
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        if (!IsInteractable()) return;
+        IsPressed = true;
+        ApplyLook();
+        Pressed(e);
+    }
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        IsPressed = false;
+        ApplyLook();
+    }
+
+    public void OnPointerEnter(PointerEvent e)
+    {
+        if (IsInteractable() && e.EligibleForClick) IsPressed = true;
+        ApplyLook();
+    }
+
+    public void OnPointerExit(PointerEvent e)
+    {
+        IsPressed = false;
+        ApplyLook();
+    }
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (!IsInteractable()) return;
+        Clicked(e);
+    }
+
+    protected virtual void Pressed(PointerEvent e) { }
+    protected abstract void Clicked(PointerEvent e);
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Ui;
+
+/// <summary>
+/// Text in a UI rectangle, with rich tags (see <see cref="RichText"/>), word wrap, nine alignments, an
+/// optional outline, shrink-to-fit and a visible-character limit for typewriter effects. Sizes are canvas units.
+/// </summary>
+public sealed class UiText : Graphic
+{
+    public string Text = "";
+    public float FontSize = 36f;
+    public UiAlign Alignment = UiAlign.MiddleCenter;
+    public bool RichText = true;
+    public bool WordWrap = true;
+    public float LineSpacing = 1.15f;
+    /// <summary>Shrinks the letters (down to <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
+    public bool AutoSize;
+    public float MinFontSize = 14f;
+    /// <summary>Outline width in canvas units; 0 for none.</summary>
+    public float OutlineWidth;
+    public Color OutlineColor = new(0.1f, 0.08f, 0.12f);
+    /// <summary>How many characters show (glyphs count one); -1 shows all.</summary>
+    public int MaxVisibleCharacters = -1;
+
+    public UiText() => RaycastTarget = false;
+
+    (string Text, float Size, float Width, float Height, float Scale, bool Rich, bool Wrap, bool Auto, float Spacing, float Min)? _key;
+    List<TextLine>? _lines;
+    List<TextRun>? _runs;
+    string? _runsFor;
+    bool _runsRich;
+
+    /// <summary>The letter size used at the last layout (smaller than <see cref="FontSize"/> when shrunk to fit).</summary>
+    public float UsedFontSize { get; private set; }
+
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            if (_runs == null || _runsFor != Text || _runsRich != RichText)
+            {
+                _runs = Ui.RichText.Parse(Text ?? "", RichText);
+                _runsFor = Text;
+                _runsRich = RichText;
+            }
+            return _runs;
+        }
+    }
+
+    /// <summary>Characters the typewriter can reveal.</summary>
+    public int VisibleLength => Ui.RichText.VisibleLength(Runs);
+
+    /// <summary>Lines in canvas units for a rectangle, measured at the window scale so wrapping matches what is drawn.</summary>
+    public IReadOnlyList<TextLine> Layout(UiSystem ui, Vector2 size, float scale)
+    {
+        var key = (Text ?? "", FontSize, size.X, size.Y, scale, RichText, WordWrap, AutoSize, LineSpacing, MinFontSize);
+        if (_lines != null && _key == key) return _lines;
+        float s = Math.Max(scale, 1e-3f);
+        float Measure(string t, float sz, bool b) => ui.TextMeasurer.Width(t, sz * s, b) / s;
+        float fontSize = Math.Max(1, FontSize);
+        var lines = TextLayout.Build(Runs, fontSize, WordWrap ? size.X : null, LineSpacing, Measure, ui.HasGlyph);
+        if (AutoSize)
+        {
+            while (fontSize > MinFontSize)
+            {
+                var m = TextLayout.Measure(lines);
+                if (m.Y <= size.Y + 0.5f && m.X <= size.X + 0.5f) break;
+                fontSize = Math.Max(MinFontSize, fontSize * 0.92f);
+                lines = TextLayout.Build(Runs, fontSize, WordWrap ? size.X : null, LineSpacing, Measure, ui.HasGlyph);
+            }
+        }
+        UsedFontSize = fontSize;
+        _key = key;
+        _lines = lines;
+        return lines;
+    }
+
+    protected internal override Vector2? Preferred(UiSystem ui, float width)
+    {
+        var lines = Layout(ui, new Vector2(WordWrap && width > 0 ? width : float.MaxValue, float.MaxValue), 1f);
+        return TextLayout.Measure(lines);
+    }
+
+    protected internal override void Emit(in UiDraw d)
+    {
+        if (string.IsNullOrEmpty(Text) || MaxVisibleCharacters == 0) return;
+        var color = Final(d);
+        if (color.A <= 0.001f) return;
+        float unit = d.Unit;
+        if (unit <= 0) return;
+        var size = d.Screen.Size / unit;
+        var lines = Layout(d.Ui, size, unit);
+        var block = TextLayout.Measure(lines);
+        float y = d.Screen.Min.Y + (d.Screen.Height - block.Y * unit) * Alignment.FromTop();
+        int max = MaxVisibleCharacters < 0 ? int.MaxValue : MaxVisibleCharacters;
+        var outline = OutlineColor with { A = OutlineColor.A * color.A };
+        foreach (var line in lines)
+        {
+            float x = d.Screen.Min.X + (d.Screen.Width - line.Width * unit) * Alignment.Horizontal();
+            float lineH = line.Height * unit;
+            // Every piece sits on the line's bottom; the tallest is centred in the line's height.
+            float bottom = y + (lineH + line.MaxSize * unit) * 0.5f;
+            foreach (var p in line.Pieces)
+            {
+                if (p.CharStart >= max) break;
+                float ps = p.Size * unit;
+                float lift = (p.Run.VOffsetEm * p.Size + p.Run.VOffsetUnits) * unit;
+                var centre = new Vector2(x + (p.X + p.Width * 0.5f) * unit, bottom - ps * 0.5f - lift);
+                if (p.Run.IsSprite)
+                {
+                    float g = ps * 0.92f;
+                    d.Ui.DrawGlyph(d.List, p.Run.Sprite, new RectF(centre - new Vector2(g / 2), centre + new Vector2(g / 2)), color.A, SceneObject);
+                    continue;
+                }
+                var text = p.Text;
+                var pieceColor = p.Run.Color is { } rc ? rc with { A = rc.A * color.A } : color;
+                if (p.CharStart + text.Length > max)
+                {
+                    text = text[..(max - p.CharStart)];
+                    // Keep the visible part where it will stay once the rest is typed.
+                    float w = d.Ui.TextMeasurer.Width(text, ps, p.Run.Bold);
+                    centre.X = x + p.X * unit + w * 0.5f;
+                }
+                if (text.Trim().Length == 0) continue;
+                if (OutlineWidth > 0)
+                {
+                    float o = OutlineWidth * unit;
+                    for (int k = 0; k < 8; k++)
+                    {
+                        float a = k * MathF.PI / 4;
+                        EmitText(d.List, text, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, ps, outline);
+                    }
+                }
+                EmitText(d.List, text, centre, ps, pieceColor);
+                if (p.Run.Bold) EmitText(d.List, text, centre + new Vector2(Math.Max(1, ps * 0.035f), 0), ps, pieceColor);
+            }
+            y += lineH;
+        }
+    }
+
+    void EmitText(RenderList list, string text, Vector2 centre, float size, Color color)
+    {
+        ref var c = ref list.Add(DrawKind.Text);
+        c.Position = centre;
+        c.Size = new Vector2(0, size);
+        c.Text = text;
+        c.Color = color;
+        c.Align = TextAlign.Center;
+        c.Source = SceneObject;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Tweens;
+using Engine.Ui;
+using static Engine.Tests.Ui.UiBuild;
+
+namespace Engine.Tests.Ui;
+
+[Collection("host")]
+public sealed class TextTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    UiText Label(string text, Vector2 size, float fontSize = 40, UiAlign align = UiAlign.UpperLeft)
+    {
+        var (root, _) = Canvas();
+        var rt = Centered(root, "Label", Vector2.Zero, size);
+        var t = rt.SceneObject.AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Alignment = align;
+        return t;
+    }
+
+    List<DrawCommand> Texts() => _host.LastFrame.Where(c => c.Kind == DrawKind.Text).ToList();
+
+    [Fact]
+    public void Words_wrap_at_spaces_inside_the_rectangle_and_never_run_past_it()
+    {
+        var t = Label("Smashes three cupcakes at once with a heavy rolling pin", new(400, 400));
+        _host.Step();
+        var lines = t.Layout(_host.Ui, new Vector2(400, 400), 1);
+        Assert.True(lines.Count >= 3);
+        Assert.All(lines, l => Assert.True(l.Width <= 400, $"line of {l.Width}"));
+        Assert.All(lines.Skip(1), l => Assert.False(l.Pieces[0].Text.StartsWith(' ')));
+        var rect = t.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.All(Texts(), c => Assert.InRange(c.Position.X, rect.Min.X, rect.Max.X));
+    }
+
+    [Theory]
+    [InlineData(UiAlign.UpperLeft, 0f, 0f)]
+    [InlineData(UiAlign.MiddleCenter, 0.5f, 0.5f)]
+    [InlineData(UiAlign.LowerRight, 1f, 1f)]
+    [InlineData(UiAlign.MiddleRight, 1f, 0.5f)]
+    public void Alignment_places_the_block_in_the_rectangle(UiAlign align, float fx, float fy)
+    {
+        var t = Label("Hi", new(600, 300), 40, align);
+        _host.Step();
+        var c = Assert.Single(Texts());
+        var rect = t.GetComponent<RectTransform>()!.ScreenRect;
+        float w = ApproxTextMeasurer.Instance.Width("Hi", 40, false);
+        float h = 40 * t.LineSpacing;
+        Assert.Equal(rect.Min.X + w / 2 + (600 - w) * fx, c.Position.X, 1);
+        Assert.Equal(rect.Min.Y + (h - 40) / 2 + 20 + (300 - h) * fy, c.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Auto_size_shrinks_long_text_until_it_fits()
+    {
+        var t = Label("A very long name for such a small badge", new(300, 60), 40);
+        t.AutoSize = true;
+        t.WordWrap = false;
+        t.MinFontSize = 10;
+        _host.Step();
+        Assert.True(t.UsedFontSize < 40);
+        var block = TextLayout.Measure(t.Layout(_host.Ui, new Vector2(300, 60), 1));
+        Assert.True(block.X <= 300.5f && block.Y <= 60.5f, $"block {block}");
+    }
+
+    [Fact]
+    public void Glyphs_draw_inline_and_unknown_glyph_numbers_show_their_tag()
+    {
+        Label("<sprite=0> 250 <sprite=9>", new(800, 100));
+        _host.Step();
+        Assert.Contains(_host.LastFrame.Items.ToArray(), c => c.Kind == DrawKind.Circle);
+        Assert.Contains(Texts(), c => c.Text!.Contains("<sprite=9>"));
+    }
+
+    [Fact]
+    public void A_size_tag_draws_smaller_letters_on_the_same_bottom_line()
+    {
+        Label("Big <size=50%>small</size>", new(800, 100));
+        _host.Step();
+        var texts = Texts();
+        var big = texts.Single(c => c.Text!.Contains("Big"));
+        var small = texts.Single(c => c.Text == "small");
+        Assert.Equal(big.Size.Y / 2, small.Size.Y, 2);
+        Assert.Equal(big.Position.Y + big.Size.Y / 2, small.Position.Y + small.Size.Y / 2, 1);
+        Assert.True(small.Position.X > big.Position.X);
+    }
+
+    [Fact]
+    public void The_typewriter_types_on_real_time_while_the_game_is_paused()
+    {
+        var t = Label("Hello <sprite=0> world", new(800, 100));
+        var tw = t.SceneObject.AddComponent<Typewriter>();
+        tw.PlayOnEnable = false;
+        tw.Duration = 1f;
+        _host.Time.Scale = 0.0001f;
+        tw.Play("Hello <sprite=0> world");
+        Assert.Equal(0, t.MaxVisibleCharacters);
+        _host.Step(30);
+        Assert.InRange(t.MaxVisibleCharacters, 6, 8); // half of 13
+        var shown = string.Concat(Texts().Select(c => c.Text));
+        Assert.StartsWith("Hello", shown);
+        Assert.DoesNotContain("world", shown);
+        _host.Step(31);
+        Assert.Equal(-1, t.MaxVisibleCharacters);
+        Assert.False(tw.IsTyping);
+        Assert.Contains(Texts(), c => c.Text!.Contains("world"));
+    }
+
+    [Fact]
+    public void Scaled_typing_waits_for_game_time()
+    {
+        var t = Label("", new(800, 100));
+        _host.Time.Scale = 0.5f;
+        t.TypeText("abcdefghij", 1f);
+        _host.Step(60);
+        Assert.Equal(5, t.MaxVisibleCharacters);
+    }
+}
