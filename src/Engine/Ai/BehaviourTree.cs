@@ -275,6 +275,7 @@ public sealed class BehaviourTree : Component, IContentLoaded
     void Build()
     {
         _built = true;
+        _events = null; // the old tasks' listeners go with them; the new ones register in their creation calls
         Absorb();
         _runningLeaves.Clear();
         _finished = false;

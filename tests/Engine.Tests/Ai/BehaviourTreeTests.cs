@@ -312,6 +312,28 @@ public sealed class BehaviourTreeTests : IDisposable
         Assert.Equal(3, journal.Count("b-"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATaskMaySwitchOffOrRestartItsTreeFromInsideItsUpdate(bool restart)
+    {
+        var (_, tree, journal) = TreeFixture.Make(_host, Tree($$"""
+            { "type": "Parallel", "children": [
+                {{Leaf("a", "R")}},
+                { "type": "Sequence", "children": [{{Leaf("b", "S")}}, { "type": "BtSwitchOff", "Restart": {{(restart ? "true" : "false")}} }, {{Leaf("c", "S")}}] } ] }
+            """));
+        _host.Step();
+        Assert.Equal(1, journal.Count("off-"));
+        Assert.Equal(1, journal.Count("a-"));
+        Assert.DoesNotContain("c+", journal.Lines);
+        Assert.False(tree.IsRunning);
+        Assert.Empty(tree.RunningTasks);
+        if (!restart) tree.Enabled = true;
+        _host.Step();
+        Assert.Equal(2, journal.Count("a+"));
+        Assert.Equal(2, journal.Count("off"));
+    }
+
     [Fact]
     public void CreationRunsOncePerBuildAndEmptySharedFieldsGetTheirOwnVariables()
     {

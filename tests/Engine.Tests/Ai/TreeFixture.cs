@@ -37,6 +37,22 @@ public sealed class BtScript : ActionTask
     protected internal override void OnCollisionExit(Collision collision) => J.Lines.Add(Id + " left");
 }
 
+/// <summary>Switches its own tree off, or restarts it, from inside its update.</summary>
+public sealed class BtSwitchOff : ActionTask
+{
+    public bool Restart;
+
+    protected internal override NodeStatus OnUpdate()
+    {
+        Owner.GetComponent<Journal>()!.Lines.Add("off");
+        if (Restart) Tree.Restart();
+        else Tree.Enabled = false;
+        return NodeStatus.Success;
+    }
+
+    protected internal override void OnEnd() => Owner.GetComponent<Journal>()!.Lines.Add("off-");
+}
+
 /// <summary>Succeeds while a shared flag equals <see cref="Expected"/>.</summary>
 public sealed class BtFlagIs : ConditionalTask
 {
