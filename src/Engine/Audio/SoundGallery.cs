@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Input;
 using Engine.Rendering;
 
 namespace Engine.Audio;
@@ -76,23 +77,25 @@ public sealed class SoundGallery : Component
         // Start every long render now, so the music is ready by the time its turn comes.
         foreach (var n in names) audio.LoadClipAsync(n);
 
-        for (int index = 0; ; index = (index + 1) % names.Count)
+        for (int index = 0; ; )
         {
             var name = names[index];
             Current = name;
             SetText(NameLabel, name);
             // Long music paths would run off the panel at the authored size; letters are about 0.58 of their height wide.
             if (NameLabel != null) NameLabel.Size = Math.Min(_nameSize, WaveWidth / (0.58f * Math.Max(1, name.Length)));
-            SetText(NextLabel, $"next: {names[(index + 1) % names.Count]}");
+            SetText(NextLabel, $"next: {names[(index + 1) % names.Count]}     (Left / Right: choose, Space: again)");
             SetText(InfoLabel, "rendering...");
             var load = audio.LoadClipAsync(name);
             yield return Wait.For(load);
             var clip = load.Clip;
+            int step = 1;
             if (clip == null || clip.SampleCount == 0)
             {
                 SetText(InfoLabel, "missing or broken (see the log)");
                 ShowWave(null, 0);
                 yield return Wait.RealSeconds(1f);
+                index = (index + 1) % names.Count;
                 continue;
             }
 
@@ -108,17 +111,31 @@ public sealed class SoundGallery : Component
             _source.Play();
             Played++;
 
+            // Play the excerpt, then the gap; a key press cuts either short.
             float t = 0;
-            while (t < length)
+            bool chosen = false;
+            while (t < length + Gap)
             {
-                ShowProgress(t / length);
-                if (music && length - t < 0.5f) _source.Volume = Math.Max(0, (length - t) / 0.5f);
+                if (t < length)
+                {
+                    ShowProgress(t / length);
+                    if (music && length - t < 0.5f) _source.Volume = Math.Max(0, (length - t) / 0.5f);
+                }
+                else if (_source.IsPlaying)
+                {
+                    ShowProgress(1);
+                    _source.Stop();
+                }
                 yield return null;
                 t += Time.UnscaledDelta;
+                if (Engine.Input.Input.GetKeyDown(Key.Right)) { step = 1; chosen = true; }
+                else if (Engine.Input.Input.GetKeyDown(Key.Left)) { step = -1; chosen = true; }
+                else if (Engine.Input.Input.GetKeyDown(Key.Space)) { step = 0; chosen = true; }
+                if (chosen) break;
             }
-            ShowProgress(1);
+            ShowProgress(chosen ? 0 : 1);
             _source.Stop();
-            yield return Wait.RealSeconds(Gap);
+            index = (index + step + names.Count) % names.Count;
         }
     }
 

@@ -28,4 +28,34 @@ public sealed class SoundGalleryTests
         Assert.Equal(names.Take(3), heard);
         Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Info);
     }
+
+    [Fact]
+    public void Arrow_keys_choose_the_next_or_previous_clip_and_space_plays_it_again()
+    {
+        using var host = new HeadlessHost();
+        host.Scenes.LoadNow("SoundGallery");
+        var gallery = SceneObject.Find("Gallery")!.GetComponent<SoundGallery>()!;
+        var names = host.Audio.ClipNames;
+        host.Step(2);
+        Assert.Equal(names[0], gallery.Current);
+
+        void Tap(Engine.Input.Key key)
+        {
+            host.Press(key);
+            host.Step();
+            host.Release(key);
+            host.Step();
+        }
+        Tap(Engine.Input.Key.Right);
+        Assert.Equal(names[1], gallery.Current);
+        Tap(Engine.Input.Key.Left);
+        Tap(Engine.Input.Key.Left);
+        Assert.Equal(names[^1], gallery.Current);
+        host.RunUntil(() => host.Audio.LoadClipAsync(names[^1]).IsDone, 100000);
+        host.Step(2);
+        int played = gallery.Played;
+        Tap(Engine.Input.Key.Space);
+        host.Step(2);
+        Assert.Equal((names[^1], played + 1), (gallery.Current, gallery.Played));
+    }
 }
