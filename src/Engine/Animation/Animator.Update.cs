@@ -110,8 +110,8 @@ public sealed partial class Animator
         for (int i = 0; i < count; i++)
         {
             var e = _pending[i];
-            Skeleton?.RaiseEvent(e);
-            if (EventMethods.Send(SceneObject, e) == 0)
+            bool heard = Skeleton != null && Skeleton.RaiseEvent(e);
+            if (EventMethods.Send(SceneObject, e) == 0 && !heard)
                 LogOnce($"event:{e.Name}", $"{this}: no component has a public method '{e.Name}' for the animation event");
         }
         _pending.RemoveRange(0, count);

@@ -131,8 +131,9 @@ public sealed partial class Animator : Component
             var s = l.Data.States[i];
             if (s.Animation == null) continue;
             var clip = Skeleton?.Data?.FindAnimation(s.Animation);
+            // Broken content: the state stays still, and the content lint fails on the error.
             if (clip == null)
-                LogOnce($"clip:{s.Name}", $"{this}: state '{s.Name}' plays animation '{s.Animation}', which {(Skeleton == null ? "has no skeleton to play on" : $"'{Skeleton.Data?.AssetPath}' lacks")}");
+                LogOnce($"clip:{s.Name}", $"{this}: state '{s.Name}' plays animation '{s.Animation}', which {(Skeleton == null ? "has no skeleton to play on" : $"'{Skeleton.Data?.AssetPath}' lacks")}", LogLevel.Error);
             l.Clips[i] = clip;
         }
     }
@@ -297,8 +298,8 @@ public sealed partial class Animator : Component
         return speed;
     }
 
-    internal void LogOnce(string key, string message) =>
-        (SceneObject?.Host ?? Engine.Host.Current).Log.Once($"animator:{Controller?.AssetPath}:{key}", message);
+    internal void LogOnce(string key, string message, LogLevel level = LogLevel.Warning) =>
+        (SceneObject?.Host ?? Engine.Host.Current).Log.Once($"animator:{Controller?.AssetPath}:{key}", message, level);
 
     public override string ToString() => $"Animator({(SceneObject == null ? "?" : Name)})";
 }

@@ -16,28 +16,32 @@ public sealed class FloatKey
 {
     public float Time;
     public float Value;
-    public CurveKind Curve;
+    /// <summary>How the value moves to the next key; unset takes the clip's <c>Curve</c>.</summary>
+    public CurveKind? Curve;
 }
 
 public sealed class Vector2Key
 {
     public float Time;
     public Vector2 Value;
-    public CurveKind Curve;
+    /// <summary>How the value moves to the next key; unset takes the clip's <c>Curve</c>.</summary>
+    public CurveKind? Curve;
 }
 
 public sealed class Vector3Key
 {
     public float Time;
     public Vector3 Value;
-    public CurveKind Curve;
+    /// <summary>How the value moves to the next key; unset takes the clip's <c>Curve</c>.</summary>
+    public CurveKind? Curve;
 }
 
 public sealed class ColorKey
 {
     public float Time;
     public Color Value = Color.White;
-    public CurveKind Curve;
+    /// <summary>How the value moves to the next key; unset takes the clip's <c>Curve</c>.</summary>
+    public CurveKind? Curve;
 }
 
 /// <summary>An attachment switch; a null name empties the slot.</summary>
@@ -64,7 +68,7 @@ internal static class KeyMath
         return lo;
     }
 
-    public static float Blend(CurveKind curve, float t0, float t1, float time)
+    public static float Blend(CurveKind? curve, float t0, float t1, float time)
     {
         if (curve == CurveKind.Stepped || t1 <= t0) return 0;
         float t = Math.Clamp((time - t0) / (t1 - t0), 0f, 1f);
@@ -135,6 +139,11 @@ internal static class KeyMath
     public static void SortAll(List<Vector3Key>? k) => Sort(k, Vec3Time);
     public static void SortAll(List<ColorKey>? k) => Sort(k, ColorTime);
     public static void SortAll(List<AttachmentKey>? k) => Sort(k, AttachTime);
+
+    public static void DefaultCurve(List<FloatKey>? keys, CurveKind c) { if (keys != null) foreach (var k in keys) k.Curve ??= c; }
+    public static void DefaultCurve(List<Vector2Key>? keys, CurveKind c) { if (keys != null) foreach (var k in keys) k.Curve ??= c; }
+    public static void DefaultCurve(List<Vector3Key>? keys, CurveKind c) { if (keys != null) foreach (var k in keys) k.Curve ??= c; }
+    public static void DefaultCurve(List<ColorKey>? keys, CurveKind c) { if (keys != null) foreach (var k in keys) k.Curve ??= c; }
 
     /// <summary>Angle a to b by the shorter way round.</summary>
     public static float LerpAngle(float a, float b, float t)

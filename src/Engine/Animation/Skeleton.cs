@@ -68,7 +68,14 @@ public sealed partial class Skeleton : Renderer
     /// <summary>Every named event of a clip played on this skeleton, by its tracks or by its animator.</summary>
     public event Action<ClipEvent>? Event;
 
-    internal void RaiseEvent(ClipEvent e) => Event?.Invoke(e);
+    /// <summary>Delivers an event to the listeners; false when there are none.</summary>
+    internal bool RaiseEvent(ClipEvent e)
+    {
+        var listeners = Event;
+        if (listeners == null) return false;
+        listeners(e);
+        return true;
+    }
 
     protected override void OnCreate()
     {

@@ -25,6 +25,8 @@ public sealed class SlotTimeline
 public sealed class SkeletonClip : IContentLoaded
 {
     public float Duration;
+    /// <summary>Curve of the keys that do not name their own.</summary>
+    public CurveKind Curve;
     public Dictionary<string, BoneTimeline> Bones = new();
     public Dictionary<string, SlotTimeline> Slots = new();
     public List<ClipEvent> Events = new();
@@ -35,11 +37,13 @@ public sealed class SkeletonClip : IContentLoaded
         foreach (var t in Bones.Values)
         {
             KeyMath.SortAll(t.Rotate); KeyMath.SortAll(t.Translate); KeyMath.SortAll(t.Scale);
+            KeyMath.DefaultCurve(t.Rotate, Curve); KeyMath.DefaultCurve(t.Translate, Curve); KeyMath.DefaultCurve(t.Scale, Curve);
             last = Math.Max(last, Math.Max(KeyMath.LastTime(t.Rotate), Math.Max(KeyMath.LastTime(t.Translate), KeyMath.LastTime(t.Scale))));
         }
         foreach (var t in Slots.Values)
         {
             KeyMath.SortAll(t.Attachment); KeyMath.SortAll(t.Color);
+            KeyMath.DefaultCurve(t.Color, Curve);
             last = Math.Max(last, Math.Max(KeyMath.LastTime(t.Attachment), KeyMath.LastTime(t.Color)));
         }
         KeyMath.Sort(Events, ClipEvent.TimeOf);

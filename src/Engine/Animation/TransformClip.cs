@@ -24,6 +24,8 @@ public sealed class BoolKey
 public sealed class TransformClip : IContentLoaded
 {
     public float Duration;
+    /// <summary>Curve of the keys that do not name their own.</summary>
+    public CurveKind Curve;
     public List<TransformTrack> Tracks = new();
     public List<ClipEvent> Events = new();
 
@@ -33,6 +35,7 @@ public sealed class TransformClip : IContentLoaded
         foreach (var t in Tracks)
         {
             KeyMath.SortAll(t.Position); KeyMath.SortAll(t.Rotation); KeyMath.SortAll(t.Scale);
+            KeyMath.DefaultCurve(t.Position, Curve); KeyMath.DefaultCurve(t.Rotation, Curve); KeyMath.DefaultCurve(t.Scale, Curve);
             KeyMath.Sort(t.Active, k => k.Time);
             last = Math.Max(last, Math.Max(KeyMath.LastTime(t.Position), Math.Max(KeyMath.LastTime(t.Rotation), KeyMath.LastTime(t.Scale))));
             if (t.Active is { Count: > 0 }) last = Math.Max(last, t.Active[^1].Time);
