@@ -19,6 +19,10 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// <summary>A flat shape (or sprite) filling the element's rectangle: panels, bars, icons, backdrops.</summary>
 public sealed class Image : Graphic
 {
+    /// <summary>A vector sprite drawn in the rectangle instead of the shape.</summary>
+    public Sprite? Sprite;
+    /// <summary>Sprites keep their proportions, centred in the rectangle.</summary>
+    public bool PreserveAspect = true;
     public ImageShape Shape = ImageShape.Rectangle;
     public ImageType Type = ImageType.Simple;
     /// <summary>Corner radius in canvas units (rounded rectangles).</summary>
@@ -38,6 +42,11 @@ public sealed class Image : Graphic
         if (color.A <= 0.001f) return;
         var r = d.Screen;
         float fill = Math.Clamp(FillAmount, 0, 1);
+        if (Sprite != null)
+        {
+            EmitSprite(d, r, fill, color);
+            return;
+        }
         if (Type == ImageType.Filled)
         {
             if (fill <= 0) return;
@@ -60,6 +69,46 @@ public sealed class Image : Graphic
         float h = r.Height * fill;
         // Screen y grows downwards: "from the bottom" keeps the lower part.
         return FillOrigin == 1 ? new RectF(r.Min, new Vector2(r.Max.X, r.Min.Y + h)) : new RectF(new Vector2(r.Min.X, r.Max.Y - h), r.Max);
+    }
+
+    void EmitSprite(in UiDraw d, RectF r, float fill, Color color)
+    {
+        if (Type == ImageType.Filled && fill <= 0) return;
+        // Linear fills of a sprite clip it; a radial fill of a sprite shows it whole.
+        bool cut = Type == ImageType.Filled && fill < 1 && FillMethod != FillMethod.Radial360;
+        if (cut)
+        {
+            var clip = Cut(r, fill);
+            ref var push = ref d.List.Add(DrawKind.ClipPush);
+            push.Position = clip.Min;
+            push.Size = clip.Size;
+        }
+        EmitSprite(d.List, Sprite!, r, color, PreserveAspect, SceneObject);
+        if (cut) d.List.Add(DrawKind.ClipPop);
+    }
+
+    /// <summary>Draws a sprite's bounds into a window-pixel rectangle, stretched or fitted.</summary>
+    internal static void EmitSprite(RenderList list, Sprite sprite, RectF r, Color color, bool preserveAspect, SceneObject? source)
+    {
+        var bounds = sprite.Size;
+        if (bounds.X <= 0 || bounds.Y <= 0 || r.IsEmpty) return;
+        var size = r.Size;
+        if (preserveAspect)
+        {
+            float k = MathF.Min(r.Width / bounds.X, r.Height / bounds.Y);
+            size = bounds * k;
+        }
+        var min = r.Center - size * 0.5f;
+        var np = sprite.NormalizedPivot;
+        var pivot = new Vector2(np.X, 1 - np.Y);
+        ref var c = ref list.Add(DrawKind.Sprite);
+        c.SpriteId = list.Sprites.IdOf(sprite);
+        c.Position = min + pivot * size;
+        c.Size = size;
+        c.Pivot = pivot;
+        c.Color = color;
+        c.FillColor = Color.White;
+        c.Source = source;
     }
 
     internal static void EmitShape(in UiDraw d, RectF r, Color color, ImageShape shape, float radius, float outline, Color outlineColor, SceneObject? source)

@@ -5,12 +5,43 @@ namespace Engine.Ui;
 
 public sealed partial class UiSystem
 {
-    /// <summary>Glyphs that <c>&lt;sprite=N&gt;</c> can show: 0 coin, 1 gem, 2 ammunition.</summary>
-    public bool HasGlyph(int index) => index is >= 0 and <= 2;
+    const string GlyphSetPath = "ui/Glyphs";
+    GlyphSet? _glyphs;
+    bool _glyphsRead;
+
+    /// <summary>
+    /// The sprites <c>&lt;sprite=N&gt;</c> shows, from content/ui/Glyphs.json; without that file (test content folders)
+    /// simple built-in shapes stand in for the coin, the gem and the ammunition.
+    /// </summary>
+    public GlyphSet? Glyphs
+    {
+        get
+        {
+            if (_glyphsRead) return _glyphs;
+            _glyphsRead = true;
+            if (!_host.Content.Exists(GlyphSetPath)) return null;
+            try { _glyphs = _host.Content.LoadAsset<GlyphSet>(GlyphSetPath); }
+            catch (Content.ContentException e) { _host.Log.Error($"UI glyphs: {e.Message}"); }
+            return _glyphs;
+        }
+        set
+        {
+            _glyphs = value;
+            _glyphsRead = true;
+        }
+    }
+
+    /// <summary>Glyphs that <c>&lt;sprite=N&gt;</c> can show: 0 coin, 1 gem, 2 ammunition, and any further sprite in the set.</summary>
+    public bool HasGlyph(int index) => index is >= 0 and <= 2 || (Glyphs is { } g && index >= 0 && index < g.Sprites.Count);
 
     /// <summary>Draws glyph <paramref name="index"/> filling a square in window pixels.</summary>
     public void DrawGlyph(RenderList list, int index, RectF box, float alpha, SceneObject? source)
     {
+        if (Glyphs is { } set && index >= 0 && index < set.Sprites.Count && set.Sprites[index] is { } sprite)
+        {
+            Image.EmitSprite(list, sprite, box, Color.White.WithAlpha(alpha), true, source);
+            return;
+        }
         var c = box.Center;
         float s = box.Width;
         var outline = new Color(0.16f, 0.1f, 0.05f, alpha);

@@ -95,7 +95,6 @@ public sealed class UiText : Graphic
         var block = TextLayout.Measure(lines);
         float y = d.Screen.Min.Y + (d.Screen.Height - block.Y * unit) * Alignment.FromTop();
         int max = MaxVisibleCharacters < 0 ? int.MaxValue : MaxVisibleCharacters;
-        var outline = OutlineColor with { A = OutlineColor.A * color.A };
         foreach (var line in lines)
         {
             float x = d.Screen.Min.X + (d.Screen.Width - line.Width * unit) * Alignment.Horizontal();
@@ -124,23 +123,15 @@ public sealed class UiText : Graphic
                     centre.X = x + p.X * unit + w * 0.5f;
                 }
                 if (text.Trim().Length == 0) continue;
-                if (OutlineWidth > 0)
-                {
-                    float o = OutlineWidth * unit;
-                    for (int k = 0; k < 8; k++)
-                    {
-                        float a = k * MathF.PI / 4;
-                        EmitText(d.List, text, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, ps, outline);
-                    }
-                }
-                EmitText(d.List, text, centre, ps, pieceColor);
-                if (p.Run.Bold) EmitText(d.List, text, centre + new Vector2(Math.Max(1, ps * 0.035f), 0), ps, pieceColor);
+                float o = OutlineWidth * unit;
+                EmitText(d.List, text, centre, ps, pieceColor, o, OutlineColor);
+                if (p.Run.Bold) EmitText(d.List, text, centre + new Vector2(Math.Max(1, ps * 0.035f), 0), ps, pieceColor, o, OutlineColor);
             }
             y += lineH;
         }
     }
 
-    void EmitText(RenderList list, string text, Vector2 centre, float size, Color color)
+    void EmitText(RenderList list, string text, Vector2 centre, float size, Color color, float outline, Color outlineColor)
     {
         ref var c = ref list.Add(DrawKind.Text);
         c.Position = centre;
@@ -148,6 +139,8 @@ public sealed class UiText : Graphic
         c.Text = text;
         c.Color = color;
         c.Align = TextAlign.Center;
+        c.Outline = outline;
+        c.OutlineColor = outlineColor;
         c.Source = SceneObject;
     }
 }

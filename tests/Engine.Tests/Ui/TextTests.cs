@@ -68,12 +68,19 @@ public sealed class TextTests : IDisposable
         Assert.True(block.X <= 300.5f && block.Y <= 60.5f, $"block {block}");
     }
 
-    [Fact]
-    public void Glyphs_draw_inline_and_unknown_glyph_numbers_show_their_tag()
+    [Theory]
+    [InlineData(true, DrawKind.Sprite)]
+    [InlineData(false, DrawKind.Circle)]
+    public void Glyphs_draw_inline_and_unknown_glyph_numbers_show_their_tag(bool contentGlyphs, DrawKind coin)
     {
-        Label("<sprite=0> 250 <sprite=9>", new(800, 100));
+        if (!contentGlyphs) _host.Ui.Glyphs = new GlyphSet(); // the built-in stand-ins
+        var t = Label("<sprite=0> 250 <sprite=9>", new(800, 100));
         _host.Step();
-        Assert.Contains(_host.LastFrame.Items.ToArray(), c => c.Kind == DrawKind.Circle);
+        var items = _host.LastFrame.Items.ToArray();
+        var glyph = items.First(c => c.Source == t.SceneObject && c.Kind != DrawKind.Text);
+        Assert.Equal(coin, glyph.Kind);
+        var first = Texts().First();
+        Assert.True(glyph.Position.X < first.Position.X, "the coin comes before the number");
         Assert.Contains(Texts(), c => c.Text!.Contains("<sprite=9>"));
     }
 
