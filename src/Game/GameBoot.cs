@@ -14,6 +14,13 @@ public static class GameBoot
         PlatformServices.Install(host, platform);
         Services.Edition.Apply(host, platform.FreeToPlay);
         var name = scene ?? GameInfo.FirstScene;
+#if !DEBUG
+        if (host.Content.Resolve("scenes", name).StartsWith("scenes/dev/", StringComparison.Ordinal))
+        {
+            host.Log.Error($"Scene '{name}' is a development scene; this build does not open it.");
+            name = GameInfo.FirstScene;
+        }
+#endif
         if (!host.Content.SceneExists(name))
         {
             host.Log.Error($"Scene '{name}' not found; opening '{GameInfo.FirstScene}'.");

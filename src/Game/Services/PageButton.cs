@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Input;
 using Engine.Rendering;
 using Game.Platform;
@@ -8,7 +9,7 @@ namespace Game.Services;
 
 /// <summary>
 /// A plain clickable area of a page drawn in the world: a click inside its rectangle, or its key, runs the
-/// named operation of the settings page above it. The interface toolkit's buttons replace it.
+/// named public operation of the page above it. The interface toolkit's buttons replace it.
 /// </summary>
 public sealed class PageButton : Component
 {
@@ -25,22 +26,13 @@ public sealed class PageButton : Component
         if (pressed) Press();
     }
 
+    /// <summary>Runs the operation on the nearest object, from this one up through its parents, that has it.</summary>
     public void Press()
     {
-        if (Operation == nameof(Setings.WlaczStroneGlowna) && GetComponentInParent<Setings>() is { } page)
-        {
-            page.WlaczStroneGlowna();
-            return;
-        }
-        var skr = GetComponentInParent<SetingsSkr>() ?? FindSkr();
-        if (skr == null) Log.Warning($"{SceneObject.Name}: no settings page to run '{Operation}' on.");
-        else skr.Invoke(Operation);
-    }
-
-    static SetingsSkr? FindSkr()
-    {
-        var obj = SceneObject.Find("SetingsSkr");
-        return obj?.GetComponent<SetingsSkr>();
+        var e = new ClipEvent { Name = Operation };
+        for (var t = Transform; t != null; t = t.Parent)
+            if (EventMethods.Send(t.SceneObject, e) > 0) return;
+        Log.Warning($"{SceneObject.Name}: nothing above it can run '{Operation}'.");
     }
 
     /// <summary>Whether a pointer position (reference pixels) lies on the button as the main camera shows it.</summary>

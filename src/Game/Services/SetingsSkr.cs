@@ -144,36 +144,6 @@ public sealed class SetingsSkr : Component
         else ResetDataConfirm.Open();
     }
 
-    /// <summary>Runs a page operation by its name (the page's buttons name theirs in content).</summary>
-    public bool Invoke(string operation)
-    {
-        Action? op = operation switch
-        {
-            nameof(MusicOnOf) => MusicOnOf,
-            nameof(SoudOnOff) => SoudOnOff,
-            nameof(ButtonWibracje) => ButtonWibracje,
-            nameof(InvertControllBtn) => InvertControllBtn,
-            nameof(GrafikBrn) => GrafikBrn,
-            nameof(BtnLoginToGooglePlay) => BtnLoginToGooglePlay,
-            nameof(BtnAchievements) => BtnAchievements,
-            nameof(BtnLeaderboard) => BtnLeaderboard,
-            nameof(Language) => Language,
-            nameof(RateApp) => RateApp,
-            nameof(Privacy) => Privacy,
-            nameof(TermOfUse) => TermOfUse,
-            nameof(MarvantisKlik) => MarvantisKlik,
-            nameof(WyczyscDaneBtn) => WyczyscDaneBtn,
-            _ => null,
-        };
-        if (op == null)
-        {
-            Log.Warning($"Settings: no operation '{operation}'.");
-            return false;
-        }
-        op();
-        return true;
-    }
-
     static void Save()
     {
         if (DataVk.instance.IsAlive()) DataVk.instance!.SaveZmienne();

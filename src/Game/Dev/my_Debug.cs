@@ -1,0 +1,168 @@
+#if DEBUG
+using Engine;
+using Engine.Rendering;
+using Game.Foundation;
+using Game.Services;
+
+namespace Game.Dev;
+
+/// <summary>
+/// The developer panel: move the saved chapter and stage, switch the edition, mark the player new or old,
+/// clear the save, add currency or a character, and start the intro or the tutorial. Development builds only.
+/// </summary>
+public sealed class my_Debug : Component
+{
+    public const string PaidLabel = "Paid";
+
+    public TextRenderer? TextLevel;
+    public TextRenderer? TextChapter;
+    public TextRenderer? TextFreemium;
+    public TextRenderer? TextNewUser;
+
+    static DataVk? Data => DataVk.instance.IsAlive() ? DataVk.instance : null;
+
+    protected override void OnStart()
+    {
+        SetText(TextFreemium, Edition.FreeToPlay ? "Free" : PaidLabel);
+        SetText(TextNewUser, Data?.LoadBool("NewUser") == true ? "New User" : "Old User");
+    }
+
+    protected override void OnEnable()
+    {
+        RefreshStage();
+        RefreshChapter();
+    }
+
+    void RefreshStage() => SetText(TextLevel, "Stage " + (Data?.InstDataKlas.Stage ?? 0));
+    void RefreshChapter() => SetText(TextChapter, "Chapter " + (Data?.InstDataKlas.Chapter ?? 0));
+
+    static void SetText(TextRenderer? t, string text)
+    {
+        if (t != null) t.Text = text;
+    }
+
+    public void LevelUp()
+    {
+        if (Data is not { } d) return;
+        DevHooks.KeepStageOnNextLoad?.Invoke();
+        int n = DevHooks.StagesInChapter(d.InstDataKlas.Chapter);
+        if (d.InstDataKlas.Stage + 1 <= n)
+        {
+            d.InstDataKlas.Stage++;
+            d.SaveZmienne();
+            RefreshStage();
+            ReserLoadLewel();
+        }
+        else d.InstDataKlas.Stage = n;
+    }
+
+    public void LevelDown()
+    {
+        if (Data is not { } d) return;
+        DevHooks.KeepStageOnNextLoad?.Invoke();
+        if (d.InstDataKlas.Stage <= 1) return;
+        d.InstDataKlas.Stage--;
+        d.SaveZmienne();
+        RefreshStage();
+        ReserLoadLewel();
+    }
+
+    public void ChapterUp()
+    {
+        if (Data is not { } d) return;
+        DevHooks.KeepStageOnNextLoad?.Invoke();
+        d.InstDataKlas.Chapter++;
+        d.SaveZmienne();
+        RefreshChapter();
+        DevHooks.DrawChapterTemplates?.Invoke();
+        ClampStage(d);
+        ReserLoadLewel();
+    }
+
+    public void ChapterDown()
+    {
+        if (Data is not { } d) return;
+        DevHooks.KeepStageOnNextLoad?.Invoke();
+        if (d.InstDataKlas.Chapter > 1)
+        {
+            d.InstDataKlas.Chapter--;
+            d.SaveZmienne();
+            RefreshChapter();
+            DevHooks.DrawChapterTemplates?.Invoke();
+            ReserLoadLewel();
+        }
+        ClampStage(d);
+    }
+
+    void ClampStage(DataVk d)
+    {
+        int n = DevHooks.StagesInChapter(d.InstDataKlas.Chapter);
+        if (d.InstDataKlas.Stage <= n) return;
+        d.InstDataKlas.Stage = n;
+        RefreshStage();
+    }
+
+    public void ReserLoadLewel()
+    {
+        if (Data is not { } d) return;
+        if (DevHooks.LoadEnemyPacks is { } load) StartRoutine(load(d.InstDataKlas.Chapter, d.InstDataKlas.Stage));
+        else Log.Info("Debug panel: no enemy set-up to reload packs with yet.");
+    }
+
+    public void WlaczIntro()
+    {
+        if (DevHooks.StartIntro != null) DevHooks.StartIntro();
+        else Log.Info("Debug panel: no intro to start yet.");
+    }
+
+    public void WlaczTutorial()
+    {
+        if (DevHooks.StartTutorial != null) DevHooks.StartTutorial();
+        else Log.Info("Debug panel: no tutorial to start yet.");
+    }
+
+    public void BtnFreemium()
+    {
+        bool free = !Edition.FreeToPlay;
+        Edition.Apply(Engine.Host.Current, free);
+        SetText(TextFreemium, free ? "Free" : PaidLabel);
+        DevHooks.ShowEdition?.Invoke(free);
+    }
+
+    public void BtnNewUser()
+    {
+        if (Data is not { } d) return;
+        d.SaveBool("NewUser", !d.LoadBool("NewUser"));
+        SetText(TextNewUser, d.LoadBool("NewUser") ? "New User" : "Old User");
+        d.SaveZmienne();
+        Engine.Host.Current.Scenes.Restart();
+    }
+
+    public void DataReset()
+    {
+        if (Data is not { } d) return;
+        d.Delete();
+        Engine.Host.Current.Scenes.Restart();
+    }
+
+    public void BtnAddMoney()
+    {
+        if (Data is not { } d) return;
+        d.InstDataKlas.TotalCoin += 1000;
+        DevHooks.RefreshTotals?.Invoke();
+    }
+
+    public void BtnAddGems()
+    {
+        if (Data is not { } d) return;
+        d.InstDataKlas.TotalGem += 1000;
+        DevHooks.RefreshTotals?.Invoke();
+    }
+
+    public void BtnBuyPostac()
+    {
+        if (Data is not { } d) return;
+        d.InstDataKlas.KupionePostacie.TryAdd("Postac6", 0);
+    }
+}
+#endif
