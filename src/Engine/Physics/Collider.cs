@@ -1,7 +1,229 @@
+using System.Numerics;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+
 namespace Engine.Physics;
 
-/// <summary>Base of the 2D colliders.</summary>
+/// <summary>
+/// Base of the 2D colliders. A collider belongs to the nearest <see cref="Rigidbody"/> on its object or
+/// above it; with none it is static and follows its transform when code moves it. Its shape is measured in
+/// the object's local space (offset, size and points are scaled and turned with the object). The object's
+/// layer decides what it touches, through the collision matrix in physics.json.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger;
+    bool _isTrigger;
+    Vector2 _offset;
+    PhysicsMaterial? _material;
+
+    internal int Id;
+    internal List<AFixture> Fixtures = new();
+    internal List<ContactPair> Pairs = new();
+    internal Rigidbody? Attached;
+    internal ABody? OwnStatic;
+    internal int WorldIndex = -1;
+    internal int SyncedVersion = int.MinValue;
+    internal Matrix4x4 RelativePose;
+    internal float Z, EulerX, EulerY, Mirror = 1f;
+    internal Vector3 SyncedScale;
+    Action<SceneObject>? _layerHandler;
+
+    static int _nextId;
+
+    protected Collider() => Id = Interlocked.Increment(ref _nextId);
+
+    PhysicsWorld World => Host.Physics;
+
+    /// <summary>A trigger reports overlaps (trigger calls) instead of pushing back. Switching it re-creates the contacts.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (Fixtures.Count > 0) World.Rebuild(this, definite: true);
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { if (_offset == value) return; _offset = value; ShapeChanged(); }
+    }
+
+    /// <summary>This collider's surface; null uses the body's material, then the default (friction 0.4, no bounce).</summary>
+    public PhysicsMaterial? Material
+    {
+        get => _material;
+        set { _material = value; RefreshMaterial(); }
+    }
+
+    public PhysicsMaterial EffectiveMaterial => _material ?? Attached?.Material ?? PhysicsMaterial.Default;
+
+    /// <summary>The body this collider moves with; null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Attached;
+
+    /// <summary>World-space box around the shape.</summary>
+    public Bounds2D Bounds => World.ComputeBounds(this);
+
+    /// <summary>Whether the world point lies inside this collider.</summary>
+    public bool OverlapPoint(Vector2 point) => World.ColliderContains(this, point);
+
+    /// <summary>Colliders overlapping this one that pass the filter (others on the same body excluded); returns the count.</summary>
+    public int Overlap(ContactFilter filter, Collider[] results) => World.OverlapCollider(this, filter, results);
+
+    /// <summary>Whether this collider touched the other in the last step.</summary>
+    public bool IsTouching(Collider other)
+    {
+        foreach (var p in Pairs)
+            if (p.Count > 0 && (p.A == other || p.B == other)) return true;
+        return false;
+    }
+
+    /// <summary>Whether this collider touched anything passing the filter in the last step.</summary>
+    public bool IsTouching(ContactFilter filter)
+    {
+        foreach (var p in Pairs)
+            if (p.Count > 0 && filter.Accepts(p.Other(this))) return true;
+        return false;
+    }
+
+    public bool IsTouchingLayers(int layerMask = Physics2D.AllLayers) => IsTouching(ContactFilter.WithMask(layerMask, useTriggers: true));
+
+    /// <summary>Contact points with solid colliders from the last step, into a caller's buffer; returns the count.</summary>
+    public int GetContacts(ContactPoint[] buffer) => World.GetContacts(this, buffer);
+
+    /// <summary>Colliders touching this one in the last step (triggers included), into a caller's buffer; returns the count.</summary>
+    public int GetContacts(Collider[] buffer)
+    {
+        int n = 0;
+        foreach (var p in Pairs)
+        {
+            if (n >= buffer.Length) break;
+            if (p.Count > 0) buffer[n++] = p.Other(this);
+        }
+        return n;
+    }
+
+    /// <summary>Adds this collider's shapes, in the object's local space, to the builder.</summary>
+    internal abstract void BuildShape(ShapeBuilder builder);
+
+    /// <summary>Called by subclasses when their geometry changes.</summary>
+    protected void ShapeChanged()
+    {
+        if (Fixtures.Count > 0) World.Rebuild(this, definite: false);
+    }
+
+    internal void RefreshMaterial()
+    {
+        if (Fixtures.Count > 0) World.ApplyMaterial(this);
+    }
+
+    protected override void OnEnable()
+    {
+        _layerHandler ??= _ => { if (Fixtures.Count > 0) World.ApplyFilter(this); };
+        SceneObject.LayerChanged += _layerHandler;
+        World.OnColliderEnabled(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_layerHandler != null) SceneObject.LayerChanged -= _layerHandler;
+        World.OnColliderDisabled(this);
+    }
+
+    protected override void OnCopied()
+    {
+        Fixtures = new List<AFixture>();
+        Pairs = new List<ContactPair>();
+        Attached = null;
+        OwnStatic = null;
+        WorldIndex = -1;
+        SyncedVersion = int.MinValue;
+        _layerHandler = null;
+        // The copy needs an id of its own: contact pairs are keyed by it.
+        Id = Interlocked.Increment(ref _nextId);
+    }
+}
+
+public enum CapsuleDirection { Vertical, Horizontal }
+
+public sealed class BoxCollider : Collider
+{
+    Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set { if (_size == value) return; _size = new Vector2(MathF.Abs(value.X), MathF.Abs(value.Y)); ShapeChanged(); }
+    }
+
+    internal override void BuildShape(ShapeBuilder b) => b.Box(Offset, _size);
+}
+
+public sealed class CircleCollider : Collider
+{
+    float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { if (_radius == value) return; _radius = MathF.Abs(value); ShapeChanged(); }
+    }
+
+    internal override void BuildShape(ShapeBuilder b) => b.Circle(Offset, _radius);
+}
+
+/// <summary>A box with round ends: <see cref="Size"/> is the whole extent, the ends lie along <see cref="Direction"/>.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    Vector2 _size = new(0.5f, 1f);
+    CapsuleDirection _direction;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set { if (_size == value) return; _size = new Vector2(MathF.Abs(value.X), MathF.Abs(value.Y)); ShapeChanged(); }
+    }
+
+    public CapsuleDirection Direction
+    {
+        get => _direction;
+        set { if (_direction == value) return; _direction = value; ShapeChanged(); }
+    }
+
+    internal override void BuildShape(ShapeBuilder b) => b.Capsule(Offset, _size, _direction);
+}
+
+/// <summary>A closed outline; concave outlines are split into convex pieces. Assign <see cref="Points"/> again after editing them.</summary>
+public sealed class PolygonCollider : Collider
+{
+    Vector2[] _points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
+
+    public Vector2[] Points
+    {
+        get => _points;
+        set { _points = value ?? Array.Empty<Vector2>(); ShapeChanged(); }
+    }
+
+    internal override void BuildShape(ShapeBuilder b) => b.Polygon(Offset, _points, this);
+}
+
+/// <summary>An open line through two or more points (a zip line, a slope). Assign <see cref="Points"/> again after editing them.</summary>
+public sealed class EdgeCollider : Collider
+{
+    Vector2[] _points = { new(-0.5f, 0), new(0.5f, 0) };
+
+    public Vector2[] Points
+    {
+        get => _points;
+        set { _points = value ?? Array.Empty<Vector2>(); ShapeChanged(); }
+    }
+
+    /// <summary>Sets the two end points of a straight edge.</summary>
+    public void SetPoints(Vector2 a, Vector2 b) => Points = new[] { a, b };
+
+    internal override void BuildShape(ShapeBuilder b) => b.Chain(Offset, _points, this);
 }

@@ -1,13 +1,638 @@
+using System.Numerics;
+using Engine.Content;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using ACategory = nkast.Aether.Physics2D.Dynamics.Category;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+
 namespace Engine.Physics;
 
-/// <summary>The 2D physics world of a host. Stepped once per fixed step; events are dispatched after the step.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The 2D physics world of a host, over Aether.Physics2D. Each fixed step it matches bodies to transforms
+/// moved by code, steps the simulation, writes poses back, checks joints for breaking and buffers contact
+/// changes; <see cref="DispatchEvents"/> then calls the components. Callbacks run outside the simulation
+/// step, so creating, destroying, enabling or re-parenting bodies inside them is safe and takes effect for
+/// the next step.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     readonly Host _host;
+    internal readonly AWorld World;
+    /// <summary>A static body at the origin that joints without a connected body hold on to.</summary>
+    internal readonly ABody Ground;
+    readonly List<Rigidbody> _bodies = new();
+    readonly List<Collider> _colliders = new();
+    readonly ShapeBuilder _builder = new();
+    readonly List<Collider> _scratchColliders = new();
+    readonly uint[] _matrix = new uint[32];
+    bool _matrixLoaded;
 
-    internal PhysicsWorld(Host host) => _host = host;
+    internal PhysicsWorld(Host host)
+    {
+        _host = host;
+        _builder.Host = host;
+        for (int i = 0; i < 32; i++) _matrix[i] = uint.MaxValue;
+        World = new AWorld(new AVec(0, -9.81f));
+        World.ContactManager.BeginContact = OnBeginContact;
+        World.ContactManager.EndContact = OnEndContact;
+        Ground = World.CreateBody(AVec.Zero, 0, ABodyType.Static);
+        host.Content.Converters[typeof(LayerMask)] = (node, binder) => LayerMask.Read(node, binder.Store, "layer mask");
+    }
 
-    internal void Step(float dt) { _ = _host; _ = dt; }
+    public Vector2 Gravity
+    {
+        get => Rigidbody.ToN(World.Gravity);
+        set => World.Gravity = Rigidbody.ToA(value);
+    }
 
-    internal void DispatchEvents() { }
+    public bool QueriesHitTriggers { get; set; } = true;
+    public bool QueriesStartInColliders { get; set; } = true;
+
+    /// <summary>Bodies enabled in the world.</summary>
+    public int BodyCount => _bodies.Count;
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Fixed steps taken so far.</summary>
+    public int StepCount => _stepIndex;
+
+    // ---- layers ----
+
+    /// <summary>Whether the collision matrix lets two layers touch.</summary>
+    public bool LayersCollide(int a, int b)
+    {
+        EnsureMatrix();
+        if ((uint)a > 31 || (uint)b > 31) return false;
+        return (_matrix[a] & (1u << b)) != 0;
+    }
+
+    /// <summary>Changes one cell of the collision matrix (both ways) and refilters live colliders.</summary>
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        EnsureMatrix();
+        if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(nameof(a), "Layers are 0 to 31.");
+        if (collide) { _matrix[a] |= 1u << b; _matrix[b] |= 1u << a; }
+        else { _matrix[a] &= ~(1u << b); _matrix[b] &= ~(1u << a); }
+        foreach (var c in _colliders) if (c.Fixtures.Count > 0) ApplyFilter(c);
+    }
+
+    void EnsureMatrix()
+    {
+        if (_matrixLoaded) return;
+        _matrixLoaded = true;
+        JsonNode? node;
+        try { node = _host.Content.TryReadJson("physics"); }
+        catch (ContentException e)
+        {
+            _host.Log.Error($"physics.json not read, every layer collides with every layer: {e.Message}");
+            return;
+        }
+        if (node?["collisionMatrix"] is { } m) LayerMatrix.Read(m, _host.Content, _matrix, _host.Log);
+    }
+
+    // ---- bodies ----
+
+    internal ABody CreateBody(Rigidbody rb, ABodyType type)
+    {
+        ReadPose(rb.Transform, out var pos, out float angle, out rb.Z, out rb.EulerX, out rb.EulerY, out rb.Mirror);
+        var b = World.CreateBody(Rigidbody.ToA(pos), angle, type);
+        b.Tag = rb;
+        b.Enabled = false;
+        rb.Angle = angle;
+        rb.SyncedVersion = rb.Transform.Version;
+        rb.SyncedScale = rb.Transform.LossyScale;
+        return b;
+    }
+
+    internal void OnBodyEnabled(Rigidbody rb)
+    {
+        rb.EnsureNative();
+        if (rb.WorldIndex < 0)
+        {
+            rb.WorldIndex = _bodies.Count;
+            _bodies.Add(rb);
+        }
+        PullBody(rb);
+        SetBodyEnabled(rb, rb.IsLive);
+        AdoptColliders(rb);
+        RetryJoints();
+    }
+
+    internal void OnBodyDisabled(Rigidbody rb)
+    {
+        if (rb.Native != null)
+        {
+            rb.CaptureState();
+            SetBodyEnabled(rb, false);
+        }
+        rb.MovePending = rb.RotatePending = false;
+        RemoveAt(_bodies, rb.WorldIndex, static (r, i) => r.WorldIndex = i);
+        rb.WorldIndex = -1;
+    }
+
+    internal void OnBodyDestroyed(Rigidbody rb)
+    {
+        if (rb.Native == null) return;
+        DropJointsOf(rb);
+        // Colliders still alive move to the next body up, or become static.
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(rb.Colliders);
+        using (EndMode(PairEnd.Definite))
+        {
+            foreach (var c in _scratchColliders) RemoveFixtures(c);
+            World.Remove(rb.Native);
+        }
+        rb.Native = null;
+        rb.Colliders.Clear();
+        foreach (var c in _scratchColliders)
+        {
+            c.Attached = null;
+            if (c.IsActiveAndEnabled) Attach(c);
+        }
+        _scratchColliders.Clear();
+    }
+
+    internal void SetBodyEnabled(Rigidbody rb, bool enabled)
+    {
+        if (rb.Native == null || rb.Native.Enabled == enabled) return;
+        if (!enabled)
+        {
+            using (EndMode(PairEnd.Definite)) rb.Native.Enabled = false;
+        }
+        else
+        {
+            rb.Native.Enabled = true;
+            if (rb.BodyType != BodyType.Static) rb.Native.Awake = true;
+        }
+    }
+
+    internal void SetBodyType(Rigidbody rb)
+    {
+        // The simulation re-creates contacts on a type change; a grace period keeps touching pairs from flickering out and in.
+        using (EndMode(PairEnd.Grace)) rb.Native!.BodyType = Rigidbody.ToAether(rb.BodyType);
+        rb.UpdateMass();
+        if (rb.BodyType != BodyType.Static && rb.Native.Enabled) rb.Native.Awake = true;
+    }
+
+    /// <summary>Mass as asked for, spread over the shapes by area so the body turns like a solid of that mass.</summary>
+    internal void UpdateMass(Rigidbody rb, float mass)
+    {
+        var b = rb.Native!;
+        if (b.BodyType != ABodyType.Dynamic) return;
+        float area = 0;
+        foreach (var c in rb.Colliders)
+            foreach (var f in c.Fixtures) area += f.Shape.MassData.Area;
+        if (b.Enabled) b.Awake = true;
+        if (area > 1e-9f)
+        {
+            float density = mass / area;
+            foreach (var c in rb.Colliders)
+                foreach (var f in c.Fixtures) f.Shape.Density = density;
+            b.ResetMassData();
+        }
+        else
+        {
+            b.ResetMassData();
+            b.Mass = mass;
+        }
+    }
+
+    /// <summary>Matches a body to its transform after code moved it (a teleport: the velocity is kept).</summary>
+    internal void PullBody(Rigidbody rb)
+    {
+        var b = rb.Native;
+        if (b == null) return;
+        var t = rb.Transform;
+        ReadPose(t, out var pos, out float angle, out rb.Z, out rb.EulerX, out rb.EulerY, out float mirror);
+        var scale = t.LossyScale;
+        bool reshape = mirror != rb.Mirror || scale != rb.SyncedScale;
+        rb.Mirror = mirror;
+        rb.SyncedScale = scale;
+        var p = Rigidbody.ToA(pos);
+        rb.Angle = angle;
+        if (b.Position != p || b.Rotation != angle)
+        {
+            b.SetTransform(ref p, angle);
+            if (b.Enabled && rb.BodyType != BodyType.Static) b.Awake = true;
+            if (b.Enabled && rb.BodyType != BodyType.Dynamic) WakeAround(b);
+        }
+        rb.SyncedVersion = t.Version;
+        if (reshape)
+        {
+            _scratchColliders.Clear();
+            _scratchColliders.AddRange(rb.Colliders);
+            foreach (var c in _scratchColliders) Rebuild(c, definite: false);
+            _scratchColliders.Clear();
+        }
+        foreach (var c in rb.Colliders)
+        {
+            if (c.SceneObject != rb.SceneObject) c.RelativePose = RelativePose(c.Transform, t);
+            c.SyncedVersion = c.Transform.Version;
+        }
+    }
+
+    /// <summary>Takes any colliders below a newly enabled body that belong to it now but sit on another body or none.</summary>
+    void AdoptColliders(Rigidbody rb)
+    {
+        _scratchColliders.Clear();
+        rb.SceneObject.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
+        {
+            if (c.Fixtures.Count == 0 && c.OwnStatic == null || c.Attached == rb) continue;
+            if (FindBody(c) != rb) continue;
+            using (EndMode(PairEnd.Grace)) Detach(c);
+            Attach(c);
+        }
+        _scratchColliders.Clear();
+    }
+
+    static Rigidbody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            foreach (var comp in t.SceneObject.Components)
+                if (comp is Rigidbody rb && !rb.Destroyed && !rb.DestroyRequested) return rb;
+        }
+        return null;
+    }
+
+    // ---- colliders ----
+
+    internal void OnColliderEnabled(Collider c)
+    {
+        if (c.WorldIndex < 0)
+        {
+            c.WorldIndex = _colliders.Count;
+            _colliders.Add(c);
+        }
+        Attach(c);
+    }
+
+    internal void OnColliderDisabled(Collider c)
+    {
+        using (EndMode(PairEnd.Definite)) Detach(c);
+        RemoveAt(_colliders, c.WorldIndex, static (x, i) => x.WorldIndex = i);
+        c.WorldIndex = -1;
+    }
+
+    void Attach(Collider c)
+    {
+        EnsureMatrix();
+        var rb = FindBody(c);
+        ABody body;
+        if (rb != null)
+        {
+            rb.EnsureNative();
+            if (rb.Transform.Version != rb.SyncedVersion) PullBody(rb);
+            body = rb.Native!;
+            c.Attached = rb;
+            rb.Colliders.Add(c);
+            if (c.SceneObject != rb.SceneObject) c.RelativePose = RelativePose(c.Transform, rb.Transform);
+        }
+        else
+        {
+            c.Attached = null;
+            ReadPose(c.Transform, out var pos, out float angle, out c.Z, out c.EulerX, out c.EulerY, out c.Mirror);
+            c.SyncedScale = c.Transform.LossyScale;
+            body = c.OwnStatic ??= World.CreateBody(Rigidbody.ToA(pos), angle, ABodyType.Static);
+            body.Tag = c;
+            var p = Rigidbody.ToA(pos);
+            body.SetTransform(ref p, angle);
+            body.Enabled = true;
+        }
+        AddFixtures(c, body);
+        c.SyncedVersion = c.Transform.Version;
+        rb?.UpdateMass();
+        if (rb != null && rb.Native!.Enabled && rb.BodyType != BodyType.Static) rb.Native.Awake = true;
+        if (rb == null) WakeAround(body);
+    }
+
+    void Detach(Collider c)
+    {
+        RemoveFixtures(c);
+        if (c.Attached != null)
+        {
+            c.Attached.Colliders.Remove(c);
+            if (c.Attached.Native != null) c.Attached.UpdateMass();
+            c.Attached = null;
+        }
+        if (c.OwnStatic != null)
+        {
+            World.Remove(c.OwnStatic);
+            c.OwnStatic = null;
+        }
+    }
+
+    void AddFixtures(Collider c, ABody body)
+    {
+        _builder.Begin(c.Transform, Rigidbody.ToN(body.Position), body.Rotation, boundsOnly: false);
+        c.BuildShape(_builder);
+        var mat = c.EffectiveMaterial;
+        int layer = c.SceneObject.Layer;
+        var category = (ACategory)(1 << layer);
+        var mask = (ACategory)(int)_matrix[layer];
+        foreach (var shape in _builder.Shapes)
+        {
+            var f = body.CreateFixture(shape);
+            f.Tag = c;
+            f.IsSensor = c.IsTrigger;
+            f.Friction = mat.Friction;
+            f.Restitution = mat.Bounciness;
+            f.CollisionCategories = category;
+            f.CollidesWith = mask;
+            c.Fixtures.Add(f);
+        }
+        _builder.Shapes.Clear();
+    }
+
+    void RemoveFixtures(Collider c)
+    {
+        if (c.Fixtures.Count == 0) return;
+        foreach (var f in c.Fixtures)
+        {
+            var body = f.Body;
+            body?.Remove(f);
+        }
+        c.Fixtures.Clear();
+    }
+
+    /// <summary>Re-creates a collider's shapes. Definite: its contacts end for good (a trigger switch); otherwise they may carry on.</summary>
+    internal void Rebuild(Collider c, bool definite)
+    {
+        if (!c.IsActiveAndEnabled) return;
+        using (EndMode(definite ? PairEnd.Definite : PairEnd.Grace)) Detach(c);
+        Attach(c);
+    }
+
+    internal void ApplyFilter(Collider c)
+    {
+        EnsureMatrix();
+        int layer = c.SceneObject.Layer;
+        var category = (ACategory)(1 << layer);
+        var mask = (ACategory)(int)_matrix[layer];
+        foreach (var f in c.Fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = mask;
+        }
+        if (c.Attached?.Native is { Enabled: true } b && c.Attached.BodyType != BodyType.Static) b.Awake = true;
+        else if (c.OwnStatic != null) WakeAround(c.OwnStatic);
+    }
+
+    internal void ApplyMaterial(Collider c)
+    {
+        var mat = c.EffectiveMaterial;
+        foreach (var f in c.Fixtures)
+        {
+            f.Friction = mat.Friction;
+            f.Restitution = mat.Bounciness;
+        }
+        foreach (var p in c.Pairs)
+            for (int i = 0; i < p.Count; i++)
+            {
+                p.Contacts[i].ResetFriction();
+                p.Contacts[i].ResetRestitution();
+            }
+    }
+
+    /// <summary>Keeps a collider that moved by itself (not with its body) in step with its transform.</summary>
+    void SyncCollider(Collider c)
+    {
+        var t = c.Transform;
+        c.SyncedVersion = t.Version;
+        var rb = c.Attached;
+        if (rb != null)
+        {
+            if (c.SceneObject == rb.SceneObject) return;
+            if (FindBody(c) != rb)
+            {
+                Rebuild(c, definite: false);
+                return;
+            }
+            var rel = RelativePose(t, rb.Transform);
+            if (!Near(rel, c.RelativePose)) Rebuild(c, definite: false);
+            return;
+        }
+        if (FindBody(c) != null)
+        {
+            Rebuild(c, definite: false);
+            return;
+        }
+        if (c.OwnStatic == null) return;
+        ReadPose(t, out var pos, out float angle, out c.Z, out c.EulerX, out c.EulerY, out float mirror);
+        var scale = t.LossyScale;
+        if (mirror != c.Mirror || scale != c.SyncedScale)
+        {
+            c.Mirror = mirror;
+            c.SyncedScale = scale;
+            Rebuild(c, definite: false);
+            return;
+        }
+        var p = Rigidbody.ToA(pos);
+        if (c.OwnStatic.Position != p || c.OwnStatic.Rotation != angle)
+        {
+            c.OwnStatic.SetTransform(ref p, angle);
+            WakeAround(c.OwnStatic);
+        }
+    }
+
+    /// <summary>Brings every body and collider up to date with transforms moved by code.</summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Native != null && rb.Transform.Version != rb.SyncedVersion) PullBody(rb);
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Transform.Version != c.SyncedVersion) SyncCollider(c);
+        }
+    }
+
+    // ---- stepping ----
+
+    internal void Step(float dt)
+    {
+        if (!(dt > 0) || !float.IsFinite(dt)) return;
+        _stepIndex++;
+        EnsureMatrix();
+        SyncTransforms();
+        RetryJoints();
+        PrepareBodies(dt);
+        _inStep = true;
+        try { World.Step(dt); }
+        finally { _inStep = false; }
+        FinishBodies();
+        CheckJoints(dt);
+    }
+
+    void PrepareBodies(float dt)
+    {
+        float invDt = 1f / dt;
+        var g = World.Gravity;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var b = rb.Native;
+            if (b == null || !b.Enabled) continue;
+            if (rb.MovePending || rb.RotatePending)
+            {
+                rb.SavedVelocity = Rigidbody.ToN(b.LinearVelocity);
+                rb.SavedAngularVelocity = b.AngularVelocity;
+                if (rb.MovePending) b.LinearVelocity = Rigidbody.ToA((rb.MoveTarget - Rigidbody.ToN(b.Position)) * invDt);
+                if (rb.RotatePending)
+                {
+                    float target = rb.RotateTarget * MathUtil.Deg2Rad * rb.Mirror;
+                    b.AngularVelocity = (target - b.Rotation) * invDt;
+                }
+                b.Awake = true;
+            }
+            float gs = rb.GravityScale;
+            if (gs != 1f && gs != 0f && b.BodyType == ABodyType.Dynamic && b.Awake)
+            {
+                var f = new AVec(g.X * (gs - 1f) * b.Mass, g.Y * (gs - 1f) * b.Mass);
+                b.ApplyForce(ref f);
+            }
+        }
+    }
+
+    void FinishBodies()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var b = rb.Native;
+            if (b == null || !b.Enabled) continue;
+            if (rb.MovePending || rb.RotatePending)
+            {
+                var p = rb.MovePending ? Rigidbody.ToA(rb.MoveTarget) : b.Position;
+                float a = rb.RotatePending ? rb.RotateTarget * MathUtil.Deg2Rad * rb.Mirror : b.Rotation;
+                b.SetTransform(ref p, a);
+                b.LinearVelocity = Rigidbody.ToA(rb.SavedVelocity);
+                b.AngularVelocity = rb.SavedAngularVelocity;
+                rb.MovePending = rb.RotatePending = false;
+                PushPose(rb);
+                continue;
+            }
+            if (b.BodyType == ABodyType.Static || !b.Awake) continue;
+            PushPose(rb);
+        }
+        // Versions are recorded after every write, so a body under a moving parent body is not pulled back to it.
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Native == null) continue;
+            rb.SyncedVersion = rb.Transform.Version;
+            foreach (var c in rb.Colliders) c.SyncedVersion = c.Transform.Version;
+        }
+    }
+
+    /// <summary>Writes the body's pose to its transform: x and y, and the z turn with the x and y rotation kept.</summary>
+    void PushPose(Rigidbody rb)
+    {
+        var b = rb.Native!;
+        var t = rb.Transform;
+        var pos = b.Position;
+        if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y) || !float.IsFinite(b.Rotation))
+        {
+            // A broken simulation must not poison the scene: put the body back where the transform is.
+            _host.Log.Once($"physics-nan:{rb.Name}", $"Body '{rb.Name}' left the finite world; reset to its transform.");
+            b.LinearVelocity = AVec.Zero;
+            b.AngularVelocity = 0;
+            ReadPose(t, out var tp, out float ta, out _, out _, out _, out _);
+            var ap = Rigidbody.ToA(tp);
+            b.SetTransform(ref ap, ta);
+            return;
+        }
+        var world = new Vector3(pos.X, pos.Y, rb.Z);
+        if (t.Position != world) t.Position = world;
+        if (b.Rotation != rb.Angle)
+        {
+            rb.Angle = b.Rotation;
+            t.Rotation = MathUtil.FromEuler(rb.EulerX, rb.EulerY, b.Rotation * rb.Mirror * MathUtil.Rad2Deg);
+        }
+    }
+
+    /// <summary>
+    /// A transform's pose as the simulation sees it: the world x and y, and the angle of its z turn. Under a
+    /// mirroring yaw or pitch the turn runs the other way in the world, which <paramref name="mirror"/> records.
+    /// </summary>
+    internal static void ReadPose(Transform t, out Vector2 pos, out float angle, out float z, out float ex, out float ey, out float mirror)
+    {
+        var p = t.Position;
+        pos = new Vector2(p.X, p.Y);
+        z = p.Z;
+        var e = MathUtil.ToEuler(t.Rotation);
+        ex = e.X;
+        ey = e.Y;
+        float det = MathF.Cos(e.X * MathUtil.Deg2Rad) * MathF.Cos(e.Y * MathUtil.Deg2Rad);
+        mirror = det < -1e-4f ? -1f : 1f;
+        float zr = e.Z > 180f ? e.Z - 360f : e.Z;
+        angle = zr * MathUtil.Deg2Rad * mirror;
+    }
+
+    static Matrix4x4 RelativePose(Transform child, Transform body) => child.LocalToWorldMatrix * body.WorldToLocalMatrix;
+
+    static bool Near(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float e = 1e-4f;
+        return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M21 - b.M21) < e &&
+               MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M41 - b.M41) < e && MathF.Abs(a.M42 - b.M42) < e;
+    }
+
+    /// <summary>Wakes dynamic bodies near a body that moved without velocity (a teleported static or kinematic one).</summary>
+    void WakeAround(ABody moved)
+    {
+        for (var ce = moved.ContactList; ce != null; ce = ce.Next)
+            if (ce.Other is { BodyType: ABodyType.Dynamic } other) other.Awake = true;
+        if (moved.FixtureList.Count == 0) return;
+        _wakeBox = default;
+        bool first = true;
+        foreach (var f in moved.FixtureList)
+        {
+            for (int i = 0; i < f.ProxyCount; i++)
+            {
+                f.GetAABB(out var box, i);
+                if (first) { _wakeBox = box; first = false; }
+                else _wakeBox.Combine(ref box);
+            }
+        }
+        if (first) return;
+        _wakeQuery ??= f =>
+        {
+            if (f.Body.BodyType == ABodyType.Dynamic && !f.Body.Awake) f.Body.Awake = true;
+            return true;
+        };
+        World.QueryAABB(_wakeQuery, ref _wakeBox);
+    }
+
+    nkast.Aether.Physics2D.Collision.AABB _wakeBox;
+    nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate? _wakeQuery;
+
+    static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        if (index < 0 || index >= list.Count) return;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+
+    internal Bounds2D ComputeBounds(Collider c)
+    {
+        _builder.Begin(c.Transform, Vector2.Zero, 0, boundsOnly: true);
+        c.BuildShape(_builder);
+        if (_builder.HasBounds) return _builder.Bounds;
+        var p = c.Transform.Position;
+        return new Bounds2D(new Vector2(p.X, p.Y), new Vector2(p.X, p.Y));
+    }
+
+    internal static Collider? ColliderOf(AFixture f) => f.Tag as Collider;
 }

@@ -1,0 +1,202 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common.Decomposition;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Turns a collider's local-space geometry into simulation shapes in its body's frame (or, for bounds, into
+/// world-space extents). Going through the object's full matrix bakes scale, offsets of child objects and
+/// mirroring by a 180 degree yaw into the shapes, which a 2D body could not otherwise express.
+/// </summary>
+internal sealed class ShapeBuilder
+{
+    const int MaxVertices = 8;
+    const float MinArea = 1e-7f;
+
+    Matrix4x4 _m;
+    Vector2 _origin;
+    float _cos = 1, _sin;
+    float _scaleX = 1, _scaleY = 1;
+    bool _boundsOnly;
+    Vector2 _min, _max;
+    bool _any;
+    readonly List<Vector2> _points = new();
+
+    public readonly List<Shape> Shapes = new();
+    public Host Host = null!;
+    public string Owner = "";
+
+    public void Begin(Transform t, Vector2 bodyPosition, float bodyAngle, bool boundsOnly)
+    {
+        _m = t.LocalToWorldMatrix;
+        _origin = bodyPosition;
+        _cos = MathF.Cos(bodyAngle);
+        _sin = MathF.Sin(bodyAngle);
+        _scaleX = new Vector2(_m.M11, _m.M12).Length();
+        _scaleY = new Vector2(_m.M21, _m.M22).Length();
+        _boundsOnly = boundsOnly;
+        _any = false;
+        _min = new Vector2(float.MaxValue);
+        _max = new Vector2(float.MinValue);
+        Shapes.Clear();
+        Owner = t.Name;
+    }
+
+    public bool HasBounds => _any;
+    public Bounds2D Bounds => _any ? new Bounds2D(_min, _max) : default;
+
+    Vector2 Map(Vector2 local)
+    {
+        var w = Vector3.Transform(new Vector3(local, 0), _m);
+        float dx = w.X - _origin.X, dy = w.Y - _origin.Y;
+        return new Vector2(dx * _cos + dy * _sin, -dx * _sin + dy * _cos);
+    }
+
+    void Grow(Vector2 p, float r)
+    {
+        _any = true;
+        _min = Vector2.Min(_min, p - new Vector2(r));
+        _max = Vector2.Max(_max, p + new Vector2(r));
+    }
+
+    public void Circle(Vector2 offset, float radius) => CircleMapped(Map(offset), radius * MathF.Max(_scaleX, _scaleY));
+
+    void CircleMapped(Vector2 centre, float r)
+    {
+        if (r <= 1e-5f)
+        {
+            Warn("has a circle too small to simulate");
+            return;
+        }
+        if (_boundsOnly) { Grow(centre, r); return; }
+        Shapes.Add(new CircleShape(r, 1f) { Position = new AVec(centre.X, centre.Y) });
+    }
+
+    public void Box(Vector2 offset, Vector2 size)
+    {
+        var h = size * 0.5f;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = Map(offset + new Vector2(-h.X, -h.Y));
+        corners[1] = Map(offset + new Vector2(h.X, -h.Y));
+        corners[2] = Map(offset + new Vector2(h.X, h.Y));
+        corners[3] = Map(offset + new Vector2(-h.X, h.Y));
+        Convex(corners);
+    }
+
+    public void Capsule(Vector2 offset, Vector2 size, CapsuleDirection direction)
+    {
+        bool vertical = direction == CapsuleDirection.Vertical;
+        float across = vertical ? size.X : size.Y;
+        float along = vertical ? size.Y : size.X;
+        float r = across * 0.5f;
+        float half = along * 0.5f - r;
+        float radius = r * (vertical ? _scaleX : _scaleY);
+        if (half <= 1e-4f)
+        {
+            CircleMapped(Map(offset), radius);
+            return;
+        }
+        var axis = vertical ? new Vector2(0, half) : new Vector2(half, 0);
+        CircleMapped(Map(offset + axis), radius);
+        CircleMapped(Map(offset - axis), radius);
+        Box(offset, vertical ? new Vector2(across, half * 2) : new Vector2(half * 2, across));
+    }
+
+    public void Polygon(Vector2 offset, Vector2[] points, Collider owner)
+    {
+        if (points.Length < 3)
+        {
+            Warn("needs at least 3 points");
+            return;
+        }
+        _points.Clear();
+        foreach (var p in points) _points.Add(Map(offset + p));
+        if (_boundsOnly)
+        {
+            foreach (var p in _points) Grow(p, 0);
+            return;
+        }
+        var verts = new Vertices(_points.Count);
+        foreach (var p in _points) verts.Add(new AVec(p.X, p.Y));
+        if (MathF.Abs(verts.GetSignedArea()) < MinArea)
+        {
+            Warn("has no area");
+            return;
+        }
+        verts.ForceCounterClockWise();
+        if (verts.Count <= MaxVertices && verts.IsConvex())
+        {
+            Shapes.Add(new PolygonShape(verts, 1f));
+            return;
+        }
+        List<Vertices> parts;
+        try { parts = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f, false); }
+        catch (Exception e)
+        {
+            Warn($"could not be split into convex pieces ({e.Message}); using its hull");
+            parts = new List<Vertices> { verts };
+        }
+        foreach (var part in parts)
+            if (part.Count >= 3 && MathF.Abs(part.GetSignedArea()) >= MinArea) Shapes.Add(new PolygonShape(part, 1f));
+        _ = owner;
+    }
+
+    public void Chain(Vector2 offset, Vector2[] points, Collider owner)
+    {
+        if (points.Length < 2)
+        {
+            Warn("needs at least 2 points");
+            return;
+        }
+        _points.Clear();
+        foreach (var p in points) _points.Add(Map(offset + p));
+        if (_boundsOnly)
+        {
+            foreach (var p in _points) Grow(p, 0);
+            return;
+        }
+        if (_points.Count == 2)
+        {
+            if (Vector2.DistanceSquared(_points[0], _points[1]) < 1e-10f)
+            {
+                Warn("has two equal points");
+                return;
+            }
+            Shapes.Add(new EdgeShape(new AVec(_points[0].X, _points[0].Y), new AVec(_points[1].X, _points[1].Y)));
+            return;
+        }
+        var verts = new Vertices(_points.Count);
+        foreach (var p in _points)
+        {
+            // Chains reject repeated neighbours.
+            if (verts.Count > 0 && Vector2.DistanceSquared(p, new Vector2(verts[^1].X, verts[^1].Y)) < 1e-10f) continue;
+            verts.Add(new AVec(p.X, p.Y));
+        }
+        if (verts.Count < 2) { Warn("has all its points in one place"); return; }
+        Shapes.Add(verts.Count == 2 ? new EdgeShape(verts[0], verts[1]) : new ChainShape(verts, false));
+        _ = owner;
+    }
+
+    void Convex(ReadOnlySpan<Vector2> pts)
+    {
+        if (_boundsOnly)
+        {
+            foreach (var p in pts) Grow(p, 0);
+            return;
+        }
+        var verts = new Vertices(pts.Length);
+        foreach (var p in pts) verts.Add(new AVec(p.X, p.Y));
+        if (MathF.Abs(verts.GetSignedArea()) < MinArea)
+        {
+            Warn("has no area");
+            return;
+        }
+        verts.ForceCounterClockWise();
+        Shapes.Add(new PolygonShape(verts, 1f));
+    }
+
+    void Warn(string what) => Host.Log.Once($"physics-shape:{Owner}:{what}", $"Collider on '{Owner}' {what}; that part is left out.");
+}
