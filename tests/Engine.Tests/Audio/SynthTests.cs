@@ -49,6 +49,7 @@ public sealed class SynthTests
     [Theory]
     [InlineData("Muzyka/Super Spy Detective_Long")]
     [InlineData("Muzyka/m1")]
+    [InlineData("Muzyka/Tribal Chase LOOP")]
     public void Game_music_loops_join_without_a_click(string name)
     {
         using var host = new HeadlessHost();

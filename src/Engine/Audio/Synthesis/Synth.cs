@@ -31,10 +31,15 @@ public static class Synth
         }
         if (recipe.Echo != null) ApplyEcho(buffer, recipe.Echo, circular: false);
         Finish(buffer, recipe.Volume);
-        // A short fade at the very end, so a cut-off tail never clicks.
-        int fade = Math.Min(length, SampleRate / 500);
-        for (int i = 0; i < fade; i++) buffer[length - 1 - i] *= i / (float)fade;
+        FadeEnd(buffer);
         return buffer;
+    }
+
+    /// <summary>A short fade over the last 2 ms, so a cut-off tail never clicks.</summary>
+    static void FadeEnd(float[] buffer)
+    {
+        int fade = Math.Min(buffer.Length, SampleRate / 500);
+        for (int i = 0; i < fade; i++) buffer[buffer.Length - 1 - i] *= i / (float)fade;
     }
 
     public static float[] RenderMusic(MusicRecipe recipe)
@@ -47,6 +52,8 @@ public static class Synth
             foreach (var inst in recipe.Instruments.Values)
                 foreach (var l in inst.Layers)
                     tail = Math.Max(tail, (int)((l.Start + Math.Max(l.Length, l.Envelope.Release)) * SampleRate) + 1);
+        // Room for a few echoes after the last note, so the jingle dies away instead of stopping dead.
+        if (!recipe.Loop && recipe.Echo != null) tail += (int)(Math.Clamp(recipe.Echo.Delay, 0f, 1f) * 4 * SampleRate);
         var buffer = new float[songLength + Math.Min(tail, 4 * SampleRate)];
 
         for (int ti = 0; ti < recipe.Tracks.Count; ti++)
@@ -82,8 +89,10 @@ public static class Synth
         }
         if (recipe.Echo != null) ApplyEcho(buffer, recipe.Echo, circular: recipe.Loop);
         Finish(buffer, recipe.Volume);
-        if (!recipe.Loop) return TrimSilence(buffer, songLength);
-        return buffer;
+        if (recipe.Loop) return buffer;
+        var trimmed = TrimSilence(buffer, songLength);
+        FadeEnd(trimmed);
+        return trimmed;
     }
 
     /// <summary>
