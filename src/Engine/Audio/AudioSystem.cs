@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine.Audio.Synthesis;
 using Engine.Content;
 
@@ -161,17 +162,43 @@ public sealed class AudioSystem : IDisposable
             return null;
         }
         var clip = new AudioClip(path, Synth.SampleRate, null) { IsLoopingMusic = recipe is MusicRecipe { Loop: true } };
-        if (recipe.IsLong) _renders.Add(new Render(clip, Task.Run(() => Synth.Render(recipe))));
+        var render = Rendered(file, recipe);
+        if (render.IsCompletedSuccessfully) clip.SetSamples(render.Result);
         else
         {
-            try { clip.SetSamples(Synth.Render(recipe)); }
-            catch (Exception e) when (e is ArithmeticException or ArgumentException or IndexOutOfRangeException or OutOfMemoryException)
-            {
-                _host.Log.Error($"Audio clip '{path}' failed to render: {e.Message}");
-                clip.SetSamples([]);
-            }
+            var pending = new Render(clip, render);
+            if (render.IsCompleted) FinishRender(pending, block: true); // failed: logged, plays as silence
+            else _renders.Add(pending);
         }
         return clip;
+    }
+
+    /// <summary>
+    /// Rendering depends on nothing but the recipe's text, so every host in the process shares one render per
+    /// text (test runs boot the game hundreds of times). The samples are never written after rendering.
+    /// </summary>
+    static readonly ConcurrentDictionary<string, Lazy<Task<float[]>>> SharedRenders = new(StringComparer.Ordinal);
+
+    Task<float[]> Rendered(string file, ClipRecipe recipe)
+    {
+        string key;
+        try { key = File.ReadAllText(_host.Content.FullPath(file)); }
+        catch (IOException) { key = ""; }
+        if (key.Length == 0) return Start(recipe);
+        var lazy = SharedRenders.GetOrAdd(key, _ => new Lazy<Task<float[]>>(() => Start(recipe)));
+        var task = lazy.Value;
+        if (task.IsFaulted) SharedRenders.TryRemove(new KeyValuePair<string, Lazy<Task<float[]>>>(key, lazy));
+        return task;
+    }
+
+    static Task<float[]> Start(ClipRecipe recipe)
+    {
+        if (recipe.IsLong) return Task.Run(() => Synth.Render(recipe));
+        try { return Task.FromResult(Synth.Render(recipe)); }
+        catch (Exception e) when (e is ArithmeticException or ArgumentException or IndexOutOfRangeException or OutOfMemoryException)
+        {
+            return Task.FromException<float[]>(e);
+        }
     }
 
     void FinishRender(Render? render, bool block)

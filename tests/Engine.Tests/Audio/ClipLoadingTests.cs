@@ -139,4 +139,18 @@ public sealed class ClipLoadingTests
         var missing = Assert.Throws<ContentException>(() => host.Scenes.LoadNow("Missing"));
         Assert.Contains("Fx/None", missing.Message);
     }
+
+    [Fact]
+    public void Hosts_share_the_render_of_one_recipe_text_and_an_edited_recipe_renders_anew()
+    {
+        using var content = Content();
+        float[]? first, second, edited;
+        using (var a = content.Host()) first = a.Audio.LoadClip("Fx/Beep")!.Data;
+        using (var b = content.Host()) second = b.Audio.LoadClip("Fx/Beep")!.Data;
+        Assert.Same(first, second);
+        content.Write("audio/fx/beep", Beep.Replace("660", "880"));
+        using (var c = content.Host()) edited = c.Audio.LoadClip("Fx/Beep")!.Data;
+        Assert.NotSame(first, edited);
+        Assert.False(first.AsSpan().SequenceEqual(edited));
+    }
 }

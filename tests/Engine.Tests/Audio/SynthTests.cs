@@ -34,11 +34,11 @@ public sealed class SynthTests
         };
         Assert.Equal(expected, first!.SampleCount);
 
-        // A second host with another shared seed: the clip depends on the recipe alone.
+        // A fresh render from a second host with another shared seed: the clip depends on the recipe alone.
         using var b = new HeadlessHost(new HostOptions { Seed = 999, RethrowExceptions = true });
         b.Random.NextUInt();
-        var second = b.Audio.LoadClip(name)!;
-        Assert.True(first.Samples.SequenceEqual(second.Samples), $"{name} rendered differently the second time");
+        var again = Synth.Render(b.Content.LoadAsset<ClipRecipe>(file));
+        Assert.True(first.Samples.SequenceEqual(again), $"{name} rendered differently the second time");
 
         float peak = 0;
         foreach (var s in first.Samples) peak = Math.Max(peak, Math.Abs(s));
