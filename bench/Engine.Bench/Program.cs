@@ -7,6 +7,9 @@ if (args.Length > 0 && args[0] == "audio") { AudioBench.Run(); return; }
 // "ai" selects the brains benchmark (behaviour trees and path finding).
 if (args.Length > 0 && args[0] == "ai") { AiBench.Run(); return; }
 
+// "physics" selects the 2D physics benchmark.
+if (args.Length > 0 && args[0] == "physics") { PhysicsBench.Run(); return; }
+
 // Frame-cost benchmark: a headless frame with 2,000 objects, each with one updating component, and 500 live routines.
 const int Objects = 2000;
 const int Routines = 500;

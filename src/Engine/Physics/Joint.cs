@@ -112,6 +112,11 @@ public abstract class Joint : Component
     }
 
     internal static AVec A(Vector2 v) => new(v.X, v.Y);
+
+    internal static void Wake(ABody? b)
+    {
+        if (b is { Enabled: true } && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) b.Awake = true;
+    }
 }
 
 /// <summary>Welds two bodies together; a frequency above zero makes the weld springy.</summary>
@@ -152,7 +157,7 @@ public sealed class HingeJoint : Joint
         r.MotorSpeed = _motorSpeed * MathUtil.Deg2Rad;
         r.MaxMotorTorque = _maxTorque;
         r.MotorEnabled = _useMotor;
-        r.BodyB.Awake = true;
+        Wake(r.BodyB);
     }
 
     internal override AJoint Create(ABody own, ABody other, Vector2 anchor, Vector2 connectedAnchor)
@@ -191,12 +196,13 @@ public sealed class DistanceJoint : Joint
 
     public bool AutoConfigureDistance { get; set; } = true;
     public float Distance { get => _distance; set { _distance = Math.Max(0.005f, value); AutoConfigureDistance = false; Rebuild(); } }
-    public bool MaxDistanceOnly { get; set; }
+    public bool MaxDistanceOnly { get => _maxOnly; set { if (_maxOnly == value) return; _maxOnly = value; Rebuild(); } }
+    bool _maxOnly;
 
     internal override AJoint Create(ABody own, ABody other, Vector2 anchor, Vector2 connectedAnchor)
     {
         if (AutoConfigureDistance) _distance = Math.Max(0.005f, Vector2.Distance(anchor, connectedAnchor));
-        if (MaxDistanceOnly) return new RopeJoint(other, own, A(connectedAnchor), A(anchor), true) { MaxLength = _distance };
+        if (_maxOnly) return new RopeJoint(other, own, A(connectedAnchor), A(anchor), true) { MaxLength = _distance };
         return new ADistanceJoint(other, own, A(connectedAnchor), A(anchor), true) { Length = _distance };
     }
 }
@@ -220,7 +226,7 @@ public sealed class TargetJoint : Joint
             if (Native is FixedMouseJoint m)
             {
                 m.WorldAnchorB = A(value);
-                m.BodyA.Awake = true;
+                Wake(m.BodyA);
             }
         }
     }
@@ -264,8 +270,8 @@ public sealed class WheelJoint : Joint
         w.MotorSpeed = _motorSpeed * MathUtil.Deg2Rad;
         w.MaxMotorTorque = _maxTorque;
         w.MotorEnabled = _useMotor;
-        w.BodyA.Awake = true;
-        w.BodyB.Awake = true;
+        Wake(w.BodyA);
+        Wake(w.BodyB);
     }
 
     internal override AJoint Create(ABody own, ABody other, Vector2 anchor, Vector2 connectedAnchor)

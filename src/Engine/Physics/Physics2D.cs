@@ -12,8 +12,9 @@ namespace Engine.Physics;
 public static class Physics2D
 {
     public const int AllLayers = ~0;
-    /// <summary>Every layer but "IgnoreRaycast" (2).</summary>
-    public const int DefaultRaycastLayers = ~(1 << 2);
+
+    /// <summary>Every layer but the one physics.json names "IgnoreRaycast"; what a ray without a mask sees.</summary>
+    public static int DefaultRaycastLayers => W.DefaultRaycastLayers;
 
     static PhysicsWorld W => Host.Current.Physics;
 
@@ -29,18 +30,18 @@ public static class Physics2D
     public static void SyncTransforms() => W.SyncTransforms();
 
     /// <summary>The nearest hit along a ray; test the result with <c>if (hit)</c>.</summary>
-    public static RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        W.Raycast(origin, direction, distance, layerMask);
+    public static RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int? layerMask = null) =>
+        W.Raycast(origin, direction, distance, layerMask ?? W.DefaultRaycastLayers);
 
     /// <summary>Every hit along a ray, nearest first, up to the buffer's length; returns the count.</summary>
-    public static int Raycast(Vector2 origin, Vector2 direction, RaycastHit[] results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        W.RaycastAll(origin, direction, distance, layerMask, results);
+    public static int Raycast(Vector2 origin, Vector2 direction, RaycastHit[] results, float distance = float.PositiveInfinity, int? layerMask = null) =>
+        W.RaycastAll(origin, direction, distance, layerMask ?? W.DefaultRaycastLayers, results);
 
     /// <summary>The nearest hit on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
-    public static RaycastHit Linecast(Vector2 start, Vector2 end, int layerMask = DefaultRaycastLayers)
+    public static RaycastHit Linecast(Vector2 start, Vector2 end, int? layerMask = null)
     {
         var d = end - start;
-        return W.Raycast(start, d, d.Length(), layerMask);
+        return W.Raycast(start, d, d.Length(), layerMask ?? W.DefaultRaycastLayers);
     }
 
     public static Collider? OverlapPoint(Vector2 point, int layerMask = AllLayers) => W.OverlapPointFirst(point, layerMask);

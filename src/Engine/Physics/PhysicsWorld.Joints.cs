@@ -158,7 +158,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    static bool Solved(ABody b) => b.Enabled && b.Awake && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static;
+    static bool Solved(ABody? b) => b != null && b.Enabled && b.Awake && b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static;
 
     void SendBreak(Joint j)
     {

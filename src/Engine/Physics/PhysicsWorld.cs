@@ -49,6 +49,20 @@ public sealed partial class PhysicsWorld
     }
 
     public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Every layer but the one physics.json names "IgnoreRaycast".</summary>
+    public int DefaultRaycastLayers
+    {
+        get
+        {
+            if (_defaultRayMask is { } m) return m;
+            int layer = _host.Content.LayerByName("IgnoreRaycast");
+            _defaultRayMask = layer >= 0 ? ~(1 << layer) : ~0;
+            return _defaultRayMask.Value;
+        }
+    }
+
+    int? _defaultRayMask;
     public bool QueriesStartInColliders { get; set; } = true;
 
     /// <summary>Bodies enabled in the world.</summary>
