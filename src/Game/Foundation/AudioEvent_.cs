@@ -1,9 +1,13 @@
+using Engine.Audio;
 using Engine.Content;
 
 namespace Game.Foundation;
 
-/// <summary>A sound event: an asset that knows how to play itself on a sound source with a volume factor.</summary>
+/// <summary>A sound event: an asset that plays itself on a sound source with a volume factor.</summary>
 [ContentAsset("audio")]
-public abstract class AudioEvent_
+public abstract class AudioEvent_ : INamedAsset
 {
+    public string AssetPath { get; set; } = "";
+
+    public abstract void Play(AudioSource source, float volume);
 }
