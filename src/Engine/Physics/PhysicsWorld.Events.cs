@@ -171,6 +171,7 @@ public sealed partial class PhysicsWorld
         p.Count = 0;
         p.ExitPending = false;
         p.Generation++;
+        p.A = p.B = null!;
         _pairPool.Push(p);
     }
 

@@ -162,7 +162,7 @@ public sealed class Rigidbody : Component
             if (Native != null && _bodyType != BodyType.Static)
             {
                 Native.LinearVelocity = ToA(_velocity);
-                if (_velocity != Vector2.Zero) Native.Awake = true;
+                if (_velocity != Vector2.Zero && Native.Enabled) Native.Awake = true;
             }
         }
     }
@@ -180,7 +180,7 @@ public sealed class Rigidbody : Component
             if (Native != null && _bodyType != BodyType.Static)
             {
                 Native.AngularVelocity = _angularVelocity * MathUtil.Deg2Rad * Mirror;
-                if (_angularVelocity != 0) Native.Awake = true;
+                if (_angularVelocity != 0 && Native.Enabled) Native.Awake = true;
             }
         }
     }
@@ -236,7 +236,7 @@ public sealed class Rigidbody : Component
 
     public void WakeUp()
     {
-        if (Native != null && _bodyType != BodyType.Static) Native.Awake = true;
+        if (Native is { Enabled: true } && _bodyType != BodyType.Static) Native.Awake = true;
     }
 
     public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force)
@@ -267,7 +267,7 @@ public sealed class Rigidbody : Component
     /// <summary>A torque in degree units and in the sense of <see cref="AngularVelocity"/>.</summary>
     public void AddTorque(float torque, ForceMode mode = ForceMode.Force)
     {
-        if (Native == null || _bodyType != BodyType.Dynamic || !float.IsFinite(torque) || torque == 0) return;
+        if (Native is not { Enabled: true } || _bodyType != BodyType.Dynamic || !float.IsFinite(torque) || torque == 0) return;
         float t = torque * MathUtil.Deg2Rad * Mirror;
         if (mode == ForceMode.Impulse) Native.ApplyAngularImpulse(t);
         else Native.ApplyTorque(t);
@@ -312,7 +312,7 @@ public sealed class Rigidbody : Component
     }
 
     bool CanPush(Vector2 force) =>
-        Native != null && _bodyType == BodyType.Dynamic && float.IsFinite(force.X) && float.IsFinite(force.Y) && force != Vector2.Zero;
+        Native is { Enabled: true } && _bodyType == BodyType.Dynamic && float.IsFinite(force.X) && float.IsFinite(force.Y) && force != Vector2.Zero;
 
     internal bool IsLive => _simulated && EnableCalled && !Destroyed;
 

@@ -103,6 +103,41 @@ public sealed class TransformSyncTests
         Assert.Equal(3, host.Physics.ColliderCount);
     }
 
+    static HeadlessHost CrateHost()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "physics-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "templates"));
+        File.WriteAllText(Path.Combine(dir, "physics.json"), "{ \"layers\": [\"Default\"] }");
+        File.WriteAllText(Path.Combine(dir, "templates", "Crate.json"), """
+            { "name": "Crate", "components": [ { "type": "Rigidbody" }, { "type": "BoxCollider", "Size": [1, 1] } ] }
+            """);
+        return new HeadlessHost(new HostOptions { ContentRoot = dir, RethrowExceptions = true });
+    }
+
+    [Fact]
+    public void A_pooled_body_despawned_while_touching_comes_back_clean_where_it_is_spawned()
+    {
+        using var host = CrateHost();
+        var ground = Kit.Ground();
+        var log = ground.AddComponent<Recorder>();
+        var template = host.Content.LoadTemplate("Crate")!;
+        var pool = host.Pools.Get("Crates");
+        var crate = pool.Spawn(template, new Vector3(0, 2, 0), Quaternion.Identity)!;
+        host.RunSeconds(1f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.56f);
+
+        pool.Despawn(crate);
+        host.RunSeconds(0.2f);
+        var again = pool.Spawn(template, new Vector3(5, 3, 0), Quaternion.Identity)!;
+        Assert.Same(crate, again);
+        Assert.Equal(Vector2.Zero, again.GetComponent<Rigidbody>()!.Velocity);
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(5f, again.Transform.Position.X, 2);
+        Assert.InRange(again.Transform.Position.Y, 0.45f, 0.56f);
+        Assert.Equal(new[] { "CollisionEnter:Crate", "CollisionExit:Crate", "CollisionEnter:Crate" }, log.Log);
+    }
+
     [Fact]
     public void A_switched_off_body_leaves_the_world_and_comes_back_where_it_was()
     {
