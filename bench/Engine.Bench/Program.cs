@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Engine;
 
 if (args.Length > 0 && args[0] == "audio") { AudioBench.Run(); return; }
+if (args.Length > 0 && args[0] is "render" or "render-window") { RenderBench.Run(window: args[0] == "render-window"); return; }
 
 // "ai" selects the brains benchmark (behaviour trees and path finding).
 if (args.Length > 0 && args[0] == "ai") { AiBench.Run(); return; }

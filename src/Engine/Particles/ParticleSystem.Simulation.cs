@@ -170,9 +170,9 @@ public sealed partial class ParticleSystem
                 SpriteDrawing.Emit(list, camera, Sprite, m, color, fillPhase: FillPhase, fillColor: FillColor, source: SceneObject);
                 continue;
             }
-            var s = camera.WorldToScreenPoint(pos);
+            var s = camera.ProjectForDrawing(pos, out float ppu);
             if (!camera.Orthographic && s.Z <= Camera.NearPlane) continue;
-            float px = size * camera.PixelsPerUnit(pos.Z);
+            float px = size * ppu;
             if (s.X + px < 0 || s.Y + px < 0 || s.X - px > list.Width || s.Y - px > list.Height) continue;
             ref var c = ref list.Add(Look == ParticleLook.Square ? DrawKind.Rect : DrawKind.Circle);
             c.Position = new Vector2(s.X, s.Y);

@@ -54,6 +54,37 @@ public sealed class Camera : Component
         return d <= 0 ? 0 : d * MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
     }
 
+    // A copy of what projection needs, taken when the frame's draw list is built (the camera does not move meanwhile).
+    Vector3 _snapPos;
+    float _snapTan, _snapHalfW, _snapHalfH;
+    bool _snapOrtho, _snapValid;
+
+    internal void EndSnapshot() => _snapValid = false;
+
+    internal void TakeSnapshot()
+    {
+        _snapValid = true;
+        _snapPos = Transform.Position;
+        _snapTan = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        _snapHalfW = ScreenWidth * 0.5f;
+        _snapHalfH = ScreenHeight * 0.5f;
+        _snapOrtho = Orthographic;
+    }
+
+    /// <summary><see cref="WorldToScreenPoint"/> through the frame's snapshot, also giving the pixels per unit at that depth.</summary>
+    internal Vector3 ProjectForDrawing(Vector3 world, out float ppu)
+    {
+        if (!_snapValid)
+        {
+            ppu = PixelsPerUnit(world.Z);
+            return WorldToScreenPoint(world);
+        }
+        float d = world.Z - _snapPos.Z;
+        float half = _snapOrtho ? OrthographicSize : d * _snapTan;
+        ppu = half <= 0 ? 0 : _snapHalfH / half;
+        return new Vector3(_snapHalfW + (world.X - _snapPos.X) * ppu, _snapHalfH - (world.Y - _snapPos.Y) * ppu, d);
+    }
+
     /// <summary>True when the layer is in <see cref="CullingMask"/>.</summary>
     public bool Draws(int layer) => (CullingMask & (1 << layer)) != 0;
 

@@ -65,10 +65,10 @@ public sealed class LineRenderer : Renderer
             var p = UseWorldSpace ? Positions[i] : Vector3.Transform(Positions[i], world);
             if (i > 0) length += Vector3.Distance(prev, p);
             _path[i].Along = length;
-            var s = camera.WorldToScreenPoint(p);
+            var s = camera.ProjectForDrawing(p, out float ppu);
             if (!camera.Orthographic && s.Z <= Camera.NearPlane) return; // a line through the camera plane cannot be drawn flat
             _path[i].Screen = new Vector2(s.X, s.Y);
-            _path[i].HalfWidth = camera.PixelsPerUnit(p.Z) / 2; // times the width below, once the length is known
+            _path[i].HalfWidth = ppu / 2; // times the width below, once the length is known
             prev = p;
         }
         if (Loop)

@@ -61,6 +61,7 @@ public sealed partial class RenderSystem
     public void SetSortingLayers(IEnumerable<string> names)
     {
         _layerOrder.Clear();
+        _layerVersion++;
         int i = 0;
         foreach (var n in names) _layerOrder[n] = i++;
     }
@@ -91,7 +92,8 @@ public sealed partial class RenderSystem
         }
     }
 
-    internal void Build()
+    /// <summary>Rebuilds <see cref="List"/>; the host calls it once per frame, after the late updates.</summary>
+    public void Build()
     {
         var list = List;
         list.Clear();
@@ -104,6 +106,7 @@ public sealed partial class RenderSystem
         for (int ci = 0; ci < _cameraOrder.Count; ci++)
         {
             var camera = _cameraOrder[ci];
+            camera.TakeSnapshot();
             if (ci > 0 && camera.ClearFlags == CameraClear.SolidColor)
             {
                 ref var clear = ref list.Add(DrawKind.Clear);
@@ -116,6 +119,7 @@ public sealed partial class RenderSystem
                 catch (Exception e) when (e is not GameCodeException) { _host.ReportException(e, $"{r}.Emit"); }
             }
             if (camera == main) EmitLights(list, camera);
+            camera.EndSnapshot();
         }
         foreach (var overlay in Overlays) overlay(list);
     }
@@ -156,9 +160,8 @@ public sealed partial class RenderSystem
         {
             if (l.Type != LightType.Point || l.Intensity <= 0) continue;
             var pos = l.Transform.Position;
-            var screen = camera.WorldToScreenPoint(pos);
+            var screen = camera.ProjectForDrawing(pos, out float ppu);
             if (!camera.Orthographic && screen.Z <= Camera.NearPlane) continue;
-            float ppu = camera.PixelsPerUnit(pos.Z);
             float scale = MathF.Abs(l.Transform.LossyScale.X);
             float r = l.Radius * scale * ppu;
             if (r <= 0.5f || screen.X + r < 0 || screen.Y + r < 0 || screen.X - r > list.Width || screen.Y - r > list.Height) continue;

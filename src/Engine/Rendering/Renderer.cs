@@ -16,6 +16,9 @@ public abstract class Renderer : Component
     PropertyBlock? _extra;
     Color _tint = Color.White;
     internal int Sequence;
+    internal string? CachedLayerName;
+    internal int CachedLayerIndex, CachedLayerVersion;
+    internal int LastRank = -1, RankStamp;
 
     /// <summary>World z used to break ties between equal layers and orders.</summary>
     public virtual float SortDepth => Transform.Position.Z;

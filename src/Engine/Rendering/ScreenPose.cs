@@ -15,9 +15,8 @@ public readonly record struct ScreenPose(Vector2 Position, float Distance, Vecto
     public static ScreenPose Of(Camera camera, in Matrix4x4 world)
     {
         var origin = world.Translation;
-        var screen = camera.WorldToScreenPoint(origin);
+        var screen = camera.ProjectForDrawing(origin, out float ppu);
         float distance = camera.Orthographic ? float.PositiveInfinity : screen.Z;
-        float ppu = camera.PixelsPerUnit(origin.Z);
         // Screen y grows downwards, so a local axis (x, y) shows as (x, -y) pixels per unit.
         var sx = new Vector2(world.M11, -world.M12) * ppu;
         var sy = new Vector2(world.M21, -world.M22) * ppu;

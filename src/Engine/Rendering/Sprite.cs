@@ -27,24 +27,35 @@ public sealed class Sprite : INamedAsset, IContentLoaded
     public string AssetPath { get; set; } = "";
 
     /// <summary>The triangles, built on first use and then kept.</summary>
-    public SpriteMesh Mesh => _mesh ??= Build();
-
-    /// <summary>Lower-left corner of the bounds relative to the pivot, outlines included.</summary>
-    public Vector2 Min => Mesh.Min - Pivot;
-    public Vector2 Max => Mesh.Max - Pivot;
-    /// <summary>Width and height of the bounds in world units.</summary>
-    public Vector2 Size => Mesh.Max - Mesh.Min;
-    /// <summary>The pivot within the bounds, 0..1 from the lower left.</summary>
-    public Vector2 NormalizedPivot
+    public SpriteMesh Mesh
     {
         get
         {
-            var s = Size;
-            return new Vector2(s.X <= 0 ? 0.5f : -Min.X / s.X, s.Y <= 0 ? 0.5f : -Min.Y / s.Y);
+            if (_mesh == null) Rebuild();
+            return _mesh!;
         }
     }
 
-    public void OnContentLoaded() => _mesh = Build();
+    Vector2 _min, _max, _normalizedPivot;
+
+    /// <summary>Lower-left corner of the bounds relative to the pivot, outlines included.</summary>
+    public Vector2 Min { get { _ = Mesh; return _min; } }
+    public Vector2 Max { get { _ = Mesh; return _max; } }
+    /// <summary>Width and height of the bounds in world units.</summary>
+    public Vector2 Size { get { _ = Mesh; return _max - _min; } }
+    /// <summary>The pivot within the bounds, 0..1 from the lower left.</summary>
+    public Vector2 NormalizedPivot { get { _ = Mesh; return _normalizedPivot; } }
+
+    public void OnContentLoaded() => Rebuild();
+
+    void Rebuild()
+    {
+        _mesh = Build();
+        _min = _mesh.Min - Pivot;
+        _max = _mesh.Max - Pivot;
+        var s = _max - _min;
+        _normalizedPivot = new Vector2(s.X <= 0 ? 0.5f : -_min.X / s.X, s.Y <= 0 ? 0.5f : -_min.Y / s.Y);
+    }
 
     /// <summary>Forgets the triangles after the shapes were changed in code.</summary>
     public void Invalidate()

@@ -18,9 +18,9 @@ public sealed class TextRenderer : Renderer
     {
         if (string.IsNullOrEmpty(Text) || Color.A <= 0) return;
         var pos = Transform.Position;
-        var screen = camera.WorldToScreenPoint(pos);
+        var screen = camera.ProjectForDrawing(pos, out float ppu);
         if (screen.Z <= Camera.NearPlane && !camera.Orthographic) return;
-        float ppu = camera.PixelsPerUnit(pos.Z) * MathF.Abs(Transform.LossyScale.Y);
+        ppu *= MathF.Abs(Transform.LossyScale.Y);
         ref var c = ref list.Add(DrawKind.Text);
         c.Position = new Vector2(screen.X, screen.Y);
         c.Size = new Vector2(0, Size * ppu);

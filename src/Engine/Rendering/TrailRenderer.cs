@@ -58,13 +58,13 @@ public sealed class TrailRenderer : Renderer
             }
             if (k > 0) along += Vector3.Distance(prev, p);
             prev = p;
-            var s = camera.WorldToScreenPoint(p);
+            var s = camera.ProjectForDrawing(p, out float ppu);
             if (!camera.Orthographic && s.Z <= Camera.NearPlane) return;
             float t = Time > 0 ? Math.Clamp(age / Time, 0, 1) : 1;
             _path[k] = new StripBuilder.PathPoint
             {
                 Screen = new Vector2(s.X, s.Y),
-                HalfWidth = camera.PixelsPerUnit(p.Z) * (StartWidth + (EndWidth - StartWidth) * t) / 2,
+                HalfWidth = ppu * (StartWidth + (EndWidth - StartWidth) * t) / 2,
                 Color = Color.Lerp(StartColor, EndColor, t) * BlockTint,
                 Along = along,
             };

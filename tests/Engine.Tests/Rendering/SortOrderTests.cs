@@ -112,4 +112,35 @@ public sealed class SortOrderTests
         Assert.Equal(["world", "widget"], Drawn(host));
         Assert.Same(main, host.Renderer.MainCamera); // tagged beats a higher depth
     }
+
+    [Fact]
+    public void Order_stays_right_as_keys_change_and_renderers_come_and_go_between_frames()
+    {
+        using var host = MakeHost();
+        var random = new Random(7);
+        string[] layers = ["Background", "Default", "Characters", "Front"];
+        var all = Enumerable.Range(0, 300).Select(i => Shape($"r{i}", layers[i % 4], i % 7, i * 0.01f)).ToList();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            foreach (var r in all)
+            {
+                if (random.Next(10) == 0) r.SortingOrder = random.Next(-20, 20);
+                if (random.Next(10) == 0) r.Transform.Position = new Vector3(0, 0, random.Next(-50000, 50000) * 0.0001f);
+                if (random.Next(40) == 0) r.Enabled = !r.Enabled;
+            }
+            host.Step();
+            var expected = all.Where(r => r.Enabled)
+                .OrderBy(r => host.Renderer.SortingLayerIndex(r.SortingLayer)).ThenBy(r => r.SortingOrder).ThenByDescending(r => r.Transform.Position.Z)
+                .ToList();
+            var drawn = host.Renderer.SortedRenderers;
+            Assert.Equal(expected.Count, drawn.Count);
+            for (int i = 1; i < drawn.Count; i++)
+            {
+                var (a, b) = (drawn[i - 1], drawn[i]);
+                var ka = (host.Renderer.SortingLayerIndex(a.SortingLayer), a.SortingOrder, -a.Transform.Position.Z);
+                var kb = (host.Renderer.SortingLayerIndex(b.SortingLayer), b.SortingOrder, -b.Transform.Position.Z);
+                Assert.True(ka.CompareTo(kb) <= 0, $"frame {frame}: {a.Name} {ka} drawn before {b.Name} {kb}");
+            }
+        }
+    }
 }
