@@ -13,6 +13,8 @@ public readonly struct UiDraw
     public System.Numerics.Vector2 Scale { get; init; }
     /// <summary>Alpha of the enclosing groups.</summary>
     public float Alpha { get; init; }
+    /// <summary>Clockwise degrees on screen from the element's and its parents' z rotations (applied to the element's own drawing).</summary>
+    public float Rotation { get; init; }
     public float Unit => (Scale.X + Scale.Y) * 0.5f;
 }
 

@@ -23,6 +23,10 @@ public sealed class Image : Graphic
     public Sprite? Sprite;
     /// <summary>Sprites keep their proportions, centred in the rectangle.</summary>
     public bool PreserveAspect = true;
+    /// <summary>Sliced sprites: the border (left, bottom, right, top) as fractions of the sprite's size; the middle stretches.</summary>
+    public Vector4 SliceBorder;
+    /// <summary>Sliced sprites: canvas units per sprite unit for the border.</summary>
+    public float SliceScale = 100f;
     public ImageShape Shape = ImageShape.Rectangle;
     public ImageType Type = ImageType.Simple;
     /// <summary>Corner radius in canvas units (rounded rectangles).</summary>
@@ -56,7 +60,7 @@ public sealed class Image : Graphic
             }
             else r = Cut(r, fill);
         }
-        EmitShape(d, r, color, Shape, CornerRadius * d.Unit, Outline * d.Unit, OutlineColor with { A = OutlineColor.A * color.A }, SceneObject);
+        EmitShape(d, r, color, Shape, CornerRadius * d.Unit, Outline * d.Unit, OutlineColor with { A = OutlineColor.A * color.A }, SceneObject, d.Rotation);
     }
 
     RectF Cut(RectF r, float fill)
@@ -83,12 +87,55 @@ public sealed class Image : Graphic
             push.Position = clip.Min;
             push.Size = clip.Size;
         }
-        EmitSprite(d.List, Sprite!, r, color, PreserveAspect, SceneObject);
+        if (Type == ImageType.Sliced && SliceBorder != Vector4.Zero) EmitSliced(d, r, color);
+        else EmitSprite(d.List, Sprite!, r, color, PreserveAspect, SceneObject, d.Rotation);
         if (cut) d.List.Add(DrawKind.ClipPop);
     }
 
+    /// <summary>Nine cells: corners keep their size, edges stretch one way, the middle both, each clipped to its cell.</summary>
+    void EmitSliced(in UiDraw d, RectF r, Color color)
+    {
+        var sprite = Sprite!;
+        var size = sprite.Size;
+        if (size.X <= 0 || size.Y <= 0 || r.IsEmpty) return;
+        float l = Math.Clamp(SliceBorder.X, 0, 1), b = Math.Clamp(SliceBorder.Y, 0, 1), rr = Math.Clamp(SliceBorder.Z, 0, 1), t = Math.Clamp(SliceBorder.W, 0, 1);
+        float k = SliceScale * d.Unit;
+        // Corners shrink together when the rectangle is too small for them.
+        float needW = (l + rr) * size.X * k, needH = (t + b) * size.Y * k;
+        if (needW > r.Width && needW > 0) k *= r.Width / needW;
+        if (needH > r.Height && needH > 0) k *= r.Height / needH;
+        Span<float> u = stackalloc float[] { 0, l, 1 - rr, 1 };
+        Span<float> v = stackalloc float[] { 0, t, 1 - b, 1 };
+        Span<float> x = stackalloc float[] { r.Min.X, r.Min.X + l * size.X * k, r.Max.X - rr * size.X * k, r.Max.X };
+        Span<float> y = stackalloc float[] { r.Min.Y, r.Min.Y + t * size.Y * k, r.Max.Y - b * size.Y * k, r.Max.Y };
+        var np = sprite.NormalizedPivot;
+        var pivot = new Vector2(np.X, 1 - np.Y);
+        int id = d.List.Sprites.IdOf(sprite);
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                float su = u[i + 1] - u[i], sv = v[j + 1] - v[j];
+                float dw = x[i + 1] - x[i], dh = y[j + 1] - y[j];
+                if (su <= 0 || sv <= 0 || dw <= 0.01f || dh <= 0.01f) continue;
+                var whole = new Vector2(dw / su, dh / sv);
+                var topLeft = new Vector2(x[i] - u[i] * whole.X, y[j] - v[j] * whole.Y);
+                ref var push = ref d.List.Add(DrawKind.ClipPush);
+                push.Position = new Vector2(x[i], y[j]);
+                push.Size = new Vector2(dw, dh);
+                ref var c = ref d.List.Add(DrawKind.Sprite);
+                c.SpriteId = id;
+                c.Position = topLeft + pivot * whole;
+                c.Size = whole;
+                c.Pivot = pivot;
+                c.Color = color;
+                c.FillColor = Color.White;
+                c.Source = SceneObject;
+                d.List.Add(DrawKind.ClipPop);
+            }
+    }
+
     /// <summary>Draws a sprite's bounds into a window-pixel rectangle, stretched or fitted.</summary>
-    internal static void EmitSprite(RenderList list, Sprite sprite, RectF r, Color color, bool preserveAspect, SceneObject? source)
+    internal static void EmitSprite(RenderList list, Sprite sprite, RectF r, Color color, bool preserveAspect, SceneObject? source, float rotation = 0)
     {
         var bounds = sprite.Size;
         if (bounds.X <= 0 || bounds.Y <= 0 || r.IsEmpty) return;
@@ -106,12 +153,13 @@ public sealed class Image : Graphic
         c.Position = min + pivot * size;
         c.Size = size;
         c.Pivot = pivot;
+        c.Rotation = rotation;
         c.Color = color;
         c.FillColor = Color.White;
         c.Source = source;
     }
 
-    internal static void EmitShape(in UiDraw d, RectF r, Color color, ImageShape shape, float radius, float outline, Color outlineColor, SceneObject? source)
+    internal static void EmitShape(in UiDraw d, RectF r, Color color, ImageShape shape, float radius, float outline, Color outlineColor, SceneObject? source, float rotation = 0)
     {
         if (r.IsEmpty) return;
         var kind = shape switch
@@ -127,6 +175,7 @@ public sealed class Image : Graphic
         c.Radius = Math.Min(radius, Math.Min(r.Width, r.Height) * 0.5f);
         c.Outline = outline;
         c.OutlineColor = outlineColor;
+        c.Rotation = rotation;
         c.Source = source;
     }
 

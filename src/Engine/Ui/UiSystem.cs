@@ -116,7 +116,7 @@ public sealed partial class UiSystem : IPointerRouter
         Walk(canvas.Transform, rect, frame, new Context(list, 1f, true, screenClip), root: true);
     }
 
-    readonly record struct Context(RenderList List, float Alpha, bool Blocks, RectF Clip);
+    readonly record struct Context(RenderList List, float Alpha, bool Blocks, RectF Clip, float Rotation = 0);
 
     void Walk(Transform t, RectF parentRect, UiFrame parentFrame, Context ctx, bool root)
     {
@@ -152,6 +152,8 @@ public sealed partial class UiSystem : IPointerRouter
             frame = parentFrame.Child(pivot, new Vector2(ls.X, ls.Y) * press);
         }
         var screen = frame.ToScreen(rect);
+        float rotation = ctx.Rotation;
+        if (!root && t.LocalRotation != System.Numerics.Quaternion.Identity) rotation -= MathUtil.DeltaAngle(0, t.LocalEulerAngles.Z);
         if (rt != null)
         {
             rt.Rect = rect;
@@ -181,7 +183,7 @@ public sealed partial class UiSystem : IPointerRouter
             if (comps[i] is not Graphic g || !g.Enabled || !g.IsAlive()) continue;
             if (alpha > 0.001f && !(masking && !mask!.ShowGraphic) && screen.Overlaps(ctx.Clip))
             {
-                var draw = new UiDraw { List = ctx.List, Ui = this, Screen = screen, Scale = frame.Scale, Alpha = alpha };
+                var draw = new UiDraw { List = ctx.List, Ui = this, Screen = screen, Scale = frame.Scale, Alpha = alpha, Rotation = rotation };
                 try { g.Emit(draw); }
                 catch (Exception e) when (e is not GameCodeException) { _host.ReportException(e, $"{g}.Emit"); }
             }
@@ -203,7 +205,7 @@ public sealed partial class UiSystem : IPointerRouter
         }
         if (!clip.IsEmpty)
         {
-            var child = ctx with { Alpha = alpha, Blocks = blocks, Clip = clip };
+            var child = ctx with { Alpha = alpha, Blocks = blocks, Clip = clip, Rotation = rotation };
             var children = t.Children;
             for (int i = 0; i < children.Count; i++)
             {
