@@ -5,6 +5,9 @@ using Engine;
 if (args.Length > 0 && args[0] == "audio") { AudioBench.Run(); return; }
 if (args.Length > 0 && args[0] is "render" or "render-window") { RenderBench.Run(window: args[0] == "render-window"); return; }
 
+// "animation" selects the skeleton pose benchmark.
+if (args.Length > 0 && args[0] == "animation") { AnimationBench.Run(); return; }
+
 // "ai" selects the brains benchmark (behaviour trees and path finding).
 if (args.Length > 0 && args[0] == "ai") { AiBench.Run(); return; }
 

@@ -111,7 +111,7 @@ public sealed partial class Animator
         {
             var e = _pending[i];
             bool heard = Skeleton != null && Skeleton.RaiseEvent(e);
-            if (EventMethods.Send(SceneObject, e) == 0 && !heard)
+            if (EventMethods.Send(SceneObject, e) == 0 && !heard && _unheard.Add(e.Name))
                 LogOnce($"event:{e.Name}", $"{this}: no component has a public method '{e.Name}' for the animation event");
         }
         _pending.RemoveRange(0, count);

@@ -43,8 +43,11 @@ public sealed partial class Animator : Component
     AnimatorController? _controller;
     float[]? _values;
     Layer[]? _layers;
-    readonly List<ClipEvent> _pending = new();
-    readonly Dictionary<TransformTrack, Transform?> _targets = new(ReferenceEqualityComparer.Instance);
+    List<ClipEvent> _pending = new();
+    // Names already complained about, so a bad name used every frame costs nothing after the first line.
+    HashSet<string> _reported = new(StringComparer.Ordinal);
+    HashSet<string> _unheard = new(StringComparer.Ordinal);
+    Dictionary<TransformTrack, Transform?> _targets = new(ReferenceEqualityComparer.Instance);
 
     sealed class Layer(Animator owner, AnimatorLayerData data, int index) : IClipEventSink
     {
@@ -89,10 +92,13 @@ public sealed partial class Animator : Component
 
     protected override void OnCopied()
     {
+        // Run-time state is the copy's own; the original's collections must not be touched here.
         _values = null;
         _layers = null;
-        _pending.Clear();
-        _targets.Clear();
+        _pending = new();
+        _targets = new(ReferenceEqualityComparer.Instance);
+        _reported = new(StringComparer.Ordinal);
+        _unheard = new(StringComparer.Ordinal);
     }
 
     void EnsureBuilt()
@@ -144,7 +150,7 @@ public sealed partial class Animator : Component
     {
         EnsureBuilt();
         if (Controller != null && Controller.ParameterIndex.TryGetValue(name, out int i)) return i;
-        LogOnce($"param:{name}", $"{this}: no parameter '{name}'");
+        if (_reported.Add(name)) LogOnce($"param:{name}", $"{this}: no parameter '{name}'");
         return -1;
     }
 

@@ -44,9 +44,9 @@ public sealed partial class Skeleton : Renderer
     IkConstraint[]? _ik;
     AnimationState? _state;
     SkeletonPose? _pose;
-    readonly List<SkeletonPose> _scratch = new();
+    List<SkeletonPose> _scratch = new();
     internal Animator? Driver;
-    internal readonly List<SkeletonBone> BoneLinks = new();
+    internal List<SkeletonBone> BoneLinks = new();
 
     /// <summary>The current skin's name (null for the default skin only); setting it switches skins.</summary>
     public string? Skin
@@ -90,13 +90,19 @@ public sealed partial class Skeleton : Renderer
         _ik = null;
         _state = null;
         _pose = null;
+        _scratch = new();
+        BoneLinks = new();
         Driver = null;
         Event = null;
     }
 
     void EnsureBuilt()
     {
-        if (_bones != null) return;
+        if (_bones == null) Build();
+    }
+
+    void Build()
+    {
         var data = _data;
         if (data == null)
         {
@@ -113,7 +119,13 @@ public sealed partial class Skeleton : Renderer
         }
         var slots = new Slot[data.Slots.Count];
         for (int i = 0; i < slots.Length; i++) slots[i] = new Slot(data.Slots[i], bones[data.Slots[i].BoneIndex]);
-        _ik = data.Ik.Select(k => new IkConstraint(k, bones[k.ParentIndex], bones[k.ChildIndex], bones[k.TargetIndex])).ToArray();
+        var ik = new IkConstraint[data.Ik.Count];
+        for (int i = 0; i < ik.Length; i++)
+        {
+            var k = data.Ik[i];
+            ik[i] = new IkConstraint(k, bones[k.ParentIndex], bones[k.ChildIndex], bones[k.TargetIndex]);
+        }
+        _ik = ik;
         _bones = bones;
         _slots = slots;
         _state = new AnimationState(this);
@@ -280,6 +292,7 @@ public sealed partial class Skeleton : Renderer
     public void UpdateWorldTransform()
     {
         EnsureBuilt();
+        foreach (var link in BoneLinks) link.Resolve();
         foreach (var b in _bones!)
         {
             b.Link?.PushOverride();

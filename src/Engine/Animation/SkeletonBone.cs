@@ -35,25 +35,46 @@ public sealed class SkeletonBone : Component
             Host.Log.Once($"skeletonbone:{Name}", $"{this}: no skeleton above it");
             return;
         }
-        _bone = Skeleton.FindBone(Bone);
-        if (_bone == null)
-        {
-            Skeleton.LogOnce($"bone:{Bone}", $"{this}: no bone '{Bone}'");
-            return;
-        }
         Skeleton.BoneLinks.Add(this);
-        if (Mode == SkeletonBoneMode.Override) _bone.Link = this;
     }
 
     protected override void OnDisable()
+    {
+        Unlink();
+        Skeleton?.BoneLinks.Remove(this);
+    }
+
+    void Unlink()
     {
         if (_bone != null && _bone.Link == this)
         {
             _bone.Link = null;
             _bone.ClearOverride();
         }
-        Skeleton?.BoneLinks.Remove(this);
         _bone = null;
+    }
+
+    /// <summary>Finds the bone by name (it may be set after the component was added) and claims it when overriding.</summary>
+    internal void Resolve()
+    {
+        var sk = Skeleton;
+        if (sk == null) return;
+        if (_bone == null || _bone.Name != Bone)
+        {
+            Unlink();
+            _bone = sk.FindBone(Bone);
+            if (_bone == null)
+            {
+                sk.LogOnce($"bone:{Bone}", $"{this}: no bone '{Bone}'");
+                return;
+            }
+        }
+        if (Mode == SkeletonBoneMode.Override) _bone.Link = this;
+        else if (_bone.Link == this)
+        {
+            _bone.Link = null;
+            _bone.ClearOverride();
+        }
     }
 
     protected override void OnCopied() => _bone = null;

@@ -16,7 +16,7 @@ public sealed class Timeline : Component
     double _time;
     bool _playing;
     int _jumps;
-    readonly Dictionary<object, SceneObject?> _targets = new(ReferenceEqualityComparer.Instance);
+    Dictionary<object, SceneObject?> _targets = new(ReferenceEqualityComparer.Instance);
 
     public bool IsPlaying => _playing;
     public double Duration => Asset?.Duration ?? 0;
@@ -44,7 +44,7 @@ public sealed class Timeline : Component
 
     protected override void OnCopied()
     {
-        _targets.Clear();
+        _targets = new(ReferenceEqualityComparer.Instance);
         _playing = false;
         _time = 0;
         Finished = null;
