@@ -33,6 +33,32 @@ static class PhysicsBench
         host.Step(350);
         Measure(host, "resting", 500);
         Console.WriteLine($"bodies {host.Physics.BodyCount}, colliders {host.Physics.ColliderCount}, touching pairs {host.Physics.TouchingPairCount}");
+        Queries();
+    }
+
+    /// <summary>The queries the game runs every frame, over the resting pile: cost and allocation per query.</summary>
+    static void Queries()
+    {
+        var one = new Collider[1];
+        var hits = new RaycastHit[8];
+        const int Rounds = 20000;
+        void Round(int i)
+        {
+            float x = -25 + i % 50;
+            Physics2D.Raycast(new Vector2(x, 20), -Vector2.UnitY, 30, Physics2D.AllLayers);
+            Physics2D.Raycast(new Vector2(-30, 0.5f), Vector2.UnitX, hits, 60, Physics2D.AllLayers);
+            Physics2D.OverlapPoint(new Vector2(x, 0.5f), one);
+            Physics2D.OverlapCircle(new Vector2(x, 1), 0.5f, one);
+            Physics2D.OverlapBox(new Vector2(x, 1), new Vector2(1, 0.5f), 0, one);
+            Physics2D.OverlapCapsule(new Vector2(x, 1), new Vector2(0.5f, 1.5f), CapsuleDirection.Vertical, 0, one);
+        }
+        for (int i = 0; i < 200; i++) Round(i);
+        long alloc = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < Rounds; i++) Round(i);
+        sw.Stop();
+        alloc = GC.GetAllocatedBytesForCurrentThread() - alloc;
+        Console.WriteLine($"queries (ray down, ray through the pile, point, circle, box, capsule): us/query {sw.Elapsed.TotalMicroseconds / (Rounds * 6):F2}, bytes/query {alloc / (Rounds * 6.0):F2}");
     }
 
     static void Measure(HeadlessHost host, string phase, int steps)

@@ -4,7 +4,7 @@ using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
-using Narrow = nkast.Aether.Physics2D.Collision.Collision;
+using nkast.Aether.Physics2D.Collision;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Engine.Physics;
@@ -32,9 +32,8 @@ public sealed partial class PhysicsWorld
     readonly List<RaycastHit> _rayHits = new();
     nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate? _rayFirstCb, _rayAllCb;
     nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate? _pointCb, _shapeCb;
-    readonly CircleShape _circle = new(1f, 1f);
-    readonly CircleShape _capEndA = new(1f, 1f), _capEndB = new(1f, 1f);
     readonly Dictionary<Vector2, PolygonShape> _boxes = new();
+    readonly Dictionary<Vector2, CircleShape> _circles = new();
     static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Fraction.CompareTo(b.Fraction);
 
     bool Passes(AFixture f)
@@ -211,9 +210,7 @@ public sealed partial class PhysicsWorld
         if (results is { Length: 0 } || !(radius > 0) || !float.IsFinite(radius)) return 0;
         BeginQuery(mask);
         _qResults = results;
-        _circle.Radius = radius;
-        _circle.Position = AVec.Zero;
-        ShapeQuery(_circle, null, null, centre, 0);
+        ShapeQuery(CircleShapeOf(radius, 0), null, null, centre, 0);
         first = _qFirst;
         return _qCount;
     }
@@ -249,29 +246,38 @@ public sealed partial class PhysicsWorld
         float r = across * 0.5f;
         float half = along * 0.5f - r;
         float rad = angle * MathUtil.Deg2Rad;
-        if (half <= 1e-4f)
-        {
-            _circle.Radius = r;
-            _circle.Position = AVec.Zero;
-            ShapeQuery(_circle, null, null, centre, rad);
-        }
+        if (half <= 1e-4f) ShapeQuery(CircleShapeOf(r, 0), null, null, centre, rad);
         else
         {
-            var axis = vertical ? new AVec(0, half) : new AVec(half, 0);
-            _capEndA.Radius = r;
-            _capEndA.Position = axis;
-            _capEndB.Radius = r;
-            _capEndB.Position = new AVec(-axis.X, -axis.Y);
-            ShapeQuery(BoxShape(vertical ? new Vector2(across, half * 2) : new Vector2(half * 2, across)), _capEndA, _capEndB, centre, rad);
+            // Ends placed along x, turned by a quarter for an upright capsule.
+            float turn = vertical ? MathF.PI / 2 : 0;
+            ShapeQuery(BoxShape(new Vector2(half * 2, across)), CircleShapeOf(r, half), CircleShapeOf(r, -half), centre, rad + turn);
         }
         first = _qFirst;
         return _qCount;
     }
 
+    /// <summary>A query circle of a radius, its centre <paramref name="x"/> along the query's x axis; kept for reuse.</summary>
+    CircleShape CircleShapeOf(float radius, float x)
+    {
+        var key = new Vector2(radius, x);
+        if (_circles.TryGetValue(key, out var shape)) return shape;
+        if (_circles.Count >= 64) DropQueryShapes(_circles);
+        shape = new CircleShape(radius, 1f) { Position = new AVec(x, 0) };
+        _circles[key] = shape;
+        return shape;
+    }
+
+    void DropQueryShapes<T>(Dictionary<Vector2, T> cache) where T : Shape
+    {
+        foreach (var s in cache.Values) _proxies.Remove(s);
+        cache.Clear();
+    }
+
     PolygonShape BoxShape(Vector2 size)
     {
         if (_boxes.TryGetValue(size, out var shape)) return shape;
-        if (_boxes.Count >= 64) _boxes.Clear();
+        if (_boxes.Count >= 64) DropQueryShapes(_boxes);
         var v = new Vertices(4)
         {
             new AVec(-size.X / 2, -size.Y / 2), new AVec(size.X / 2, -size.Y / 2),
@@ -304,13 +310,36 @@ public sealed partial class PhysicsWorld
         World.QueryAABB(_shapeCb, ref box);
     }
 
-    static bool Overlaps(AFixture f, Shape query, ref ATransform queryXf)
+    bool Overlaps(AFixture f, Shape query, ref ATransform queryXf)
     {
         f.Body.GetTransform(out var xf);
-        var shape = f.Shape;
-        for (int i = 0; i < shape.ChildCount; i++)
-            if (Narrow.TestOverlap(query, 0, shape, i, ref queryXf, ref xf)) return true;
+        var q = Proxies(query);
+        var own = Proxies(f.Shape);
+        for (int i = 0; i < own.Length; i++)
+            if (TestOverlap(in q[0], in own[i], in queryXf, in xf)) return true;
         return false;
+    }
+
+    // The simulation's own overlap test builds a distance proxy per call, which allocates for circles;
+    // proxies are kept per shape instead, so queries stay allocation-free.
+    readonly Dictionary<Shape, DistanceProxy[]> _proxies = new(ReferenceEqualityComparer.Instance);
+
+    DistanceProxy[] Proxies(Shape shape)
+    {
+        if (_proxies.TryGetValue(shape, out var p)) return p;
+        p = new DistanceProxy[shape.ChildCount];
+        for (int i = 0; i < p.Length; i++) p[i] = new DistanceProxy(shape, i);
+        _proxies[shape] = p;
+        return p;
+    }
+
+    internal void ForgetShape(Shape shape) => _proxies.Remove(shape);
+
+    static bool TestOverlap(in DistanceProxy a, in DistanceProxy b, in ATransform xfA, in ATransform xfB)
+    {
+        var input = new DistanceInput { ProxyA = a, ProxyB = b, TransformA = xfA, TransformB = xfB, UseRadii = true };
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < 10f * nkast.Aether.Physics2D.Settings.Epsilon;
     }
 
     internal int OverlapCollider(Collider self, ContactFilter filter, Collider[] results)
@@ -331,9 +360,11 @@ public sealed partial class PhysicsWorld
                 var own = _qSelf.Fixtures[k];
                 own.Body.GetTransform(out var oxf);
                 f.Body.GetTransform(out var xf);
-                for (int i = 0; i < own.Shape.ChildCount; i++)
-                    for (int j = 0; j < f.Shape.ChildCount; j++)
-                        if (Narrow.TestOverlap(own.Shape, i, f.Shape, j, ref oxf, ref xf)) return Report((Collider)f.Tag);
+                var pa = Proxies(own.Shape);
+                var pb = Proxies(f.Shape);
+                for (int i = 0; i < pa.Length; i++)
+                    for (int j = 0; j < pb.Length; j++)
+                        if (TestOverlap(in pa[i], in pb[j], in oxf, in xf)) return Report((Collider)f.Tag);
             }
             return true;
         };

@@ -366,6 +366,7 @@ public sealed partial class PhysicsWorld
         if (c.Fixtures.Count == 0) return;
         foreach (var f in c.Fixtures)
         {
+            ForgetShape(f.Shape);
             var body = f.Body;
             body?.Remove(f);
         }
