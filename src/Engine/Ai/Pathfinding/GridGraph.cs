@@ -46,6 +46,7 @@ public sealed class GridGraph : Component
     (int W, int H, float Cell, float Diameter, int Mask, IWalkableTest? Test) _scannedWith;
     readonly Queue<PathRequest> _queue = new();
     AStar? _search;
+    PhysicsWalkableTest? _physics;
 
     /// <summary>Bumped whenever cells change (scan, move); paths found before are not updated.</summary>
     public int Version { get; private set; }
@@ -88,6 +89,7 @@ public sealed class GridGraph : Component
         _walkable = Array.Empty<bool>();
         _scanned = false;
         _search = null;
+        _physics = null;
     }
 
     protected override void OnUpdate()
@@ -121,6 +123,7 @@ public sealed class GridGraph : Component
     public void Scan()
     {
         EnsureArrays();
+        BeginProbes();
         (_originX, _originY) = OriginFor(Center);
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
@@ -146,6 +149,7 @@ public sealed class GridGraph : Component
         Center = center;
         if (dx == 0 && dy == 0) return;
         if (Math.Abs(dx) >= Width || Math.Abs(dy) >= Height) { Scan(); return; }
+        BeginProbes();
         var old = _walkable;
         var next = new bool[old.Length];
         _originX = nx;
@@ -167,6 +171,7 @@ public sealed class GridGraph : Component
     public void UpdateArea(Vector2 min, Vector2 max)
     {
         if (!_scanned || _scannedWith != Settings) { Scan(); return; }
+        BeginProbes();
         var (x0, y0) = WorldToCell(min);
         var (x1, y1) = WorldToCell(max);
         for (int y = Math.Max(0, y0 - 1); y <= Math.Min(Height - 1, y1 + 1); y++)
@@ -186,11 +191,17 @@ public sealed class GridGraph : Component
         if (_walkable.Length != Width * Height) _walkable = new bool[Width * Height];
     }
 
+    IWalkableTest Test => WalkableTest ?? (_physics ??= new PhysicsWalkableTest(Host.Physics));
+
+    void BeginProbes()
+    {
+        if (Test is PhysicsWalkableTest p) p.Sync();
+    }
+
     bool Probe(int x, int y)
     {
         CellsScanned++;
-        var test = WalkableTest ?? PhysicsWalkableTest.Instance;
-        return !test.IsBlocked(CellToWorld(x, y), CellSize * Diameter * 0.5f, ObstacleMask);
+        return !Test.IsBlocked(CellToWorld(x, y), CellSize * Diameter * 0.5f, ObstacleMask);
     }
 
     // ---- paths ----

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 
 namespace Engine.Ai.Pathfinding;
 
@@ -6,6 +7,8 @@ namespace Engine.Ai.Pathfinding;
 /// Moves its object along paths towards <see cref="Destination"/> at up to <see cref="MaxSpeed"/>, asking its
 /// <see cref="Seeker"/> for a new path every <see cref="RepathRate"/> seconds, and stops once within
 /// <see cref="EndReachedDistance"/> of the path's end. Movement is in the x-y plane; z is kept.
+/// With a non-static <see cref="Rigidbody"/> on the object it steers the body's velocity each fixed step
+/// instead of moving the transform; switched off (<see cref="CanMove"/> false) it leaves the body as it goes.
 /// </summary>
 public sealed class PathFollower : Component
 {
@@ -26,6 +29,8 @@ public sealed class PathFollower : Component
     public float TurnSpeed = 360f;
 
     Seeker? _seeker;
+    Rigidbody? _body;
+    bool _bodyStopped;
     GridPath? _path;
     int _waypoint;
     double _lastRepath = double.NegativeInfinity;
@@ -65,7 +70,11 @@ public sealed class PathFollower : Component
 
     public Seeker Seeker => _seeker ??= GetComponent<Seeker>() ?? AddComponent<Seeker>();
 
-    protected override void OnCreate() => Seeker.PathCompleted += OnPath;
+    protected override void OnCreate()
+    {
+        Seeker.PathCompleted += OnPath;
+        _body = GetComponent<Rigidbody>();
+    }
 
     protected override void OnDestroy()
     {
@@ -75,6 +84,7 @@ public sealed class PathFollower : Component
     protected override void OnCopied()
     {
         _seeker = null;
+        _body = null;
         _path = null;
         _lastRepath = double.NegativeInfinity;
     }
@@ -97,39 +107,61 @@ public sealed class PathFollower : Component
         ReachedEndOfPath = false;
     }
 
+    bool UsesBody => _body.IsAlive() && _body!.BodyType != BodyType.Static;
+
     protected override void OnUpdate()
     {
         if (CanSearch && HasDestination && Host.Time.Now - _lastRepath >= RepathRate && Seeker.IsDone()) SearchPath();
-        float dt = Host.Time.Delta;
-        Velocity = Vector3.Zero;
+        if (!UsesBody) Follow(Host.Time.Delta);
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (UsesBody) Follow(Host.Time.FixedDelta);
+    }
+
+    void Follow(float dt)
+    {
+        bool body = UsesBody;
+        if (!body || CanMove) Velocity = Vector3.Zero;
         if (_path == null || _path.VectorPath.Count == 0 || dt <= 0) return;
 
         var pts = _path.VectorPath;
         var pos = Transform.Position;
-        var here = Flat(pos);
+        var here = body ? _body!.Position : Flat(pos);
         int last = pts.Count - 1;
         while (_waypoint < last && Vector2.Distance(here, Flat(pts[_waypoint])) < NextWaypointDistance) _waypoint++;
         if (Vector2.Distance(here, Flat(pts[last])) <= EndReachedDistance) ReachedEndOfPath = true;
-        if (ReachedEndOfPath || !CanMove) return;
+        if (!CanMove) return;
+        if (ReachedEndOfPath)
+        {
+            // Stop the body once on arrival; after that its velocity is other code's to set.
+            if (body && !_bodyStopped) { _body!.Velocity = Vector2.Zero; _bodyStopped = true; }
+            return;
+        }
+        _bodyStopped = false;
 
         var to = Flat(pts[_waypoint]) - here;
         float dist = to.Length();
         if (dist < 1e-6f) return;
         float step = MathF.Min(MaxSpeed * dt, dist);
         var move = to / dist * step;
-        Transform.Position = new Vector3(pos.X + move.X, pos.Y + move.Y, pos.Z);
         Velocity = new Vector3(move.X / dt, move.Y / dt, 0);
-        if (CanTurn) Turn(to, dt);
+        if (body) _body!.Velocity = new Vector2(Velocity.X, Velocity.Y);
+        else Transform.Position = new Vector3(pos.X + move.X, pos.Y + move.Y, pos.Z);
+        if (CanTurn) Turn(to, dt, body);
         if (Vector2.Distance(here + move, Flat(pts[last])) <= EndReachedDistance) ReachedEndOfPath = true;
     }
 
-    void Turn(Vector2 direction, float dt)
+    void Turn(Vector2 direction, float dt, bool body)
     {
         float target = MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI);
-        var e = Transform.EulerAngles;
-        float delta = ((target - e.Z) % 360 + 540) % 360 - 180;
+        float current = body ? _body!.Rotation : Transform.EulerAngles.Z;
+        float delta = ((target - current) % 360 + 540) % 360 - 180;
         float max = TurnSpeed * dt;
-        Transform.EulerAngles = e with { Z = e.Z + Math.Clamp(delta, -max, max) };
+        float next = current + Math.Clamp(delta, -max, max);
+        if (body) _body!.Rotation = next;
+        else Transform.EulerAngles = Transform.EulerAngles with { Z = next };
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
