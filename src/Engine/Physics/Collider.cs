@@ -208,7 +208,7 @@ public sealed class PolygonCollider : Collider
         set { _points = value ?? Array.Empty<Vector2>(); ShapeChanged(); }
     }
 
-    internal override void BuildShape(ShapeBuilder b) => b.Polygon(Offset, _points, this);
+    internal override void BuildShape(ShapeBuilder b) => b.Polygon(Offset, _points);
 }
 
 /// <summary>An open line through two or more points (a zip line, a slope). Assign <see cref="Points"/> again after editing them.</summary>
@@ -225,5 +225,5 @@ public sealed class EdgeCollider : Collider
     /// <summary>Sets the two end points of a straight edge.</summary>
     public void SetPoints(Vector2 a, Vector2 b) => Points = new[] { a, b };
 
-    internal override void BuildShape(ShapeBuilder b) => b.Chain(Offset, _points, this);
+    internal override void BuildShape(ShapeBuilder b) => b.Chain(Offset, _points);
 }

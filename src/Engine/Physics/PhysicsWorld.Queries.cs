@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld
 
     internal RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, int mask)
     {
-        if (!Ray(origin, direction, distance, mask)) return default;
+        if (!Ray(origin, direction, distance)) return default;
         _rayBest = default;
         if (QueriesStartInColliders && OverlapPointFirst(origin, mask) is { } inside)
             return new RaycastHit { Collider = inside, Point = origin, Normal = -_rayDir, Distance = 0, Fraction = 0 };
@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
 
     internal int RaycastAll(Vector2 origin, Vector2 direction, float distance, int mask, RaycastHit[] results)
     {
-        if (results.Length == 0 || !Ray(origin, direction, distance, mask)) return 0;
+        if (results.Length == 0 || !Ray(origin, direction, distance)) return 0;
         _rayHits.Clear();
         if (QueriesStartInColliders)
         {
@@ -121,9 +121,8 @@ public sealed partial class PhysicsWorld
 
     readonly Collider[] _insideBuffer = new Collider[16];
 
-    bool Ray(Vector2 origin, Vector2 direction, float distance, int mask)
+    bool Ray(Vector2 origin, Vector2 direction, float distance)
     {
-        _ = mask;
         if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return false;
         float len = direction.Length();
         if (!(len > 1e-12f) || !float.IsFinite(len)) return false;

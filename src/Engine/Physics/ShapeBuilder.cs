@@ -105,7 +105,7 @@ internal sealed class ShapeBuilder
         Box(offset, vertical ? new Vector2(across, half * 2) : new Vector2(half * 2, across));
     }
 
-    public void Polygon(Vector2 offset, Vector2[] points, Collider owner)
+    public void Polygon(Vector2 offset, Vector2[] points)
     {
         if (points.Length < 3)
         {
@@ -141,10 +141,9 @@ internal sealed class ShapeBuilder
         }
         foreach (var part in parts)
             if (part.Count >= 3 && MathF.Abs(part.GetSignedArea()) >= MinArea) Shapes.Add(new PolygonShape(part, 1f));
-        _ = owner;
     }
 
-    public void Chain(Vector2 offset, Vector2[] points, Collider owner)
+    public void Chain(Vector2 offset, Vector2[] points)
     {
         if (points.Length < 2)
         {
@@ -177,7 +176,6 @@ internal sealed class ShapeBuilder
         }
         if (verts.Count < 2) { Warn("has all its points in one place"); return; }
         Shapes.Add(verts.Count == 2 ? new EdgeShape(verts[0], verts[1]) : new ChainShape(verts, false));
-        _ = owner;
     }
 
     void Convex(ReadOnlySpan<Vector2> pts)

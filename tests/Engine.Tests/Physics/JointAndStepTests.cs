@@ -43,6 +43,25 @@ public sealed class JointAndStepTests
     }
 
     [Fact]
+    public void Switching_a_joint_off_lets_go_and_switching_it_on_holds_where_the_body_is()
+    {
+        using var host = Kit.Host();
+        var box = Weld(float.PositiveInfinity, out var joint);
+        host.RunSeconds(0.5f);
+        joint.Enabled = false;
+        Assert.False(joint.IsActive);
+        host.RunSeconds(0.5f);
+        float dropped = box.Transform.Position.Y;
+        Assert.True(dropped < 4, $"box at {dropped}");
+
+        box.GetComponent<Rigidbody>()!.Velocity = Vector2.Zero;
+        joint.Enabled = true;
+        host.RunSeconds(1f);
+        Assert.True(joint.IsActive);
+        Assert.Equal(dropped, box.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void A_soft_weld_gives_way_to_a_twist_and_springs_back()
     {
         using var host = Kit.Host();

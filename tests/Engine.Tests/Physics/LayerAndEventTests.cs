@@ -201,4 +201,43 @@ public sealed class LayerAndEventTests
 
         Assert.Equal(new[] { "CollisionEnter:Ground" }, log.Log);
     }
+
+    sealed class ImpulseMeter : Component
+    {
+        public int Stays;
+        public float LastImpulse;
+        protected override void OnCollisionStay(Collision collision)
+        {
+            Stays++;
+            float sum = 0;
+            foreach (var c in collision.Contacts) sum += c.NormalImpulse;
+            LastImpulse = sum;
+        }
+    }
+
+    [Fact]
+    public void Collision_stay_runs_every_step_while_awake_and_carries_the_resting_impulse()
+    {
+        using var host = Kit.Host();
+        Kit.Ground();
+        var box = Kit.Box("Box", new Vector2(0, 0.5f), new Vector2(1, 1));
+        box.GetComponent<Rigidbody>()!.Mass = 2;
+        var meter = box.AddComponent<ImpulseMeter>();
+        host.RunSeconds(0.3f);
+        int steps = host.Physics.StepCount;
+        int stays = meter.Stays;
+
+        box.GetComponent<Rigidbody>()!.CanSleep = false;
+        host.RunSeconds(2f);
+
+        Assert.Equal(host.Physics.StepCount - steps, meter.Stays - stays);
+        // Holding 2 units of mass against gravity for one 0.02 s step: 2 x 9.81 x 0.02.
+        Assert.InRange(meter.LastImpulse, 0.38f, 0.41f);
+
+        box.GetComponent<Rigidbody>()!.CanSleep = true;
+        host.RunSeconds(2f);
+        stays = meter.Stays;
+        host.RunSeconds(1f);
+        Assert.Equal(stays, meter.Stays); // asleep: no more stays
+    }
 }
