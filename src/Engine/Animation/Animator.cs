@@ -106,7 +106,7 @@ public sealed partial class Animator : Component
         if (Built) return;
         Skeleton ??= GetComponent<Skeleton>() ?? GetComponentInChildren<Skeleton>(includeInactive: true);
         var c = Controller;
-        if (c != null && c.ParameterIndex.Count != c.Parameters.Count) c.Build();
+        if (c != null && !c.IsBuilt) c.Build();
         _values = new float[c?.Parameters.Count ?? 0];
         _layers = new Layer[c?.Layers.Count ?? 0];
         for (int i = 0; i < _layers.Length; i++) _layers[i] = new Layer(this, c!.Layers[i], i);

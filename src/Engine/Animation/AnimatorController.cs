@@ -79,6 +79,7 @@ public sealed class AnimatorController : IContentLoaded, INamedAsset
     public string AssetPath { get; set; } = "";
 
     internal readonly Dictionary<string, int> ParameterIndex = new(StringComparer.Ordinal);
+    internal bool IsBuilt;
 
     public void OnContentLoaded() => Build();
 
@@ -113,5 +114,6 @@ public sealed class AnimatorController : IContentLoaded, INamedAsset
                         throw new ContentException($"{where}: a transition {t.From} -> {t.To} tests unknown parameter '{c.Parameter}'");
             }
         }
+        IsBuilt = true;
     }
 }

@@ -70,15 +70,14 @@ public sealed class Timeline : Component
 
     protected override void OnUpdate()
     {
-        if (!_playing || Asset == null) return;
         Advance(UnscaledTime ? Host.Time.UnscaledDelta : Host.Time.Delta);
     }
 
-    /// <summary>Moves the playhead on by seconds, firing the signals passed and posing the tracks.</summary>
+    /// <summary>Moves a playing timeline on by seconds, firing the signals passed and posing the tracks.</summary>
     public void Advance(double seconds)
     {
         var asset = Asset;
-        if (asset == null || seconds <= 0) return;
+        if (asset == null || seconds <= 0 || !_playing) return;
         double duration = asset.Duration;
         bool loop = asset.Wrap == TimelineWrap.Loop && duration > 0;
         double before = _time, after = before + seconds;
@@ -128,7 +127,8 @@ public sealed class Timeline : Component
     {
         var target = Find(s, s.Target);
         if (target == null) return;
-        if (EventMethods.Send(target, s.Event ?? new ClipEvent { Name = s.Method }) == 0)
+        s.Event ??= new ClipEvent { Time = s.Time, Name = s.Method, String = s.String, Float = s.Float, Int = s.Int };
+        if (EventMethods.Send(target, s.Event) == 0)
             Host.Log.Once($"timeline:{Asset?.AssetPath}:{s.Method}", $"{this}: no component of '{target.Name}' has a public method '{s.Method}' for the signal at {s.Time:0.###} s");
     }
 

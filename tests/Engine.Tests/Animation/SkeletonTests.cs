@@ -290,5 +290,14 @@ public sealed class SkeletonTests
         sprites = host.LastFrame.Where(c => c.Kind == Engine.Rendering.DrawKind.Sprite).ToList();
         Assert.True(sprites[1].Position.X < sprites[0].Position.X);
         Assert.True(sprites[1].FlipX);
+
+        // The game mirrors by turning the object half way round its vertical axis: the same picture.
+        sk.FlipX = false;
+        sk.Transform.EulerAngles = new Vector3(0, 180, 0);
+        host.Step();
+        sprites = host.LastFrame.Where(c => c.Kind == Engine.Rendering.DrawKind.Sprite).ToList();
+        Assert.True(sprites[1].Position.X < sprites[0].Position.X);
+        Assert.True(sprites[1].FlipX);
+        Near.Equal(new Vector3(-1, 0, 0), sk.BoneWorldPosition(sk.FindBone("lower")!));
     }
 }

@@ -107,4 +107,30 @@ public sealed class TimelineTests
         host.Step();
         Assert.Equal(new[] { "Hold", "Say hello", "Hold" }, log.Heard);
     }
+
+    [Theory]
+    [InlineData("Loop", 9.5, 5, true, 1.5)]
+    [InlineData("Hold", 9.5, 2, false, 4)]
+    [InlineData("None", 9.5, 2, false, 0)]
+    public void Wrap_modes_decide_what_happens_at_the_end(string wrap, double seconds, int hellos, bool playing, double time)
+    {
+        var f = new ContentFixture("wrap");
+        f.Write("anim/Beat", $$"""
+        { "Duration": 4, "Wrap": "{{wrap}}", "Signals": [ { "Time": 0, "Method": "Say", "String": "a" }, { "Time": 2, "Method": "Say", "String": "b" } ] }
+        """);
+        using var host = f.Host();
+        var o = new SceneObject("Beat");
+        o.SetActive(false);
+        var log = o.AddComponent<EventLog>();
+        var t = o.AddComponent<Timeline>();
+        t.Asset = host.Content.LoadAsset<TimelineAsset>("Beat");
+        int finished = 0;
+        t.Finished += _ => finished++;
+        o.SetActive(true);
+        for (double left = seconds; left > 0; left -= 0.7) t.Advance(Math.Min(0.7, left));
+        Assert.Equal(hellos, log.Heard.Count);
+        Assert.Equal(playing, t.IsPlaying);
+        Assert.Equal(time, t.Time, 3);
+        Assert.Equal(playing ? 0 : 1, finished);
+    }
 }
