@@ -77,4 +77,23 @@ public sealed class OscillatorTests
         Assert.InRange(Peak(s, 0.25, 0.35), 0.45f, 0.55f); // sustain
         Assert.Equal(0f, s[^1]);
     }
+
+    public static TheoryData<string, ToneLayer> ExtremeLayers() => new()
+    {
+        { "resonant sweep to the top", new ToneLayer { Wave = Waveform.Saw, Frequency = 110, Filter = new FilterSpec { Kind = FilterKind.LowPass, Cutoff = 20, CutoffEnd = 40000, Resonance = 5 } } },
+        { "band-pass ringing", new ToneLayer { Wave = Waveform.Noise, Frequency = 44100, Volume = 50, Filter = new FilterSpec { Kind = FilterKind.BandPass, Cutoff = 3000, Resonance = 0.95f } } },
+        { "above the sample rate", new ToneLayer { Wave = Waveform.Square, Frequency = 1e7f, FrequencyEnd = 1 } },
+        { "zero and negative settings", new ToneLayer { Wave = Waveform.Triangle, Frequency = -5, Duty = 0, SlideTime = -1, Envelope = new EnvelopeSpec { Attack = -1, Decay = -1, Sustain = 7, Release = -1 } } },
+        { "wild vibrato", new ToneLayer { Wave = Waveform.Sine, Frequency = 440, Vibrato = new VibratoSpec { Rate = 5000, Depth = 3 } } },
+        { "starts after the end", new ToneLayer { Wave = Waveform.Sine, Start = 2 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExtremeLayers))]
+    public void Extreme_settings_still_give_finite_samples_within_full_scale(string what, ToneLayer layer)
+    {
+        var s = Render(layer, 0.3f);
+        Assert.Equal((int)(0.3f * Synth.SampleRate), s.Length);
+        Assert.All(s, x => Assert.True(float.IsFinite(x) && Math.Abs(x) <= 1f, $"{what}: sample {x}"));
+    }
 }
