@@ -23,6 +23,7 @@ public sealed partial class Skeleton : Renderer
             if (_bones == null) return;
             _bones = null;
             EnsureBuilt();
+            if (Created && !string.IsNullOrEmpty(StartAnimation)) _state!.SetAnimation(0, StartAnimation, StartLoop);
             Driver?.RebindClips();
         }
     }
