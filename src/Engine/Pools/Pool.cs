@@ -122,10 +122,7 @@ public sealed class Pool
         }
         g.Spawned.Add(obj);
         obj.SetActive(true);
-        _scratch.Clear();
-        obj.GetComponentsInChildren(_scratch);
-        foreach (var c in _scratch) _host.Invoke(c, static x => x.CallSpawned());
-        _scratch.Clear();
+        Notify(obj, static x => x.CallSpawned());
         return obj;
     }
 
@@ -135,6 +132,29 @@ public sealed class Pool
         var obj = Spawn(template, position, rotation, parent);
         if (obj != null) _auto.Add((obj, _host.Time.Now + 0.25));
         return obj;
+    }
+
+    /// <summary>
+    /// Calls every component of the object's tree. The components are copied out first, because a receiver may
+    /// spawn or despawn (an object that finds itself badly placed goes straight back) and reuse the scratch list.
+    /// </summary>
+    void Notify(SceneObject obj, Action<Component> call)
+    {
+        _scratch.Clear();
+        obj.GetComponentsInChildren(_scratch);
+        int n = _scratch.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        _scratch.CopyTo(copy);
+        _scratch.Clear();
+        try
+        {
+            for (int i = 0; i < n; i++) _host.Invoke(copy[i], call);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Component>.Shared.Return(copy);
+        }
     }
 
     /// <summary>Back to the pool now, or after a delay in game seconds. Objects this pool did not spawn are left alone with a log line.</summary>
@@ -151,11 +171,8 @@ public sealed class Pool
             if (!_owner.ContainsKey(obj!)) _host.Log.Warning($"Pool {Name}: {obj!.Name} was not spawned here.");
             return;
         }
-        _scratch.Clear();
-        obj!.GetComponentsInChildren(_scratch);
-        foreach (var c in _scratch) _host.Invoke(c, static x => x.CallDespawned());
-        _scratch.Clear();
-        obj.SetActive(false);
+        Notify(obj!, static x => x.CallDespawned());
+        obj!.SetActive(false);
         if (obj.IsAlive())
         {
             obj.Transform.SetParent(Holder.Transform, worldPositionStays: false);

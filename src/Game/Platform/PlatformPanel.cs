@@ -35,6 +35,8 @@ public sealed class PlatformPanel
 
     public string Title { get; set; }
     public List<string> Lines { get; } = new();
+    /// <summary>A second column beside <see cref="Lines"/> (two copies side by side); empty for one centred column.</summary>
+    public List<string> RightLines { get; } = new();
     public List<PanelButton> Buttons { get; } = new();
     public bool IsOpen { get; private set; }
     /// <summary>How many panels are open on this thread's host; the plain pages beneath ignore clicks meanwhile.</summary>
@@ -110,12 +112,12 @@ public sealed class PlatformPanel
         Rect(list, centre, CardSize * new Vector2(k, ky), Card, 6 * k, DrawKind.RoundedRect, 28 * k);
         float top = centre.Y - CardSize.Y * ky / 2;
         Text(list, new Vector2(centre.X, top + 70 * ky), Title, 54 * ky, Accent);
-        float lineY = top + 150 * ky;
-        float lineStep = Math.Min(48f, (CardSize.Y - 260) / Math.Max(1, Lines.Count)) * ky;
-        foreach (var line in Lines)
+        float cardW = CardSize.X * k;
+        if (RightLines.Count == 0) Column(list, Lines, centre.X, top, ky);
+        else
         {
-            Text(list, new Vector2(centre.X, lineY), line, Math.Min(34 * ky, lineStep * 0.8f), Ink);
-            lineY += lineStep;
+            Column(list, Lines, centre.X - cardW / 4, top, ky);
+            Column(list, RightLines, centre.X + cardW / 4, top, ky);
         }
         for (int i = 0; i < Buttons.Count; i++)
         {
@@ -123,6 +125,17 @@ public sealed class PlatformPanel
             var c = new Vector2((r.X + r.Width / 2) * k, (r.Y + r.Height / 2) * ky);
             Rect(list, c, new Vector2(r.Width * k, r.Height * ky), Accent, 5 * k, DrawKind.RoundedRect, 22 * k);
             Text(list, c, Buttons[i].Label, 36 * ky, Color.White);
+        }
+    }
+
+    void Column(RenderList list, List<string> lines, float x, float top, float ky)
+    {
+        float lineY = top + 150 * ky;
+        float lineStep = Math.Min(48f, (CardSize.Y - 260) / Math.Max(1, lines.Count)) * ky;
+        foreach (var line in lines)
+        {
+            Text(list, new Vector2(x, lineY), line, Math.Min(34 * ky, lineStep * 0.8f), Ink);
+            lineY += lineStep;
         }
     }
 

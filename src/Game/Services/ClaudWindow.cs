@@ -37,10 +37,9 @@ public sealed partial class ClaudWindow : Component
         var data = DataVk.instance;
         TextClaud = data.IsAlive() ? data!.CloudMesage ?? "" : "";
         TextLocal = data.IsAlive() ? data!.LocalMesage ?? "" : "";
-        _panel = new PlatformPanel(Engine.Host.Current, "Two saves found") { CardSize = new System.Numerics.Vector2(1100, 660) };
-        foreach (var line in Plain(TextClaud)) _panel.Lines.Add(line);
-        _panel.Lines.Add("");
-        foreach (var line in Plain(TextLocal)) _panel.Lines.Add(line);
+        _panel = new PlatformPanel(Engine.Host.Current, "Two saves found") { CardSize = new System.Numerics.Vector2(1100, 520) };
+        _panel.Lines.AddRange(Plain(TextClaud));
+        _panel.RightLines.AddRange(Plain(TextLocal));
         _panel.Buttons.Add(new PanelButton("Keep cloud", BtnClaud, Key.C));
         _panel.Buttons.Add(new PanelButton("Keep local", BtnLocal, Key.L));
         _panel.Open();
