@@ -48,6 +48,23 @@ public sealed class Canvas : Component
         return MathF.Pow(2, MathUtil.Lerp(w, h, MatchWidthOrHeight));
     }
 
+    /// <summary>Window pixels to this screen canvas's units (origin bottom left, y up): anchor an element at (0, 0) and put it here.</summary>
+    public Vector2 ScreenToCanvasPoint(Vector2 screen)
+    {
+        int w = Host.Renderer.ScreenWidth, h = Host.Renderer.ScreenHeight;
+        float s = ScreenScale(w, h);
+        return new Vector2(screen.X / s, (h - screen.Y) / s);
+    }
+
+    /// <summary>A world point seen through a camera (the main one when null), in this screen canvas's units; markers and bars that follow objects use it.</summary>
+    public Vector2 WorldToCanvasPoint(Vector3 world, Camera? camera = null)
+    {
+        var cam = camera ?? Host.Renderer.MainCamera;
+        if (cam == null) return Vector2.Zero;
+        var p = cam.WorldToScreenPoint(world);
+        return ScreenToCanvasPoint(new Vector2(p.X, p.Y));
+    }
+
     protected override void OnEnable() => Host.Ui.Register(this);
     protected override void OnDisable() => Host.Ui.Unregister(this);
 }

@@ -25,8 +25,11 @@ public sealed class Image : Graphic
     public bool PreserveAspect = true;
     /// <summary>Sliced sprites: the border (left, bottom, right, top) as fractions of the sprite's size; the middle stretches.</summary>
     public Vector4 SliceBorder;
-    /// <summary>Sliced sprites: canvas units per sprite unit for the border.</summary>
-    public float SliceScale = 100f;
+    /// <summary>Canvas units per sprite unit: the native size, and the border width of sliced sprites.</summary>
+    public float SpriteScale = 100f;
+    /// <summary>Blends the colour towards <see cref="FillColor"/> (0..1), the flash a map piece or a hit shows.</summary>
+    public float FillPhase;
+    public Color FillColor = Color.White;
     public ImageShape Shape = ImageShape.Rectangle;
     public ImageType Type = ImageType.Simple;
     /// <summary>Corner radius in canvas units (rounded rectangles).</summary>
@@ -40,9 +43,18 @@ public sealed class Image : Graphic
     public float FillAmount = 1f;
     public bool FillClockwise = true;
 
+    /// <summary>Sizes the rectangle to the sprite's own size at <see cref="SpriteScale"/>.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite == null || GetComponent<RectTransform>() is not { } rt) return;
+        rt.SizeDelta = Sprite.Size * SpriteScale;
+        rt.AnchorMax = rt.AnchorMin;
+    }
+
     protected internal override void Emit(in UiDraw d)
     {
         var color = Final(d);
+        if (Sprite == null && FillPhase > 0) color = Color.Lerp(color, FillColor with { A = color.A }, FillPhase);
         if (color.A <= 0.001f) return;
         var r = d.Screen;
         float fill = Math.Clamp(FillAmount, 0, 1);
@@ -99,7 +111,7 @@ public sealed class Image : Graphic
         var size = sprite.Size;
         if (size.X <= 0 || size.Y <= 0 || r.IsEmpty) return;
         float l = Math.Clamp(SliceBorder.X, 0, 1), b = Math.Clamp(SliceBorder.Y, 0, 1), rr = Math.Clamp(SliceBorder.Z, 0, 1), t = Math.Clamp(SliceBorder.W, 0, 1);
-        float k = SliceScale * d.Unit;
+        float k = SpriteScale * d.Unit;
         // Corners shrink together when the rectangle is too small for them.
         float needW = (l + rr) * size.X * k, needH = (t + b) * size.Y * k;
         if (needW > r.Width && needW > 0) k *= r.Width / needW;
@@ -128,14 +140,16 @@ public sealed class Image : Graphic
                 c.Size = whole;
                 c.Pivot = pivot;
                 c.Color = color;
-                c.FillColor = Color.White;
+                c.FillPhase = FillPhase;
+                c.FillColor = FillColor;
                 c.Source = SceneObject;
                 d.List.Add(DrawKind.ClipPop);
             }
     }
 
     /// <summary>Draws a sprite's bounds into a window-pixel rectangle, stretched or fitted.</summary>
-    internal static void EmitSprite(RenderList list, Sprite sprite, RectF r, Color color, bool preserveAspect, SceneObject? source, float rotation = 0)
+    internal static void EmitSprite(RenderList list, Sprite sprite, RectF r, Color color, bool preserveAspect, SceneObject? source,
+        float rotation = 0, float fillPhase = 0, Color? fillColor = null)
     {
         var bounds = sprite.Size;
         if (bounds.X <= 0 || bounds.Y <= 0 || r.IsEmpty) return;
@@ -155,7 +169,8 @@ public sealed class Image : Graphic
         c.Pivot = pivot;
         c.Rotation = rotation;
         c.Color = color;
-        c.FillColor = Color.White;
+        c.FillPhase = fillPhase;
+        c.FillColor = fillColor ?? Color.White;
         c.Source = source;
     }
 

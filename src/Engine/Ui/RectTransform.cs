@@ -31,6 +31,9 @@ public sealed class RectTransform : Component
 
     public Vector2 Size => Rect.Size;
 
+    /// <summary>True when a reference-pixel position (a gesture's) lies inside the rectangle as last drawn.</summary>
+    public bool ContainsReferencePoint(Vector2 reference) => HasLayout && ScreenRect.Contains(Host.Ui.ToScreen(reference));
+
     /// <summary>Anchors and pivot together, the common presets.</summary>
     public void SetAnchors(Vector2 min, Vector2 max, Vector2? pivot = null)
     {

@@ -15,6 +15,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public float PressedScale = 0.94f;
 
     public bool IsPressed { get; private set; }
+    /// <summary>The finger went down on it, was lifted, or slid off it.</summary>
+    public UiEvent OnDown { get; } = new();
+    public UiEvent OnUp { get; } = new();
+    public UiEvent OnExit { get; } = new();
 
     /// <summary>Interactable here and in every enclosing group.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(SceneObject);
@@ -43,13 +47,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (!IsInteractable()) return;
         IsPressed = true;
         ApplyLook();
-        Pressed(e);
+        OnDown.Invoke();
     }
 
     public void OnPointerUp(PointerEvent e)
     {
+        bool was = IsPressed;
         IsPressed = false;
         ApplyLook();
+        if (was || IsInteractable()) OnUp.Invoke();
     }
 
     public void OnPointerEnter(PointerEvent e)
@@ -60,8 +66,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnPointerExit(PointerEvent e)
     {
+        bool was = IsPressed;
         IsPressed = false;
         ApplyLook();
+        if (was) OnExit.Invoke();
     }
 
     public void OnPointerClick(PointerEvent e)
@@ -70,6 +78,5 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         Clicked(e);
     }
 
-    protected virtual void Pressed(PointerEvent e) { }
     protected abstract void Clicked(PointerEvent e);
 }

@@ -136,6 +136,26 @@ public sealed class GestureTests : IDisposable
     }
 
     [Fact]
+    public void Two_touches_spreading_apart_pinch_out_and_lifting_one_ends_it()
+    {
+        var pinches = new List<float>();
+        int ends = 0;
+        _host.Input.Pinch += pinches.Add;
+        _host.Input.PinchEnd += () => ends++;
+        _host.TouchAt(1, new Vector2(900, 500));
+        _host.TouchAt(2, new Vector2(1000, 500));
+        _host.Step();
+        _host.TouchAt(2, new Vector2(1050, 500));
+        _host.Step();
+        _host.TouchAt(1, new Vector2(920, 500));
+        _host.Step();
+        _host.TouchRelease(2);
+        _host.Step(2);
+        Assert.Equal(new[] { 50f, -20f }, pinches);
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
     public void The_wheel_pinches_and_ends_the_pinch_when_it_stops()
     {
         var pinches = new List<float>();

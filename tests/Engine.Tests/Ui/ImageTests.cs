@@ -76,7 +76,7 @@ public sealed class ImageTests : IDisposable
         img.Sprite = _host.Content.LoadAsset<Sprite>("Icons/Coin");
         img.Type = ImageType.Sliced;
         img.SliceBorder = new Vector4(0.25f, 0.25f, 0.25f, 0.25f);
-        img.SliceScale = 100;
+        img.SpriteScale = 100;
         RectF Corner()
         {
             var items = _host.LastFrame.Items.ToArray();
@@ -92,6 +92,16 @@ public sealed class ImageTests : IDisposable
         Near.Equal(small.Size, large.Size);
         Near.Equal(new Vector2(0.25f * img.Sprite.Size.X * 100, 0.25f * img.Sprite.Size.Y * 100), small.Size);
         Near.Equal(img.RectTransform.ScreenRect.Min, large.Min);
+    }
+
+    [Fact]
+    public void Native_size_follows_the_sprite()
+    {
+        var img = At(new(10, 10));
+        img.Sprite = _host.Content.LoadAsset<Sprite>("Icons/Gem");
+        img.SpriteScale = 80;
+        img.SetNativeSize();
+        Near.Equal(img.Sprite.Size * 80, img.RectTransform!.SizeDelta);
     }
 
     [Fact]

@@ -126,6 +126,21 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void World_points_convert_to_screen_canvas_units_for_markers()
+    {
+        var cam = new SceneObject("Cam");
+        cam.Transform.Position = new Vector3(0, 0, -26);
+        var camera = cam.AddComponent<Engine.Rendering.Camera>();
+        var (_, canvas) = Canvas();
+        _host.Renderer.ScreenWidth = 1280;
+        _host.Renderer.ScreenHeight = 720;
+        Near.Equal(new Vector2(960, 540), canvas.WorldToCanvasPoint(Vector3.Zero), 0.01f);
+        float halfHeight = camera.HalfHeightAt(0);
+        Near.Equal(new Vector2(960, 1080), canvas.WorldToCanvasPoint(new Vector3(0, halfHeight, 0)), 0.05f);
+        Near.Equal(new Vector2(0, 1080), canvas.ScreenToCanvasPoint(Vector2.Zero), 0.01f);
+    }
+
+    [Fact]
     public void A_world_space_canvas_follows_its_object_through_the_camera()
     {
         var cam = new SceneObject("Cam");

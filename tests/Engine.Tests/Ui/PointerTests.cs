@@ -59,6 +59,23 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void Down_up_and_exit_events_follow_the_finger()
+    {
+        var (root, _) = Canvas();
+        var b = MakeButton(root, "B", Vector2.Zero, new(300, 120));
+        var heard = new List<string>();
+        b.OnDown.AddListener(() => heard.Add("down"));
+        b.OnUp.AddListener(() => heard.Add("up"));
+        b.OnExit.AddListener(() => heard.Add("exit"));
+        _host.Step();
+        _host.Tap(new Vector2(960, 540));
+        _host.Drag(new Vector2(960, 540), new Vector2(1500, 540), frames: 3);
+        Assert.Equal(new[] { "down", "up", "down", "exit", "up" }, heard);
+        Assert.True(b.GetComponent<RectTransform>()!.ContainsReferencePoint(new Vector2(1000, 560)));
+        Assert.False(b.GetComponent<RectTransform>()!.ContainsReferencePoint(new Vector2(1500, 560)));
+    }
+
+    [Fact]
     public void The_topmost_target_takes_the_pointer_across_canvases_and_siblings()
     {
         var (low, _) = Canvas("Low", sortOrder: 0);
