@@ -129,6 +129,15 @@ public sealed class PathfindingTests : IDisposable
     }
 
     [Fact]
+    public void ANonFinitePointIsAnErrorNotAPath()
+    {
+        var picture = new PictureTest("S...E");
+        var path = Grid(picture).FindPath(picture.Find('S'), new Vector3(float.NaN, 0, 0));
+        Assert.True(path.Error);
+        Assert.Contains("not a finite point", path.ErrorMessage);
+    }
+
+    [Fact]
     public void BlockedOrOutsideEndsSnapToTheNearestFreeCell()
     {
         var picture = new PictureTest("S...#", "....#", "....#");

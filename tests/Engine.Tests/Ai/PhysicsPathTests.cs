@@ -93,6 +93,20 @@ public sealed class PhysicsPathTests : IDisposable
     }
 
     [Fact]
+    public void TheOwnersCollisionsReachTheRunningTask()
+    {
+        Wall("Floor", new Vector2(0, -1), new Vector2(10, 1), layer: 0);
+        var drop = new SceneObject("Drop");
+        drop.Transform.Position = new Vector3(0, 1, 0);
+        drop.AddComponent<Rigidbody>();
+        drop.AddComponent<CircleCollider>().Radius = 0.3f;
+        var journal = drop.AddComponent<Journal>();
+        var tree = drop.AddComponent<Engine.Ai.BehaviourTree>();
+        tree.SetTree(Engine.Ai.BehaviourTreeAsset.Parse(_host, """{ "root": { "type": "BtScript", "Id": "fall", "Answers": "R" } }"""));
+        Assert.True(_host.RunUntil(() => journal.Lines.Contains("fall hit"), maxFrames: 120));
+    }
+
+    [Fact]
     public void SwitchingMovingOffLeavesTheBodyWithTheFollowersVelocity()
     {
         var grid = Grid();

@@ -40,6 +40,11 @@ internal sealed class AStar
 
         var s2 = new Vector2(start.X, start.Y);
         var e2 = new Vector2(end.X, end.Y);
+        if (!float.IsFinite(s2.X + s2.Y + e2.X + e2.Y))
+        {
+            path.Fail("the start or end is not a finite point");
+            return path;
+        }
         int startCell = Nearest(grid, s2, out _);
         int endCell = Nearest(grid, e2, out bool endExact);
         if (startCell < 0 || endCell < 0)
