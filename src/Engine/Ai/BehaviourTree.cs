@@ -131,6 +131,9 @@ public sealed class BehaviourTree : Component, IContentLoaded
 
     protected override void OnDisable() => StopTree();
 
+    // A pooled object comes back as its template made it: a reused enemy must not remember its last death.
+    protected override void OnSpawned() => ResetVariables();
+
     protected override void OnCopied()
     {
         // A copy builds its own tasks and variables; only the authored settings are shared with the original.
@@ -168,6 +171,29 @@ public sealed class BehaviourTree : Component, IContentLoaded
     {
         _root?.Interrupt();
         _finished = false;
+    }
+
+    /// <summary>
+    /// Puts every variable back to its authored value (the tree file's, then the component's), keeping the
+    /// variables themselves so every binding still holds. Runs when a pool hands the object out again.
+    /// </summary>
+    public void ResetVariables()
+    {
+        EnsureBuilt();
+        if (_variables == null || _asset == null) return;
+        Dictionary<string, SharedVariable> fresh;
+        try
+        {
+            fresh = _asset.CreateVariables(Host);
+            ApplyOverrides(fresh);
+        }
+        catch (ContentException e)
+        {
+            Host.Log.Once($"ai.tree-reset:{_asset.Path}", $"Behaviour tree '{_asset.Path}' variables not reset: {e.Message}", LogLevel.Error);
+            return;
+        }
+        foreach (var (name, v) in _variables)
+            if (fresh.TryGetValue(name, out var f)) v.ValueObject = f.ValueObject;
     }
 
     /// <summary>The variable itself, to read and write later; null (logged once) when the tree has none of that name.</summary>
@@ -283,7 +309,7 @@ public sealed class BehaviourTree : Component, IContentLoaded
         try
         {
             _variables = asset.CreateVariables(Host);
-            ApplyOverrides();
+            ApplyOverrides(_variables);
             _root = asset.Instantiate(this, _variables);
         }
         catch (ContentException e)
@@ -302,12 +328,12 @@ public sealed class BehaviourTree : Component, IContentLoaded
         foreach (var c in task.ChildTasks) Create(c);
     }
 
-    void ApplyOverrides()
+    void ApplyOverrides(Dictionary<string, SharedVariable> variables)
     {
         foreach (var a in _authored)
         {
             var o = a.Value;
-            if (!_variables!.TryGetValue(o.Name, out var v))
+            if (!variables.TryGetValue(o.Name, out var v))
             {
                 UnknownVariable(o.Name);
                 continue;

@@ -68,6 +68,40 @@ public sealed class TreeContentTests : IDisposable
         Assert.Equal(1, host.Log.Count("has no variable 'Missing'"));
     }
 
+    [Fact]
+    public void APooledOwnerComesBackWithItsAuthoredValuesAndItsBindingsHold()
+    {
+        Write("ai/Hurt.json", """
+            { "variables": { "GetHurt": "Bool", "Speed": { "type": "Float", "value": 2 }, "Eye": "Transform" },
+              "root": { "type": "Wait", "Seconds": 10 } }
+            """);
+        Write("templates/Hurt.json", """
+            { "name": "Hurt", "components": [ { "type": "BehaviourTree", "Tree": "Hurt", "Variables": [
+                { "type": "SharedFloat", "Name": "Speed", "Value": 5 },
+                { "type": "SharedTransform", "Name": "Eye", "Value": { "ref": "Eye" } } ] } ],
+              "children": [ { "name": "Eye" } ] }
+            """);
+        using var host = new HeadlessHost(new HostOptions { ContentRoot = _dir, RethrowExceptions = true });
+        var pool = host.Pools["P"];
+        var first = pool.Spawn("Hurt", Vector3.Zero, Quaternion.Identity)!;
+        var tree = first.GetComponent<BehaviourTree>()!;
+        var hurt = tree.GetVariable<SharedBool>("GetHurt")!;
+        tree.SetVariableValue("GetHurt", true);
+        tree.SetVariableValue("Speed", 9f);
+        tree.SetVariableValue("Eye", (Transform?)null);
+        host.Step();
+        pool.Despawn(first);
+        host.Step();
+        var again = pool.Spawn("Hurt", Vector3.Zero, Quaternion.Identity)!;
+        Assert.Same(first, again);
+        Assert.Same(hurt, tree.GetVariable("GetHurt"));
+        Assert.False(hurt.Value);
+        Assert.Equal(5f, tree.GetVariable<SharedFloat>("Speed")!.Value);
+        Assert.Same(again.Transform.Find("Eye"), tree.GetVariable<SharedTransform>("Eye")!.Value);
+        host.Step();
+        Assert.True(tree.IsRunning);
+    }
+
     static void AssertOwnParts(SceneObject guard)
     {
         var tree = guard.GetComponent<BehaviourTree>()!;
