@@ -151,21 +151,19 @@ public sealed partial class PhysicsWorld
         if (rb.Native == null) return;
         DropJointsOf(rb);
         // Colliders still alive move to the next body up, or become static.
-        _scratchColliders.Clear();
-        _scratchColliders.AddRange(rb.Colliders);
+        var orphans = rb.Colliders.ToArray();
         using (EndMode(PairEnd.Definite))
         {
-            foreach (var c in _scratchColliders) RemoveFixtures(c);
+            foreach (var c in orphans) RemoveFixtures(c);
             World.Remove(rb.Native);
         }
         rb.Native = null;
         rb.Colliders.Clear();
-        foreach (var c in _scratchColliders)
+        foreach (var c in orphans)
         {
             c.Attached = null;
             if (c.IsActiveAndEnabled) Attach(c);
         }
-        _scratchColliders.Clear();
     }
 
     internal void SetBodyEnabled(Rigidbody rb, bool enabled)
@@ -234,12 +232,7 @@ public sealed partial class PhysicsWorld
         }
         rb.SyncedVersion = t.Version;
         if (reshape)
-        {
-            _scratchColliders.Clear();
-            _scratchColliders.AddRange(rb.Colliders);
-            foreach (var c in _scratchColliders) Rebuild(c, definite: false);
-            _scratchColliders.Clear();
-        }
+            foreach (var c in rb.Colliders.ToArray()) Rebuild(c, definite: false);
         foreach (var c in rb.Colliders)
         {
             if (c.SceneObject != rb.SceneObject) c.RelativePose = RelativePose(c.Transform, t);

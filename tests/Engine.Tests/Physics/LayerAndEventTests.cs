@@ -240,4 +240,26 @@ public sealed class LayerAndEventTests
         host.RunSeconds(1f);
         Assert.Equal(stays, meter.Stays); // asleep: no more stays
     }
+
+    [Fact]
+    public void A_child_collider_reports_to_its_own_object_and_to_its_body_object()
+    {
+        using var host = Kit.Host();
+        var zone = Kit.Box("Zone", new Vector2(0, 0), new Vector2(4, 1), body: null, trigger: true);
+        var boss = new SceneObject("Boss");
+        boss.Transform.Position = new Vector3(0, 2, 0);
+        boss.AddComponent<Rigidbody>();
+        var bossLog = boss.AddComponent<Recorder>();
+        var hit = new SceneObject("HitBox");
+        hit.Transform.SetParent(boss.Transform, false);
+        hit.AddComponent<CircleCollider>().Radius = 0.3f;
+        var hitLog = hit.AddComponent<Recorder>();
+
+        host.RunSeconds(0.65f); // fallen about 2 units: the hit box is inside the zone
+
+        Assert.Same(boss.GetComponent<Rigidbody>(), hit.GetComponent<Collider>()!.AttachedRigidbody);
+        Assert.Equal(new[] { "TriggerEnter:Zone" }, hitLog.Log);
+        Assert.Equal(new[] { "TriggerEnter:Zone" }, bossLog.Log);
+        _ = zone;
+    }
 }
