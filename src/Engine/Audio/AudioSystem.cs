@@ -46,6 +46,7 @@ public sealed class AudioSystem : IDisposable
         _devicePulls = _backend.Open(Output);
         host.Content.AssetLoaders[typeof(AudioClip)] = path => Find(path, wait: false, logMissing: false);
         host.Content.Converters[typeof(AudioMixerGroup)] = ReadGroup;
+        host.Content.Converters[typeof(AudioMixerSnapshot)] = ReadSnapshot;
     }
 
     internal VoiceMixer Voices { get; }
@@ -273,6 +274,14 @@ public sealed class AudioSystem : IDisposable
         var name = node.AsString("Group");
         return Mixer.Group(name) ?? throw new ContentException(node,
             $"unknown mixer group '{name}' (there are {string.Join(", ", Mixer.Groups.Select(g => g.Name))})");
+    }
+
+    object? ReadSnapshot(JsonNode node, Binder binder)
+    {
+        if (node.Kind == JsonKind.Null) return null;
+        var name = node.AsString("snapshot");
+        return Mixer.Snapshot(name) ?? throw new ContentException(node,
+            $"unknown mixer snapshot '{name}' (there are {string.Join(", ", Mixer.Snapshots.Select(g => g.Name))})");
     }
 
     // ---- frame ----

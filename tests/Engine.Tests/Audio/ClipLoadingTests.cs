@@ -107,6 +107,7 @@ public sealed class ClipLoadingTests
     public sealed class Speaker : Component
     {
         public AudioClip? Sound;
+        public AudioMixerSnapshot? Calm;
         public List<AudioClip> Variants = new();
     }
 
@@ -117,7 +118,7 @@ public sealed class ClipLoadingTests
             .Write("scenes/S", """
                 { "objects": [ { "name": "A", "components": [
                   { "type": "AudioSource", "Group": "Jingle", "Volume": 0.4, "Loop": true },
-                  { "type": "Speaker", "Sound": "Fx/Beep", "Variants": ["Fx/Beep", "Muzyka/Tune"] } ] } ] }
+                  { "type": "Speaker", "Sound": "Fx/Beep", "Variants": ["Fx/Beep", "Muzyka/Tune"], "Calm": "SnapMusicOn" } ] } ] }
                 """)
             .Write("scenes/Bad", """
                 { "objects": [ { "name": "A", "components": [ { "type": "AudioSource", "Group": "Drums" } ] } ] }
@@ -125,6 +126,7 @@ public sealed class ClipLoadingTests
             .Write("scenes/Missing", """
                 { "objects": [ { "name": "A", "components": [ { "type": "Speaker", "Sound": "Fx/None" } ] } ] }
                 """);
+        content.Write("audio/mixer", AudioContent.Mixer);
         using var host = content.Host();
         host.Scenes.LoadNow("S");
         var a = SceneObject.Find("A")!;
@@ -133,6 +135,7 @@ public sealed class ClipLoadingTests
         var sp = a.GetComponent<Speaker>()!;
         Assert.Same(host.Audio.LoadClip("Fx/Beep"), sp.Sound);
         Assert.Equal(2, sp.Variants.Count);
+        Assert.Same(host.Audio.Mixer.Snapshot("SnapMusicOn"), sp.Calm);
 
         var bad = Assert.Throws<ContentException>(() => host.Scenes.LoadNow("Bad"));
         Assert.Contains("unknown mixer group 'Drums'", bad.Message);
