@@ -19,7 +19,9 @@ internal static class Cloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component From, Component To)>();
         var root = CloneObject(host, original, null, map, pairs);
-        foreach (var (from, to) in pairs) RemapFields(to, map);
+        foreach (var (_, to) in pairs) RemapFields(to, map);
+        // Only now does every copy own its collections, so a copy hook that clears one cannot touch the original's.
+        foreach (var (_, to) in pairs) to.CallCopied();
         return root;
     }
 

@@ -124,7 +124,6 @@ public abstract class Component
         SceneObject = owner;
         Created = Started = EnableCalled = DestroyRequested = Destroyed = false;
         Routines = null;
-        CallCopied();
     }
 
     /// <summary>Lets an engine component drop run-time handles (bodies, sounds) that must not be shared with the original.</summary>

@@ -188,6 +188,22 @@ public sealed class LifecycleTests
         Assert.Equal(link.Creates + 1, copiedLink.Creates);
     }
 
+    public sealed class Clearer : Component
+    {
+        public List<int> Seen = new() { 1, 2, 3 };
+        protected override void OnCopied() => Seen.Clear();
+    }
+
+    [Fact]
+    public void A_copy_hook_that_clears_a_collection_leaves_the_originals_alone()
+    {
+        using var host = new HeadlessHost();
+        var original = new SceneObject("O").AddComponent<Clearer>();
+        var copy = SceneObject.Instantiate(original.SceneObject).GetComponent<Clearer>()!;
+        Assert.Empty(copy.Seen);
+        Assert.Equal(new[] { 1, 2, 3 }, original.Seen);
+    }
+
     public sealed class Linker : Component
     {
         public Transform? Target;
