@@ -15,6 +15,8 @@ public struct Particle
     public float Rotation;
     public float AngularVelocity;
     public Color StartColor;
+    /// <summary>Already reported a collision (particles that survive one are reported once).</summary>
+    public bool HasCollided;
 
     /// <summary>0 at birth, 1 at death.</summary>
     public readonly float Age => StartLifetime <= 0 ? 1 : 1 - RemainingLifetime / StartLifetime;

@@ -122,10 +122,33 @@ public sealed partial class ParticleSystem
             p.Velocity = (p.Velocity + gravity * dt) * keep;
             p.Position += p.Velocity * dt;
             p.Rotation += p.AngularVelocity * dt;
+            if (Collision && !p.HasCollided && Collide(ref p)) continue;
             if (alive != i) _particles[alive] = p;
             alive++;
         }
         _count = alive;
+    }
+
+    readonly Physics.Collider[] _hits = new Physics.Collider[1];
+
+    /// <summary>True when the particle hit something and dies of it.</summary>
+    bool Collide(ref Particle p)
+    {
+        var world = SimulationSpace == SimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
+        float radius = MathF.Max(0.01f, p.StartSize * 0.5f * (SimulationSpace == SimulationSpace.Local ? MathF.Abs(Transform.LossyScale.X) : 1));
+        if (Host.Physics.OverlapCircle(new Vector2(world.X, world.Y), radius, CollidesWith, _hits, out var hit) == 0 || hit == null) return false;
+        p.HasCollided = true;
+        ParticleCollided?.Invoke(this, hit, world);
+        Tell(SceneObject, hit.SceneObject);
+        Tell(hit.SceneObject, SceneObject);
+        return KillOnCollision;
+    }
+
+    void Tell(SceneObject receiver, SceneObject other)
+    {
+        if (!receiver.IsAlive()) return;
+        foreach (var c in receiver.GetComponents<IParticleCollisionReceiver>())
+            if (c is Component component) Host.Invoke(component, x => ((IParticleCollisionReceiver)x).OnParticleCollision(other));
     }
 
     /// <summary>World position of a particle as drawn, including the flight to the target.</summary>

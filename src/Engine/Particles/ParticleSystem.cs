@@ -53,6 +53,11 @@ public sealed partial class ParticleSystem : Renderer, IPoolFinishable
     public float TargetStart = 0.4f;
     /// <summary>Runs on real time, so the effect keeps moving while the game is slowed or paused.</summary>
     public bool UseUnscaledTime;
+    /// <summary>Particles test for colliders on <see cref="CollidesWith"/> layers as they move (bee shots hitting the hero).</summary>
+    public bool Collision;
+    public int CollidesWith = -1;
+    /// <summary>A particle that touches a collider dies; otherwise it is reported once and flies on.</summary>
+    public bool KillOnCollision = true;
 
     Particle[] _particles = new Particle[16];
     int _count;
@@ -65,6 +70,8 @@ public sealed partial class ParticleSystem : Renderer, IPoolFinishable
 
     /// <summary>Raised once for each particle that reaches <see cref="Target"/> (its life ends there).</summary>
     public event Action<ParticleSystem>? ParticleArrived;
+    /// <summary>Raised for each particle that touches a collider, with the collider and the particle's world position.</summary>
+    public event Action<ParticleSystem, Physics.Collider, Vector3>? ParticleCollided;
 
     public int ParticleCount => _count;
     /// <summary>Playing: from <see cref="Play"/> until stopped, or, without looping, until the last particle has died.</summary>

@@ -222,3 +222,53 @@ public sealed class ParticleSystemTests
         Assert.True(dot.Position.Y > 540 + ppu * 1.1f); // fell about 1.2 units in half a second
     }
 }
+
+[Collection("host")]
+public sealed class ParticleCollisionTests
+{
+    sealed class Hurt : Component, IParticleCollisionReceiver
+    {
+        public readonly List<string> Hits = new();
+        public void OnParticleCollision(SceneObject other) => Hits.Add(other.Name);
+    }
+
+    [Theory]
+    [InlineData(true, 5)]
+    [InlineData(false, 5)]
+    public void Colliding_particles_tell_both_objects_once_each_and_die_when_asked(bool kill, int shots)
+    {
+        using var host = new HeadlessHost();
+        var hero = new SceneObject("Hero") { Layer = 10 };
+        hero.Transform.Position = new Vector3(0, 3, 0);
+        hero.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector2(2, 1);
+        var heroHurt = hero.AddComponent<Hurt>();
+        var wall = new SceneObject("Wall") { Layer = 18 };
+        wall.Transform.Position = new Vector3(0, 1.5f, 0);
+        wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector2(0.2f, 0.2f);
+
+        var gun = new SceneObject("Bee Gun");
+        gun.SetActive(false);
+        var ps = gun.AddComponent<ParticleSystem>();
+        var gunHurt = gun.AddComponent<Hurt>();
+        ps.RateOverTime = 0;
+        ps.Looping = false;
+        ps.Shape = EmitterShape.Cone;
+        ps.Angle = 0;
+        ps.Radius = 0.5f;
+        ps.StartSpeed = 6;
+        ps.StartLifetime = 2;
+        ps.StartSize = 0.1f;
+        ps.Collision = true;
+        ps.CollidesWith = 1 << 10; // the wall in the way is on another layer
+        ps.KillOnCollision = kill;
+        ps.Bursts.Add(new ParticleBurst { Count = shots });
+        int events = 0;
+        ps.ParticleCollided += (_, c, _) => { Assert.Same(hero, c.SceneObject); events++; };
+        gun.SetActive(true);
+        host.RunSeconds(1f);
+        Assert.Equal(shots, events);
+        Assert.Equal(Enumerable.Repeat("Bee Gun", shots), heroHurt.Hits);
+        Assert.Equal(Enumerable.Repeat("Hero", shots), gunHurt.Hits);
+        Assert.Equal(kill ? 0 : shots, ps.ParticleCount);
+    }
+}
