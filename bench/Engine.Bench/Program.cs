@@ -11,6 +11,9 @@ if (args.Length > 0 && args[0] == "animation") { AnimationBench.Run(); return; }
 // "ai" selects the brains benchmark (behaviour trees and path finding).
 if (args.Length > 0 && args[0] == "ai") { AiBench.Run(); return; }
 
+// "ui" selects the UI layout and drawing benchmark.
+if (args.Length > 0 && args[0] == "ui") { UiBench.Run(); return; }
+
 // "physics" selects the 2D physics benchmark.
 if (args.Length > 0 && args[0] == "physics") { PhysicsBench.Run(); return; }
 

@@ -9,6 +9,8 @@ public readonly struct UiDraw
     public UiSystem Ui { get; init; }
     /// <summary>The element's rectangle in window pixels.</summary>
     public RectF Screen { get; init; }
+    /// <summary>The rectangle's size in canvas units at the element's scale; unlike the window rectangle it does not wobble as the element moves.</summary>
+    public System.Numerics.Vector2 Size { get; init; }
     /// <summary>Window pixels per canvas unit (x, y).</summary>
     public System.Numerics.Vector2 Scale { get; init; }
     /// <summary>Alpha of the enclosing groups.</summary>

@@ -87,8 +87,12 @@ public abstract class LinearLayout : LayoutGroup
         bool expandMain = Horizontal ? ChildForceExpandWidth : ChildForceExpandHeight;
         bool expandCross = Horizontal ? ChildForceExpandHeight : ChildForceExpandWidth;
 
-        var sizes = children.Select(c => ChildSize(c, ui)).ToList();
-        float total = sizes.Sum(s => Horizontal ? s.X : s.Y) + Spacing * (children.Count - 1);
+        float total = Spacing * (children.Count - 1);
+        foreach (var c in children)
+        {
+            var cs = ChildSize(c, ui);
+            total += Horizontal ? cs.X : cs.Y;
+        }
         float spare = innerMain - total;
         float extra = controlMain && expandMain && spare > 0 ? spare / children.Count : 0;
         float used = total + extra * children.Count;
@@ -97,7 +101,7 @@ public abstract class LinearLayout : LayoutGroup
 
         for (int i = 0; i < children.Count; i++)
         {
-            var s = sizes[i];
+            var s = ChildSize(children[i], ui);
             float m = (Horizontal ? s.X : s.Y) + extra;
             float cr = controlCross && expandCross ? innerCross : Horizontal ? s.Y : s.X;
             float crossPos = (Horizontal ? Top : Left) + (innerCross - cr) * crossAlign;

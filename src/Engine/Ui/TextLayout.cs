@@ -117,7 +117,7 @@ public static class TextLayout
         }
     }
 
-    public static Vector2 Measure(IReadOnlyList<TextLine> lines)
+    public static Vector2 Measure(List<TextLine> lines)
     {
         float w = 0, h = 0;
         foreach (var l in lines) { w = Math.Max(w, l.Width); h += l.Height; }

@@ -12,6 +12,7 @@ public sealed class UiEvent
 
     public void Invoke()
     {
+        if (_listeners.Count == 0) return;
         foreach (var l in _listeners.ToArray())
         {
             try { l(); }
@@ -31,6 +32,7 @@ public sealed class UiEvent<T>
 
     public void Invoke(T value)
     {
+        if (_listeners.Count == 0) return;
         foreach (var l in _listeners.ToArray())
         {
             try { l(value); }

@@ -173,7 +173,12 @@ public sealed partial class UiSystem : IPointerRouter
         }
 
         var layout = obj.GetComponent<LayoutGroup>();
-        if (layout != null && layout.Enabled) layout.Arrange(LayoutChildren(t), rect, this);
+        if (layout != null && layout.Enabled)
+        {
+            var kids = LayoutChildren(t);
+            layout.Arrange(kids, rect, this);
+            Return(kids);
+        }
 
         var mask = obj.GetComponent<Mask>();
         bool masking = mask != null && mask.Enabled;
@@ -183,7 +188,7 @@ public sealed partial class UiSystem : IPointerRouter
             if (comps[i] is not Graphic g || !g.Enabled || !g.IsAlive()) continue;
             if (alpha > 0.001f && !(masking && !mask!.ShowGraphic) && screen.Overlaps(ctx.Clip))
             {
-                var draw = new UiDraw { List = ctx.List, Ui = this, Screen = screen, Scale = frame.Scale, Alpha = alpha, Rotation = rotation };
+                var draw = new UiDraw { List = ctx.List, Ui = this, Screen = screen, Size = rect.Size * frame.Scale / Math.Max(1e-6f, (frame.Scale.X + frame.Scale.Y) * 0.5f), Scale = frame.Scale, Alpha = alpha, Rotation = rotation };
                 try { g.Emit(draw); }
                 catch (Exception e) when (e is not GameCodeException) { _host.ReportException(e, $"{g}.Emit"); }
             }
@@ -215,9 +220,18 @@ public sealed partial class UiSystem : IPointerRouter
         if (masking) ctx.List.Add(DrawKind.ClipPop).Source = obj;
     }
 
-    static List<RectTransform> LayoutChildren(Transform t)
+    // Layout runs every frame; the child lists are reused rather than made anew.
+    readonly Stack<List<RectTransform>> _lists = new();
+
+    void Return(List<RectTransform> list)
     {
-        var list = new List<RectTransform>(t.ChildCount);
+        list.Clear();
+        _lists.Push(list);
+    }
+
+    List<RectTransform> LayoutChildren(Transform t)
+    {
+        var list = _lists.Count > 0 ? _lists.Pop() : new List<RectTransform>();
         foreach (var c in t.Children)
         {
             var o = c.SceneObject;
@@ -236,7 +250,12 @@ public sealed partial class UiSystem : IPointerRouter
         var current = rt.Compute(parentRect).Rect.Size;
         Vector2? preferred = null;
         var layout = obj.GetComponent<LayoutGroup>();
-        if (layout != null && layout.Enabled) preferred = layout.PreferredSize(LayoutChildren(obj.Transform), this, current);
+        if (layout != null && layout.Enabled)
+        {
+            var kids = LayoutChildren(obj.Transform);
+            preferred = layout.PreferredSize(kids, this, current);
+            Return(kids);
+        }
         else if (obj.GetComponent<Graphic>() is { } g) preferred = g.Preferred(this, fitter.HorizontalFit == FitMode.PreferredSize ? 0 : current.X);
         if (preferred is not { } p) return;
         var span = parentRect.Size * (rt.AnchorMax - rt.AnchorMin);

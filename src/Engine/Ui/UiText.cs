@@ -53,7 +53,7 @@ public sealed class UiText : Graphic
     public int VisibleLength => Ui.RichText.VisibleLength(Runs);
 
     /// <summary>Lines in canvas units for a rectangle, measured at the window scale so wrapping matches what is drawn.</summary>
-    public IReadOnlyList<TextLine> Layout(UiSystem ui, Vector2 size, float scale)
+    public List<TextLine> Layout(UiSystem ui, Vector2 size, float scale)
     {
         var key = (Text ?? "", FontSize, size.X, size.Y, scale, RichText, WordWrap, AutoSize, LineSpacing, MinFontSize);
         if (_lines != null && _key == key) return _lines;
@@ -90,8 +90,7 @@ public sealed class UiText : Graphic
         if (color.A <= 0.001f) return;
         float unit = d.Unit;
         if (unit <= 0) return;
-        var size = d.Screen.Size / unit;
-        var lines = Layout(d.Ui, size, unit);
+        var lines = Layout(d.Ui, d.Size, unit);
         var block = TextLayout.Measure(lines);
         float y = d.Screen.Min.Y + (d.Screen.Height - block.Y * unit) * Alignment.FromTop();
         int max = MaxVisibleCharacters < 0 ? int.MaxValue : MaxVisibleCharacters;
@@ -122,7 +121,7 @@ public sealed class UiText : Graphic
                     float w = d.Ui.TextMeasurer.Width(text, ps, p.Run.Bold);
                     centre.X = x + p.X * unit + w * 0.5f;
                 }
-                if (text.Trim().Length == 0) continue;
+                if (string.IsNullOrWhiteSpace(text)) continue;
                 float o = OutlineWidth * unit;
                 EmitText(d.List, text, centre, ps, pieceColor, o, OutlineColor);
                 if (p.Run.Bold) EmitText(d.List, text, centre + new Vector2(Math.Max(1, ps * 0.035f), 0), ps, pieceColor, o, OutlineColor);
