@@ -43,7 +43,12 @@ public sealed class BehaviourTreeAsset
     public static BehaviourTreeAsset Load(Host host, string name)
     {
         var file = host.Content.Exists(name) ? name : host.Content.Resolve("ai", name);
-        var byPath = Cache.GetValue(host.Content, _ => new ConcurrentDictionary<string, BehaviourTreeAsset>(StringComparer.Ordinal));
+        var byPath = Cache.GetValue(host.Content, store =>
+        {
+            var d = new ConcurrentDictionary<string, BehaviourTreeAsset>(StringComparer.Ordinal);
+            store.Trimmed += d.Clear; // trees already built keep their asset; new owners read the file again
+            return d;
+        });
         if (byPath.TryGetValue(file, out var cached)) return cached;
         var node = host.Content.TryReadJson(file) ?? throw new ContentException($"behaviour tree '{name}' not found ({file}.json)");
         var asset = FromNode(host, node, file);
@@ -239,54 +244,6 @@ public sealed class BehaviourTreeAsset
                 member.Set(task, sv);
             }
             else member.Set(task, binder.Read(value, member.Type, member.Name));
-        }
-    }
-}
-
-/// <summary>A public field or settable property of a task type.</summary>
-internal sealed class TaskMember
-{
-    static readonly ConcurrentDictionary<(Type, string), TaskMember?> ByName = new();
-    static readonly ConcurrentDictionary<Type, TaskMember[]> SharedByType = new();
-
-    readonly FieldInfo? _field;
-    readonly PropertyInfo? _property;
-
-    TaskMember(FieldInfo f) { _field = f; Name = f.Name; Type = f.FieldType; }
-    TaskMember(PropertyInfo p) { _property = p; Name = p.Name; Type = p.PropertyType; }
-
-    public string Name { get; }
-    public Type Type { get; }
-    public bool IsShared => typeof(SharedVariable).IsAssignableFrom(Type);
-
-    public object? Get(object target) => _field != null ? _field.GetValue(target) : _property!.GetValue(target);
-
-    public void Set(object target, object? value)
-    {
-        if (_field != null) _field.SetValue(target, value);
-        else _property!.SetValue(target, value);
-    }
-
-    public static TaskMember? Find(Type type, string name) => ByName.GetOrAdd((type, name), static key =>
-    {
-        var (t, n) = key;
-        var f = t.GetField(n, BindingFlags.Public | BindingFlags.Instance);
-        if (f != null && !f.IsInitOnly) return new TaskMember(f);
-        var p = t.GetProperty(n, BindingFlags.Public | BindingFlags.Instance);
-        if (p != null && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0) return new TaskMember(p);
-        return null;
-    });
-
-    /// <summary>Gives every empty shared field of a concrete kind its own variable, so tasks never meet null.</summary>
-    public static void FillEmptyShared(TreeTask task)
-    {
-        foreach (var m in SharedByType.GetOrAdd(task.GetType(), static t =>
-                     t.GetFields(BindingFlags.Public | BindingFlags.Instance)
-                         .Where(f => !f.IsInitOnly && typeof(SharedVariable).IsAssignableFrom(f.FieldType)
-                                     && !f.FieldType.IsAbstract && f.FieldType.GetConstructor(Type.EmptyTypes) != null)
-                         .Select(f => new TaskMember(f)).ToArray()))
-        {
-            if (m.Get(task) == null) m.Set(task, Activator.CreateInstance(m.Type));
         }
     }
 }

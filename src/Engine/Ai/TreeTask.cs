@@ -3,16 +3,6 @@ using Engine.Physics;
 
 namespace Engine.Ai;
 
-/// <summary>How a task answers a tick. The numbers are part of the contract with the game's tasks.</summary>
-public enum NodeStatus
-{
-    /// <summary>Not run yet in the current pass of its parent; never returned by a task.</summary>
-    Inactive = 0,
-    Failure = 1,
-    Success = 2,
-    Running = 3,
-}
-
 /// <summary>
 /// One node of a behaviour tree, made for one tree of one owner. The runtime calls, in order:
 /// <list type="number">

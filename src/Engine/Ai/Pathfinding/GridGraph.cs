@@ -3,13 +3,6 @@ using System.Runtime.CompilerServices;
 
 namespace Engine.Ai.Pathfinding;
 
-/// <summary>Decides whether a cell is blocked; the grid asks it for every cell it scans.</summary>
-public interface IWalkableTest
-{
-    /// <summary>True when something on a layer of <paramref name="mask"/> overlaps the circle.</summary>
-    bool IsBlocked(Vector2 centre, float radius, int mask);
-}
-
 /// <summary>
 /// A grid of square cells over the level for path finding. Cells lie on a fixed world lattice (cell i spans
 /// [i, i+1) x cell size), so when the grid moves, a cell that stays inside keeps its answer and only the cells
