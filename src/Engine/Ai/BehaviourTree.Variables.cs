@@ -5,7 +5,6 @@ namespace Engine.Ai;
 // Variables and events: what other code reads, writes and sends by name.
 public sealed partial class BehaviourTree
 {
-
     /// <summary>
     /// Puts every variable back to its authored value (the tree file's, then the component's), keeping the
     /// variables themselves so every binding still holds. Runs when a pool hands the object out again.
