@@ -28,7 +28,7 @@ public static class GameSettings
         set
         {
             if (Data is { } d) d.InstDataKlas.MusicOff = value;
-            ServiceHooks.ApplyMusicOff?.Invoke(value);
+            ApplyMusic(value);
         }
     }
 
@@ -77,6 +77,24 @@ public static class GameSettings
         WibracjeOff = d.LoadBool(VibrationOffKey);
         GrafikaNiska = d.LoadBool(LowGraphicsKey);
         Engine.Host.Current.Audio.ListenerVolume = d.InstDataKlas.AudioOff ? 0 : 1;
-        ServiceHooks.ApplyMusicOff?.Invoke(d.InstDataKlas.MusicOff);
+        ApplyMusic(d.InstDataKlas.MusicOff);
+    }
+
+    /// <summary>Music off stops and mutes both music sources; on plays and unmutes them.</summary>
+    static void ApplyMusic(bool off)
+    {
+        if (ServiceHooks.ApplyMusicOff != null)
+        {
+            ServiceHooks.ApplyMusicOff(off);
+            return;
+        }
+        if (!AudioManager.instance.IsAlive()) return;
+        foreach (var source in new[] { AudioManager.instance!.MusicSource, AudioManager.instance.MusicActionSource })
+        {
+            if (source == null) continue;
+            source.Mute = off;
+            if (off) source.Stop();
+            else if (source.Clip != null && !source.IsPlaying) source.Play();
+        }
     }
 }

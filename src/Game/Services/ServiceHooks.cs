@@ -12,7 +12,7 @@ public static class ServiceHooks
     /// <summary>Opens the cloud-conflict window; the default shows the plain <see cref="ClaudWindow"/>.</summary>
     public static Action? OpenCloudWindow;
 
-    /// <summary>Switches the music on or off (true: off); the audio manager plugs in here.</summary>
+    /// <summary>Switches the music on or off (true: off) in place of the default, which stops and mutes the audio manager's music sources.</summary>
     public static Action<bool>? ApplyMusicOff;
 
     /// <summary>Opens the language window of the settings page.</summary>

@@ -40,6 +40,7 @@ public sealed class ServicesHost : IDisposable
     public static void ForgetSingletons()
     {
         DataVk.instance = null;
+        AudioManager.instance = null;
         MyGooglePlayServices.instance = null;
         MyIronSource.instance = null;
         MyDispacher.instance = null;

@@ -50,6 +50,7 @@ public sealed class SettingsTests
             game.Host.Step(2);
             Assert.True(Read(game, which));
             if (which == "sound") Assert.Equal(0, game.Host.Audio.ListenerVolume);
+            if (which == "music") Assert.True(Game.Foundation.AudioManager.instance!.MusicSource!.Mute);
             if (which == "graphics") Assert.Equal("Low", game.Find<TextRenderer>("Setings/Left/Graphics/GraphicsButton/Label").Text);
             else if (which == "inverted") Assert.True(game.Object(indicator).ActiveSelf);
             else Assert.False(game.Object(indicator).ActiveSelf);
