@@ -77,10 +77,18 @@ public sealed class UiText : Graphic
         return lines;
     }
 
+    (string Text, float Size, float Width, bool Rich, bool Wrap, float Spacing)? _preferredKey;
+    Vector2 _preferred;
+
     protected internal override Vector2? Preferred(UiSystem ui, float width)
     {
-        var lines = Layout(ui, new Vector2(WordWrap && width > 0 ? width : float.MaxValue, float.MaxValue), 1f);
-        return TextLayout.Measure(lines);
+        // Kept apart from the drawing layout, so a label sized to its text is not laid out twice a frame.
+        var key = (Text ?? "", FontSize, width, RichText, WordWrap, LineSpacing);
+        if (_preferredKey == key) return _preferred;
+        float Measure(string t, float sz, bool b) => ui.TextMeasurer.Width(t, sz, b);
+        var lines = TextLayout.Build(Runs, Math.Max(1, FontSize), WordWrap && width > 0 ? width : null, LineSpacing, Measure, ui.HasGlyph);
+        _preferredKey = key;
+        return _preferred = TextLayout.Measure(lines);
     }
 
     protected internal override void Emit(in UiDraw d)

@@ -56,6 +56,20 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void A_fitter_sizes_a_label_to_its_text()
+    {
+        var t = Label("Hello there", new(10, 10), 40);
+        var fit = t.SceneObject.AddComponent<ContentSizeFitter>();
+        fit.HorizontalFit = FitMode.PreferredSize;
+        fit.VerticalFit = FitMode.PreferredSize;
+        _host.Step();
+        var size = t.GetComponent<RectTransform>()!.ScreenRect.Size;
+        Assert.Equal(ApproxTextMeasurer.Instance.Width("Hello there", 40, false), size.X, 2);
+        Assert.Equal(40 * t.LineSpacing, size.Y, 2);
+        Assert.Single(Texts());
+    }
+
+    [Fact]
     public void Auto_size_shrinks_long_text_until_it_fits()
     {
         var t = Label("A very long name for such a small badge", new(300, 60), 40);
