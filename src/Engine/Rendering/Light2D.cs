@@ -10,6 +10,7 @@ public enum LightType { Global, Point }
 public sealed class Light2D : Component
 {
     public LightType Type = LightType.Point;
+    /// <summary>The light's colour; its alpha scales the brightness like the intensity does.</summary>
     public Color Color = Color.White;
     public float Intensity = 1;
     /// <summary>Outer radius in world units (times the object's x scale).</summary>

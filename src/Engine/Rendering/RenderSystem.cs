@@ -149,7 +149,7 @@ public sealed partial class RenderSystem
         {
             if (l.Type != LightType.Global) continue;
             anyGlobal = true;
-            ambient += l.Color * l.Intensity;
+            ambient += l.Color * (l.Intensity * l.Color.A);
         }
         if (!anyGlobal) ambient = Color.White;
         int at = list.Count;
@@ -158,7 +158,7 @@ public sealed partial class RenderSystem
         int count = 0;
         foreach (var l in _lights)
         {
-            if (l.Type != LightType.Point || l.Intensity <= 0) continue;
+            if (l.Type != LightType.Point || l.Intensity * l.Color.A <= 0) continue;
             var pos = l.Transform.Position;
             var screen = camera.ProjectForDrawing(pos, out float ppu);
             if (!camera.Orthographic && screen.Z <= Camera.NearPlane) continue;
@@ -169,7 +169,7 @@ public sealed partial class RenderSystem
             c.Position = new Vector2(screen.X, screen.Y);
             c.Radius = r;
             c.Outline = Math.Clamp(l.InnerRadius * scale * ppu, 0, r);
-            c.Color = (l.Color * l.Intensity) with { A = 1 };
+            c.Color = (l.Color * (l.Intensity * l.Color.A)) with { A = 1 };
             c.Source = l.SceneObject;
             count++;
         }

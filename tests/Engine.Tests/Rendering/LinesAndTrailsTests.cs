@@ -146,4 +146,23 @@ public sealed class LinesAndTrailsTests
         host.Step();
         Assert.Equal(Color.White, host.LastFrame.Where(c => c.Kind == DrawKind.LightMap).Single().Color);
     }
+
+    [Fact]
+    public void A_screen_gradient_covers_the_window_with_its_corner_colours_behind_the_world()
+    {
+        using var host = MakeHost();
+        host.Renderer.SetSortingLayers(["Background", "Default"]);
+        var front = new SceneObject("Front").AddComponent<ShapeRenderer>();
+        var sky = new SceneObject("Sky").AddComponent<ScreenGradient>();
+        sky.SortingLayer = "Background";
+        sky.SetColors(Color.Red, Color.Green, Color.Blue, Color.White);
+        host.Step();
+        Assert.Equal("Sky", host.LastFrame.Items[0].Source!.Name);
+        var v = Vertices(host, sky.SceneObject);
+        Assert.Contains(v, x => x.Position == new Vector2(0, 0) && x.Color == Color.Red);
+        Assert.Contains(v, x => x.Position == new Vector2(1920, 0) && x.Color == Color.Green);
+        Assert.Contains(v, x => x.Position == new Vector2(0, 1080) && x.Color == Color.Blue);
+        Assert.Contains(v, x => x.Position == new Vector2(1920, 1080) && x.Color == Color.White);
+        _ = front;
+    }
 }
