@@ -32,4 +32,6 @@ internal interface IPointerRouter
     void PointerMove(int finger, Vector2 position, bool dragging);
     void PointerUp(int finger, Vector2 position, bool dragging);
     void Wheel(Vector2 position, float amount);
+    /// <summary>Where a mouse pointer rests with no button held (null when a finger is down or touches are in use).</summary>
+    void Hover(Vector2? position);
 }

@@ -91,6 +91,9 @@ public sealed partial class InputSystem
 
         UpdatePinch();
         if (_current.Wheel != 0) Router?.Wheel(_current.PointerPosition, _current.Wheel);
+        bool anyDown = false;
+        foreach (var f in _fingers) anyDown |= f.Down;
+        Router?.Hover(anyDown || _current.Touches.Count > 0 || !_current.WindowFocused ? null : _current.PointerPosition);
 
         if (BackPressed) Raise(Back);
         if (ArrowKeysSwipe)

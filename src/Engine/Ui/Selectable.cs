@@ -10,11 +10,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Graphic? TargetGraphic;
     public Color NormalColor = Color.White;
     public Color PressedColor = new(0.8f, 0.8f, 0.8f);
+    /// <summary>Under a resting mouse pointer (desktop); touches never hover.</summary>
+    public Color HighlightedColor = new(1.08f, 1.08f, 1.08f);
     public Color DisabledColor = new(0.62f, 0.62f, 0.62f, 0.6f);
     /// <summary>Scale while held down; 1 for none.</summary>
     public float PressedScale = 0.94f;
 
     public bool IsPressed { get; private set; }
+    public bool IsHovered => Host.Ui.Hovered == SceneObject;
     /// <summary>The finger went down on it, was lifted, or slid off it.</summary>
     public UiEvent OnDown { get; } = new();
     public UiEvent OnUp { get; } = new();
@@ -39,7 +42,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         var g = Target;
         if (g == null) return;
-        g.Tint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        g.Tint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
     }
 
     public void OnPointerDown(PointerEvent e)

@@ -135,6 +135,15 @@ public sealed partial class UiSystem
         if (s.DragStarted) Send<IEndDragHandler>(s.Drag, h => h.OnEndDrag(s.Event));
     }
 
+    /// <summary>The control under a resting mouse pointer (desktop hover), if any.</summary>
+    public SceneObject? Hovered { get; private set; }
+
+    void Input.IPointerRouter.Hover(Vector2? position)
+    {
+        var hit = position is { } p ? Raycast(p) : null;
+        Hovered = hit == null ? null : FindPressTarget(hit.SceneObject);
+    }
+
     void Input.IPointerRouter.Wheel(Vector2 position, float amount)
     {
         var hit = Raycast(position);

@@ -217,5 +217,6 @@ public sealed class GestureTests : IDisposable
         public void PointerMove(int finger, Vector2 p, bool dragging) { }
         public void PointerUp(int finger, Vector2 p, bool dragging) { }
         public void Wheel(Vector2 p, float amount) { }
+        public void Hover(Vector2? p) { }
     }
 }

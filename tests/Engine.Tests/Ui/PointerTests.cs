@@ -34,7 +34,7 @@ public sealed class PointerTests : IDisposable
         _host.Step();
         Assert.Equal(new[] { "Play" }, _clicks);
         Assert.False(b.IsPressed);
-        Assert.Equal(b.NormalColor, b.GetComponent<Image>()!.Tint);
+        Assert.Equal(b.HighlightedColor, b.GetComponent<Image>()!.Tint); // the mouse still rests on it
     }
 
     [Fact]
@@ -56,6 +56,30 @@ public sealed class PointerTests : IDisposable
         _host.PointerUp();
         _host.Step();
         Assert.Equal(new[] { "Play" }, _clicks);
+    }
+
+    [Fact]
+    public void A_resting_mouse_highlights_the_button_under_it_and_touches_never_do()
+    {
+        var (root, _) = Canvas();
+        var b = MakeButton(root, "Play", Vector2.Zero, new(300, 120));
+        var img = b.GetComponent<Image>()!;
+        _host.Step();
+        _host.PointerMove(new Vector2(960, 540));
+        _host.Step(2);
+        Assert.True(b.IsHovered);
+        Assert.Equal(b.HighlightedColor, img.Tint);
+        _host.PointerDown(new Vector2(960, 540));
+        _host.Step();
+        Assert.Equal(b.PressedColor, img.Tint);
+        _host.PointerUp();
+        _host.PointerMove(new Vector2(100, 100));
+        _host.Step(2);
+        Assert.Equal(b.NormalColor, img.Tint);
+        _host.TouchAt(1, new Vector2(960, 540));
+        _host.PointerMove(new Vector2(960, 540));
+        _host.Step(2);
+        Assert.False(b.IsHovered);
     }
 
     [Fact]
