@@ -100,6 +100,22 @@ static class AiBench
         for (int i = 0; i < Searches; i++) grid.FindPath(a, b);
         sw.Stop();
         Console.WriteLine($"A* corner to corner: us/search {sw.Elapsed.TotalMicroseconds / Searches:F1} ({path.NodesSearched} cells expanded, {path.VectorPath.Count} points after smoothing)");
+
+        // A whole scan against the physics world, as at the start of a stage: 150 walls under a 100x100 grid.
+        for (int i = 0; i < 150; i++)
+        {
+            var wall = new SceneObject($"Wall{i}") { Layer = 8 };
+            wall.Transform.Position = new Vector3(rng.Range(0f, 100f), rng.Range(0f, 100f), 0);
+            wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector2(rng.Range(1f, 8f), rng.Range(1f, 3f));
+        }
+        grid.WalkableTest = null;
+        grid.ObstacleMask = 1 << 8;
+        host.Step();
+        const int Scans = 10;
+        sw.Restart();
+        for (int i = 0; i < Scans; i++) grid.Scan();
+        sw.Stop();
+        Console.WriteLine($"physics scan of 100x100 cells: ms/scan {sw.Elapsed.TotalMilliseconds / Scans:F2}");
     }
 
     static Vector3 FreePoint(GridGraph grid, GameRandom rng)
