@@ -3,13 +3,14 @@ using Engine;
 using Engine.Animation;
 using Engine.Input;
 using Engine.Rendering;
+using Engine.Ui;
 using Game.Platform;
 
 namespace Game.Services;
 
 /// <summary>
-/// A plain clickable area of a page drawn in the world: a click inside its rectangle, or its key, runs the
-/// named public operation of the page above it. The interface toolkit's buttons replace it.
+/// Runs a named public operation of the page above it when clicked or when its key goes down: the click of an
+/// interface <see cref="Button"/> on the same object, or, for pages drawn in the world, a click inside its area.
 /// </summary>
 public sealed class PageButton : Component
 {
@@ -18,11 +19,27 @@ public sealed class PageButton : Component
     public Vector2 Size = new(4, 1);
     public Key Shortcut = Key.None;
 
+    Button? _button;
+
+    /// <summary>With an interface button on the object, its clicks press this; otherwise the area is hit-tested in the world.</summary>
+    protected override void OnEnable()
+    {
+        _button = GetComponent<Button>();
+        _button?.OnClick.AddListener(OnClicked);
+    }
+
+    protected override void OnDisable() => _button?.OnClick.RemoveListener(OnClicked);
+
+    void OnClicked()
+    {
+        if (PlatformPanel.OpenCount == 0) Press();
+    }
+
     protected override void OnUpdate()
     {
         if (PlatformPanel.OpenCount > 0) return;
         bool pressed = Shortcut != Key.None && Input.GetKeyDown(Shortcut)
-            || Input.GetButtonDown(0) && Contains(Input.PointerPosition);
+            || _button == null && Input.GetButtonDown(0) && Contains(Input.PointerPosition);
         if (pressed) Press();
     }
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.Localisation;
-using Engine.Rendering;
+using Engine.Ui;
 using Game.Foundation;
 using Game.Platform;
 
@@ -17,7 +17,7 @@ public sealed class SetingsSkr : Component
     public SceneObject? JestMuzyka;
     public SceneObject? JestWibracja;
     public SceneObject? JestInvertControll;
-    public TextRenderer? TextGrafikaBtn;
+    public UiText? TextGrafikaBtn;
     public SceneObject? BtnLogInGooglePlaay;
     public SceneObject? BtnAchiv;
     public SceneObject? BtnLeaderb;

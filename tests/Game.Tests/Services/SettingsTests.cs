@@ -1,5 +1,5 @@
 using Engine.Input;
-using Engine.Rendering;
+using Engine.Ui;
 using Game.Platform;
 using Game.Services;
 using Game.Tests.Platform;
@@ -51,7 +51,7 @@ public sealed class SettingsTests
             Assert.True(Read(game, which));
             if (which == "sound") Assert.Equal(0, game.Host.Audio.ListenerVolume);
             if (which == "music") Assert.True(Game.Foundation.AudioManager.instance!.MusicSource!.Mute);
-            if (which == "graphics") Assert.Equal("Low", game.Find<TextRenderer>("Setings/Left/Graphics/GraphicsButton/Label").Text);
+            if (which == "graphics") Assert.Equal("Low", game.Find<UiText>("Setings/Left/Graphics/GraphicsButton/Label").Text);
             else if (which == "inverted") Assert.True(game.Object(indicator).ActiveSelf);
             else Assert.False(game.Object(indicator).ActiveSelf);
         }
@@ -82,12 +82,10 @@ public sealed class SettingsTests
         using var dir = new TempDataDir();
         using var game = new ServicesHost(dir);
         game.Host.RunSeconds(1.5f); // the page has slid in
-        var toggle = game.Find<PageButton>("Setings/Left/Vibration");
+        var toggle = game.Find<RectTransform>("Setings/Left/Vibration");
 
-        game.Host.PointerDown(toggle.ScreenCentre());
-        game.Host.Step();
-        game.Host.PointerUp();
-        game.Host.Step();
+        game.Host.Tap(toggle.ScreenRect.Center);
+        game.Host.Step(2);
 
         Assert.True(game.Data.LoadBool("WibracjeOff"));
         Assert.False(game.Object("Setings/Left/Vibration/On").ActiveSelf);
