@@ -11,7 +11,7 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class LightMapDrawer : IDisposable
 {
-    RenderTexture2D _map;
+    RenderTexture2D _map, _scratch;
     int _w, _h;
 
     public void Draw(RenderList list, int at)
@@ -20,8 +20,13 @@ internal sealed class LightMapDrawer : IDisposable
         int w = Math.Max(1, list.Width), h = Math.Max(1, list.Height);
         if (w != _w || h != _h)
         {
-            if (_w > 0) RL.UnloadRenderTexture(_map);
+            if (_w > 0)
+            {
+                RL.UnloadRenderTexture(_map);
+                RL.UnloadRenderTexture(_scratch);
+            }
             _map = RL.LoadRenderTexture(w, h);
+            _scratch = RL.LoadRenderTexture(w, h);
             _w = w;
             _h = h;
         }
@@ -33,7 +38,18 @@ internal sealed class LightMapDrawer : IDisposable
         for (int i = at + 1; i < end; i++)
         {
             ref readonly var light = ref list.Items[i];
-            if (light.Kind == DrawKind.Light) DrawLight(light);
+            if (light.Kind != DrawKind.Light) continue;
+            if (light.PointCount < 4)
+            {
+                DrawLight(light);
+                continue;
+            }
+            // A light with shadows is drawn alone, its shadows cut out, then added to the map.
+            RL.EndBlendMode();
+            RL.EndTextureMode();
+            DrawShadowedLight(list, light, h);
+            RL.BeginTextureMode(_map);
+            RL.BeginBlendMode(BlendMode.Additive);
         }
         RL.EndBlendMode();
         RL.EndTextureMode();
@@ -43,6 +59,42 @@ internal sealed class LightMapDrawer : IDisposable
         // Render textures are stored bottom-up; a negative source height draws them upright.
         RL.DrawTextureRec(_map.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
         RL.EndBlendMode();
+    }
+
+    void DrawShadowedLight(RenderList list, in DrawCommand light, int screenHeight)
+    {
+        float r = light.Radius;
+        int x0 = Math.Max(0, (int)(light.Position.X - r)), y0 = Math.Max(0, (int)(light.Position.Y - r));
+        int x1 = Math.Min(_w, (int)MathF.Ceiling(light.Position.X + r)), y1 = Math.Min(_h, (int)MathF.Ceiling(light.Position.Y + r));
+        if (x1 <= x0 || y1 <= y0) return;
+        RL.BeginTextureMode(_scratch);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        RL.BeginBlendMode(BlendMode.Additive);
+        DrawLight(light);
+        RL.EndBlendMode();
+        Rlgl.Begin((int)DrawMode.Triangles);
+        int end = Math.Min(list.Points.Count, light.PointStart + light.PointCount);
+        for (int q = light.PointStart; q + 3 < end; q += 4)
+        {
+            var a = list.Points[q]; var b = list.Points[q + 1]; var c = list.Points[q + 2]; var d = list.Points[q + 3];
+            ShadowVertex(a); ShadowVertex(b); ShadowVertex(c);
+            ShadowVertex(a); ShadowVertex(c); ShadowVertex(d);
+        }
+        Rlgl.End();
+        RL.EndTextureMode();
+        RL.BeginTextureMode(_map);
+        RL.BeginBlendMode(BlendMode.AddColors);
+        // Only the light's square is copied; render textures are stored bottom-up, hence the flipped source.
+        var src = new Rectangle(x0, screenHeight - y1, x1 - x0, -(y1 - y0));
+        RL.DrawTexturePro(_scratch.Texture, src, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, Raylib_cs.Color.White);
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+    }
+
+    static void ShadowVertex(Vector2 p)
+    {
+        Rlgl.Color4ub(0, 0, 0, 255);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     static Engine.Color Half(Engine.Color c) => new(c.R * 0.5f, c.G * 0.5f, c.B * 0.5f, c.A);
@@ -101,7 +153,11 @@ internal sealed class LightMapDrawer : IDisposable
 
     public void Dispose()
     {
-        if (_w > 0) RL.UnloadRenderTexture(_map);
+        if (_w > 0)
+        {
+            RL.UnloadRenderTexture(_map);
+            RL.UnloadRenderTexture(_scratch);
+        }
         _w = _h = 0;
     }
 }

@@ -15,7 +15,10 @@ public enum DrawKind
     /// <see cref="DrawCommand.PointCount"/> commands are the <see cref="Light"/>s added to it.
     /// </summary>
     LightMap,
-    /// <summary>A point light in the light map: Position centre, Radius in pixels, Color times intensity, Outline = inner radius in pixels.</summary>
+    /// <summary>
+    /// A point light in the light map: Position centre, Radius in pixels, Color times intensity, Outline = inner radius
+    /// in pixels; PointStart and PointCount give its shadows in <see cref="RenderList.Points"/>, four corners per quad.
+    /// </summary>
     Light,
     /// <summary>Coloured triangles (lines, trails): <see cref="DrawCommand.PointStart"/> and PointCount index <see cref="RenderList.Vertices"/>, three per triangle.</summary>
     Triangles,

@@ -17,6 +17,6 @@ public sealed class Light2D : Component
     public float Radius = 5;
     /// <summary>Radius of full brightness in world units (times the object's x scale).</summary>
     public float InnerRadius;
-    /// <summary>Soft shadows; lights cast none yet, so this only records the setting the game switches with the graphics level.</summary>
+    /// <summary>Shadows from <see cref="ShadowCaster2D"/>s in reach; the game turns them off at low graphics.</summary>
     public bool Shadows;
 }

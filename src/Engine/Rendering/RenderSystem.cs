@@ -14,6 +14,7 @@ public sealed partial class RenderSystem
     readonly List<Renderer> _renderers = new();
     readonly List<Camera> _cameras = new();
     readonly List<Light2D> _lights = new();
+    readonly List<ShadowCaster2D> _casters = new();
     readonly Dictionary<SceneObject, SortingGroup> _groups = new();
     readonly Dictionary<string, int> _layerOrder = new(StringComparer.Ordinal);
     int _sequence;
@@ -75,6 +76,7 @@ public sealed partial class RenderSystem
             case Renderer r: r.Sequence = ++_sequence; _renderers.Add(r); break;
             case Camera cam: _cameras.Add(cam); break;
             case Light2D light: _lights.Add(light); break;
+            case ShadowCaster2D caster: _casters.Add(caster); break;
             case SortingGroup g: g.Sequence = ++_sequence; _groups[g.SceneObject] = g; break;
         }
     }
@@ -86,6 +88,7 @@ public sealed partial class RenderSystem
             case Renderer r: _renderers.Remove(r); break;
             case Camera cam: _cameras.Remove(cam); break;
             case Light2D light: _lights.Remove(light); break;
+            case ShadowCaster2D caster: _casters.Remove(caster); break;
             case SortingGroup g:
                 if (_groups.TryGetValue(g.SceneObject, out var known) && known == g) _groups.Remove(g.SceneObject);
                 break;
@@ -171,8 +174,57 @@ public sealed partial class RenderSystem
             c.Outline = Math.Clamp(l.InnerRadius * scale * ppu, 0, r);
             c.Color = (l.Color * (l.Intensity * l.Color.A)) with { A = 1 };
             c.Source = l.SceneObject;
+            if (l.Shadows && _casters.Count > 0) AddShadows(list, camera, at + 1 + count, pos, l.Radius * scale);
             count++;
         }
         list[at].PointCount = count;
+    }
+
+    /// <summary>
+    /// For each caster in reach, the edges facing away from the light are pushed out past the light's radius; the
+    /// quads cover what the caster hides, and the caster's lit face stays lit.
+    /// </summary>
+    void AddShadows(RenderList list, Camera camera, int lightIndex, Vector3 lightPos, float radius)
+    {
+        int start = list.Points.Count;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Span<Vector2> screen = stackalloc Vector2[4];
+        var light = new Vector2(lightPos.X, lightPos.Y);
+        foreach (var caster in _casters)
+        {
+            if (!caster.Corners(corners)) continue;
+            var centre = (corners[0] + corners[1] + corners[2] + corners[3]) / 4;
+            float reach = Vector3.Distance(corners[0], corners[2]) / 2;
+            if (Vector2.Distance(new Vector2(centre.X, centre.Y), light) > radius + reach) continue;
+            // Mirrored or flipped casters wind the other way; order them counter-clockwise so normals point out.
+            float area = 0;
+            for (int i = 0; i < 4; i++) area += corners[i].X * corners[(i + 1) % 4].Y - corners[(i + 1) % 4].X * corners[i].Y;
+            bool ccw = area >= 0;
+            for (int i = 0; i < 4; i++)
+            {
+                var a = corners[ccw ? i : 3 - i];
+                var b = corners[ccw ? (i + 1) % 4 : (6 - i) % 4];
+                var edge = new Vector2(b.X - a.X, b.Y - a.Y);
+                var outward = new Vector2(edge.Y, -edge.X);
+                var toLight = light - new Vector2(a.X, a.Y);
+                if (Vector2.Dot(outward, toLight) >= 0) continue; // this edge faces the light
+                var far = radius * 4 + reach;
+                var da = Vector2.Normalize(new Vector2(a.X, a.Y) - light) * far;
+                var db = Vector2.Normalize(new Vector2(b.X, b.Y) - light) * far;
+                AddPoint(list, camera, a);
+                AddPoint(list, camera, b);
+                AddPoint(list, camera, b + new Vector3(db, 0));
+                AddPoint(list, camera, a + new Vector3(da, 0));
+            }
+        }
+        ref var c = ref list[lightIndex];
+        c.PointStart = start;
+        c.PointCount = list.Points.Count - start;
+    }
+
+    static void AddPoint(RenderList list, Camera camera, Vector3 world)
+    {
+        var s = camera.ProjectForDrawing(world, out _);
+        list.Points.Add(new Vector2(s.X, s.Y));
     }
 }

@@ -165,4 +165,33 @@ public sealed class LinesAndTrailsTests
         Assert.Contains(v, x => x.Position == new Vector2(1920, 1080) && x.Color == Color.White);
         _ = front;
     }
+
+    [Theory]
+    [InlineData(true, 0f, 3)]   // light to the left: top, right and bottom edges face away
+    [InlineData(true, 2f, 2)]   // light to the upper left: right and bottom edges
+    [InlineData(false, 0f, 0)]
+    public void Shadow_casters_in_reach_of_a_shadowed_light_add_quads_behind_them(bool shadows, float lightY, int quads)
+    {
+        using var host = MakeHost();
+        var lamp = new SceneObject("Lamp").AddComponent<Light2D>();
+        lamp.Transform.Position = new Vector3(-2, lightY, 0);
+        lamp.Radius = 6;
+        lamp.Shadows = shadows;
+        var wall = new SceneObject("Wall");
+        wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector2(1, 1);
+        wall.AddComponent<ShadowCaster2D>(); // takes the collider's box
+        var far = new SceneObject("Far wall");
+        far.Transform.Position = new Vector3(40, 0, 0);
+        far.AddComponent<ShadowCaster2D>().Size = Vector2.One;
+        host.Step();
+        var light = host.LastFrame.Where(c => c.Kind == DrawKind.Light).Single();
+        Assert.Equal(quads * 4, light.PointCount);
+        // Every shadow quad starts on the wall's far side and runs away from the light.
+        for (int q = 0; q < quads; q++)
+        {
+            var near = host.LastFrame.Points[light.PointStart + q * 4];
+            var away = host.LastFrame.Points[light.PointStart + q * 4 + 3];
+            Assert.True(Vector2.Distance(away, light.Position) > Vector2.Distance(near, light.Position) + light.Radius);
+        }
+    }
 }
