@@ -22,7 +22,8 @@ public sealed class InputFrame
         PointerPosition = other.PointerPosition;
         Array.Copy(other.Buttons, Buttons, Buttons.Length);
         Keys.Clear();
-        Keys.UnionWith(other.Keys);
+        // UnionWith into an empty set rebuilds its buckets; adding one by one reuses them frame after frame.
+        foreach (var k in other.Keys) Keys.Add(k);
         Touches.Clear();
         Touches.AddRange(other.Touches);
         Wheel = other.Wheel;

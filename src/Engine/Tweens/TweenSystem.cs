@@ -134,7 +134,13 @@ public sealed class TweenSystem
                     t.Kill();
                     continue;
                 }
-                Guard(t, () => t.Advance(t.Unscaled ? unscaledDelta : scaledDelta));
+                // No lambda here: capturing the deltas would allocate on every frame, tweens or not.
+                try { t.Advance(t.Unscaled ? unscaledDelta : scaledDelta); }
+                catch (Exception e) when (e is not GameCodeException)
+                {
+                    t.Kill();
+                    _host.ReportException(e, $"tween on {t.Target ?? t.Id ?? t.GetType().Name}");
+                }
             }
         }
         finally
