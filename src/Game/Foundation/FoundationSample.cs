@@ -59,7 +59,7 @@ public sealed class FoundationSample : Component
         yield return ("KrewKolorSpamP", f => f.KrewKolorSpamP(left, At, mint));
         yield return ("KrewKolorBigSpamP", f => f.KrewKolorBigSpamP(left, At, pink));
         yield return ("KrewSmallKolorSpamP", f => { for (int i = 0; i < 5; i++) f.KrewSmallKolorSpamP(At + new Vector3(i - 2, 0, 0), pink); });
-        yield return ("KrewPlamaSpamP", f => { for (int i = 0; i < 4; i++) f.KrewPlamaSpamP(At + new Vector3(i * 1.2f - 1.8f, -1.5f, 0), pink); });
+        yield return ("KrewPlamaSpamP", f => { for (int i = 0; i < 4; i++) f.KrewPlamaSpamP(At + new Vector3(i * 1.2f - 1.8f, -3.4f, 0), pink); });
         yield return ("MieskoSpamP", f => f.MieskoSpamP(left, At));
         yield return ("WodaPluskP", f => f.WodaPluskP(At, new Color(0.5f, 0.8f, 1f)));
         yield return ("SpamSmokeRing", f => f.SpamSmokeRing(At, Color.White));
