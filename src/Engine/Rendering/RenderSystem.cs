@@ -121,9 +121,14 @@ public sealed partial class RenderSystem
                 try { r.Emit(list, camera); }
                 catch (Exception e) when (e is not GameCodeException) { _host.ReportException(e, $"{r}.Emit"); }
             }
-            if (camera == main) EmitLights(list, camera);
+            if (camera == main)
+            {
+                EmitLights(list, camera);
+                EmitDebugLines(list, camera);
+            }
             camera.EndSnapshot();
         }
+        PruneDebugLines();
         foreach (var overlay in Overlays) overlay(list);
     }
 

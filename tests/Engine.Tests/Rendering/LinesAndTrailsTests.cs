@@ -194,4 +194,18 @@ public sealed class LinesAndTrailsTests
             Assert.True(Vector2.Distance(away, light.Position) > Vector2.Distance(near, light.Position) + light.Radius);
         }
     }
+
+    [Fact]
+    public void Debug_lines_show_for_a_frame_or_for_their_seconds()
+    {
+        using var host = MakeHost();
+        host.Renderer.DrawDebugLine(Vector3.Zero, new Vector3(1, 0, 0), Color.Red);
+        host.Renderer.DrawDebugLine(Vector3.Zero, new Vector3(0, 1, 0), Color.Green, 0.5f);
+        host.Step();
+        Assert.Equal(2, host.LastFrame.Where(c => c.Kind == DrawKind.Line).Count());
+        host.Step();
+        Assert.Equal(Color.Green, host.LastFrame.Where(c => c.Kind == DrawKind.Line).Single().Color);
+        host.RunSeconds(0.5f);
+        Assert.Empty(host.LastFrame.Where(c => c.Kind == DrawKind.Line));
+    }
 }
