@@ -184,4 +184,34 @@ public sealed class DamagedSaveTests : IDisposable
         // A readable file is not moved aside.
         Assert.Empty(Directory.GetFiles(_f.DataDir, "*.damaged-*"));
     }
+
+    public static TheoryData<string, Action<DataVk.PlayerData>> OverLimits => new()
+    {
+        { "list", d => d.LeveleBezKotow = Enumerable.Repeat("x", PlayerDataFile.MaxListLength + 1).ToList() },
+        { "dictionary", d => { for (int i = 0; i <= PlayerDataFile.MaxMapCount; i++) d.IntDict["k" + i] = i; } },
+        { "text", d => d.EquipWeapon = new string('w', PlayerDataFile.MaxTextLength + 1) },
+        { "key", d => d.BoolDict[new string('k', PlayerDataFile.MaxTextLength + 1)] = true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverLimits))]
+    public void A_record_over_a_limit_is_refused(string what, Action<DataVk.PlayerData> grow)
+    {
+        var d = new DataVk.PlayerData();
+        DataVk.Reset(d);
+        d.Kroki = 2;
+        grow(d);
+        var e = Assert.Throws<SaveFormatException>(() => PlayerDataFile.Read(new MemoryStream(SaveFixture.Bytes(d))));
+        Assert.Contains("over the limit", e.Message);
+        Assert.NotEmpty(what);
+    }
+
+    [Fact]
+    public void A_file_over_the_size_limit_is_refused_before_decoding()
+    {
+        var big = new byte[PlayerDataFile.MaxFileBytes + 1];
+        SaveFixture.Bytes(new DataVk.PlayerData()).CopyTo(big, 0);
+        var e = Assert.Throws<SaveFormatException>(() => PlayerDataFile.Read(new MemoryStream(big)));
+        Assert.Contains("larger than", e.Message);
+    }
 }
