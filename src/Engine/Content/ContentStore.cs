@@ -152,11 +152,18 @@ public sealed class ContentStore
         else
         {
             string file = FindAssetFile(path, type) ?? throw Missing(at, $"asset '{path}' ({type.Name}) not found");
+            // Two spellings of one file ("data/X" and "X") must share one instance, or their state drifts apart.
+            if (_assets.TryGetValue((file, type), out cached))
+            {
+                _assets[(path, type)] = cached;
+                return cached;
+            }
             var node = ReadJson(file);
             var binder = new Binder(this);
             asset = binder.Read(node, type, Path.GetFileName(path)) ?? throw new ContentException(node, $"asset '{path}' is empty");
             if (asset is INamedAsset named) named.AssetPath = path;
             _assets[(path, type)] = asset; // before fix-ups, so assets that name each other terminate
+            _assets[(file, type)] = asset;
             binder.RunFixups();
         }
         _assets[(path, type)] = asset;

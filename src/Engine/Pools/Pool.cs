@@ -42,6 +42,7 @@ public sealed class Pool
     readonly List<(SceneObject Obj, double At)> _delayed = new();
     readonly List<(SceneObject Obj, double CheckFrom)> _auto = new();
     readonly List<Component> _scratch = new();
+    readonly List<SceneObject> _due = new();
 
     internal Pool(Host host, string name)
     {
@@ -166,6 +167,7 @@ public sealed class Pool
             _delayed.Add((obj!, _host.Time.Now + delay));
             return;
         }
+        ForgetPending(obj!);
         if (!_owner.TryGetValue(obj!, out var g) || !g.Spawned.Remove(obj!))
         {
             if (!_owner.ContainsKey(obj!)) _host.Log.Warning($"Pool {Name}: {obj!.Name} was not spawned here.");
@@ -204,24 +206,26 @@ public sealed class Pool
         _host.DestroyNow(Holder);
     }
 
+    /// <summary>Whatever was queued for this use of the object ends with it; a later use must not be cut short by it.</summary>
+    void ForgetPending(SceneObject obj)
+    {
+        for (int i = _delayed.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_delayed[i].Obj, obj)) _delayed.RemoveAt(i);
+        for (int i = _auto.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_auto[i].Obj, obj)) _auto.RemoveAt(i);
+    }
+
     internal void Update()
     {
         double now = _host.Time.Now;
-        for (int i = _delayed.Count - 1; i >= 0; i--)
-        {
-            if (_delayed[i].At > now) continue;
-            var o = _delayed[i].Obj;
-            _delayed.RemoveAt(i);
-            Despawn(o);
-        }
-        for (int i = _auto.Count - 1; i >= 0; i--)
-        {
-            var (o, from) = _auto[i];
-            if (!IsSpawned(o)) { _auto.RemoveAt(i); continue; }
-            if (from > now || !Finished(o)) continue;
-            _auto.RemoveAt(i);
-            Despawn(o);
-        }
+        // Collect first: despawning edits the pending lists.
+        _due.Clear();
+        foreach (var (o, at) in _delayed)
+            if (at <= now) _due.Add(o);
+        foreach (var (o, from) in _auto)
+            if (from <= now && IsSpawned(o) && Finished(o)) _due.Add(o);
+        foreach (var o in _due) Despawn(o);
+        _due.Clear();
         foreach (var g in _groups.Values)
         {
             if (g.Rules.CullAbove <= 0 || now < g.NextCull) continue;

@@ -67,6 +67,7 @@ public sealed class ContentLoaderTests
         Assert.Equal(1f, w.Tint.R);
         Assert.Equal(128 / 255f, w.Tint.A, 3);
         Assert.Same(w, host.Content.LoadAsset<Weapon>("Gun"));
+        Assert.Same(w, host.Content.LoadAsset<Weapon>("data/Gun"));
     }
 
     [Fact]

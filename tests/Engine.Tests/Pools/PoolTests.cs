@@ -128,4 +128,27 @@ public sealed class PoolTests
         Assert.NotSame(pool, host.Pools["Part"]);
         Assert.False(host.Pools["Part"].HasSpawned);
     }
+
+    [Fact]
+    public void A_despawn_queued_for_one_use_does_not_cut_the_next_use_short()
+    {
+        using var host = new HeadlessHost();
+        Probe.NewSink();
+        var pool = host.Pools["P"];
+        var t = Template(host);
+        var a = pool.Spawn(t, Vector3.Zero, Quaternion.Identity)!;
+        pool.Despawn(a, 0.5f);
+        pool.Despawn(a);
+        var again = pool.Spawn(t, Vector3.Zero, Quaternion.Identity)!;
+        Assert.Same(a, again);
+        host.RunSeconds(1f);
+        Assert.True(pool.IsSpawned(again));
+
+        pool.SetRules(t, new PoolRules { Limit = 1 });
+        pool.Despawn(again, 0.5f);
+        var reused = pool.Spawn(t, Vector3.Zero, Quaternion.Identity)!; // the oldest is taken back for this use
+        Assert.Same(again, reused);
+        host.RunSeconds(1f);
+        Assert.True(pool.IsSpawned(reused));
+    }
 }
