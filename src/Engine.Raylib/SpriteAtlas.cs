@@ -56,7 +56,9 @@ internal sealed class SpriteAtlas : IDisposable
         {
             if (!p.Dirty) continue;
             RL.GenTextureMipmaps(ref p.Texture);
-            RL.SetTextureFilter(p.Texture, TextureFilter.Trilinear);
+            // Bilinear within the nearest mip level: no shimmer on far planes, and about a third cheaper than
+            // trilinear under software GL.
+            RL.SetTextureFilter(p.Texture, TextureFilter.Bilinear);
             p.Dirty = false;
         }
     }
