@@ -70,10 +70,14 @@ public sealed class Sprite : INamedAsset, IContentLoaded
     SpriteMesh Build()
     {
         var builder = new MeshBuilder();
-        foreach (var shape in Shapes)
+        for (int i = 0; i < Shapes.Count; i++)
         {
+            var shape = Shapes[i];
             float outline = shape.Outline >= 0 ? shape.Outline : Outline;
+            builder.HadBadPolygon = false;
             shape.Build(builder, outline, shape.OutlineColor ?? OutlineColor);
+            if (builder.HadBadPolygon && Host.HasCurrent)
+                Host.Current.Log.Warning($"Sprite '{AssetPath}': shape {i} ({shape.GetType().Name}) is self-intersecting; it was filled as well as it could be.");
         }
         return builder.Finish();
     }

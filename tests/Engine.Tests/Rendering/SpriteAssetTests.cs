@@ -85,4 +85,13 @@ public sealed class SpriteAssetTests : IDisposable
         Assert.Contains(message, e.Message);
         Assert.Contains("art/Bad.json(1,", e.Message);
     }
+
+    [Fact]
+    public void A_self_intersecting_polygon_still_loads_and_is_reported()
+    {
+        using var host = HostWith("Bow", """{ "Shapes": [ { "type": "Polygon", "Points": [[0, 0], [2, 2], [2, 0], [0, 2]] } ] }""");
+        var sprite = host.Content.LoadAsset<Sprite>("Bow");
+        Assert.True(sprite.Mesh.TriangleCount > 0);
+        Assert.True(host.Log.Contains("Sprite 'Bow': shape 0 (PolygonShape) is self-intersecting"));
+    }
 }

@@ -10,6 +10,9 @@ internal sealed class MeshBuilder
     readonly List<int> _idx = new();
     internal readonly List<Vector2> Scratch = new();
 
+    /// <summary>Set when a polygon could not be cut into ears (it crosses itself) and its rest was filled as a fan.</summary>
+    public bool HadBadPolygon { get; set; }
+
     public SpriteMesh Finish() => new(_pos.ToArray(), _col.ToArray(), _idx.ToArray());
 
     int Vertex(Vector2 p, Color c)
@@ -61,6 +64,7 @@ internal sealed class MeshBuilder
     {
         int n = pts.Count;
         if (n < 3) return;
+        if (CrossesItself(pts)) HadBadPolygon = true;
         int first = _pos.Count;
         for (int i = 0; i < n; i++) Vertex(pts[i], color);
         float area = 0;
@@ -88,7 +92,11 @@ internal sealed class MeshBuilder
                 clipped = true;
                 break;
             }
-            if (!clipped) break; // self-intersecting input: fan the rest rather than loop
+            if (!clipped)
+            {
+                HadBadPolygon = true; // self-intersecting input: fan the rest rather than loop
+                break;
+            }
         }
         for (int i = 1; i + 1 < ring.Count; i++) Tri(first + ring[0], first + ring[i], first + ring[i + 1]);
         ApplyGradient(first, color, gradient, angle);
@@ -130,6 +138,24 @@ internal sealed class MeshBuilder
             Vertex(centre + new Vector2(co, s) * r, color);
         }
         for (int i = 0; i < n; i++) Tri(c, c + 1 + i, c + 1 + (i + 1) % n);
+    }
+
+    static bool CrossesItself(IReadOnlyList<Vector2> pts)
+    {
+        int n = pts.Count;
+        for (int i = 0; i < n; i++)
+            for (int j = i + 2; j < n; j++)
+            {
+                if (i == 0 && j == n - 1) continue; // neighbours through the closing edge
+                if (SegmentsCross(pts[i], pts[(i + 1) % n], pts[j], pts[(j + 1) % n])) return true;
+            }
+        return false;
+    }
+
+    static bool SegmentsCross(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        float d1 = Cross(b - a, c - a), d2 = Cross(b - a, d - a), d3 = Cross(d - c, a - c), d4 = Cross(d - c, b - c);
+        return ((d1 > 0 && d2 < 0) || (d1 < 0 && d2 > 0)) && ((d3 > 0 && d4 < 0) || (d3 < 0 && d4 > 0));
     }
 
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
