@@ -105,20 +105,24 @@ internal sealed class ShapeBuilder
         Box(offset, vertical ? new Vector2(across, half * 2) : new Vector2(half * 2, across));
     }
 
-    public void Polygon(Vector2 offset, Vector2[] points)
+    /// <summary>Maps the points into the body's frame; false when there are too few, or when only bounds are wanted.</summary>
+    bool MapPoints(Vector2 offset, Vector2[] points, int least)
     {
-        if (points.Length < 3)
+        if (points.Length < least)
         {
-            Warn("needs at least 3 points");
-            return;
+            Warn($"needs at least {least} points");
+            return false;
         }
         _points.Clear();
         foreach (var p in points) _points.Add(Map(offset + p));
-        if (_boundsOnly)
-        {
-            foreach (var p in _points) Grow(p, 0);
-            return;
-        }
+        if (!_boundsOnly) return true;
+        foreach (var p in _points) Grow(p, 0);
+        return false;
+    }
+
+    public void Polygon(Vector2 offset, Vector2[] points)
+    {
+        if (!MapPoints(offset, points, least: 3)) return;
         var verts = new Vertices(_points.Count);
         foreach (var p in _points) verts.Add(new AVec(p.X, p.Y));
         if (MathF.Abs(verts.GetSignedArea()) < MinArea)
@@ -145,18 +149,7 @@ internal sealed class ShapeBuilder
 
     public void Chain(Vector2 offset, Vector2[] points)
     {
-        if (points.Length < 2)
-        {
-            Warn("needs at least 2 points");
-            return;
-        }
-        _points.Clear();
-        foreach (var p in points) _points.Add(Map(offset + p));
-        if (_boundsOnly)
-        {
-            foreach (var p in _points) Grow(p, 0);
-            return;
-        }
+        if (!MapPoints(offset, points, least: 2)) return;
         if (_points.Count == 2)
         {
             if (Vector2.DistanceSquared(_points[0], _points[1]) < 1e-10f)
