@@ -12,7 +12,7 @@ public static class GameBoot
         ContentSetup.Apply(host);
         platform ??= new PlatformOptions();
         PlatformServices.Install(host, platform);
-        Services.Edition.Apply(host, platform.FreeToPlay);
+        Foundation.Edition.Apply(host, platform.FreeToPlay);
         var name = scene ?? GameInfo.FirstScene;
 #if !DEBUG
         if (host.Content.Resolve("scenes", name).StartsWith("scenes/dev/", StringComparison.Ordinal))

@@ -2,7 +2,6 @@
 using Engine;
 using Engine.Rendering;
 using Game.Foundation;
-using Game.Services;
 
 namespace Game.Dev;
 

@@ -4,7 +4,7 @@ using Game.Foundation;
 namespace Game.Enemies;
 
 /// <summary>A civilian. Stands in the game-data container's civilian registry while switched on.</summary>
-public class Cywil : Component
+public class Cywil : Component, ICywil
 {
     public MojDataKont? MojDataKont;
 

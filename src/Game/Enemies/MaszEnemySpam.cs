@@ -4,7 +4,7 @@ using Game.Foundation;
 namespace Game.Enemies;
 
 /// <summary>An enemy-spawning machine. Stands in the game-data container's machine registry while switched on.</summary>
-public class MaszEnemySpam : Component
+public class MaszEnemySpam : Component, IMaszEnemySpam
 {
     public MojDataKont? MojDataKont;
 

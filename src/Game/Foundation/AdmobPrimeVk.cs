@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>
 /// The older advert manager, kept for the screens that still call it: it has no network behind it, so it

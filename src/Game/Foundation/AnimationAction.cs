@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Animation;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>A named action that animation events raise: an authored list of calls, run in order.</summary>
 public sealed class AnimationAction

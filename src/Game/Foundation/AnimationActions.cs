@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>Animation events name an action; every action of that name runs, in the order authored.</summary>
 public sealed class AnimationActions : Component

@@ -1,7 +1,6 @@
 using Engine;
-using Game.Services;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>Hides decoration the low-graphics setting leaves out, and brings it back when the setting is off again.</summary>
 public sealed class CheckGradika : Component

@@ -1,10 +1,9 @@
 using System.Text.RegularExpressions;
 using Engine;
 using Engine.Input;
-using Game.Foundation;
 using Game.Platform;
 
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>
 /// The cloud-conflict window: the cloud copy and the local record side by side, and a button to keep each.

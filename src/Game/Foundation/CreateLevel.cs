@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>A marker the level pieces carry; it does nothing itself.</summary>
 public sealed class CreateLevel : Component

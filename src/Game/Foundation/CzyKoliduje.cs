@@ -3,7 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Pools;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>
 /// A pooled object that must not appear inside something: when handed out, it looks for colliders of the

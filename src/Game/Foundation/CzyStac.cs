@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>Holds a text for the authored content; no behaviour of its own.</summary>
 public sealed class CzyStac : Component

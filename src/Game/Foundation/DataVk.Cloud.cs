@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Localisation;
-using Game.Services;
 
 namespace Game.Foundation;
 

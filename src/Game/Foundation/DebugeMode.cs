@@ -1,7 +1,7 @@
 #if DEBUG
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>
 /// A developer switch: while an object with it exists, a rewarded advert is granted at once without a video.

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>Publishes its body in a shared asset whenever it is enabled.</summary>
 public sealed class DodajRigVariable : Component

@@ -1,7 +1,6 @@
 using Engine;
-using Game.Foundation;
 
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>
 /// Which edition runs: the game-data container says (free-to-play by default), and the command line may

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>Switches the listed objects on each time a pool hands this object out.</summary>
 public sealed class EnableOnSpawned : Component

@@ -1,7 +1,6 @@
 using Engine;
-using Game.Foundation;
 
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>
 /// The player's switches as the game reads them: music and sound effects (fields of the saved record),

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>
 /// A screen that grants a reward kind. It registers itself with <see cref="RewardRouting"/> while it exists.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Enemies;
+namespace Game.Foundation;
 
 /// <summary>Everything that can be hit: enemies, boss parts, the hero, destructibles and shields.</summary>
 public interface ITakeDamage

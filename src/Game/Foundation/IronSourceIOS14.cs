@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>The tracking-consent step of the advert SDK; the desktop asks nothing, so closing the consent window does nothing here.</summary>
 public sealed class IronSourceIOS14 : Component

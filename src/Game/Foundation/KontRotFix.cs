@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>
 /// Keeps an upside-down container the right way round: when its own world turn about z lies strictly

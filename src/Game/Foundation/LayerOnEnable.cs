@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>A freed civilian is a loose body for half a second before it becomes a civilian to free again.</summary>
 public sealed class LayerOnEnable : Component

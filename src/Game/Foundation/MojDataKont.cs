@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Content;
 using Engine.Events;
-using Game.Enemies;
 
 namespace Game.Foundation;
 
@@ -26,7 +25,7 @@ public sealed class MojDataKont : INamedAsset
     public List<Transform> EnemyTrans = new();
     public List<Transform> EnemyInBossF = new();
     public List<Transform> Bossowie = new();
-    public List<Cywil> Cywile = new();
+    public List<ICywil> Cywile = new();
     /// <summary>Key doors; typed by their owner.</summary>
     public List<Component> ListaDorrKey = new();
     public GameEvent? CheckTask;
@@ -34,7 +33,7 @@ public sealed class MojDataKont : INamedAsset
     public List<Component> Dorrs = new();
     /// <summary>Lock-down encounters; typed by their owner.</summary>
     public List<Component> LocksManagers = new();
-    public List<MaszEnemySpam> MaszynySpamery = new();
+    public List<IMaszEnemySpam> MaszynySpamery = new();
 
     // ---- catalogues ----
     public List<PostacieObj> PostacieNaStart = new();

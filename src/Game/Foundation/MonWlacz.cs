@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>A pooled coin group: each time it is handed out, its children come back on as collectables.</summary>
 public sealed class MonWlacz : Component

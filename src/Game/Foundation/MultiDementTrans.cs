@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>One row of an authored list of transform lists (the stage loader's places).</summary>
 public sealed class MultiDementTrans

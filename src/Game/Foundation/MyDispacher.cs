@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>
 /// Carries the advert SDK's reward and closed notifications onto the game thread: the notifications only set

@@ -1,8 +1,7 @@
 using Engine;
-using Game.Foundation;
 using Game.Platform;
 
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>
 /// The game-services account of the player: sign-in, achievements, the leaderboard and the saved game that

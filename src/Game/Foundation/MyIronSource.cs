@@ -1,12 +1,10 @@
 using System.Collections;
 using Engine;
-using Game.Foundation;
 using Game.Platform;
 #if DEBUG
-using Game.Behaviours;
 #endif
 
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>
 /// The advert service: starts the advert SDK, keeps the cool-down that spaces interstitials, shows

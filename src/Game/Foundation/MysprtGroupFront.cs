@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>Like <see cref="mySortGroup"/>, but sets the orders once per enable, for things that do not move.</summary>
 public sealed class MysprtGroupFront : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>A fresh collectable is a loose body for a moment, so it cannot be collected the instant it appears.</summary>
 public sealed class NaChwileZmienLayer : Component

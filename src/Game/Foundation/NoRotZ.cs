@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>Keeps its own turn about z at zero every frame, leaving the mirroring turns about x and y alone.</summary>
 public sealed class NoRotZ : Component

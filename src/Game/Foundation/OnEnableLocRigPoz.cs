@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>
 /// A pooled body part that comes back where it belongs: each enable puts it at its authored local place and

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>Shows exactly one of the listed objects, drawn anew each time it is enabled.</summary>
 public sealed class OnEnableRandomWlacz : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>Switches the listed objects on whenever this one is enabled.</summary>
 public sealed class OnEnableWlaczObj : Component

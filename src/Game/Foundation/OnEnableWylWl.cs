@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>Blinks its targets off and on twice, a tenth of a second each, on enable and again on start.</summary>
 public sealed class OnEnableWylWl : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>Switches its direct children (as they were when it was created) off whenever it is enabled.</summary>
 public sealed class OnEnableWylaczDzieci : Component

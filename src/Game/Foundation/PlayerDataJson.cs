@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Game.Foundation;
 
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>
 /// The cloud copy's form of the player record: one UTF-8 JSON object with a member per record field, named

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>
 /// Which screen grants each reward kind: the results screen for doubled coins, the revive window for a

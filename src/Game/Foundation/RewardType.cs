@@ -1,4 +1,4 @@
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>The kinds of reward a rewarded offer asks for; each reaches the screen that grants it.</summary>
 public enum RewardType

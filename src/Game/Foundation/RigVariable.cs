@@ -1,7 +1,7 @@
 using Engine.Content;
 using Engine.Physics;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>A shared asset holding one body, so components that never meet can find it (the airship's hook, a held crate).</summary>
 [ContentAsset("data")]

@@ -1,4 +1,4 @@
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>
 /// Where the game flow and the window manager plug into the outer services. Each hook has a plain default

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Services;
+namespace Game.Foundation;
 
 /// <summary>Puts the saved switches into effect as the scene is created, after the save service (placed before it) has read the record.</summary>
 public sealed class SettingsStartup : Component

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Game.Behaviours;
+namespace Game.Foundation;
 
 /// <summary>
 /// Sorts a group by its height: each frame every renderer of the object takes 200 orders per unit of height on

@@ -6,7 +6,7 @@ using Engine.Rendering;
 using Engine.Ui;
 using Game.Platform;
 
-namespace Game.Services;
+namespace Game.Ui;
 
 /// <summary>
 /// Runs a named public operation of the page above it when clicked or when its key goes down: the click of an

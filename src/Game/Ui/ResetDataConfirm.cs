@@ -3,7 +3,7 @@ using Engine.Input;
 using Game.Foundation;
 using Game.Platform;
 
-namespace Game.Services;
+namespace Game.Ui;
 
 /// <summary>The plain question before the saved data is cleared, until the window manager asks it.</summary>
 public static class ResetDataConfirm

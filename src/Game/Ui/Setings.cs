@@ -2,7 +2,7 @@ using Engine;
 using Engine.Tweens;
 using Engine.Ui;
 
-namespace Game.Services;
+namespace Game.Ui;
 
 /// <summary>
 /// The settings page: its two halves slide in when it opens and out when it closes; the page switches

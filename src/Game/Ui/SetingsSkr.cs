@@ -5,7 +5,7 @@ using Engine.Ui;
 using Game.Foundation;
 using Game.Platform;
 
-namespace Game.Services;
+namespace Game.Ui;
 
 /// <summary>
 /// The settings page's switches and buttons. Every switch changes the saved record and writes the file at

@@ -3,9 +3,9 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Dev;
-using Game.Services;
+using Game.Foundation;
 using Game.Tests.Platform;
-using Game.Tests.Services;
+using Game.Tests.Foundation;
 
 namespace Game.Tests.Dev;
 

@@ -1,10 +1,11 @@
 using System.Collections;
 using Engine;
+using Game.Foundation;
 using Game.Platform;
-using Game.Services;
 using Game.Tests.Platform;
+using Game.Ui;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Foundation;
 
 [Collection("game")]
 public sealed class AdvertServiceTests
@@ -238,7 +239,7 @@ public sealed class AdvertServiceTests
         using var dir = new TempDataDir();
         var (game, ads) = Start(dir);
         using var _ = game;
-        new SceneObject("Debug").AddComponent<Game.Behaviours.DebugeMode>();
+        new SceneObject("Debug").AddComponent<Game.Foundation.DebugeMode>();
         var screen = Screen(game, RewardType.X2Claim);
         screen.GrantWithRoutine = false;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Game.Behaviours;
+using Game.Foundation;
 
-namespace Game.Tests.Behaviours;
+namespace Game.Tests.Foundation;
 
 [Collection("game")]
 public sealed class BodyBehaviourTests

@@ -1,9 +1,8 @@
 using System.Text;
 using Game.Foundation;
-using Game.Services;
 using Game.Tests.Platform;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Foundation;
 
 [Collection("game")]
 public sealed class CloudCopyTests

@@ -1,8 +1,8 @@
 using Game.Platform;
-using Game.Services;
+using Game.Foundation;
 using Game.Tests.Platform;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Foundation;
 
 [Collection("game")]
 public sealed class EditionTests

@@ -1,5 +1,5 @@
-using Engine;
 using Engine.Events;
+using Engine;
 using Game.Enemies;
 using Game.Foundation;
 

@@ -1,9 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using Game.Foundation;
-using Game.Services;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Foundation;
 
 public sealed class PlayerDataJsonTests
 {

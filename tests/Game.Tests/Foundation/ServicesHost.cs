@@ -1,10 +1,9 @@
 using Engine;
 using Game.Foundation;
 using Game.Platform;
-using Game.Services;
 using Game.Tests.Platform;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Foundation;
 
 /// <summary>
 /// One start of the game on a headless host over a test's data and cloud folders, opening the settings
@@ -50,7 +49,7 @@ public sealed class ServicesHost : IDisposable
         ServiceHooks.Reset();
         GameSettings.WibracjeOff = GameSettings.GrafikaNiska = false;
 #if DEBUG
-        Game.Behaviours.DebugeMode.instnce = null;
+        Game.Foundation.DebugeMode.instnce = null;
 #endif
     }
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Game.Behaviours;
-using Game.Services;
+using Game.Foundation;
 
-namespace Game.Tests.Behaviours;
+namespace Game.Tests.Foundation;
 
 [Collection("game")]
 public sealed class SmallBehaviourTests

@@ -1,10 +1,12 @@
 using Engine.Input;
 using Engine.Ui;
 using Game.Platform;
-using Game.Services;
+using Game.Foundation;
+using Game.Tests.Foundation;
 using Game.Tests.Platform;
+using Game.Ui;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Ui;
 
 [Collection("game")]
 public sealed class SettingsTests
