@@ -32,7 +32,8 @@ public abstract class Component
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;
-    internal Host Host => SceneObject.Host;
+    /// <summary>The host this component runs in; game code reaches its per-host services through it rather than the thread's current host.</summary>
+    protected internal Host Host => SceneObject.Host;
 
     /// <summary>False stops the per-frame calls; the object's routines keep running, as they belong to the object's activity.</summary>
     public bool Enabled

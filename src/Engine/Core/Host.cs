@@ -47,6 +47,7 @@ public abstract partial class Host : IDisposable
         Pools = new PoolManager(this);
         Events = new EventHub(this);
         Localisation = new LocalisationService(this);
+        Services = new ServiceRegistry();
     }
 
     /// <summary>The host this thread is running; set by construction and by every frame.</summary>
@@ -70,6 +71,8 @@ public abstract partial class Host : IDisposable
     public PoolManager Pools { get; }
     public EventHub Events { get; }
     public LocalisationService Localisation { get; }
+    /// <summary>The game's own per-host services, by type.</summary>
+    public ServiceRegistry Services { get; }
 
     /// <summary>The commands of the last finished frame, as drawn (or, headless, as recorded).</summary>
     public RenderList LastFrame => Renderer.List;

@@ -18,7 +18,7 @@ public sealed class TestBmba : Component
     protected override void OnUpdate()
     {
         if (!Input.GetButtonDown(0) || MAtnC == null || !MAtnC.IsAlive()) return;
-        var host = Engine.Host.Current;
+        var host = Host;
         var p = Input.PointerPosition * new Vector2(host.Renderer.ScreenWidth / InputSystem.ReferenceWidth, host.Renderer.ScreenHeight / InputSystem.ReferenceHeight);
         // The touched point at the camera's depth: where the world plane z = 0 lies in front of it.
         var world = MAtnC.ScreenToWorldPoint(new Vector3(p, -MAtnC.Transform.Position.Z));

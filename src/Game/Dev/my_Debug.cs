@@ -123,7 +123,7 @@ public sealed class my_Debug : Component
     public void BtnFreemium()
     {
         bool free = !Edition.FreeToPlay;
-        Edition.Apply(Engine.Host.Current, free);
+        Edition.Apply(Host, free);
         SetText(TextFreemium, free ? "Free" : PaidLabel);
         DevHooks.ShowEdition?.Invoke(free);
     }
@@ -134,14 +134,14 @@ public sealed class my_Debug : Component
         d.SaveBool("NewUser", !d.LoadBool("NewUser"));
         SetText(TextNewUser, d.LoadBool("NewUser") ? "New User" : "Old User");
         d.SaveZmienne();
-        Engine.Host.Current.Scenes.Restart();
+        Host.Scenes.Restart();
     }
 
     public void DataReset()
     {
         if (Data is not { } d) return;
         d.Delete();
-        Engine.Host.Current.Scenes.Restart();
+        Host.Scenes.Restart();
     }
 
     public void BtnAddMoney()

@@ -7,7 +7,7 @@ namespace Game.Foundation;
 /// The older advert manager, kept for the screens that still call it: it has no network behind it, so it
 /// never has an advert ready and its requests only log. Its minute counter runs on real time.
 /// </summary>
-public sealed class AdmobPrimeVk : Component
+public sealed class AdmobPrimeVk : HostSingleton<AdmobPrimeVk>
 {
     public enum RewordsType
     {
@@ -15,21 +15,19 @@ public sealed class AdmobPrimeVk : Component
         ExtraLife = 6, Three_X_Nagroda = 7, SkrawekMapy = 8, FreeCoins = 9, FreeAttackUpdrage = 10,
     }
 
-    public static AdmobPrimeVk? instance;
-
     public RewordsType JakaNagroda;
     public int MinutyOdOstatniejReklamy;
     public int PoJakimCzasieReklama = 10;
 
     protected override void OnCreate()
     {
-        if (!instance.IsAlive()) instance = this;
+        base.OnCreate();
         JakaNagroda = RewordsType.None;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        base.OnDestroy();
     }
 
     protected override void OnStart() => StartRoutine(CountMinutes());

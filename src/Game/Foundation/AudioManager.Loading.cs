@@ -19,7 +19,7 @@ public sealed partial class AudioManager
             if (LicznikT > ReleaseAfter)
             {
                 LicznikT = 0;
-                Engine.Host.Current.Content.ReleaseUnused();
+                Host.Content.ReleaseUnused();
             }
         }
     }

@@ -10,7 +10,7 @@ namespace Game.Foundation;
 /// A sound takes the next source of a ring; a sixth sound on a ring cuts off the one started five takes earlier.
 /// Ring 4 hands out its sources at volume and pitch 1, for sounds meant to play at normal speed.
 /// </summary>
-public sealed partial class AudioManager : Component
+public sealed partial class AudioManager : HostSingleton<AudioManager>
 {
     public const int RingSize = 5;
 
@@ -35,8 +35,6 @@ public sealed partial class AudioManager : Component
     public AudioSource[] Audio4 = Array.Empty<AudioSource>();
     public int a1, a2, a3, a4;
 
-    public static AudioManager? instance;
-
     public int LicznikT;
     public List<AudioSource> AudioSourcesGroup1 = new();
     public int iddd;
@@ -44,8 +42,8 @@ public sealed partial class AudioManager : Component
 
     protected override void OnCreate()
     {
-        if (!instance.IsAlive()) instance = this;
-        var mixer = Engine.Host.Current.Audio.Mixer;
+        base.OnCreate();
+        var mixer = Host.Audio.Mixer;
         SnapShotPausa ??= mixer.Snapshot("SnapShotPausa");
         SnapNomral ??= mixer.Snapshot("SnapNomral");
         SnapJingle ??= mixer.Snapshot("SnapJingle");
@@ -81,7 +79,7 @@ public sealed partial class AudioManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        base.OnDestroy();
     }
 
     static AudioSource MakeSource(string name, Transform? parent, AudioMixerGroup? group, bool loop, float volume)

@@ -9,10 +9,8 @@ namespace Game.Foundation;
 /// The cloud-conflict window: the cloud copy and the local record side by side, and a button to keep each.
 /// Until the window manager draws it, it shows itself as a plain card over the game.
 /// </summary>
-public sealed partial class ClaudWindow : Component
+public sealed partial class ClaudWindow : HostSingleton<ClaudWindow>
 {
-    public static ClaudWindow? instance;
-
     /// <summary>The two texts as the window shows them (with their rich-text tags).</summary>
     public string TextClaud = "";
     public string TextLocal = "";
@@ -28,7 +26,7 @@ public sealed partial class ClaudWindow : Component
 
     protected override void OnCreate()
     {
-        if (!instance.IsAlive()) instance = this;
+        base.OnCreate();
     }
 
     protected override void OnEnable()
@@ -36,7 +34,7 @@ public sealed partial class ClaudWindow : Component
         var data = DataVk.instance;
         TextClaud = data.IsAlive() ? data!.CloudMesage ?? "" : "";
         TextLocal = data.IsAlive() ? data!.LocalMesage ?? "" : "";
-        _panel = new PlatformPanel(Engine.Host.Current, "Two saves found") { CardSize = new System.Numerics.Vector2(1100, 520) };
+        _panel = new PlatformPanel(Host, "Two saves found") { CardSize = new System.Numerics.Vector2(1100, 520) };
         _panel.Lines.AddRange(Plain(TextClaud));
         _panel.RightLines.AddRange(Plain(TextLocal));
         _panel.Buttons.Add(new PanelButton("Keep cloud", BtnClaud, Key.C));
@@ -52,7 +50,7 @@ public sealed partial class ClaudWindow : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        base.OnDestroy();
         if (DataVk.instance.IsAlive()) DataVk.instance!.OtwieramOknowCloud = false;
     }
 

@@ -115,7 +115,7 @@ public sealed partial class DataVk
         SaveZmienne();
         LoadZmienne();
         Log.Info("NadpiszLocalDate  totalCoins-" + Num(InstDataKlas.TotalCoin));
-        Engine.Host.Current.Scenes.Restart();
+        Host.Scenes.Restart();
     }
 
     public void SkasujCloudDate()

@@ -8,13 +8,11 @@ namespace Game.Foundation;
 /// The save service: owns the one live player record for the life of the scene, lets every subsystem read
 /// and change it by name, and alone writes it to the save file in the data folder.
 /// </summary>
-public sealed partial class DataVk : Component
+public sealed partial class DataVk : HostSingleton<DataVk>
 {
     public const string DefaultFileName = "/Data_Cat.XML";
     /// <summary>How stored dates are written: month/day/year and 24-hour time to the second, invariant culture.</summary>
     public const string DateTextFormat = "MM/dd/yyyy HH:mm:ss";
-
-    public static DataVk? instance;
 
     public string? PrintMy;
     public string? PrintMy2;
@@ -37,13 +35,13 @@ public sealed partial class DataVk : Component
     {
         InstDataKlas = new PlayerData();
         LoadZmienne();
-        if (!instance.IsAlive()) instance = this;
+        base.OnCreate();
         SaveBool("Update2020", true);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        base.OnDestroy();
     }
 
     // ---- the name-keyed dictionaries (memory only) ----
@@ -95,7 +93,7 @@ public sealed partial class DataVk : Component
     public IEnumerator ZresetujGre()
     {
         yield return Wait.Seconds(0.1f);
-        var host = Engine.Host.Current;
+        var host = Host;
         host.Scenes.Restart();
     }
 }

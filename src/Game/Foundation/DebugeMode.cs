@@ -9,8 +9,15 @@ namespace Game.Foundation;
 /// </summary>
 public sealed class DebugeMode : Component
 {
-    public static DebugeMode? instnce;
+#pragma warning disable IDE1006
+    public static DebugeMode? instnce => Engine.Host.HasCurrent ? Engine.Host.Current.Services.Get<DebugeMode>() : null;
+#pragma warning restore IDE1006
 
-    protected override void OnEnable() => instnce = this;
+    protected override void OnEnable() => Host.Services.Set(this);
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Host.Services.Get<DebugeMode>(), this)) Host.Services.Set<DebugeMode>(null);
+    }
 }
 #endif

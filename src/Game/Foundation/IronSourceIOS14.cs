@@ -3,18 +3,16 @@ using Engine;
 namespace Game.Foundation;
 
 /// <summary>The tracking-consent step of the advert SDK; the desktop asks nothing, so closing the consent window does nothing here.</summary>
-public sealed class IronSourceIOS14 : Component
+public sealed class IronSourceIOS14 : HostSingleton<IronSourceIOS14>
 {
-    public static IronSourceIOS14? instance;
-
     protected override void OnCreate()
     {
-        if (!instance.IsAlive()) instance = this;
+        base.OnCreate();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        base.OnDestroy();
     }
 
     public void OknoAppTracking() { }

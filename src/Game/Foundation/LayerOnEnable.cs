@@ -6,18 +6,15 @@ namespace Game.Foundation;
 /// <summary>A freed civilian is a loose body for half a second before it becomes a civilian to free again.</summary>
 public sealed class LayerOnEnable : Component
 {
-    public const int LooseBodyLayer = 11;
-    public const int CivilianLayer = 30;
-
     protected override void OnEnable()
     {
-        SceneObject.Layer = LooseBodyLayer;
+        SceneObject.Layer = GameLayers.Of(Host).Layer(GameLayers.LooseBody);
         StartRoutine(Later());
     }
 
     IEnumerator Later()
     {
         yield return Wait.Seconds(0.5f);
-        SceneObject.Layer = CivilianLayer;
+        SceneObject.Layer = GameLayers.Of(Host).Layer(GameLayers.Civilian);
     }
 }

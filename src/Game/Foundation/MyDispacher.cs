@@ -6,9 +6,8 @@ namespace Game.Foundation;
 /// Carries the advert SDK's reward and closed notifications onto the game thread: the notifications only set
 /// two flags, and the next frame hands them to the advert service, the reward first.
 /// </summary>
-public sealed class MyDispacher : Component
+public sealed class MyDispacher : HostSingleton<MyDispacher>
 {
-    public static MyDispacher? instance;
     static volatile bool _getReward;
     static volatile bool _getAdClosed;
 
@@ -17,14 +16,14 @@ public sealed class MyDispacher : Component
 
     protected override void OnCreate()
     {
-        if (!instance.IsAlive()) instance = this;
+        base.OnCreate();
         _getReward = false;
         _getAdClosed = false;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        base.OnDestroy();
     }
 
     public static void RewardRegister()

@@ -8,10 +8,8 @@ namespace Game.Foundation;
 /// holds the cloud copy of the record. Answers come back on later frames; the save service is looked up
 /// again when each arrives, as a restart may have replaced it.
 /// </summary>
-public sealed class MyGooglePlayServices : Component
+public sealed class MyGooglePlayServices : HostSingleton<MyGooglePlayServices>
 {
-    public static MyGooglePlayServices? instance;
-
     public string? SnapShotNameT;
     public byte[]? dataT;
     public string? descriptionT;
@@ -20,13 +18,13 @@ public sealed class MyGooglePlayServices : Component
 
     protected override void OnCreate()
     {
-        if (!instance.IsAlive()) instance = this;
+        base.OnCreate();
         Sdk.Activate(debugLog: true);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        base.OnDestroy();
     }
 
     protected override void OnStart()

@@ -11,14 +11,12 @@ namespace Game.Foundation;
 /// interstitials and rewarded videos, and routes each earned reward by its kind to the screen that grants it
 /// (or, when the video closed without a reward, to that screen's skip handler).
 /// </summary>
-public sealed class MyIronSource : Component
+public sealed class MyIronSource : HostSingleton<MyIronSource>
 {
     public const int RewardedNetworkCode = 6;
     const float CountdownStep = 0.1f;
     const float CountdownInterval = 10f;
     const float VideoTimeScale = 0.01f;
-
-    public static MyIronSource? instance;
 
     public bool CzyJestWczytanaReklama;
     public RewardType JakaNagroda = RewardType.None;
@@ -32,14 +30,14 @@ public sealed class MyIronSource : Component
 
     protected override void OnCreate()
     {
-        if (!instance.IsAlive()) instance = this;
+        base.OnCreate();
     }
 
     protected override void OnStart() => StartRoutine(StartUp());
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        base.OnDestroy();
         if (_sdk == null) return;
         // The SDK outlives the scene; a service that is gone must not hear its notifications.
         _sdk.RewardedVideoRewarded -= MyDispacher.RewardRegister;
@@ -118,8 +116,7 @@ public sealed class MyIronSource : Component
         if (Time.Scale != VideoTimeScale)
         {
             OldTimeScale = Time.Scale;
-            Time.Scale = VideoTimeScale;
-            Time.FixedDelta = VideoTimeScale * 0.02f;
+            TimeScale.Set(VideoTimeScale);
         }
         ListenerVolume = 0;
         JakaNagroda = kind;
@@ -153,8 +150,7 @@ public sealed class MyIronSource : Component
         RestoreVolume();
         if (OldTimeScale != 0)
         {
-            Time.Scale = OldTimeScale;
-            Time.FixedDelta = Time.Scale * 0.02f;
+            TimeScale.Set(OldTimeScale);
         }
         var kind = JakaNagroda;
         if (kind != RewardType.None) Run(RewardRouting.TargetFor(kind)?.RewardSkipped(kind));

@@ -6,18 +6,15 @@ namespace Game.Foundation;
 /// <summary>A fresh collectable is a loose body for a moment, so it cannot be collected the instant it appears.</summary>
 public sealed class NaChwileZmienLayer : Component
 {
-    public const int LooseBodyLayer = 11;
-    public const int CollectableLayer = 13;
-
     protected override void OnEnable()
     {
-        SceneObject.Layer = LooseBodyLayer;
+        SceneObject.Layer = GameLayers.Of(Host).Layer(GameLayers.LooseBody);
         StartRoutine(Later());
     }
 
     IEnumerator Later()
     {
         yield return Wait.Seconds(0.2f);
-        SceneObject.Layer = CollectableLayer;
+        SceneObject.Layer = GameLayers.Of(Host).Layer(GameLayers.Collectable);
     }
 }

@@ -169,7 +169,7 @@ public sealed partial class myPart
         PozLokalSmoke = LokPoz;
         JakDlugoSmoke = JakDlugo;
         if (SmokePref == null) { Log.Once("myPart.missing.SmokePref", "Effect 'SmokePref' has no template; nothing shown."); return; }
-        Engine.Host.Current.Pools.Get("P").Spawn(SmokePref, ParentTrans.Position + LokPoz, Quaternion.Identity);
+        Host.Pools.Get("P").Spawn(SmokePref, ParentTrans.Position + LokPoz, Quaternion.Identity);
     }
 
     /// <summary>An explosion light; it takes its colour from the field when switched on.</summary>
@@ -177,6 +177,6 @@ public sealed partial class myPart
     {
         ColorLightExplo = Kolor;
         if (LightExplo == null) { Log.Once("myPart.missing.LightExplo", "Effect 'LightExplo' has no template; nothing shown."); return; }
-        Engine.Host.Current.Pools.Get("P").Spawn(LightExplo, Poz, Quaternion.Identity);
+        Host.Pools.Get("P").Spawn(LightExplo, Poz, Quaternion.Identity);
     }
 }

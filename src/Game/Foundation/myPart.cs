@@ -11,11 +11,9 @@ namespace Game.Foundation;
 /// every call, or a small set of kept instances used in turn. Heavy templates get instance limits (reusing
 /// the oldest) and culling on their first use.
 /// </summary>
-public sealed partial class myPart : Component
+public sealed partial class myPart : HostSingleton<myPart>
 {
     public const string PoolName = "Part";
-
-    public static myPart? instance;
 
     // ---- authored templates, in declared order ----
     public ParticleSystem? WodaPlusk;
@@ -101,17 +99,17 @@ public sealed partial class myPart : Component
     readonly Dictionary<ParticleSystem, int> _keptUse = new(ReferenceEqualityComparer.Instance);
     readonly List<(SceneObject Obj, int Use, double At)> _returns = new();
 
-    Pool PartPool => Engine.Host.Current.Pools.Get(PoolName);
+    Pool PartPool => Host.Pools.Get(PoolName);
 
     protected override void OnCreate()
     {
-        if (!instance.IsAlive()) instance = this;
+        base.OnCreate();
         _ = PartPool;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        base.OnDestroy();
     }
 
     protected override void OnUpdate()

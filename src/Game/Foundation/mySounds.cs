@@ -4,10 +4,8 @@ using Engine.Audio;
 namespace Game.Foundation;
 
 /// <summary>The shared bank of named sound events and clips that components of every subsystem play.</summary>
-public sealed class mySounds : Component
+public sealed class mySounds : HostSingleton<mySounds>
 {
-    public static mySounds? instance;
-
     public AudioEvent_? ArrowFire, ArrowHitBody, ArrowHitWood, HitWood;
     public AudioEvent_? UIPurchase, BottonNieAktywny;
     public AudioEvent_? Woodexplo, Thunder, Voice_Atak;
@@ -21,12 +19,12 @@ public sealed class mySounds : Component
 
     protected override void OnCreate()
     {
-        if (!instance.IsAlive()) instance = this;
+        base.OnCreate();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        base.OnDestroy();
     }
 
     static AudioManager? Manager => AudioManager.instance.IsAlive() ? AudioManager.instance : null;

@@ -57,7 +57,7 @@ public sealed class PageButton : Component
     {
         var cam = Camera.Main;
         if (cam == null) return false;
-        var host = Engine.Host.Current;
+        var host = Host;
         var p = pointer * new Vector2(host.Renderer.ScreenWidth / InputSystem.ReferenceWidth, host.Renderer.ScreenHeight / InputSystem.ReferenceHeight);
         var scale = Transform.LossyScale;
         var half = new Vector3(Size.X * scale.X / 2, Size.Y * scale.Y / 2, 0);
@@ -70,7 +70,7 @@ public sealed class PageButton : Component
     public Vector2 ScreenCentre()
     {
         var cam = Camera.Main!;
-        var host = Engine.Host.Current;
+        var host = Host;
         var s = cam.WorldToScreenPoint(Transform.Position);
         return new Vector2(s.X * InputSystem.ReferenceWidth / host.Renderer.ScreenWidth, s.Y * InputSystem.ReferenceHeight / host.Renderer.ScreenHeight);
     }

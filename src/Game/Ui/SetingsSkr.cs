@@ -125,7 +125,7 @@ public sealed class SetingsSkr : Component
             return;
         }
         // Until the language window exists: step to the next language the tables offer.
-        var loc = Engine.Host.Current.Localisation;
+        var loc = Host.Localisation;
         var all = loc.Languages;
         if (all.Count < 2) return;
         int i = Math.Max(0, all.ToList().IndexOf(loc.Language));

@@ -45,8 +45,6 @@ public sealed class AudioTests : IDisposable
     public void Dispose()
     {
         MasterLink.Current = null;
-        AudioManager.instance = null;
-        mySounds.instance = null;
         _host.Dispose();
         try { Directory.Delete(_content, recursive: true); } catch (IOException) { }
     }
@@ -268,7 +266,6 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void The_bank_helpers_play_on_their_rings_and_do_nothing_without_a_manager()
     {
-        AudioManager.instance = null;
         using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
         host.Content.Instantiate("Foundation/AudioManager", Vector3.Zero, Quaternion.Identity);
         var bank = host.Content.Instantiate("Foundation/mySounds", Vector3.Zero, Quaternion.Identity)!.GetComponent<mySounds>()!;
@@ -279,7 +276,7 @@ public sealed class AudioTests : IDisposable
         bank.Play_Woodexplo();
         Assert.Equal(("Fx/WoodBreak", "Audio2_1"), (Rec.Last!.Value.Clip, Rec.Last!.Value.Source));
 
-        AudioManager.instance = null;
+        host.Services.Set<AudioManager>(null);
         int before = Rec.Plays.Count;
         bank.Play_Voice_Atak();
         bank.PlayPriceSound();

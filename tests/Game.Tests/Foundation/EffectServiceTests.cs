@@ -19,7 +19,6 @@ public sealed class EffectServiceTests : IDisposable
 
     public void Dispose()
     {
-        myPart.instance = null;
         _host.Dispose();
     }
 

@@ -34,7 +34,6 @@ public sealed class SaveFixture : IDisposable
     /// <summary>A fresh host over the same folder, as the next start of the game.</summary>
     public DataVk Restart(string? fileName = null)
     {
-        DataVk.instance = null;
         Host.Dispose();
         Host = NewHost();
         return StartService(fileName);
@@ -55,7 +54,6 @@ public sealed class SaveFixture : IDisposable
 
     public void Dispose()
     {
-        DataVk.instance = null;
         Host.Dispose();
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }

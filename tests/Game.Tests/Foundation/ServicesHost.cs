@@ -38,19 +38,10 @@ public sealed class ServicesHost : IDisposable
 
     public static void ForgetSingletons()
     {
-        DataVk.instance = null;
-        AudioManager.instance = null;
-        MyGooglePlayServices.instance = null;
-        MyIronSource.instance = null;
-        MyDispacher.instance = null;
         MyDispacher.GetReward = MyDispacher.GetAdClosed = false;
-        ClaudWindow.instance = null;
         RewardRouting.Clear();
         ServiceHooks.Reset();
         GameSettings.WibracjeOff = GameSettings.GrafikaNiska = false;
-#if DEBUG
-        Game.Foundation.DebugeMode.instnce = null;
-#endif
     }
 
     public void Dispose()
