@@ -2,20 +2,29 @@ using System.Collections;
 using System.Diagnostics;
 using Engine;
 
-if (args.Length > 0 && args[0] == "audio") { AudioBench.Run(); return; }
-if (args.Length > 0 && args[0] is "render" or "render-window") { RenderBench.Run(window: args[0] == "render-window"); return; }
-
-// "animation" selects the skeleton pose benchmark.
-if (args.Length > 0 && args[0] == "animation") { AnimationBench.Run(); return; }
-
-// "ai" selects the brains benchmark (behaviour trees and path finding).
-if (args.Length > 0 && args[0] == "ai") { AiBench.Run(); return; }
-
-// "ui" selects the UI layout and drawing benchmark.
-if (args.Length > 0 && args[0] == "ui") { UiBench.Run(); return; }
-
-// "physics" selects the 2D physics benchmark.
-if (args.Length > 0 && args[0] == "physics") { PhysicsBench.Run(); return; }
+// Each benchmark by name; no name runs the frame-cost one below. A mistyped name must not quietly measure
+// something else, so it lists the names and fails.
+var benches = new (string Name, Action Run)[]
+{
+    ("physics", PhysicsBench.Run),
+    ("render", () => RenderBench.Run(window: false)),
+    ("render-window", () => RenderBench.Run(window: true)),
+    ("animation", AnimationBench.Run),
+    ("ui", UiBench.Run),
+    ("audio", AudioBench.Run),
+    ("ai", AiBench.Run),
+};
+if (args.Length > 1 || (args.Length == 1 && args[0] != "frame" && !benches.Any(b => b.Name == args[0])))
+{
+    Console.Error.WriteLine($"unknown benchmark {string.Join(' ', args)}");
+    Console.Error.WriteLine("benchmarks: frame (the default), " + string.Join(", ", benches.Select(b => b.Name)));
+    return 2;
+}
+if (args.Length == 1 && args[0] != "frame")
+{
+    benches.First(b => b.Name == args[0]).Run();
+    return 0;
+}
 
 // Frame-cost benchmark: a headless frame with 2,000 objects, each with one updating component, and 500 live routines.
 const int Objects = 2000;
@@ -43,6 +52,7 @@ long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
 Console.WriteLine($"objects {Objects}, routines {Routines}, frames {Measured}");
 Console.WriteLine($"us/frame {sw.Elapsed.TotalMicroseconds / Measured:F1}");
 Console.WriteLine($"bytes/frame {allocated / (double)Measured:F1}");
+return 0;
 
 sealed class Ticker : Component
 {

@@ -4,6 +4,14 @@ using Game.Foundation;
 
 // Save-file benchmark: encode and decode a full record (1150-entry unlock list, 200 dictionary keys) in
 // memory, then the service's whole save (temp file, flush, backup, rename) and load on disk.
+if (args.Length > 1 || (args.Length == 1 && args[0] != "save"))
+{
+    // One benchmark lives here; any other name is a mistake, not a request for this one.
+    Console.Error.WriteLine($"unknown benchmark {string.Join(' ', args)}");
+    Console.Error.WriteLine("benchmarks: save (the default)");
+    return 2;
+}
+
 const int Warmup = 200;
 const int Measured = 2000;
 const int DiskRounds = 200;
@@ -43,3 +51,4 @@ Console.WriteLine($"load from disk us {Time(DiskRounds, service.LoadZmienne):F1}
 
 
 Directory.Delete(dir, recursive: true);
+return 0;
