@@ -31,9 +31,14 @@ public sealed class RaylibHost : Host
     public RaylibHost(HostOptions options, WindowOptions window) : base(options)
     {
         _window = window;
+        if (!DisplayProbe.X11DisplayOpens())
+            throw new WindowUnavailableException($"the display {Environment.GetEnvironmentVariable("DISPLAY")} cannot be opened");
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(window.Width, window.Height, window.Title);
+        // Without a window every later Raylib call touches a missing GL context and the process dies in native code.
+        if (!Raylib_cs.Raylib.IsWindowReady())
+            throw new WindowUnavailableException("the window could not be opened (no display or no OpenGL)");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
         if (!window.Windowed) ToggleFullScreen();
@@ -94,7 +99,12 @@ public sealed class RaylibHost : Host
     void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try { Directory.CreateDirectory(Path.GetDirectoryName(full)!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot could not be saved to {full}: {e.Message}");
+            return;
+        }
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         bool ok = Raylib_cs.Raylib.ExportImage(image, full);
         Raylib_cs.Raylib.UnloadImage(image);

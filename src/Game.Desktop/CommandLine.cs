@@ -16,6 +16,7 @@ public sealed class CommandLine
     public bool Windowed = true;
     public bool FullScreen;
     public bool Help;
+    public bool Verbose;
     public readonly List<string> Errors = new();
 
     public const string Usage = """
@@ -30,8 +31,14 @@ public sealed class CommandLine
           --screenshot FILE   save the last frame as a PNG (with --frames, default 120)
           --windowed          start in a window (the default)
           --fullscreen        start full screen (F11 toggles)
+          --verbose           also show debug lines on the console and in the log file
           --help              show this text
         """;
+
+    /// <summary>The usage, the scenes this build opens and where the data goes by default.</summary>
+    public static string HelpText(IEnumerable<string> scenes, string defaultDataDir) =>
+        Usage + "\n\nScenes for --scene:\n  " + string.Join("\n  ", scenes) +
+        $"\n\nDefault data folder: {defaultDataDir}\n";
 
     public static CommandLine Parse(string[] args)
     {
@@ -70,6 +77,7 @@ public sealed class CommandLine
                 case "--screenshot": cl.Screenshot = Next(); break;
                 case "--windowed": cl.Windowed = true; cl.FullScreen = false; break;
                 case "--fullscreen": cl.FullScreen = true; cl.Windowed = false; break;
+                case "--verbose": cl.Verbose = true; break;
                 case "--help" or "-h": cl.Help = true; break;
                 default: cl.Errors.Add($"unknown option {a}"); break;
             }

@@ -111,8 +111,10 @@ public sealed partial class Animator
         {
             var e = _pending[i];
             bool heard = Skeleton != null && Skeleton.RaiseEvent(e);
+            // Clips are shared by figures that listen to different events (a footstep nobody plays is normal),
+            // so an unheard event is a debugging aid, not a content fault.
             if (EventMethods.Send(SceneObject, e) == 0 && !heard && _unheard.Add(e.Name))
-                LogOnce($"event:{e.Name}", $"{this}: no component has a public method '{e.Name}' for the animation event");
+                LogOnce($"event:{e.Name}", $"{this}: no component has a public method '{e.Name}' for the animation event", LogLevel.Debug);
         }
         _pending.RemoveRange(0, count);
     }

@@ -1,6 +1,7 @@
 namespace Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug lines are kept in memory for tests and tools but reach the console and file only when asked for.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
 
@@ -11,10 +12,14 @@ public readonly record struct LogEntry(LogLevel Level, string Message, int Frame
 public sealed class LogService
 {
     const int MaxKept = 20000;
+    /// <summary>Past this many bytes the file moves aside (one older file kept), so a long session cannot fill the disk.</summary>
+    public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
     readonly List<LogEntry> _entries = new();
     readonly HashSet<string> _onceKeys = new();
     readonly Func<int> _frame;
     TextWriter? _file;
+    string? _filePath;
+    long _fileBytes;
 
     internal LogService(Func<int> frame) => _frame = frame;
 
@@ -24,6 +29,13 @@ public sealed class LogService
     /// <summary>Also echo every line to standard error (the desktop build turns this on).</summary>
     public bool EchoToConsole { get; set; }
 
+    /// <summary>Let debug lines through to the console and the file (off by default: they are development chatter).</summary>
+    public bool ShowDebug { get; set; }
+
+    /// <summary>Size at which the log file is rotated.</summary>
+    public long MaxFileBytes { get; set; } = DefaultMaxFileBytes;
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -39,12 +51,21 @@ public sealed class LogService
         var entry = new LogEntry(level, message, _frame());
         if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 4);
         _entries.Add(entry);
-        if (_file != null)
+        bool shown = level != LogLevel.Debug || ShowDebug;
+        if (_file != null && shown)
         {
-            try { _file.WriteLine($"[{entry.Frame}] {level}: {message}"); _file.Flush(); }
-            catch (IOException) { _file = null; }
+            try
+            {
+                var line = $"[{entry.Frame}] {level}: {message}";
+                long bytes = System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+                if (_fileBytes + bytes > MaxFileBytes && _fileBytes > 0) RotateFile();
+                _file!.WriteLine(line);
+                _file.Flush();
+                _fileBytes += bytes;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _file = null; }
         }
-        if (EchoToConsole) Console.Error.WriteLine($"{level}: {message}");
+        if (EchoToConsole && shown) Console.Error.WriteLine($"{level}: {message}");
         Written?.Invoke(entry);
     }
 
@@ -59,11 +80,26 @@ public sealed class LogService
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             _file = new StreamWriter(path, append: false);
+            _filePath = path;
+            _fileBytes = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warning($"Log file {path} could not be opened: {e.Message}");
         }
+    }
+
+    /// <summary>The older part of the log, beside the file (log.txt → log.1.txt).</summary>
+    public static string RotatedPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
+    void RotateFile()
+    {
+        _file!.Dispose();
+        _file = null;
+        File.Move(_filePath!, RotatedPath(_filePath!), overwrite: true);
+        _file = new StreamWriter(_filePath!, append: false);
+        _fileBytes = 0;
     }
 
     internal void Close()
@@ -77,6 +113,7 @@ public sealed class LogService
 public static class Log
 {
     public static LogService Service => Host.Current.Log;
+    public static void Debug(string message) => Host.Current.Log.Debug(message);
     public static void Info(string message) => Host.Current.Log.Info(message);
     public static void Warning(string message) => Host.Current.Log.Warning(message);
     public static void Error(string message) => Host.Current.Log.Error(message);

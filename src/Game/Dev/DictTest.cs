@@ -16,7 +16,7 @@ public sealed class DictTest : Component
         DictINT["Drugi"] = 10;
         foreach (var (k, v) in DictINT) Dict1[k] = v;
         foreach (var (k, v) in Dict1) DictINT2[k] = (int)v;
-        foreach (var (k, v) in DictINT2) Log.Info(k + "   " + v);
+        foreach (var (k, v) in DictINT2) Log.Debug(k + "   " + v);
     }
 }
 #endif

@@ -30,7 +30,7 @@ public sealed class TestBmba : Component
         myPart.instance?.FlashSpam(world);
         DevHooks.DebrisBlast?.Invoke(world, 8, 0.5f);
         DevHooks.BreakBuildingAt?.Invoke(world, MaskaBud);
-        Log.Info($"TestBmba at {world.X:0.##}, {world.Y:0.##}");
+        Log.Debug($"TestBmba at {world.X:0.##}, {world.Y:0.##}");
     }
 }
 #endif

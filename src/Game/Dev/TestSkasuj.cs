@@ -11,7 +11,7 @@ public sealed class TestSkasuj : Component
     protected override void OnUpdate()
     {
         if (!Input.GetKeyDown(Key.G)) return;
-        Log.Info("assd");
+        Log.Debug("assd");
         if (GetComponent<BehaviourTree>() is { } tree) tree.Enabled = !tree.Enabled;
     }
 }

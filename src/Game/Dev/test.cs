@@ -18,8 +18,8 @@ public sealed class test : Component
     IEnumerator Print()
     {
         yield return null;
-        Log.Info("Traz " + Clock.UtcNow.ToString(CultureInfo.InvariantCulture));
-        Log.Info("DateTime.UtcNow " + Clock.UtcNow.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Traz " + Clock.UtcNow.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("DateTime.UtcNow " + Clock.UtcNow.ToString(CultureInfo.InvariantCulture));
     }
 }
 #endif

@@ -19,7 +19,7 @@ public sealed class testRAndom : Component
         while (true)
         {
             yield return wait;
-            Log.Info(ExtRandom<bool>.Chance(Probabolity, Space) ? "1111111111111111-----------" : "00000000000000");
+            Log.Debug(ExtRandom<bool>.Chance(Probabolity, Space) ? "1111111111111111-----------" : "00000000000000");
         }
     }
 }

@@ -42,9 +42,9 @@ public sealed class AdmobPrimeVk : HostSingleton<AdmobPrimeVk>
         }
     }
 
-    public void RequestRewardBasedAd() => Log.Info("RequestRewardBasedAd - Tu");
-    public void PokazInterstital() => Log.Info("PokazInterstital");
-    public void HandleOnAdClosed() => Log.Info("HandleAdClosed event received");
+    public void RequestRewardBasedAd() => Log.Debug("RequestRewardBasedAd - Tu");
+    public void PokazInterstital() => Log.Debug("PokazInterstital");
+    public void HandleOnAdClosed() => Log.Debug("HandleAdClosed event received");
     public bool CzyIntetsitialGotowy() => false;
     public bool isReardsAdsReady() => false;
     public bool CzyWyswietlacInterstital() => MinutyOdOstatniejReklamy >= PoJakimCzasieReklama;

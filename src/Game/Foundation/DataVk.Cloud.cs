@@ -17,16 +17,16 @@ public sealed partial class DataVk
 
     public void SendDataToCloud()
     {
-        Log.Info("SendDataToCloud");
+        Log.Debug("SendDataToCloud");
         if (!SignedIn) return;
         var bytes = PlayerDataJson.Encode(PlayerDataHolder);
         MyGooglePlayServices.instance!.saveSnapshot(CloudSaveName, true, bytes, CloudSaveDescription, 0, TimeSpan.Zero, 0);
-        Log.Info("Wyslane" + PlayerDataHolder.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Wyslane" + PlayerDataHolder.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
     }
 
     public void LoadDataFromCloud()
     {
-        Log.Info("LoadDataFromCloud");
+        Log.Debug("LoadDataFromCloud");
         if (SignedIn) MyGooglePlayServices.instance!.loadSnapshot(CloudSaveName);
     }
 
@@ -34,17 +34,17 @@ public sealed partial class DataVk
 
     public void authenticationSucceededEvent()
     {
-        Log.Info("authenticationSucceededEvent: ");
+        Log.Debug("authenticationSucceededEvent: ");
         LoadDataFromCloud();
     }
 
     /// <summary>The downloaded copy: decoded with every check a loaded file gets; a copy ahead of ours asks the player.</summary>
     public void loadSnapshotSucceededEvent(byte[] data)
     {
-        Log.Info("loadSnapshotSucceededEvent");
-        Log.Info("1111111");
+        Log.Debug("loadSnapshotSucceededEvent");
+        Log.Debug("1111111");
         var cloud = PlayerDataJson.TryDecode(data, out var error);
-        Log.Info("444444");
+        Log.Debug("444444");
         if (cloud == null)
         {
             // A copy we cannot trust never reaches the save file; the local record stays as it is.
@@ -54,8 +54,8 @@ public sealed partial class DataVk
         }
         Clouddata = cloud;
         var local = InstDataKlas;
-        Log.Info("Tu1" + cloud.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
-        Log.Info("Tu12Local" + local.ExtToalCoin.ToString(CultureInfo.InvariantCulture) + "      |Cloud" + cloud.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Tu1" + cloud.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Tu12Local" + local.ExtToalCoin.ToString(CultureInfo.InvariantCulture) + "      |Cloud" + cloud.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
         if (CloudIsAhead(local, cloud)) ZapytakCzyNadpisac();
     }
 
@@ -65,7 +65,7 @@ public sealed partial class DataVk
 
     public void ZapytakCzyNadpisac()
     {
-        Log.Info("ZapytakCzyNadpisac");
+        Log.Debug("ZapytakCzyNadpisac");
         if (Clouddata == null) return;
         var c = Clouddata;
         var l = InstDataKlas;
@@ -80,9 +80,9 @@ public sealed partial class DataVk
     {
         if (OtwieramOknowCloud) yield break;
         OtwieramOknowCloud = true;
-        Log.Info("OtwieramOknowWinCoud");
+        Log.Debug("OtwieramOknowWinCoud");
         yield return Wait.RealSeconds(0.5f);
-        Log.Info("OtwieramOknowWinCoud2");
+        Log.Debug("OtwieramOknowWinCoud2");
         while (ServiceHooks.ConsentWindowOpen?.Invoke() == true) yield return null;
         if (ServiceHooks.OpenCloudWindow != null) ServiceHooks.OpenCloudWindow();
         else ClaudWindow.OpenPlain();
@@ -114,7 +114,7 @@ public sealed partial class DataVk
         InstDataKlas.Kroki--;
         SaveZmienne();
         LoadZmienne();
-        Log.Info("NadpiszLocalDate  totalCoins-" + Num(InstDataKlas.TotalCoin));
+        Log.Debug("NadpiszLocalDate  totalCoins-" + Num(InstDataKlas.TotalCoin));
         Host.Scenes.Restart();
     }
 
@@ -123,7 +123,7 @@ public sealed partial class DataVk
         if (SignedIn) MyGooglePlayServices.instance!.deleteSnapshot(CloudSaveName);
     }
 
-    public void loadSnapshotFailedEvent(string error) => Log.Info("loadSnapshotFailedEvent: " + error);
-    public void saveSnapshotFailedEvent(string error) => Log.Info("saveSnapshotFailedEvent: " + error);
-    public void saveSnapshotSucceededEvent() => Log.Info("saveSnapshotSucceededEvent");
+    public void loadSnapshotFailedEvent(string error) => Log.Debug("loadSnapshotFailedEvent: " + error);
+    public void saveSnapshotFailedEvent(string error) => Log.Debug("saveSnapshotFailedEvent: " + error);
+    public void saveSnapshotSucceededEvent() => Log.Debug("saveSnapshotSucceededEvent");
 }

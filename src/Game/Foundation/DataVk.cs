@@ -57,9 +57,9 @@ public sealed partial class DataVk : HostSingleton<DataVk>
     public void SaveDateTime(string key, DateTime value)
     {
         string stored = FormatDate(value);
-        Log.Info("SaveDateTime");
-        Log.Info(value.ToString(CultureInfo.CurrentCulture));
-        Log.Info(stored);
+        Log.Debug("SaveDateTime");
+        Log.Debug(value.ToString(CultureInfo.CurrentCulture));
+        Log.Debug(stored);
         InstDataKlas.DateTimeDict[key] = stored;
     }
 
@@ -83,7 +83,7 @@ public sealed partial class DataVk : HostSingleton<DataVk>
     {
         var now = Clock.UtcNow;
         string text = now.ToString("dd/MM/yyyy HH:mm:ss", CultureInfo.InvariantCulture);
-        Log.Info("UtcNow " + text);
+        Log.Debug("UtcNow " + text);
         if (DateTime.TryParseExact(text, "dd/MM/yyyy HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var cut))
             return DateTime.SpecifyKind(cut, DateTimeKind.Utc);
         return now;

@@ -43,7 +43,7 @@ public static class ExtensionMethods
         float angle = root < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(start, d) / root, -1f, 1f)) * RadToDeg;
         if (start.X * end.Y - start.Y * end.X > 0) angle = 360f - angle;
         t.locRotEulZ(angle);
-        Log.Info("sss" + angle);
+        Log.Debug("sss" + angle);
     }
 
     /// <summary>Sets the layer of the object and, depth first, of everything below it.</summary>

@@ -28,13 +28,13 @@ public sealed class MyDispacher : HostSingleton<MyDispacher>
 
     public static void RewardRegister()
     {
-        if (Engine.Host.HasCurrent) Log.Info("NAGRODAAAA - Start");
+        if (Engine.Host.HasCurrent) Log.Debug("NAGRODAAAA - Start");
         _getReward = true;
     }
 
     public static void AClosedRegister()
     {
-        if (Engine.Host.HasCurrent) Log.Info("AD CLOSED - Start");
+        if (Engine.Host.HasCurrent) Log.Debug("AD CLOSED - Start");
         _getAdClosed = true;
     }
 

@@ -29,53 +29,53 @@ public sealed class MyGooglePlayServices : HostSingleton<MyGooglePlayServices>
 
     protected override void OnStart()
     {
-        Log.Info("SilientIn");
+        Log.Debug("SilientIn");
         Sdk.Authenticate(interactive: false, OnSignInAnswer);
     }
 
     static void OnSignInAnswer(SignInStatus status)
     {
-        Log.Info(status == SignInStatus.Success ? "succescallback" : "succescallback " + status);
-        Log.Info(">>>>>>>>>>>>>ZALOGOWANY<<<<<<<<<<<<" + status);
+        Log.Debug(status == SignInStatus.Success ? "succescallback" : "succescallback " + status);
+        Log.Debug(">>>>>>>>>>>>>ZALOGOWANY<<<<<<<<<<<<" + status);
         if (DataVk.instance.IsAlive()) DataVk.instance!.authenticationSucceededEvent();
     }
 
     public bool isSignedIn()
     {
-        Log.Info("Sprawdzam Czy isSignedIn");
+        Log.Debug("Sprawdzam Czy isSignedIn");
         bool signedIn = Sdk.IsAuthenticated;
-        Log.Info("Sprawdzam Czy isSignedIn __ " + signedIn);
+        Log.Debug("Sprawdzam Czy isSignedIn __ " + signedIn);
         return signedIn;
     }
 
     public void SilientInFromButton()
     {
-        Log.Info("SilientIn");
+        Log.Debug("SilientIn");
         Sdk.Authenticate(interactive: true, OnSignInAnswer);
     }
 
     public void AuthAllways()
     {
-        Log.Info("AuthAllways");
+        Log.Debug("AuthAllways");
         Sdk.Authenticate(interactive: true, OnSignInAnswer);
     }
 
     public void SignInOnce()
     {
-        Log.Info("authenticate");
+        Log.Debug("authenticate");
         Sdk.Authenticate(interactive: true, OnSignInAnswer);
     }
 
     public void SilientInNaStartResolt(SignInStatus status)
     {
-        Log.Info(status.ToString());
+        Log.Debug(status.ToString());
         if (status != SignInStatus.Success) SignInOnce();
         else if (DataVk.instance.IsAlive()) DataVk.instance!.authenticationSucceededEvent();
     }
 
     public void OnSilientInResoltFromButton(SignInStatus status)
     {
-        Log.Info(status.ToString());
+        Log.Debug(status.ToString());
         if (status != SignInStatus.Success) AuthAllways();
         if (DataVk.instance.IsAlive()) DataVk.instance!.authenticationSucceededEvent();
     }
@@ -85,11 +85,11 @@ public sealed class MyGooglePlayServices : HostSingleton<MyGooglePlayServices>
     public void unlockAchievement(string id, int ignored)
     {
         _ = ignored;
-        Sdk.ReportProgress(id, 100, _ => Log.Info("<<<<UnlockAchivment>>>> " + id));
+        Sdk.ReportProgress(id, 100, _ => Log.Debug("<<<<UnlockAchivment>>>> " + id));
     }
 
     public void submitScore(string leaderboardId, long score) =>
-        Sdk.ReportScore(score, leaderboardId, _ => Log.Info("<<<<<<Submit Score >>>>>> " + leaderboardId));
+        Sdk.ReportScore(score, leaderboardId, _ => Log.Debug("<<<<<<Submit Score >>>>>> " + leaderboardId));
 
     public void showAchievements() => Sdk.ShowAchievementsUI();
     public void showLeaderboards() => Sdk.ShowLeaderboardUI();
@@ -107,7 +107,7 @@ public sealed class MyGooglePlayServices : HostSingleton<MyGooglePlayServices>
             if (status != SavedGameStatus.Success || game == null) return;
             sdk.CommitSavedGame(game, description, data, (commit, _) =>
             {
-                if (commit == SavedGameStatus.Success) Log.Info(">>>>>>>>>>>>GRA ZAPISANA POPRAWiNie<<<<<<<<<");
+                if (commit == SavedGameStatus.Success) Log.Debug(">>>>>>>>>>>>GRA ZAPISANA POPRAWiNie<<<<<<<<<");
             });
         });
     }
@@ -119,19 +119,19 @@ public sealed class MyGooglePlayServices : HostSingleton<MyGooglePlayServices>
         {
             if (status != SavedGameStatus.Success || game == null)
             {
-                Log.Info(">>>FAILL  OnSavedGameOpened");
+                Log.Debug(">>>FAILL  OnSavedGameOpened");
                 return;
             }
             if (!DataVk.instance.IsAlive()) return;
-            Log.Info(">>>SUCCESSS  OnSavedGameOpened");
+            Log.Debug(">>>SUCCESSS  OnSavedGameOpened");
             sdk.ReadSavedGame(game, (read, bytes) =>
             {
                 if (read != SavedGameStatus.Success || bytes == null)
                 {
-                    Log.Info(">>>FAILL  OnSavedGameDataRead");
+                    Log.Debug(">>>FAILL  OnSavedGameDataRead");
                     return;
                 }
-                Log.Info(">>>SUCCESSS  OnSavedGameDataRead");
+                Log.Debug(">>>SUCCESSS  OnSavedGameDataRead");
                 if (DataVk.instance.IsAlive()) DataVk.instance!.loadSnapshotSucceededEvent(bytes);
             });
         });

@@ -58,7 +58,7 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
         sdk.Init(PlatformServices.Current.AdvertSettings.AppKey);
         yield return Wait.Seconds(1);
         sdk.LoadInterstitial();
-        Log.Info("Validate");
+        Log.Debug("Validate");
         sdk.ValidateIntegration();
         LoadIntersitial();
         StartRoutine(Countdown());
@@ -78,8 +78,8 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
     public bool CzyMozeBycInterstitial()
     {
         bool may = MinutyOdOstReklamy <= 0;
-        Log.Info("CzyMozeBycInterstitial " + MinutyOdOstReklamy.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Log.Info("CzyMozeBycInterstitial " + may);
+        Log.Debug("CzyMozeBycInterstitial " + MinutyOdOstReklamy.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug("CzyMozeBycInterstitial " + may);
         return may;
     }
 
@@ -87,14 +87,14 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
 
     public void LoadIntersitial()
     {
-        Log.Info("isInterstitialReady  " + Sdk.IsInterstitialReady() + "Reward " + Sdk.IsRewardedVideoAvailable());
+        Log.Debug("isInterstitialReady  " + Sdk.IsInterstitialReady() + "Reward " + Sdk.IsRewardedVideoAvailable());
         Sdk.LoadInterstitial();
     }
 
     public void ShowInterstitial()
     {
         bool ready = Sdk.IsInterstitialReady();
-        Log.Info("isInterstitialReady " + ready);
+        Log.Debug("isInterstitialReady " + ready);
         if (!ready) return;
         ListenerVolume = 0;
         MinutyOdOstReklamy = CoIleMinutReklama;
@@ -146,7 +146,7 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
 
     public void RewardedVideoAdClosedEvent()
     {
-        Log.Info("RewardedVideoAdClosedEvent");
+        Log.Debug("RewardedVideoAdClosedEvent");
         RestoreVolume();
         if (OldTimeScale != 0)
         {
@@ -163,7 +163,7 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
 
     void OnAvailabilityChanged(bool available)
     {
-        Log.Info("CzyJestWczytanaReklama -" + available);
+        Log.Debug("CzyJestWczytanaReklama -" + available);
         CzyJestWczytanaReklama = available;
     }
 
@@ -173,7 +173,7 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
     /// </summary>
     void OnShowFailed(int code, string description)
     {
-        Log.Info("RewardedVideoAdShowFailedEvent " + code + " " + description);
+        Log.Debug("RewardedVideoAdShowFailedEvent " + code + " " + description);
         MyDispacher.AClosedRegister();
     }
 
@@ -192,7 +192,7 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
 
     protected override void OnPause(bool paused)
     {
-        Log.Info("OnApplicationPause " + paused);
+        Log.Debug("OnApplicationPause " + paused);
         Sdk.OnApplicationPause(paused);
     }
 }

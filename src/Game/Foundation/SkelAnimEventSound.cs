@@ -28,8 +28,8 @@ public sealed class SkelAnimEventSound : Component
         _skeleton.State.End -= OnTrackEnd;
     }
 
-    static void OnTrackStart(TrackEntry entry) => Log.Info($"track {entry.TrackIndex} started a new animation.");
-    static void OnTrackEnd(TrackEntry entry) => Log.Info("An animation ended!");
+    static void OnTrackStart(TrackEntry entry) => Log.Debug($"track {entry.TrackIndex} started a new animation.");
+    static void OnTrackEnd(TrackEntry entry) => Log.Debug("An animation ended!");
 
     void OnEvent(TrackEntry entry, ClipEvent e)
     {

@@ -59,7 +59,7 @@ public sealed partial class myPart
         if (ps == null) return;
         Tint(ps, Kolor);
         ps.Play();
-        Log.Info("Ile" + ps.SceneObject.Name);
+        Log.Debug("Ile" + ps.SceneObject.Name);
     }
 
     public void WoodHitSpamP(Vector3 Poz, Vector3 PozStart, Vector3 PozMiddle)

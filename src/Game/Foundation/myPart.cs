@@ -149,7 +149,7 @@ public sealed partial class myPart : HostSingleton<myPart>
     {
         if (template == null) return;
         PartPool.SetRules(template.SceneObject, new PoolRules { Limit = limitAmountT, ReuseOldest = true });
-        Log.Info("SSSEET" + template.SceneObject.Name);
+        Log.Debug("SSSEET" + template.SceneObject.Name);
     }
 
     void FirstUse(ref bool flag, ParticleSystem? template, int limit, int cullAbove, int cullDelay, int perPass)

@@ -29,7 +29,7 @@ internal static class SortOrders
         starts.Clear();
         renderers.AddRange(owner.GetComponentsInChildren<Renderer>(includeInactive: true));
         foreach (var r in renderers) starts.Add(r.SortingOrder);
-        Log.Info("----   " + renderers.Count);
+        Log.Debug("----   " + renderers.Count);
     }
 
     /// <summary>The order is cut towards zero after the offset is added, so a hair below zero stays at the offset's side.</summary>

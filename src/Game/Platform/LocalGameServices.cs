@@ -350,7 +350,7 @@ public sealed class LocalGameServices : IGameServices
 
     void Debug(string line)
     {
-        if (_debugLog) _host.Log.Info("[game services] " + line);
+        if (_debugLog) _host.Log.Debug("[game services] " + line);
     }
 
     static long ToMs(DateTime t) => (long)(t - DateTime.UnixEpoch).TotalMilliseconds;

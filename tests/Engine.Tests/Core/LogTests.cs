@@ -1,0 +1,45 @@
+namespace Engine.Tests.Core;
+
+public sealed class LogTests
+{
+    [Fact]
+    public void Debug_lines_are_kept_for_tests_but_reach_the_file_only_when_shown()
+    {
+        using var host = new HeadlessHost();
+        var dir = Directory.CreateTempSubdirectory("log").FullName;
+        var path = Path.Combine(dir, "log.txt");
+        host.Log.OpenFile(path);
+        host.Log.Debug("chatter one");
+        host.Log.Info("said");
+        host.Log.ShowDebug = true;
+        host.Log.Debug("chatter two");
+        host.Log.Close();
+        var text = File.ReadAllText(path);
+        Assert.True(host.Log.Contains("chatter one"));
+        Assert.DoesNotContain("chatter one", text);
+        Assert.Contains("said", text);
+        Assert.Contains("chatter two", text);
+    }
+
+    [Fact]
+    public void The_file_rotates_at_its_size_cap_so_it_stays_bounded_and_keeps_the_latest_lines()
+    {
+        using var host = new HeadlessHost();
+        var dir = Directory.CreateTempSubdirectory("log").FullName;
+        var path = Path.Combine(dir, "log.txt");
+        host.Log.MaxFileBytes = 1000;
+        host.Log.OpenFile(path);
+        for (int i = 0; i < 500; i++) host.Log.Info($"line {i:D4} with some words to fill it");
+        host.Log.Close();
+        var rotated = LogService.RotatedPath(path);
+        Assert.Equal(Path.Combine(dir, "log.1.txt"), rotated);
+        Assert.True(new FileInfo(path).Length <= 1000);
+        Assert.True(new FileInfo(rotated).Length <= 1000);
+        Assert.Contains("line 0499", File.ReadAllText(path));
+        Assert.Equal(2, Directory.GetFiles(dir).Length);
+        // Nothing is lost between the two files at the hand-over.
+        var numbers = File.ReadAllLines(rotated).Concat(File.ReadAllLines(path))
+            .Select(l => int.Parse(l.Substring(l.IndexOf("line ", StringComparison.Ordinal) + 5, 4))).ToList();
+        Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+    }
+}
