@@ -5,5 +5,5 @@ public static class GameInfo
 {
     public const string Title = "Sweet Havoc";
     public const string DataFolderName = "SweetHavoc";
-    public const string FirstScene = "EngineTest";
+    public const string FirstScene = "Main";
 }

@@ -1,0 +1,309 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Game.Foundation;
+using Game.Platform;
+
+namespace Game.Flow;
+
+/// <summary>The in-game loop, the stage end, the chapter advance and the clean-up after a game over.</summary>
+public sealed partial class GameMenager
+{
+    public float TopSmoth, BottomSmoth, VelTs, VelB;
+    public float KrawedzKamTop, KrawedzKamBottom;
+    public List<Transform> ObiektWKamerze = new();
+    /// <summary>The hero takes touch control.</summary>
+    public bool Gram;
+
+    /// <summary>A stage has ended (before the next loads or the run ends).</summary>
+    public event Action? StageKoniec;
+    /// <summary>A stage was completed and counted.</summary>
+    public event Action? StageWbity;
+    /// <summary>The clean-up half a second after a game over.</summary>
+    public event Action? PoGameOver;
+
+    public IEnumerator UpdateInGame()
+    {
+        if (Master.instance?.NumBCam is { } b)
+        {
+            KrawedzKamTop = TopSmoth = b.TopBoundary;
+            KrawedzKamBottom = BottomSmoth = b.BottomBoundary;
+        }
+        while (CurrentGameState == GameState.Game)
+        {
+            CzasGry += Time.Delta;
+            UpdateKamKrawedz();
+            if (!Testy) GdzieJestem();
+            yield return null;
+        }
+    }
+
+    /// <summary>Eases the camera's top and bottom bounds toward the current piece's edges.</summary>
+    public void UpdateKamKrawedz()
+    {
+        float dt = Time.Delta;
+        TopSmoth = SmoothDamp(TopSmoth, KrawedzKamTop, ref VelTs, 0.8f, dt);
+        BottomSmoth = SmoothDamp(BottomSmoth, KrawedzKamBottom, ref VelB, 0.8f, dt);
+        if (Master.instance?.NumBCam is { } b)
+        {
+            b.BottomBoundary = BottomSmoth;
+            b.TopBoundary = TopSmoth;
+        }
+    }
+
+    /// <summary>Critically damped smoothing without a speed limit, never overshooting the target.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        float omega = 2f / smoothTime;
+        float x = omega * dt;
+        float e = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float c = current - target;
+        float k = (velocity + omega * c) * dt;
+        velocity = (velocity - omega * k) * e;
+        float next = target + (c + k) * e;
+        if ((target - current > 0) == (next > target))
+        {
+            next = target;
+            velocity = 0;
+        }
+        return next;
+    }
+
+    Vector3? HeroPosition => Master.instance is { HeroExists: true } m ? m.PlayerObj!.Transform.Position : null;
+
+    /// <summary>Follows the hero from piece to piece, one step a frame.</summary>
+    public void SprGdzieJestem()
+    {
+        if (HeroPosition is not { } hero) return;
+        var loader = LoaderScenSkr;
+        var pieces = loader.CalaDrogaElem;
+        if (pieces.Count == 0) return;
+        int i = Math.Clamp(loader.WktorymJest, 0, pieces.Count - 1);
+        if (pieces[i].Transform.Position.X > hero.X)
+        {
+            if (i > 0)
+            {
+                loader.WktorymJest = --i;
+                pieces[i].TutajJestem();
+            }
+        }
+        else if (pieces[i].Koniec is { } end && end.Position.X < hero.X && i < pieces.Count - 1)
+        {
+            loader.WktorymJest = ++i;
+            pieces[i].TutajJestem();
+        }
+    }
+
+    bool PierwszaZaporaPokazana => Zapory.Count > 0 && Zapory[0] != null ? Zapory[0].ActiveSelf : !DoralDoKoncaLewelu;
+
+    public void GdzieJestem()
+    {
+        if (HeroPosition is not { } hero) return;
+        SprGdzieJestem();
+        var loader = LoaderScenSkr;
+        var pieces = loader.CalaDrogaElem;
+        if (pieces.Count == 0) return;
+        bool bezKomputera = Host.Services.Get<IMainComputer>() == null;
+        if (loader.WktorymJest == pieces.Count - 1 && !KoniecLeweluB && bezKomputera && PierwszaZaporaPokazana && !DoralDoKoncaLewelu)
+        {
+            DoralDoKoncaLewelu = true;
+            if (Zapory.Count > 0) Zapory[0]?.SetActive(false);
+        }
+        float right = Master.instance?.NumBCam is { } b ? b.RightBoundary : pieces[^1].Koniec?.Position.X ?? float.MaxValue;
+        if (hero.X > right && !KoniecLeweluB && bezKomputera && !PierwszaZaporaPokazana)
+            KoniecLeweluF();
+    }
+
+    /// <summary>Begins the stage end (once per stage).</summary>
+    public void KoniecLeweluF()
+    {
+        if (KoniecLeweluB) return;
+        StageKoniec?.Invoke();
+        Ui.UIinGame(false);
+        foreach (var z in Zapory) z?.SetActive(false);
+        KoniecLeweluB = true;
+        StartRoutine(KoniecLeweluEfekt());
+    }
+
+    public IEnumerator KoniecLeweluEfekt()
+    {
+        if (Inventory.instance is { } inv0) inv0.TimeStop = true;
+        if (CurrentGameState == GameState.Tutorial)
+        {
+            Ui.ZaslekaOn();
+            yield return Wait.RealSeconds(0.5f);
+        }
+        var master = Master.instance;
+        Gram = false;
+        if (master != null && master.HeroExists && CurrentGameState == GameState.Game)
+        {
+            if (KamCel.instance is { } cel) cel.Transform.Position = master.PlayerObj!.Transform.Position;
+            master.Rig?.RemoveTarget(master.PlayerObj!.Transform);
+            master.DestroyHero();
+        }
+        if (master?.Rig is { } rig && KamCel.instance is { } kamCel) rig.AddTarget(kamCel.Transform, 1, 1);
+        master?.SlowMooo(1, 0.01f);
+        yield return null;
+
+        var data = Data;
+        if (CurrentGameState == GameState.Game && data != null)
+        {
+            var rec = data.InstDataKlas;
+            if (!UkonczonyChapter)
+            {
+                int stage = rec.Stage;
+                int deaths = stage is >= 1 and <= 5 ? data.LoadInt("Stage" + stage) : 0;
+                SendAnalytics("Stage_Completed", new Dictionary<string, object?>
+                {
+                    ["Name_"] = "Stage " + stage,
+                    ["Name_Chapter_"] = "Chapter " + rec.Chapter,
+                    ["DeathsOnStage"] = deaths,
+                    ["TimeinSecends"] = (Clock.UtcNow - data.LoadDataTime("StageStartTime")).TotalSeconds,
+                });
+                rec.Stage++;
+                StageWbity?.Invoke();
+                data.SaveZmienne();
+                Inventory.instance?.NaKoniecStagaSprawdzamCzyZebraneMapy();
+            }
+            if (rec.Stage > IleStagowWDanymChapterz(rec.Chapter) || UkonczonyChapter)
+            {
+                PlaySpyMusic = true;
+                if (LoaderScenSkr.SetZFabrykaT && !UkonczonyChapter)
+                {
+                    NowyChapterCheckpoint();
+                    Ui.OpenChapterPrzejscieEfket();
+                    yield return Wait.RealSeconds(2);
+                }
+                else if (!UkonczonyChapter)
+                {
+                    // The chapter's last stage ended without its closing checkpoint: advance the chapter here,
+                    // or progress would be left one stage past the chapter's count.
+                    NowyChapterCheckpoint();
+                }
+                for (int s = 1; s <= 5; s++) data.SaveInt("Stage" + s, 0);
+                master?.ResetGame();
+                LoaderScenSkr.GenerujNaNowyRozdzial();
+                yield break;
+            }
+            if ((Inventory.instance?.ZebraniYelowLaboranci ?? 0) <= 0) Ui.ZaslepkaWczytwanieNowegoLwelu();
+            else
+            {
+                Ui.ZaslepkaOff(false);
+                CurrentGameState = GameState.GameOver;
+                master?.ResetGame();
+            }
+        }
+        else if (CurrentGameState == GameState.QuitGame) Ui.ZaslepkaPusta("", "");
+
+        yield return Wait.Seconds(1);
+
+        master?.DestroyHero();
+        UnLoadLewel();
+        if (CurrentGameState == GameState.Game) StartRoutine(StartGameE());
+        else if (CurrentGameState == GameState.QuitGame)
+        {
+            if (KamCel.instance is { } cel)
+            {
+                cel.Transform.Position = new Vector3(0, -30, 0);
+                master?.Rig?.MoveCameraInstantly(new Vector2(0, -30));
+            }
+            WlaczHome();
+            Ui.ZaslepkaOff(false);
+        }
+        else if (CurrentGameState == GameState.Tutorial && Host.Services.Get<IIntro>() is { } intro) intro.PlayTutorial();
+    }
+
+    /// <summary>The chapter advance: next chapter, first stage, saved.</summary>
+    public void NowyChapterCheckpoint()
+    {
+        var data = Data;
+        if (data == null) return;
+        UkonczonyChapter = true;
+        var rec = data.InstDataKlas;
+        int deaths = 0;
+        for (int s = 1; s <= 5; s++) deaths += data.LoadInt("Stage" + s);
+        SendAnalytics("Chapter_Completed", new Dictionary<string, object?>
+        {
+            ["Name"] = "Chapter " + rec.Chapter,
+            ["DeathsOnChapter"] = deaths,
+            ["CoinsCollected"] = Inventory.instance?.CoinsCollected ?? 0,
+            ["TotalCoins"] = rec.TotalCoin,
+            ["TotalGems"] = rec.TotalGem,
+            ["TimeInMinutes"] = (Clock.UtcNow - data.LoadDataTime("GameTime")).TotalMinutes,
+            ["Weapons"] = IleMamKupionychBroni(),
+            ["Gadgets"] = IleMamKupionychGadgetow(),
+        });
+        rec.Stage = 1;
+        rec.Chapter++;
+        ZdobyteChaptery++;
+        data.SaveInt("IleRazyStage5", 0);
+        data.SaveInt("IleRazyWTymChapterze", 0);
+        data.SaveZmienne();
+    }
+
+    void EnterGameOver()
+    {
+        var data = Data;
+        Time.TargetFrameRate = 60;
+        AudioManager.instance?.LoadMusic(MenuMusic);
+        StageKoniec?.Invoke();
+        int chapter = data?.InstDataKlas.Chapter ?? 1;
+        int stage = data?.InstDataKlas.Stage ?? 1;
+        Ui.PokazGameOver(Inventory.instance?.Results(chapter, stage) ?? new RunResults(0, 0, 0, 0, 0, 0, 0, chapter, stage, chapter, stage));
+        StartRoutine(GameOverE());
+        if (data != null) data.SaveInt("IleRazyGameOver", data.LoadInt("IleRazyGameOver") + 1);
+        if (PolitykaZaakceptowana)
+            PlatformServices.Current.Analytics.GameOver("Chapter " + chapter, new Dictionary<string, object?> { ["Stage "] = stage });
+        NewGame = false;
+    }
+
+    IEnumerator GameOverE()
+    {
+        yield return Wait.Seconds(0.5f);
+        PoGameOver?.Invoke();
+        Tlo?.SetActive(false);
+        var master = Master.instance;
+        master?.BlokKam?.SetActive(false);
+        UnLoadLewel();
+        if (master?.Rig is { } rig && KamCel.instance is { } cel)
+        {
+            rig.RemoveAllTargets();
+            rig.MoveCameraInstantly(new Vector2(cel.Transform.Position.X, cel.Transform.Position.Y));
+            rig.AddTarget(cel.Transform, 1, 1);
+            cel.Transform.LocalPosition = Vector3.Zero;
+        }
+        if (master?.NumBCam is { } b) b.UseLeftBoundary = b.UseBottomBoundary = b.UseTopBoundary = false;
+        foreach (var z in Zapory) z?.SetActive(false);
+    }
+
+    void SendAnalytics(string name, Dictionary<string, object?> parameters)
+    {
+        if (PolitykaZaakceptowana) PlatformServices.Current.Analytics.Custom(name, parameters);
+    }
+
+    public int IleMamKupionychBroni() => CountOwned(Kont?.AllWeapons);
+
+    public int IleMamKupionychGadgetow() => CountOwned(Kont?.AllPowerUps);
+
+    static int CountOwned(List<StoreItemObj>? items)
+    {
+        var owned = Data?.InstDataKlas.Kupione;
+        if (items == null || owned == null) return 0;
+        int n = 0;
+        foreach (var item in items) if (item != null && owned.ContainsKey(item.NameID)) n++;
+        return n;
+    }
+
+    public void DodajDoKamery(Transform t, float x, float y, float time)
+    {
+        Master.instance?.Rig?.AddTarget(t, x, y, time);
+        ObiektWKamerze.Add(t);
+    }
+
+    public void WyjmyjZKamery(Transform t, float time)
+    {
+        if (!ObiektWKamerze.Contains(t)) return;
+        Master.instance?.Rig?.RemoveTarget(t, time);
+        ObiektWKamerze.Remove(t);
+    }
+}

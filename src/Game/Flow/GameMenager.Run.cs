@@ -1,0 +1,248 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Localisation;
+using Engine.Tweens;
+using Game.Foundation;
+using Game.Platform;
+
+namespace Game.Flow;
+
+/// <summary>A run's start and each stage's start: resets, loading behind the curtain, the hero's arrival, the banner.</summary>
+public sealed partial class GameMenager
+{
+    public const string RunMusic = "Muzyka/Tribal Chase LOOP";
+
+    public bool NewGame;
+    public int LeveleZdobyte;
+    public int ZdobyteChaptery;
+    public float CzasGry;
+    public bool PlaySpyMusic;
+    public int KtoraMisja;
+    public bool UkonczonyChapter;
+    public bool KoniecLeweluB;
+    public bool DoralDoKoncaLewelu;
+    public bool ZwaalanieBazy, KoniecZawalaniaBazy2, ZdobytaBaza, BosowieZespamowani;
+    public bool JestemWBazie, SpamujKlucz, BlokujSlowmoOutPlayer, WczytaneNoweCzastkiSwiata, ArenaOld, ZdobytyNowyLewel;
+
+    /// <summary>The full per-run reset ran (a new run begins): other areas reset their run state here.</summary>
+    public event Action? NowaGra;
+    /// <summary>A stage is about to load (first or next): other areas reset their per-stage state.</summary>
+    public event Action? NowyStage;
+    /// <summary>The hero has been brought into a stage and the HUD is up.</summary>
+    public event Action? StageRozpoczety;
+
+    /// <summary>The home page's start button and the level selection's next button.</summary>
+    public void TouchToPlay()
+    {
+        Ui.WylaczWszystkie();
+        KtoraMisja = 0;
+        if (CurrentGameState != GameState.Game) StartRoutine(StartGameE());
+    }
+
+    IEnumerator StartGameE()
+    {
+        var data = Data;
+        var master = Master.instance;
+        var inv = Inventory.instance;
+        int chapter = data?.InstDataKlas.Chapter ?? 1;
+        int stage = data?.InstDataKlas.Stage ?? 1;
+
+        if (inv != null) inv.CzyCookieFortune = inv.CzyBedzieCookieFortune();
+        if (data != null && (CzyWDanymStaguBedzieWalkaOProfesorka(chapter, stage) || CzyWDanymStaguBedzieWalkaOProfesorkaZoltego(chapter, stage)))
+        {
+            string key = "WalkaOProf_Ch" + chapter + "_St_" + stage;
+            if (!data.LoadBool(key))
+            {
+                data.SaveBool(key, true);
+                data.SaveInt("WalkaOProf", data.LoadInt("WalkaOProf") + 1);
+            }
+        }
+        Ui.ZamknijChapterEfekt();
+        data?.SaveDateTime("StageStartTime", Clock.UtcNow);
+        if (inv != null) inv.TimeStop = true;
+        CurrentGameState = GameState.Game;
+        Ui.HomeUi(false);
+        NowyStage?.Invoke();
+        if (data != null)
+        {
+            if (stage == 5) data.SaveInt("IleRazyStage5", data.LoadInt("IleRazyStage5") + 1);
+            data.SaveInt("IleRazyWTymChapterze", data.LoadInt("IleRazyWTymChapterze") + 1);
+        }
+        bool pierwszyStage = !NewGame;
+        ResetPoRozgrywce();
+        SetKamZoom(1.5f);
+        // Only the run's first stage: the results count the stage bar from where the run began.
+        if (inv != null && pierwszyStage)
+        {
+            inv.StartStage = stage;
+            inv.StartChapter = chapter;
+        }
+        Ui.UIinGame(false);
+        Ui.ZaslekaOn();
+        var loader = LoaderScenSkr;
+        loader.StartGryReset();
+        yield return Wait.RealSeconds(0.5f);
+
+        Time.TargetFrameRate = 30;
+        if (master != null)
+        {
+            if (master.CamWodld is { } cam)
+            {
+                cam.Transform.KillTweens(false);
+                var p = cam.Transform.Position;
+                cam.Transform.Position = new Vector3(p.X, p.Y, master.StartPozKamZ);
+            }
+            if (master.BlokKam != null) master.BlokKam.Transform.Position = Vector3.Zero;
+            if (KamCel.instance is { } cel) cel.Transform.Position = Vector3.Zero;
+            master.Rig?.MoveCameraInstantly(Vector2.Zero);
+            if (master.NumBCam is { } b)
+            {
+                b.LeftBoundary = 0;
+                b.UseLeftBoundary = b.UseBottomBoundary = b.UseTopBoundary = true;
+            }
+        }
+        CityStrGlowna?.SetActive(false);
+        Tlo?.SetActive(false);
+        yield return loader.WczytanieScenyNew();
+
+        Tlo?.SetActive(true);
+        Time.TargetFrameRate = 60;
+        if (master != null) master.BlokZoomPlayera = true;
+        var start = loader.StartPlayerPozycja;
+        bool naZiemi = loader.SpamujbezHelikoptera;
+        if (naZiemi && loader.CalaDrogaElem.Count > 0 && loader.CalaDrogaElem[0].PlayerPozStart is { } p0)
+        {
+            start = p0.Position;
+            loader.StartPlayerPozycja = start;
+        }
+        var focus = naZiemi ? start : start - new Vector3(0, 2, 0);
+        if (KamCel.instance is { } kamCel) kamCel.Transform.Position = focus;
+        master?.Rig?.MoveCameraInstantly(new Vector2(start.X, start.Y));
+        Ui.ZaslepkaOff(false);
+        if (LeveleZdobyte == 0 && Kont is { } kont && data != null)
+        {
+            var postac = kont.CharacterOrDefault(data.InstDataKlas.WybranaPostac);
+            if (postac != null)
+            {
+                int level = MojDataKont.CharacterLevel(data.InstDataKlas, postac.NameId);
+                kont.LifeHPStart = postac.HealthAtLevel(level);
+            }
+            kont.LifeHP = kont.LifeHPStart + HpBoost;
+        }
+        if (PlaySpyMusic)
+        {
+            var audio = AudioManager.instance;
+            audio?.LoadMusic(RunMusic);
+            if (audio?.MusicSource is { } ms) ms.Volume = 1;
+            if (audio?.MusicActionSource is { } mas) mas.Volume = 1;
+            PlaySpyMusic = false;
+        }
+        yield return Wait.Seconds(1);
+
+        if (CurrentGameState == GameState.Game)
+        {
+            Ui.HomeUi(false);
+            if (master != null)
+            {
+                if (naZiemi) SpamPlayer(start);
+                else
+                {
+                    // No airship to hang from yet: the hero lands at the start point instead.
+                    Log.Info("Airship start without an airship; the hero starts on foot.");
+                    SpamPlayer(start);
+                }
+            }
+            Ui.UIinGame(true);
+            WlaczZaporyNaStart();
+            StageRozpoczety?.Invoke();
+            StartRoutine(UpdateInGame());
+            if (master?.Rig is { } rig && master.PlayerObj is { } hero)
+            {
+                rig.RemoveAllTargets(3);
+                rig.AddTarget(hero.Transform, 1, 1, 3);
+            }
+            if (inv != null)
+            {
+                inv.WlaczLicznikCZasu();
+                inv.TimeStop = false;
+            }
+        }
+        yield return Wait.Seconds(0.3f);
+
+        if (CurrentGameState == GameState.Game) PokazKtoraStrefa();
+        yield return Wait.Seconds(2);
+    }
+
+    void SpamPlayer(Vector3 start)
+    {
+        var master = Master.instance!;
+        if (master.SpamPlayerStart != null) master.SpamPlayerStart.Position = start;
+        master.SpamPlayer();
+        master.BlokKam?.SetActive(true);
+    }
+
+    /// <summary>The per-stage reset; with no run in progress, the full per-run reset as well.</summary>
+    public void ResetPoRozgrywce()
+    {
+        UkonczonyChapter = false;
+        ZwaalanieBazy = KoniecLeweluB = DoralDoKoncaLewelu = SpamujKlucz = JestemWBazie = ZdobytaBaza = false;
+        BosowieZespamowani = BlokujSlowmoOutPlayer = WczytaneNoweCzastkiSwiata = ArenaOld = ZdobytyNowyLewel = false;
+        KoniecZawalaniaBazy2 = false;
+        if (NewGame)
+        {
+            LeveleZdobyte++;
+            return;
+        }
+        var data = Data;
+        data?.SaveDateTime("GameTime", Clock.UtcNow);
+        PlaySpyMusic = true;
+        if (Kont is { } kont) kont.LifePlayer = 1;
+        NewGame = true;
+        foreach (var z in Zapory) z?.SetActive(false);
+        if (Inventory.instance is { } inv)
+        {
+            inv.ResetRoomCounters();
+            inv.StartGameResetV();
+        }
+        if (Master.instance?.NumBCam is { } b) b.UseRightBoundary = false;
+        CzasGry = 0;
+        LeveleZdobyte = 0;
+        ZdobyteChaptery = 0;
+        NowaGra?.Invoke();
+        if (PolitykaZaakceptowana)
+            PlatformServices.Current.Analytics.LevelStart("Chapter " + (data?.InstDataKlas.Chapter ?? 1));
+        _ = CheckpointNaKazdymSteagu;
+    }
+
+    /// <summary>Places and shows every barrier.</summary>
+    public void WlaczZaporyNaStart()
+    {
+        foreach (var z in Zapory) z?.SetActive(true);
+    }
+
+    public void SetKamZoom(float ile)
+    {
+        if (Master.instance?.ZoomToFit is { } zoom) zoom.MaxZoomOutAmount = ile;
+    }
+
+    public void SetKamZoomNormal() => SetKamZoom(1.5f);
+
+    /// <summary>The chapter and stage banner.</summary>
+    public void PokazKtoraStrefa()
+    {
+        var data = Data;
+        int chapter = data?.InstDataKlas.Chapter ?? 1;
+        int stage = data?.InstDataKlas.Stage ?? 1;
+        var c = CultureInfo.InvariantCulture;
+        Ui.PokazKtoraStrefa(Loc.T("Chapter") + " " + chapter.ToString(c) + " | <size=60%>" + Loc.T("Stage") + " " + stage.ToString(c));
+    }
+
+    public void UnLoadLewel()
+    {
+        LoaderScenSkr.UnLoadLewel();
+        Host.Pools.Destroy("P");
+        Host.Content.ReleaseUnused();
+    }
+}

@@ -1,0 +1,19 @@
+using Engine;
+
+namespace Game.Flow;
+
+/// <summary>A placed level piece of a stage's route, as the game flow tracks the hero through it.</summary>
+public interface IStagePiece
+{
+    /// <summary>The piece's root; its x is where the piece begins.</summary>
+    Transform Transform { get; }
+
+    /// <summary>The hero's start point on this piece, if it has one.</summary>
+    Transform? PlayerPozStart { get; }
+
+    /// <summary>Where the piece ends.</summary>
+    Transform? Koniec { get; }
+
+    /// <summary>Makes this the current piece: its camera edges become the flow's targets and its checkpoint the respawn point.</summary>
+    void TutajJestem();
+}

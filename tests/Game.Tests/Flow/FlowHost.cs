@@ -1,0 +1,73 @@
+using Engine;
+using Game.Flow;
+using Game.Foundation;
+using Game.Platform;
+using Game.Tests.Platform;
+using Game.Tests.Services;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// The game's main scene on a headless host over a test's data folder, with an interface layer that
+/// records what the flow asks of it. Disposing it forgets the game's singletons.
+/// </summary>
+public sealed class FlowHost : IDisposable
+{
+    public FlowHost(TempDataDir dir, bool? freeToPlay = null, Action<HeadlessHost>? beforeStart = null)
+    {
+        ServicesHost.ForgetSingletons();
+        Host = dir.NewHost();
+        Analytics = Path.Combine(dir.Data, "analytics.jsonl");
+        beforeStart?.Invoke(Host);
+        GameBoot.Start(Host, "Main", new PlatformOptions { CloudDir = dir.Cloud, FreeToPlay = freeToPlay });
+        Host.Services.Set<IFlowUi>(Ui);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public RecordingUi Ui { get; } = new();
+    public string Analytics { get; }
+    public GameMenager Gm => GameMenager.instance!;
+    public Master Master => Master.instance!;
+    public Inventory Inv => Inventory.instance!;
+    public DataVk Data => DataVk.instance!;
+    public DataVk.PlayerData Record => Data.InstDataKlas;
+    public MojDataKont Kont => Master.MojDataKontener!;
+
+    public string[] AnalyticsLines() => File.Exists(Analytics) ? File.ReadAllLines(Analytics) : Array.Empty<string>();
+
+    /// <summary>Accepts the privacy step, as the player would, and lets the first-run chain finish.</summary>
+    public void AcceptPrivacy()
+    {
+        Ui.PrivacyAccept?.Invoke();
+        Host.RunSeconds(0.3f);
+    }
+
+    public SceneObject? Hero => Master.PlayerObj.IsAlive() ? Master.PlayerObj : null;
+
+    /// <summary>Starts a run and waits until the hero stands in the first stage.</summary>
+    public void StartRun()
+    {
+        Gm.TouchToPlay();
+        Assert.True(Host.RunUntil(() => Hero != null, 600), "the hero never appeared");
+    }
+
+    /// <summary>Walks the hero past the stage's right end and waits until the next stage's hero stands (or the run ends).</summary>
+    public void WalkOutOfStage()
+    {
+        var hero = Hero!;
+        var end = Gm.LoaderScenSkr.CalaDrogaElem[^1].Koniec!.Position.X;
+        for (float x = hero.Transform.Position.X; ; x = Math.Min(x + 5, end + 2))
+        {
+            hero.Transform.Position = new System.Numerics.Vector3(x, 1, 0);
+            Host.Step(2);
+            if (x >= end + 2) break;
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ServicesHost.ForgetSingletons();
+    }
+}

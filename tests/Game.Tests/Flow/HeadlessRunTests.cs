@@ -1,0 +1,60 @@
+using Game.Flow;
+using Game.Tests.Platform;
+using static Game.Flow.GameMenager;
+
+namespace Game.Tests.Flow;
+
+/// <summary>A whole run without any window: the start button, two stages, and the end of lives.</summary>
+[Collection("game")]
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void StartStageOneToItsEndStageTwoLoadsThenLosingEveryLifeEndsInGameOver()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir, freeToPlay: false);
+        game.AcceptPrivacy();
+        Assert.Equal(1, game.Record.Chapter);
+        Assert.Equal(1, game.Record.Stage);
+
+        game.StartRun();
+        Assert.Equal(GameState.Game, game.Gm.CurrentGameState);
+        Assert.Equal(1, game.Kont.LifePlayer);
+        Assert.Equal(1, game.Inv.IleRevive);
+        Assert.Equal(1, game.Inv.StartStage);
+        Assert.True(game.Host.RunUntil(() => game.Ui.Count("PokazKtoraStrefa Chapter 1 | <size=60%>Stage 1") == 1, 300));
+
+        game.Inv.CoinsCollected += 7;
+        game.Inv.Zabici += 3;
+        game.WalkOutOfStage();
+        Assert.True(game.Gm.KoniecLeweluB);
+        Assert.True(game.Host.RunUntil(() => game.Hero != null && !game.Gm.KoniecLeweluB, 600), "stage 2 never started");
+        Assert.Equal(2, game.Record.Stage);
+        Assert.Equal(1, game.Gm.LeveleZdobyte);
+        Assert.Equal(GameState.Game, game.Gm.CurrentGameState);
+        Assert.Equal(1, game.Ui.Count("ZaslepkaWczytwanieNowegoLwelu"));
+        Assert.True(game.Host.RunUntil(() => game.Ui.Count("PokazKtoraStrefa Chapter 1 | <size=60%>Stage 2") == 1, 300));
+
+        // The hero dies with his only life: the paid edition goes straight to the results.
+        game.Host.RunSeconds(2);
+        float clock = game.Inv.TimeInSekund;
+        Assert.True(clock > 2, "the run clock did not count");
+        Engine.SceneObject.Destroy(game.Hero);
+        game.Host.Step();
+        game.Master.ZabityPlayer();
+        Assert.True(game.Host.RunUntil(() => game.Gm.CurrentGameState == GameState.GameOver, 600));
+        Assert.Equal(0, game.Kont.LifePlayer);
+        Assert.Null(game.Hero);
+
+        var results = game.Ui.Results!.Value;
+        Assert.Equal(7, results.Coins);
+        Assert.Equal(3, results.Kills);
+        Assert.Equal(1, results.StartStage);
+        Assert.Equal(2, results.Stage);
+        Assert.InRange(results.Seconds, clock, clock + 2);
+        Assert.False(game.Gm.NewGame);
+        Assert.Equal(1, game.Data.LoadInt("IleRazyGameOver"));
+        Assert.Equal(7, game.Record.TotalCoin);
+        Assert.Empty(game.Host.Log.Errors);
+    }
+}
