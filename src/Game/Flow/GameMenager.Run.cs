@@ -13,6 +13,8 @@ namespace Game.Flow;
 public sealed partial class GameMenager
 {
     public const string RunMusic = "Muzyka/Tribal Chase LOOP";
+    /// <summary>Lives a run starts with.</summary>
+    public const int ZyciaNaStart = 1;
 
     public bool NewGame;
     public int LeveleZdobyte;
@@ -198,7 +200,7 @@ public sealed partial class GameMenager
         var data = Data;
         data?.SaveDateTime("GameTime", Clock.UtcNow);
         PlaySpyMusic = true;
-        if (Kont is { } kont) kont.LifePlayer = 1;
+        if (Kont is { } kont) kont.LifePlayer = ZyciaNaStart;
         NewGame = true;
         foreach (var z in Zapory) z?.SetActive(false);
         if (Inventory.instance is { } inv)

@@ -164,7 +164,7 @@ public sealed partial class GameMenager
         Start4();
     }
 
-    static bool ClaudWindowOpen() => Services.ClaudWindow.instance.IsAlive();
+    static bool ClaudWindowOpen() => ClaudWindow.instance.IsAlive();
 
     public void Start4()
     {

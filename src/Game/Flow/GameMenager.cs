@@ -99,6 +99,9 @@ public sealed partial class GameMenager : HostSingleton<GameMenager>
 
     protected override void OnUpdate()
     {
+        // Until the interface layer brings the start button, Enter starts a run from the home page.
+        if (Host.Services.Get<IFlowUi>() is LogFlowUi && CurrentGameState == GameState.Home && Host.Input.GetKeyDown(Engine.Input.Key.Enter))
+            TouchToPlay();
         // Arrow keys stand in for the swipes between the home page and the settings page.
         if (Host.Input.GetKeyDown(Engine.Input.Key.Right)) Swipe(Engine.Input.SwipeDirection.Right);
         else if (Host.Input.GetKeyDown(Engine.Input.Key.Left)) Swipe(Engine.Input.SwipeDirection.Left);

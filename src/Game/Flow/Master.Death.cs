@@ -9,6 +9,8 @@ namespace Game.Flow;
 public sealed partial class Master
 {
     public const string RespawnMusic = "Muzyka/m1";
+    /// <summary>Lives after the shops' extra-life item.</summary>
+    public const int ZyciaZExtraLife = 2;
 
     MojDataKont? Kont => MojDataKontener ?? GameMenager.instance?.MojDataKontener;
 
@@ -33,7 +35,7 @@ public sealed partial class Master
 
     public void DodajeExtraLife()
     {
-        if (Kont != null) Kont.LifePlayer = 2;
+        if (Kont != null) Kont.LifePlayer = ZyciaZExtraLife;
         LifeLoseOrAdd?.Invoke(true);
     }
 

@@ -3,7 +3,7 @@ using Game.Flow;
 using Game.Foundation;
 using Game.Platform;
 using Game.Tests.Platform;
-using Game.Tests.Services;
+using Game.Tests.Foundation;
 
 namespace Game.Tests.Flow;
 
