@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Game.Ai;
+
+/// <summary>
+/// The turning and smoothing arithmetic every brain shares, so that a smoothed aim or tilt behaves the same
+/// whichever task or state runs it.
+/// </summary>
+public static class AiMath
+{
+    /// <summary>Critically damped smoothing towards a target: no overshoot, no speed limit.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        if (dt <= 0) return current;
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * dt;
+        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (velocity + omega * change) * dt;
+        velocity = (velocity - omega * temp) * exp;
+        float result = target + (change + temp) * exp;
+        if (target - current > 0 == result > target)
+        {
+            result = target;
+            velocity = 0;
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Smoothing of an angle in degrees along the shorter arc: 350 towards 10 passes through 360, not back
+    /// through 180.
+    /// </summary>
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float dt) =>
+        SmoothDamp(current, current + DeltaAngle(current, target), ref velocity, smoothTime, dt);
+
+    /// <summary>The signed shortest turn from one angle to another, in (-180, 180].</summary>
+    public static float DeltaAngle(float current, float target)
+    {
+        float d = target - current;
+        d = Math.Clamp(d - 360f * MathF.Floor(d / 360f), 0f, 360f);
+        return d > 180f ? d - 360f : d;
+    }
+
+    /// <summary>Degrees from one point to another in [0, 360).</summary>
+    public static float AngleTo(Vector2 from, Vector2 to)
+    {
+        float a = MathF.Atan2(to.Y - from.Y, to.X - from.X) * (180f / MathF.PI);
+        return a < 0 ? a + 360f : a;
+    }
+
+    /// <summary>Whether a layer belongs to a mask (a layer outside 0..31 belongs to none).</summary>
+    public static bool InMask(int layer, int mask) => (uint)layer < 32 && (mask | (1 << layer)) == mask;
+
+    /// <summary>The unit vector, or zero for a zero vector (so "no direction" pushes nowhere).</summary>
+    public static Vector3 Normalised(Vector3 v)
+    {
+        float l = v.Length();
+        return l > 1e-6f ? v / l : Vector3.Zero;
+    }
+
+    public static Vector2 Normalised(Vector2 v)
+    {
+        float l = v.Length();
+        return l > 1e-6f ? v / l : Vector2.Zero;
+    }
+
+    public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
+}

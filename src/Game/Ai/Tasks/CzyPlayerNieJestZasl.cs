@@ -1,0 +1,14 @@
+using Engine.Ai;
+
+namespace Game.Ai;
+
+/// <summary>Whether nothing stands between the first eye and the hero, however far he is.</summary>
+public sealed class CzyPlayerNieJestZasl : ConditionalTask
+{
+    public SharedTransformList Oczy = new();
+    public Shared_Vector3Var PlayerPoz = new();
+    public Shared_LayerMask CoWidzi = new();
+
+    protected override NodeStatus OnUpdate() =>
+        Oczy.Value.Count > 0 && PlayerSightRay.SeesHero(Oczy, PlayerPoz, 80000f, CoWidzi.Value) ? NodeStatus.Success : NodeStatus.Failure;
+}

@@ -1,0 +1,34 @@
+using Engine.Ai;
+using Engine.Rendering;
+
+namespace Game.Ai;
+
+/// <summary>
+/// Looks from the first eye straight at the player point; the hero must be the first thing on the ray and,
+/// with the camera rule on, the owner on screen. Sight lines are switched off on entry and never drawn: this test shows no line.
+/// </summary>
+public sealed class CzyWidzePlayera2 : ConditionalTask
+{
+    public SharedTransformList Oczy = new();
+    public Shared_Vector3Var PozPlayera = new();
+    public float JakDalekoWidzi;
+    public Shared_LayerMask CoWidzi = new();
+    public bool CzyZebyWidziecMuszBycWKamerze = true;
+
+    internal readonly List<LineRenderer> OczyLineRend = new();
+    Camera? _camera;
+
+    protected override void OnCreate()
+    {
+        _camera = Sight.WorldCamera();
+        Sight.GatherLines(Oczy.Value, OczyLineRend);
+    }
+
+    protected override void OnEnter() => Sight.SwitchLines(OczyLineRend, false);
+
+    protected override NodeStatus OnUpdate() =>
+        PlayerSightRay.SeesHero(Oczy, PozPlayera, JakDalekoWidzi, CoWidzi.Value)
+        && (!CzyZebyWidziecMuszBycWKamerze || Sight.InCamera(_camera ??= Sight.WorldCamera(), Transform.Position))
+            ? NodeStatus.Success
+            : NodeStatus.Running;
+}

@@ -1,0 +1,25 @@
+using Engine.Ai;
+
+namespace Game.Ai;
+
+/// <summary>
+/// Keeps a branch alive while a sighting lasts: running while the hero is the first thing on the ray from
+/// the first eye and the owner is on screen, failure as soon as either ends.
+/// </summary>
+public sealed class CzyWidzePlayera3 : ConditionalTask
+{
+    public SharedTransformList Oczy = new();
+    public Shared_Vector3Var PozPlayera = new();
+    public float JakDalekoWidzi;
+    public Shared_LayerMask CoWidzi = new();
+
+    Engine.Rendering.Camera? _camera;
+
+    protected override void OnCreate() => _camera = Sight.WorldCamera();
+
+    protected override NodeStatus OnUpdate() =>
+        PlayerSightRay.SeesHero(Oczy, PozPlayera, JakDalekoWidzi, CoWidzi.Value)
+        && Sight.InCamera(_camera ??= Sight.WorldCamera(), Transform.Position)
+            ? NodeStatus.Running
+            : NodeStatus.Failure;
+}

@@ -1,0 +1,23 @@
+using Engine;
+using Engine.Ai;
+using Engine.Animation;
+using Engine.Physics;
+
+namespace Game.Ai;
+
+/// <summary>The ground tests' downward rays and the animator they report to.</summary>
+public static class GroundProbe
+{
+    /// <summary>Whether any probe finds ground within the length; stops at the first that does.</summary>
+    public static bool AnyHits(List<Transform> probes, float length, int mask)
+    {
+        foreach (var p in probes)
+            if (p.IsAlive() && Physics2D.Raycast(AiMath.Xy(p.Position), new System.Numerics.Vector2(0, -1), length, mask))
+                return true;
+        return false;
+    }
+
+    /// <summary>The animator of the tree's animated object (or of the owner when the tree names none).</summary>
+    public static Animator? AnimatorOf(SharedSceneObject obj, SceneObject owner) =>
+        (obj.Value.IsAlive() ? obj.Value! : owner).GetComponent<Animator>();
+}

@@ -1,0 +1,24 @@
+using Engine.Ai;
+using Engine.Animation;
+
+namespace Game.Ai;
+
+/// <summary>A guard for ground-only branches: success on the ground, failure in the air.</summary>
+public sealed class JesliNieNaZiemiFail : ConditionalTask
+{
+    public SharedTransformList GroundCheckL = new();
+    public float Dystans = 0.5f;
+    public Shared_LayerMask CoJestZiemia = new();
+    public SharedSceneObject ObjWithAnim = new();
+
+    Animator? _anim;
+
+    protected override void OnCreate() => _anim = GroundProbe.AnimatorOf(ObjWithAnim, Owner);
+
+    protected override NodeStatus OnUpdate()
+    {
+        bool grounded = GroundProbe.AnyHits(GroundCheckL.Value, Dystans, CoJestZiemia.Value);
+        (_anim ??= GroundProbe.AnimatorOf(ObjWithAnim, Owner))?.SetBool("Spadam", !grounded);
+        return grounded ? NodeStatus.Success : NodeStatus.Failure;
+    }
+}
