@@ -13,18 +13,6 @@ public sealed class SampleTreeTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    public static TheoryData<string> Trees()
-    {
-        var data = new TheoryData<string>();
-        using var host = new HeadlessHost();
-        foreach (var f in host.Content.List("ai")) data.Add(f);
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(Trees))]
-    public void EveryTreeInContentLoads(string path) => Assert.NotNull(BehaviourTreeAsset.Load(_host, path).Root);
-
     [Fact]
     public void PatrolChaseWalksItsRoundsChasesANearTargetAndGoesBack()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ai;
 using Game.Ai;
+using Game.Ai.Tasks;
 
 namespace Game.Tests.Ai;
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Ai;
 using Engine.Physics;
 using Game.Ai;
+using Game.Ai.Tasks;
 
 namespace Game.Tests.Ai;
 

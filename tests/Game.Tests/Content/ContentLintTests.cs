@@ -30,6 +30,7 @@ public sealed class ContentLintTests
     public static TheoryData<string> AllFiles() => Files("");
     public static TheoryData<string> Scenes() => Files("scenes");
     public static TheoryData<string> Templates() => Files("templates");
+    public static TheoryData<string> Trees() => Files("ai");
 
     [Theory]
     [MemberData(nameof(AllFiles))]
@@ -64,6 +65,20 @@ public sealed class ContentLintTests
         Assert.Empty(host.Log.Errors);
         SceneObject.Destroy(copy);
         host.Step();
+    }
+
+    /// <summary>Trees name the game's own tasks and variable kinds, so they are checked here, with the game loaded.</summary>
+    [Theory]
+    [MemberData(nameof(Trees))]
+    public void Every_tree_loads(string path)
+    {
+        if (path.Length == 0 || path.StartsWith("ai/states/", StringComparison.Ordinal)) return; // state-machine assets, not trees
+        using var host = NewHost();
+        var asset = Engine.Ai.BehaviourTreeAsset.Load(host, path);
+        var tree = new SceneObject("Lint").AddComponent<Engine.Ai.BehaviourTree>();
+        tree.SetTree(asset);
+        Assert.NotNull(tree.Root);
+        Assert.Empty(host.Log.Errors);
     }
 
     [Fact]

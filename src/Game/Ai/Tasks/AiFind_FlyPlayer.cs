@@ -4,7 +4,7 @@ using Engine.Ai;
 using Engine.Ai.Pathfinding;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// A flyer that chases a point around obstacles: it pulls itself towards the third point of its latest path

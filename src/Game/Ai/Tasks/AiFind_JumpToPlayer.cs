@@ -4,7 +4,7 @@ using Engine.Ai;
 using Engine.Ai.Pathfinding;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// One jump along the way to a point: once the path comes, the owner leaps towards its second point and

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Keeps the body turned towards the player point, smoothly and along the shorter way round.</summary>
 public sealed class AiPath2d_ObracajDoPlayera : ActionTask

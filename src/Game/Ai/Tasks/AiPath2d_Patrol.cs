@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// Sends a flyer to a patrol point near home: home itself, 5 units left, 5 down, or 5 along the down-left

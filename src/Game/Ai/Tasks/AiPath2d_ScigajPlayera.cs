@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Chases the player point along the grid, asking for a fresh path every <see cref="CoIleSzukaj"/> seconds.</summary>
 public sealed class AiPath2d_ScigajPlayera : ActionTask

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Stops on the spot: a path from the owner to itself leaves the follower nowhere to go.</summary>
 public sealed class AiPath2d_Stop : ActionTask

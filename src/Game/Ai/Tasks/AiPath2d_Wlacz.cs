@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Lets the path follower move the body again.</summary>
 public sealed class AiPath2d_Wlacz : ActionTask

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Lets the path follower turn the body towards its motion.</summary>
 public sealed class AiPath2d_WlaczRot : ActionTask

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Stops the path follower turning the body.</summary>
 public sealed class AiPath2d_WylRot : ActionTask

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Takes the body off the path and leaves it moving as the follower had it moving, so it coasts instead of stopping dead.</summary>
 public sealed class AiPath2d_Wylacz : ActionTask

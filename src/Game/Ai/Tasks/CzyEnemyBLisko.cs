@@ -2,7 +2,7 @@ using Engine;
 using Engine.Ai;
 using Game.Foundation;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// Whether any living enemy (the owner too, when registered) stands within a distance in x of the home

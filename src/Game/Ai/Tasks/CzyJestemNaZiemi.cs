@@ -1,7 +1,7 @@
 using Engine.Ai;
 using Engine.Animation;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Waits (running) while the owner is in the air; succeeds once a probe finds ground.</summary>
 public sealed class CzyJestemNaZiemi : ConditionalTask

@@ -1,6 +1,6 @@
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Whether the owner has walked farther than its leash from home in the way it faces.</summary>
 public sealed class CzyMamZawrocic : ConditionalTask

@@ -1,6 +1,6 @@
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Whether the hero is ahead of the owner, on the side it faces.</summary>
 public sealed class CzyPlayPoMojejStr : ConditionalTask

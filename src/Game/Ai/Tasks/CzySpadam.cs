@@ -1,7 +1,7 @@
 using Engine.Ai;
 using Engine.Animation;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Succeeds while the owner is falling (no probe finds ground), fails on the ground.</summary>
 public sealed class CzySpadam : ConditionalTask

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Ai;
 using Engine.Rendering;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// Each eye looks ahead along its own +x axis; a hit on a target layer, while the owner is on screen, is a

@@ -1,6 +1,6 @@
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// Keeps a branch alive while a sighting lasts: running while the hero is the first thing on the ray from
@@ -15,10 +15,16 @@ public sealed class CzyWidzePlayera3 : ConditionalTask
 
     Engine.Rendering.Camera? _camera;
 
-    protected override void OnCreate() => _camera = Sight.WorldCamera();
+    int _hero;
+
+    protected override void OnCreate()
+    {
+        _hero = AiLayers.Hero;
+        _camera = Sight.WorldCamera();
+    }
 
     protected override NodeStatus OnUpdate() =>
-        PlayerSightRay.SeesHero(Oczy, PozPlayera, JakDalekoWidzi, CoWidzi.Value)
+        PlayerSightRay.SeesHero(Oczy, PozPlayera, JakDalekoWidzi, CoWidzi.Value, _hero)
         && Sight.InCamera(_camera ??= Sight.WorldCamera(), Transform.Position)
             ? NodeStatus.Running
             : NodeStatus.Failure;

@@ -1,7 +1,7 @@
 using Engine.Ai;
 using Engine.Rendering;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// Looks from the first eye straight at the player point; the hero must be the first thing on the ray and,
@@ -18,14 +18,17 @@ public sealed class CzyWidzePlayera4 : ConditionalTask
     internal readonly List<LineRenderer> OczyLineRend = new();
     Camera? _camera;
 
+    int _hero;
+
     protected override void OnCreate()
     {
+        _hero = AiLayers.Hero;
         _camera = Sight.WorldCamera();
         Sight.GatherLines(Oczy.Value, OczyLineRend);
     }
 
     protected override NodeStatus OnUpdate() =>
-        PlayerSightRay.SeesHero(Oczy, PozPlayera, JakDalekoWidzi, CoWidzi.Value)
+        PlayerSightRay.SeesHero(Oczy, PozPlayera, JakDalekoWidzi, CoWidzi.Value, _hero)
         && (!CzyZebyWidziecMuszBycWKamerze || Sight.InCamera(_camera ??= Sight.WorldCamera(), Transform.Position))
             ? NodeStatus.Success
             : NodeStatus.Failure;

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Ai;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Running while the way ahead is clear; fails as soon as any eye's ray meets anything.</summary>
 public sealed class CzyWidzeSciane : ConditionalTask

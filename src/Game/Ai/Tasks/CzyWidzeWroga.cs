@@ -2,7 +2,7 @@ using Engine;
 using Engine.Ai;
 using Engine.Rendering;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// Looks ahead for any target layer (a civilian, another enemy) and remembers what it saw in

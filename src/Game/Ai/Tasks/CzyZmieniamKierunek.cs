@@ -2,7 +2,7 @@ using Engine;
 using Engine.Ai;
 using Game.Foundation;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// A coin toss for the facing. It succeeds when the facing came out as it was and fails when the owner

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Moves a goal point ahead of the owner (by the facing), by a set or a drawn amount.</summary>
 public sealed class DodajDoCelu : ActionTask

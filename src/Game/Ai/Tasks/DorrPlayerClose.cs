@@ -3,7 +3,7 @@ using Engine.Ai;
 using Game.Foundation;
 using Game.Props;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// Picks the building door nearest the hero as the goal, turns towards it and walks on; the door rider then

@@ -5,7 +5,7 @@ using Engine.Ai;
 using Engine.Ai.Pathfinding;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// A flyer that pushes itself along its own path to the player with forces, re-planning once a second. The

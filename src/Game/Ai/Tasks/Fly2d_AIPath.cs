@@ -1,6 +1,6 @@
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Asks the follower for a fresh path now; when the task ends the body keeps the follower's velocity.</summary>
 public sealed class Fly2d_AIPath : ActionTask

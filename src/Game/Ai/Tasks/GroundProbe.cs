@@ -3,7 +3,7 @@ using Engine.Ai;
 using Engine.Animation;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>The ground tests' downward rays and the animator they report to.</summary>
 public static class GroundProbe

@@ -1,7 +1,7 @@
 using Engine.Ai;
 using Engine.Animation;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>A guard for ground-only branches: success on the ground, failure in the air.</summary>
 public sealed class JesliNieNaZiemiFail : ConditionalTask

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Ai;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>One jump impulse, its forward part along the facing.</summary>
 public sealed class Jump2D : ActionTask

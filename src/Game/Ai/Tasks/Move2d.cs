@@ -2,7 +2,7 @@ using Engine;
 using Engine.Ai;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Walks along the facing at a set speed, leaving the fall to gravity; stops the walk when it ends.</summary>
 public sealed class Move2d : ActionTask

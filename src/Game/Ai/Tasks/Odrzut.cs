@@ -3,7 +3,7 @@ using Engine;
 using Engine.Ai;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>The first step of a knock-back: a push away from the hero.</summary>
 public sealed class Odrzut : ActionTask

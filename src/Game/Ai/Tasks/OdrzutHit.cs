@@ -2,7 +2,7 @@ using Engine;
 using Engine.Ai;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// The second step of a knock-back: while the enemy flies it ignores hits, bounces off what it meets, and

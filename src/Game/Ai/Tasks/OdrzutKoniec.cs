@@ -2,7 +2,7 @@ using Engine;
 using Engine.Ai;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>The last step of a knock-back: the enemy is solid, hittable and an enemy again.</summary>
 public sealed class OdrzutKoniec : ActionTask

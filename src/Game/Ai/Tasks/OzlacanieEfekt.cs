@@ -1,6 +1,6 @@
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Plays the rescued figure's vanishing effect.</summary>
 public sealed class OzlacanieEfekt : ActionTask

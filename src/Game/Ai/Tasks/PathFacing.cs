@@ -3,7 +3,7 @@ using Engine;
 using Engine.Ai;
 using Engine.Ai.Pathfinding;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// The path-based facing tasks: the way the path heads a few cells on (its third point) decides the facing,

@@ -3,7 +3,7 @@ using Engine.Ai;
 using Engine.Ai.Pathfinding;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>The path-finding parts of the object that carries an enemy's body (the owner when none is named).</summary>
 public struct PathParts

@@ -4,7 +4,7 @@ using Engine.Ai;
 using Engine.Animation;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// Walks the floor with a smoothed speed, turning at walls. It fails at a drop (facing kept) and on a second

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Ai;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>A flyer's vertical patrol: climbs or sinks at a set speed; stops the climb when it ends.</summary>
 public sealed class PatrolLatajacy : ActionTask

@@ -1,6 +1,6 @@
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Picks an attack point a set distance from the owner towards the hero, once per run.</summary>
 public sealed class PozAtakDirPlayer : ActionTask

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Ai;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Watches the drop ahead: running over ground, failure (and the flag set) at an edge.</summary>
 public sealed class PrzedPrzepascia : ConditionalTask

@@ -5,7 +5,7 @@ using Engine.Ai;
 using Engine.Animation;
 using Engine.Physics;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>
 /// The chase run: runs along its facing, turns at walls, leaps gaps that lie towards the hero and turns back

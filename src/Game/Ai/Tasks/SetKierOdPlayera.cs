@@ -1,6 +1,6 @@
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Turns away from the hero (to flee); with the hero level in x nothing changes.</summary>
 public sealed class SetKierOdPlayera : ActionTask

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Moves the body's object to another physics layer (a corpse stops being a target, say).</summary>
 public sealed class SetLayerVk : ActionTask

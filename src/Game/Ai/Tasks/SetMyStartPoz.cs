@@ -1,6 +1,6 @@
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Remembers where the owner stands as its home.</summary>
 public sealed class SetMyStartPoz : ActionTask

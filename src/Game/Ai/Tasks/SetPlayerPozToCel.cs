@@ -1,6 +1,6 @@
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Takes the hero's position as the goal point.</summary>
 public sealed class SetPlayerPozToCel : ActionTask

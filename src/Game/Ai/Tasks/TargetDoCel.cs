@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Takes the chosen target's position as the goal point.</summary>
 public sealed class TargetDoCel : ActionTask

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Turns the aiming bone smoothly to the aim angle, the shorter way round.</summary>
 public sealed class UpdAimBone : ActionTask

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Keeps the distance to the hero (in the plane) up to date for the tree's range tests.</summary>
 public sealed class UpdDystOdPlayer : ActionTask

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Keeps the distance to the chosen target up to date; fails once there is no target.</summary>
 public sealed class UpdDystOdTarget : ActionTask

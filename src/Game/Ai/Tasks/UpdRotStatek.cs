@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Tilts a ship's art with its motion: nose up when climbing, down when speeding forward.</summary>
 public sealed class UpdRotStatek : ActionTask

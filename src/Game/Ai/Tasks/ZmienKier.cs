@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Ai;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Turns round: -1 becomes +1, anything else -1.</summary>
 public sealed class ZmienKier : ActionTask

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Ai;
 using Game.Foundation;
 
-namespace Game.Ai;
+namespace Game.Ai.Tasks;
 
 /// <summary>Faces a way drawn by a fair coin.</summary>
 public sealed class ZmienKierRand : ActionTask
