@@ -13,6 +13,7 @@ var benches = new (string Name, Action Run)[]
     ("ui", UiBench.Run),
     ("audio", AudioBench.Run),
     ("ai", AiBench.Run),
+    ("switch", SwitchBench.Run),
 };
 if (args.Length > 1 || (args.Length == 1 && args[0] != "frame" && !benches.Any(b => b.Name == args[0])))
 {

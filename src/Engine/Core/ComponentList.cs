@@ -1,24 +1,37 @@
 namespace Engine;
 
 /// <summary>
-/// A list of components that tolerates removal while it is being walked: removed slots are nulled and
-/// the list is compacted after the walk, so nothing is skipped or visited twice and nothing allocates.
+/// A list of components that tolerates removal while it is being walked: removed slots are nulled, so
+/// nothing is skipped or visited twice and nothing allocates. Holes are squeezed out only once they make
+/// up a good part of the list, so switching a component off costs the same with 500 or 8,000 alive
+/// (compacting on every removal made pooled spawns cost in proportion to the whole stage).
 /// </summary>
 internal sealed class ComponentList
 {
+    // Below this many holes a compaction is not worth its pass over the list.
+    const int MinHolesToCompact = 64;
+
     Component?[] _items = new Component?[64];
     readonly Dictionary<Component, int> _index = new(ReferenceEqualityComparer.Instance);
     int _count;
     int _walking;
-    bool _holes;
+    int _holes;
 
+    /// <summary>Slots to walk, holes included; read each with the indexer and skip nulls.</summary>
     public int Count => _count;
+    /// <summary>Components in the list.</summary>
+    public int Live => _count - _holes;
     public Component? this[int i] => _items[i];
 
     public void Add(Component c)
     {
         if (_index.ContainsKey(c)) return;
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            // Reclaim holes before growing, so churn at a steady size never grows the array.
+            if (_walking == 0 && _holes > 0) Compact();
+            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        }
         _index[c] = _count;
         _items[_count++] = c;
     }
@@ -27,21 +40,36 @@ internal sealed class ComponentList
     {
         if (!_index.Remove(c, out int i)) return;
         _items[i] = null;
-        _holes = true;
-        if (_walking == 0) Compact();
+        _holes++;
+        if (i == _count - 1 && _walking == 0) TrimTail();
+        else if (_walking == 0 && WorthCompacting) Compact();
     }
 
     public void BeginWalk() => _walking++;
 
     public void EndWalk()
     {
-        if (--_walking == 0 && _holes) Compact();
+        if (--_walking == 0 && WorthCompacting) Compact();
+    }
+
+    bool WorthCompacting => _holes >= MinHolesToCompact && _holes * 4 >= _count;
+
+    /// <summary>A removal at the end needs no pass: drop the trailing holes.</summary>
+    void TrimTail()
+    {
+        while (_count > 0 && _items[_count - 1] == null)
+        {
+            _count--;
+            _holes--;
+        }
     }
 
     void Compact()
     {
         int w = 0;
-        for (int r = 0; r < _count; r++)
+        // Everything before the first hole is already in place.
+        while (w < _count && _items[w] != null) w++;
+        for (int r = w; r < _count; r++)
         {
             var c = _items[r];
             if (c == null) continue;
@@ -51,6 +79,6 @@ internal sealed class ComponentList
         }
         Array.Clear(_items, w, _count - w);
         _count = w;
-        _holes = false;
+        _holes = 0;
     }
 }

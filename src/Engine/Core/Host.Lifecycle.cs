@@ -13,7 +13,7 @@ public abstract partial class Host
     readonly List<(SceneObject Obj, double At)> _delayedDestroys = new();
 
     /// <summary>Components currently enabled on active objects (created and not yet disabled).</summary>
-    public int EnabledComponentCount => _enabledAll.Count;
+    public int EnabledComponentCount => _enabledAll.Live;
 
     internal Component AddComponent(SceneObject obj, Component c)
     {

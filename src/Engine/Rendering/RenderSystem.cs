@@ -73,7 +73,11 @@ public sealed partial class RenderSystem
     {
         switch (c)
         {
-            case Renderer r: r.Sequence = ++_sequence; _renderers.Add(r); break;
+            case Renderer r:
+                r.Sequence = ++_sequence;
+                r.RegistrationSlot = _renderers.Count;
+                _renderers.Add(r);
+                break;
             case Camera cam: _cameras.Add(cam); break;
             case Light2D light: _lights.Add(light); break;
             case ShadowCaster2D caster: _casters.Add(caster); break;
@@ -85,7 +89,7 @@ public sealed partial class RenderSystem
     {
         switch (c)
         {
-            case Renderer r: _renderers.Remove(r); break;
+            case Renderer r: RemoveRenderer(r); break;
             case Camera cam: _cameras.Remove(cam); break;
             case Light2D light: _lights.Remove(light); break;
             case ShadowCaster2D caster: _casters.Remove(caster); break;
@@ -93,6 +97,26 @@ public sealed partial class RenderSystem
                 if (_groups.TryGetValue(g.SceneObject, out var known) && known == g) _groups.Remove(g.SceneObject);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Swaps the last renderer into the freed slot: a plain removal shifted every later renderer, so switching
+    /// one off cost in proportion to all of them. Registration order is only where keys are read from; the
+    /// drawing order comes from the sort, whose ties fall to <see cref="Renderer.Sequence"/>.
+    /// </summary>
+    void RemoveRenderer(Renderer r)
+    {
+        int slot = r.RegistrationSlot;
+        if ((uint)slot >= (uint)_renderers.Count || !ReferenceEquals(_renderers[slot], r)) return;
+        int last = _renderers.Count - 1;
+        if (slot != last)
+        {
+            var moved = _renderers[last];
+            _renderers[slot] = moved;
+            moved.RegistrationSlot = slot;
+        }
+        _renderers.RemoveAt(last);
+        r.RegistrationSlot = -1;
     }
 
     /// <summary>Rebuilds <see cref="List"/>; the host calls it once per frame, after the late updates.</summary>

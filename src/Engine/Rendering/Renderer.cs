@@ -16,6 +16,7 @@ public abstract class Renderer : Component
     PropertyBlock? _extra;
     Color _tint = Color.White;
     internal int Sequence;
+    internal int RegistrationSlot = -1;
     internal string? CachedLayerName;
     internal int CachedLayerIndex, CachedLayerVersion;
     internal int LastRank = -1, RankStamp;

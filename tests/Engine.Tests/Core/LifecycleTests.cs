@@ -151,6 +151,51 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { 1, 2, 2, 0, 1, 2 }, probes.Select(p => p.Updates));
     }
 
+    /// <summary>
+    /// Enough switching, inside and outside the update walk, to leave holes in the update lists and to
+    /// squeeze them out again: every enabled component still updates once per frame, in enable order.
+    /// </summary>
+    [Fact]
+    public void Heavy_switching_keeps_every_enabled_component_updating_once_per_frame_in_enable_order()
+    {
+        var (host, j) = NewHost();
+        var probes = Enumerable.Range(0, 400).Select(i => Add(new SceneObject($"O{i}"), j)).ToList();
+        var order = new List<Probe>(probes); // enable order: re-enabled ones move to the end
+        var random = new Random(3);
+        bool burst = true;
+        probes[0].OnUpdateDo = _ =>
+        {
+            if (!burst) return;
+            burst = false;
+            // Inside the walk: switch a burst of later components off and some back on.
+            for (int k = 0; k < 120; k++)
+            {
+                var p = probes[1 + random.Next(probes.Count - 1)];
+                if (p.Enabled) { p.Enabled = false; order.Remove(p); }
+                else { p.Enabled = true; order.Remove(p); order.Add(p); }
+            }
+        };
+        host.Step();
+        Assert.Equal(host.EnabledComponentCount, probes.Count(p => p.Enabled));
+        for (int frame = 0; frame < 6; frame++)
+        {
+            // Outside the walk: more than the list's compaction threshold in one go.
+            for (int k = 0; k < 150; k++)
+            {
+                var p = probes[1 + random.Next(probes.Count - 1)];
+                if (p.Enabled) { p.Enabled = false; order.Remove(p); }
+                else { p.Enabled = true; order.Remove(p); order.Add(p); }
+            }
+            var before = probes.ToDictionary(p => p, p => p.Updates);
+            j.Clear();
+            host.Step();
+            var updated = j.Where(s => s.EndsWith(":Update")).Select(s => s[..^":Update".Length]);
+            Assert.Equal(order.Where(p => p.Enabled).Select(p => p.SceneObject.Name), updated);
+            Assert.Equal(host.EnabledComponentCount, probes.Count(p => p.Enabled));
+            Assert.All(probes.Where(p => !p.Enabled), p => Assert.Equal(before[p], p.Updates));
+        }
+    }
+
     [Fact]
     public void Destroy_inside_a_creation_call_is_deferred_and_recursive()
     {

@@ -93,6 +93,21 @@ public sealed class SortOrderTests
     }
 
     [Fact]
+    public void Renderers_switched_off_in_the_middle_leave_the_rest_in_enable_order()
+    {
+        using var host = MakeHost();
+        var all = Enumerable.Range(0, 12).Select(i => Shape($"r{i}", "Default", 0, 0)).ToList();
+        host.Step();
+        all[2].Enabled = false;
+        all[7].SceneObject.SetActive(false);
+        all[0].Enabled = false;
+        all[2].Enabled = true; // back on: it counts as enabled last
+        host.Step();
+        Assert.Equal(new[] { 1, 3, 4, 5, 6, 8, 9, 10, 11, 2 }.Select(i => $"r{i}"), Drawn(host));
+        Assert.Equal(10, host.Renderer.Renderers.Count);
+    }
+
+    [Fact]
     public void Each_camera_draws_only_its_layers_from_low_to_high_depth()
     {
         using var host = MakeHost();
