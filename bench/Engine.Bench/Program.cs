@@ -14,6 +14,7 @@ var benches = new (string Name, Action Run)[]
     ("audio", AudioBench.Run),
     ("ai", AiBench.Run),
     ("switch", SwitchBench.Run),
+    ("walk", WalkBench.Run),
 };
 if (args.Length > 1 || (args.Length == 1 && args[0] != "frame" && !benches.Any(b => b.Name == args[0])))
 {

@@ -17,6 +17,9 @@ internal sealed class ComponentList
     int _walking;
     int _holes;
 
+    /// <summary>The slot a walk is calling, so a walk that catches a throw knows where to go on.</summary>
+    internal int Cursor;
+
     /// <summary>Slots to walk, holes included; read each with the indexer and skip nulls.</summary>
     public int Count => _count;
     /// <summary>Components in the list.</summary>

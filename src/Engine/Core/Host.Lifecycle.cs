@@ -164,27 +164,73 @@ public abstract partial class Host
         list.BeginWalk();
         try
         {
-            int count = list.Count;
-            for (int i = 0; i < count; i++)
+            switch (kind)
             {
-                var c = list[i];
-                if (c == null || !c.Started || c.Destroyed) continue;
-                try
-                {
-                    switch (kind)
-                    {
-                        case Lifecycle.Update: c.CallUpdate(); break;
-                        case Lifecycle.FixedUpdate: c.CallFixedUpdate(); break;
-                        case Lifecycle.LateUpdate: c.CallLateUpdate(); break;
-                    }
-                }
-                catch (Exception e) when (e is not GameCodeException)
-                {
-                    ReportException(e, $"{c}.{kind}");
-                }
+                case Lifecycle.Update: Walk<UpdateCall>(list); break;
+                case Lifecycle.FixedUpdate: Walk<FixedUpdateCall>(list); break;
+                case Lifecycle.LateUpdate: Walk<LateUpdateCall>(list); break;
             }
         }
         finally { list.EndWalk(); }
+    }
+
+    /// <summary>
+    /// One loop per kind of call, the guard outside it: the walk is the engine's hottest loop, and a guard
+    /// inside it keeps every local in memory. After a throw the walk picks up at the next component.
+    /// </summary>
+    void Walk<TCall>(ComponentList list) where TCall : struct, IWalkCall
+    {
+        int count = list.Count;
+        int i = 0;
+        while (i < count)
+        {
+            try
+            {
+                i = RunFrom<TCall>(list, i, count);
+            }
+            catch (Exception e) when (e is not GameCodeException)
+            {
+                i = list.Cursor;
+                ReportException(e, $"{list[i]}.{default(TCall).Kind}");
+                i++;
+            }
+        }
+    }
+
+    static int RunFrom<TCall>(ComponentList list, int i, int count) where TCall : struct, IWalkCall
+    {
+        for (; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started || c.Destroyed) continue;
+            list.Cursor = i;
+            default(TCall).Call(c);
+        }
+        return i;
+    }
+
+    interface IWalkCall
+    {
+        Lifecycle Kind { get; }
+        void Call(Component c);
+    }
+
+    readonly struct UpdateCall : IWalkCall
+    {
+        public Lifecycle Kind => Lifecycle.Update;
+        public void Call(Component c) => c.CallUpdate();
+    }
+
+    readonly struct FixedUpdateCall : IWalkCall
+    {
+        public Lifecycle Kind => Lifecycle.FixedUpdate;
+        public void Call(Component c) => c.CallFixedUpdate();
+    }
+
+    readonly struct LateUpdateCall : IWalkCall
+    {
+        public Lifecycle Kind => Lifecycle.LateUpdate;
+        public void Call(Component c) => c.CallLateUpdate();
     }
 
     internal void Invoke(Component c, Action<Component> call)
