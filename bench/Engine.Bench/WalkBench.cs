@@ -3,33 +3,37 @@ using System.Runtime.CompilerServices;
 using Engine;
 
 /// <summary>
-/// The update walk against a plain loop of virtual calls doing the same work. The walk's cost is a frame
-/// with 2,000 trivial updating components less an empty frame; the plain loop calls a virtual method on
-/// 2,000 objects that add the same delta, read once outside the loop.
+/// The update walk against a plain loop of virtual calls doing the same work on the same components.
+/// The walk's cost is a frame with 2,000 trivial updating components less a frame with the same objects
+/// whose components do not update. A third loop reads the clock through the static <c>Time</c> (the
+/// thread's host) instead of the component's own, to show what that look-up costs.
 /// </summary>
 static class WalkBench
 {
     const int Components = 2000;
-    static readonly bool NoSpread = Environment.GetEnvironmentVariable("Y") != null;
 
     public static void Run()
     {
         for (int round = 0; round < 5; round++)
         {
-            double walk = MeasureWalk();
-            double plain = MeasurePlain();
-            Console.WriteLine($"round {round + 1}: walk us {walk:F2}, plain loop us {plain:F2}, ratio {walk / plain:F2}");
+            using var empty = new HeadlessHost(new HostOptions { RethrowExceptions = true });
+            using var full = new HeadlessHost(new HostOptions { RethrowExceptions = true });
+            empty.MakeCurrent();
+            for (int i = 0; i < Components; i++) new SceneObject($"Obj{i}").AddComponent<Idle>();
+            full.MakeCurrent();
+            var adders = new Ticker[Components];
+            for (int i = 0; i < Components; i++) adders[i] = new SceneObject($"Obj{i}").AddComponent<Adder>();
+            double walk = MeasureWalk(empty, full);
+            full.MakeCurrent();
+            double plain = MeasureLoop(adders, Loop);
+            double viaThread = MeasureLoop(adders, LoopStaticClock);
+            Console.WriteLine($"round {round + 1}: walk us {walk:F2}, plain loop us {plain:F2}, ratio {walk / plain:F2}; " +
+                $"clock through the thread's host us {viaThread:F2}, {viaThread / plain:F2} x the component's own");
         }
     }
 
-    static double MeasureWalk()
+    static double MeasureWalk(HeadlessHost empty, HeadlessHost full)
     {
-        using var empty = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        using var full = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        empty.MakeCurrent();
-        for (int i = 0; i < Components; i++) new SceneObject($"Obj{i}").AddComponent<Idle>();
-        full.MakeCurrent();
-        for (int i = 0; i < Components; i++) new SceneObject($"Obj{i}").AddComponent<Adder>();
         const int Frames = 500;
         empty.Step(200);
         full.Step(200);
@@ -47,53 +51,52 @@ static class WalkBench
         return Median(samples);
     }
 
+    static double MeasureLoop(Ticker[] items, Action<Ticker[]> loop)
+    {
+        const int Frames = 500;
+        for (int i = 0; i < 200; i++) loop(items);
+        var samples = new List<double>();
+        for (int rep = 0; rep < 25; rep++)
+        {
+            var sw = Stopwatch.StartNew();
+            for (int f = 0; f < Frames; f++) loop(items);
+            samples.Add(sw.Elapsed.TotalMicroseconds / Frames);
+        }
+        return Median(samples);
+    }
+
     static double Median(List<double> samples)
     {
         samples.Sort();
         return samples[samples.Count / 2];
     }
 
-    static double MeasurePlain()
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void Loop(Ticker[] items)
     {
-        var items = new PlainBase[Components];
-        var junk = new List<object>(); for (int i = 0; i < Components; i++) { items[i] = new PlainAdder(); if (NoSpread) continue; junk.Add(new byte[600]); }
-        const int Frames = 500;
-        float delta = 1f / 60;
-        var samples = new List<double>();
-        for (int rep = 0; rep < 25; rep++)
-        {
-            var sw = Stopwatch.StartNew();
-            for (int f = 0; f < Frames; f++) Loop(items, delta);
-            samples.Add(sw.Elapsed.TotalMicroseconds / Frames);
-        }
-        GC.KeepAlive(junk);
-        return Median(samples);
+        for (int i = 0; i < items.Length; i++) items[i].Tick();
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static void Loop(PlainBase[] items, float delta)
+    static void LoopStaticClock(Ticker[] items)
     {
-        for (int i = 0; i < items.Length; i++) items[i].Update(delta);
+        for (int i = 0; i < items.Length; i++) items[i].TickStaticClock();
     }
 
-    sealed class Adder : Component
+    abstract class Ticker : Component
+    {
+        public abstract void Tick();
+        public abstract void TickStaticClock();
+    }
+
+    sealed class Adder : Ticker
     {
         public float Value;
-        static readonly bool NoTime = Environment.GetEnvironmentVariable("X") != null;
-        protected override void OnUpdate() => Value += NoTime ? 0.016f : Time.Delta;
+        protected override void OnUpdate() => Value += Time.Delta;
+        public override void Tick() => Value += Time.Delta;
+        public override void TickStaticClock() => Value += Engine.Time.Delta;
     }
 
     /// <summary>The same objects without an update, so the difference is the walk alone.</summary>
     sealed class Idle : Component;
-
-    abstract class PlainBase
-    {
-        public abstract void Update(float delta);
-    }
-
-    sealed class PlainAdder : PlainBase
-    {
-        public float Value;
-        public override void Update(float delta) => Value += delta;
-    }
 }

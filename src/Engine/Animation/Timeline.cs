@@ -22,7 +22,7 @@ public sealed class Timeline : Component
     public double Duration => Asset?.Duration ?? 0;
 
     /// <summary>The playhead in seconds; setting it poses the tracks there and fires nothing.</summary>
-    public double Time
+    public new double Time
     {
         get => _time;
         set

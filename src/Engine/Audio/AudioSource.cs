@@ -71,7 +71,7 @@ public sealed class AudioSource : Component
     public bool IsPaused => _main is { Finished: false, Paused: true };
 
     /// <summary>Seconds into the main clip.</summary>
-    public float Time
+    public new float Time
     {
         get
         {

@@ -28,12 +28,32 @@ public abstract class Component
 
     protected Component() => Calls = LifecycleTable.For(GetType());
 
-    public SceneObject SceneObject { get; internal set; } = null!;
+    public SceneObject SceneObject
+    {
+        get => _owner;
+        internal set
+        {
+            _owner = value;
+            _time = value?.Host.Time;
+        }
+    }
+
+    SceneObject _owner = null!;
+    // Kept beside the owner so reading the clock touches only this component and the shared clock.
+    GameTime? _time;
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;
     /// <summary>The host this component runs in; game code reaches its per-host services through it rather than the thread's current host.</summary>
     protected internal Host Host => SceneObject.Host;
+
+    /// <summary>
+    /// This component's host's clocks. Inside a component <c>Time.Delta</c> and the rest bind here rather
+    /// than to the static <see cref="Engine.Time"/>, which must find the thread's host on every read: that
+    /// look-up was most of the cost of an update walk. Before the component is attached it falls back to
+    /// the thread's host.
+    /// </summary>
+    protected GameTime Time => _time ?? Engine.Host.Current.Time;
 
     /// <summary>False stops the per-frame calls; the object's routines keep running, as they belong to the object's activity.</summary>
     public bool Enabled

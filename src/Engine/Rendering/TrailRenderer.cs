@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 public sealed class TrailRenderer : Renderer
 {
     /// <summary>How long a point lives, in scaled seconds.</summary>
-    public float Time = 0.5f;
+    public new float Time = 0.5f;
     /// <summary>A new point is dropped once the object has moved this far from the last one.</summary>
     public float MinVertexDistance = 0.1f;
     public float StartWidth = 0.3f, EndWidth;

@@ -10,7 +10,7 @@ namespace Game.Dev;
 public sealed class testPunch : Component
 {
     public float Skala;
-    public float Time = 2;
+    public new float Time = 2;
     public int Vibro = 4;
     public float Elasticy;
     public float Strengh;

@@ -196,6 +196,33 @@ public sealed class LifecycleTests
         }
     }
 
+    public sealed class ClockReader : Component
+    {
+        public float Delta, FixedDelta;
+        public double Now;
+        public bool SawFixedStep;
+        protected override void OnUpdate() { Delta = Time.Delta; Now = Time.Now; }
+        protected override void OnFixedUpdate() { FixedDelta = Time.Delta; SawFixedStep = true; }
+    }
+
+    [Fact]
+    public void A_component_reads_its_own_hosts_clock_whichever_host_the_thread_runs()
+    {
+        using var slow = new HeadlessHost();
+        slow.Time.Scale = 0.5f;
+        slow.Time.FixedDelta = 0.01f;
+        var reader = new SceneObject("Reader").AddComponent<ClockReader>();
+        using var other = new HeadlessHost();
+        other.Step(3);
+        slow.Step(4);
+        other.MakeCurrent();
+        Assert.Equal(slow.FrameDelta * 0.5f, reader.Delta, 5);
+        Assert.Equal(0.01f, reader.FixedDelta, 5); // inside a fixed step the delta is the fixed step
+        Assert.True(reader.SawFixedStep);
+        Assert.Equal(slow.Time.Now, reader.Now);
+        Assert.Equal(4, slow.Time.FrameCount);
+    }
+
     [Fact]
     public void Destroy_inside_a_creation_call_is_deferred_and_recursive()
     {
