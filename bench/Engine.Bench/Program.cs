@@ -15,6 +15,7 @@ var benches = new (string Name, Action Run)[]
     ("ai", AiBench.Run),
     ("switch", SwitchBench.Run),
     ("walk", WalkBench.Run),
+    ("catchup", CatchUpBench.Run),
 };
 if (args.Length > 1 || (args.Length == 1 && args[0] != "frame" && !benches.Any(b => b.Name == args[0])))
 {

@@ -31,6 +31,14 @@ public sealed class HeadlessHost : Host
 
     public ManualClock ManualClock => (ManualClock)Clock;
 
+    /// <summary>
+    /// Seconds of real work done so far, as the fixed-step catch-up sees it: work takes no time here unless a
+    /// test adds to this (a heavy fixed update, say), so runs do not depend on the machine's speed.
+    /// </summary>
+    public double SimulatedWorkSeconds { get; set; }
+
+    protected override double WorkSeconds() => SimulatedWorkSeconds;
+
     /// <summary>The input held from now on (pointer, buttons, keys); changes apply at the next frame.</summary>
     public InputFrame HeldInput => _input;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Audio;
 using Engine.Content;
 using Engine.Events;
@@ -122,14 +123,18 @@ public abstract partial class Host : IDisposable
         if (step <= 0 || Time.Scale <= 0) return;
         _fixedAccumulator += Time.Delta;
         int steps = 0;
+        double workStart = WorkSeconds();
         while (_fixedAccumulator >= step)
         {
-            if (steps++ >= Time.MaxFixedStepsPerFrame)
+            // Catch-up steps that cost more real time than they stand for make the next frame longer and
+            // so due still more steps: past that point drop the backlog, and the game slows instead of
+            // stalling. The first step always runs.
+            if (steps >= Time.MaxFixedStepsPerFrame || (steps > 0 && WorkSeconds() - workStart >= steps * (double)Time.UnscaledFixedDelta))
             {
-                // Drop the backlog rather than fall further behind every frame.
                 _fixedAccumulator = 0;
                 break;
             }
+            steps++;
             _fixedAccumulator -= step;
             Time.InFixedStep = true;
             try
@@ -145,6 +150,12 @@ public abstract partial class Host : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Real seconds of work on a monotonic clock; only differences are used, to see whether catch-up fixed
+    /// steps keep up with the time they stand for.
+    /// </summary>
+    protected virtual double WorkSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     /// <summary>Reads this frame's touches and keys into the input system.</summary>
     protected abstract void PollInput(InputSystem input);
