@@ -1,0 +1,75 @@
+using System.Collections;
+using Engine;
+using Engine.Physics;
+
+namespace Game.Player;
+
+/// <summary>
+/// Stands in for the in-level manager's time and layer services where the hero runs without one (the
+/// practice scene, tests). It lives in the persistent scene so an ease started by a hero outlives him.
+/// </summary>
+public sealed class HeroFlowStandIn : Component
+{
+    Routine? _ease;
+
+    /// <summary>The stand-in of the running host, made on first use.</summary>
+    public static HeroFlowStandIn Get()
+    {
+        var host = Host.Current;
+        var found = host.Scenes.FindFirst<HeroFlowStandIn>();
+        if (found.IsAlive()) return found!;
+        var obj = new SceneObject("HeroFlowStandIn");
+        SceneObject.KeepAcrossLoads(obj);
+        return obj.AddComponent<HeroFlowStandIn>();
+    }
+
+    /// <summary>Eases the clock linearly to a target over real seconds, replacing an ease still running.</summary>
+    public void SlowMooo(float target, float duration)
+    {
+        StopRoutine(_ease);
+        _ease = StartRoutine(Ease(target, duration));
+    }
+
+    IEnumerator Ease(float target, float duration)
+    {
+        float from = Time.Scale, t = 0;
+        while (t < duration)
+        {
+            t += Time.UnscaledDelta;
+            SetScale(from + (target - from) * Math.Clamp(t / duration, 0, 1));
+            if (t >= duration) yield break;
+            yield return null;
+        }
+        SetScale(target);
+    }
+
+    // Physics keeps about 50 steps per real second whatever the scale.
+    static void SetScale(float scale)
+    {
+        Time.Scale = scale;
+        Time.FixedDelta = 0.02f * scale;
+    }
+
+    /// <summary>Gives a body its layer back once it no longer overlaps the hero, 0.2 s after the release.</summary>
+    public void PrzelaczNaRig17E(Rigidbody body, int layer, Collider? hero) => StartRoutine(GiveBack(body, layer, hero));
+
+    static readonly ContactFilter AllContacts = ContactFilter.NoFilter;
+
+    IEnumerator GiveBack(Rigidbody body, int layer, Collider? hero)
+    {
+        yield return Wait.Seconds(0.2f);
+        var buffer = new Collider[8];
+        while (body.IsAlive() && hero.IsAlive() && Touches(body, hero!, buffer)) yield return null;
+        if (body.IsAlive()) body.SceneObject.Layer = layer;
+    }
+
+    static bool Touches(Rigidbody body, Collider hero, Collider[] buffer)
+    {
+        foreach (var c in body.AttachedColliders)
+        {
+            int n = c.Overlap(AllContacts, buffer);
+            for (int i = 0; i < n; i++) if (buffer[i] == hero) return true;
+        }
+        return false;
+    }
+}
