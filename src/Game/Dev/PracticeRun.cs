@@ -13,7 +13,7 @@ namespace Game.Dev;
 /// </summary>
 public sealed class PracticeRun : Component
 {
-    public string HeroTemplate = "Player/Hero";
+    public string HeroTemplate = "Player/Player";
     public Transform? StartPoint;
     public MojDataKont? MojDataKontener;
     public float RespawnAfter = 3;

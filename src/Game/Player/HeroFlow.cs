@@ -1,49 +1,70 @@
+using System.Numerics;
 using Engine;
 using Engine.CameraRig;
 using Engine.Physics;
 using Engine.Rendering;
-using System.Numerics;
+using Game.Flow;
 
 namespace Game.Player;
 
 /// <summary>
 /// The one place the hero reaches the game flow: time, the camera, handing back held bodies and his death.
-/// Where the flow is absent (the practice scene, tests) the stand-in does the same work, so the hero feels
+/// Where the flow is absent (the practice ground, tests) the stand-in does the same work, so the hero feels
 /// the same everywhere.
 /// </summary>
 public static class HeroFlow
 {
     /// <summary>Eases the clock linearly to a target; the only way the hero changes time.</summary>
-    public static void SlowMooo(float target, float duration) => HeroFlowStandIn.Get().SlowMooo(target, duration);
+    public static void SlowMooo(float target, float duration)
+    {
+        if (Master.instance is { } master && master.IsAlive()) master.SlowMooo(target, duration);
+        else HeroFlowStandIn.Get().SlowMooo(target, duration);
+    }
 
-    /// <summary>Touch input drives the hero (the run has started).</summary>
-    public static bool Gram => true;
+    /// <summary>Touch input drives the hero: the flow says so in a run; without a flow he is always live.</summary>
+    public static bool Gram => GameMenager.instance is not { } gm || !gm.IsAlive() || gm.Gram;
 
     /// <summary>The flow keeps slow motion on after a release (a scripted scene).</summary>
-    public static bool BlokujSlowmoOutPlayer => false;
+    public static bool BlokujSlowmoOutPlayer => GameMenager.instance?.BlokujSlowmoOutPlayer ?? false;
 
-    /// <summary>A run is being played (deaths count, the flow takes over after the corpse).</summary>
-    public static bool InGame => false;
+    /// <summary>A stage is being played (deaths are counted per stage).</summary>
+    public static bool InGame => GameMenager.instance?.CurrentGameState == GameMenager.GameState.Game;
+
+    /// <summary>
+    /// The flow takes over after the corpse: in a run, and in the intro and tutorial, where the flow brings
+    /// the hero back at no cost. Elsewhere (menus, the practice ground) the corpse just lies there.
+    /// </summary>
+    public static bool TakesOverDeath => GameMenager.instance is { } gm && gm.IsAlive()
+        && (gm.Testy || gm.CurrentGameState is GameMenager.GameState.Game or GameMenager.GameState.Intro or GameMenager.GameState.Tutorial);
+
+    /// <summary>Health added to the maximum by perks.</summary>
+    public static int HpBoost => GameMenager.instance?.HpBoost ?? 0;
 
     /// <summary>The landing marker the arc moves to where it stops.</summary>
     public static Transform? CelGui => Player.instance is { } p && p.IsAlive() ? p.CelGuiStandIn : null;
 
-    /// <summary>Health added to the maximum by perks.</summary>
-    public static int HpBoost => 0;
-
-    /// <summary>Shows the damage number above the hero.</summary>
+    /// <summary>Shows the damage number above the hero; the flow's pop-ups are not built yet.</summary>
     public static void SpamHitPointsPlayer(int damage, Vector3 position) { }
 
-    /// <summary>A debris blast of a size for a time at a point (hard landings).</summary>
+    /// <summary>A debris blast of a size for a time at a point (hard landings); the flow's blasts are not built yet.</summary>
     public static void BombaSpamSkrawki(Vector3 position, float size, float time) =>
-        Log.Info($"Debris blast {size} at {position.X:0.0}, {position.Y:0.0}");
+        Game.Foundation.myPart.instance?.SmallExplo(position);
 
-    public static CameraRig? Rig => Camera.Main?.GetComponent<CameraRig>();
+    public static CameraRig? Rig => Master.instance?.Rig is { } r && r.IsAlive() ? r : Camera.Main?.GetComponent<CameraRig>();
+
+    public static void MediumVibr() => Master.instance?.MediumVibr();
+    public static void HeavyVibr() => Master.instance?.HeavyVibr();
 
     /// <summary>Hands a released handle back to its layer once it has left the hero.</summary>
     public static void PrzelaczNaRig17E(Rigidbody body, int layer, Collider? hero) =>
         HeroFlowStandIn.Get().PrzelaczNaRig17E(body, layer, hero);
 
     /// <summary>The corpse has lain long enough: the flow respawns, revives or ends the run.</summary>
-    public static void ZabityPlayer() => Log.Info("Hero died; no game flow in this scene to respawn him.");
+    public static void ZabityPlayer() => Master.instance?.ZabityPlayer();
+
+    /// <summary>The camera focus point moves to a place (the hero's death, the corpse).</summary>
+    public static void KamCelTo(Vector3 position)
+    {
+        if (KamCel.instance is { } cel && cel.IsAlive()) cel.Transform.Position = position;
+    }
 }

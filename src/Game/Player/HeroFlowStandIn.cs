@@ -15,7 +15,7 @@ public sealed class HeroFlowStandIn : Component
     /// <summary>The stand-in of the running host, made on first use.</summary>
     public static HeroFlowStandIn Get()
     {
-        var host = Host.Current;
+        var host = Engine.Host.Current;
         var found = host.Scenes.FindFirst<HeroFlowStandIn>();
         if (found.IsAlive()) return found!;
         var obj = new SceneObject("HeroFlowStandIn");
@@ -43,12 +43,7 @@ public sealed class HeroFlowStandIn : Component
         SetScale(target);
     }
 
-    // Physics keeps about 50 steps per real second whatever the scale.
-    static void SetScale(float scale)
-    {
-        Time.Scale = scale;
-        Time.FixedDelta = 0.02f * scale;
-    }
+    static void SetScale(float scale) => Game.Foundation.TimeScale.Set(scale);
 
     /// <summary>Gives a body its layer back once it no longer overlaps the hero, 0.2 s after the release.</summary>
     public void PrzelaczNaRig17E(Rigidbody body, int layer, Collider? hero) => StartRoutine(GiveBack(body, layer, hero));

@@ -24,7 +24,7 @@ public sealed class LinaCreate : Component
     readonly List<Vector3> _line = new();
 
     /// <summary>The layer grab points live on.</summary>
-    public static int GrabLayer => LayerMask.NameToLayer("GrabPoint");
+    public static int GrabLayer => Game.Foundation.GameLayers.Of(Engine.Host.Current).Layer(Game.Foundation.GameLayers.GrabPoint);
 
     protected override void OnEnable()
     {

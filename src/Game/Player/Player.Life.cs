@@ -99,6 +99,7 @@ public sealed partial class Player
         zabity = true;
         mySounds.instance?.Play_ArrowHitBody();
         myPart.instance?.KrewSpamP(position, Transform.Position);
+        HeroFlow.KamCelTo(Transform.Position);
         OddajUchwyt();
         if (LinaSkr != null) { LinaSkr.UstawWarstwe(LinaCreate.GrabLayer); LinaSkr = null; }
         HeroFlow.SlowMooo(0.3f, 0.01f);

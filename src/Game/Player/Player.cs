@@ -6,7 +6,7 @@ using Engine.Events;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Enemies;
+using Game.Flow;
 using Game.Foundation;
 
 namespace Game.Player;
@@ -16,12 +16,13 @@ namespace Game.Player;
 /// enemies, takes damage and dies. Movement physics live in <see cref="PlayerPhysics"/>, the arc in
 /// <see cref="Trajectory"/>.
 /// </summary>
-public sealed partial class Player : Component, ITakeDamage
+public sealed partial class Player : HostSingleton<Player>, ITakeDamage, IFlowHero
 {
     /// <summary>How a drag made while clinging to a wall points.</summary>
     public enum JakiSkok { LewoUp = 0, LewoDown = 1, PrawoUp = 2, PrawoDown = 3 }
 
-    public static Player? instance;
+    /// <summary>A new hero (a respawn) takes the place of one still being destroyed.</summary>
+    protected override bool ReplacesPublished => true;
 
     // ---- parts of the hero, set on the template ----
     public Rigidbody? Rig;
@@ -87,9 +88,11 @@ public sealed partial class Player : Component, ITakeDamage
         }
     }
 
+    bool IFlowHero.NaHelikopt => NaHelikopt;
+
     protected override void OnCreate()
     {
-        instance = this;
+        base.OnCreate();
         Rig ??= GetComponent<Rigidbody>();
         Kol ??= GetComponent<Collider>();
         PlayerPhysSkr ??= GetComponent<PlayerPhysics>();
@@ -158,10 +161,8 @@ public sealed partial class Player : Component, ITakeDamage
     protected override void OnDestroy()
     {
         if (HelfBar.IsAlive()) Destroy(HelfBar!.SceneObject);
-        if (instance == this) instance = null;
+        base.OnDestroy();
     }
-
-    static Engine.Host Host => Engine.Host.Current;
 
     /// <summary>Unless on a wall, turns the hero towards a point when he faces away from it.</summary>
     public void SetKierunek(Vector3 point)

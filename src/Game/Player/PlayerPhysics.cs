@@ -144,9 +144,9 @@ public sealed partial class PlayerPhysics : Component
         bool inside = Physics2D.OverlapBox(b.Center, b.Size * 0.9f, 0, _platformBuffer, MaskaPlatform) > 0;
         bool solid = !rising && !inside;
         int own = SceneObject.Layer;
-        for (int layer = 0; layer < 32; layer++)
-            if ((MaskaPlatform.Value & (1 << layer)) != 0 && Physics2D.GetLayerCollision(own, layer) != solid)
-                Engine.Host.Current.Physics.SetLayerCollision(own, layer, solid);
+        for (int bit = 0; bit < 32; bit++)
+            if ((MaskaPlatform.Value & (1 << bit)) != 0 && Physics2D.GetLayerCollision(own, bit) != solid)
+                Host.Physics.SetLayerCollision(own, bit, solid);
     }
 
     void BodySound()

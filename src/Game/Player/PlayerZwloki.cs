@@ -87,7 +87,9 @@ public sealed class PlayerZwloki : Component
         yield return Wait.RealSeconds(0.5f);
         HeroFlow.SlowMooo(1, 0.1f);
         yield return Wait.RealSeconds(2);
-        if (HeroFlow.InGame) HeroFlow.ZabityPlayer();
+        if (!HeroFlow.TakesOverDeath) yield break;
+        HeroFlow.KamCelTo(Transform.Position);
+        HeroFlow.ZabityPlayer();
     }
 
     string? SelectedSkin()

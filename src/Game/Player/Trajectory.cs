@@ -51,7 +51,7 @@ public sealed partial class Trajectory : Component
     protected override void OnCreate()
     {
         PlayerSkr ??= GetComponentInParent<Player>();
-        _layerMovable = LayerMask.NameToLayer("MovableProp");
+        _layerMovable = Game.Foundation.GameLayers.Of(Host).Layer(Game.Foundation.GameLayers.MovableProp);
         if (maxNumberOfPoints < 0)
         {
             Log.Error("Cannot use a negative number in the 'Max Number Of Points' parameter of the Trajectory Predictor script!");

@@ -22,7 +22,7 @@ public sealed class HeroFixture : IDisposable
         ContentSetup.Apply(Host);
         Block("Floor", new Vector3(0, -0.5f, 0), new Vector2(200, 1));
         world?.Invoke();
-        var obj = Host.Content.Instantiate("Player/Hero", heroAt ?? new Vector3(0, 0.7f, 0), Quaternion.Identity)!;
+        var obj = Host.Content.Instantiate("Player/Player", heroAt ?? new Vector3(0, 0.7f, 0), Quaternion.Identity)!;
         Hero = obj.GetComponent<Game.Player.Player>()!;
         Data.LifeHP = Data.LifeHPStart;
         Host.RunSeconds(0.5f);
@@ -66,6 +66,5 @@ public sealed class HeroFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Game.Player.Player.instance = null;
     }
 }
