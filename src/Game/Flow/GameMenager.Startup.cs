@@ -45,7 +45,7 @@ public sealed partial class GameMenager
     }
 
     /// <summary>The privacy step has been accepted once (consent for analytics and adverts).</summary>
-    public static bool PolitykaZaakceptowana => DataVk.instance?.LoadBool("Polityka") ?? false;
+    public static bool PolitykaZaakceptowana => PrivacyConsent.Accepted;
 
     public bool CheckpointNaKazdymSteagu
     {
@@ -144,7 +144,7 @@ public sealed partial class GameMenager
         Ui.ZamknijOtwarteOkna();
         if (Data is { } data)
         {
-            data.SaveBool("Polityka", true);
+            data.SaveBool(PrivacyConsent.Key, true);
             data.SaveZmienne();
         }
         WyslijStartGry();

@@ -49,6 +49,11 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
 
     IEnumerator StartUp()
     {
+        if (!PrivacyConsent.Accepted)
+        {
+            Log.Info("Adverts wait for the privacy step.");
+            while (!PrivacyConsent.Accepted) yield return null;
+        }
         var sdk = Sdk;
         sdk.RewardedVideoRewarded += MyDispacher.RewardRegister;
         sdk.RewardedVideoClosed += MyDispacher.AClosedRegister;
@@ -140,7 +145,7 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
             data.SaveInt("Ile2xDubbleReklam", data.LoadInt("Ile2xDubbleReklam") + 1);
         }
         if (kind != RewardType.None) Run(RewardRouting.TargetFor(kind)?.RewardGranted(kind));
-        PlatformServices.Current.Analytics.AdComplete(AdCompleteKind.Rewarded, RewardedNetworkCode, kind.ToString());
+        if (PrivacyConsent.Accepted) PlatformServices.Current.Analytics.AdComplete(AdCompleteKind.Rewarded, RewardedNetworkCode, kind.ToString());
         JakaNagroda = RewardType.None;
     }
 

@@ -65,6 +65,18 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_advert_sdk_starts_only_after_the_privacy_step()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir);
+        game.Host.RunSeconds(3);
+        Assert.False(game.Host.Log.Contains("Adverts: local stand-in, initialised"));
+        game.AcceptPrivacy();
+        game.Host.RunSeconds(1.5f);
+        Assert.True(game.Host.Log.Contains("Adverts: local stand-in, initialised"));
+    }
+
+    [Fact]
     public void Sound_and_music_switches_come_from_the_record()
     {
         using var dir = new TempDataDir();

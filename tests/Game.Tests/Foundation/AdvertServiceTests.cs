@@ -38,6 +38,7 @@ public sealed class AdvertServiceTests
     static (ServicesHost, MyIronSource) Start(TempDataDir dir)
     {
         var game = new ServicesHost(dir);
+        game.Data.SaveBool(PrivacyConsent.Key, true); // the SDK starts only once the privacy step was accepted
         game.Host.RunSeconds(1.2f); // the service's start-up: one second, then the interstitial loads
         return (game, MyIronSource.instance!);
     }
