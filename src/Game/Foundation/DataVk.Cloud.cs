@@ -19,7 +19,20 @@ public sealed partial class DataVk
     {
         Log.Debug("SendDataToCloud");
         if (!SignedIn) return;
-        var bytes = PlayerDataJson.Encode(PlayerDataHolder);
+        byte[] bytes;
+        try { bytes = PlayerDataJson.Encode(PlayerDataHolder); }
+        catch (ArgumentException e)
+        {
+            // A text the JSON writer cannot hold (a broken character written straight into the record).
+            Log.Warning($"SendDataToCloud: the record cannot be written as the cloud copy ({e.Message}); nothing is uploaded.");
+            return;
+        }
+        if (bytes.Length > PlayerDataJson.MaxPayloadBytes)
+        {
+            // The cloud would keep it, but the next download would refuse it: upload nothing rather than that.
+            Log.Warning($"SendDataToCloud: the cloud copy would be {bytes.Length} bytes, more than the {PlayerDataJson.MaxPayloadBytes} it may hold; nothing is uploaded.");
+            return;
+        }
         MyGooglePlayServices.instance!.saveSnapshot(CloudSaveName, true, bytes, CloudSaveDescription, 0, TimeSpan.Zero, 0);
         Log.Debug("Wyslane" + PlayerDataHolder.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
     }
@@ -56,12 +69,21 @@ public sealed partial class DataVk
         var local = InstDataKlas;
         Log.Debug("Tu1" + cloud.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
         Log.Debug("Tu12Local" + local.ExtToalCoin.ToString(CultureInfo.InvariantCulture) + "      |Cloud" + cloud.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
+        if (cloud.Kroki <= 0)
+        {
+            // Taking it would reset the record at once (a record never saved starts fresh), so it is not offered.
+            Log.Warning($"The cloud copy has no save counter ({cloud.Kroki.ToString(CultureInfo.InvariantCulture)}); it is not offered and the local save is kept.");
+            return;
+        }
         if (CloudIsAhead(local, cloud)) ZapytakCzyNadpisac();
     }
 
-    /// <summary>The cloud copy is offered when it has earned more coins or more gems over its lifetime than the local record.</summary>
+    /// <summary>
+    /// The cloud copy is offered when it has earned more coins or more gems over its lifetime than the local
+    /// record, and it has been saved at least once (a copy without a save counter would be reset when taken).
+    /// </summary>
     public static bool CloudIsAhead(PlayerData local, PlayerData cloud) =>
-        local.ExtToalCoin < cloud.ExtToalCoin || local.ExtToalGems < cloud.ExtToalGems;
+        cloud.Kroki > 0 && (local.ExtToalCoin < cloud.ExtToalCoin || local.ExtToalGems < cloud.ExtToalGems);
 
     public void ZapytakCzyNadpisac()
     {
@@ -100,9 +122,19 @@ public sealed partial class DataVk
             return;
         }
         string path = SavePath;
+        if (path.Length == 0)
+        {
+            Log.Warning("NadpiszLocalDate: there is no save file to write the cloud copy to; nothing changed.");
+            return;
+        }
         try
         {
-            if (File.Exists(path)) File.Copy(path, path + BeforeCloudSuffix, overwrite: true);
+            if (File.Exists(path))
+            {
+                // Copied beside and renamed, so a kill half way never leaves a half copy under the kept name.
+                File.Copy(path, path + BeforeCloudSuffix + ".tmp", overwrite: true);
+                File.Move(path + BeforeCloudSuffix + ".tmp", path + BeforeCloudSuffix, overwrite: true);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Engine;
+using Game.Platform;
 
 namespace Game.Foundation;
 
@@ -7,19 +7,36 @@ public sealed partial class DataVk
 {
     const string BackupSuffix = ".bak";
     const string TempSuffix = ".tmp";
+    /// <summary>A file that could not be read back as a record.</summary>
+    public const string DamagedSuffix = ".damaged";
+    /// <summary>A readable file whose record said it had never been saved, kept before the reset replaced it.</summary>
+    public const string ResetSuffix = ".reset";
+    /// <summary>A file that could not even be opened, kept before this session's first save took its place.</summary>
+    public const string UnreadSuffix = ".unread";
 
     /// <summary>The data folder the save lives in: the host's, given on the command line with --data-dir.</summary>
     public static string DataFolder => Engine.Host.Current.Options.DataDir;
 
     /// <summary>
-    /// The full path of the save file. The configured name must be a plain file name (a leading slash is
-    /// allowed, as the default has one); a name with separators or ".." would reach outside the data folder
-    /// and is refused in favour of the default name.
+    /// The full path of the save file, or the empty text when the data folder cannot hold one (empty, or the
+    /// root of the disk). The configured name must be a plain file name (a leading slash is allowed, as the
+    /// default has one); a name with separators or ".." would reach outside the data folder and is refused in
+    /// favour of the default name.
     /// </summary>
     public string SavePath
     {
         get
         {
+            var problem = PlatformFiles.FolderProblem(DataFolder);
+            if (problem != null)
+            {
+                if (_refusedFolder != DataFolder)
+                {
+                    _refusedFolder = DataFolder;
+                    Log.Warning($"Save: {problem}; the record is kept in memory only and nothing is written.");
+                }
+                return "";
+            }
             string folder = Path.GetFullPath(DataFolder);
             string name = SafeFileName(SciezkaDoXml) ?? SafeFileName(DefaultFileName)!;
             if (name != SafeFileName(SciezkaDoXml) && _refusedName != SciezkaDoXml)
@@ -32,6 +49,11 @@ public sealed partial class DataVk
     }
 
     string? _refusedName;
+    string? _refusedFolder;
+    /// <summary>A save that was there at start but could not be opened; it is read again before anything is written over it.</summary>
+    string? _unreadSave;
+    /// <summary>Tests stand in for a file another program holds locked; null reads the disk.</summary>
+    internal Func<string, FileRead>? ReadFileOverride;
 
     /// <summary>The bare file name, or null when the name could lead outside the folder.</summary>
     internal static string? SafeFileName(string? configured)
@@ -47,57 +69,29 @@ public sealed partial class DataVk
     /// <summary>
     /// Reads the save file into the live record, or starts a fresh one. A file that cannot be read as our
     /// record is moved aside under a time-stamped name (never overwritten) and the previous save, kept as the
-    /// backup, is tried before falling back to a fresh record.
+    /// backup, is tried before falling back to a fresh record. A file that cannot be opened at all is left
+    /// alone and tried again before the first save.
     /// </summary>
     public void LoadZmienne()
     {
+        _unreadSave = null;
         string path = SavePath;
         try
         {
-            if (!File.Exists(path))
+            if (path.Length == 0)
             {
-                // A save that was interrupted between backup and replace still has its backup.
-                var fromBackup = File.Exists(path + BackupSuffix) ? TryRead(path + BackupSuffix, out _) : null;
-                if (fromBackup != null)
-                {
-                    Log.Warning($"Save file {path} is missing; restored the previous save from {path + BackupSuffix}.");
-                    AdoptLoaded(fromBackup);
-                }
-                else
-                {
-                    RestujDane();
-                    SaveZmienne();
-                }
-                return;
-            }
-
-            var loaded = TryRead(path, out string? reason);
-            if (loaded != null)
-            {
-                AdoptLoaded(loaded);
-                return;
-            }
-
-            string? aside = MoveAside(path);
-            var backup = File.Exists(path + BackupSuffix) ? TryRead(path + BackupSuffix, out _) : null;
-            string where = aside != null ? $"moved to {aside}" : "left in place (it could not be moved)";
-            if (backup != null)
-            {
-                Log.Warning($"Save file {path} could not be read ({reason}); {where}; restored the previous save from the backup.");
-                AdoptLoaded(backup);
-            }
-            else
-            {
-                Log.Warning($"Save file {path} could not be read ({reason}); {where}; starting with a fresh record.");
                 RestujDane();
-                if (aside != null) SaveZmienne();
+                return;
             }
+            if (LoadFrom(path)) SaveZmienne();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (SaveUnreadableException e)
         {
-            // The disk failed us; keep playing on a valid record and leave whatever is on disk alone.
-            Log.Warning($"Save file {path} could not be opened ({e.Message}); playing on a fresh record.");
+            // Not damaged, just out of reach (another program holds it, a permission): the progress in it is
+            // real, so nothing may be written over it until it has been read or kept aside.
+            Log.Warning($"Save file {path} could not be opened ({e.Message}); playing on a fresh record, and the file is read again before the first save.");
             RestujDane();
+            _unreadSave = path;
         }
         finally
         {
@@ -105,71 +99,130 @@ public sealed partial class DataVk
         }
     }
 
-    void AdoptLoaded(PlayerData loaded)
+    /// <summary>
+    /// Makes the live record from the file at the path (or its backup, or a reset). True when the result must
+    /// be saved at once. Throws <see cref="SaveUnreadableException"/>, before changing anything, when the file is
+    /// there but cannot be opened.
+    /// </summary>
+    bool LoadFrom(string path)
+    {
+        var read = ReadRecord(path, out string? reason);
+        if (read.Status == FileReadStatus.Failed) throw new SaveUnreadableException(reason ?? "unknown");
+        if (read.Status == FileReadStatus.Missing)
+        {
+            // A save that was interrupted between its two renames still has its backup.
+            var fromBackup = ReadBackup(path);
+            if (fromBackup != null)
+            {
+                Log.Warning($"Save file {path} is missing; restored the previous save from {path + BackupSuffix}.");
+                return Adopt(fromBackup, path + BackupSuffix);
+            }
+            RestujDane();
+            return true;
+        }
+        if (read.Record != null) return Adopt(read.Record, path);
+
+        string? aside = MoveAside(path, DamagedSuffix);
+        var backup = ReadBackup(path);
+        string where = aside != null ? $"moved to {aside}" : "left in place (it could not be moved)";
+        if (backup != null)
+        {
+            Log.Warning($"Save file {path} could not be read ({reason}); {where}; restored the previous save from the backup.");
+            return Adopt(backup, path + BackupSuffix);
+        }
+        Log.Warning($"Save file {path} could not be read ({reason}); {where}; starting with a fresh record.");
+        RestujDane();
+        return aside != null;
+    }
+
+    PlayerData? ReadBackup(string path) => ReadRecord(path + BackupSuffix, out _).Record;
+
+    /// <summary>Takes a record read from a file as the live one. True when it must be saved at once.</summary>
+    bool Adopt(PlayerData loaded, string from)
     {
         var changes = Normalise(loaded);
         if (changes.Count > 0) Log.Warning("Save record repaired: " + string.Join(", ", changes) + ".");
         InstDataKlas = loaded;
-        if (InstDataKlas.Kroki == 0)
-        {
-            RestujDane();
-            SaveZmienne();
-        }
+        if (InstDataKlas.Kroki != 0) return false;
+        // A record that says it was never saved is reset; the file goes aside first, so that what it held
+        // (and the backup, which the next save would otherwise replace) survives the reset.
+        string? aside = from == SavePath ? MoveAside(from, ResetSuffix) : null;
+        Log.Warning(aside != null
+            ? $"Save file {from} has save counter 0; it is reset, and the file was kept as {aside}."
+            : $"Save file {from} has save counter 0; it is reset.");
+        RestujDane();
+        return aside != null || from != SavePath;
     }
 
-    /// <summary>The record in the file, or null with the reason when it is not one of ours.</summary>
-    static PlayerData? TryRead(string path, out string? reason)
+    /// <summary>The outcome of reading one file as a record.</summary>
+    readonly record struct RecordRead(FileReadStatus Status, PlayerData? Record);
+
+    /// <summary>Reads the file and decodes it; a record, or a status with the reason it is not one.</summary>
+    RecordRead ReadRecord(string path, out string? reason)
     {
-        reason = null;
+        var file = ReadFileOverride?.Invoke(path) ?? PlatformFiles.Read(path, SaveLimits.MaxFileBytes);
+        reason = file.Problem;
+        switch (file.Status)
+        {
+            case FileReadStatus.Missing:
+            case FileReadStatus.Failed:
+                return new RecordRead(file.Status, null);
+            case FileReadStatus.TooLarge:
+                reason = $"the file is larger than {SaveLimits.MaxFileBytes} bytes";
+                return new RecordRead(file.Status, null);
+            case FileReadStatus.NotRegular:
+                return new RecordRead(file.Status, null);
+        }
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return PlayerDataFile.Read(stream);
+            return new RecordRead(FileReadStatus.Read, PlayerDataFile.Read(new MemoryStream(file.Bytes!, writable: false)));
         }
         catch (SaveFormatException e)
         {
             reason = e.Message;
-            return null;
+            return new RecordRead(FileReadStatus.Read, null);
         }
     }
 
-    /// <summary>Renames an unreadable file so it is kept for inspection and the next save cannot overwrite it.</summary>
-    static string? MoveAside(string path)
-    {
-        string stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        try
-        {
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    /// <summary>Renames a file so it is kept for inspection and the next save cannot overwrite it.</summary>
+    static string? MoveAside(string path, string suffix) => PlatformFiles.MoveAside(path, Clock.UtcNow, suffix);
 
     /// <summary>
-    /// Writes the whole live record. The new file is written and flushed beside the save, the current save is
-    /// copied to the backup, and the new file is then renamed over the save, so at every moment the save on
-    /// disk is either the old one or the new one, whole.
+    /// Writes the whole live record. The new file is written and flushed beside the save; the current save is
+    /// renamed to the backup and the new file renamed into its place, so at every moment the disk holds the
+    /// old save or the new one whole, and the backup is never half written.
     /// </summary>
     public void SaveZmienne()
     {
-        InstDataKlas.Kroki++;
         string path = SavePath;
+        if (_unreadSave != null && !RetryUnreadSave()) return;
+        InstDataKlas.Kroki++;
+        if (path.Length == 0)
+        {
+            PlayerDataHolder = InstDataKlas;
+            return;
+        }
+        var fitted = FitToLimits(InstDataKlas);
+        if (fitted.Count > 0) Log.Warning("Save: cut to what a save can hold: " + string.Join("; ", fitted) + ".");
+        var bytes = Encode(InstDataKlas);
+        if (bytes.Length > SaveLimits.MaxFileBytes)
+        {
+            Log.Warning($"Save: the record is {bytes.Length} bytes, more than the {SaveLimits.MaxFileBytes} a save file holds; the file on disk is kept and the record stays in memory.");
+            return;
+        }
         string temp = path + TempSuffix;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            string folder = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                PlayerDataFile.Write(stream, InstDataKlas);
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(path)) File.Copy(path, path + BackupSuffix, overwrite: true);
+            if (File.Exists(path)) File.Move(path, path + BackupSuffix, overwrite: true);
             File.Move(temp, path, overwrite: true);
+            PlatformFiles.FlushFolder(folder);
             PlayerDataHolder = InstDataKlas;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -179,6 +232,41 @@ public sealed partial class DataVk
             try { if (File.Exists(temp)) File.Delete(temp); }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    static byte[] Encode(PlayerData record)
+    {
+        using var ms = new MemoryStream();
+        PlayerDataFile.Write(ms, record);
+        return ms.ToArray();
+    }
+
+    /// <summary>
+    /// The save that could not be opened at start is read again before this session writes. True when saving
+    /// may go on: the file has been read (and its record is now the live one), or kept aside.
+    /// </summary>
+    bool RetryUnreadSave()
+    {
+        string path = _unreadSave!;
+        _unreadSave = null;
+        try
+        {
+            Log.Warning($"Save file {path} is read again before the first save.");
+            _ = LoadFrom(path); // whatever it found, the save this retry runs in writes it
+            return true;
+        }
+        catch (SaveUnreadableException e)
+        {
+            string? aside = MoveAside(path, UnreadSuffix);
+            if (aside != null)
+            {
+                Log.Warning($"Save file {path} still could not be opened ({e.Message}); it was kept as {aside} and this session's record is saved in its place.");
+                return true;
+            }
+            Log.Warning($"Save file {path} still could not be opened or moved ({e.Message}); nothing is written over it, and the record stays in memory.");
+            _unreadSave = path;
+            return false;
         }
     }
 

@@ -46,21 +46,35 @@ public sealed partial class DataVk : HostSingleton<DataVk>
 
     // ---- the name-keyed dictionaries (memory only) ----
 
-    public void SaveInt(string key, int value) => InstDataKlas.IntDict[key] = value;
+    public void SaveInt(string key, int value)
+    {
+        if (CanStore(InstDataKlas.IntDict, key, null, nameof(SaveInt))) InstDataKlas.IntDict[key] = value;
+    }
+
     public int LoadInt(string key) => InstDataKlas.IntDict.TryGetValue(key, out var v) ? v : 0;
-    public void SaveBool(string key, bool value) => InstDataKlas.BoolDict[key] = value;
+    public void SaveBool(string key, bool value)
+    {
+        if (CanStore(InstDataKlas.BoolDict, key, null, nameof(SaveBool))) InstDataKlas.BoolDict[key] = value;
+    }
+
     public bool LoadBool(string key) => InstDataKlas.BoolDict.TryGetValue(key, out var v) && v;
-    public void SaveString(string key, string value) => InstDataKlas.StringDict[key] = value;
+    /// <summary>Stores the text; one the save could not hold (too long, a broken character) is refused with a log line and the old value kept.</summary>
+    public void SaveString(string key, string value)
+    {
+        if (CanStore(InstDataKlas.StringDict, key, value, nameof(SaveString))) InstDataKlas.StringDict[key] = value;
+    }
+
     public string LoadString(string key) => InstDataKlas.StringDict.TryGetValue(key, out var v) && v != null ? v : "";
 
-    /// <summary>Stores the date as invariant text cut to the second; callers store UTC times.</summary>
+    /// <summary>Stores the date as invariant text cut to the second, in UTC (a local time is converted first).</summary>
     public void SaveDateTime(string key, DateTime value)
     {
+        if (value.Kind == DateTimeKind.Local) value = value.ToUniversalTime();
         string stored = FormatDate(value);
         Log.Debug("SaveDateTime");
         Log.Debug(value.ToString(CultureInfo.CurrentCulture));
         Log.Debug(stored);
-        InstDataKlas.DateTimeDict[key] = stored;
+        if (CanStore(InstDataKlas.DateTimeDict, key, stored, nameof(SaveDateTime))) InstDataKlas.DateTimeDict[key] = stored;
     }
 
     /// <summary>The stored date; now (UTC) when the key is absent, empty or not a date.</summary>
@@ -72,10 +86,15 @@ public sealed partial class DataVk : HostSingleton<DataVk>
 
     public static string FormatDate(DateTime value) => value.ToString(DateTextFormat, CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Reads a stored date as UTC. The game writes texts without a zone; a text that carries one ("Z" or an
+    /// offset, from an edited file or the cloud) is converted to UTC, never to the machine's local time.
+    /// </summary>
     public static bool TryParseDate(string? text, out DateTime date)
     {
         date = default;
-        return !string.IsNullOrEmpty(text) && DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+        return !string.IsNullOrEmpty(text)
+            && DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out date);
     }
 
     /// <summary>The current UTC time cut to whole seconds.</summary>

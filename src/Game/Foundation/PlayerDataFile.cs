@@ -7,17 +7,18 @@ namespace Game.Foundation;
 /// Writes the saved record in the binary object-graph format and reads it back with the safe NRBF decoder,
 /// which never creates objects of the types a file names. Only the expected record shape is accepted: the
 /// record class, its members in order with their types, and the list and dictionary records the writer makes.
-/// Lengths are checked against limits before any array is materialised, and the file size is capped before
-/// decoding, so a hostile file cannot make the game allocate without bound.
+/// Lengths are checked against limits before any array is materialised, the file size is capped before
+/// decoding, and every text, entry and item is counted where it is used, so a small file whose references
+/// all point at one long text (which the next save would write out in full each time) is refused too.
 /// </summary>
 public static class PlayerDataFile
 {
     /// <summary>The library the record class is said to live in.</summary>
     public const string LibraryName = "Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
-    public const long MaxFileBytes = 4 * 1024 * 1024;
-    public const int MaxListLength = 100_000;
-    public const int MaxMapCount = 100_000;
-    public const int MaxTextLength = 4096;
+    public const long MaxFileBytes = SaveLimits.MaxFileBytes;
+    public const int MaxListLength = SaveLimits.MaxListLength;
+    public const int MaxMapCount = SaveLimits.MaxMapCount;
+    public const int MaxTextLength = SaveLimits.MaxTextLength;
 
     const string Corlib = "mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
     const string StringArg = "[System.String, " + Corlib + "]";
@@ -176,11 +177,12 @@ public static class PlayerDataFile
             throw new SaveFormatException($"its record has {names.Count} members that are not the expected 73 in order");
 
         var data = new DataVk.PlayerData();
+        var budget = new ExpandedBudget();
         foreach (var m in members)
         {
             try
             {
-                m.Field.SetValue(data, ReadMember(root, m));
+                m.Field.SetValue(data, ReadMember(root, m, budget));
             }
             catch (SaveFormatException e)
             {
@@ -199,33 +201,48 @@ public static class PlayerDataFile
             or IOException or ArgumentException or OverflowException or NotSupportedException or FormatException
             or KeyNotFoundException or NullReferenceException;
 
-    static object? ReadMember(ClassRecord root, SaveMember m)
+    static object? ReadMember(ClassRecord root, SaveMember m, ExpandedBudget budget)
     {
         switch (m.Kind)
         {
             case SaveMemberKind.Int: return root.GetInt32(m.Name);
             case SaveMemberKind.Bool: return root.GetBoolean(m.Name);
             case SaveMemberKind.Date: return root.GetDateTime(m.Name);
-            case SaveMemberKind.Text: return CheckText(root.GetString(m.Name));
+            case SaveMemberKind.Text: return CheckText(root.GetString(m.Name), budget);
         }
         var record = root.GetClassRecord(m.Name);
         if (record == null) return null; // the normaliser replaces it
         return m.Kind switch
         {
-            SaveMemberKind.IntList => ReadList<int>(record),
-            SaveMemberKind.BoolList => ReadList<bool>(record),
-            SaveMemberKind.TextList => ReadTextList(record),
-            SaveMemberKind.IntMap => ReadMap(record, kv => kv.GetInt32("value")),
-            SaveMemberKind.BoolMap => ReadMap(record, kv => kv.GetBoolean("value")),
-            SaveMemberKind.TextMap => ReadMap(record, kv => CheckText(kv.GetString("value")) ?? ""),
+            SaveMemberKind.IntList => ReadList<int>(record, budget),
+            SaveMemberKind.BoolList => ReadList<bool>(record, budget),
+            SaveMemberKind.TextList => ReadTextList(record, budget),
+            SaveMemberKind.IntMap => ReadMap(record, budget, kv => kv.GetInt32("value")),
+            SaveMemberKind.BoolMap => ReadMap(record, budget, kv => kv.GetBoolean("value")),
+            SaveMemberKind.TextMap => ReadMap(record, budget, kv => CheckText(kv.GetString("value"), budget) ?? ""),
             _ => throw new SaveFormatException("unknown kind"),
         };
     }
 
-    static string? CheckText(string? s)
+    static string? CheckText(string? s, ExpandedBudget budget)
     {
-        if (s != null && s.Length > MaxTextLength) throw new SaveFormatException($"a text of {s.Length} characters is over the limit");
+        if (s == null) return null;
+        if (s.Length > MaxTextLength) throw new SaveFormatException($"a text of {s.Length} characters is over the limit");
+        budget.Spend(s.Length);
         return s;
+    }
+
+    /// <summary>Counts the record as the next save would write it out, references expanded.</summary>
+    sealed class ExpandedBudget
+    {
+        long _used;
+
+        public void Spend(long amount)
+        {
+            _used += amount;
+            if (_used > SaveLimits.MaxExpandedSize)
+                throw new SaveFormatException($"its texts and entries, counted where each is used, are over the limit of {SaveLimits.MaxExpandedSize}");
+        }
     }
 
     static ArrayRecord ItemsOf(ClassRecord list, Type expected)
@@ -236,9 +253,10 @@ public static class PlayerDataFile
         return items;
     }
 
-    static List<T> ReadList<T>(ClassRecord list) where T : unmanaged
+    static List<T> ReadList<T>(ClassRecord list, ExpandedBudget budget) where T : unmanaged
     {
         var items = ItemsOf(list, typeof(List<T>));
+        budget.Spend(items.Lengths[0]);
         if (items is not SZArrayRecord<T> typed) throw new SaveFormatException($"list items of the wrong type");
         var array = typed.GetArray();
         int size = Math.Clamp(list.GetInt32("_size"), 0, array.Length);
@@ -247,18 +265,19 @@ public static class PlayerDataFile
         return result;
     }
 
-    static List<string> ReadTextList(ClassRecord list)
+    static List<string> ReadTextList(ClassRecord list, ExpandedBudget budget)
     {
         var items = ItemsOf(list, typeof(List<string>));
+        budget.Spend(items.Lengths[0]);
         if (items is not SZArrayRecord<string?> typed) throw new SaveFormatException("list items of the wrong type");
         var array = typed.GetArray();
         int size = Math.Clamp(list.GetInt32("_size"), 0, array.Length);
         var result = new List<string>(size);
-        for (int i = 0; i < size; i++) result.Add(CheckText(array[i]) ?? "");
+        for (int i = 0; i < size; i++) result.Add(CheckText(array[i], budget) ?? "");
         return result;
     }
 
-    static Dictionary<string, TValue> ReadMap<TValue>(ClassRecord map, Func<ClassRecord, TValue> value)
+    static Dictionary<string, TValue> ReadMap<TValue>(ClassRecord map, ExpandedBudget budget, Func<ClassRecord, TValue> value)
     {
         if (!map.TypeNameMatches(typeof(Dictionary<string, TValue>))) throw new SaveFormatException($"a '{map.TypeName.FullName}' where a dictionary was expected");
         var result = new Dictionary<string, TValue>();
@@ -267,6 +286,7 @@ public static class PlayerDataFile
         if (pairs == null) return result;
         if (pairs.Rank != 1 || pairs.Lengths[0] > MaxMapCount) throw new SaveFormatException($"a dictionary of {pairs.Lengths[0]} entries is over the limit");
         if (pairs is not SZArrayRecord<SerializationRecord> records) throw new SaveFormatException("dictionary entries of the wrong type");
+        budget.Spend(pairs.Lengths[0]);
         System.Reflection.Metadata.TypeName? pairType = null;
         foreach (var entry in records.GetArray())
         {
@@ -281,7 +301,7 @@ public static class PlayerDataFile
             {
                 throw new SaveFormatException("a dictionary entry that is not a key/value pair");
             }
-            var key = CheckText(kv.GetString("key")) ?? throw new SaveFormatException("a dictionary entry without a key");
+            var key = CheckText(kv.GetString("key"), budget) ?? throw new SaveFormatException("a dictionary entry without a key");
             result[key] = value(kv);
         }
         return result;

@@ -11,7 +11,7 @@ namespace Game.Foundation;
 /// </summary>
 public static class PlayerDataJson
 {
-    public const int MaxPayloadBytes = 1 << 20;
+    public const int MaxPayloadBytes = SaveLimits.MaxCloudPayloadBytes;
 
     // ---- encoding ----
 
@@ -100,12 +100,21 @@ public static class PlayerDataJson
             DataVk.Normalise(record);
             return record;
         }
-        catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
+        catch (Exception e) when (IsDecodeFailure(e))
         {
+            // The payload comes from outside: whatever it holds, the answer is "not a record", never a throw.
             error = e.Message;
             return null;
         }
     }
+
+    /// <summary>
+    /// Every way a hostile text can fail to decode: bad JSON, a wrong type, a lone surrogate in a text or key
+    /// (which the reader reports as an invalid operation), a number out of range.
+    /// </summary>
+    public static bool IsDecodeFailure(Exception e) =>
+        e is JsonException or FormatException or ArgumentException or InvalidOperationException or OverflowException
+            or KeyNotFoundException or IndexOutOfRangeException;
 
     static object? ReadValue(SaveMember m, JsonElement e)
     {
@@ -140,7 +149,7 @@ public static class PlayerDataJson
     {
         if (e.ValueKind != JsonValueKind.String) throw Wrong(m, e);
         var s = e.GetString()!;
-        return s.Length <= PlayerDataFile.MaxTextLength ? s : throw new FormatException($"{m.Name} holds a text of {s.Length} characters");
+        return s.Length <= SaveLimits.MaxTextLength ? s : throw new FormatException($"{m.Name} holds a text of {s.Length} characters");
     }
 
     static DateTime Date(SaveMember m, JsonElement e)
@@ -164,8 +173,8 @@ public static class PlayerDataJson
         var map = new Dictionary<string, T>();
         foreach (var p in e.EnumerateObject())
         {
-            if (map.Count >= PlayerDataFile.MaxMapCount) throw new FormatException($"{m.Name} holds too many entries");
-            if (p.Name.Length > PlayerDataFile.MaxTextLength) throw new FormatException($"{m.Name} has a key too long");
+            if (map.Count >= SaveLimits.MaxMapCount) throw new FormatException($"{m.Name} holds too many entries");
+            if (p.Name.Length > SaveLimits.MaxTextLength) throw new FormatException($"{m.Name} has a key too long");
             map[p.Name] = read(m, p.Value);
         }
         return map;
@@ -175,7 +184,7 @@ public static class PlayerDataJson
     {
         if (e.ValueKind != JsonValueKind.Array) throw Wrong(m, e);
         int n = e.GetArrayLength();
-        if (n > PlayerDataFile.MaxListLength) throw new FormatException($"{m.Name} holds {n} entries");
+        if (n > SaveLimits.MaxListLength) throw new FormatException($"{m.Name} holds {n} entries");
         var list = new List<T>(n);
         foreach (var x in e.EnumerateArray()) list.Add(read(m, x));
         return list;

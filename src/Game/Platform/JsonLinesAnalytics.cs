@@ -7,22 +7,37 @@ namespace Game.Platform;
 
 /// <summary>
 /// Analytics that never leave the machine: each event is one JSON object on its own line, appended to
-/// "analytics.jsonl" in the data folder, with the time, the event's kind, its name and its parameters.
+/// "analytics.jsonl" in the data folder, with the time, the event's kind, its name and its parameters. The
+/// file is capped: once the next line would take it past <see cref="MaxFileBytes"/> it becomes
+/// "analytics.jsonl.1" (replacing the one before) and a new file starts, so the two never hold more than
+/// twice the cap.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
     public const string FileName = "analytics.jsonl";
+    public const string RotatedSuffix = ".1";
+    public const long DefaultMaxFileBytes = 1024 * 1024;
 
     readonly Host _host;
     bool _broken;
+    long _size = -1;
 
-    public JsonLinesAnalytics(Host host, string dataDir)
+    public JsonLinesAnalytics(Host host, string dataDir, long maxFileBytes = DefaultMaxFileBytes)
     {
         _host = host;
-        FilePath = Path.Combine(dataDir, FileName);
+        MaxFileBytes = Math.Max(1024, maxFileBytes);
+        var problem = PlatformFiles.FolderProblem(dataDir);
+        FilePath = problem == null ? Path.Combine(Path.GetFullPath(dataDir), FileName) : "";
+        if (problem != null)
+        {
+            _broken = true;
+            _host.Log.Warning($"Analytics: {problem}; events are dropped.");
+        }
     }
 
+    /// <summary>The file events go to; the empty text when the data folder cannot be used.</summary>
     public string FilePath { get; }
+    public long MaxFileBytes { get; }
 
     public void GameStart(IReadOnlyDictionary<string, object?>? parameters = null) => Write("game_start", null, parameters);
     public void LevelStart(string name) => Write("level_start", name, null);
@@ -64,12 +79,29 @@ public sealed class JsonLinesAnalytics : IAnalytics
                 }
                 w.WriteEndObject();
             }
-            line = Encoding.UTF8.GetString(ms.ToArray());
+            line = Encoding.UTF8.GetString(ms.ToArray()) + "\n";
         }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, line + "\n");
+            var bytes = Encoding.UTF8.GetBytes(line);
+            if (_size < 0)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                switch (PlatformFiles.Kind(FilePath))
+                {
+                    case FileKind.Missing: _size = 0; break;
+                    case FileKind.Regular: _size = new FileInfo(FilePath).Length; break;
+                    default: throw new IOException("it is not a plain file");
+                }
+            }
+            if (_size > 0 && _size + bytes.Length > MaxFileBytes)
+            {
+                File.Move(FilePath, FilePath + RotatedSuffix, overwrite: true);
+                _size = 0;
+            }
+            using (var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read))
+                stream.Write(bytes);
+            _size += bytes.Length;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

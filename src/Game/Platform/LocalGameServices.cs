@@ -26,10 +26,13 @@ public sealed class LocalGameServices : IGameServices
     public LocalGameServices(Host host, string folder)
     {
         _host = host;
-        Folder = Path.GetFullPath(folder);
+        _folderProblem = PlatformFiles.FolderProblem(folder);
+        Folder = _folderProblem == null ? Path.GetFullPath(folder) : "";
     }
 
+    /// <summary>The cloud folder; the empty text when the one given cannot be used (then sign-in fails).</summary>
     public string Folder { get; }
+    readonly string? _folderProblem;
     string SavesFolder => Path.Combine(Folder, "saves");
     string AchievementsFile => Path.Combine(Folder, "achievements.json");
     string LeaderboardsFile => Path.Combine(Folder, "leaderboards.json");
@@ -61,6 +64,11 @@ public sealed class LocalGameServices : IGameServices
     SignInStatus SignIn()
     {
         if (RefuseSignIn) return SignInStatus.Canceled;
+        if (_folderProblem != null)
+        {
+            _host.Log.Warning($"Game services: no cloud folder ({_folderProblem.Replace("data folder", "cloud folder", StringComparison.Ordinal)}); sign-in fails.");
+            return SignInStatus.InternalError;
+        }
         try
         {
             Directory.CreateDirectory(Folder);
@@ -77,13 +85,11 @@ public sealed class LocalGameServices : IGameServices
         }
     }
 
-    string? ReadAccountName()
-    {
-        var doc = ReadJson(AccountFile);
-        if (doc is { RootElement.ValueKind: JsonValueKind.Object } d && d.RootElement.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
-            return n.GetString();
-        return null;
-    }
+    string? ReadAccountName() =>
+        ReadJson(AccountFile, keepDamaged: true, root =>
+            root.ValueKind == JsonValueKind.Object && root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
+                ? n.GetString()!
+                : throw new FormatException("it holds no account name"));
 
     string CreateAccount()
     {
@@ -167,26 +173,38 @@ public sealed class LocalGameServices : IGameServices
     void LoadAchievements()
     {
         _achievements.Clear();
-        if (ReadJson(AchievementsFile) is not { RootElement.ValueKind: JsonValueKind.Object } doc) return;
-        foreach (var p in doc.RootElement.EnumerateObject())
+        var read = ReadJson(AchievementsFile, keepDamaged: true, root =>
         {
-            if (p.Value.ValueKind != JsonValueKind.Object) continue;
-            double progress = p.Value.TryGetProperty("progress", out var pr) && pr.TryGetDouble(out var d) ? Math.Clamp(d, 0, 100) : 0;
-            DateTime? unlocked = p.Value.TryGetProperty("unlocked", out var u) && u.TryGetInt64(out var ms) ? FromMs(ms) : null;
-            _achievements.Add(new AchievementState(p.Name, progress, unlocked));
-        }
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it is not one object");
+            var list = new List<AchievementState>();
+            foreach (var p in root.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.Object) continue;
+                double progress = p.Value.TryGetProperty("progress", out var pr) && pr.TryGetDouble(out var d) ? Math.Clamp(d, 0, 100) : 0;
+                DateTime? unlocked = p.Value.TryGetProperty("unlocked", out var u) && u.TryGetInt64(out var ms) ? FromMs(ms) : null;
+                list.Add(new AchievementState(p.Name, progress, unlocked));
+            }
+            return list;
+        });
+        if (read != null) _achievements.AddRange(read);
     }
 
     void LoadLeaderboards()
     {
         _leaderboards.Clear();
-        if (ReadJson(LeaderboardsFile) is not { RootElement.ValueKind: JsonValueKind.Object } doc) return;
-        foreach (var p in doc.RootElement.EnumerateObject())
+        var read = ReadJson(LeaderboardsFile, keepDamaged: true, root =>
         {
-            if (p.Value.ValueKind != JsonValueKind.Object || !p.Value.TryGetProperty("best", out var b) || !b.TryGetInt64(out var best)) continue;
-            DateTime? when = p.Value.TryGetProperty("time", out var t) && t.TryGetInt64(out var ms) ? FromMs(ms) : null;
-            _leaderboards.Add(new LeaderboardState(p.Name, best, when));
-        }
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it is not one object");
+            var list = new List<LeaderboardState>();
+            foreach (var p in root.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.Object || !p.Value.TryGetProperty("best", out var b) || !b.TryGetInt64(out var best)) continue;
+                DateTime? when = p.Value.TryGetProperty("time", out var t) && t.TryGetInt64(out var ms) ? FromMs(ms) : null;
+                list.Add(new LeaderboardState(p.Name, best, when));
+            }
+            return list;
+        });
+        if (read != null) _leaderboards.AddRange(read);
     }
 
     void WriteAchievements(Utf8JsonWriter w)
@@ -250,14 +268,15 @@ public sealed class LocalGameServices : IGameServices
 
     (string, DateTime) ReadMeta(string metaFile, string dataFile)
     {
-        string description = "";
-        DateTime? saved = null;
-        if (ReadJson(metaFile) is { RootElement.ValueKind: JsonValueKind.Object } doc)
+        // The note is only a description and a time: a damaged one is ignored (the next commit rewrites it).
+        var note = ReadJson(metaFile, keepDamaged: false, root =>
         {
-            if (doc.RootElement.TryGetProperty("description", out var d) && d.ValueKind == JsonValueKind.String) description = d.GetString() ?? "";
-            if (doc.RootElement.TryGetProperty("savedAt", out var s) && s.TryGetInt64(out var ms)) saved = FromMs(ms);
-        }
-        return (description, saved ?? File.GetLastWriteTimeUtc(dataFile));
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it is not one object");
+            string description = root.TryGetProperty("description", out var d) && d.ValueKind == JsonValueKind.String ? d.GetString() ?? "" : "";
+            DateTime? saved = root.TryGetProperty("savedAt", out var s) && s.TryGetInt64(out var ms) ? FromMs(ms) : null;
+            return new Tuple<string, DateTime?>(description, saved);
+        });
+        return (note?.Item1 ?? "", note?.Item2 ?? File.GetLastWriteTimeUtc(dataFile));
     }
 
     public void ReadSavedGame(SavedGame game, Action<SavedGameStatus, byte[]?> done)
@@ -332,20 +351,37 @@ public sealed class LocalGameServices : IGameServices
         return ms.ToArray();
     }
 
-    JsonDocument? ReadJson(string file)
+    /// <summary>
+    /// Reads one of the folder's small JSON files and interprets it; null when it is missing or damaged. Every
+    /// decoding failure (bad JSON, a wrong shape, a lone surrogate in a text) stops here with one log line. A
+    /// damaged file the services would later rewrite is kept aside first, so nothing in it is lost.
+    /// </summary>
+    T? ReadJson<T>(string file, bool keepDamaged, Func<JsonElement, T> interpret) where T : class
     {
-        var bytes = PlatformFiles.ReadLimited(file, MaxSmallFileBytes, out var problem);
-        if (bytes == null)
+        var read = PlatformFiles.Read(file, MaxSmallFileBytes);
+        string name = Path.GetFileName(file);
+        if (read.Status == FileReadStatus.Missing) return null;
+        string? problem = read.Problem;
+        if (read.Ok)
         {
-            if (problem != null) _host.Log.Warning($"Game services: {Path.GetFileName(file)} not read: {problem}");
+            try
+            {
+                using var doc = JsonDocument.Parse(read.Bytes);
+                return interpret(doc.RootElement);
+            }
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
+            {
+                problem = $"it is damaged ({e.Message})";
+            }
+        }
+        if (read.Status == FileReadStatus.Failed || !keepDamaged)
+        {
+            _host.Log.Warning($"Game services: {name} not read: {problem}; ignored.");
             return null;
         }
-        try { return JsonDocument.Parse(bytes); }
-        catch (JsonException e)
-        {
-            _host.Log.Warning($"Game services: {Path.GetFileName(file)} is not valid JSON ({e.Message}); ignored.");
-            return null;
-        }
+        string? aside = PlatformFiles.MoveAside(file, _host.Clock.UtcNow);
+        _host.Log.Warning($"Game services: {name} not read: {problem}; " + (aside != null ? $"kept as {Path.GetFileName(aside)} and started anew." : "ignored."));
+        return null;
     }
 
     void Debug(string line)

@@ -20,10 +20,13 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     {
         _host = host;
         _values = new Dictionary<string, string>(defaults.Values, StringComparer.Ordinal);
-        OverrideFile = Path.Combine(dataDir, OverrideFileName);
+        _folderProblem = PlatformFiles.FolderProblem(dataDir);
+        OverrideFile = _folderProblem == null ? Path.Combine(Path.GetFullPath(dataDir), OverrideFileName) : "";
     }
 
+    /// <summary>The override file; the empty text when the data folder cannot be used (then only the defaults serve).</summary>
     public string OverrideFile { get; }
+    readonly string? _folderProblem;
     public bool Fetched { get; private set; }
     public IReadOnlyDictionary<string, string> Values => _values;
 
@@ -39,21 +42,23 @@ public sealed class LocalRemoteConfig : IRemoteConfig
 
     bool ApplyOverrides()
     {
+        if (_folderProblem != null)
+        {
+            _host.Log.Warning($"Remote config: no override file ({_folderProblem}); the defaults stay.");
+            return true;
+        }
         var bytes = PlatformFiles.ReadLimited(OverrideFile, MaxOverrideBytes, out var problem);
         if (bytes == null)
         {
             if (problem != null) _host.Log.Warning($"Remote config: {OverrideFile} not read ({problem}); the defaults stay.");
             return problem == null;
         }
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e)
+        // Read whole before anything is applied: a file that fails half way leaves the defaults, not a mix.
+        var found = new Dictionary<string, string>(StringComparer.Ordinal);
+        var skipped = new List<string>();
+        try
         {
-            _host.Log.Warning($"Remote config: {OverrideFile} is not valid JSON ({e.Message}); the defaults stay.");
-            return false;
-        }
-        using (doc)
-        {
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 _host.Log.Warning($"Remote config: {OverrideFile} must hold one object of key to text; the defaults stay.");
@@ -61,10 +66,18 @@ public sealed class LocalRemoteConfig : IRemoteConfig
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind == JsonValueKind.String) _values[p.Name] = p.Value.GetString()!;
-                else _host.Log.Warning($"Remote config: '{p.Name}' is not a text value; ignored.");
+                if (p.Value.ValueKind == JsonValueKind.String) found[p.Name] = p.Value.GetString()!;
+                else skipped.Add(p.Name);
             }
         }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            // Bad JSON, or a text the reader cannot turn into a string (a lone surrogate).
+            _host.Log.Warning($"Remote config: {OverrideFile} is not valid JSON ({e.Message}); the defaults stay.");
+            return false;
+        }
+        foreach (var name in skipped) _host.Log.Warning($"Remote config: '{name}' is not a text value; ignored.");
+        foreach (var (key, value) in found) _values[key] = value;
         return true;
     }
 

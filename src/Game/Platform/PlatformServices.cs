@@ -52,9 +52,14 @@ public sealed class PlatformServices
         return p;
     }
 
-    /// <summary>Beside the data folder: "SweetHavoc" keeps its cloud copy in "SweetHavoc-cloud".</summary>
+    /// <summary>
+    /// Beside the data folder: "SweetHavoc" keeps its cloud copy in "SweetHavoc-cloud". An empty or root data
+    /// folder has no "beside" (the name would land in the working folder), so it gets the empty text, which
+    /// the game services refuse to use.
+    /// </summary>
     public static string DefaultCloudDir(string dataDir)
     {
+        if (PlatformFiles.FolderProblem(dataDir) != null) return "";
         var full = Path.GetFullPath(dataDir).TrimEnd(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);
         return full + "-cloud";
     }

@@ -16,8 +16,18 @@ public sealed class CloudCopyTests
     public void The_cloud_copy_is_offered_when_its_lifetime_coins_or_gems_are_higher(int localCoins, int localGems, int cloudCoins, int cloudGems, bool offered)
     {
         var local = new DataVk.PlayerData { ExtToalCoin = localCoins, ExtToalGems = localGems };
-        var cloud = new DataVk.PlayerData { ExtToalCoin = cloudCoins, ExtToalGems = cloudGems };
+        var cloud = new DataVk.PlayerData { ExtToalCoin = cloudCoins, ExtToalGems = cloudGems, Kroki = 7 };
         Assert.Equal(offered, DataVk.CloudIsAhead(local, cloud));
+    }
+
+    [Theory]
+    [InlineData(0)] // a payload without the counter decodes to 0
+    [InlineData(-3)]
+    public void A_cloud_copy_that_was_never_saved_is_never_ahead_however_rich(int counter)
+    {
+        var local = new DataVk.PlayerData { ExtToalCoin = 10, ExtToalGems = 5, Kroki = 30 };
+        var cloud = new DataVk.PlayerData { ExtToalCoin = 99_999, ExtToalGems = 999, Kroki = counter };
+        Assert.False(DataVk.CloudIsAhead(local, cloud));
     }
 
     static void WriteLocal(TempDataDir dir, int lifetimeCoins, int coins)
