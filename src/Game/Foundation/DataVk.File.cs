@@ -53,7 +53,7 @@ public sealed partial class DataVk
     /// <summary>A save that was there at start but could not be opened; it is read again before anything is written over it.</summary>
     string? _unreadSave;
     /// <summary>Tests stand in for a file another program holds locked; null reads the disk.</summary>
-    internal Func<string, FileRead>? ReadFileOverride;
+    internal Func<string, FileRead?>? ReadFileOverride;
 
     /// <summary>The bare file name, or null when the name could lead outside the folder.</summary>
     internal static string? SafeFileName(string? configured)
@@ -81,6 +81,7 @@ public sealed partial class DataVk
             if (path.Length == 0)
             {
                 RestujDane();
+                SaveZmienne(); // in memory only, as a first start would
                 return;
             }
             if (LoadFrom(path)) SaveZmienne();

@@ -20,13 +20,14 @@ public sealed class SaveFixture : IDisposable
     HeadlessHost NewHost() => new(new HostOptions { DataDir = DataDir, RethrowExceptions = true });
 
     /// <summary>Creates a save service as a scene would: fields set first, then the creation call.</summary>
-    public DataVk StartService(string? fileName = null)
+    public DataVk StartService(string? fileName = null, Action<DataVk>? configure = null)
     {
         Host.MakeCurrent();
         var obj = new SceneObject("DataVk");
         obj.SetActive(false);
         var service = obj.AddComponent<DataVk>();
         if (fileName != null) service.SciezkaDoXml = fileName;
+        configure?.Invoke(service);
         obj.SetActive(true);
         return service;
     }

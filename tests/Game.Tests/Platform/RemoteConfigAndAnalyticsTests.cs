@@ -73,4 +73,29 @@ public sealed class RemoteConfigAndAnalyticsTests
 
         Assert.Equal(1, host.Log.Count("events are dropped"));
     }
+
+    [Fact]
+    public void The_analytics_file_is_capped_by_turning_it_into_the_one_old_file()
+    {
+        using var dir = new TempDataDir();
+        using var host = dir.NewHost();
+        var analytics = new JsonLinesAnalytics(host, dir.Data, maxFileBytes: 4096);
+        var current = Path.Combine(dir.Data, JsonLinesAnalytics.FileName);
+        var old = current + JsonLinesAnalytics.RotatedSuffix;
+
+        for (int i = 0; i < 500; i++) analytics.Custom("Event", new Dictionary<string, object?> { ["n"] = i });
+
+        Assert.InRange(new FileInfo(current).Length, 1, 4096);
+        Assert.InRange(new FileInfo(old).Length, 3000, 4096);
+        Assert.Equal(2, Directory.GetFiles(dir.Data, JsonLinesAnalytics.FileName + "*").Length);
+        // Whole lines only, and the newest event is the last line of the current file.
+        var lines = File.ReadAllLines(old).Concat(File.ReadAllLines(current)).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("params").GetProperty("n").GetInt32()).ToList();
+        Assert.Equal(499, lines[^1]);
+        Assert.Equal(Enumerable.Range(lines[0], lines.Count), lines);
+
+        // A later session goes on from the size already on disk.
+        var again = new JsonLinesAnalytics(host, dir.Data, maxFileBytes: 4096);
+        for (int i = 0; i < 100; i++) again.Custom("Event", new Dictionary<string, object?> { ["n"] = i });
+        Assert.InRange(new FileInfo(current).Length, 1, 4096);
+    }
 }
