@@ -53,6 +53,5 @@ public sealed class UnusableDataFolderTests
         Assert.Equal("a", config.GetString("Pack"));
         Assert.DoesNotContain(names, n => Path.Exists(n));
         Assert.True(host.Log.Contains("kept in memory only"));
-        DataVk.instance = null;
     }
 }
