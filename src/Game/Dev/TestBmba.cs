@@ -28,8 +28,9 @@ public sealed class TestBmba : Component
     public void Hit(Vector3 world)
     {
         myPart.instance?.FlashSpam(world);
-        DevHooks.DebrisBlast?.Invoke(world, 8, 0.5f);
-        DevHooks.BreakBuildingAt?.Invoke(world, MaskaBud);
+        var hooks = DevHooks.Of(Host);
+        hooks.DebrisBlast(world, 8, 0.5f);
+        hooks.BreakBuildingAt(world, MaskaBud);
         Log.Debug($"TestBmba at {world.X:0.##}, {world.Y:0.##}");
     }
 }

@@ -19,6 +19,7 @@ public sealed class my_Debug : Component
     public TextRenderer? TextNewUser;
 
     static DataVk? Data => DataVk.instance.IsAlive() ? DataVk.instance : null;
+    IDevHooks Hooks => DevHooks.Of(Host);
 
     protected override void OnStart()
     {
@@ -43,8 +44,8 @@ public sealed class my_Debug : Component
     public void LevelUp()
     {
         if (Data is not { } d) return;
-        DevHooks.KeepStageOnNextLoad?.Invoke();
-        int n = DevHooks.StagesInChapter(d.InstDataKlas.Chapter);
+        Hooks.KeepStageOnNextLoad();
+        int n = Hooks.StagesInChapter(d.InstDataKlas.Chapter);
         if (d.InstDataKlas.Stage + 1 <= n)
         {
             d.InstDataKlas.Stage++;
@@ -58,7 +59,7 @@ public sealed class my_Debug : Component
     public void LevelDown()
     {
         if (Data is not { } d) return;
-        DevHooks.KeepStageOnNextLoad?.Invoke();
+        Hooks.KeepStageOnNextLoad();
         if (d.InstDataKlas.Stage <= 1) return;
         d.InstDataKlas.Stage--;
         d.SaveZmienne();
@@ -69,11 +70,11 @@ public sealed class my_Debug : Component
     public void ChapterUp()
     {
         if (Data is not { } d) return;
-        DevHooks.KeepStageOnNextLoad?.Invoke();
+        Hooks.KeepStageOnNextLoad();
         d.InstDataKlas.Chapter++;
         d.SaveZmienne();
         RefreshChapter();
-        DevHooks.DrawChapterTemplates?.Invoke();
+        Hooks.DrawChapterTemplates();
         ClampStage(d);
         ReserLoadLewel();
     }
@@ -81,13 +82,13 @@ public sealed class my_Debug : Component
     public void ChapterDown()
     {
         if (Data is not { } d) return;
-        DevHooks.KeepStageOnNextLoad?.Invoke();
+        Hooks.KeepStageOnNextLoad();
         if (d.InstDataKlas.Chapter > 1)
         {
             d.InstDataKlas.Chapter--;
             d.SaveZmienne();
             RefreshChapter();
-            DevHooks.DrawChapterTemplates?.Invoke();
+            Hooks.DrawChapterTemplates();
             ReserLoadLewel();
         }
         ClampStage(d);
@@ -95,7 +96,7 @@ public sealed class my_Debug : Component
 
     void ClampStage(DataVk d)
     {
-        int n = DevHooks.StagesInChapter(d.InstDataKlas.Chapter);
+        int n = Hooks.StagesInChapter(d.InstDataKlas.Chapter);
         if (d.InstDataKlas.Stage <= n) return;
         d.InstDataKlas.Stage = n;
         RefreshStage();
@@ -104,20 +105,17 @@ public sealed class my_Debug : Component
     public void ReserLoadLewel()
     {
         if (Data is not { } d) return;
-        if (DevHooks.LoadEnemyPacks is { } load) StartRoutine(load(d.InstDataKlas.Chapter, d.InstDataKlas.Stage));
-        else Log.Info("Debug panel: no enemy set-up to reload packs with yet.");
+        if (Hooks.LoadEnemyPacks(d.InstDataKlas.Chapter, d.InstDataKlas.Stage) is { } load) StartRoutine(load);
     }
 
     public void WlaczIntro()
     {
-        if (DevHooks.StartIntro != null) DevHooks.StartIntro();
-        else Log.Info("Debug panel: no intro to start yet.");
+        Hooks.StartIntro();
     }
 
     public void WlaczTutorial()
     {
-        if (DevHooks.StartTutorial != null) DevHooks.StartTutorial();
-        else Log.Info("Debug panel: no tutorial to start yet.");
+        Hooks.StartTutorial();
     }
 
     public void BtnFreemium()
@@ -125,7 +123,7 @@ public sealed class my_Debug : Component
         bool free = !Edition.FreeToPlay;
         Edition.Apply(Host, free);
         SetText(TextFreemium, free ? "Free" : PaidLabel);
-        DevHooks.ShowEdition?.Invoke(free);
+        Hooks.ShowEdition(free);
     }
 
     public void BtnNewUser()
@@ -148,14 +146,14 @@ public sealed class my_Debug : Component
     {
         if (Data is not { } d) return;
         d.InstDataKlas.TotalCoin += 1000;
-        DevHooks.RefreshTotals?.Invoke();
+        Hooks.RefreshTotals();
     }
 
     public void BtnAddGems()
     {
         if (Data is not { } d) return;
         d.InstDataKlas.TotalGem += 1000;
-        DevHooks.RefreshTotals?.Invoke();
+        Hooks.RefreshTotals();
     }
 
     public void BtnBuyPostac()

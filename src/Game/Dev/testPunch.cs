@@ -3,6 +3,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Tweens;
+using Game.Foundation;
 
 namespace Game.Dev;
 
@@ -28,8 +29,7 @@ public sealed class testPunch : Component
             Transform.ShakeScale(0.5f, new Vector3(0.5f), 10, 100, fadeOut: true);
             Transform.ShakePosition(0.5f, new Vector3(0.3f), 10, 100, snapping: false, fadeOut: true);
             yield return wait;
-            if (DevHooks.EnemyOnlyBlast != null) DevHooks.EnemyOnlyBlast(Transform.Position, 15, 0.7f);
-            else Log.Once("testPunch.blast", "testPunch: no enemy-only blast to spawn yet.", LogLevel.Info);
+            DevHooks.Of(Host).EnemyOnlyBlast(Transform.Position, 15, 0.7f);
         }
     }
 }

@@ -105,9 +105,8 @@ public sealed partial class DataVk
         Log.Debug("OtwieramOknowWinCoud");
         yield return Wait.RealSeconds(0.5f);
         Log.Debug("OtwieramOknowWinCoud2");
-        while (ServiceHooks.ConsentWindowOpen?.Invoke() == true) yield return null;
-        if (ServiceHooks.OpenCloudWindow != null) ServiceHooks.OpenCloudWindow();
-        else ClaudWindow.OpenPlain();
+        while (ServiceHooks.Of(Host).ConsentWindowOpen()) yield return null;
+        ServiceHooks.Of(Host).OpenCloudWindow();
     }
 
     /// <summary>

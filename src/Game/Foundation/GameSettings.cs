@@ -14,10 +14,18 @@ public static class GameSettings
     public const string LowGraphicsKey = "GrafikaNiska";
 
     /// <summary>The vibration switch as the in-level manager reads it each time it would vibrate.</summary>
-    public static bool WibracjeOff;
+    public static bool WibracjeOff
+    {
+        get => SettingsFlags.Of(Engine.Host.Current).WibracjeOff;
+        set => SettingsFlags.Of(Engine.Host.Current).WibracjeOff = value;
+    }
 
     /// <summary>The low-graphics switch as the game flow and the level's objects read it.</summary>
-    public static bool GrafikaNiska;
+    public static bool GrafikaNiska
+    {
+        get => SettingsFlags.Of(Engine.Host.Current).GrafikaNiska;
+        set => SettingsFlags.Of(Engine.Host.Current).GrafikaNiska = value;
+    }
 
     static DataVk? Data => DataVk.instance.IsAlive() ? DataVk.instance : null;
 
@@ -79,21 +87,5 @@ public static class GameSettings
         ApplyMusic(d.InstDataKlas.MusicOff);
     }
 
-    /// <summary>Music off stops and mutes both music sources; on plays and unmutes them.</summary>
-    static void ApplyMusic(bool off)
-    {
-        if (ServiceHooks.ApplyMusicOff != null)
-        {
-            ServiceHooks.ApplyMusicOff(off);
-            return;
-        }
-        if (!AudioManager.instance.IsAlive()) return;
-        foreach (var source in new[] { AudioManager.instance!.MusicSource, AudioManager.instance.MusicActionSource })
-        {
-            if (source == null) continue;
-            source.Mute = off;
-            if (off) source.Stop();
-            else if (source.Clip != null && !source.IsPlaying) source.Play();
-        }
-    }
+    static void ApplyMusic(bool off) => ServiceHooks.Of(Engine.Host.Current).ApplyMusicOff(off);
 }

@@ -8,47 +8,38 @@ namespace Game.Foundation;
 /// </summary>
 public sealed class MyDispacher : HostSingleton<MyDispacher>
 {
-    static volatile bool _getReward;
-    static volatile bool _getAdClosed;
-
-    public static bool GetReward { get => _getReward; set => _getReward = value; }
-    public static bool GetAdClosed { get => _getAdClosed; set => _getAdClosed = value; }
-
     protected override void OnCreate()
     {
         base.OnCreate();
-        _getReward = false;
-        _getAdClosed = false;
+        var notices = AdvertNotices.Of(Host);
+        notices.GetReward = false;
+        notices.GetAdClosed = false;
     }
 
-    protected override void OnDestroy()
+    public static void RewardRegister(Host host)
     {
-        base.OnDestroy();
+        host.Log.Debug("NAGRODAAAA - Start");
+        AdvertNotices.Of(host).GetReward = true;
     }
 
-    public static void RewardRegister()
+    public static void AClosedRegister(Host host)
     {
-        if (Engine.Host.HasCurrent) Log.Debug("NAGRODAAAA - Start");
-        _getReward = true;
-    }
-
-    public static void AClosedRegister()
-    {
-        if (Engine.Host.HasCurrent) Log.Debug("AD CLOSED - Start");
-        _getAdClosed = true;
+        host.Log.Debug("AD CLOSED - Start");
+        AdvertNotices.Of(host).GetAdClosed = true;
     }
 
     protected override void OnUpdate()
     {
         var service = MyIronSource.instance;
-        if (_getReward)
+        var notices = AdvertNotices.Of(Host);
+        if (notices.GetReward)
         {
-            _getReward = false;
+            notices.GetReward = false;
             if (service.IsAlive()) service!.RewardedVideoAdRewardedEvent();
         }
-        if (_getAdClosed)
+        if (notices.GetAdClosed)
         {
-            _getAdClosed = false;
+            notices.GetAdClosed = false;
             if (service.IsAlive()) service!.RewardedVideoAdClosedEvent();
         }
     }

@@ -14,7 +14,7 @@ public sealed class MyGooglePlayServices : HostSingleton<MyGooglePlayServices>
     public byte[]? dataT;
     public string? descriptionT;
 
-    IGameServices Sdk => PlatformServices.Current.GameServices;
+    IGameServices Sdk => PlatformServices.Of(Host).GameServices;
 
     protected override void OnCreate()
     {

@@ -26,11 +26,17 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
 
     IAdvertSdk? _sdk;
 
-    IAdvertSdk Sdk => _sdk ??= PlatformServices.Current.Adverts;
+    IAdvertSdk Sdk => _sdk ??= PlatformServices.Of(Host).Adverts;
+
+    // The SDK's notifications are tied to this host, as the SDK outlives the scene but not the host.
+    Action? _onRewarded, _onClosed;
 
     protected override void OnCreate()
     {
         base.OnCreate();
+        var host = Host;
+        _onRewarded = () => MyDispacher.RewardRegister(host);
+        _onClosed = () => MyDispacher.AClosedRegister(host);
     }
 
     protected override void OnStart() => StartRoutine(StartUp());
@@ -40,8 +46,8 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
         base.OnDestroy();
         if (_sdk == null) return;
         // The SDK outlives the scene; a service that is gone must not hear its notifications.
-        _sdk.RewardedVideoRewarded -= MyDispacher.RewardRegister;
-        _sdk.RewardedVideoClosed -= MyDispacher.AClosedRegister;
+        _sdk.RewardedVideoRewarded -= _onRewarded;
+        _sdk.RewardedVideoClosed -= _onClosed;
         _sdk.RewardedVideoAvailabilityChanged -= OnAvailabilityChanged;
         _sdk.RewardedVideoShowFailed -= OnShowFailed;
         _sdk.InterstitialClosed -= OnInterstitialClosed;
@@ -55,12 +61,12 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
             while (!PrivacyConsent.Accepted) yield return null;
         }
         var sdk = Sdk;
-        sdk.RewardedVideoRewarded += MyDispacher.RewardRegister;
-        sdk.RewardedVideoClosed += MyDispacher.AClosedRegister;
+        sdk.RewardedVideoRewarded += _onRewarded;
+        sdk.RewardedVideoClosed += _onClosed;
         sdk.RewardedVideoAvailabilityChanged += OnAvailabilityChanged;
         sdk.RewardedVideoShowFailed += OnShowFailed;
         sdk.InterstitialClosed += OnInterstitialClosed;
-        sdk.Init(PlatformServices.Current.AdvertSettings.AppKey);
+        sdk.Init(PlatformServices.Of(Host).AdvertSettings.AppKey);
         yield return Wait.Seconds(1);
         sdk.LoadInterstitial();
         Log.Debug("Validate");
@@ -144,8 +150,8 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
             var data = DataVk.instance!;
             data.SaveInt("Ile2xDubbleReklam", data.LoadInt("Ile2xDubbleReklam") + 1);
         }
-        if (kind != RewardType.None) Run(RewardRouting.TargetFor(kind)?.RewardGranted(kind));
-        if (PrivacyConsent.Accepted) PlatformServices.Current.Analytics.AdComplete(AdCompleteKind.Rewarded, RewardedNetworkCode, kind.ToString());
+        if (kind != RewardType.None) Run(RewardRouting.Of(Host).TargetFor(kind)?.RewardGranted(kind));
+        if (PrivacyConsent.Accepted) PlatformServices.Of(Host).Analytics.AdComplete(AdCompleteKind.Rewarded, RewardedNetworkCode, kind.ToString());
         JakaNagroda = RewardType.None;
     }
 
@@ -158,7 +164,7 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
             TimeScale.Set(OldTimeScale);
         }
         var kind = JakaNagroda;
-        if (kind != RewardType.None) Run(RewardRouting.TargetFor(kind)?.RewardSkipped(kind));
+        if (kind != RewardType.None) Run(RewardRouting.Of(Host).TargetFor(kind)?.RewardSkipped(kind));
     }
 
     void Run(IEnumerator? routine)
@@ -179,7 +185,7 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
     void OnShowFailed(int code, string description)
     {
         Log.Debug("RewardedVideoAdShowFailedEvent " + code + " " + description);
-        MyDispacher.AClosedRegister();
+        MyDispacher.AClosedRegister(Host);
     }
 
     void OnInterstitialClosed() => RestoreVolume();
@@ -190,9 +196,9 @@ public sealed class MyIronSource : HostSingleton<MyIronSource>
         if (!audioOff) ListenerVolume = 1;
     }
 
-    static float ListenerVolume
+    float ListenerVolume
     {
-        set => Engine.Host.Current.Audio.ListenerVolume = value;
+        set => Host.Audio.ListenerVolume = value;
     }
 
     protected override void OnPause(bool paused)

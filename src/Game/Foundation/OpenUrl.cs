@@ -9,5 +9,5 @@ namespace Game.Foundation;
 /// </summary>
 public sealed class OpenUrl : Component
 {
-    public void OpenURL(string url) => PlatformServices.Current.Links.Open(url);
+    public void OpenURL(string url) => PlatformServices.Of(Host).Links.Open(url);
 }

@@ -3,32 +3,32 @@ using Engine;
 namespace Game.Foundation;
 
 /// <summary>
-/// Which screen grants each reward kind: the results screen for doubled coins, the revive window for a
-/// revive, and so on. Screens register on creation and leave on destruction; a reward whose screen is not
-/// present when it arrives is skipped.
+/// Which screen grants each reward kind on one host: the results screen for doubled coins, the revive window
+/// for a revive, and so on. Screens register on creation and leave on destruction; a reward whose screen is
+/// not present when it arrives is skipped.
 /// </summary>
-public static class RewardRouting
+public sealed class RewardRouting
 {
-    static readonly Dictionary<RewardType, IRewardTarget> Targets = new();
+    readonly Dictionary<RewardType, IRewardTarget> _targets = new();
 
-    public static void Register(RewardType kind, IRewardTarget target) => Targets[kind] = target;
+    public static RewardRouting Of(Host host) => host.Services.GetOrSet(() => new RewardRouting());
 
-    public static void Unregister(RewardType kind, IRewardTarget target)
+    public void Register(RewardType kind, IRewardTarget target) => _targets[kind] = target;
+
+    public void Unregister(RewardType kind, IRewardTarget target)
     {
-        if (Targets.TryGetValue(kind, out var t) && ReferenceEquals(t, target)) Targets.Remove(kind);
+        if (_targets.TryGetValue(kind, out var t) && ReferenceEquals(t, target)) _targets.Remove(kind);
     }
 
     /// <summary>The kind's screen when it is present (a destroyed component counts as absent).</summary>
-    public static IRewardTarget? TargetFor(RewardType kind)
+    public IRewardTarget? TargetFor(RewardType kind)
     {
-        if (!Targets.TryGetValue(kind, out var t)) return null;
+        if (!_targets.TryGetValue(kind, out var t)) return null;
         if (t is Component c && !c.IsAlive())
         {
-            Targets.Remove(kind);
+            _targets.Remove(kind);
             return null;
         }
         return t;
     }
-
-    public static void Clear() => Targets.Clear();
 }

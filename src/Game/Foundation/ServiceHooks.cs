@@ -1,33 +1,29 @@
+using Engine;
+
 namespace Game.Foundation;
 
 /// <summary>
-/// Where the game flow and the window manager plug into the outer services. Each hook has a plain default
-/// that works on its own; the owning screens replace it when they exist.
+/// The plain outer-service hooks of a host: no consent window is ever open, the cloud conflict shows the plain
+/// <see cref="ClaudWindow"/>, and music off stops and mutes the audio manager's two music sources.
 /// </summary>
-public static class ServiceHooks
+public class ServiceHooks : IServiceHooks
 {
-    /// <summary>True while the privacy window or the tracking-consent window is open; the cloud window waits for them.</summary>
-    public static Func<bool>? ConsentWindowOpen;
+    /// <summary>The hooks registered on the host, or the plain ones (registered on first use).</summary>
+    public static IServiceHooks Of(Host host) => host.Services.GetOrSet<IServiceHooks>(() => new ServiceHooks());
 
-    /// <summary>Opens the cloud-conflict window; the default shows the plain <see cref="ClaudWindow"/>.</summary>
-    public static Action? OpenCloudWindow;
+    public virtual bool ConsentWindowOpen() => false;
 
-    /// <summary>Switches the music on or off (true: off) in place of the default, which stops and mutes the audio manager's music sources.</summary>
-    public static Action<bool>? ApplyMusicOff;
+    public virtual void OpenCloudWindow() => ClaudWindow.OpenPlain();
 
-    /// <summary>Opens the language window of the settings page.</summary>
-    public static Action? OpenLanguageWindow;
-
-    /// <summary>Opens the window that asks to clear the saved data; the default asks nothing and does not clear.</summary>
-    public static Action? OpenResetDataWindow;
-
-    /// <summary>Back to the defaults (tests).</summary>
-    public static void Reset()
+    public virtual void ApplyMusicOff(bool off)
     {
-        ConsentWindowOpen = null;
-        OpenCloudWindow = null;
-        ApplyMusicOff = null;
-        OpenLanguageWindow = null;
-        OpenResetDataWindow = null;
+        if (!AudioManager.instance.IsAlive()) return;
+        foreach (var source in new[] { AudioManager.instance!.MusicSource, AudioManager.instance.MusicActionSource })
+        {
+            if (source == null) continue;
+            source.Mute = off;
+            if (off) source.Stop();
+            else if (source.Clip != null && !source.IsPlaying) source.Play();
+        }
     }
 }

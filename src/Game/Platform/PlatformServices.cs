@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Platform;
@@ -11,8 +10,6 @@ namespace Game.Platform;
 public sealed class PlatformServices
 {
     public const string ConfigFolder = "data/platform";
-
-    static readonly ConditionalWeakTable<Host, PlatformServices> ByHost = new();
 
     PlatformServices(Host host, PlatformOptions options)
     {
@@ -39,16 +36,14 @@ public sealed class PlatformServices
     public IHaptics Haptics { get; }
     public Links Links { get; }
 
-    /// <summary>The services of the thread's current host (installed with defaults on first use).</summary>
-    public static PlatformServices Current => Of(Host.Current);
-
-    public static PlatformServices Of(Host host) => ByHost.TryGetValue(host, out var p) ? p : Install(host, new PlatformOptions());
+    /// <summary>The host's services (installed with defaults on first use).</summary>
+    public static PlatformServices Of(Host host) => host.Services.Get<PlatformServices>() ?? Install(host, new PlatformOptions());
 
     /// <summary>Creates the host's services; a second call replaces them (tests swap in fakes this way).</summary>
     public static PlatformServices Install(Host host, PlatformOptions options)
     {
         var p = new PlatformServices(host, options);
-        ByHost.AddOrUpdate(host, p);
+        host.Services.Set(p);
         return p;
     }
 

@@ -8,9 +8,8 @@ namespace Game.Ui;
 /// <summary>The plain question before the saved data is cleared, until the window manager asks it.</summary>
 public static class ResetDataConfirm
 {
-    public static PlatformPanel Open()
+    public static PlatformPanel Open(Host host)
     {
-        var host = Engine.Host.Current;
         var panel = new PlatformPanel(host, "Clear saved data?") { CardSize = new System.Numerics.Vector2(900, 460) };
         panel.Lines.Add("All progress, coins and gems on this computer are lost.");
         panel.Lines.Add("This cannot be undone.");

@@ -119,29 +119,18 @@ public sealed class SetingsSkr : Component
 
     public void Language()
     {
-        if (ServiceHooks.OpenLanguageWindow != null)
-        {
-            ServiceHooks.OpenLanguageWindow();
-            return;
-        }
-        // Until the language window exists: step to the next language the tables offer.
-        var loc = Host.Localisation;
-        var all = loc.Languages;
-        if (all.Count < 2) return;
-        int i = Math.Max(0, all.ToList().IndexOf(loc.Language));
-        loc.Language = all[(i + 1) % all.Count];
+        SetingsHooks.Of(Host).OpenLanguageWindow();
         UpdaeSoundMusicBtn();
     }
 
-    public void RateApp() => PlatformServices.Current.Links.RateApp();
-    public void Privacy() => PlatformServices.Current.Links.OpenPrivacy();
-    public void TermOfUse() => PlatformServices.Current.Links.OpenTermsOfUse();
-    public void MarvantisKlik() => PlatformServices.Current.Links.OpenMaker();
+    public void RateApp() => PlatformServices.Of(Host).Links.RateApp();
+    public void Privacy() => PlatformServices.Of(Host).Links.OpenPrivacy();
+    public void TermOfUse() => PlatformServices.Of(Host).Links.OpenTermsOfUse();
+    public void MarvantisKlik() => PlatformServices.Of(Host).Links.OpenMaker();
 
     public void WyczyscDaneBtn()
     {
-        if (ServiceHooks.OpenResetDataWindow != null) ServiceHooks.OpenResetDataWindow();
-        else ResetDataConfirm.Open();
+        SetingsHooks.Of(Host).OpenResetDataWindow();
     }
 
     static void Save()

@@ -10,10 +10,26 @@ using Game.Tests.Foundation;
 namespace Game.Tests.Dev;
 
 [Collection("game")]
-public sealed class DevToolTests : IDisposable
+public sealed class DevToolTests
 {
-    public DevToolTests() => DevHooks.Reset();
-    public void Dispose() => DevHooks.Reset();
+    /// <summary>The plain hooks, with the steps a test listens to replaced.</summary>
+    sealed class ListeningHooks(Host host) : DevHooks(host)
+    {
+        public Func<int, int, System.Collections.IEnumerator?>? Packs;
+        public Action<bool>? Edition;
+        public Action<Vector3, float, float>? Debris;
+
+        public override System.Collections.IEnumerator? LoadEnemyPacks(int chapter, int stage) => Packs != null ? Packs(chapter, stage) : base.LoadEnemyPacks(chapter, stage);
+        public override void ShowEdition(bool freeToPlay) => Edition?.Invoke(freeToPlay);
+        public override void DebrisBlast(Vector3 position, float size, float time) => Debris?.Invoke(position, size, time);
+    }
+
+    static ListeningHooks Listen(Host host)
+    {
+        var hooks = new ListeningHooks(host);
+        host.Services.Set<IDevHooks>(hooks);
+        return hooks;
+    }
 
     static my_Debug Panel(ServicesHost game) => game.Find<my_Debug>("DebugPanel");
 
@@ -26,7 +42,7 @@ public sealed class DevToolTests : IDisposable
         game.Record.Stage = 3; // chapter 1 has three stages
         int kroki = game.Record.Kroki;
         int reloads = 0;
-        DevHooks.LoadEnemyPacks = (c, s) => { reloads++; return Enumerable.Empty<object>().GetEnumerator(); };
+        Listen(game.Host).Packs = (c, s) => { reloads++; return Enumerable.Empty<object>().GetEnumerator(); };
 
         Panel(game).LevelUp();
         Assert.Equal(3, game.Record.Stage);
@@ -66,7 +82,7 @@ public sealed class DevToolTests : IDisposable
         var label = game.Find<TextRenderer>("DebugPanel/Edition Label");
         Assert.Equal("Free", label.Text);
         var shown = new List<bool>();
-        DevHooks.ShowEdition = shown.Add;
+        Listen(game.Host).Edition = shown.Add;
 
         Panel(game).BtnFreemium();
         Assert.False(Edition.FreeToPlay);
@@ -106,8 +122,7 @@ public sealed class DevToolTests : IDisposable
         cam.Transform.Position = new Vector3(0, 0, -26);
         cam.AddComponent<Camera>();
         var blasts = new List<(Vector3, float, float)>();
-        DevHooks.DebrisBlast = (p, size, time) => blasts.Add((p, size, time));
-        DevHooks.BreakBuildingAt = (_, _) => false;
+        Listen(host).Debris = (p, size, time) => blasts.Add((p, size, time));
         new SceneObject("Bomb").AddComponent<TestBmba>();
         host.Step();
 

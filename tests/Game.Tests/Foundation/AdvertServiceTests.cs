@@ -46,7 +46,7 @@ public sealed class AdvertServiceTests
     static FakeScreen Screen(ServicesHost game, RewardType kind)
     {
         var screen = new SceneObject("Screen " + kind).AddComponent<FakeScreen>();
-        RewardRouting.Register(kind, screen);
+        RewardRouting.Of(game.Host).Register(kind, screen);
         return screen;
     }
 
@@ -206,8 +206,8 @@ public sealed class AdvertServiceTests
         screen.GrantWithRoutine = false;
         ads.JakaNagroda = RewardType.SkrawekMapy;
 
-        MyDispacher.RewardRegister();
-        MyDispacher.AClosedRegister();
+        MyDispacher.RewardRegister(game.Host);
+        MyDispacher.AClosedRegister(game.Host);
         game.Host.Step();
 
         Assert.Equal(["granted SkrawekMapy"], screen.Calls);

@@ -44,7 +44,6 @@ public sealed class AudioTests : IDisposable
 
     public void Dispose()
     {
-        MasterLink.Current = null;
         _host.Dispose();
         try { Directory.Delete(_content, recursive: true); } catch (IOException) { }
     }
@@ -112,7 +111,7 @@ public sealed class AudioTests : IDisposable
     [MemberData(nameof(PitchRule))]
     public void A_sound_event_follows_the_clock_unless_told_not_to(float scale, float min, float max, bool sloowOff, bool master, float expected)
     {
-        if (master) MasterLink.Current = new FakeMaster { Scale = scale };
+        if (master) _host.Services.Set<IMasterAudio>(new FakeMaster { Scale = scale });
         var e = new SimpleAudioEvent { clips = new[] { _clip }, pitch = new RangedFloat(min, max), SloowOff = sloowOff };
         e.Play(_audio.Audio2Source(), 0.7f);
         Assert.Equal(expected, Rec.Last!.Value.Pitch, 4);
@@ -135,7 +134,7 @@ public sealed class AudioTests : IDisposable
     [InlineData(0f, 1f)] // right on top of the hero: full volume, not infinite
     public void Distance_volume_is_clamped_and_finite(float distance, float expected)
     {
-        MasterLink.Current = new FakeMaster { Hero = Vector3.Zero };
+        _host.Services.Set<IMasterAudio>(new FakeMaster { Hero = Vector3.Zero });
         var obj = new SceneObject("Thing");
         obj.Transform.Position = new Vector3(distance, 0, 0);
         var anim = obj.AddComponent<PlaySoundFromAnim>();
@@ -152,7 +151,7 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void A_sound_on_enable_plays_its_event_and_its_clip_on_ring_one()
     {
-        MasterLink.Current = new FakeMaster { Hero = Vector3.Zero };
+        _host.Services.Set<IMasterAudio>(new FakeMaster { Hero = Vector3.Zero });
         var obj = new SceneObject("Pop");
         obj.SetActive(false);
         obj.Transform.Position = new Vector3(32, 0, 0);
@@ -170,7 +169,7 @@ public sealed class AudioTests : IDisposable
     public void The_clock_list_holds_a_source_once_however_often_it_is_switched()
     {
         var master = new FakeMaster();
-        MasterLink.Current = master;
+        _host.Services.Set<IMasterAudio>(master);
         var obj = new SceneObject("Engine");
         var src = obj.AddComponent<AudioSource>();
         obj.SetActive(false);

@@ -134,7 +134,7 @@ public sealed class CloudCopyTests
         bool consentOpen = true;
 
         using var game = new ServicesHost(dir);
-        ServiceHooks.ConsentWindowOpen = () => consentOpen;
+        game.Host.Services.Set<IServiceHooks>(new ListeningServiceHooks { Consent = () => consentOpen });
         game.Host.RunSeconds(3);
         Assert.Null(ClaudWindow.instance);
         Assert.True(game.Host.Log.Contains("OtwieramOknowWinCoud2"));

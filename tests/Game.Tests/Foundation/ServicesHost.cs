@@ -7,14 +7,13 @@ namespace Game.Tests.Foundation;
 
 /// <summary>
 /// One start of the game on a headless host over a test's data and cloud folders, opening the settings
-/// scene (which holds the save service and the outer services). Disposing it forgets the game's singletons,
-/// so the next start over the same folders is a fresh process as far as the game can tell.
+/// scene (which holds the save service and the outer services). Everything the game keeps lives on the host, so
+/// the next start over the same folders is a fresh process as far as the game can tell.
 /// </summary>
 public sealed class ServicesHost : IDisposable
 {
     public ServicesHost(TempDataDir dir, PlatformOptions? options = null, string scene = "Setings")
     {
-        ForgetSingletons();
         Host = dir.NewHost();
         options ??= new PlatformOptions();
         options.CloudDir ??= dir.Cloud;
@@ -36,17 +35,5 @@ public sealed class ServicesHost : IDisposable
         return parts.Length == 1 ? root : root.Transform.Find(string.Join('/', parts.Skip(1)))!.SceneObject;
     }
 
-    public static void ForgetSingletons()
-    {
-        MyDispacher.GetReward = MyDispacher.GetAdClosed = false;
-        RewardRouting.Clear();
-        ServiceHooks.Reset();
-        GameSettings.WibracjeOff = GameSettings.GrafikaNiska = false;
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        ForgetSingletons();
-    }
+    public void Dispose() => Host.Dispose();
 }

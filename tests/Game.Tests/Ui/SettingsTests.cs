@@ -68,7 +68,7 @@ public sealed class SettingsTests
         int kroki = game.Record.Kroki;
         bool[] heard = new bool[2];
         int calls = 0;
-        ServiceHooks.ApplyMusicOff = off => heard[calls++] = off;
+        game.Host.Services.Set<IServiceHooks>(new ListeningServiceHooks { MusicOff = off => heard[calls++] = off });
 
         page.MusicOnOf();
         page.MusicOnOf();
@@ -145,7 +145,7 @@ public sealed class SettingsTests
         game.Host.Release(Key.Escape);
         Assert.Equal(500, game.Record.TotalCoin);
 
-        var confirm = ResetDataConfirm.Open();
+        var confirm = ResetDataConfirm.Open(game.Host);
         game.Host.Step(2);
         game.Host.PointerDown(confirm.ButtonRect(0).Centre);
         game.Host.Step(3);

@@ -1,0 +1,18 @@
+namespace Game.Foundation;
+
+/// <summary>
+/// Where the game flow and the window manager plug into the outer services. <see cref="ServiceHooks"/> is the
+/// plain version that works on its own; an owner registers its own on the host
+/// (<c>Host.Services.Set&lt;IServiceHooks&gt;(...)</c>), usually deriving from the plain one.
+/// </summary>
+public interface IServiceHooks
+{
+    /// <summary>True while the privacy window or the tracking-consent window is open; the cloud window waits for them.</summary>
+    bool ConsentWindowOpen();
+
+    /// <summary>Opens the cloud-conflict window.</summary>
+    void OpenCloudWindow();
+
+    /// <summary>Switches the music on or off (true: off).</summary>
+    void ApplyMusicOff(bool off);
+}
