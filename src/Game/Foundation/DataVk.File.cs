@@ -14,8 +14,8 @@ public sealed partial class DataVk
     /// <summary>A file that could not even be opened, kept before this session's first save took its place.</summary>
     public const string UnreadSuffix = ".unread";
 
-    /// <summary>The data folder the save lives in: the host's, given on the command line with --data-dir.</summary>
-    public static string DataFolder => Engine.Host.Current.Options.DataDir;
+    /// <summary>The data folder the save lives in: its own host's, given on the command line with --data-dir.</summary>
+    public string DataFolder => Host.Options.DataDir;
 
     /// <summary>
     /// The full path of the save file, or the empty text when the data folder cannot hold one (empty, or the

@@ -7,7 +7,7 @@ namespace Game.Foundation;
 /// <summary>
 /// The game-data container: the character and store-item catalogues with their look-ups, the hero's life
 /// values, the event channels, and the run-time registries that level objects join on enable and leave on
-/// disable. One asset, shared by everything that names it.
+/// disable. One asset, shared by everything that names it; the registries it leads to are the running host's.
 /// </summary>
 [ContentAsset("data")]
 public sealed class MojDataKont : INamedAsset
@@ -18,22 +18,29 @@ public sealed class MojDataKont : INamedAsset
 
     /// <summary>True selects the free-to-play edition.</summary>
     public bool FreeToPlay;
-    public List<Component> EnemyBehLista = new();
-    public List<Transform> EnemyInWave = new();
-
-    // ---- registries: members join once per enable and leave (their first entry) on disable ----
-    public List<Transform> EnemyTrans = new();
-    public List<Transform> EnemyInBossF = new();
-    public List<Transform> Bossowie = new();
-    public List<ICywil> Cywile = new();
-    /// <summary>Key doors; typed by their owner.</summary>
-    public List<Component> ListaDorrKey = new();
     public GameEvent? CheckTask;
-    /// <summary>Building floor doors; typed by their owner.</summary>
-    public List<Component> Dorrs = new();
-    /// <summary>Lock-down encounters; typed by their owner.</summary>
-    public List<Component> LocksManagers = new();
-    public List<IMaszEnemySpam> MaszynySpamery = new();
+
+    // ---- registries: members join once per enable and leave (their first entry) on disable. They belong to
+    // the running host and its scenes (see MojDataKontRegistries), not to this shared asset. ----
+    MojDataKontRegistries Registries => MojDataKontRegistries.For(Engine.Host.Current, this);
+
+    /// <summary>Not used.</summary>
+    public List<ITakeDamage> EnemyBehLista => Registries.EnemyBehLista;
+    /// <summary>Not used.</summary>
+    public List<Transform> EnemyInWave => Registries.EnemyInWave;
+    public List<Transform> EnemyTrans => Registries.EnemyTrans;
+    public List<Transform> EnemyInBossF => Registries.EnemyInBossF;
+    public List<Transform> Bossowie => Registries.Bossowie;
+    public List<ICywil> Cywile => Registries.Cywile;
+    public List<IDorrKey> ListaDorrKey => Registries.ListaDorrKey;
+    public List<IDorrClass> Dorrs => Registries.Dorrs;
+    /// <summary>A reader may hand back a sorted copy; setting replaces the entries.</summary>
+    public List<ILockDownMenag> LocksManagers
+    {
+        get => Registries.LocksManagers;
+        set => MojDataKontRegistries.Replace(Registries.LocksManagers, value);
+    }
+    public List<IMaszEnemySpam> MaszynySpamery => Registries.MaszynySpamery;
 
     // ---- catalogues ----
     public List<PostacieObj> PostacieNaStart = new();
@@ -62,8 +69,8 @@ public sealed class MojDataKont : INamedAsset
 
     public GameEvent? ZmianaWEnemyTrans;
     public GameEvent? EnemyZabity;
-    /// <summary>The city buildings standing; typed by their owner.</summary>
-    public List<object> InfoBudList = new();
+    /// <summary>The city buildings standing.</summary>
+    public List<IInfoBudynek> InfoBudList => Registries.InfoBudList;
 
     /// <summary>Builds the look-ups from the authored lists; running it again rebuilds them, nothing accumulates.</summary>
     public void NaStart()
@@ -94,7 +101,7 @@ public sealed class MojDataKont : INamedAsset
         if (!into.TryAdd(id, value)) Log.Error($"Game data: duplicate {what} identifier '{id}'; the first one is kept.");
     }
 
-    public void AddBudInfo(object info)
+    public void AddBudInfo(IInfoBudynek info)
     {
         if (!InfoBudList.Contains(info)) InfoBudList.Add(info);
     }

@@ -105,6 +105,25 @@ public sealed class LayeringTests
         Assert.True(breaks.Count == 0, $"Rule: {rule}\n" + string.Join("\n", breaks));
     }
 
+    [Fact]
+    public void The_game_keeps_no_process_wide_mutable_state()
+    {
+        // Static delegates stay: they are the events the game's classes name, joined on enable and left on disable.
+        var found = new List<string>();
+        foreach (var type in typeof(Game.GameBoot).Assembly.GetTypes())
+        {
+            if (type.Name.Contains('<') || type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)) continue;
+            foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsLiteral || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                bool mutableCollection = (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() is var g
+                    && (g == typeof(List<>) || g == typeof(Dictionary<,>) || g == typeof(HashSet<>) || g == typeof(System.Runtime.CompilerServices.ConditionalWeakTable<,>)));
+                if (!f.IsInitOnly || mutableCollection) found.Add($"{type.FullName}.{f.Name}");
+            }
+        }
+        Assert.True(found.Count == 0, "Static state shared by every host in the process:\n" + string.Join("\n", found));
+    }
+
     // ---- helpers ----
 
     /// <summary>"A names B" for every type of a folder that names a type of a higher folder (or of the root, which sits above all).</summary>

@@ -1,5 +1,5 @@
-using Engine.Events;
 using Engine;
+using Engine.Events;
 using Game.Enemies;
 using Game.Foundation;
 
@@ -8,6 +8,8 @@ namespace Game.Tests.Foundation;
 [Collection("game")]
 public sealed class GameDataTests : IDisposable
 {
+    sealed class BuildingRecord : IInfoBudynek { }
+
     readonly SaveFixture _f = new();
 
     public void Dispose() => _f.Dispose();
@@ -142,7 +144,7 @@ public sealed class GameDataTests : IDisposable
         Assert.Empty(d.Cywile);
         Assert.Equal(1, changes);
 
-        var info = new object();
+        var info = new BuildingRecord();
         d.AddBudInfo(info);
         d.AddBudInfo(info);
         Assert.Single(d.InfoBudList);
