@@ -69,7 +69,7 @@ public sealed partial class Master : HostSingleton<Master>, IMasterAudio
         }
         Host.Time.NeverSleep = true;
         _time = 1;
-        MasterLink.Current = this;
+        Host.Services.Set<IMasterAudio>(this);
     }
 
     protected override void OnStart()
@@ -100,7 +100,7 @@ public sealed partial class Master : HostSingleton<Master>, IMasterAudio
 
     protected override void OnDestroy()
     {
-        if (MasterLink.Current == this) MasterLink.Current = null;
+        if (ReferenceEquals(Host.Services.Get<IMasterAudio>(), this)) Host.Services.Set<IMasterAudio>(null);
         base.OnDestroy();
     }
 

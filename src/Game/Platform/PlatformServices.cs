@@ -36,6 +36,9 @@ public sealed class PlatformServices
     public IHaptics Haptics { get; }
     public Links Links { get; }
 
+    /// <summary>The services of the thread's running host, for code without a component; components use <see cref="Of"/> with their own host.</summary>
+    public static PlatformServices Current => Of(Host.Current);
+
     /// <summary>The host's services (installed with defaults on first use).</summary>
     public static PlatformServices Of(Host host) => host.Services.Get<PlatformServices>() ?? Install(host, new PlatformOptions());
 

@@ -11,7 +11,7 @@ namespace Game.Props;
 /// the level one after the other. While switched on it stands in the container's door registry, where
 /// door-seeking brains look for it.
 /// </summary>
-public class DorrClass : Component
+public class DorrClass : Component, IDorrClass
 {
     public MojDataKont? MojDataKont;
     /// <summary>The leaf that is hidden while the door is open.</summary>

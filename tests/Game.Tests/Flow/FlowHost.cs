@@ -9,13 +9,12 @@ namespace Game.Tests.Flow;
 
 /// <summary>
 /// The game's main scene on a headless host over a test's data folder, with an interface layer that
-/// records what the flow asks of it. Disposing it forgets the game's singletons.
+/// records what the flow asks of it. The game's state lives on the host, so disposing it forgets it all.
 /// </summary>
 public sealed class FlowHost : IDisposable
 {
     public FlowHost(TempDataDir dir, bool? freeToPlay = null, Action<HeadlessHost>? beforeStart = null)
     {
-        ServicesHost.ForgetSingletons();
         Host = dir.NewHost();
         Analytics = Path.Combine(dir.Data, "analytics.jsonl");
         beforeStart?.Invoke(Host);
@@ -68,6 +67,5 @@ public sealed class FlowHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ServicesHost.ForgetSingletons();
     }
 }
