@@ -26,6 +26,8 @@ public sealed class LinaCreate : Component
     /// <summary>The layer grab points live on.</summary>
     public static int GrabLayer => Game.Foundation.GameLayers.Of(Engine.Host.Current).Layer(Game.Foundation.GameLayers.GrabPoint);
 
+    protected override void OnCreate() => LineRendererMy ??= GetComponent<LineRenderer>();
+
     protected override void OnEnable()
     {
         Czesci.Clear();

@@ -31,6 +31,8 @@ public sealed class ZippLine : Component
     Routine? _ride, _sparksOff;
     readonly List<Vector3> _line = new();
 
+    protected override void OnCreate() => LineR ??= GetComponent<LineRenderer>();
+
     protected override void OnStart()
     {
         LinaPoints.Clear();

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Foundation;
+
+namespace Game.Player;
+
+/// <summary>
+/// The hero hurts by flying into things: this trigger kicks enemies (and bounces him off them), smashes
+/// chests and hanging objects, bounces off hittables that take no damage, and notes water.
+/// </summary>
+public sealed class PlayerTrigger : Component
+{
+    public AudioEvent_? AudioHit;
+    public AudioEvent_? AudioHit2;
+    public bool inSlowMo;
+    public LayerMask WrogowieKMogeCiac;
+    public int ExtraPower;
+    public int MocUdezeniaPiesci = 250;
+    public Player? PlayerSkr;
+    int _noDamage, _movable, _civilian, _water;
+
+    /// <summary>Kicks on frozen or burning ordinary enemies deal this much.</summary>
+    public const int FrozenKick = 2000;
+
+    protected override void OnCreate()
+    {
+        PlayerSkr ??= GetComponentInParent<Player>();
+        var layers = GameLayers.Of(Host);
+        _noDamage = layers.Layer(GameLayers.NoDamage);
+        _movable = layers.Layer(GameLayers.MovableProp);
+        _civilian = layers.Layer(GameLayers.Civilian);
+        _water = layers.Layer(GameLayers.Water);
+    }
+
+    protected override void OnStart()
+    {
+        var character = PlayerSkr?.SelectedCharacter();
+        if (character == null) return;
+        AudioHit2 = character.AudioAtack;
+        MocUdezeniaPiesci = character.AttackMoc > 0 ? character.AttackMoc : character.MocUdezeniaPiesci;
+    }
+
+    /// <summary>The damage of one kick on an enemy.</summary>
+    public static int KickDamage(int extraPower, int basePower, bool frozenOrBurning, bool boss) =>
+        extraPower + (frozenOrBurning && !boss ? FrozenKick : basePower);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var hero = PlayerSkr;
+        if (hero == null || !hero.IsAlive()) return;
+        var obj = other.SceneObject;
+        var here = Transform.Position;
+
+        if (obj.Tag == "Skarb")
+            foreach (var t in obj.GetComponents<ITakeDamage>()) t.TakeDamage(here, 1, false);
+
+        if (WrogowieKMogeCiac.Contains(obj.Layer) && FirstOf<ITakeDamage>(obj) is { } target)
+            Kick(hero, obj, target, here);
+
+        if (obj.Layer == _noDamage) EfektHit(other, 0);
+        else if (obj.Layer == _movable && obj.Tag == "Box")
+        {
+            HeroSound.Play(AudioHit, 2, 1);
+            hero.Anim?.Play("Atak1", 0, 0);
+            foreach (var box in obj.GetComponents<IRozwal>()) box.RozwalTo(here);
+        }
+        else if (obj.Layer == _water) hero.WodaIn();
+    }
+
+    static T? FirstOf<T>(SceneObject obj) where T : class => obj.GetComponent<T>() ?? obj.GetComponentInParent<T>();
+
+    void Kick(Player hero, SceneObject obj, ITakeDamage target, Vector3 here)
+    {
+        var enemy = FirstOf<IKopniety>(obj);
+        if (enemy == null) return;
+        if (!enemy.Niesmierelny && !hero.BlokujMojAtak)
+        {
+            int damage = KickDamage(ExtraPower, MocUdezeniaPiesci, enemy.Frozen || enemy.Burn, enemy.JestemBossem);
+            target.TakeDamage(here, damage, true);
+            myPart.instance?.HitFlashMedSpam(here);
+            if (target.Life <= 0)
+            {
+                if (!enemy.Burn) HeroSound.Play(AudioHit, 2, 1);
+                if (hero.PlayerPhysSkr?.mOnGround == true) hero.SetKierunek(obj.Transform.Position);
+                hero.Rig?.AddForce(new Vector2(0, 2), ForceMode.Impulse);
+                hero.Anim?.Play("Atak1", 0, 0);
+            }
+            else
+            {
+                HeroSound.Play(AudioHit, 2, 1);
+                if (enemy.OdbijajSieOdemnie) Bounce(hero, obj);
+                hero.Anim?.Play("Atak1", 0, 0);
+                hero.BlokujSterNa(0.3f);
+                if (enemy.Body is { } body) body.Velocity = 0.8f * hero.LastVelVec;
+            }
+            if (enemy.JestemBossem) HeroFlow.HeavyVibr(); else HeroFlow.MediumVibr();
+        }
+        else if (enemy.OdbijajSieOdemnie) Bounce(hero, obj);
+    }
+
+    void Bounce(Player hero, SceneObject enemy)
+    {
+        if (hero.Rig == null) return;
+        var away = Transform.Position - enemy.Transform.Position;
+        var dir = away.LengthSquared() > 0 ? Vector3.Normalize(away) : Vector3.UnitY;
+        hero.Rig.Velocity = 15 * new Vector2(dir.X, dir.Y);
+        hero.Rig.AddForce(new Vector2(0, 5), ForceMode.Impulse);
+    }
+
+    /// <summary>Bounces the hero up and away off a hittable that takes no damage.</summary>
+    public void EfektHit(Collider other, int damage)
+    {
+        var hero = PlayerSkr;
+        if (hero?.Rig == null) return;
+        HeroSound.Play(AudioHit, 2, 1);
+        foreach (var t in other.SceneObject.GetComponents<ITakeDamage>()) t.TakeDamage(Transform.Position, damage, false);
+        int a = Host.Random.Range(10, 40);
+        hero.Rig.Velocity = new Vector2(Transform.Position.X < other.Transform.Position.X ? -a : a, 20);
+        hero.Anim?.Play("Atak1", 0, 0);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.SceneObject.Layer == _water) PlayerSkr?.WodaOut();
+    }
+}
