@@ -43,7 +43,14 @@ public sealed class GameRandom
     }
 
     /// <summary>[min, max], both ends reachable.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max) => FromUnit(min, max, Value);
+
+    /// <summary>Maps a value of [0, 1] onto [min, max]; rounding of the float sum can step past an end, so it is clamped.</summary>
+    internal static float FromUnit(float min, float max, float unit)
+    {
+        float v = min + (max - min) * unit;
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
+    }
 
     /// <summary>[0, 1], both ends reachable.</summary>
     public float Value => (NextUInt() & 0x7FFFFF) / (float)0x7FFFFF;

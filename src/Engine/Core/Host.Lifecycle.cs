@@ -18,6 +18,9 @@ public abstract partial class Host
     internal Component AddComponent(SceneObject obj, Component c)
     {
         if (obj.IsDestroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{obj.Name}'.");
+        // A component added by a disable or destroy call of its own object would outlive it: updated for ever on a
+        // dead object, never destroyed itself.
+        if (obj.Dying) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to object '{obj.Name}' while it is being destroyed.");
         c.SceneObject = obj;
         obj.ComponentList.Add(c);
         if (obj.ActiveInHierarchy) CreateAndEnable(c);
@@ -264,7 +267,8 @@ public abstract partial class Host
     /// <summary>Destroys at once rather than at the end of the frame; for unloading scenes and tearing down pools.</summary>
     internal void DestroyNow(SceneObject obj)
     {
-        if (obj.IsDestroyed) return;
+        if (obj.IsDestroyed || obj.Dying) return;
+        MarkDying(obj);
         if (obj.ActiveInHierarchy) DeactivateTree(obj);
         DestroyTree(obj);
         obj.Transform.Parent?.RemoveChildInternal(obj.Transform);
@@ -300,6 +304,12 @@ public abstract partial class Host
             for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
             _destroyQueue.Clear();
         }
+    }
+
+    static void MarkDying(SceneObject obj)
+    {
+        obj.Dying = true;
+        for (int i = 0; i < obj.Transform.ChildCount; i++) MarkDying(obj.Transform.GetChild(i).SceneObject);
     }
 
     void DestroyTree(SceneObject obj)

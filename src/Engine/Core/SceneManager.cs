@@ -11,6 +11,7 @@ public sealed class SceneManager
     readonly Host _host;
     readonly List<Scene> _scenes = new();
     readonly List<SceneLoad> _pending = new();
+    const int MaxUnloadPasses = 64;
     int _nextHandle = 1;
 
     internal SceneManager(Host host)
@@ -76,7 +77,23 @@ public sealed class SceneManager
     public void Unload(Scene scene)
     {
         if (!scene.IsLoaded || scene == Persistent) return;
-        foreach (var o in scene.RootObjects.ToArray()) _host.DestroyNow(o);
+        // Teardown calls may still add roots here (when this is the scene new objects land in); they go with it.
+        for (int pass = 0; ; pass++)
+        {
+            bool any = false;
+            foreach (var o in scene.RootObjects.ToArray())
+                if (!o.IsDestroyed && !o.Dying)
+                {
+                    any = true;
+                    _host.DestroyNow(o);
+                }
+            if (!any) break;
+            if (pass == MaxUnloadPasses)
+            {
+                _host.Log.Error($"Scene '{scene.Name}': its objects keep making new ones while it unloads; stopped after {MaxUnloadPasses} rounds.");
+                break;
+            }
+        }
         scene.IsLoaded = false;
         _scenes.Remove(scene);
         if (ActiveScene == scene) ActiveScene = _scenes.Count > 0 ? _scenes[0] : NewScene("Untitled");
@@ -101,10 +118,12 @@ public sealed class SceneManager
 
     void Complete(SceneLoad load)
     {
-        SceneDocument doc;
+        // The new scene is built in full before anything is unloaded, so a content error in it leaves the open
+        // scenes exactly as they were.
+        List<SceneObject> roots;
         try
         {
-            doc = _host.Content.LoadScene(load.Name);
+            roots = _host.Content.LoadScene(load.Name).Build(_host);
         }
         catch (ContentException e)
         {
@@ -112,14 +131,23 @@ public sealed class SceneManager
             load.Fail(e.Message);
             return;
         }
-        if (load.Replace)
+        catch (Exception e) when (e is not GameCodeException)
         {
-            foreach (var s in _scenes.ToArray()) Unload(s);
+            load.Fail(e.Message);
+            _host.ReportException(e, $"loading scene '{load.Name}'");
+            return;
         }
         var scene = NewScene(load.Name);
-        if (load.Replace || ActiveScene.RootObjects.Count == 0 && ActiveScene.Name == "Untitled") ActiveScene = scene;
+        if (load.Replace)
+        {
+            // Active first: whatever the old scenes' disable and destroy calls create lands in the new scene,
+            // not in one that is on its way out.
+            ActiveScene = scene;
+            foreach (var s in _scenes.ToArray())
+                if (s != scene) Unload(s);
+        }
+        else if (ActiveScene.RootObjects.Count == 0 && ActiveScene.Name == "Untitled") ActiveScene = scene;
         FirstScene ??= load.Name;
-        var roots = doc.Build(_host);
         foreach (var r in roots)
         {
             r.OwnScene = scene;

@@ -38,6 +38,8 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyRequested { get; set; }
+    /// <summary>Set on the whole tree before its disable and destroy calls run, so nothing can be added to it meanwhile.</summary>
+    internal bool Dying { get; set; }
     /// <summary>Templates are held by the content cache and never become active themselves.</summary>
     public bool IsTemplate { get; internal set; }
     /// <summary>Set while a tree is being assembled, so no lifecycle call runs before the whole tree exists.</summary>

@@ -183,7 +183,7 @@ public sealed partial class ParticleSystem : Renderer, IPoolFinishable
 
     protected override void OnLateUpdate()
     {
-        float dt = UseUnscaledTime ? Engine.Time.UnscaledDelta : Engine.Time.Delta;
+        float dt = UseUnscaledTime ? Host.Time.UnscaledDelta : Host.Time.Delta;
         if (dt <= 0) return;
         if (IsEmitting) Advance(dt);
         Simulate(dt);

@@ -27,7 +27,7 @@ public sealed class TrailRenderer : Renderer
 
     protected override void OnLateUpdate()
     {
-        _now += Engine.Time.Delta;
+        _now += Host.Time.Delta;
         while (_points.Count > 0 && _now - _points[0].Born > Time) _points.RemoveAt(0);
         if (!Emitting) return;
         var here = Transform.Position;

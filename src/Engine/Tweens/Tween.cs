@@ -52,6 +52,14 @@ public abstract class Tween
     internal void AddOnComplete(Action a) => _onComplete += a;
     internal void AddOnKill(Action a) => _onKill += a;
 
+    internal static bool TargetAlive(object? target) => target switch
+    {
+        SceneObject o => o.IsAlive(),
+        Component c => c.IsAlive(),
+        Transform tr => tr.IsAlive(),
+        _ => true,
+    };
+
     public void Pause() => IsPaused = true;
     public void Play() => IsPaused = false;
 
@@ -69,6 +77,12 @@ public abstract class Tween
     public void Complete()
     {
         if (!IsActive) return;
+        // Like the frame update, never write into a destroyed target or run its completion: it is only dropped.
+        if (!TargetAlive(Target))
+        {
+            Kill();
+            return;
+        }
         EnsureStarted();
         _elapsed = FullDuration;
         Apply(EndPosition());

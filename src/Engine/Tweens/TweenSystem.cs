@@ -5,7 +5,8 @@ namespace Engine.Tweens;
 /// <summary>
 /// The host's tweens. The host advances them once a frame after the routines: scaled ones by the scaled
 /// delta, real-time ones by the real delta. A tween whose target object has been destroyed is dropped
-/// quietly, without its completion callback, so nothing writes into a dead object.
+/// quietly, without its completion callback, so nothing writes into a dead object; completing or killing
+/// with completion drops it the same way.
 /// </summary>
 public sealed class TweenSystem
 {
@@ -129,7 +130,7 @@ public sealed class TweenSystem
             {
                 var t = _active[i];
                 if (!t.IsActive || t.Parent != null) continue;
-                if (!TargetAlive(t.Target))
+                if (!Tween.TargetAlive(t.Target))
                 {
                     t.Kill();
                     continue;
@@ -149,14 +150,6 @@ public sealed class TweenSystem
             _active.RemoveAll(static t => !t.IsActive || t.Parent != null);
         }
     }
-
-    static bool TargetAlive(object? target) => target switch
-    {
-        SceneObject o => o.IsAlive(),
-        Component c => c.IsAlive(),
-        Transform tr => tr.IsAlive(),
-        _ => true,
-    };
 
     void Guard(Tween t, Action action)
     {
