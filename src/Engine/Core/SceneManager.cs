@@ -67,10 +67,12 @@ public sealed class SceneManager
     }
 
     /// <summary>Loads at once, for start-up and tests.</summary>
+    /// <remarks>Unlike a queued load, a content error in the scene is thrown to the caller (after the load is
+    /// failed and logged, with the open scenes untouched): start-up code and tests want to stop there.</remarks>
     public Scene LoadNow(string name, bool replace = true)
     {
         var load = new SceneLoad(name, replace);
-        Complete(load);
+        Complete(load, strict: true);
         return load.Scene ?? ActiveScene;
     }
 
@@ -112,23 +114,35 @@ public sealed class SceneManager
         {
             var load = _pending[0];
             _pending.RemoveAt(0);
-            Complete(load);
+            Complete(load, strict: false);
         }
     }
 
-    void Complete(SceneLoad load)
+    void Complete(SceneLoad load, bool strict)
     {
         // The new scene is built in full before anything is unloaded, so a content error in it leaves the open
         // scenes exactly as they were.
         List<SceneObject> roots;
+        SceneDocument doc;
         try
         {
-            roots = _host.Content.LoadScene(load.Name).Build(_host);
+            doc = _host.Content.LoadScene(load.Name);
         }
         catch (ContentException e)
         {
             _host.Log.Error($"Scene '{load.Name}' could not be loaded: {e.Message}");
             load.Fail(e.Message);
+            return;
+        }
+        try
+        {
+            roots = doc.Build(_host);
+        }
+        catch (ContentException e)
+        {
+            _host.Log.Error($"Scene '{load.Name}' could not be loaded: {e.Message}");
+            load.Fail(e.Message);
+            if (strict) throw;
             return;
         }
         catch (Exception e) when (e is not GameCodeException)

@@ -41,7 +41,11 @@ internal static class DesktopBuild
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", dll }.Concat(args)) psi.ArgumentList.Add(a);
+        // xvfb-run -a picks the first display number without a lock file, so runs started together (two tests here,
+        // or test runs in other checkouts) can pick the same one and kill each other's server; start the search
+        // somewhere random instead of at 99.
+        var first = Random.Shared.Next(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1920x1080x24", "dotnet", dll }.Concat(args)) psi.ArgumentList.Add(a);
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
