@@ -1,0 +1,41 @@
+#if DEBUG
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Game.Flow;
+
+namespace Game.Dev;
+
+/// <summary>
+/// Plays a run by itself, for looking at the flow in a window: accepts the privacy step, presses start,
+/// and walks the hero out of each stage after a pause.
+/// </summary>
+public sealed class FlowAutoPlay : Component
+{
+    public float StartAfter = 0.5f;
+    public float WalkAfter = 2.5f;
+    public float WalkSpeed = 12;
+
+    protected override void OnStart() => StartRoutine(PlayE());
+
+    IEnumerator PlayE()
+    {
+        yield return Wait.RealSeconds(StartAfter);
+        var gm = GameMenager.instance;
+        if (gm == null) yield break;
+        if (Host.Services.Get<IFlowUi>() is LogFlowUi { PendingPrivacyAccept: { } accept }) accept();
+        gm.TouchToPlay();
+        while (gm.CurrentGameState is GameMenager.GameState.Home or GameMenager.GameState.Game)
+        {
+            while (Master.instance is not { HeroExists: true }) yield return null;
+            yield return Wait.Seconds(WalkAfter);
+            while (Master.instance is { HeroExists: true } m && !gm.KoniecLeweluB)
+            {
+                m.PlayerObj!.Transform.Position += new Vector3(WalkSpeed * Time.Delta, 0, 0);
+                yield return null;
+            }
+            while (gm.KoniecLeweluB) yield return null;
+        }
+    }
+}
+#endif
