@@ -8,9 +8,6 @@ public sealed partial class GameMenager
 {
     /// <summary>Number of chapter templates the route builder draws from.</summary>
     public int IleSetow = StageRules.IleSetowDomyslnie;
-    /// <summary>Yellow laboratory workers waiting in the laboratory (written by the laboratory).</summary>
-    public int LaboranciYelow;
-
     public List<int> NaKtorychSLista = new();
 
     public int IleStagowWDanymChapterz(int chapter) => StageRules.IleStagowWDanymChapterz(chapter);
@@ -52,7 +49,8 @@ public sealed partial class GameMenager
         var data = Data;
         if (data == null) return false;
         bool all = data.LoadInt("Budynek_Bud1") > 0 && data.LoadInt("Budynek_Bud2") > 0 && data.LoadInt("Budynek_Bud3") > 0;
-        int yellow = data.LoadInt("ZebraniYelowLaboranci") + LaboranciYelow + data.LoadInt("IleMamYelowLudkow_Bud0")
+        int yellow = data.LoadInt("ZebraniYelowLaboranci") + (Host.Services.Get<ILaboratorium>()?.LaboranciYelow ?? 0)
+            + data.LoadInt("IleMamYelowLudkow_Bud0")
             + data.LoadInt("IleMamYelowLudkow_Bud1") + data.LoadInt("IleMamYelowLudkow_Bud2");
         return StageRules.WalkaOProfesorkaZoltego(c, s, all, yellow);
     }
@@ -68,6 +66,37 @@ public sealed partial class GameMenager
         NaKtorychSLista = StageRules.NaKtorymStagachSpamowacBron(IleStagowWDanymChapterz(Data?.InstDataKlas.Chapter ?? 1), Rng.Range);
         return NaKtorychSLista;
     }
+
+    /// <summary>The maps button's mark: the map advert's wait is over (a date never saved counts as over), or more than 200 gems.</summary>
+    public bool CzyWykrzynikMapsBtn()
+    {
+        var data = Data;
+        if (data == null) return false;
+        return MinutyDo(data.LoadDataTime("MapaReklamaCzas")) <= 0 || data.InstDataKlas.TotalGem > 200;
+    }
+
+    /// <summary>The laboratory button's mark: a built building with workers or hammers to use, or a floor whose production is done.</summary>
+    public bool CzyWykrzyknikNaBtnLab()
+    {
+        var data = Data;
+        if (data == null) return false;
+        var lab = Host.Services.Get<ILaboratorium>();
+        bool mark = false;
+        foreach (var id in new[] { "Bud1", "Bud2", "Bud3" })
+        {
+            int floors = data.LoadInt("Budynek_" + id);
+            if (floors == 0) continue;
+            if (lab != null && (lab.Laboranci > 0 || lab.LaboranciYelow > 0 || lab.Mlotki > 0)) mark = true;
+            for (int n = 1; n <= floors; n++)
+            {
+                string key = id + n + "Time";
+                if (data.InstDataKlas.DateTimeDict.ContainsKey(key) && MinutyDo(data.LoadDataTime(key)) <= 0) mark = true;
+            }
+        }
+        return mark;
+    }
+
+    static int MinutyDo(DateTime date) => (int)Math.Ceiling(IleMineloCzasuOd(date).TotalMinutes);
 
     /// <summary>At most an hour is left until the saved "EndTimeLeft24H".</summary>
     public bool CzyMinelo24Hh()

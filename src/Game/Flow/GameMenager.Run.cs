@@ -105,6 +105,7 @@ public sealed partial class GameMenager
                 b.UseLeftBoundary = b.UseBottomBoundary = b.UseTopBoundary = true;
             }
         }
+        WylaczBujanieKamCel();
         CityStrGlowna?.SetActive(false);
         Tlo?.SetActive(false);
         yield return loader.WczytanieScenyNew();

@@ -81,6 +81,8 @@ public sealed partial class GameMenager
             if (!data.LoadBool("Chapter_1_Analit")) data.SaveBool("Chapter_1_Analit", true);
             data.SaveZmienne();
         }
+        // The camera looks at the focus point on the menus; menus move the point, not the camera.
+        if (Master.instance?.Rig is { } rig && KamCel.instance is { } cel && rig.Targets.Count == 0) rig.AddTarget(cel.Transform, 1, 1);
         if (Testy) StartTestowy();
         else
         {

@@ -76,6 +76,7 @@ public sealed partial class GameMenager
                 Actions.fixCam2dIsHome?.Invoke(true);
                 Time.TargetFrameRate = 60;
                 SwipeListener(true);
+                StartRoutine(BujanieKamCel());
                 if (master?.NumBCam is { } b) b.UseRightBoundary = b.UseLeftBoundary = b.UseBottomBoundary = b.UseTopBoundary = false;
                 Ui.UIinGame(false);
                 Ui.HomeUi(true);
@@ -93,10 +94,12 @@ public sealed partial class GameMenager
             case GameState.Setings:
                 Time.TargetFrameRate = 60;
                 SwipeListener(true);
+                WylaczBujanieKamCel();
                 MoveKamCel(new Vector3(-50, 0, 0));
                 break;
             case GameState.HomeStore:
                 Time.TargetFrameRate = 60;
+                WylaczBujanieKamCel();
                 MoveKamCel(new Vector3(0, -20, 0));
                 StartRoutine(SchowajTloWSklepieE());
                 break;
@@ -124,6 +127,31 @@ public sealed partial class GameMenager
         if (KamCel.instance is not { } cel) return;
         cel.Transform.KillTweens(false);
         cel.Transform.TweenPosition(to, 0.25f).SetEase(Ease.InOutQuad);
+    }
+
+    public bool BujanieKamCelB;
+
+    /// <summary>The home page's gentle camera sway: the focus point drifts a little every second.</summary>
+    public IEnumerator BujanieKamCel()
+    {
+        if (BujanieKamCelB || KamCel.instance is not { } cel) yield break;
+        BujanieKamCelB = true;
+        cel.Transform.KillTweens(true);
+        cel.Transform.TweenPosition(Vector3.Zero, 0.25f).SetEase(Ease.InOutQuad);
+        yield return Wait.Seconds(0.25f);
+        var second = Wait.Seconds(1);
+        while (BujanieKamCelB && cel.IsAlive())
+        {
+            var to = new Vector3(Rng.Range(-0.2f, 0.2f), Rng.Range(-0.2f, 0.2f), 0);
+            cel.Transform.TweenPosition(to, 1f).SetEase(Ease.InOutQuad);
+            yield return second;
+        }
+    }
+
+    public void WylaczBujanieKamCel()
+    {
+        BujanieKamCelB = false;
+        KamCel.instance?.Transform.KillTweens(false);
     }
 
     /// <summary>The store hides the home background once it has slid away, unless the player already left.</summary>
