@@ -104,6 +104,37 @@ public sealed class StageRulesTests
     }
 
     [Theory]
+    [InlineData(null, 0, true)]     // a date never saved counts as run out
+    [InlineData(30.0, 0, false)]
+    [InlineData(30.0, 201, true)]
+    [InlineData(30.0, 200, false)]
+    [InlineData(-1.0, 0, true)]
+    public void The_maps_button_mark(double? minutesLeft, int gems, bool mark)
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir);
+        if (minutesLeft is double m) game.Data.SaveDateTime("MapaReklamaCzas", Engine.Clock.UtcNow.AddMinutes(m));
+        game.Record.TotalGem = gems;
+        Assert.Equal(mark, game.Gm.CzyWykrzynikMapsBtn());
+    }
+
+    [Fact]
+    public void The_laboratory_button_mark_follows_built_floors_whose_production_is_done()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir);
+        var now = Engine.Clock.UtcNow;
+        game.Data.SaveDateTime("Bud12Time", now.AddMinutes(-5));
+        Assert.False(game.Gm.CzyWykrzyknikNaBtnLab()); // building not built: its floors are not looked at
+        game.Data.SaveInt("Budynek_Bud1", 1);
+        Assert.False(game.Gm.CzyWykrzyknikNaBtnLab()); // floor 2 is above what is built
+        game.Data.SaveInt("Budynek_Bud1", 2);
+        Assert.True(game.Gm.CzyWykrzyknikNaBtnLab());
+        game.Data.SaveDateTime("Bud12Time", now.AddMinutes(5));
+        Assert.False(game.Gm.CzyWykrzyknikNaBtnLab());
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
