@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Flow;
 using Game.Foundation;
 
 namespace Game.Ai;
@@ -20,8 +21,8 @@ public static class Sight
         return v.X > 0 && v.X < 1 && v.Y > 0 && v.Y < 1;
     }
 
-    /// <summary>The world camera of the in-camera rule.</summary>
-    public static Camera? WorldCamera() => Camera.Main;
+    /// <summary>The world camera of the in-camera rule: the in-level manager's, else the main camera.</summary>
+    public static Camera? WorldCamera() => Master.instance is { } m && m.CamWodld.IsAlive() ? m.CamWodld : Camera.Main;
 
     /// <summary>One ray from a point; only the nearest collider counts.</summary>
     public static RaycastHit Cast(Vector3 from, Vector2 direction, float length, int mask) =>
@@ -57,6 +58,7 @@ public static class Sight
         line.SetPosition(1, new Vector3(to, 0));
     }
 
-    /// <summary>The game-data container whose registries the brains read.</summary>
-    public static MojDataKont? Container() => Host.Current.Content.TryLoadAsset<MojDataKont>("data/MojDataKont");
+    /// <summary>The game-data container whose registries the brains read: the in-level manager's, else the shared asset.</summary>
+    public static MojDataKont? Container() =>
+        Master.instance is { MojDataKontener: { } k } ? k : Host.Current.Content.TryLoadAsset<MojDataKont>("data/MojDataKont");
 }

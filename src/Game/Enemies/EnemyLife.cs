@@ -1,4 +1,7 @@
+using System.Numerics;
 using Engine;
+using Engine.Pools;
+using Game.Ai;
 using Game.Foundation;
 
 namespace Game.Enemies;
@@ -8,7 +11,7 @@ namespace Game.Enemies;
 /// to stay out); leaving it raises the registry-changed channel. The damage, death effects and drops are
 /// the enemies' own and extend this.
 /// </summary>
-public class EnemyLife : Component
+public class EnemyLife : Component, IEnemyLife
 {
     public MojDataKont? MojDataKont;
     /// <summary>Keeps this enemy out of the registry of living enemies.</summary>
@@ -16,7 +19,7 @@ public class EnemyLife : Component
     public int MaxLife = 100;
     public int Life;
 
-    /// <summary>Raised once when this enemy's life reaches 0.</summary>
+    /// <summary>Raised on every write of the life at 0 or below (listeners that must act once guard themselves).</summary>
     public event Action? ZabityD;
 
     protected override void OnEnable()
@@ -31,6 +34,22 @@ public class EnemyLife : Component
         MojDataKont.EnemyInBossF.Remove(Transform);
         MojDataKont.EnemyTrans.Remove(Transform);
         MojDataKont.ZmianaWEnemyTrans?.Raise();
+    }
+
+    public int LifeT => Life;
+
+    /// <summary>Writes the life; every write at 0 or below tells the killed listeners.</summary>
+    public void SetLife(int value)
+    {
+        Life = value;
+        if (Life <= 0) RaiseKilled();
+    }
+
+    /// <summary>The plain death: the enemy leaves the level (back to its pool when it came from one).</summary>
+    public virtual void Zabij(Vector3 position)
+    {
+        if (Pools.IsSpawned(SceneObject)) Pools.Get("P").Despawn(SceneObject);
+        else SceneObject.SetActive(false);
     }
 
     /// <summary>Tells the listeners and the container's channel that this enemy died.</summary>
