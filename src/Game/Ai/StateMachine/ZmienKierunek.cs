@@ -8,6 +8,6 @@ public sealed class ZmienKierunek : Action_
 
     public override void OnStartS(StateController c)
     {
-        if (c.CheckIfCountDownElapsed(ZmienKierPoCzasie)) c.Kierunek = Facing.Flipped(c.Kierunek);
+        if (c.CheckIfCountDownElapsed(ZmienKierPoCzasie)) c.Kierunek = c.Kierunek == 1 ? -1 : 1;
     }
 }
