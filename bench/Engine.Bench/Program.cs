@@ -16,6 +16,7 @@ var benches = new (string Name, Action Run)[]
     ("switch", SwitchBench.Run),
     ("walk", WalkBench.Run),
     ("catchup", CatchUpBench.Run),
+    ("physics-wrapper", PhysicsWrapperBench.Run),
 };
 if (args.Length > 1 || (args.Length == 1 && args[0] != "frame" && !benches.Any(b => b.Name == args[0])))
 {

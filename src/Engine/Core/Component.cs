@@ -25,6 +25,7 @@ public abstract class Component
     internal bool DestroyRequested;
     internal bool Destroyed;
     internal List<Routine>? Routines;
+    internal ComponentSlots ListSlots = ComponentSlots.None;
 
     protected Component() => Calls = LifecycleTable.For(GetType());
 
@@ -145,6 +146,7 @@ public abstract class Component
         SceneObject = owner;
         Created = Started = EnableCalled = DestroyRequested = Destroyed = false;
         Routines = null;
+        ListSlots = ComponentSlots.None;
     }
 
     /// <summary>Lets an engine component drop run-time handles (bodies, sounds) that must not be shared with the original.</summary>

@@ -12,7 +12,8 @@ internal sealed class ComponentList
     const int MinHolesToCompact = 64;
 
     Component?[] _items = new Component?[64];
-    readonly Dictionary<Component, int> _index = new(ReferenceEqualityComparer.Instance);
+    // Each component keeps its slot in each of the host's lists, so finding it costs no hashing.
+    readonly int _list;
     int _count;
     int _walking;
     int _holes;
@@ -21,27 +22,39 @@ internal sealed class ComponentList
     internal int Cursor;
 
     /// <summary>Slots to walk, holes included; read each with the indexer and skip nulls.</summary>
+    /// <param name="list">Which of a component's slot numbers this list uses (0 to <see cref="ComponentSlots.Lists"/> - 1).</param>
+    public ComponentList(int list) => _list = list;
+
     public int Count => _count;
     /// <summary>Components in the list.</summary>
     public int Live => _count - _holes;
     public Component? this[int i] => _items[i];
 
+    public bool Contains(Component c)
+    {
+        int slot = c.ListSlots[_list];
+        return (uint)slot < (uint)_count && ReferenceEquals(_items[slot], c);
+    }
+
     public void Add(Component c)
     {
-        if (_index.ContainsKey(c)) return;
+        if (Contains(c)) return;
         if (_count == _items.Length)
         {
-            // Reclaim holes before growing, so churn at a steady size never grows the array.
-            if (_walking == 0 && _holes > 0) Compact();
+            // Reclaim holes before growing, so churn at a steady size never grows the array; but only
+            // when that frees a good share, or a nearly full list would compact on every few adds.
+            if (_walking == 0 && WorthCompacting) Compact();
             if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         }
-        _index[c] = _count;
+        c.ListSlots[_list] = _count;
         _items[_count++] = c;
     }
 
     public void Remove(Component c)
     {
-        if (!_index.Remove(c, out int i)) return;
+        if (!Contains(c)) return;
+        int i = c.ListSlots[_list];
+        c.ListSlots[_list] = -1;
         _items[i] = null;
         _holes++;
         if (i == _count - 1 && _walking == 0) TrimTail();
@@ -77,7 +90,7 @@ internal sealed class ComponentList
             var c = _items[r];
             if (c == null) continue;
             _items[w] = c;
-            _index[c] = w;
+            c.ListSlots[_list] = w;
             w++;
         }
         Array.Clear(_items, w, _count - w);

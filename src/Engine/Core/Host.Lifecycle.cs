@@ -2,10 +2,10 @@ namespace Engine;
 
 public abstract partial class Host
 {
-    readonly ComponentList _update = new();
-    readonly ComponentList _fixedUpdate = new();
-    readonly ComponentList _lateUpdate = new();
-    readonly ComponentList _enabledAll = new();
+    readonly ComponentList _update = new(0);
+    readonly ComponentList _fixedUpdate = new(1);
+    readonly ComponentList _lateUpdate = new(2);
+    readonly ComponentList _enabledAll = new(3);
     readonly List<Component> _pendingStart = new();
     readonly List<Component> _pendingStartSwap = new();
     readonly List<SceneObject> _destroyQueue = new();
