@@ -128,7 +128,9 @@ public sealed partial class PhysicsWorld
             rb.WorldIndex = _bodies.Count;
             _bodies.Add(rb);
         }
-        PullBody(rb);
+        // A body just made was placed from this very pose; with no colliders yet there is nothing to match.
+        if (rb.Transform.Version != rb.SyncedVersion || rb.Colliders.Count > 0) PullBody(rb);
+        if (rb.MassStale) rb.UpdateMass();
         SetBodyEnabled(rb, rb.IsLive);
         AdoptColliders(rb);
         RetryJoints();

@@ -219,7 +219,15 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>World centre of mass.</summary>
-    public Vector2 WorldCenterOfMass => Native != null ? ToN(Native.WorldCenter) : Position;
+    public Vector2 WorldCenterOfMass
+    {
+        get
+        {
+            if (Native == null) return Position;
+            if (MassStale) World.UpdateMass(this, _mass);
+            return ToN(Native.WorldCenter);
+        }
+    }
 
     public bool IsSleeping => Native == null || !Native.Awake;
     public bool IsAwake => !IsSleeping;
@@ -321,9 +329,21 @@ public sealed class Rigidbody : Component
         if (Native != null && Transform.Version != SyncedVersion) World.PullBody(this);
     }
 
+    /// <summary>Set while the body is out of the world: its mass is worked out when it comes back.</summary>
+    internal bool MassStale;
+
     internal void UpdateMass()
     {
-        if (Native != null) World.UpdateMass(this, _mass);
+        if (Native == null) return;
+        // A switched-off body (or one going away with its colliders) would redo its mass for every collider
+        // that leaves or joins it; once, on the way back in, is enough.
+        if (WorldIndex < 0)
+        {
+            MassStale = true;
+            return;
+        }
+        MassStale = false;
+        World.UpdateMass(this, _mass);
     }
 
     /// <summary>Makes the simulated body if it does not exist yet (colliders may ask before this component is enabled).</summary>

@@ -160,6 +160,32 @@ public sealed class TransformSyncTests
     }
 
     [Fact]
+    public void Colliders_that_join_or_leave_a_switched_off_body_count_in_its_mass_when_it_is_back()
+    {
+        using var host = Kit.Host();
+        var box = Kit.Box("Box", new Vector2(0, 0), new Vector2(1, 1));
+        var rb = box.GetComponent<Rigidbody>()!;
+        rb.GravityScale = 0;
+        rb.Mass = 2;
+        host.Step();
+        rb.Enabled = false;
+        // While the body is out, a second shape joins it two units to the right and the first one leaves.
+        var side = new SceneObject("Side");
+        side.Transform.SetParent(box.Transform, false);
+        side.Transform.LocalPosition = new Vector3(2, 0, 0);
+        side.AddComponent<BoxCollider>().Size = new Vector2(1, 1);
+        Assert.Equal(1f, rb.WorldCenterOfMass.X, 3); // asked for while out: both shapes count
+        box.GetComponent<BoxCollider>()!.Enabled = false;
+        rb.Enabled = true;
+        Assert.Equal(2f, rb.WorldCenterOfMass.X, 3);
+        // A push through the centre of mass moves the body without turning it, with the mass asked for.
+        rb.AddForce(new Vector2(0, 2), ForceMode.Impulse);
+        host.Step();
+        Assert.Equal(1f, rb.Velocity.Y, 3);
+        Assert.Equal(0f, rb.AngularVelocity, 3);
+    }
+
+    [Fact]
     public void A_despawned_body_is_reset_and_placed_where_the_pool_puts_it()
     {
         using var host = Kit.Host();
