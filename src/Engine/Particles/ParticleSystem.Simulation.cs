@@ -122,21 +122,66 @@ public sealed partial class ParticleSystem
             p.Velocity = (p.Velocity + gravity * dt) * keep;
             p.Position += p.Velocity * dt;
             p.Rotation += p.AngularVelocity * dt;
-            if (Collision && !p.HasCollided && Collide(ref p)) continue;
             if (alive != i) _particles[alive] = p;
             alive++;
         }
         _count = alive;
+        if (Collision) CollideAll();
     }
 
-    readonly Physics.Collider[] _hits = new Physics.Collider[1];
-
-    /// <summary>True when the particle hit something and dies of it.</summary>
-    bool Collide(ref Particle p)
+    /// <summary>
+    /// Tests every particle that has not hit anything yet. One broad-phase query over the bounds of them all
+    /// finds what they could touch, so a cloud of sparks in open air costs one query, not one per spark.
+    /// </summary>
+    void CollideAll()
     {
-        var world = SimulationSpace == SimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
-        float radius = MathF.Max(0.01f, p.StartSize * 0.5f * (SimulationSpace == SimulationSpace.Local ? MathF.Abs(Transform.LossyScale.X) : 1));
-        if (Host.Physics.OverlapCircle(new Vector2(world.X, world.Y), radius, CollidesWith, _hits, out var hit) == 0 || hit == null) return false;
+        bool world = SimulationSpace == SimulationSpace.World;
+        var m = Transform.LocalToWorldMatrix;
+        float sizeScale = world ? 1 : MathF.Abs(Transform.LossyScale.X);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        int candidates = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            if (p.HasCollided) continue;
+            var at = world ? p.Position : Vector3.Transform(p.Position, m);
+            float r = CollisionRadius(p, sizeScale);
+            min = Vector2.Min(min, new Vector2(at.X - r, at.Y - r));
+            max = Vector2.Max(max, new Vector2(at.X + r, at.Y + r));
+            candidates++;
+        }
+        if (candidates == 0) return;
+        var physics = Host.Physics;
+        if (!physics.BeginCircleBatch(min, max, CollidesWith)) return;
+        try
+        {
+            int alive = 0;
+            int count = _count;
+            for (int i = 0; i < count; i++)
+            {
+                ref var p = ref _particles[i];
+                if (!p.HasCollided)
+                {
+                    var at = world ? p.Position : Vector3.Transform(p.Position, m);
+                    if (physics.CircleBatchHit(new Vector2(at.X, at.Y), CollisionRadius(p, sizeScale)) is { } hit && Hit(ref p, hit, at))
+                        continue;
+                }
+                if (alive != i) _particles[alive] = p;
+                alive++;
+            }
+            // Receivers may emit more while being told; those came in after the walked ones.
+            for (int i = count; i < _count; i++) _particles[alive++] = _particles[i];
+            _count = alive;
+        }
+        finally { physics.EndCircleBatch(); }
+    }
+
+    static float CollisionRadius(in Particle p, float sizeScale) => MathF.Max(0.01f, p.StartSize * 0.5f * sizeScale);
+
+    /// <summary>True when the particle dies of the hit.</summary>
+    bool Hit(ref Particle p, Physics.Collider hit, Vector3 world)
+    {
         p.HasCollided = true;
         ParticleCollided?.Invoke(this, hit, world);
         Tell(SceneObject, hit.SceneObject);
@@ -144,11 +189,36 @@ public sealed partial class ParticleSystem
         return KillOnCollision;
     }
 
+    // Hits can come every frame from a busy effect, so telling about one allocates nothing; a receiver may
+    // cause another hit while being told, hence a stack of lists.
+    Stack<List<IParticleCollisionReceiver>>? _receiverLists;
+
     void Tell(SceneObject receiver, SceneObject other)
     {
         if (!receiver.IsAlive()) return;
-        foreach (var c in receiver.GetComponents<IParticleCollisionReceiver>())
-            if (c is Component component) Host.Invoke(component, x => ((IParticleCollisionReceiver)x).OnParticleCollision(other));
+        _receiverLists ??= new Stack<List<IParticleCollisionReceiver>>();
+        var list = _receiverLists.Count > 0 ? _receiverLists.Pop() : new List<IParticleCollisionReceiver>();
+        try
+        {
+            receiver.GetComponents(list);
+            foreach (var c in list)
+            {
+                if (c is not Component component) continue;
+                try { c.OnParticleCollision(other); }
+                catch (Exception e) when (e is not GameCodeException) { Host.ReportException(e, component); }
+            }
+        }
+        finally
+        {
+            list.Clear();
+            _receiverLists.Push(list);
+        }
+    }
+
+    protected override void OnCopied()
+    {
+        base.OnCopied();
+        _receiverLists = null;
     }
 
     /// <summary>World position of a particle as drawn, including the flight to the target.</summary>

@@ -209,7 +209,7 @@ public sealed partial class PhysicsWorld
         if (results is { Length: 0 } || !(radius > 0) || !float.IsFinite(radius)) return 0;
         BeginQuery(mask);
         _qResults = results;
-        ShapeQuery(CircleShapeOf(radius, 0), null, null, centre, 0);
+        CircleQuery(centre, radius);
         first = _qFirst;
         return _qCount;
     }

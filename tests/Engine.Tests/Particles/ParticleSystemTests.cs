@@ -271,4 +271,76 @@ public sealed class ParticleCollisionTests
         Assert.Equal(Enumerable.Repeat("Hero", shots), gunHurt.Hits);
         Assert.Equal(kill ? 0 : shots, ps.ParticleCount);
     }
+
+    sealed class EmitMore : Component, IParticleCollisionReceiver
+    {
+        public ParticleSystem? System;
+        public int Told;
+        public void OnParticleCollision(SceneObject other)
+        {
+            Told++;
+            System!.Emit(1); // more particles arrive while the hits are being walked
+        }
+    }
+
+    [Fact]
+    public void A_cloud_marks_exactly_the_particles_an_overlap_query_finds_and_survives_receivers_that_emit()
+    {
+        using var host = new HeadlessHost();
+        var box = new SceneObject("Box");
+        box.Transform.Position = new Vector3(1, 0.5f, 0);
+        box.Transform.EulerAngles = new Vector3(0, 0, 30);
+        box.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector2(1.5f, 0.6f);
+        var ball = new SceneObject("Ball");
+        ball.Transform.Position = new Vector3(-1.5f, -1, 0);
+        ball.AddComponent<Engine.Physics.CircleCollider>().Radius = 0.7f;
+        var hidden = new SceneObject("Other layer") { Layer = 5 };
+        hidden.AddComponent<Engine.Physics.CircleCollider>().Radius = 3;
+
+        var cloud = new SceneObject("Cloud");
+        cloud.SetActive(false);
+        cloud.Transform.Position = new Vector3(0.3f, 0.2f, 0);
+        cloud.Transform.LocalScale = new Vector3(2, 2, 1);
+        var ps = cloud.AddComponent<ParticleSystem>();
+        ps.RateOverTime = 0;
+        ps.PlayOnEnable = false;
+        ps.StartLifetime = 100;
+        ps.StartSpeed = 0;
+        ps.StartSize = new FloatRange(0.02f, 0.4f);
+        ps.MaxParticles = 600;
+        ps.Collision = true;
+        ps.CollidesWith = 1;
+        ps.KillOnCollision = false;
+        var teller = ball.AddComponent<EmitMore>();
+        teller.System = ps;
+        cloud.SetActive(true);
+
+        var random = new Random(4);
+        var placed = new Particle[400];
+        for (int i = 0; i < placed.Length; i++)
+        {
+            placed[i] = new Particle
+            {
+                Position = new Vector3((float)random.NextDouble() * 3 - 1.5f, (float)random.NextDouble() * 2 - 1, 0),
+                RemainingLifetime = 100, StartLifetime = 100,
+                StartSize = 0.02f + (float)random.NextDouble() * 0.4f,
+                StartColor = Color.White,
+            };
+        }
+        ps.SetParticles(placed);
+        var hits = new Engine.Physics.Collider[1];
+        var expected = placed.Select(p =>
+        {
+            var w = cloud.Transform.TransformPoint(p.Position);
+            return Engine.Physics.Physics2D.OverlapCircle(new Vector2(w.X, w.Y), MathF.Max(0.01f, p.StartSize * 0.5f * 2), hits, 1) > 0;
+        }).ToArray();
+        Assert.InRange(expected.Count(e => e), 20, 380); // the fixture really mixes hits and misses
+
+        host.Step();
+        var after = new Particle[ps.ParticleCount];
+        int n = ps.GetParticles(after);
+        Assert.Equal(placed.Length + teller.Told, n);
+        Assert.Equal(expected, after.Take(placed.Length).Select(p => p.HasCollided));
+        Assert.True(teller.Told > 0);
+    }
 }
