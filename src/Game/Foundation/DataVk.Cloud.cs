@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Localisation;
+using Game.Platform;
 
 namespace Game.Foundation;
 
@@ -131,6 +132,7 @@ public sealed partial class DataVk
             if (File.Exists(path))
             {
                 // Copied beside and renamed, so a kill half way never leaves a half copy under the kept name.
+                PlatformFiles.ClearTemp(path + BeforeCloudSuffix + ".tmp");
                 File.Copy(path, path + BeforeCloudSuffix + ".tmp", overwrite: true);
                 File.Move(path + BeforeCloudSuffix + ".tmp", path + BeforeCloudSuffix, overwrite: true);
             }

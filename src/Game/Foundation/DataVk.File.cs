@@ -216,6 +216,7 @@ public sealed partial class DataVk
         {
             string folder = Path.GetDirectoryName(path)!;
             Directory.CreateDirectory(folder);
+            PlatformFiles.ClearTemp(temp);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

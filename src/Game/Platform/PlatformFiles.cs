@@ -40,6 +40,7 @@ public static class PlatformFiles
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var temp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp");
+        ClearTemp(temp);
         using (var s = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             s.Write(bytes);
@@ -70,6 +71,15 @@ public static class PlatformFiles
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Removes whatever is left under a temp file's name before it is written: only ever our own leftover, but
+    /// a pipe there would block the write for ever (opening a pipe to write waits for a reader).
+    /// </summary>
+    public static void ClearTemp(string temp)
+    {
+        if (Kind(temp) != FileKind.Missing && !Directory.Exists(temp)) File.Delete(temp);
     }
 
     /// <summary>Makes the renames just done in the folder durable, where the platform allows it.</summary>

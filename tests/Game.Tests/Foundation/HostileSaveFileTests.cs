@@ -117,6 +117,20 @@ public sealed class HostileSaveFileTests : IDisposable
         Assert.Single(Directory.GetFiles(_f.DataDir, "Data_Cat.XML" + DataVk.UnreadSuffix + "-*"));
     }
 
+    [Theory]
+    [InlineData(HostileFile.Fifo)]
+    [InlineData(HostileFile.EndlessDevice)]
+    public void Something_left_under_the_temp_name_never_blocks_a_save(string kind)
+    {
+        var service = _f.StartService();
+        HostileFile.Make(_f.SavePath + ".tmp", kind);
+        service.InstDataKlas.TotalCoin = 61;
+
+        service.SaveZmienne();
+
+        Assert.Equal(61, SaveFixture.ReadFile(_f.SavePath).TotalCoin);
+    }
+
     [Fact]
     public void The_backup_is_the_previous_save_whole_after_every_save()
     {
