@@ -13,7 +13,7 @@ public sealed partial class AudioManager
     public const string FightJingle = "Muzyka/35";
     public const string ShortJingle = "Muzyka/30";
 
-    static AudioSystem Audio => Engine.Host.Current.Audio;
+    AudioSystem Audio => Host.Audio;
 
     static void Fade(AudioMixerSnapshot? snapshot, float seconds) => snapshot?.TransitionTo(seconds);
 
