@@ -124,6 +124,33 @@ public sealed class LayeringTests
         Assert.True(found.Count == 0, "Static state shared by every host in the process:\n" + string.Join("\n", found));
     }
 
+    [Fact]
+    public void Every_manager_that_overrides_its_creation_or_destruction_calls_the_base()
+    {
+        // Without the base call a manager is never published, or stays published after it is gone.
+        var missing = new List<string>();
+        foreach (var type in typeof(Game.GameBoot).Assembly.GetTypes())
+        {
+            var singleton = BaseSingleton(type);
+            if (singleton == null) continue;
+            foreach (var name in new[] { "OnCreate", "OnDestroy" })
+            {
+                var own = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+                if (own == null) continue;
+                bool callsBase = TypeReferences.CalledMethods(own).Any(m => m.Name == name && m.DeclaringType is { } d && d != type && d.IsAssignableFrom(type));
+                if (!callsBase) missing.Add($"{type.FullName}.{name}");
+            }
+        }
+        Assert.True(missing.Count == 0, "Managers that never call the base (base.OnCreate() / base.OnDestroy()):\n" + string.Join("\n", missing));
+    }
+
+    static Type? BaseSingleton(Type type)
+    {
+        for (var t = type.BaseType; t != null; t = t.BaseType)
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Game.Foundation.HostSingleton<>)) return t;
+        return null;
+    }
+
     // ---- helpers ----
 
     /// <summary>"A names B" for every type of a folder that names a type of a higher folder (or of the root, which sits above all).</summary>

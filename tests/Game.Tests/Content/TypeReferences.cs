@@ -57,7 +57,35 @@ public static class TypeReferences
         return found;
     }
 
+    /// <summary>The methods and constructors a method body calls (or loads as a delegate).</summary>
+    public static IEnumerable<MethodBase> CalledMethods(MethodBase method)
+    {
+        var il = method.GetMethodBody()?.GetILAsByteArray() ?? Array.Empty<byte>();
+        foreach (var member in BodyMembers(method, il))
+            if (member is MethodBase m) yield return m;
+    }
+
     static IEnumerable<Type> BodyTypes(MethodBase method, byte[] il)
+    {
+        foreach (var member in BodyMembers(method, il))
+        {
+            switch (member)
+            {
+                case Type t: yield return t; break;
+                case FieldInfo f: yield return f.DeclaringType!; yield return f.FieldType; break;
+                case MethodBase m:
+                    yield return m.DeclaringType!;
+                    if (m is MethodInfo mi)
+                    {
+                        yield return mi.ReturnType;
+                        if (mi.IsGenericMethod) foreach (var a in mi.GetGenericArguments()) yield return a;
+                    }
+                    break;
+            }
+        }
+    }
+
+    static IEnumerable<MemberInfo> BodyMembers(MethodBase method, byte[] il)
     {
         var typeArgs = method.DeclaringType?.IsGenericType == true ? method.DeclaringType.GetGenericArguments() : null;
         var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
@@ -82,19 +110,7 @@ public static class TypeReferences
                 MemberInfo? member = null;
                 try { member = method.Module.ResolveMember(token, typeArgs, methodArgs); }
                 catch (ArgumentException) { }
-                switch (member)
-                {
-                    case Type t: yield return t; break;
-                    case FieldInfo f: yield return f.DeclaringType!; yield return f.FieldType; break;
-                    case MethodBase m:
-                        yield return m.DeclaringType!;
-                        if (m is MethodInfo mi)
-                        {
-                            yield return mi.ReturnType;
-                            if (mi.IsGenericMethod) foreach (var a in mi.GetGenericArguments()) yield return a;
-                        }
-                        break;
-                }
+                if (member != null) yield return member;
             }
             i += size;
         }
