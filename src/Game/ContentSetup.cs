@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Content;
+using Game.Foundation;
 
 namespace Game;
 
@@ -8,8 +8,7 @@ public static class ContentSetup
 {
     public static void Apply(Host host)
     {
-        var physics = host.Content.TryReadJson("physics");
-        if (physics?["sortingLayers"] is { Kind: JsonKind.Array } layers)
-            host.Renderer.SetSortingLayers(layers.Items!.Select(i => i.AsString("sortingLayers")));
+        var sorting = GameLayers.Of(host).SortingLayerNames;
+        if (sorting.Count > 0) host.Renderer.SetSortingLayers(sorting);
     }
 }

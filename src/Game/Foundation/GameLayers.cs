@@ -38,7 +38,7 @@ public sealed class GameLayers
         _host = host;
         var physics = host.Content.TryReadJson("physics");
         _sortingLayers = physics?["sortingLayers"] is { Kind: JsonKind.Array } layers
-            ? layers.Items!.Where(i => i.Kind == JsonKind.String).Select(i => i.Text!).ToList()
+            ? layers.Items!.Select(i => i.AsString("sortingLayers")).ToList()
             : new List<string>();
     }
 
