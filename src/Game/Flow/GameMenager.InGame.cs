@@ -135,6 +135,7 @@ public sealed partial class GameMenager
         }
         var master = Master.instance;
         Gram = false;
+        master?.ZatrzymajKinowa();
         if (master != null && master.HeroExists && CurrentGameState == GameState.Game)
         {
             if (KamCel.instance is { } cel) cel.Transform.Position = master.PlayerObj!.Transform.Position;
@@ -249,6 +250,7 @@ public sealed partial class GameMenager
         StageKoniec?.Invoke();
         int chapter = data?.InstDataKlas.Chapter ?? 1;
         int stage = data?.InstDataKlas.Stage ?? 1;
+        Master.instance?.ZatrzymajKinowa();
         Ui.PokazGameOver(Inventory.instance?.Results(chapter, stage) ?? new RunResults(0, 0, 0, 0, 0, 0, 0, chapter, stage, chapter, stage));
         StartRoutine(GameOverE());
         if (data != null) data.SaveInt("IleRazyGameOver", data.LoadInt("IleRazyGameOver") + 1);

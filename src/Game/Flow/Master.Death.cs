@@ -158,7 +158,6 @@ public sealed partial class Master
         SlowMooo(1, 0.02f);
         var gm = GameMenager.instance;
         if (gm == null) return;
-        gm.Ui.UIinGame(true);
         if (gm.CurrentGameState == GameMenager.GameState.Game) gm.CurrentGameState = GameMenager.GameState.GameOver;
         else if (gm.CurrentGameState == GameMenager.GameState.Tutorial) gm.WyjscieZGryAndPlayTimeLineCity();
     }

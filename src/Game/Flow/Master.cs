@@ -115,6 +115,14 @@ public sealed partial class Master : HostSingleton<Master>, IMasterAudio
         CamWindow ??= CamWodld.GetComponent<CameraWindow>();
     }
 
+    /// <summary>Stops a cinematic camera sequence and forgets its targets.</summary>
+    public void ZatrzymajKinowa()
+    {
+        if (CamWodld?.GetComponent<CameraCinematics>() is not { } cine) return;
+        cine.Stop();
+        cine.Clear();
+    }
+
     /// <summary>A wide display (twice as wide as high or more) brings the camera closer.</summary>
     public static int CameraDistanceFor(int width, int height) => height > 0 && width / height > 1 ? -18 : -26;
 
