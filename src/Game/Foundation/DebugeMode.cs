@@ -13,11 +13,7 @@ public sealed class DebugeMode : Component
     public static DebugeMode? instnce => Engine.Host.HasCurrent ? Engine.Host.Current.Services.Get<DebugeMode>() : null;
 #pragma warning restore IDE1006
 
+    // Never withdrawn: callers test the switch for presence, and a destroyed one counts as absent.
     protected override void OnEnable() => Host.Services.Set(this);
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Host.Services.Get<DebugeMode>(), this)) Host.Services.Set<DebugeMode>(null);
-    }
 }
 #endif
