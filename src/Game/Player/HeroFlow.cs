@@ -24,6 +24,23 @@ public static class HeroFlow
     /// <summary>Touch input drives the hero: the flow says so in a run; without a flow he is always live.</summary>
     public static bool Gram => GameMenager.instance is not { } gm || !gm.IsAlive() || gm.Gram;
 
+    /// <summary>The hero's first frames switch touch input on for the run.</summary>
+    public static void TouchLive()
+    {
+        if (GameMenager.instance is { } gm && gm.IsAlive()) gm.Gram = true;
+    }
+
+    /// <summary>
+    /// The first release after arriving under the airship: the camera may zoom out to fit again. The airship
+    /// flying off belongs to the flow's airship, which is told here once it exists.
+    /// </summary>
+    public static void ReleaseFromAirship()
+    {
+        if (Master.instance is not { } m || !m.IsAlive()) return;
+        if (m.ZoomToFit != null) m.ZoomToFit.Enabled = true;
+        m.BlokZoomPlayera = false;
+    }
+
     /// <summary>The flow keeps slow motion on after a release (a scripted scene).</summary>
     public static bool BlokujSlowmoOutPlayer => GameMenager.instance?.BlokujSlowmoOutPlayer ?? false;
 
@@ -49,6 +66,22 @@ public static class HeroFlow
     /// <summary>A debris blast of a size for a time at a point (hard landings); the flow's blasts are not built yet.</summary>
     public static void BombaSpamSkrawki(Vector3 position, float size, float time) =>
         Game.Foundation.myPart.instance?.SmallExplo(position);
+
+    /// <summary>
+    /// A landing blast of a size: the flash, the light and the small explosion sound. The enemy and debris
+    /// blasts themselves belong to the flow's spawn services, which this calls once they exist.
+    /// </summary>
+    public static void LandingBlast(Vector3 at, float size)
+    {
+        var part = Game.Foundation.myPart.instance;
+        part?.LightExploSpam(at, new Color(1, 235 / 255f, 4 / 255f, 1));
+        part?.FlashSpam(at);
+        float volume = Master.instance is { } m && m.IsAlive() ? m.VelOdl(at) : 1;
+        if (Game.Foundation.mySounds.instance?.SmalExplo is { } s) HeroSound.Play(s, 3, volume);
+    }
+
+    /// <summary>The small camera shake.</summary>
+    public static void SmallShake() => Rig?.GetComponent<CameraShake>()?.Shake("SmallExplosion");
 
     public static CameraRig? Rig => Master.instance?.Rig is { } r && r.IsAlive() ? r : Camera.Main?.GetComponent<CameraRig>();
 

@@ -13,7 +13,7 @@ public sealed partial class Player
     public void On_TouchStart(Gesture g)
     {
         if (!HeroFlow.Gram || g.Finger != 0 || BlokujSterowanie) return;
-        HeroFlow.Rig?.GetComponent<Engine.CameraRig.CameraCinematics>()?.Stop();
+        if (HeroFlow.InGame) HeroFlow.Rig?.GetComponent<Engine.CameraRig.CameraCinematics>()?.Stop();
         BedeChwytSufit = false;
         StartPoz = RealStartPoz = Screen(g);
         var v = Rig?.Velocity ?? Vector2.Zero;
@@ -78,6 +78,7 @@ public sealed partial class Player
             if (NaHelikopt)
             {
                 NaHelikopt = false;
+                HeroFlow.ReleaseFromAirship();
                 NiesmiertelnoscNaStart = false;
             }
             if (Celuje) Puszczenie(Screen(g));

@@ -68,6 +68,12 @@ public sealed partial class Player : HostSingleton<Player>, ITakeDamage, IFlowHe
     /// <summary>Extra launch force set in the authored content; an ended enemy lock resets it.</summary>
     public float ExtraForce;
     public bool wWodzie;
+    public SceneObject? OczyLaserowe, KartaWrozka, JajkoPtaka;
+    public SceneObject? DancingShoot, Shild, MagezPart, BrainWeaponObj;
+    /// <summary>The coin collector's circle, wider while the magnet is on.</summary>
+    public CircleCollider? KolidZbieraczMonet;
+    public AudioEvent_? AudioCollect11;
+    bool _magnez;
 
     /// <summary>Listeners of every launch (special jumps, weapons, keys, the car, the tutorial).</summary>
     public event JestSkok? JestSkokD;
@@ -97,6 +103,7 @@ public sealed partial class Player : HostSingleton<Player>, ITakeDamage, IFlowHe
         Kol ??= GetComponent<Collider>();
         PlayerPhysSkr ??= GetComponent<PlayerPhysics>();
         ApplyCharacter();
+        ApplyPowerUps();
         StartRoutine(PierwszeSekundy());
     }
 
@@ -114,6 +121,34 @@ public sealed partial class Player : HostSingleton<Player>, ITakeDamage, IFlowHe
         if (PlayerPhysSkr != null) PlayerPhysSkr.WalkSpeed = PlayerParam.WalkSpeed;
     }
 
+    /// <summary>The run's power-ups that show on the hero from the start.</summary>
+    void ApplyPowerUps()
+    {
+        if (Host.Services.Get<IHeroPerks>() is not { } perks) return;
+        if (perks.HasPowerUp("Pow_DanceShots")) DancingShoot?.SetActive(true);
+        if (perks.HasPowerUp("Pow_Shield"))
+        {
+            Shild?.SetActive(true);
+            NiesmiertelnoscTarcza = true;
+        }
+        if (perks.HasPowerUp("Powerup_11"))
+        {
+            MagezPart?.SetActive(true);
+            Magnez = true;
+        }
+    }
+
+    /// <summary>The magnet: the coin collector reaches 6.5 units instead of 1.2.</summary>
+    public bool Magnez
+    {
+        get => _magnez;
+        set
+        {
+            _magnez = value;
+            if (KolidZbieraczMonet != null) KolidZbieraczMonet.Radius = value ? 6.5f : 1.2f;
+        }
+    }
+
     /// <summary>The character the saved record selects, through the container's safe look-up.</summary>
     public PostacieObj? SelectedCharacter()
     {
@@ -125,11 +160,13 @@ public sealed partial class Player : HostSingleton<Player>, ITakeDamage, IFlowHe
 
     IEnumerator PierwszeSekundy()
     {
+        if (GameMenager.instance?.Testy == true) yield return null;
         NiesmiertelnoscNaStart = true;
         Kierunek = 1;
         UstawHealthBar();
         yield return null;
         InvertedContro = DataVk.instance.IsAlive() && DataVk.instance!.LoadBool("InvertedControl");
+        HeroFlow.TouchLive();
         var character = SelectedCharacter();
         if (character != null && SkelAnim != null) ChangeSkin(character.NameId);
         yield return Wait.RealSeconds(0.2f);

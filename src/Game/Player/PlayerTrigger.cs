@@ -52,11 +52,16 @@ public sealed class PlayerTrigger : Component
         var obj = other.SceneObject;
         var here = Transform.Position;
 
-        if (obj.Tag == "Skarb")
+        if (obj.Tag == "Wiszacy")
+            foreach (var w in obj.GetComponents<IWiszacy>()) w.Rozwal();
+        else if (obj.Tag == "Skarb")
+        {
             foreach (var t in obj.GetComponents<ITakeDamage>()) t.TakeDamage(here, 1, false);
+            PlayerHitBomba.instance?.HitWave(here);
+        }
 
         if (WrogowieKMogeCiac.Contains(obj.Layer) && FirstOf<ITakeDamage>(obj) is { } target)
-            Kick(hero, obj, target, here);
+            Kick(hero, other, target, here);
 
         if (obj.Layer == _noDamage) EfektHit(other, 0);
         else if (obj.Layer == _movable && obj.Tag == "Box")
@@ -65,23 +70,28 @@ public sealed class PlayerTrigger : Component
             hero.Anim?.Play("Atak1", 0, 0);
             foreach (var box in obj.GetComponents<IRozwal>()) box.RozwalTo(here);
         }
+        else if (obj.Layer == _civilian && obj.ActiveInHierarchy)
+            foreach (var c in obj.GetComponents<IDoUwolnienia>()) c.MakeUwolniony();
         else if (obj.Layer == _water) hero.WodaIn();
     }
 
     static T? FirstOf<T>(SceneObject obj) where T : class => obj.GetComponent<T>() ?? obj.GetComponentInParent<T>();
 
-    void Kick(Player hero, SceneObject obj, ITakeDamage target, Vector3 here)
+    void Kick(Player hero, Collider other, ITakeDamage target, Vector3 here)
     {
+        var obj = other.SceneObject;
         var enemy = FirstOf<IKopniety>(obj);
         if (enemy == null) return;
         if (!enemy.Niesmierelny && !hero.BlokujMojAtak)
         {
+            var perks = Host.Services.Get<IHeroPerks>();
             int damage = KickDamage(ExtraPower, MocUdezeniaPiesci, enemy.Frozen || enemy.Burn, enemy.JestemBossem);
             target.TakeDamage(here, damage, true);
             myPart.instance?.HitFlashMedSpam(here);
             if (target.Life <= 0)
             {
                 if (!enemy.Burn) HeroSound.Play(AudioHit, 2, 1);
+                perks?.PoKopniakuDeth();
                 if (hero.PlayerPhysSkr?.mOnGround == true) hero.SetKierunek(obj.Transform.Position);
                 hero.Rig?.AddForce(new Vector2(0, 2), ForceMode.Impulse);
                 hero.Anim?.Play("Atak1", 0, 0);
@@ -89,6 +99,7 @@ public sealed class PlayerTrigger : Component
             else
             {
                 HeroSound.Play(AudioHit, 2, 1);
+                perks?.PoKopnienuNoDeth(other);
                 if (enemy.OdbijajSieOdemnie) Bounce(hero, obj);
                 hero.Anim?.Play("Atak1", 0, 0);
                 hero.BlokujSterNa(0.3f);
