@@ -224,7 +224,7 @@ public sealed partial class PlayerPhysics
         WallJump = false;
         if (Time.Now - TLastHGroud > 0.25f)
         {
-            HeroSound.Play(AudioBodySound, 1, 0.8f);
+            HeroSound.Play(PlayerDataC?.AudioBodySound, 1, 0.8f);
             PArtDustPuffGround?.Play();
             TLastHGroud = (float)Time.Now;
         }

@@ -29,8 +29,8 @@ public sealed partial class PlayerPhysics : Component
     public bool mOnGround, mOnWall, NaSuficie, NaKrawedzi;
     public ParticleSystem? PArtDustPuffGround, PArtIskryStopa;
     public AudioSource? AudioSFriction;
-    /// <summary>The character's body sound on landings and wall contact.</summary>
-    public AudioEvent_? AudioBodySound;
+    /// <summary>Holds the body sound played on landings and wall contact.</summary>
+    public PlayerDataC? PlayerDataC;
     public float WalkSpeed = 15;
     public int KierunekOnWall;
     public float SpeedWallClimb;
@@ -152,7 +152,7 @@ public sealed partial class PlayerPhysics : Component
     void BodySound()
     {
         if (Time.Now - TLastHGroud <= 0.25f) return;
-        HeroSound.Play(AudioBodySound, 1, 0.8f);
+        HeroSound.Play(PlayerDataC?.AudioBodySound, 1, 0.8f);
         TLastHGroud = (float)Time.Now;
     }
 
