@@ -10,8 +10,8 @@ namespace Game.Foundation;
 public interface IRewardTarget
 {
     /// <summary>The reward was earned (or granted without a video).</summary>
-    IEnumerator? RewardGranted(RewardType kind);
+    IEnumerator? RewardGranted(MyIronSource.RewardType kind);
 
     /// <summary>The video closed without a reward. Kinds with nothing to do on a skip return null.</summary>
-    IEnumerator? RewardSkipped(RewardType kind);
+    IEnumerator? RewardSkipped(MyIronSource.RewardType kind);
 }

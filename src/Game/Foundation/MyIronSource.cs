@@ -11,7 +11,7 @@ namespace Game.Foundation;
 /// interstitials and rewarded videos, and routes each earned reward by its kind to the screen that grants it
 /// (or, when the video closed without a reward, to that screen's skip handler).
 /// </summary>
-public sealed class MyIronSource : HostSingleton<MyIronSource>
+public sealed partial class MyIronSource : HostSingleton<MyIronSource>
 {
     public const int RewardedNetworkCode = 6;
     const float CountdownStep = 0.1f;

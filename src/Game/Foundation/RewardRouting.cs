@@ -9,19 +9,19 @@ namespace Game.Foundation;
 /// </summary>
 public sealed class RewardRouting
 {
-    readonly Dictionary<RewardType, IRewardTarget> _targets = new();
+    readonly Dictionary<MyIronSource.RewardType, IRewardTarget> _targets = new();
 
     public static RewardRouting Of(Host host) => host.Services.GetOrSet(() => new RewardRouting());
 
-    public void Register(RewardType kind, IRewardTarget target) => _targets[kind] = target;
+    public void Register(MyIronSource.RewardType kind, IRewardTarget target) => _targets[kind] = target;
 
-    public void Unregister(RewardType kind, IRewardTarget target)
+    public void Unregister(MyIronSource.RewardType kind, IRewardTarget target)
     {
         if (_targets.TryGetValue(kind, out var t) && ReferenceEquals(t, target)) _targets.Remove(kind);
     }
 
     /// <summary>The kind's screen when it is present (a destroyed component counts as absent).</summary>
-    public IRewardTarget? TargetFor(RewardType kind)
+    public IRewardTarget? TargetFor(MyIronSource.RewardType kind)
     {
         if (!_targets.TryGetValue(kind, out var t)) return null;
         if (t is Component c && !c.IsAlive())

@@ -16,19 +16,19 @@ public sealed class AdvertServiceTests
         public readonly List<string> Calls = new();
         public bool GrantWithRoutine = true;
 
-        public IEnumerator? RewardGranted(RewardType kind)
+        public IEnumerator? RewardGranted(MyIronSource.RewardType kind)
         {
             Calls.Add($"granted {kind}");
             return GrantWithRoutine ? Finish(kind) : null;
         }
 
-        public IEnumerator? RewardSkipped(RewardType kind)
+        public IEnumerator? RewardSkipped(MyIronSource.RewardType kind)
         {
             Calls.Add($"skipped {kind}");
             return null;
         }
 
-        IEnumerator Finish(RewardType kind)
+        IEnumerator Finish(MyIronSource.RewardType kind)
         {
             yield return null;
             Calls.Add($"finished {kind}");
@@ -43,28 +43,28 @@ public sealed class AdvertServiceTests
         return (game, MyIronSource.instance!);
     }
 
-    static FakeScreen Screen(ServicesHost game, RewardType kind)
+    static FakeScreen Screen(ServicesHost game, MyIronSource.RewardType kind)
     {
         var screen = new SceneObject("Screen " + kind).AddComponent<FakeScreen>();
         RewardRouting.Of(game.Host).Register(kind, screen);
         return screen;
     }
 
-    public static TheoryData<RewardType> Kinds()
+    public static TheoryData<MyIronSource.RewardType> Kinds()
     {
-        var data = new TheoryData<RewardType>();
-        foreach (var k in Enum.GetValues<RewardType>()) if (k != RewardType.None) data.Add(k);
+        var data = new TheoryData<MyIronSource.RewardType>();
+        foreach (var k in Enum.GetValues<MyIronSource.RewardType>()) if (k != MyIronSource.RewardType.None) data.Add(k);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_reward_kind_reaches_only_the_screen_that_grants_it(RewardType kind)
+    public void Each_reward_kind_reaches_only_the_screen_that_grants_it(MyIronSource.RewardType kind)
     {
         using var dir = new TempDataDir();
         var (game, ads) = Start(dir);
         using var _ = game;
-        var screens = Enum.GetValues<RewardType>().Where(k => k != RewardType.None).ToDictionary(k => k, k => Screen(game, k));
+        var screens = Enum.GetValues<MyIronSource.RewardType>().Where(k => k != MyIronSource.RewardType.None).ToDictionary(k => k, k => Screen(game, k));
 
         ads.ShowRewardAdsForFree(kind);
         // The grant's routine belongs to the advert service, so switching the screen off does not cut it short.
@@ -73,7 +73,7 @@ public sealed class AdvertServiceTests
 
         Assert.Equal([$"granted {kind}", $"finished {kind}"], screens[kind].Calls);
         Assert.All(screens.Where(s => s.Key != kind), s => Assert.Empty(s.Value.Calls));
-        Assert.Equal(RewardType.None, ads.JakaNagroda);
+        Assert.Equal(MyIronSource.RewardType.None, ads.JakaNagroda);
         Assert.Equal(3, ads.MinutyOdOstReklamy);
         Assert.Contains($"\"placement\":\"{kind}\"", File.ReadAllText(Path.Combine(dir.Data, JsonLinesAnalytics.FileName)));
     }
@@ -84,9 +84,9 @@ public sealed class AdvertServiceTests
         using var dir = new TempDataDir();
         var (game, ads) = Start(dir);
         using var _ = game;
-        var screen = Screen(game, RewardType.Reviwe);
+        var screen = Screen(game, MyIronSource.RewardType.Reviwe);
 
-        ads.ShowRewardAds(RewardType.Reviwe);
+        ads.ShowRewardAds(MyIronSource.RewardType.Reviwe);
         Assert.Equal(0.01f, game.Host.Time.Scale);
         Assert.Equal(0.01f * 0.02f, game.Host.Time.FixedDelta, 6);
         Assert.Equal(0, game.Host.Audio.ListenerVolume);
@@ -104,15 +104,15 @@ public sealed class AdvertServiceTests
         using var dir = new TempDataDir();
         var (game, ads) = Start(dir);
         using var _ = game;
-        var screen = Screen(game, RewardType.Gadget);
+        var screen = Screen(game, MyIronSource.RewardType.Gadget);
 
-        ads.ShowRewardAds(RewardType.Gadget);
+        ads.ShowRewardAds(MyIronSource.RewardType.Gadget);
         game.Host.Step(2);
         game.Host.Press(Engine.Input.Key.Escape);
         game.Host.Step(3);
 
         Assert.Equal(["skipped Gadget"], screen.Calls);
-        Assert.Equal(RewardType.Gadget, ads.JakaNagroda);
+        Assert.Equal(MyIronSource.RewardType.Gadget, ads.JakaNagroda);
         Assert.Equal(1, game.Host.Time.Scale);
     }
 
@@ -123,9 +123,9 @@ public sealed class AdvertServiceTests
         var (game, ads) = Start(dir);
         using var _ = game;
         ((LocalAdverts)game.Platform.Adverts).RewardedFailsToShow = true;
-        var screen = Screen(game, RewardType.ExtraLife);
+        var screen = Screen(game, MyIronSource.RewardType.ExtraLife);
 
-        ads.ShowRewardAds(RewardType.ExtraLife);
+        ads.ShowRewardAds(MyIronSource.RewardType.ExtraLife);
         game.Host.Step(4);
 
         Assert.Equal(["skipped ExtraLife"], screen.Calls);
@@ -140,12 +140,12 @@ public sealed class AdvertServiceTests
         var (game, ads) = Start(dir);
         using var _ = game;
         game.Host.Time.Scale = 0.5f;
-        ads.ShowRewardAds(RewardType.FreeCoins);
+        ads.ShowRewardAds(MyIronSource.RewardType.FreeCoins);
         game.Host.RunSeconds(5);
         Assert.Equal(0.5f, game.Host.Time.Scale);
 
         game.Host.Time.Scale = 0.01f;
-        ads.ShowRewardAds(RewardType.FreeCoins);
+        ads.ShowRewardAds(MyIronSource.RewardType.FreeCoins);
         Assert.Equal(0.5f, ads.OldTimeScale);
         game.Host.RunSeconds(5);
         Assert.Equal(0.5f, game.Host.Time.Scale);
@@ -160,10 +160,10 @@ public sealed class AdvertServiceTests
         ((LocalAdverts)game.Platform.Adverts).RewardedEnabled = false;
         game.Host.Step(2);
 
-        ads.ShowRewardAds(RewardType.FreeCoins);
+        ads.ShowRewardAds(MyIronSource.RewardType.FreeCoins);
 
         Assert.Equal(1, game.Host.Time.Scale);
-        Assert.Equal(RewardType.None, ads.JakaNagroda);
+        Assert.Equal(MyIronSource.RewardType.None, ads.JakaNagroda);
         Assert.False(ads.CzyJestWczytanaReklama);
     }
 
@@ -176,7 +176,7 @@ public sealed class AdvertServiceTests
         game.Find<SetingsSkr>("Setings").SoudOnOff();
         Assert.Equal(0, game.Host.Audio.ListenerVolume);
 
-        ads.ShowRewardAds(RewardType.FreeCoins);
+        ads.ShowRewardAds(MyIronSource.RewardType.FreeCoins);
         game.Host.RunSeconds(5);
 
         Assert.Equal(0, game.Host.Audio.ListenerVolume);
@@ -189,8 +189,8 @@ public sealed class AdvertServiceTests
         var (game, ads) = Start(dir);
         using var _ = game;
 
-        ads.ShowRewardAdsForFree(RewardType.DubleCoin);
-        ads.ShowRewardAdsForFree(RewardType.DubleCoin);
+        ads.ShowRewardAdsForFree(MyIronSource.RewardType.DubleCoin);
+        ads.ShowRewardAdsForFree(MyIronSource.RewardType.DubleCoin);
 
         Assert.Equal(2, game.Data.LoadInt("Ile2xDubbleReklam"));
         Assert.Equal(2, File.ReadAllLines(Path.Combine(dir.Data, JsonLinesAnalytics.FileName)).Count(l => l.Contains("DubleCoin")));
@@ -202,9 +202,9 @@ public sealed class AdvertServiceTests
         using var dir = new TempDataDir();
         var (game, ads) = Start(dir);
         using var _ = game;
-        var screen = Screen(game, RewardType.SkrawekMapy);
+        var screen = Screen(game, MyIronSource.RewardType.SkrawekMapy);
         screen.GrantWithRoutine = false;
-        ads.JakaNagroda = RewardType.SkrawekMapy;
+        ads.JakaNagroda = MyIronSource.RewardType.SkrawekMapy;
 
         MyDispacher.RewardRegister(game.Host);
         MyDispacher.AClosedRegister(game.Host);
@@ -241,10 +241,10 @@ public sealed class AdvertServiceTests
         var (game, ads) = Start(dir);
         using var _ = game;
         new SceneObject("Debug").AddComponent<Game.Foundation.DebugeMode>();
-        var screen = Screen(game, RewardType.X2Claim);
+        var screen = Screen(game, MyIronSource.RewardType.X2Claim);
         screen.GrantWithRoutine = false;
 
-        ads.ShowRewardAds(RewardType.X2Claim);
+        ads.ShowRewardAds(MyIronSource.RewardType.X2Claim);
 
         Assert.Equal(["granted X2Claim"], screen.Calls);
         Assert.Equal(1, game.Host.Time.Scale);

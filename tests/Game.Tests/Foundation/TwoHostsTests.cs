@@ -13,9 +13,9 @@ public sealed class TwoHostsTests
 {
     sealed class Screen : Component, IRewardTarget
     {
-        public readonly List<RewardType> Granted = new();
-        public IEnumerator? RewardGranted(RewardType kind) { Granted.Add(kind); return null; }
-        public IEnumerator? RewardSkipped(RewardType kind) => null;
+        public readonly List<MyIronSource.RewardType> Granted = new();
+        public IEnumerator? RewardGranted(MyIronSource.RewardType kind) { Granted.Add(kind); return null; }
+        public IEnumerator? RewardSkipped(MyIronSource.RewardType kind) => null;
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class TwoHostsTests
         var adsA = MyIronSource.instance!;
         var pageA = a.Find<SetingsSkr>("Setings");
         var screenA = new SceneObject("Screen A").AddComponent<Screen>();
-        RewardRouting.Of(a.Host).Register(RewardType.DubleCoin, screenA);
+        RewardRouting.Of(a.Host).Register(MyIronSource.RewardType.DubleCoin, screenA);
         var musicA = new List<bool>();
         a.Host.Services.Set<IServiceHooks>(new ListeningServiceHooks { MusicOff = musicA.Add });
         GameSettings.GrafikaNiska = true;
@@ -51,16 +51,16 @@ public sealed class TwoHostsTests
         Assert.NotSame(a.Find<SetingsSkr>("Setings"), b.Find<SetingsSkr>("Setings"));
         Assert.False(GameSettings.GrafikaNiska);
         var screenB = new SceneObject("Screen B").AddComponent<Screen>();
-        RewardRouting.Of(b.Host).Register(RewardType.DubleCoin, screenB);
+        RewardRouting.Of(b.Host).Register(MyIronSource.RewardType.DubleCoin, screenB);
         dataB.InstDataKlas.TotalCoin = 222;
         dataB.SaveZmienne();
         b.Find<SetingsSkr>("Setings").MusicOnOf(); // B's plain hooks, not A's listener
 
         // An advert reward in A reaches A's screen only.
-        adsA.JakaNagroda = RewardType.DubleCoin;
+        adsA.JakaNagroda = MyIronSource.RewardType.DubleCoin;
         MyDispacher.RewardRegister(a.Host);
         StepBoth(2);
-        Assert.Equal(new[] { RewardType.DubleCoin }, screenA.Granted);
+        Assert.Equal(new[] { MyIronSource.RewardType.DubleCoin }, screenA.Granted);
         Assert.Empty(screenB.Granted);
 
         a.Host.MakeCurrent();
