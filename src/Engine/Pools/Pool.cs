@@ -127,7 +127,10 @@ public sealed class Pool
         return obj;
     }
 
-    /// <summary>Spawns an effect that goes back to the pool by itself once all its parts have finished (particles died).</summary>
+    /// <summary>
+    /// Spawns an effect that goes back to the pool by itself once all its parts have finished (particles died),
+    /// looked at from 0.25 s on; one that is switched off when the pool looks is left to its spawner.
+    /// </summary>
     public SceneObject? SpawnEffect(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var obj = Spawn(template, position, rotation, parent);
@@ -222,8 +225,15 @@ public sealed class Pool
         _due.Clear();
         foreach (var (o, at) in _delayed)
             if (at <= now) _due.Add(o);
+        // An effect its spawner switched off before the pool looks is being kept by hand (a set used in turn):
+        // the pool stops watching it, so switching it back on later is not cut short.
+        for (int i = _auto.Count - 1; i >= 0; i--)
+        {
+            var (o, from) = _auto[i];
+            if (from <= now && (!o.IsAlive() || !IsSpawned(o) || !o.ActiveInHierarchy)) _auto.RemoveAt(i);
+        }
         foreach (var (o, from) in _auto)
-            if (from <= now && IsSpawned(o) && Finished(o)) _due.Add(o);
+            if (from <= now && Finished(o)) _due.Add(o);
         foreach (var o in _due) Despawn(o);
         _due.Clear();
         foreach (var g in _groups.Values)

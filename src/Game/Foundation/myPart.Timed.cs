@@ -9,9 +9,9 @@ public sealed partial class myPart
 {
     enum Start { Play, ByItself }
 
-    ParticleSystem? Timed(ParticleSystem? template, Vector3 at, Quaternion rotation, float returnAfter, Start start, string what)
+    ParticleSystem? Timed(ParticleSystem? template, Vector3 at, Quaternion rotation, float returnAfter, Start start, string what, bool plain = false)
     {
-        var ps = SpawnFromPool(template, at, rotation, what);
+        var ps = SpawnFromPool(template, at, rotation, what, plain);
         if (ps == null) return null;
         if (start == Start.Play) ps.Play();
         ReturnAfter(ps, returnAfter);
@@ -48,7 +48,7 @@ public sealed partial class myPart
     public void SmalExploSpam(Vector3 Poz)
     {
         FirstUse(ref SmalExploSpamed, SmalExpl, 30, 20, 10, 5);
-        Timed(SmalExpl, Poz, Quaternion.Identity, 3f, Start.Play, nameof(SmalExpl));
+        Timed(SmalExpl, Poz, Quaternion.Identity, 3f, Start.Play, nameof(SmalExpl), plain: true);
     }
 
     public void SpamSmokeRing(Vector3 Poz, Color Kolor)
@@ -107,7 +107,7 @@ public sealed partial class myPart
     public void GlassSpam(Vector3 PozSpam, Color Kolor)
     {
         FirstUse(ref GlassSpamBool, Glass, 20, 10, 10, 10);
-        var ps = SpawnFromPool(Glass, PozSpam, Quaternion.Identity, nameof(Glass));
+        var ps = SpawnFromPool(Glass, PozSpam, Quaternion.Identity, nameof(Glass), plain: true);
         if (ps == null) return;
         ZestGlass = ps;
         Tint(ps, Kolor);

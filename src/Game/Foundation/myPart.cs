@@ -161,14 +161,20 @@ public sealed partial class myPart : HostSingleton<myPart>
 
     // ---- spawning ----
 
-    ParticleSystem? SpawnFromPool(ParticleSystem? template, Vector3 position, Quaternion rotation, string what)
+    /// <summary>
+    /// An effect spawn: the pool takes the instance back once its particles have died (a set's instances, switched
+    /// off at once, are left to us). <paramref name="plain"/> spawns one that only our timer returns.
+    /// </summary>
+    ParticleSystem? SpawnFromPool(ParticleSystem? template, Vector3 position, Quaternion rotation, string what, bool plain = false)
     {
         if (template == null)
         {
             Log.Once("myPart.missing." + what, $"Effect '{what}' has no template; nothing shown.");
             return null;
         }
-        var obj = PartPool.Spawn(template.SceneObject, position, rotation);
+        var obj = plain
+            ? PartPool.Spawn(template.SceneObject, position, rotation)
+            : PartPool.SpawnEffect(template.SceneObject, position, rotation);
         if (obj == null) return null;
         _uses[obj] = _uses.GetValueOrDefault(obj) + 1;
         return obj.GetComponent<ParticleSystem>();

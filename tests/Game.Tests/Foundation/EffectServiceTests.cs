@@ -24,6 +24,13 @@ public sealed class EffectServiceTests : IDisposable
 
     Engine.Pools.Pool Part => _host.Pools.Get("Part");
 
+    /// <summary>Notes whether the effect still had particles when the pool took it back (before they are cleared).</summary>
+    public sealed class DespawnWitness : Component
+    {
+        public bool AliveAtDespawn;
+        protected override void OnDespawned() => AliveAtDespawn = GetComponent<ParticleSystem>()!.IsAlive();
+    }
+
     int SpawnedOf(ParticleSystem? template) =>
         _host.Scenes.FindAll<ParticleSystem>(includeInactive: false)
             .Count(p => p.SceneObject.Name == template!.SceneObject.Name && Part.IsSpawned(p.SceneObject));
@@ -38,28 +45,43 @@ public sealed class EffectServiceTests : IDisposable
         Assert.NotSame(second, myPart.instance);
     }
 
-    public static TheoryData<string, Action<myPart, Vector3>, float> TimedEffects => new()
+    public static TheoryData<string, Action<myPart, Vector3>, float, bool> TimedEffects => new()
     {
-        { "Explo1", (f, p) => f.Explo1Spam(p), 2f },
-        { "PinkExplo", (f, p) => f.PinkExploSpam(p), 2f },
-        { "SmalExpl", (f, p) => f.SmalExploSpam(p), 3f },
-        { "KrewKolor", (f, p) => f.KrewSpamPinkP(p - Vector3.UnitX, p), 12f },
-        { "FlashBlue", (f, p) => f.FlashBlueSpam(p), 0.6f },
-        { "SmokeDark", (f, p) => f.SmokeDarkSpam(p), 4f },
-        { "Wood", (f, p) => f.WoodPartSpamP(p, p, p + Vector3.UnitY, 7), 1.5f },
+        // template field, the call, the service's return delay, a plain spawn (only the delay returns it)
+        { "Explo1", (f, p) => f.Explo1Spam(p), 2f, false },
+        { "PinkExplo", (f, p) => f.PinkExploSpam(p), 2f, false },
+        { "SmalExpl", (f, p) => f.SmalExploSpam(p), 3f, true },
+        { "Glass", (f, p) => f.GlassSpam(p, Color.White), 1.5f, true },
+        { "KrewKolor", (f, p) => f.KrewSpamPinkP(p - Vector3.UnitX, p), 12f, false },
+        { "FlashBlue", (f, p) => f.FlashBlueSpam(p), 0.6f, false },
+        { "SmokeDark", (f, p) => f.SmokeDarkSpam(p), 4f, false },
+        { "Wood", (f, p) => f.WoodPartSpamP(p, p, p + Vector3.UnitY, 7), 1.5f, false },
     };
 
     [Theory]
     [MemberData(nameof(TimedEffects))]
-    public void A_timed_effect_is_placed_and_returned_after_its_delay(string field, Action<myPart, Vector3> call, float delay)
+    public void A_timed_effect_is_placed_and_returned_when_its_particles_die_or_by_its_delay(string field, Action<myPart, Vector3> call, float delay, bool plain)
     {
         var template = (ParticleSystem)typeof(myPart).GetField(field)!.GetValue(_fx)!;
         call(_fx, new Vector3(3, 4, 0));
         var spawned = _host.Scenes.FindAll<ParticleSystem>().Single(p => p.SceneObject.Name == template.SceneObject.Name && Part.IsSpawned(p.SceneObject) && p.Transform.Parent?.SceneObject.Name != template.SceneObject.Name);
         Assert.Equal(new Vector3(3, 4, 0), spawned.Transform.Position);
 
-        _host.RunSeconds(delay - 0.1f);
-        Assert.True(Part.IsSpawned(spawned.SceneObject));
+        // Frame by frame up to just before the delay: an effect spawn may go back early, but only once it has
+        // been out a quarter of a second and every particle has died; a plain spawn stays out.
+        var witness = spawned.SceneObject.AddComponent<DespawnWitness>();
+        double start = _host.Time.Now;
+        while (_host.Time.Now - start < delay - 0.1f && Part.IsSpawned(spawned.SceneObject))
+        {
+            _host.Step();
+            if (!Part.IsSpawned(spawned.SceneObject))
+            {
+                Assert.False(plain, $"{field} is a plain spawn and went back before its delay");
+                Assert.False(witness.AliveAtDespawn, $"{field} went back with particles still alive");
+                Assert.True(_host.Time.Now - start >= 0.25, $"{field} went back before the pool's first look");
+            }
+        }
+        if (plain) Assert.True(Part.IsSpawned(spawned.SceneObject));
         _host.RunSeconds(0.2f);
         Assert.False(Part.IsSpawned(spawned.SceneObject));
         Assert.False(spawned.SceneObject.ActiveSelf);
@@ -95,13 +117,41 @@ public sealed class EffectServiceTests : IDisposable
         _host.RunSeconds(0.5f); // the flash has died away
         Assert.False(first.IsAlive());
 
+        Assert.False(first.SceneObject.ActiveSelf); // the pool switched it off once it died away
+
         _fx.FlashSpam(new Vector3(5, 2, 0));
         Assert.Same(first, _fx.FlasZesp);
         Assert.Equal(new Vector3(5, 2, 0), first.Transform.Position);
+        Assert.True(first.SceneObject.ActiveSelf);
         _host.Step();
         Assert.True(first.IsAlive());
         _host.RunSeconds(30);
-        Assert.True(Part.IsSpawned(first.SceneObject)); // kept instances are never returned
+        // Many calls later it is still the one instance, never a second copy.
+        for (int i = 0; i < 5; i++)
+        {
+            _fx.FlashSpam(new Vector3(i, 0, 0));
+            _host.RunSeconds(0.1f);
+        }
+        Assert.Same(first, _fx.FlasZesp);
+        Assert.Equal(1, _host.Scenes.FindAll<ParticleSystem>(includeInactive: true).Count(p => p.SceneObject.Name == first.SceneObject.Name && p != _fx.Flash));
+    }
+
+    [Fact]
+    public void A_sets_instances_stay_with_the_service_after_their_particles_die()
+    {
+        _fx.MaleOkruchyiSpam(Vector3.Zero, Color.Red);
+        var set = _fx.ZestMaleOkruchyLista.ToList();
+        _host.RunSeconds(10);
+        // Switched off at once when the set was filled, so the pool leaves them to the service; only the one shown
+        // was on when the pool looked, and went back once its particles died.
+        Assert.Equal(4, set.Count(ps => Part.IsSpawned(ps.SceneObject)));
+        var used = new List<ParticleSystem>();
+        for (int i = 0; i < 5; i++)
+        {
+            _fx.MaleOkruchyiSpam(new Vector3(i, 0, 0), Color.Red);
+            used.Add(_fx.ZestMaleOkruchyLista.Last());
+        }
+        Assert.Equal(set.OrderBy(p => p.GetHashCode()), used.Distinct().OrderBy(p => p.GetHashCode()));
     }
 
     [Fact]
