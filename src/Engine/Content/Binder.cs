@@ -72,7 +72,11 @@ public sealed class Binder
             var elem = type.GetElementType()!;
             if (node.Kind != JsonKind.Array) throw Wrong(node, field, "an array");
             var arr = Array.CreateInstance(elem, node.Items!.Count);
-            for (int i = 0; i < arr.Length; i++) SetLater(node.Items[i], elem, $"{field}[{i}]", v => arr.SetValue(v, i));
+            for (int i = 0; i < arr.Length; i++)
+            {
+                int at = i; // each element's own index: references and named assets are assigned after the loop
+                SetLater(node.Items[i], elem, $"{field}[{i}]", v => arr.SetValue(v, at));
+            }
             return arr;
         }
         if (type.IsGenericType)
@@ -152,6 +156,13 @@ public sealed class Binder
         {
             var path = node.Members[0].Value.AsString(field);
             Fixups.Insert(0, () => assign(ReadRef(node, path, type, field)));
+            return;
+        }
+        if (node.Kind == JsonKind.String && IsAssetType(type))
+        {
+            // Named assets are bound after the document, once this one is cached, so two assets that name
+            // each other (states whose transitions lead back) both finish instead of loading each other forever.
+            Fixups.Add(() => assign(_store.LoadAssetNode(node, node.Text!, type)));
             return;
         }
         assign(Read(node, type, field));

@@ -15,6 +15,20 @@ public sealed class ContentLoaderTests
         public Color Tint = Color.White;
     }
 
+    [ContentAsset("steps")]
+    public sealed class Step
+    {
+        public string Name = "";
+        public Step? Next;
+        public Step[] Branches = Array.Empty<Step>();
+    }
+
+    public sealed class Lookout : Component
+    {
+        public Transform[] Eyes = Array.Empty<Transform>();
+        public Step? First;
+    }
+
     public sealed class Marker : Component
     {
         public int Value;
@@ -201,5 +215,28 @@ public sealed class ContentLoaderTests
         Assert.True(missing.IsDone);
         Assert.Null(missing.Template);
         Assert.True(host.Content.IsTemplateLoaded("Power/Bolt"));
+    }
+
+    [Fact]
+    public void Assets_that_name_each_other_load_once_each_and_arrays_of_references_keep_their_order()
+    {
+        var fx = new ContentFixture()
+            .Write("steps/Walk", """{ "Name": "walk", "Next": "Look", "Branches": ["Look", "Walk"] }""")
+            .Write("steps/Look", """{ "Name": "look", "Next": "Walk" }""")
+            .Write("templates/Guard", """
+                { "name": "Guard", "components": [ { "type": "Lookout", "Eyes": [{ "ref": "A" }, { "ref": "B" }, { "ref": "." }], "First": "Walk" } ],
+                  "children": [ { "name": "A" }, { "name": "B" } ] }
+                """);
+        using var host = fx.Host();
+        var walk = host.Content.LoadAsset<Step>("Walk");
+        var look = host.Content.LoadAsset<Step>("Look");
+        Assert.Same(look, walk.Next);
+        Assert.Same(walk, look.Next);
+        Assert.Equal(new[] { look, walk }, walk.Branches);
+
+        var guard = SceneObject.Instantiate(host.Content.LoadTemplateStrict("Guard"));
+        var lookout = guard.GetComponent<Lookout>()!;
+        Assert.Equal(new[] { "A", "B", "Guard" }, lookout.Eyes.Select(e => e.Name));
+        Assert.Same(walk, lookout.First);
     }
 }

@@ -37,3 +37,28 @@ public sealed class HasReceivedEvent : ConditionalTask
 
     protected internal override void OnEnd() => _received = false;
 }
+
+/// <summary>
+/// Succeeds while a shared bool holds <see cref="Value"/>, fails otherwise: how a tree reacts to a flag that
+/// outside code sets by name (a hit, a scare).
+/// </summary>
+public sealed class CompareSharedBool : ConditionalTask
+{
+    public SharedBool Variable = new();
+    public bool Value = true;
+
+    protected internal override NodeStatus OnUpdate() => Variable.Value == Value ? NodeStatus.Success : NodeStatus.Failure;
+}
+
+/// <summary>Sets a shared bool and succeeds (a tree clears a flag it has handled).</summary>
+public sealed class SetSharedBool : ActionTask
+{
+    public SharedBool Variable = new();
+    public bool Value;
+
+    protected internal override NodeStatus OnUpdate()
+    {
+        Variable.Value = Value;
+        return NodeStatus.Success;
+    }
+}
