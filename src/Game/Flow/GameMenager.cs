@@ -8,7 +8,7 @@ namespace Game.Flow;
 /// side's pages, and runs from the start button through their stages to the results. Other areas read the
 /// state here and change it only through <see cref="CurrentGameState"/>.
 /// </summary>
-public sealed partial class GameMenager : HostSingleton<GameMenager>
+public sealed partial class GameMenager : HostSingleton<GameMenager>, IConsentWindows, IMusicSwitch
 {
     public enum GameState
     {
@@ -36,7 +36,12 @@ public sealed partial class GameMenager : HostSingleton<GameMenager>
     /// <summary>Development test start: the scene already holds a hero and a level.</summary>
     public bool Testy;
 
-    public bool GrafikaNiska;
+    /// <summary>The low-graphics switch (kept on the host, so the settings page and the level's objects read the same).</summary>
+    public bool GrafikaNiska
+    {
+        get => SettingsFlags.Of(Host).GrafikaNiska;
+        set => SettingsFlags.Of(Host).GrafikaNiska = value;
+    }
     public DateTime DataOstatniejGry;
     public bool PolitykaPrywOpen;
     public bool OknoAppTracking;
@@ -87,7 +92,21 @@ public sealed partial class GameMenager : HostSingleton<GameMenager>
         base.OnCreate();
         if (instance != this) return;
         ObiektWKamerze = new List<Transform>();
+        // The flow owns the consent windows and the music switch the outer services ask about.
+        Host.Services.Set<IConsentWindows>(this);
+        Host.Services.Set<IMusicSwitch>(this);
     }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Host.Services.Get<IConsentWindows>(), this)) Host.Services.Set<IConsentWindows>(null);
+        if (ReferenceEquals(Host.Services.Get<IMusicSwitch>(), this)) Host.Services.Set<IMusicSwitch>(null);
+        base.OnDestroy();
+    }
+
+    public bool ConsentWindowOpen => PolitykaPrywOpen || OknoAppTracking;
+
+    public void ApplyMusicOff(bool off) => Music = off;
 
     protected override void OnStart()
     {

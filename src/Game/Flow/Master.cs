@@ -32,7 +32,12 @@ public sealed partial class Master : HostSingleton<Master>, IMasterAudio
     /// <summary>The object that walls the camera's area in during play.</summary>
     public SceneObject? BlokKam;
     public bool BlokZoomPlayera;
-    public bool WibracjeOff;
+    /// <summary>Haptics off (kept on the host, so the settings page's switch reaches the manager).</summary>
+    public bool WibracjeOff
+    {
+        get => SettingsFlags.Of(Host).WibracjeOff;
+        set => SettingsFlags.Of(Host).WibracjeOff = value;
+    }
     public int StartPozKamZ = -26;
     public float HorizontalFollowSmoothness;
     public float VerticalFollowSmoothness;

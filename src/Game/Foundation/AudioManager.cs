@@ -98,7 +98,7 @@ public sealed partial class AudioManager : HostSingleton<AudioManager>
 
     /// <summary>The distance volume of a world point from the in-level manager; 1 without one.</summary>
     public static float DistanceVolume(Vector3 position) =>
-        MasterLink.Current is { } master ? SafeVolume(master.VelOdl(position)) : 1f;
+        IMasterAudio.Current is { } master ? SafeVolume(master.VelOdl(position)) : 1f;
 
     // ---- the effect rings ----
 

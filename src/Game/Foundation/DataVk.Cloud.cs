@@ -106,7 +106,7 @@ public sealed partial class DataVk
         Log.Debug("OtwieramOknowWinCoud");
         yield return Wait.RealSeconds(0.5f);
         Log.Debug("OtwieramOknowWinCoud2");
-        while (ServiceHooks.Of(Host).ConsentWindowOpen()) yield return null;
+        while (Host.Services.Get<IConsentWindows>()?.ConsentWindowOpen == true) yield return null;
         ServiceHooks.Of(Host).OpenCloudWindow();
     }
 

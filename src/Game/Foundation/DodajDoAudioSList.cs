@@ -10,11 +10,11 @@ public sealed class DodajDoAudioSList : Component
 
     protected override void OnEnable()
     {
-        if (MasterLink.Current is { } master && AudioS != null) master.AudioSourceList.Add(AudioS);
+        if (Host.Services.Get<IMasterAudio>() is { } master && AudioS != null) master.AudioSourceList.Add(AudioS);
     }
 
     protected override void OnDisable()
     {
-        if (MasterLink.Current is { } master && AudioS != null) master.AudioSourceList.Remove(AudioS);
+        if (Host.Services.Get<IMasterAudio>() is { } master && AudioS != null) master.AudioSourceList.Remove(AudioS);
     }
 }

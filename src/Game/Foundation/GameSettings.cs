@@ -87,5 +87,23 @@ public static class GameSettings
         ApplyMusic(d.InstDataKlas.MusicOff);
     }
 
-    static void ApplyMusic(bool off) => ServiceHooks.Of(Engine.Host.Current).ApplyMusicOff(off);
+    /// <summary>Music through its owner, the game flow; without one, straight on the audio manager's sources.</summary>
+    static void ApplyMusic(bool off)
+    {
+        if (Engine.Host.Current.Services.Get<IMusicSwitch>() is { } owner) owner.ApplyMusicOff(off);
+        else PlainMusicOff(off);
+    }
+
+    /// <summary>Music off stops and mutes both music sources; on plays and unmutes them.</summary>
+    public static void PlainMusicOff(bool off)
+    {
+        if (!AudioManager.instance.IsAlive()) return;
+        foreach (var source in new[] { AudioManager.instance!.MusicSource, AudioManager.instance.MusicActionSource })
+        {
+            if (source == null) continue;
+            source.Mute = off;
+            if (off) source.Stop();
+            else if (source.Clip != null && !source.IsPlaying) source.Play();
+        }
+    }
 }

@@ -14,4 +14,7 @@ public interface IMasterAudio
 
     /// <summary>Sources whose pitch the clock keeps equal to the time scale.</summary>
     List<AudioSource> AudioSourceList { get; }
+
+    /// <summary>The in-level manager of the running host, or none (a test scene, tools: normal time, full volume).</summary>
+    static IMasterAudio? Current => Engine.Host.HasCurrent ? Engine.Host.Current.Services.Get<IMasterAudio>() : null;
 }

@@ -7,12 +7,6 @@ namespace Game.Foundation;
 /// </summary>
 public interface IServiceHooks
 {
-    /// <summary>True while the privacy window or the tracking-consent window is open; the cloud window waits for them.</summary>
-    bool ConsentWindowOpen();
-
     /// <summary>Opens the cloud-conflict window.</summary>
     void OpenCloudWindow();
-
-    /// <summary>Switches the music on or off (true: off).</summary>
-    void ApplyMusicOff(bool off);
 }

@@ -11,13 +11,13 @@ public sealed class PlayAudio : Component
 
     public void PlayAudioF(AudioEvent_ zdarzenie)
     {
-        if (MasterLink.Current == null || AudioS == null) return;
+        if (Host.Services.Get<IMasterAudio>() == null || AudioS == null) return;
         zdarzenie?.Play(AudioS, 1f);
     }
 
     public void PlayAudioEvent(int index)
     {
-        if (MasterLink.Current == null || AudioManager.instance is not { } m) return;
+        if (Host.Services.Get<IMasterAudio>() == null || AudioManager.instance is not { } m) return;
         if ((uint)index >= (uint)AudioEvTabl.Length) { Log.Warning($"{Name}: no sound event {index}."); return; }
         AudioEvTabl[index]?.Play(m.Audio2Source(), AudioManager.DistanceVolume(Transform.Position));
     }

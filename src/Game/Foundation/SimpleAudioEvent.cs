@@ -22,7 +22,7 @@ public sealed class SimpleAudioEvent : AudioEvent_
         source.Clip = clips[Rng.Range(0, clips.Length)];
         source.Volume = AudioManager.SafeVolume(volume);
         float p = Rng.Range(pitch.minValue, pitch.maxValue);
-        if (MasterLink.Current != null && !SloowOff) p *= MasterLink.Current._time;
+        if (!SloowOff && IMasterAudio.Current is { } master) p *= master._time;
         source.Pitch = p;
         source.Play();
     }

@@ -134,7 +134,7 @@ public sealed class CloudCopyTests
         bool consentOpen = true;
 
         using var game = new ServicesHost(dir);
-        game.Host.Services.Set<IServiceHooks>(new ListeningServiceHooks { Consent = () => consentOpen });
+        new ListeningServiceHooks { Consent = () => consentOpen }.On(game.Host);
         game.Host.RunSeconds(3);
         Assert.Null(ClaudWindow.instance);
         Assert.True(game.Host.Log.Contains("OtwieramOknowWinCoud2"));

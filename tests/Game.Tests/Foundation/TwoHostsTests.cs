@@ -39,7 +39,7 @@ public sealed class TwoHostsTests
         var screenA = new SceneObject("Screen A").AddComponent<Screen>();
         RewardRouting.Of(a.Host).Register(MyIronSource.RewardType.DubleCoin, screenA);
         var musicA = new List<bool>();
-        a.Host.Services.Set<IServiceHooks>(new ListeningServiceHooks { MusicOff = musicA.Add });
+        new ListeningServiceHooks { MusicOff = musicA.Add }.On(a.Host);
         GameSettings.GrafikaNiska = true;
         dataA.InstDataKlas.TotalCoin = 111;
         dataA.SaveZmienne();

@@ -68,7 +68,7 @@ public sealed class SettingsTests
         int kroki = game.Record.Kroki;
         bool[] heard = new bool[2];
         int calls = 0;
-        game.Host.Services.Set<IServiceHooks>(new ListeningServiceHooks { MusicOff = off => heard[calls++] = off });
+        new ListeningServiceHooks { MusicOff = off => heard[calls++] = off }.On(game.Host);
 
         page.MusicOnOf();
         page.MusicOnOf();
