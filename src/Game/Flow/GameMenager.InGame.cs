@@ -296,6 +296,20 @@ public sealed partial class GameMenager
         return n;
     }
 
+    /// <summary>Raised when an in-level shop closes, for the hero to leave the shop (vulnerable, shooting again).</summary>
+    public event Action? WyszedlZeSklepu;
+
+    /// <summary>Leaving an in-level shop: normal speed over 0.8 s, the hero's control back, the music after the shop.</summary>
+    public void WyjscieZeSklepuWGrze()
+    {
+        var master = Master.instance;
+        master?.SlowMooo(1, 0.8f);
+        master?.PlayerObj?.GetComponent<IFlowHero>()?.BlokSterowanieOff();
+        WyszedlZeSklepu?.Invoke();
+        master?.ZatrzymajKinowa();
+        AudioManager.instance?.WlaczMuzykePoSklepie();
+    }
+
     public void DodajDoKamery(Transform t, float x, float y, float time)
     {
         Master.instance?.Rig?.AddTarget(t, x, y, time);

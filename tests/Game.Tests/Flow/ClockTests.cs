@@ -166,6 +166,20 @@ public sealed class ClockTests
         Assert.Equal(1f, follower.Pitch);
     }
 
+    [Fact]
+    public void Leaving_an_in_level_shop_brings_normal_speed_back_and_tells_the_hero()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir);
+        game.Master._time = 0.05f;
+        int told = 0;
+        game.Gm.WyszedlZeSklepu += () => told++;
+        game.Gm.WyjscieZeSklepuWGrze();
+        Assert.Equal(1, told);
+        game.Host.RunSeconds(3);
+        Assert.Equal(1f, game.Master._time);
+    }
+
     [Theory]
     [InlineData(2400, 1080, -18)]
     [InlineData(1920, 1080, -26)]
