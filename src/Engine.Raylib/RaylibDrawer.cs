@@ -20,6 +20,11 @@ internal sealed class RaylibDrawer : IDisposable
         "/System/Library/Fonts/Helvetica.ttc",
     };
 
+    // Latin with its European accents (Polish among them) and the common typographic marks; the default
+    // set holds plain ASCII only, which would print the other languages' letters as question marks.
+    static readonly int[] Codepoints = Enumerable.Range(32, 0x17F - 31)
+        .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC }).ToArray();
+
     Font _font;
     bool _ownFont;
     readonly SpriteAtlas _atlas;
@@ -33,7 +38,7 @@ internal sealed class RaylibDrawer : IDisposable
         var path = FontCandidates.FirstOrDefault(File.Exists);
         if (path != null)
         {
-            _font = RL.LoadFontEx(path, 64, null!, 0);
+            _font = RL.LoadFontEx(path, 64, Codepoints, Codepoints.Length);
             RL.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _ownFont = true;
         }

@@ -9,12 +9,14 @@ public sealed class LinkConfig
     /// <summary>The app's store identifier; "market://details?id=" links for it open <see cref="StorePage"/>.</summary>
     public string AppId = "";
     public string StorePage = "";
+    /// <summary>The feedback address, a mailto address; its subject is added when the mail is opened.</summary>
+    public string Feedback = "";
     /// <summary>Further addresses that authored buttons may open.</summary>
     public List<string> Allowed = new();
 
     public IEnumerable<string> All()
     {
-        foreach (var s in new[] { Privacy, TermsOfUse, Maker, StorePage })
+        foreach (var s in new[] { Privacy, TermsOfUse, Maker, StorePage, Feedback })
             if (!string.IsNullOrEmpty(s)) yield return s;
         foreach (var s in Allowed)
             if (!string.IsNullOrEmpty(s)) yield return s;

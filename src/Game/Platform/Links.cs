@@ -38,6 +38,24 @@ public sealed class Links
     public LinkResult OpenMaker() => Open(_config.Maker);
     public LinkResult RateApp() => Open(MarketPrefix + _config.AppId);
 
+    /// <summary>
+    /// A new mail to the configured feedback address. The subject is escaped, so whatever it holds (a version,
+    /// a system description) stays a subject and cannot add recipients or other fields.
+    /// </summary>
+    public LinkResult OpenFeedbackMail(string subject)
+    {
+        var to = _config.Feedback;
+        if (string.IsNullOrEmpty(to) || !to.StartsWith("mailto:", StringComparison.Ordinal) || to.Contains('?') || Resolve(to) == null)
+        {
+            _host.Log.Warning("Links: no usable feedback address is configured; no mail opened.");
+            return LinkResult.Refused;
+        }
+        var target = to + "?subject=" + Uri.EscapeDataString(subject) + "&body=";
+        if (Opener.Open(target)) return LinkResult.Opened;
+        _host.Log.Warning($"Links: the desktop could not open {to}.");
+        return LinkResult.Failed;
+    }
+
     /// <summary>What the address would open as, or null when it may not be opened.</summary>
     public string? Resolve(string? url)
     {

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine;
+using Game.Foundation;
+using Game.Ui;
+
+namespace Game.Dev;
+
+/// <summary>
+/// Shows one part of the interface without a game behind it, chosen by the name the scene was opened under:
+/// "UiShowcase" the home page, "UiShowcase.Store", "UiShowcase.GameOver", "UiShowcase.Curtain",
+/// "UiShowcase.Hud", or "UiShowcase.Window.Pause" (any window template under Ui/Windows).
+/// </summary>
+public sealed class UiShowcase : Component
+{
+    /// <summary>Overrides the scene name (tests pick a part without a scene of its own).</summary>
+    public string Part = "";
+
+    const int SampleLives = 3;
+
+    protected override void OnStart()
+    {
+        var name = string.IsNullOrEmpty(Part) ? SceneObject.Scene?.Name ?? "" : Part;
+        var part = name.StartsWith("UiShowcase.", StringComparison.Ordinal) ? name["UiShowcase.".Length..] : name;
+        Show(part);
+    }
+
+    public void Show(string part)
+    {
+        var ui = MyUIMenager.instance;
+        var windows = WindowMenager.instance;
+        if (ui == null) return;
+        if (part.StartsWith("Window.", StringComparison.Ordinal))
+        {
+            var t = Host.Content.LoadTemplate("Ui/Windows/" + part["Window.".Length..]);
+            if (part.EndsWith("Exit", StringComparison.Ordinal)) windows?.OpenExitWindow();
+            else windows?.OpenWindow(t);
+            return;
+        }
+        switch (part)
+        {
+            case "Store":
+                ui.WlaczStone(ui.Store);
+                break;
+            case "GameOver":
+                ui.WylaczWszystkie();
+                ui.HomeUiObj?.SetActive(false);
+                ui.GameOverPanel?.Pokaz(new Game.Flow.RunResults(1250, 37, 4, 1, 0, 0, 263, 1, 1, 1, 3));
+                ui.PokazGameOver();
+                break;
+            case "Curtain":
+                ui.ZaslepkaWczytwanieNowegoLwelu();
+                break;
+            case "Hud":
+                ui.WylaczWszystkie();
+                ui.HomeUiObj?.SetActive(false);
+                ui.UiInGameObj?.SetActive(true);
+                ShowHud();
+                break;
+        }
+    }
+
+    void ShowHud()
+    {
+        if (Host.Services.Get<IHudMarkers>() is not { } hud) return;
+        var boss = hud.PasekBossa(true);
+        boss?.UpdatPasel(0.62f);
+        var cam = Host.Renderer.MainCamera;
+        var c = cam?.Transform.Position ?? Vector3.Zero;
+        var enemy = new SceneObject("Enemy");
+        enemy.Transform.Position = new Vector3(c.X + 4, c.Y - 2, 0);
+        hud.NowyPasek(enemy.Transform, 1.3f, false)?.HandleHelthChange(0.4f, 40, 60, false);
+        var hero = new SceneObject("Hero");
+        hero.Transform.Position = new Vector3(c.X - 4, c.Y - 3, 0);
+        hud.NowyPasek(hero.Transform, 1.6f, true)?.HandleHelthChange(0.45f, 270, 330, false);
+        hud.HitPoint(enemy.Transform.Position, 25, enemy.Transform);
+        PlayerWeaponEvents.Of(Host).Raise(3, 1);
+        var kont = Host.Content.TryLoadAsset<MojDataKont>("data/MojDataKont");
+        var hearts = GetLifeGui();
+        if (hearts != null && kont != null)
+        {
+            kont.LifePlayer = SampleLives;
+            hearts.MojDKontSkr = kont;
+            hearts.Zmiana(true);
+        }
+        Game.Flow.GameMenager.instance?.Ui.PokazKtoraStrefa(Host.Localisation.T("Chapter") + " 1 - " + Host.Localisation.T("Stage") + " 2");
+        if (MyUIMenager.instance?.Banner is { } banner) banner.Pokaz(Host.Localisation.T("Chapter") + " 1 - " + Host.Localisation.T("Stage") + " 2");
+    }
+
+    LifeGui? GetLifeGui() => MyUIMenager.instance?.UiInGameObj?.GetComponentInChildren<LifeGui>(true);
+}

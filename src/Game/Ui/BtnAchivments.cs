@@ -1,0 +1,27 @@
+using Engine;
+using Game.Foundation;
+
+namespace Game.Ui;
+
+/// <summary>The achievements button: the list when signed in, an interactive sign-in otherwise.</summary>
+public sealed class BtnAchivments : Component
+{
+    public void BtnAchiv()
+    {
+        var gs = MyGooglePlayServices.instance;
+        if (gs.IsAlive())
+        {
+            if (gs!.isSignedIn())
+            {
+                Log.Info("BtnAchivClick1");
+                gs.showAchievements();
+            }
+            else
+            {
+                Log.Info("BtnAchivClick2");
+                gs.SilientInFromButton();
+            }
+        }
+        Log.Info("BtnAchivClick");
+    }
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using Engine;
+using Engine.Ui;
+using Game.Foundation;
+
+namespace Game.Ui;
+
+/// <summary>A reward button that shows a loading look until the advert service is there.</summary>
+public sealed class BtnLoadingAdd : Component
+{
+    public List<SceneObject> AcitveGdyWcztyuje = new();
+    public UiText? TextButtona;
+    public string KeyText = "Get it";
+
+    Routine? _czekam;
+
+    protected override void OnCreate() => AddsIsLoadedAndReady();
+
+    public void AddsIsLoadedAndReady()
+    {
+        if (TextButtona != null) TextButtona.Text = Host.Localisation.T(KeyText);
+        foreach (var o in AcitveGdyWcztyuje) o?.SetActive(false);
+    }
+
+    public void AddsIsNotReady(int jakiRodzaj = 0)
+    {
+        if (TextButtona != null) TextButtona.Text = "      " + Host.Localisation.T(KeyText);
+        foreach (var o in AcitveGdyWcztyuje) o?.SetActive(true);
+        if (!SceneObject.ActiveInHierarchy) return;
+        StopRoutine(_czekam);
+        _czekam = StartRoutine(Czekaj());
+    }
+
+    IEnumerator Czekaj()
+    {
+        while (!MyIronSource.instance.IsAlive()) yield return null;
+        AddsIsLoadedAndReady();
+    }
+}

@@ -1,0 +1,30 @@
+using Engine;
+using Game.Foundation;
+using Game.Platform;
+
+namespace Game.Ui;
+
+/// <summary>The privacy window shown at first start until it is accepted; accepting it saves and goes on with start-up.</summary>
+public sealed class PoiltykaPrywWin : HostSingleton<PoiltykaPrywWin>
+{
+    protected override bool ReplacesPublished => true;
+
+    /// <summary>What goes on with the start-up once the player has accepted; set by whoever opened the window.</summary>
+    public Action? PoAkceptacji;
+
+    public void Accept()
+    {
+        WindowMenager.instance?.ZamknijOtwarteOkna();
+        if (DataVk.instance.IsAlive())
+        {
+            DataVk.instance!.SaveBool("Polityka", true);
+            DataVk.instance.SaveZmienne();
+        }
+        var next = PoAkceptacji;
+        PoAkceptacji = null;
+        next?.Invoke();
+    }
+
+    public void Privacy() => PlatformServices.Of(Host).Links.OpenPrivacy();
+    public void TermOfUse() => PlatformServices.Of(Host).Links.OpenTermsOfUse();
+}

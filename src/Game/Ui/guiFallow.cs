@@ -1,0 +1,29 @@
+using System.Numerics;
+using Engine;
+using Engine.Ui;
+
+namespace Game.Ui;
+
+/// <summary>A marker kept 1.3 units above its target each frame while the target exists.</summary>
+public sealed class guiFallow : Component
+{
+    public Transform? Target;
+    public RectTransform? trans;
+
+    protected override void OnStart() => trans ??= GetComponent<RectTransform>();
+
+    protected override void OnLateUpdate()
+    {
+        if (!Target.IsAlive() || trans == null) return;
+        var p = Target!.Position;
+        HudProjection.Place(Host, trans, new Vector3(p.X, p.Y + 1.3f, p.Z));
+    }
+
+    public void Wylacz()
+    {
+        if (!SceneObject.ActiveSelf) return;
+        var pools = Host.Pools;
+        if (pools.IsSpawned(SceneObject)) pools.PoolOf(SceneObject)!.Despawn(SceneObject);
+        else SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine;
+using Engine.Ui;
+using Game.Tests.Platform;
+using Game.Ui;
+
+namespace Game.Tests.Ui;
+
+/// <summary>
+/// Every page, window and the in-run interface at the common window sizes and in every language: no text
+/// leaves its box or the screen, and no two texts of the same page or window overlap.
+/// </summary>
+[Collection("game")]
+public sealed class LayoutTests
+{
+    static readonly string[] Parts =
+    {
+        "Home", "Store", "GameOver", "Curtain", "Hud",
+        "Window.Pause", "Window.Exit", "Window.RateApp", "Window.Language", "Window.ResetData", "Window.Privacy",
+        "Window.NewCharacter", "Window.ChapterEffect",
+    };
+
+    static readonly (int W, int H)[] Sizes = { (1280, 720), (1920, 1080), (1024, 768) };
+    static readonly string[] Languages = { "en", "pl" };
+
+    public static TheoryData<string, int, int, string> Cases()
+    {
+        var data = new TheoryData<string, int, int, string>();
+        foreach (var p in Parts)
+            foreach (var (w, h) in Sizes)
+                foreach (var l in Languages)
+                    data.Add(p, w, h, l);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Texts_fit_their_boxes_and_do_not_overlap(string part, int width, int height, string language)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: part == "Home" ? "UiShowcase" : "UiShowcase." + part, width: width, height: height, language: language);
+        ui.Host.RunSeconds(1.0f);
+        Assert.Empty(ui.Problems());
+
+        var roots = Roots(ui, part);
+        Assert.NotEmpty(roots);
+        var screen = new RectF(Vector2.Zero, new Vector2(width, height));
+        var boxes = new List<(string Name, RectF Box)>();
+        foreach (var root in roots)
+            foreach (var t in root.GetComponentsInChildren<UiText>())
+            {
+                if (string.IsNullOrEmpty(t.Text)) continue;
+                var rt = t.GetComponent<RectTransform>()!;
+                float unit = rt.Frame.Scale.X;
+                var lines = t.Layout(ui.Host.Ui, rt.ScreenRect.Size / unit, unit);
+                var block = TextLayout.Measure(lines) * unit;
+                string name = $"{t.SceneObject.Transform.Parent!.Name}/{t.Name} '{t.Text}'";
+                Assert.True(block.X <= rt.ScreenRect.Width + 1 && block.Y <= rt.ScreenRect.Height + 1, $"{name} needs {block} but has {rt.ScreenRect.Size}");
+                var min = rt.ScreenRect.Min + (rt.ScreenRect.Size - block) * new Vector2(t.Alignment.Horizontal(), t.Alignment.FromTop());
+                var box = new RectF(min, min + block);
+                Assert.True(box.Intersect(screen) == box, $"{name} leaves the screen: {box}");
+                boxes.Add((name, box));
+            }
+        Assert.NotEmpty(boxes);
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+                Assert.False(boxes[i].Box.Overlaps(boxes[j].Box), $"{boxes[i].Name} overlaps {boxes[j].Name}");
+    }
+
+    static List<SceneObject> Roots(UiHost ui, string part)
+    {
+        var menus = ui.Ui.SceneObject.Transform;
+        SceneObject Menus(string n) => menus.Find(n)!.SceneObject;
+        return part switch
+        {
+            "Home" => new() { Menus("Home"), Menus("TopBar") },
+            "Store" => new() { Menus("Store"), Menus("TopBar") },
+            "GameOver" => new() { Menus("GameOverLeft"), Menus("GameOverRight") },
+            "Curtain" => new() { ui.Ui.CenterLoaderSkr!.SceneObject },
+            "Hud" => new() { ui.Ui.UiInGameObj! },
+            "Window.Exit" => new() { ui.Windows.ExitGamePrefSpamed! },
+            _ => new() { ui.Windows.OknoOtwarte! },
+        };
+    }
+}

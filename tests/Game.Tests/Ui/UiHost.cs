@@ -1,0 +1,42 @@
+using Engine;
+using Engine.Ui;
+using Game.Foundation;
+using Game.Platform;
+using Game.Tests.Platform;
+using Game.Ui;
+
+namespace Game.Tests.Ui;
+
+/// <summary>
+/// The interface on a headless host over a test's data folder: the showcase scene (the interface without a
+/// game flow behind it) or the main scene. Disposing it forgets the game's singletons.
+/// </summary>
+public sealed class UiHost : IDisposable
+{
+    public UiHost(TempDataDir dir, string scene = "UiShowcase", int width = 1920, int height = 1080, string language = "en", bool? freeToPlay = null)
+    {
+        Host = dir.NewHost();
+        Host.Renderer.ScreenWidth = width;
+        Host.Renderer.ScreenHeight = height;
+        GameBoot.Start(Host, scene, new PlatformOptions { CloudDir = dir.Cloud, FreeToPlay = freeToPlay });
+        if (language != Host.Localisation.Language) Host.Localisation.Language = language;
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public WindowMenager Windows => WindowMenager.instance!;
+    public MyUIMenager Ui => MyUIMenager.instance!;
+    public DataVk Data => DataVk.instance!;
+
+    public SceneObject Template(string path) => Host.Content.LoadTemplateStrict(path);
+
+    public static Image? Backdrop(SceneObject window) => window.GetComponent<WinT1>()!.ZaporaImage;
+    public static RectTransform Body(SceneObject window) => window.GetComponent<WinT1>()!.KontWindow!;
+
+    public IReadOnlyList<string> Problems() => Host.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();
+
+    public void Dispose()
+    {
+        Host.Dispose();
+    }
+}
