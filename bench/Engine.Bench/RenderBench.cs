@@ -43,17 +43,53 @@ static class RenderBench
         Console.WriteLine($"whole headless frame us {frame.Elapsed.TotalMicroseconds / 600:F1}");
     }
 
+    /// <summary>
+    /// The same frames in a multisampled window (the baseline) and in a plain one. Each runs in a fresh
+    /// process of this benchmark, as a second window in one process draws slower than the first.
+    /// </summary>
     static void RunWindow()
     {
+        var msaa = Environment.GetEnvironmentVariable("BENCH_MSAA");
+        if (msaa is "0" or "1")
+        {
+            WindowFrames(msaa == "1");
+            return;
+        }
+        var ms = new List<double>();
+        foreach (var mode in new[] { "1", "0" })
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+            // Run as "dotnet Engine.Bench.dll", the host needs the assembly first; as the apphost, it does not.
+            var args = Environment.GetCommandLineArgs();
+            bool viaDotnet = Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet";
+            foreach (var a in viaDotnet ? args : args.Skip(1)) start.ArgumentList.Add(a);
+            start.Environment["BENCH_MSAA"] = mode;
+            using var child = Process.Start(start)!;
+            string output = child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            Console.Write(output);
+            var line = output.Split('\n').FirstOrDefault(l => l.Contains("ms/frame "));
+            if (line == null) { Console.WriteLine($"the {(mode == "1" ? "multisampled" : "plain")} window did not report (exit {child.ExitCode})"); return; }
+            var figure = line[(line.IndexOf("ms/frame ", StringComparison.Ordinal) + 9)..].Split(' ')[0];
+            ms.Add(double.Parse(figure, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Console.WriteLine($"ratio multisampled / plain {ms[0] / ms[1]:F2}");
+    }
+
+    static void WindowFrames(bool multisampling)
+    {
         const int Frames = 600;
-        using var host = new RaylibHost(new HostOptions { RethrowExceptions = true }, new WindowOptions { Width = 1280, Height = 720, Title = "render bench", Frames = Frames });
+        using var host = new RaylibHost(new HostOptions { RethrowExceptions = true }, new WindowOptions { Width = 1280, Height = 720, Title = "render bench", Frames = Frames, Multisampling = multisampling });
         host.Time.TargetFrameRate = 0; // measure, do not cap
         Populate(host);
+        // The first frames rasterise the atlas; time the rest.
+        for (int i = 0; i < 30; i++) host.RunFrame(1f / 60);
         var sw = Stopwatch.StartNew();
         host.Run();
         sw.Stop();
-        Console.WriteLine($"window 1280x720, frames {Frames}, commands {host.LastFrame.Count}");
-        Console.WriteLine($"ms/frame {sw.Elapsed.TotalMilliseconds / Frames:F2} ({Frames / sw.Elapsed.TotalSeconds:F0} fps, first frames include rasterising the atlas)");
+        double ms = sw.Elapsed.TotalMilliseconds / Frames;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"window 1280x720{(multisampling ? ", 4x multisampling" : "")}, frames {Frames}, commands {host.LastFrame.Count}: ms/frame {ms:F2} ({1000 / ms:F0} fps)"));
     }
 
     static void Populate(Host host)

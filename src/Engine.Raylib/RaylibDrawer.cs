@@ -29,6 +29,7 @@ internal sealed class RaylibDrawer : IDisposable
     bool _ownFont;
     readonly SpriteAtlas _atlas;
     readonly FillShader _fill;
+    readonly SmoothDisc _disc = new();
     readonly LightMapDrawer _lights = new();
     readonly Stack<Rectangle> _clips = new();
     Vector2[] _polygon = new Vector2[16];
@@ -93,10 +94,22 @@ internal sealed class RaylibDrawer : IDisposable
                     break;
                 }
                 case DrawKind.Circle:
+                    if (_disc.IsValid)
+                    {
+                        if (c.Outline > 0) _disc.Draw(c.Position, new Vector2(c.Size.X / 2 + c.Outline), 0, RaylibHost.ToRaylib(c.OutlineColor));
+                        _disc.Draw(c.Position, new Vector2(c.Size.X / 2), 0, color);
+                        break;
+                    }
                     if (c.Outline > 0) RL.DrawCircleV(c.Position, c.Size.X / 2 + c.Outline, RaylibHost.ToRaylib(c.OutlineColor));
                     RL.DrawCircleV(c.Position, c.Size.X / 2, color);
                     break;
                 case DrawKind.Ellipse:
+                    if (_disc.IsValid)
+                    {
+                        if (c.Outline > 0) _disc.Draw(c.Position, c.Size / 2 + new Vector2(c.Outline), c.Rotation, RaylibHost.ToRaylib(c.OutlineColor));
+                        _disc.Draw(c.Position, c.Size / 2, c.Rotation, color);
+                        break;
+                    }
                     if (c.Outline > 0) RL.DrawEllipse((int)c.Position.X, (int)c.Position.Y, c.Size.X / 2 + c.Outline, c.Size.Y / 2 + c.Outline, RaylibHost.ToRaylib(c.OutlineColor));
                     RL.DrawEllipse((int)c.Position.X, (int)c.Position.Y, c.Size.X / 2, c.Size.Y / 2, color);
                     break;
@@ -180,14 +193,61 @@ internal sealed class RaylibDrawer : IDisposable
         int end = Math.Min(list.Vertices.Count, c.PointStart + c.PointCount);
         if (end - c.PointStart < 3) return;
         Rlgl.Begin((int)DrawMode.Triangles);
-        for (int i = c.PointStart; i < end; i++)
-        {
-            var v = list.Vertices[i];
-            var col = RaylibHost.ToRaylib(v.Color);
-            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-        }
+        if (c.Strip) DrawSoftStrip(list, c.PointStart, end);
+        else
+            for (int i = c.PointStart; i < end; i++) Vertex(list.Vertices[i].Position, list.Vertices[i].Color);
         Rlgl.End();
+    }
+
+    /// <summary>
+    /// Lines and trails with a pixel-wide fringe fading to clear along both sides, centred on the side so
+    /// the line keeps its width: smooth as multisampling would make it, for four more triangles a quad. The
+    /// fringe's direction at a corner comes from the quad's own sides, so neighbouring quads of a mitred
+    /// strip share it.
+    /// </summary>
+    static void DrawSoftStrip(RenderList list, int start, int end)
+    {
+        const float Fringe = 1f;
+        for (int q = start; q + 6 <= end; q += 6)
+        {
+            var a = list.Vertices[q];
+            var b = list.Vertices[q + 1];
+            var c = list.Vertices[q + 2];
+            var d = list.Vertices[q + 5];
+            float w0 = Vector2.Distance(a.Position, d.Position), w1 = Vector2.Distance(b.Position, c.Position);
+            var up0 = Direction(d.Position, a.Position);
+            var up1 = Direction(c.Position, b.Position);
+            // Half the fringe lies inside the side; a hairline keeps at least half its width solid.
+            float in0 = MathF.Min(Fringe / 2, w0 / 4), in1 = MathF.Min(Fringe / 2, w1 / 4);
+            var a0 = a.Position - up0 * in0;
+            var b0 = b.Position - up1 * in1;
+            var c0 = c.Position + up1 * in1;
+            var d0 = d.Position + up0 * in0;
+            Vertex(a0, a.Color); Vertex(b0, b.Color); Vertex(c0, c.Color);
+            Vertex(a0, a.Color); Vertex(c0, c.Color); Vertex(d0, d.Color);
+            Side(a0, b0, a0 + up0 * Fringe, b0 + up1 * Fringe, a.Color, b.Color);
+            Side(d0, c0, d0 - up0 * Fringe, c0 - up1 * Fringe, d.Color, c.Color);
+        }
+    }
+
+    static Vector2 Direction(Vector2 from, Vector2 to)
+    {
+        var v = to - from;
+        float len = v.Length();
+        return len < 1e-4f ? Vector2.Zero : v / len;
+    }
+
+    static void Side(Vector2 p0, Vector2 p1, Vector2 o0, Vector2 o1, Engine.Color c0, Engine.Color c1)
+    {
+        Vertex(p0, c0); Vertex(p1, c1); Vertex(o1, c1 with { A = 0 });
+        Vertex(p0, c0); Vertex(o1, c1 with { A = 0 }); Vertex(o0, c0 with { A = 0 });
+    }
+
+    static void Vertex(Vector2 p, Engine.Color color)
+    {
+        var col = RaylibHost.ToRaylib(color);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     void DrawPolygon(RenderList list, in DrawCommand c, Raylib_cs.Color color)
@@ -231,6 +291,7 @@ internal sealed class RaylibDrawer : IDisposable
         _ownFont = false;
         _atlas.Dispose();
         _fill.Dispose();
+        _disc.Dispose();
         _lights.Dispose();
     }
 }

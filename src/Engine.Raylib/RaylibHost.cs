@@ -16,6 +16,11 @@ public sealed class WindowOptions
     public int Frames { get; set; }
     /// <summary>Save the last frame as a PNG here before stopping.</summary>
     public string? Screenshot { get; set; }
+    /// <summary>
+    /// Ask for a 4x multisampled window. Off by default: under software GL it nearly halves the frame rate,
+    /// and sprite, particle and round edges are smoothed by their textures anyway.
+    /// </summary>
+    public bool Multisampling { get; set; }
 }
 
 /// <summary>Runs a host in a Raylib window: polls mouse, touch and keys, draws the render list, caps the frame rate.</summary>
@@ -34,7 +39,7 @@ public sealed class RaylibHost : Host
         if (!DisplayProbe.X11DisplayOpens())
             throw new WindowUnavailableException($"the display {Environment.GetEnvironmentVariable("DISPLAY")} cannot be opened");
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (window.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib_cs.Raylib.InitWindow(window.Width, window.Height, window.Title);
         // Without a window every later Raylib call touches a missing GL context and the process dies in native code.
         if (!Raylib_cs.Raylib.IsWindowReady())

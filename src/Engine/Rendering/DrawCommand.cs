@@ -56,6 +56,11 @@ public struct DrawCommand
     public Color FillColor;
     /// <summary>Points in pixels for polygons (a slice of <see cref="RenderList.Points"/>) or vertices for triangles.</summary>
     public int PointStart, PointCount;
+    /// <summary>
+    /// Triangles: the vertices are quads, six each (a b c, a c d; a-b one side of the strip, d-c the other),
+    /// so a backend drawing without multisampling may soften the sides.
+    /// </summary>
+    public bool Strip;
     /// <summary>Which object emitted it (for tests and picking); may be null.</summary>
     public SceneObject? Source;
 }

@@ -31,6 +31,7 @@ internal static class StripBuilder
         c.PointStart = start;
         c.PointCount = count;
         c.Color = Color.White;
+        c.Strip = true;
         c.Source = source;
     }
 

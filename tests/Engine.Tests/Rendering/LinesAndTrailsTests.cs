@@ -23,6 +23,35 @@ public sealed class LinesAndTrailsTests
         return host.LastFrame.Vertices.Skip(c.PointStart).Take(c.PointCount).ToArray();
     }
 
+    /// <summary>The window softens a strip's sides from this layout, so it must hold for solid and dashed lines.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void Line_strips_are_marked_and_made_of_quads_whose_first_and_last_corners_span_the_width(float dash)
+    {
+        using var host = MakeHost();
+        var o = new SceneObject("Aim");
+        var line = o.AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-4, 0, 0), new Vector3(0, 1, 0), new Vector3(4, -1, 0)]);
+        line.StartWidth = line.EndWidth = 0.5f;
+        line.DashLength = dash;
+        line.GapLength = dash;
+        host.Step();
+        var cmd = Assert.Single(host.LastFrame.Where(c => c.Source == o && c.Kind == DrawKind.Triangles).ToArray());
+        Assert.True(cmd.Strip);
+        var v = Vertices(host, o);
+        Assert.Equal(0, v.Length % 6);
+        float ppu = host.Renderer.MainCamera!.PixelsPerUnit(0);
+        for (int q = 0; q < v.Length; q += 6)
+        {
+            Assert.Equal(v[q].Position, v[q + 3].Position);
+            Assert.Equal(v[q + 2].Position, v[q + 4].Position);
+            // Mitred corners may widen a side up to twice; never less than the width.
+            Assert.InRange(Vector2.Distance(v[q].Position, v[q + 5].Position), 0.5f * ppu - 0.1f, 1.0f * ppu + 0.1f);
+            Assert.InRange(Vector2.Distance(v[q + 1].Position, v[q + 2].Position), 0.5f * ppu - 0.1f, 1.0f * ppu + 0.1f);
+        }
+    }
+
     [Fact]
     public void A_line_is_a_strip_of_its_width_with_colours_running_from_start_to_end()
     {
