@@ -48,22 +48,22 @@ public sealed class HeroFlowStandIn : Component
     /// <summary>Gives a body its layer back once it no longer overlaps the hero, 0.2 s after the release.</summary>
     public void PrzelaczNaRig17E(Rigidbody body, int layer, Collider? hero) => StartRoutine(GiveBack(body, layer, hero));
 
-    static readonly ContactFilter AllContacts = ContactFilter.NoFilter;
-
     IEnumerator GiveBack(Rigidbody body, int layer, Collider? hero)
     {
         yield return Wait.Seconds(0.2f);
-        var buffer = new Collider[8];
-        while (body.IsAlive() && hero.IsAlive() && Touches(body, hero!, buffer)) yield return null;
+        while (body.IsAlive() && hero.IsAlive() && Touches(body, hero!)) yield return null;
         if (body.IsAlive()) body.SceneObject.Layer = layer;
     }
 
-    static bool Touches(Rigidbody body, Collider hero, Collider[] buffer)
+    // Bounds rather than an exact overlap: a small handle welded at the hero's centre lies wholly inside him,
+    // and the exact query reads that as no contact, which would hand the layer back while he still holds it.
+    static bool Touches(Rigidbody body, Collider hero)
     {
+        var h = hero.Bounds;
         foreach (var c in body.AttachedColliders)
         {
-            int n = c.Overlap(AllContacts, buffer);
-            for (int i = 0; i < n; i++) if (buffer[i] == hero) return true;
+            var b = c.Bounds;
+            if (b.Min.X <= h.Max.X && b.Max.X >= h.Min.X && b.Min.Y <= h.Max.Y && b.Max.Y >= h.Min.Y) return true;
         }
         return false;
     }

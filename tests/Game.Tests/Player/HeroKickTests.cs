@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Foundation;
+using Game.Player;
+
+namespace Game.Tests.Player;
+
+[Collection("game")]
+public sealed class HeroKickTests
+{
+    /// <summary>An enemy double: records the blows it takes.</summary>
+    sealed class Target : Component, ITakeDamage, IKopniety
+    {
+        public int LifeLeft = 10000;
+        public readonly List<int> Blows = new();
+        public bool Invulnerable, IsFrozen, Burning, Boss, Repels;
+        public int Life => LifeLeft;
+        public void TakeDamage(Vector3 position, int damage, bool knockBack) { Blows.Add(damage); LifeLeft -= damage; }
+        public bool Niesmierelny => Invulnerable;
+        public bool Frozen => IsFrozen;
+        public bool Burn => Burning;
+        public bool JestemBossem => Boss;
+        public bool OdbijajSieOdemnie => Repels;
+        public Rigidbody? Body => null;
+    }
+
+    static Target Enemy(HeroFixture f, float x, string layer = GameLayers.Enemy)
+    {
+        var o = new SceneObject("Enemy") { Layer = GameLayers.Of(f.Host).Layer(layer) };
+        o.Transform.Position = new Vector3(x, 0.8f, 0);
+        o.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 1.4f);
+        o.GetComponent<BoxCollider>()!.IsTrigger = true;
+        return o.AddComponent<Target>();
+    }
+
+    /// <summary>Puts the enemy on the hero and lets the trigger see it.</summary>
+    static void Touch(HeroFixture f, Target t)
+    {
+        t.Transform.Position = f.Hero.Transform.Position;
+        Physics2D.SyncTransforms();
+        f.Host.Step(2);
+    }
+
+    [Theory]
+    [InlineData(false, false, false, 0, 250)]
+    [InlineData(true, false, false, 0, 2000)]    // frozen ordinary enemy
+    [InlineData(false, true, false, 0, 2000)]    // burning
+    [InlineData(true, false, true, 0, 250)]      // a frozen boss takes the normal kick
+    [InlineData(false, false, false, 1000, 1250)] // during a special jump
+    [InlineData(true, false, false, 1000, 3000)]
+    public void A_kick_deals_the_character_power_or_more_on_frozen_and_burning_enemies(bool frozen, bool burning, bool boss, int extra, int damage)
+    {
+        using var f = new HeroFixture();
+        var kick = f.Hero.GetComponentInChildren<PlayerTrigger>()!;
+        kick.ExtraPower = extra;
+        var t = Enemy(f, 10);
+        t.IsFrozen = frozen; t.Burning = burning; t.Boss = boss;
+        Touch(f, t);
+        Assert.Equal(new[] { damage }, t.Blows);
+    }
+
+    [Fact]
+    public void An_invulnerable_enemy_takes_nothing_but_a_repelling_one_still_bounces_the_hero()
+    {
+        using var f = new HeroFixture();
+        var t = Enemy(f, 10);
+        t.Invulnerable = true;
+        t.Repels = true;
+        t.Transform.Position = f.Hero.Transform.Position + new Vector3(0.3f, 0, 0);
+        Physics2D.SyncTransforms();
+        f.Host.Step(2);
+        Assert.Empty(t.Blows);
+        Assert.True(f.Hero.Rig!.Velocity.X < -5, $"bounced away from the enemy on his right: {f.Hero.Rig.Velocity}");
+    }
+
+    [Fact]
+    public void A_kick_right_after_the_hero_was_hit_deals_nothing()
+    {
+        using var f = new HeroFixture();
+        f.Host.RunSeconds(2.5f);
+        var t = Enemy(f, 10);
+        f.Hero.TakeDamage(f.Hero.Transform.Position, 10, false);
+        Assert.True(f.Hero.BlokujMojAtak);
+        t.Transform.Position = f.Hero.Transform.Position;
+        Physics2D.SyncTransforms();
+        f.Host.Step();
+        Assert.Empty(t.Blows);
+    }
+
+    [Fact]
+    public void A_surviving_enemy_blocks_the_hero_briefly_and_a_killing_kick_does_not()
+    {
+        using var f = new HeroFixture();
+        var tough = Enemy(f, 10);
+        Touch(f, tough);
+        Assert.True(f.Hero.BlokujSterowanie);
+        f.Host.RunSeconds(0.4f);
+        Assert.False(f.Hero.BlokujSterowanie);
+
+        var weak = Enemy(f, 20);
+        weak.LifeLeft = 100;
+        Touch(f, weak);
+        Assert.Single(weak.Blows);
+        Assert.False(f.Hero.BlokujSterowanie);
+    }
+
+    [Fact]
+    public void A_hittable_that_takes_no_damage_throws_the_hero_up_at_20_and_away_from_it()
+    {
+        using var f = new HeroFixture();
+        var t = Enemy(f, 10, GameLayers.NoDamage);
+        t.Transform.Position = f.Hero.Transform.Position + new Vector3(0.3f, 0, 0);
+        Physics2D.SyncTransforms();
+        f.Host.RunUntil(() => t.Blows.Count > 0);
+        var v = f.Hero.Rig!.Velocity;
+        Assert.InRange(v.Y, 19, 20.01f);
+        Assert.InRange(v.X, -39, -10);
+        Assert.Equal(new[] { 0 }, t.Blows);
+    }
+
+    [Fact]
+    public void Water_is_noted_on_the_way_in_and_out()
+    {
+        using var f = new HeroFixture();
+        var water = HeroFixture.Block("Water", new Vector3(10, 0.5f, 0), new Vector2(3, 1), GameLayers.Water);
+        water.GetComponent<BoxCollider>()!.IsTrigger = true;
+        water.Transform.Position = f.Hero.Transform.Position;
+        Physics2D.SyncTransforms();
+        f.Host.Step(2);
+        Assert.True(f.Hero.wWodzie);
+        water.Transform.Position = new Vector3(30, 0.5f, 0);
+        Physics2D.SyncTransforms();
+        f.Host.Step(2);
+        Assert.False(f.Hero.wWodzie);
+    }
+}

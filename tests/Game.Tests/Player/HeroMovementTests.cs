@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Player;
+
+namespace Game.Tests.Player;
+
+[Collection("game")]
+public sealed class HeroMovementTests
+{
+    [Theory]
+    [InlineData(39f, false)]
+    [InlineData(40f, false)]  // exactly 40: no debris
+    [InlineData(40.5f, true)]
+    [InlineData(500f, true)]  // capped at 100, still hard
+    public void Only_landings_faster_than_40_are_hard(float speed, bool hard) =>
+        Assert.Equal(hard, PlayerPhysics.IsHardLanding(speed));
+
+    [Theory]
+    [InlineData(0f, 1.8f)]
+    [InlineData(-4f, 1.8f)]
+    [InlineData(10f, 2.5f)]
+    [InlineData(-20f, 5f)]
+    public void The_friction_sound_never_plays_slower_than_1_8(float vx, float pitch) =>
+        Assert.Equal(pitch, PlayerPhysics.FrictionPitch(vx), 3);
+
+    [Fact]
+    public void Walking_into_a_wall_turns_him_about_and_he_cannot_cling_for_half_a_second()
+    {
+        using var f = new HeroFixture(world: () => HeroFixture.Block("Wall", new Vector3(3, 3, 0), new Vector2(1, 6)));
+        f.Hero.KierunekWalk = 1;
+        var ph = f.Hero.PlayerPhysSkr!;
+        f.Host.RunUntil(() => f.Hero.Kierunek == -1, 300);
+        Assert.Equal(-1, f.Hero.Kierunek);
+        Assert.Equal(-1, f.Hero.KierunekWalk);
+        Assert.False(ph.mOnWall);
+        Assert.True(ph.TimeWhenLastChangeKier < 0.1f);
+        f.Host.Step(2);
+        Assert.True(f.Hero.Rig!.Velocity.X < 0, "he walks away from the wall");
+    }
+
+    [Fact]
+    public void A_ceiling_touched_without_an_arc_aimed_at_it_is_not_grabbed()
+    {
+        using var f = new HeroFixture(world: () => HeroFixture.Block("Ceiling", new Vector3(0, 3.2f, 0), new Vector2(10, 0.5f)));
+        f.Hero.Rig!.Velocity = new Vector2(0, 12);
+        f.Host.RunSeconds(0.4f);
+        Assert.False(f.Hero.PlayerPhysSkr!.NaSuficie);
+        Assert.Null(f.Hero.PlayerPhysSkr.FixJont);
+    }
+
+    [Fact]
+    public void An_arc_aimed_at_a_ceiling_hangs_him_from_it_until_the_next_launch()
+    {
+        using var f = new HeroFixture(world: () => HeroFixture.Block("Ceiling", new Vector3(0, 4.2f, 0), new Vector2(10, 0.5f)));
+        f.Drag(new Vector2(5, 140));
+        Assert.True(f.Hero.BedeChwytSufit);
+        f.Host.RunUntil(() => f.Hero.PlayerPhysSkr!.NaSuficie, 120);
+        var ph = f.Hero.PlayerPhysSkr!;
+        Assert.True(ph.NaSuficie);
+        Assert.NotNull(ph.FixJont);
+        float y = f.Hero.Transform.Position.Y;
+        f.Host.RunSeconds(1);
+        Assert.Equal(y, f.Hero.Transform.Position.Y, 1);
+
+        f.Drag(new Vector2(60, -80));
+        Assert.False(ph.NaSuficie);
+        f.Host.RunSeconds(0.5f);
+        Assert.True(f.Hero.Transform.Position.Y < y - 0.5f);
+    }
+
+    [Fact]
+    public void A_one_way_platform_lets_him_up_through_it_and_holds_him_from_above()
+    {
+        using var f = new HeroFixture(world: () =>
+            HeroFixture.Block("Plat", new Vector3(0, 2.5f, 0), new Vector2(6, 0.3f), "OneWayPlatform", "Plat"));
+        f.Hero.Rig!.Velocity = new Vector2(0, 14);
+        f.Host.RunSeconds(2);
+        Assert.True(f.Hero.Transform.Position.Y > 2.6f, $"fell through or never got up: {f.Hero.Transform.Position}");
+        Assert.True(f.Hero.PlayerPhysSkr!.mOnGround);
+    }
+
+    [Fact]
+    public void Standing_on_an_edge_with_one_foot_takes_the_edge_pose()
+    {
+        using var f = new HeroFixture(new Vector3(-0.1f, 3.7f, 0), () => HeroFixture.Block("Box", new Vector3(-1, 2.5f, 0), new Vector2(2, 1)));
+        var ph = f.Hero.PlayerPhysSkr!;
+        Assert.True(f.Host.RunUntil(() => ph.NaKrawedzi, 60));
+        Assert.Equal(1f, f.Hero.Anim!.GetFloat("BlendIdle"));
+    }
+}
