@@ -23,7 +23,7 @@ public sealed class FlowAutoPlay : Component
         yield return Wait.RealSeconds(StartAfter);
         var gm = GameMenager.instance;
         if (gm == null) yield break;
-        if (Host.Services.Get<IFlowUi>() is LogFlowUi { PendingPrivacyAccept: { } accept }) accept();
+        if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
         gm.TouchToPlay();
         while (gm.CurrentGameState is GameMenager.GameState.Home or GameMenager.GameState.Game)
         {
