@@ -146,16 +146,11 @@ public sealed partial class GameMenager
 
         if (CurrentGameState == GameState.Game)
         {
-            Ui.HomeUi(false);
             if (master != null)
             {
-                if (naZiemi) SpamPlayer(start);
-                else
-                {
-                    // No airship to hang from yet: the hero lands at the start point instead.
-                    Log.Info("Airship start without an airship; the hero starts on foot.");
-                    SpamPlayer(start);
-                }
+                // No airship to hang from yet: an airship start brings the hero in on foot at the start point.
+                if (!naZiemi) Log.Info("Airship start without an airship; the hero starts on foot.");
+                SpamPlayer(start);
             }
             Ui.UIinGame(true);
             WlaczZaporyNaStart();
@@ -216,7 +211,6 @@ public sealed partial class GameMenager
         NowaGra?.Invoke();
         if (PolitykaZaakceptowana)
             PlatformServices.Current.Analytics.LevelStart("Chapter " + (data?.InstDataKlas.Chapter ?? 1));
-        _ = CheckpointNaKazdymSteagu;
     }
 
     /// <summary>Places and shows every barrier.</summary>

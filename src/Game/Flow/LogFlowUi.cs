@@ -13,9 +13,6 @@ public sealed class LogFlowUi : IFlowUi
 
     public LogFlowUi(LogService log) => _log = log;
 
-    /// <summary>The accept call of a privacy step left open (tests and tools accept through it).</summary>
-    public Action? PendingPrivacyAccept { get; private set; }
-
     void Say(string what) => _log.Info("Flow UI: " + what);
 
     public void WlaczStone(MenuPage page) => Say("page " + page);
@@ -23,11 +20,7 @@ public sealed class LogFlowUi : IFlowUi
     public void HomeUi(bool shown) => Say(shown ? "home on" : "home off");
     public void UIinGame(bool shown) => Say(shown ? "HUD on" : "HUD off");
 
-    public void OknoPolityPryw(Action accepted)
-    {
-        PendingPrivacyAccept = accepted;
-        Say("privacy window open");
-    }
+    public void OknoPolityPryw(Action accepted) => Say("privacy window open");
 
     public void OpenPauzaWin() => Say("pause window");
     public void ZamknijOtwarteOkna() => Say("windows closed");
