@@ -31,6 +31,9 @@ if (StartChecks.Display() is { } noDisplay)
     return 1;
 }
 
+// Compiling the code ahead of its first calls, behind the start-up, keeps those compiles out of play.
+_ = CodeWarmup.Start([typeof(Host).Assembly, typeof(RaylibHost).Assembly, typeof(GameBoot).Assembly]);
+
 var options = new HostOptions
 {
     DataDir = dataDir,
