@@ -174,9 +174,9 @@ public sealed partial class MyUIMenager : HostSingleton<MyUIMenager>
     }
 
     /// <summary>The home tutorial: the start button pulses until the next page switch.</summary>
-    public void PlayTutorialStrGlwona(bool wDomu)
+    public void PlayTutorialStrGlwona()
     {
-        if (!wDomu || BtnStartStrGlowna == null) return;
+        if (Game.Flow.GameMenager.instance?.CurrentGameState != Game.Flow.GameMenager.GameState.Home || BtnStartStrGlowna == null) return;
         TutStronaGlowna = true;
         BtnStartStrGlowna.TweenScale(1.2f, 0.25f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetDelay(1).SetTarget(BtnStartStrGlowna);
     }
