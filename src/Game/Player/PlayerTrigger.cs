@@ -131,6 +131,27 @@ public sealed class PlayerTrigger : Component
         hero.Anim?.Play("Atak1", 0, 0);
     }
 
+    /// <summary>A short slow motion eased back to normal 0.1 s later, unless the hero is aiming by then.</summary>
+    public void SlowMoOut() => StartRoutine(SlowMoOutE());
+
+    System.Collections.IEnumerator SlowMoOutE()
+    {
+        inSlowMo = true;
+        yield return Wait.Seconds(0.1f);
+        if (PlayerSkr == null || !PlayerSkr.Celuje) HeroFlow.SlowMooo(1, 0.02f);
+        inSlowMo = false;
+    }
+
+    /// <summary>Knocks another body away from the trigger.</summary>
+    public void OtherRigImpakt(Collider other)
+    {
+        if (other.AttachedRigidbody is not { } body) return;
+        var d = other.Transform.Position - Transform.Position;
+        if (d.LengthSquared() == 0) return;
+        d = Vector3.Normalize(d);
+        body.AddForce(10 * new Vector2(d.X, d.Y), ForceMode.Impulse);
+    }
+
     protected override void OnTriggerExit(Collider other)
     {
         if (other.SceneObject.Layer == _water) PlayerSkr?.WodaOut();

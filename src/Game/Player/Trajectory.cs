@@ -19,6 +19,9 @@ public sealed partial class Trajectory : Component
     public LayerMask LayerEnemy;
     public LayerMask layersToHit;
     public SceneObject? crosshair;
+    /// <summary>When set the arc is drawn as dots of this template instead of a line.</summary>
+    public SceneObject? textureObject;
+    public int textureObjectDivisor = 1;
     public float zDepth;
     public Vector2 gravity = new(0, 9.81f);
     public float Mnoznik = 0.5f;
@@ -58,6 +61,7 @@ public sealed partial class Trajectory : Component
             maxNumberOfPoints = 0;
         }
         _points = new Vector3[maxNumberOfPoints];
+        MakeDots();
     }
 
     protected override void OnDisable()
@@ -76,6 +80,8 @@ public sealed partial class Trajectory : Component
         float rad = angle * MathF.PI / 180;
         verticalVelocity = s * MathF.Sin(rad);
         horizontalVelocity = s * MathF.Cos(rad);
+        bool dots = _dots.Length > 0;
+        if (dots) HideDots();
         if (timeBetweenPoints == 0) return;
         if (_points.Length != maxNumberOfPoints) _points = new Vector3[Math.Max(0, maxNumberOfPoints)];
 
@@ -132,6 +138,7 @@ public sealed partial class Trajectory : Component
                     start.Y + verticalVelocity * t - t * t * Mnoznik * gravity.Y,
                     zDepth);
             }
+            if (dots) ShowDot(k, vector);
             _points[drawn++] = vector;
 
             NaZiemi = false;

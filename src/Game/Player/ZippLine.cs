@@ -41,7 +41,17 @@ public sealed class ZippLine : Component
         if (FinishP != null) LinaPoints.Add(FinishP);
     }
 
-    protected override void OnEnable() => StartRoutine(UstawKrawedz());
+    protected override void OnEnable()
+    {
+        // The sliding sound follows the clock with the other sounds the in-level manager keeps.
+        if (AudioS != null && Game.Flow.Master.instance is { } m && !m.AudioSourceList.Contains(AudioS)) m.AudioSourceList.Add(AudioS);
+        StartRoutine(UstawKrawedz());
+    }
+
+    protected override void OnDisable()
+    {
+        if (AudioS != null) Game.Flow.Master.instance?.AudioSourceList.Remove(AudioS);
+    }
 
     IEnumerator UstawKrawedz()
     {
