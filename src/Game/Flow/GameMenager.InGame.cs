@@ -96,6 +96,9 @@ public sealed partial class GameMenager
 
     bool PierwszaZaporaPokazana => Zapory.Count > 0 && Zapory[0] != null ? Zapory[0].ActiveSelf : !DoralDoKoncaLewelu;
 
+    /// <summary>Where the exit arrow points from the last piece's end point: ahead and above, where the way out shows.</summary>
+    public static readonly System.Numerics.Vector3 ExitArrowOffset = new(5, 3, 0);
+
     public void GdzieJestem()
     {
         if (HeroPosition is not { } hero) return;
@@ -108,10 +111,15 @@ public sealed partial class GameMenager
         {
             DoralDoKoncaLewelu = true;
             if (Zapory.Count > 0) Zapory[0]?.SetActive(false);
+            // The way out: an arrow at the last piece's end that stays while it is in view.
+            if (pieces[^1].Koniec is { } exit) Master.instance?.PokazExitStrzalka(exit, false, ExitArrowOffset);
         }
         float right = Master.instance?.NumBCam is { } b ? b.RightBoundary : pieces[^1].Koniec?.Position.X ?? float.MaxValue;
         if (hero.X > right && !KoniecLeweluB && bezKomputera && !PierwszaZaporaPokazana)
+        {
+            if (pieces[^1].Koniec is { } exit) Master.instance?.UsunStrzalke(exit);
             KoniecLeweluF();
+        }
     }
 
     /// <summary>Begins the stage end (once per stage).</summary>
@@ -251,6 +259,7 @@ public sealed partial class GameMenager
         int chapter = data?.InstDataKlas.Chapter ?? 1;
         int stage = data?.InstDataKlas.Stage ?? 1;
         Master.instance?.ZatrzymajKinowa();
+        Master.instance?.UsunWszystkieStrzalki();
         Ui.PokazGameOver(Inventory.instance?.Results(chapter, stage) ?? new RunResults(0, 0, 0, 0, 0, 0, 0, chapter, stage, chapter, stage));
         StartRoutine(GameOverE());
         if (data != null) data.SaveInt("IleRazyGameOver", data.LoadInt("IleRazyGameOver") + 1);

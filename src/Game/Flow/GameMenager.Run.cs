@@ -83,6 +83,7 @@ public sealed partial class GameMenager
         }
         Ui.UIinGame(false);
         Ui.ZaslekaOn();
+        Master.instance?.UsunWszystkieStrzalki();
         var loader = LoaderScenSkr;
         loader.StartGryReset();
         yield return Wait.RealSeconds(0.5f);

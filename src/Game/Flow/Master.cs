@@ -52,6 +52,9 @@ public sealed partial class Master : HostSingleton<Master>, IMasterAudio
 
     public bool HeroExists => PlayerObj.IsAlive();
 
+    /// <summary>The hero is being aimed (his time stays slow until the release).</summary>
+    public bool HeroCeluje => HeroExists && (PlayerObj!.GetComponent<IHeroAim>()?.Celuje ?? false);
+
     List<AudioSource> IMasterAudio.AudioSourceList => AudioSourceList;
 
     protected override void OnCreate()
