@@ -102,17 +102,17 @@ public sealed partial class Master
         else p.SceneObject.SetActive(false);
     }
 
-    guiFallow? SpawnMarker(SceneObject? template, Transform target)
+    SceneObject? SpawnMarker(SceneObject? template, Transform target)
     {
         if (template == null || !target.IsAlive()) return null;
-        var m = Gui.Spawn(template, Vector3.Zero, Quaternion.Identity)?.GetComponent<guiFallow>();
-        if (m != null) m.Target = target;
-        return m;
+        var obj = Gui.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        if (obj?.GetComponentInChildren<IFollowMarker>(true) is { } m) m.Target = target;
+        return obj;
     }
 
-    public guiFallow? SpamWykrzykink(Transform target) => SpawnMarker(WykrzykinkPref, target);
-    public guiFallow? SpamYellowKeyInf(Transform target) => SpawnMarker(YellowKeyInf, target);
-    public guiFallow? SpamBlueKeyInf(Transform target) => SpawnMarker(BlueKeyInf, target);
+    public SceneObject? SpamWykrzykink(Transform target) => SpawnMarker(WykrzykinkPref, target);
+    public SceneObject? SpamYellowKeyInf(Transform target) => SpawnMarker(YellowKeyInf, target);
+    public SceneObject? SpamBlueKeyInf(Transform target) => SpawnMarker(BlueKeyInf, target);
 
     public void PokaKtoMaKluczYellow(IDoorLight door) => PokazKtoMaKlucz(RomKontObecny?.YellowKeyCarriers, YellowKeyInf, door);
     public void PokaKtoMaKluczBlue(IDoorLight door) => PokazKtoMaKlucz(RomKontObecny?.BlueKeyCarriers, BlueKeyInf, door);

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Engine;
 using Engine.Ui;
+using Game.Flow;
 
 namespace Game.Ui;
 
 /// <summary>A marker kept 1.3 units above its target each frame while the target exists.</summary>
-public sealed class guiFallow : Component
+public sealed class guiFallow : Component, IFollowMarker
 {
     public Transform? Target;
+    Transform? IFollowMarker.Target { set => Target = value; }
     public RectTransform? trans;
 
     protected override void OnStart() => trans ??= GetComponent<RectTransform>();
