@@ -8,7 +8,8 @@ namespace Game.Dev;
 /// <summary>
 /// Shows one part of the interface without a game behind it, chosen by the name the scene was opened under:
 /// "UiShowcase" the home page, "UiShowcase.Store", "UiShowcase.GameOver", "UiShowcase.Curtain",
-/// "UiShowcase.Hud", or "UiShowcase.Window.Pause" (any window template under Ui/Windows).
+/// "UiShowcase.Hud", or "UiShowcase.Window.Pause" (any window template under Ui/Windows); "@pl" after the
+/// name shows it in Polish.
 /// </summary>
 public sealed class UiShowcase : Component
 {
@@ -20,6 +21,13 @@ public sealed class UiShowcase : Component
     protected override void OnStart()
     {
         var name = string.IsNullOrEmpty(Part) ? SceneObject.Scene?.Name ?? "" : Part;
+        // "@pl" at the end shows the part in that language.
+        int at = name.LastIndexOf('@');
+        if (at > 0)
+        {
+            Host.Localisation.Language = name[(at + 1)..];
+            name = name[..at];
+        }
         var part = name.StartsWith("UiShowcase.", StringComparison.Ordinal) ? name["UiShowcase.".Length..] : name;
         Show(part);
     }

@@ -182,12 +182,13 @@ public sealed partial class GameMenager
     /// </summary>
     public bool WlaczIntro()
     {
-        Ui.WylaczWszystkie();
         if (Host.Services.Get<IIntro>() is not { } intro)
         {
+            // The pages stay as they are: switching them off here would leave home with no page at all.
             Log.Info("Intro: nothing to play yet; staying home.");
             return false;
         }
+        Ui.WylaczWszystkie();
         if (CurrentGameState != GameState.Intro) intro.PlayIntro();
         return true;
     }

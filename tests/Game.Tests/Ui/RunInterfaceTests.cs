@@ -1,0 +1,53 @@
+using Engine;
+using Engine.Input;
+using Game.Flow;
+using Game.Tests.Platform;
+using Game.Ui;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The interface in the real game: from the start button through the curtain into a run, pause and back.</summary>
+[Collection("game")]
+public sealed class RunInterfaceTests
+{
+    [Fact]
+    public void The_start_button_runs_the_curtain_into_a_run_with_the_hud_and_the_back_key_pauses_it()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "Main");
+        ui.Host.RunSeconds(0.5f);
+        PoiltykaPrywWin.instance!.Accept();
+        var gm = GameMenager.instance!;
+        Assert.True(ui.Host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600));
+        ui.Host.RunSeconds(0.5f);
+        Assert.True(ui.Ui.StronaGlowna!.ActiveSelf, "home shows its page");
+
+        var curtain = ui.Ui.CenterLoaderSkr!;
+        bool curtainClosed = false;
+        ui.Ui.StronaGlowna.Transform.Find("TouchToPlay")!.SceneObject.GetComponent<Engine.Ui.Button>()!.Click();
+        Assert.True(ui.Host.RunUntil(() =>
+        {
+            curtainClosed |= curtain.SceneObject.ActiveSelf;
+            return Master.instance!.HeroExists && !curtain.SceneObject.ActiveSelf;
+        }, 1200), "the run never came out from behind the curtain");
+        Assert.True(curtainClosed);
+        Assert.Equal(GameMenager.GameState.Game, gm.CurrentGameState);
+        Assert.True(ui.Ui.UiInGameObj!.ActiveSelf, "the HUD is up in a run");
+        Assert.False(ui.Ui.HomeUiObj!.ActiveSelf);
+        ui.Host.RunSeconds(0.5f);
+        Assert.False(ui.Ui.StronaGlowna.ActiveSelf, "the home page went away");
+
+        ui.Host.Tap(Key.Escape);
+        ui.Host.Step();
+        var pause = ui.Windows.OknoOtwarte;
+        Assert.NotNull(pause?.GetComponent<PauzaSkr>());
+        ui.Host.RunSeconds(0.5f);
+        Assert.Equal(System.Numerics.Vector2.Zero, UiHost.Body(pause!).AnchoredPosition);
+
+        ui.Host.Tap(Key.Escape);
+        ui.Host.RunSeconds(0.5f);
+        Assert.False(pause.IsAlive(), "resuming closes the pause window");
+        Assert.False(Master.instance!.Pauza);
+        Assert.Empty(ui.Problems());
+    }
+}
