@@ -7,10 +7,11 @@ namespace Game.Tests.Player;
 [Collection("game")]
 public sealed class TrajectoryTests
 {
-    /// <summary>Aims the hero's arc and computes one frame of it.</summary>
-    static Trajectory Aim(HeroFixture f, float angle, float speed)
+    static Trajectory Aim(HeroFixture f, float angle, float speed) => Aim(f.Hero.TrajectorySkr!, angle, speed);
+
+    /// <summary>Aims an arc and computes one frame of it.</summary>
+    static Trajectory Aim(Trajectory t, float angle, float speed)
     {
-        var t = f.Hero.TrajectorySkr!;
         t.SceneObject.SetActive(true);
         t.velocity = speed;
         t.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180);
@@ -80,5 +81,25 @@ public sealed class TrajectoryTests
         t.timeBetweenPoints = 0;
         Aim(f, 45, 10);
         Assert.Equal(0, t.PointCount);
+    }
+
+    [Theory]
+    [InlineData(1, 100)]
+    [InlineData(4, 25)]
+    public void In_dot_mode_every_nth_point_gets_a_shrinking_dot(int divisor, int shown)
+    {
+        using var f = new HeroFixture();
+        var dot = new SceneObject("Dot");
+        dot.SetActive(false);
+        var arcObj = f.Host.Content.Instantiate("Player/Player", new Vector3(-40, 0.7f, 0), Quaternion.Identity)!;
+        var t = arcObj.GetComponentInChildren<Trajectory>(includeInactive: true)!;
+        t.textureObject = dot;
+        t.textureObjectDivisor = divisor;
+        Aim(t, 80, 6);
+        var holder = f.Host.Scenes.FindObject(Trajectory.HolderName)!;
+        var dots = holder.Transform.Children.Select(c => c.SceneObject).ToList();
+        Assert.Equal(100, dots.Count);
+        Assert.Equal(shown, dots.Count(d => d.ActiveSelf));
+        Assert.True(dots[0].Transform.LocalScale.X > dots[50].Transform.LocalScale.X);
     }
 }
