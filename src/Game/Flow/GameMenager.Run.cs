@@ -113,6 +113,7 @@ public sealed partial class GameMenager
 
         Tlo?.SetActive(true);
         Time.TargetFrameRate = 60;
+        Host.Services.Get<IPathGridReset>()?.Reset(master?.RespawnPoz);
         if (master != null) master.BlokZoomPlayera = true;
         var start = loader.StartPlayerPozycja;
         bool naZiemi = loader.SpamujbezHelikoptera;

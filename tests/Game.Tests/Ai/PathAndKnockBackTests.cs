@@ -226,4 +226,25 @@ public sealed class PathAndKnockBackTests : IDisposable
         Assert.Equal(180f, AiFixture.Yaw(AiFixture.Part(e, "Kontener")));
         Assert.False(tree.GetVariable<SharedBool>("Stop")!.Value);
     }
+
+    [Fact]
+    public void At_a_stage_start_the_grid_is_parked_far_left_and_then_follows_the_respawn_point()
+    {
+        var grid = Grid();
+        var finder = grid.AddComponent<MyPathFinder>();
+        var respawn = new SceneObject("Respawn").Transform;
+        respawn.Position = new Vector3(300, 4, 0);
+        _w.Host.Step();
+        var reset = _w.Host.Services.Get<Game.Flow.IPathGridReset>();
+        Assert.Same(finder, reset);
+
+        reset!.Reset(respawn);
+        Assert.Equal(new Vector2(-2000, 0), grid.Center);
+        Assert.Same(respawn, grid.Target);
+        _w.Host.Step(2);
+        Assert.True(Vector2.Distance(grid.Center, new Vector2(300, 4)) < grid.UpdateDistance + 1, $"follows the respawn point: {grid.Center}");
+
+        finder.Enabled = false;
+        Assert.Null(_w.Host.Services.Get<Game.Flow.IPathGridReset>());
+    }
 }
