@@ -16,12 +16,22 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; }
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
+    // A full stage keeps hundreds of roots; each object remembers the scene it is a root of, so adding one
+    // needs no search, and removing searches from the end, where short-lived objects (shots, effects) are.
     internal void AddRoot(SceneObject obj)
     {
-        if (!_roots.Contains(obj)) _roots.Add(obj);
+        if (ReferenceEquals(obj.RootOf, this)) return;
+        obj.RootOf = this;
+        _roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!ReferenceEquals(obj.RootOf, this)) return;
+        obj.RootOf = null;
+        int i = _roots.LastIndexOf(obj);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
     internal int IndexOfRoot(SceneObject obj) => _roots.IndexOf(obj);
 
     public override string ToString() => $"Scene({Name})";

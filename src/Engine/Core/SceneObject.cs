@@ -47,6 +47,8 @@ public sealed class SceneObject
 
     public Scene? Scene => Transform.Root.SceneObject._scene;
     internal Scene? OwnScene { get => _scene; set => _scene = value; }
+    /// <summary>The scene whose root list holds this object, kept by the scene itself.</summary>
+    internal Scene? RootOf { get; set; }
 
     public int Layer
     {

@@ -224,6 +224,24 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Scene_roots_keep_their_order_as_objects_are_destroyed_parented_and_set_free_again()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Scenes.ActiveScene;
+        int before = scene.RootObjects.Count;
+        var objs = Enumerable.Range(0, 30).Select(i => new SceneObject($"R{i}")).ToList();
+        var expected = new List<SceneObject>(objs);
+        for (int i = 0; i < 30; i += 3) { SceneObject.Destroy(objs[i]); expected.Remove(objs[i]); }
+        objs[4].Transform.SetParent(objs[5].Transform);
+        expected.Remove(objs[4]);
+        host.Step();
+        objs[4].Transform.SetParent(null); // free again: a root once more, now the newest
+        expected.Add(objs[4]);
+        objs[4].Transform.SetParent(null); // no change, no second entry
+        Assert.Equal(expected, scene.RootObjects.Skip(before));
+    }
+
+    [Fact]
     public void Destroy_inside_a_creation_call_is_deferred_and_recursive()
     {
         var (host, j) = NewHost();
