@@ -162,4 +162,32 @@ public sealed class StateMachineTests : IDisposable
         Assert.True(c.IsGrouded);
         Assert.Equal(expected, c.AngleSmoth1, 0);
     }
+
+    [Fact]
+    public void A_state_file_with_a_broken_transition_loads_without_it_and_says_so()
+    {
+        var dir = Directory.CreateTempSubdirectory("states").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "physics.json"), """{ "layers": ["Default"], "sortingLayers": ["Default"] }""");
+            Directory.CreateDirectory(Path.Combine(dir, "ai", "states"));
+            File.WriteAllText(Path.Combine(dir, "ai", "states", "Idle.json"), """
+                { "actions": [ { "type": "SetWalkSpeed" } ],
+                  "transitions": [
+                    { "trueState": "Idle", "falseState": "Idle" },
+                    { "decision": { "type": "Poczekaj", "ZaIle": 0 }, "trueState": "Run", "falseState": "Idle" } ] }
+                """);
+            File.WriteAllText(Path.Combine(dir, "ai", "states", "Run.json"), """{ "actions": [ { "type": "SetRunSpeed" } ] }""");
+            _ = typeof(GameBoot).Assembly;
+            using var host = new HeadlessHost(new HostOptions { ContentRoot = dir, RethrowExceptions = true });
+            var idle = host.Content.LoadAsset<State>("Idle");
+            Assert.Single(idle.transitions);
+            Assert.Equal(1, host.Log.Count("State 'Idle': left out 0 empty action(s) and 1 transition(s)"));
+
+            var c = Machine.Controller(idle);
+            host.Step(2);
+            Assert.Equal("Run", c.currentState!.AssetPath);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

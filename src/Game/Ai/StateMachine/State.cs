@@ -8,7 +8,7 @@ namespace Game.Ai.StateMachine;
 /// and the transitions that lead out of it. Everything one enemy owns lives on its controller.
 /// </summary>
 [ContentAsset("ai/states")]
-public sealed class State : INamedAsset
+public sealed class State : INamedAsset, IContentLoaded
 {
     public List<Action_> actions = new();
     public List<Transition> transitions = new();
@@ -57,6 +57,19 @@ public sealed class State : INamedAsset
             }
             controller.TransitionToState(t.falseState);
         }
+    }
+
+    /// <summary>
+    /// A broken entry (an action or decision that is missing, a transition without its decision or a target)
+    /// would stop every enemy that runs this state each frame: it is left out with a log line instead.
+    /// </summary>
+    public void OnContentLoaded()
+    {
+        int actionsBefore = actions.Count, transitionsBefore = transitions.Count;
+        actions.RemoveAll(a => a == null);
+        transitions.RemoveAll(t => t == null || t.decision == null || t.trueState == null || t.falseState == null);
+        if (actions.Count != actionsBefore || transitions.Count != transitionsBefore)
+            Log.Warning($"State '{this}': left out {actionsBefore - actions.Count} empty action(s) and {transitionsBefore - transitions.Count} transition(s) without a decision or a target.");
     }
 
     public override string ToString() => AssetPath.Length > 0 ? AssetPath : "State";

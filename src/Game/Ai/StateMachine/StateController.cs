@@ -145,6 +145,7 @@ public sealed partial class StateController : Component, ITakeDamage, IReleasedF
         RaySciana = new RaycastHit[CheckScianyT.Length];
         _authored = Authored.Of(this);
         if (currentState != null) TransitionToState(currentState);
+        else Host.Log.Once($"ai.no-state:{Name}", $"State machine on '{Name}' has no initial state; it stays idle.");
     }
 
     protected override void OnEnable()
