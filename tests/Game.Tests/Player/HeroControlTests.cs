@@ -57,6 +57,22 @@ public sealed class HeroControlTests
     }
 
     [Fact]
+    public void A_one_pixel_drag_in_the_air_only_restores_time_and_facing()
+    {
+        using var f = new HeroFixture(new Vector3(0, 8, 0));
+        f.Hero.Rig!.GravityScale = 0;
+        f.Hero.Rig.Velocity = Vector2.Zero;
+        int jumps = 0;
+        f.Hero.JestSkokD += _ => jumps++;
+        f.Drag(new Vector2(-1, 0));
+        f.Host.RunSeconds(0.3f);
+        Assert.Equal(0, jumps);
+        Assert.Equal(0, f.Hero.KierunekWalk);
+        Assert.Equal(-1, f.Hero.Kierunek);
+        Assert.Equal(1f, f.Host.Time.Scale, 3);
+    }
+
+    [Fact]
     public void Time_runs_slow_while_the_finger_is_down_and_comes_back_on_release()
     {
         using var f = new HeroFixture();

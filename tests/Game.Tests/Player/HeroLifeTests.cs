@@ -29,6 +29,31 @@ public sealed class HeroLifeTests
         Assert.Equal(lost > 0, hero.BlokujMojAtak);
     }
 
+    [Theory]
+    [InlineData(false, 0.95f)]
+    [InlineData(true, 0f)]
+    public void A_hit_flashes_white_unless_another_tint_is_on_and_costs_health_either_way(bool tinted, float phase)
+    {
+        using var f = new HeroFixture();
+        f.Host.RunSeconds(2.5f);
+        var skel = f.Hero.SkelAnim!;
+        if (tinted)
+        {
+            var tint = new Engine.Rendering.PropertyBlock();
+            tint.SetColor(Engine.Rendering.PropertyBlock.FillColor, new Color(0.3f, 0.6f, 1f));
+            skel.SetPropertyBlock(tint);
+        }
+        int before = f.Hero.Life;
+        f.Hero.TakeDamage(f.Hero.Transform.Position, 50, false);
+        var now = new Engine.Rendering.PropertyBlock();
+        skel.GetPropertyBlock(now);
+        Assert.Equal(phase, now.GetFloat(Engine.Rendering.PropertyBlock.FillPhase), 3);
+        Assert.Equal(before - 50, f.Hero.Life);
+        f.Host.RunSeconds(0.35f);
+        skel.GetPropertyBlock(now);
+        Assert.Equal(0f, now.GetFloat(Engine.Rendering.PropertyBlock.FillPhase), 3);
+    }
+
     [Fact]
     public void The_hero_is_invulnerable_for_his_first_seconds()
     {
