@@ -11,8 +11,6 @@ public sealed class InterfaceScreenshotTest
         var shot = Path.Combine(dir.FullName, "shot.png");
         string[] args = { "--scene", "UiShowcase.Window.Pause", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"), "--seed", "1" };
         var (code, output) = DesktopBuild.RunUnderXvfb(dll, args);
-        // A display server that did not come up is the machine's trouble, not the picture's: try once more.
-        if (code != 0 && output.Contains("Failed to open display", StringComparison.Ordinal)) (code, output) = DesktopBuild.RunUnderXvfb(dll, args);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot written\n{output}");
         var png = Png.Read(shot);

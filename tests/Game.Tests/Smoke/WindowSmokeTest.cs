@@ -35,6 +35,22 @@ internal static class DesktopBuild
 
     public static (int Code, string Output) RunUnderXvfb(string dll, params string[] args)
     {
+        // A display server that did not come up (another run took its number, or the machine is loaded) is the
+        // machine's trouble, not the game's: try a few other numbers before reporting.
+        var result = RunUnderXvfbOnce(dll, args);
+        for (var attempt = 1; attempt < 4 && result.Code != 0 && DisplayFailed(result.Output); attempt++)
+            result = RunUnderXvfbOnce(dll, args);
+        return result;
+    }
+
+    static bool DisplayFailed(string output) =>
+        output.Contains("Failed to open display", StringComparison.Ordinal)
+        || output.Contains("No display found", StringComparison.Ordinal)
+        || output.Contains("Xvfb failed to start", StringComparison.Ordinal)
+        || output.Contains("Server is already active", StringComparison.Ordinal);
+
+    static (int Code, string Output) RunUnderXvfbOnce(string dll, string[] args)
+    {
         var psi = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
