@@ -164,4 +164,26 @@ public sealed class PatrolChaseTests : IDisposable
         Assert.Equal(NodeStatus.Failure, tree.Status);
         Assert.True(tree.GetVariable<SharedBool>("Edge")!.Value);
     }
+
+    [Fact]
+    public void A_chaser_switched_off_in_mid_leap_chases_again_when_it_comes_back()
+    {
+        _w.Box(-5, -1, 10, 1);
+        _w.Box(1.7f, 0, 0.4f, 10);
+        _w.Hero(10, 8);
+        var e = _w.Enemy(-1.5f, 0.01f);
+        AiFixture.Face(e, 1);
+        var tree = Brain(e, 1, ChaseNode, "Wall");
+        var chase = (Scigaj2d)tree.Root!;
+        var rig = e.GetComponent<Rigidbody>()!;
+        Assert.True(_w.Host.RunUntil(() => chase.TrzymamSciane, 300));
+        e.SetActive(false); // back to a pool, say, while holding the wall
+
+        e.Transform.Position = new Vector3(-5, 0.01f, 0);
+        e.SetActive(true);
+        _w.Host.Step(3);
+        Assert.False(chase.Wskoku);
+        Assert.Equal(BodyType.Dynamic, rig.BodyType);
+        Assert.True(rig.Velocity.X > 4, "runs again");
+    }
 }

@@ -34,7 +34,7 @@ public sealed class Scigaj2d : ActionTask
 
     Rigidbody? _rig;
     Animator? _anim;
-    Routine? _poczekalem;
+    Routine? _poczekalem, _jump, _wall;
 
     int KierunekT
     {
@@ -54,6 +54,13 @@ public sealed class Scigaj2d : ActionTask
 
     protected override void OnEnter()
     {
+        // A leap whose routines died with the owner (switched off, back to its pool) can never land: its
+        // flags would hold the chase still for good, and a held wall would leave the body kinematic.
+        if (Wskoku && (_jump == null || _jump.IsDone) && (_wall == null || _wall.IsDone))
+        {
+            Wskoku = NaScianie = TrzymamSciane = false;
+            if (_rig != null) _rig.BodyType = BodyType.Dynamic;
+        }
         Log.Info("OnStart");
         if (SetAnimParamBool.Length > 0) _anim?.SetBool(SetAnimParamBool, true);
         _poczekalem?.Stop();
@@ -73,7 +80,7 @@ public sealed class Scigaj2d : ActionTask
         if (CzyWidzeSciany()) ZmienKierunek();
         if (CzyJestPrzepascF() && CzyJestemNaZiemi())
         {
-            if (CzyJestemOdwrWKierPlayera()) StartRoutine(Jump());
+            if (CzyJestemOdwrWKierPlayera()) _jump = StartRoutine(Jump());
             else ZmienKierunek();
         }
         return NodeStatus.Running;
@@ -105,7 +112,7 @@ public sealed class Scigaj2d : ActionTask
                 yield break;
             }
             yield return null;
-            if (CzyNaScianie() && !NaScianie) StartRoutine(WtrakcieSkokuE());
+            if (CzyNaScianie() && !NaScianie) _wall = StartRoutine(WtrakcieSkokuE());
             if (TrzymamSciane && _rig != null)
             {
                 _rig.Velocity = Vector2.Zero;
