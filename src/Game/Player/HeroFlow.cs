@@ -60,19 +60,31 @@ public static class HeroFlow
     /// <summary>The landing marker the arc moves to where it stops.</summary>
     public static Transform? CelGui => Player.instance is { } p && p.IsAlive() ? p.CelGuiStandIn : null;
 
-    /// <summary>Shows the damage number above the hero; the flow's pop-ups are not built yet.</summary>
-    public static void SpamHitPointsPlayer(int damage, Vector3 position) { }
+    /// <summary>Shows the damage number above the hero.</summary>
+    public static void SpamHitPointsPlayer(int damage, Vector3 position)
+    {
+        if (Master.instance is { } m && m.IsAlive())
+            m.SpamHitPointsPlayer(damage, position, Player.instance is { } p && p.IsAlive() ? p.Transform : null);
+    }
 
-    /// <summary>A debris blast of a size for a time at a point (hard landings); the flow's blasts are not built yet.</summary>
-    public static void BombaSpamSkrawki(Vector3 position, float size, float time) =>
-        Game.Foundation.myPart.instance?.SmallExplo(position);
+    /// <summary>A debris blast of a size for a time at a point (hard landings); without the flow, just its effect.</summary>
+    public static void BombaSpamSkrawki(Vector3 position, float size, float time)
+    {
+        if (Master.instance is { } m && m.IsAlive() && m.NewBomb != null) m.BombaSpamSkrawki(position, size, time);
+        else Game.Foundation.myPart.instance?.SmallExplo(position);
+    }
 
     /// <summary>
-    /// A landing blast of a size: the flash, the light and the small explosion sound. The enemy and debris
-    /// blasts themselves belong to the flow's spawn services, which this calls once they exist.
+    /// A landing blast of a size: an enemy-only blast and a debris blast, both over 0.2 s, with the flash, the
+    /// light and the small explosion sound.
     /// </summary>
     public static void LandingBlast(Vector3 at, float size)
     {
+        if (Master.instance is { } master && master.IsAlive())
+        {
+            master.BombaKilOnluEnemySpam(at, size, 0.2f);
+            master.BombaSpamSkrawki(at, size, 0.2f);
+        }
         var part = Game.Foundation.myPart.instance;
         part?.LightExploSpam(at, new Color(1, 235 / 255f, 4 / 255f, 1));
         part?.FlashSpam(at);

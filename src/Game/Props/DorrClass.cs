@@ -11,7 +11,7 @@ namespace Game.Props;
 /// the level one after the other. While switched on it stands in the container's door registry, where
 /// door-seeking brains look for it.
 /// </summary>
-public class DorrClass : Component, IDorrClass
+public class DorrClass : Component, IDorrClass, Game.Flow.IDorrRide
 {
     public MojDataKont? MojDataKont;
     /// <summary>The leaf that is hidden while the door is open.</summary>
@@ -22,6 +22,7 @@ public class DorrClass : Component, IDorrClass
     public List<SceneObject> EnemyToSpam = new();
     /// <summary>Where released enemies leave the door.</summary>
     public Transform? SpamerPoz;
+    Transform? Game.Flow.IDorrRide.SpamerPoz => SpamerPoz;
 
     public bool DrzwiSaOtwarte { get; private set; }
 
