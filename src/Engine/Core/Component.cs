@@ -24,6 +24,8 @@ public abstract class Component
     internal bool EnableCalled;
     internal bool DestroyRequested;
     internal bool Destroyed;
+    /// <summary>Started and not destroyed: what the update walk asks, in one read.</summary>
+    internal bool WalkReady;
     internal List<Routine>? Routines;
     internal ComponentSlots ListSlots = ComponentSlots.None;
 
@@ -144,7 +146,7 @@ public abstract class Component
     internal void ResetForCopy(SceneObject owner)
     {
         SceneObject = owner;
-        Created = Started = EnableCalled = DestroyRequested = Destroyed = false;
+        Created = Started = EnableCalled = DestroyRequested = Destroyed = WalkReady = false;
         Routines = null;
         ListSlots = ComponentSlots.None;
     }

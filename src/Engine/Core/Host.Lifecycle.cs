@@ -33,7 +33,7 @@ public abstract partial class Host
         {
             c.Created = true;
             if ((c.Calls & Lifecycle.Start) != 0) _pendingStart.Add(c);
-            else c.Started = true;
+            else c.Started = c.WalkReady = true;
             if ((c.Calls & Lifecycle.Create) != 0) Invoke(c, static x => x.CallCreate());
         }
         if (c.Enabled && !c.EnableCalled && !c.Destroyed && c.SceneObject.ActiveInHierarchy) EnableComponent(c);
@@ -156,7 +156,7 @@ public abstract partial class Host
                 _pendingStart.Add(c);
                 continue;
             }
-            c.Started = true;
+            c.Started = c.WalkReady = true;
             Invoke(c, static x => x.CallStart());
         }
         _pendingStartSwap.Clear();
@@ -205,7 +205,7 @@ public abstract partial class Host
         for (; i < count; i++)
         {
             var c = list[i];
-            if (c == null || !c.Started || c.Destroyed) continue;
+            if (c == null || !c.WalkReady) continue;
             list.Cursor = i;
             default(TCall).Call(c);
         }
@@ -326,6 +326,7 @@ public abstract partial class Host
         Routines.StopAll(c);
         DisableComponent(c);
         c.Destroyed = true;
+        c.WalkReady = false;
         if (c.Created && (c.Calls & Lifecycle.Destroy) != 0) Invoke(c, static x => x.CallDestroy());
     }
 }

@@ -327,4 +327,19 @@ public sealed class LifecycleTests
         Assert.Equal(2, good.Updates);
         Assert.Equal(2, host.Log.Count("boom"));
     }
+
+    [Fact]
+    public void Several_throwing_updates_in_one_walk_each_log_once_and_every_other_component_still_updates()
+    {
+        using var host = new HeadlessHost(new HostOptions { RethrowExceptions = false });
+        var j = new List<string>();
+        var probes = Enumerable.Range(0, 8).Select(i => Add(new SceneObject($"P{i}"), j)).ToList();
+        int[] throwing = [0, 3, 4, 7]; // first, two side by side, last
+        foreach (int t in throwing) probes[t].OnUpdateDo = p => throw new InvalidOperationException($"boom {p.SceneObject.Name}");
+        host.Step(3);
+        Assert.All(probes, p => Assert.Equal(3, p.Updates));
+        foreach (int t in throwing) Assert.Equal(3, host.Log.Count($"boom P{t}"));
+        Assert.Equal(12, host.Log.Errors.Count());
+        Assert.Contains(host.Log.Errors, e => e.Message.Contains("Probe(P3).Update"));
+    }
 }
