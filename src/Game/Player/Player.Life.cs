@@ -22,6 +22,7 @@ public sealed partial class Player
     public bool SchowajHealthBar;
     public bool SchowajLifeZaB;
     public bool zabity;
+    public const string DeathJingle = "Muzyka/SpyJingleEnd";
     readonly PropertyBlock blokOrygynal = new(), blok = new();
     bool _flashing;
 
@@ -118,7 +119,15 @@ public sealed partial class Player
             float x = away.LengthSquared() > 0 ? Vector3.Normalize(away).X : 0;
             if (corpse?.GetComponent<Engine.Physics.Rigidbody>() is { } body) body.Velocity = new Vector2(10 * x, 25);
         }
-        if (HeroFlow.InGame) CountDeath();
+        if (HeroFlow.InGame)
+        {
+            if (AudioManager.instance is { } audio && audio.IsAlive())
+            {
+                audio.WylaczMuzeZa(0.1f);
+                audio.PlayJingleSound(DeathJingle, 1);
+            }
+            CountDeath();
+        }
         Destroy(SceneObject);
     }
 

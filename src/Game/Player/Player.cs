@@ -99,6 +99,8 @@ public sealed partial class Player : HostSingleton<Player>, ITakeDamage, IFlowHe
     protected override void OnCreate()
     {
         base.OnCreate();
+        // In a run the path-finding grid follows the hero, so enemies find their way to where he is.
+        if (GameMenager.instance.IsAlive() && Engine.Ai.Pathfinding.GridGraph.For(Host) is { } grid) grid.Target = Transform;
         Rig ??= GetComponent<Rigidbody>();
         Kol ??= GetComponent<Collider>();
         PlayerPhysSkr ??= GetComponent<PlayerPhysics>();
