@@ -1,8 +1,5 @@
 using Engine.Ai;
 using Engine.Animation;
-using Engine.Events;
-using Engine.Physics;
-using Game.Props;
 
 namespace Game.Ai;
 

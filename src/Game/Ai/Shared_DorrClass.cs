@@ -1,7 +1,4 @@
 using Engine.Ai;
-using Engine.Animation;
-using Engine.Events;
-using Engine.Physics;
 using Game.Props;
 
 namespace Game.Ai;
