@@ -93,16 +93,21 @@ static class PhysicsWrapperBench
             var sw = Stopwatch.StartNew();
             foreach (var o in pieces) o.SetActive(true);
             makes.Add(sw.Elapsed.TotalMicroseconds);
-            host.Step(2);
-            // Destroys happen at the end of a frame: the frame that destroys less the frame after it.
+            // Destroys happen at the end of a frame: the frame that destroys less the quickest of the
+            // frames just before it (one frame alone swings too much on a loaded machine).
+            double plain = double.MaxValue;
+            for (int k = 0; k < 5; k++)
+            {
+                sw.Restart();
+                host.Step();
+                plain = Math.Min(plain, sw.Elapsed.TotalMicroseconds);
+            }
             foreach (var o in pieces) SceneObject.Destroy(o);
             GC.Collect();
             sw.Restart();
             host.Step();
-            double withRemoval = sw.Elapsed.TotalMicroseconds;
-            sw.Restart();
+            removes.Add(sw.Elapsed.TotalMicroseconds - plain);
             host.Step();
-            removes.Add(withRemoval - sw.Elapsed.TotalMicroseconds);
         }
         return (Median(steps), Median(makes), Median(removes));
     }

@@ -82,7 +82,9 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => LocalToWorldMatrix.Translation;
+        // A root's world position is its local one exactly; skipping the matrix matters to physics, which
+        // reads and writes the pose of every awake body each step.
+        get => Parent == null ? _localPosition : LocalToWorldMatrix.Translation;
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
