@@ -33,10 +33,19 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
 
     public Vector2 Velocity { get => _velocity; set => _velocity = value; }
     public bool IsDragging => _dragging;
-    public UiEvent OnBeginDragEvent { get; } = new();
-    public UiEvent OnEndDragEvent { get; } = new();
-    public UiEvent<Vector2> OnValueChanged { get; } = new();
-    public UiEvent<int> OnSnapped { get; } = new();
+    public UiEvent OnBeginDragEvent { get; private set; } = new();
+    public UiEvent OnEndDragEvent { get; private set; } = new();
+    public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
+    public UiEvent<int> OnSnapped { get; private set; } = new();
+
+    /// <summary>A copy listens on its own: events shared with the original would fire every copy's listeners.</summary>
+    protected override void OnCopied()
+    {
+        OnBeginDragEvent = new();
+        OnEndDragEvent = new();
+        OnValueChanged = new();
+        OnSnapped = new();
+    }
     /// <summary>The child a snapping view last came to rest on.</summary>
     public int SnapIndex { get; private set; }
 

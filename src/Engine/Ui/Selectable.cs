@@ -19,9 +19,17 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool IsPressed { get; private set; }
     public bool IsHovered => Host.Ui.Hovered == SceneObject;
     /// <summary>The finger went down on it, was lifted, or slid off it.</summary>
-    public UiEvent OnDown { get; } = new();
-    public UiEvent OnUp { get; } = new();
-    public UiEvent OnExit { get; } = new();
+    public UiEvent OnDown { get; private set; } = new();
+    public UiEvent OnUp { get; private set; } = new();
+    public UiEvent OnExit { get; private set; } = new();
+
+    /// <summary>A copy listens on its own: events shared with the original would fire every copy's listeners.</summary>
+    protected override void OnCopied()
+    {
+        OnDown = new();
+        OnUp = new();
+        OnExit = new();
+    }
 
     /// <summary>Interactable here and in every enclosing group.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(SceneObject);

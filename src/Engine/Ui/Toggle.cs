@@ -6,7 +6,13 @@ public sealed class Toggle : Selectable
     bool _isOn;
 
     public SceneObject? Checkmark;
-    public UiEvent<bool> OnValueChanged { get; } = new();
+    public UiEvent<bool> OnValueChanged { get; private set; } = new();
+
+    protected override void OnCopied()
+    {
+        base.OnCopied();
+        OnValueChanged = new();
+    }
 
     public bool IsOn
     {

@@ -15,7 +15,10 @@ public sealed class Typewriter : Component
     Tween? _tween;
 
     public bool IsTyping => _tween is { IsActive: true };
-    public UiEvent OnFinished { get; } = new();
+    public UiEvent OnFinished { get; private set; } = new();
+
+    /// <summary>A copy listens on its own: an event shared with the original would fire every copy's listeners.</summary>
+    protected override void OnCopied() => OnFinished = new();
 
     UiText? Label => GetComponent<UiText>();
 

@@ -7,7 +7,7 @@ namespace Game.Dev;
 
 /// <summary>
 /// Shows one part of the interface without a game behind it, chosen by the name the scene was opened under:
-/// "UiShowcase" the home page, "UiShowcase.Store", "UiShowcase.GameOver", "UiShowcase.Curtain",
+/// "UiShowcase" the home page, "UiShowcase.Store", "UiShowcase.Setings", "UiShowcase.GameOver", "UiShowcase.Curtain",
 /// "UiShowcase.Hud", or "UiShowcase.Window.Pause" (any window template under Ui/Windows); "@pl" after the
 /// name shows it in Polish.
 /// </summary>
@@ -48,6 +48,9 @@ public sealed class UiShowcase : Component
         {
             case "Store":
                 ui.WlaczStone(ui.Store);
+                break;
+            case "Setings":
+                ui.WlaczStone(ui.Setings);
                 break;
             case "GameOver":
                 ui.WylaczWszystkie();

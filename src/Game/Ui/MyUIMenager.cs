@@ -26,6 +26,8 @@ public sealed partial class MyUIMenager : HostSingleton<MyUIMenager>
     public SceneObject? StronaGlowna;
     public SceneObject? Setings;
     public SceneObject? StronaZMapami;
+    /// <summary>The page shown at start; the home page when unset (a scene of the settings page alone sets it).</summary>
+    public SceneObject? StronaNaStart;
     public Transform? LeftCanvasGameOver;
     public Transform? RighCanvasGameOver;
     public AudioEvent_? AudioMove;
@@ -50,6 +52,7 @@ public sealed partial class MyUIMenager : HostSingleton<MyUIMenager>
     {
         base.OnCreate();
         if (instance != this) return;
+        StyleRole.ApplyAll(Transform.Root.SceneObject);
         Host.Services.Set<Game.Flow.IFlowUi>(new FlowUi(this));
         if (Host.Services.Get<ICurtainSource>() == null) Host.Services.Set<ICurtainSource>(new FlowCurtainSource());
         Wybrana = StronaGlowna;
@@ -59,7 +62,7 @@ public sealed partial class MyUIMenager : HostSingleton<MyUIMenager>
     protected override void OnStart()
     {
         FreeToPlay = Edition.FreeToPlay;
-        if (StronaGlowna != null) WlaczStone(StronaGlowna);
+        if ((StronaNaStart ?? StronaGlowna) is { } first) WlaczStone(first);
         if (FreeToPlay) WlaczFreemium(); else WylaczFreemium();
         OdswiezTotalCoins();
     }

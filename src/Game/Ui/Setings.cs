@@ -8,12 +8,10 @@ namespace Game.Ui;
 /// The settings page: its two halves slide in when it opens and out when it closes; the page switches
 /// itself off once the left half has left. Positions are the halves' horizontal anchored positions.
 /// </summary>
-public sealed class Setings : Component
+public sealed class Setings : Component, IPodStrona
 {
     public RectTransform? LeftObj;
     public RectTransform? RightObj;
-    /// <summary>Slide in as soon as the page starts (a page opened on its own, without a menu before it).</summary>
-    public bool EnterOnStart;
 
     float _leftRest, _rightRest;
 
@@ -22,11 +20,6 @@ public sealed class Setings : Component
     {
         _leftRest = LeftObj?.AnchoredPosition.X ?? 0;
         _rightRest = RightObj?.AnchoredPosition.X ?? 0;
-    }
-
-    protected override void OnStart()
-    {
-        if (EnterOnStart) OnEnterP();
     }
 
     public void OnEnterP()
@@ -64,8 +57,12 @@ public sealed class Setings : Component
 
     public void Wylacz() => SceneObject.SetActive(false);
 
-    /// <summary>Back to the home page; until the home page exists, the page just closes.</summary>
-    public void WlaczStroneGlowna() => OnExitP();
+    /// <summary>The back button: the home page, without changing the game state; without the menus the page just closes.</summary>
+    public void WlaczStroneGlowna()
+    {
+        if (MyUIMenager.instance is { StronaGlowna: { } home } ui) ui.WlaczStone(home);
+        else OnExitP();
+    }
 
     static void SetX(RectTransform r, float x) => r.AnchoredPosition = new System.Numerics.Vector2(x, r.AnchoredPosition.Y);
 }

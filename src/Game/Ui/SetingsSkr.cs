@@ -24,6 +24,7 @@ public sealed class SetingsSkr : Component
 
     protected override void OnEnable()
     {
+        Host.Localisation.LanguageChanged += OnLanguage;
         UpdaeSoundMusicBtn();
         UpdateWibrInfro();
         UpdateInvertControll();
@@ -41,6 +42,10 @@ public sealed class SetingsSkr : Component
             CheckIfGogolePlayLogin();
         }
     }
+
+    protected override void OnDisable() => Host.Localisation.LanguageChanged -= OnLanguage;
+
+    void OnLanguage(string _) => UpdaeSoundMusicBtn();
 
     protected override void OnFocus(bool focused)
     {
@@ -119,7 +124,7 @@ public sealed class SetingsSkr : Component
 
     public void Language()
     {
-        SetingsHooks.Of(Host).OpenLanguageWindow();
+        WindowMenager.instance?.OpenLanguageWin();
         UpdaeSoundMusicBtn();
     }
 
@@ -130,7 +135,7 @@ public sealed class SetingsSkr : Component
 
     public void WyczyscDaneBtn()
     {
-        SetingsHooks.Of(Host).OpenResetDataWindow();
+        WindowMenager.instance?.OpenResetDataWin();
     }
 
     static void Save()

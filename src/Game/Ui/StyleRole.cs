@@ -15,6 +15,15 @@ public sealed class StyleRole : Component
 
     protected override void OnCreate() => Apply();
 
+    /// <summary>
+    /// Styles a whole tree now, its hidden parts too, so nothing keeps a stale look until it is first shown
+    /// (a switch's "on" pill, a window's hidden button).
+    /// </summary>
+    public static void ApplyAll(SceneObject root)
+    {
+        foreach (var r in root.GetComponentsInChildren<StyleRole>(includeInactive: true)) r.Apply();
+    }
+
     public void Apply()
     {
         if (string.IsNullOrEmpty(Role)) return;

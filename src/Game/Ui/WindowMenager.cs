@@ -79,6 +79,7 @@ public sealed partial class WindowMenager : HostSingleton<WindowMenager>
         }
         var w = SceneObject.Instantiate(template, parent ?? Transform);
         w.Transform.LocalScale = Vector3.One;
+        StyleRole.ApplyAll(w);
         return w;
     }
 

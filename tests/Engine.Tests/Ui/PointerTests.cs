@@ -20,6 +20,26 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void Copies_of_a_button_each_hear_only_their_own_clicks_and_presses()
+    {
+        var (root, _) = Canvas();
+        var template = Button(Centered(root, "Template", Vector2.Zero, new(300, 120)));
+        var a = SceneObject.Instantiate(template.SceneObject, root.Transform).GetComponent<Button>()!;
+        var b = SceneObject.Instantiate(a.SceneObject, root.Transform).GetComponent<Button>()!;
+        var heard = new List<string>();
+        a.OnClick.AddListener(() => heard.Add("a"));
+        b.OnClick.AddListener(() => heard.Add("b"));
+        b.OnDown.AddListener(() => heard.Add("b down"));
+        template.OnClick.AddListener(() => heard.Add("template"));
+
+        a.Click();
+        b.Click();
+        Assert.Equal(new[] { "a", "b" }, heard);
+        Assert.Equal(1, a.OnClick.Count);
+        Assert.Equal(0, a.OnDown.Count);
+    }
+
+    [Fact]
     public void A_tap_clicks_once_and_the_button_looks_pressed_while_held()
     {
         var (root, _) = Canvas();

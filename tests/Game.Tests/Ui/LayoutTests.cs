@@ -15,7 +15,7 @@ public sealed class LayoutTests
 {
     static readonly string[] Parts =
     {
-        "Home", "Store", "GameOver", "Curtain", "Hud",
+        "Home", "Store", "Setings", "GameOver", "Curtain", "Hud",
         "Window.Pause", "Window.Exit", "Window.RateApp", "Window.Language", "Window.ResetData", "Window.Privacy",
         "Window.NewCharacter", "Window.ChapterEffect",
     };
@@ -75,6 +75,7 @@ public sealed class LayoutTests
         {
             "Home" => new() { Menus("Home"), Menus("TopBar") },
             "Store" => new() { Menus("Store"), Menus("TopBar") },
+            "Setings" => new() { Menus("Setings") },
             "GameOver" => new() { Menus("GameOverLeft"), Menus("GameOverRight") },
             "Curtain" => new() { ui.Ui.CenterLoaderSkr!.SceneObject },
             "Hud" => new() { ui.Ui.UiInGameObj! },

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Input;
 using Engine.Ui;
 using Game.Platform;
@@ -139,15 +140,17 @@ public sealed class SettingsTests
         var page = game.Find<SetingsSkr>("Setings");
 
         page.WyczyscDaneBtn();
-        game.Host.Step(2);
-        game.Host.Press(Key.Escape); // cancel
-        game.Host.Step(2);
-        game.Host.Release(Key.Escape);
+        game.Host.RunSeconds(0.4f);
+        var ask = WindowMenager.instance!.OknoOtwarte!;
+        Assert.NotNull(ask.GetComponent<ResetDataWin>());
+        ask.Transform.Find("Body/Buttons/Cancel")!.SceneObject.GetComponent<Button>()!.Click();
+        game.Host.RunSeconds(0.4f);
+        Assert.False(ask.IsAlive());
         Assert.Equal(500, game.Record.TotalCoin);
 
-        var confirm = ResetDataConfirm.Open(game.Host);
-        game.Host.Step(2);
-        game.Host.PointerDown(confirm.ButtonRect(0).Centre);
+        page.WyczyscDaneBtn();
+        game.Host.RunSeconds(0.4f);
+        WindowMenager.instance!.OknoOtwarte!.Transform.Find("Body/Buttons/Clear")!.SceneObject.GetComponent<Button>()!.Click();
         game.Host.Step(3);
 
         Assert.Equal(0, game.Record.TotalCoin);

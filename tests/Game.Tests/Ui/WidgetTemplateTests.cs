@@ -34,13 +34,22 @@ public sealed class WidgetTemplateTests : IDisposable
         File.WriteAllText(path, text.Replace(from, to));
     }
 
+    void EditStyle(string from, string to)
+    {
+        var path = Path.Combine(_content, "ui", "Style.json");
+        var text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to));
+    }
+
     [Fact]
     public void Restyling_a_widget_restyles_every_switch_and_button_of_the_settings_page()
     {
         CopyContent();
-        Edit("Ui/ToggleRow", "\"#5cc87a\"", "\"#123456\"");
-        Edit("Ui/PageButton", "\"FontSize\": 42", "\"FontSize\": 44");
-        Edit("Ui/WindowFrame", "\"#fff6ee\"", "\"#eeeeff\"");
+        // The widgets take their look from the interface's visual language, so that is where one edit restyles them all.
+        EditStyle("\"SwitchOn\": { \"Color\": \"Mint\"", "\"SwitchOn\": { \"Color\": \"#123456\"");
+        EditStyle("\"PageButtonLabel\": { \"Color\": \"White\", \"OutlineColor\": \"Ink\", \"OutlineWidth\": 3, \"FontSize\": 42", "\"PageButtonLabel\": { \"Color\": \"White\", \"OutlineColor\": \"Ink\", \"OutlineWidth\": 3, \"FontSize\": 44");
+        EditStyle("\"Paper\": \"#fff6ee\"", "\"Paper\": \"#eeeeff\"");
         using var dir = new TempDataDir();
         using var host = new HeadlessHost(new HostOptions { ContentRoot = _content, DataDir = dir.Data, RethrowExceptions = true });
         GameBoot.Start(host, "Setings", new Game.Platform.PlatformOptions { CloudDir = dir.Cloud });
