@@ -107,10 +107,12 @@ public sealed class FacingAndMeasureTests : IDisposable
     {
         if (grounded) _w.Box(0, -0.7f, 4, 0.4f);
         var e = _w.Enemy(0, 0, dynamic: false);
+        var anim = StateMachineTests.Animator(e, "Spadam");
         var tree = _w.Brain(e, $$"""{ "type": "{{task}}", "GroundCheckL": { "var": "Feet" }, "CoJestZiemia": 256 }""",
             ("Feet", "TransformList", new List<Transform> { AiFixture.Part(e, "Feet") }));
         _w.Host.Step(2);
         Assert.Equal(expected, tree.Status);
+        Assert.Equal(!grounded, anim.GetBool("Spadam")); // the animator's falling pose, whatever the answer
     }
 
     [Fact]

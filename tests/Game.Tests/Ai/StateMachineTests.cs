@@ -190,4 +190,36 @@ public sealed class StateMachineTests : IDisposable
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    internal static Engine.Animation.Animator Animator(SceneObject on, params string[] bools)
+    {
+        var controller = new Engine.Animation.AnimatorController();
+        foreach (var b in bools) controller.Parameters.Add(new Engine.Animation.AnimatorParameter { Name = b });
+        controller.Build();
+        var anim = on.AddComponent<Engine.Animation.Animator>();
+        anim.Controller = controller;
+        return anim;
+    }
+
+    [Theory]
+    [InlineData(-1, 0f, false, false)]
+    [InlineData(-1, -6f, true, false)]   // the walk speed along the facing
+    [InlineData(-1, -10f, false, true)]  // the run speed along the facing
+    [InlineData(1, -6f, false, true)]    // a walk speed against the facing switches nothing
+    [InlineData(-1, -3f, false, true)]   // another size switches nothing either
+    public void The_speed_switches_the_walk_and_run_poses_only_at_the_authored_speeds(int facing, float speed, bool walk, bool run)
+    {
+        var c = Machine.Controller(Machine.State("A"), setup: s =>
+        {
+            s.Anim = Animator(s.SceneObject, "Walk", "Run", "IsGrouded");
+            s.KierunekT = facing;
+        });
+        c.Anim!.SetBool("Run", true); // as a run left it
+        c.Speed = speed;
+        Assert.Equal(speed, c.Speed);
+        Assert.Equal(walk, c.Anim.GetBool("Walk"));
+        Assert.Equal(run, c.Anim.GetBool("Run"));
+        c.IsGrouded = false;
+        Assert.False(c.Anim.GetBool("IsGrouded"));
+    }
 }
