@@ -33,6 +33,8 @@ public sealed class Pool
         public readonly List<SceneObject> Spawned = new();
         public PoolRules Rules = new();
         public double NextCull;
+        /// <summary>Spawned copies destroyed by hand are swept out once the list has grown to this.</summary>
+        public int SweepAt = 64;
         public Group(SceneObject template) => Template = template;
     }
 
@@ -93,8 +95,15 @@ public sealed class Pool
     {
         if (IsDestroyed) throw new InvalidOperationException($"Pool {Name} was destroyed.");
         var g = GroupOf(template);
-        Prune(g.Idle);
-        Prune(g.Spawned);
+        // Copies destroyed by hand are dropped as they are met, and the spawned list is swept only when a
+        // limit needs its true size or it has doubled: sweeping both lists on every spawn made a big
+        // pool's spawns cost in proportion to the pool.
+        while (g.Idle.Count > 0 && !g.Idle[^1].IsAlive()) g.Idle.RemoveAt(g.Idle.Count - 1);
+        if (g.Rules.Limit > 0 || g.Spawned.Count >= g.SweepAt)
+        {
+            Prune(g.Spawned);
+            g.SweepAt = Math.Max(64, g.Spawned.Count * 2);
+        }
         SceneObject? obj = null;
         if (g.Idle.Count > 0)
         {

@@ -151,4 +151,31 @@ public sealed class PoolTests
         host.RunSeconds(1f);
         Assert.True(pool.IsSpawned(reused));
     }
+
+    [Fact]
+    public void Copies_destroyed_by_hand_idle_or_out_are_never_handed_out_again()
+    {
+        using var host = new HeadlessHost();
+        Probe.NewSink();
+        var template = Template(host);
+        var pool = host.Pools["Shots"];
+        var live = new List<SceneObject>();
+        for (int round = 0; round < 40; round++)
+        {
+            for (int i = 0; i < 10; i++) live.Add(pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!);
+            // Some go back to the pool and are then destroyed while idle, some are destroyed while out.
+            pool.Despawn(live[0]);
+            SceneObject.Destroy(live[0]);
+            SceneObject.Destroy(live[1]);
+            foreach (var o in live.Skip(2)) pool.Despawn(o);
+            live.Clear();
+            host.Step();
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            var o = pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+            Assert.True(o.IsAlive() && o.ActiveInHierarchy);
+        }
+        Assert.Equal(10, pool.SpawnedCount);
+    }
 }
