@@ -53,6 +53,9 @@ internal sealed class RaylibDrawer : IDisposable
     }
 
     public Font Font => _font;
+
+    /// <summary>Where kept pictures of the screen come from.</summary>
+    public RaylibScreenCapture? Captures { get; set; }
     public SpriteAtlas Atlas => _atlas;
 
     /// <summary>Rasterises sprites seen for the first time; must run before drawing starts (it uses its own render target).</summary>
@@ -131,6 +134,9 @@ internal sealed class RaylibDrawer : IDisposable
                 case DrawKind.LightMap:
                     _lights.Draw(list, i);
                     i += c.PointCount;
+                    break;
+                case DrawKind.Captured:
+                    DrawCaptured(c, color);
                     break;
                 case DrawKind.ClipPush:
                     PushClip(new Rectangle(c.Position, c.Size));
@@ -283,6 +289,14 @@ internal sealed class RaylibDrawer : IDisposable
             var r = _clips.Peek();
             RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         }
+    }
+
+    void DrawCaptured(in DrawCommand c, Raylib_cs.Color tint)
+    {
+        if (Captures == null || !Captures.TryGet(c.SpriteId, out var tex)) return;
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        var dest = new Rectangle(c.Position.X - c.Size.X / 2, c.Position.Y - c.Size.Y / 2, c.Size.X, c.Size.Y);
+        RL.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, tint);
     }
 
     public void Dispose()

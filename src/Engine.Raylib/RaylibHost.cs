@@ -29,6 +29,7 @@ public sealed class RaylibHost : Host
     readonly WindowOptions _window;
     readonly InputFrame _input = new();
     readonly RaylibDrawer _drawer;
+    readonly RaylibScreenCapture _capture = new();
     int _appliedFps = -1;
     bool _focused = true;
     bool _minimised;
@@ -48,6 +49,8 @@ public sealed class RaylibHost : Host
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
         if (!window.Windowed) ToggleFullScreen();
         _drawer = new RaylibDrawer(Log);
+        _drawer.Captures = _capture;
+        Renderer.ScreenCapture = _capture;
         Audio.UseBackend(new RaylibAudioBackend(Log));
         Ui.TextMeasurer = new RaylibTextMeasurer(_drawer.Font);
         Renderer.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
@@ -148,12 +151,14 @@ public sealed class RaylibHost : Host
         _drawer.Prepare(list);
         Raylib_cs.Raylib.BeginDrawing();
         _drawer.Draw(list);
+        _capture.Fulfil();
         Raylib_cs.Raylib.EndDrawing();
     }
 
     public override void Dispose()
     {
         base.Dispose();
+        _capture.Dispose();
         _drawer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

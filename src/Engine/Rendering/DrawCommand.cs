@@ -22,6 +22,8 @@ public enum DrawKind
     Light,
     /// <summary>Coloured triangles (lines, trails): <see cref="DrawCommand.PointStart"/> and PointCount index <see cref="RenderList.Vertices"/>, three per triangle.</summary>
     Triangles,
+    /// <summary>A kept picture of the screen (<see cref="IScreenCapture"/>): <see cref="DrawCommand.SpriteId"/> is its handle, stretched over Position (centre) and Size, tinted by Color.</summary>
+    Captured,
 }
 
 public enum TextAlign { Center, Left, Right }

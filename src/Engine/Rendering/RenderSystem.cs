@@ -37,6 +37,9 @@ public sealed partial class RenderSystem
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>Pictures of the screen kept for later drawing; the window backend installs one that reads pixels.</summary>
+    public IScreenCapture ScreenCapture { get; set; } = new HeadlessScreenCapture();
+
     /// <summary>Hooks that draw after the world (the UI), in the order added.</summary>
     public List<Action<RenderList>> Overlays { get; } = new();
 
@@ -154,6 +157,7 @@ public sealed partial class RenderSystem
         }
         PruneDebugLines();
         foreach (var overlay in Overlays) overlay(list);
+        if (ScreenCapture is HeadlessScreenCapture headless) headless.FrameDrawn(ScreenWidth, ScreenHeight);
     }
 
     readonly List<Camera> _cameraOrder = new();
