@@ -38,6 +38,8 @@ internal sealed class RaylibScreenCapture : IScreenCapture, IDisposable
     public void Fulfil()
     {
         if (_pending.Count == 0) return;
+        // Raylib batches its drawing until the frame ends: what is still batched must reach the screen first.
+        Rlgl.DrawRenderBatchActive();
         foreach (var (id, blur) in _pending)
         {
             var image = RL.LoadImageFromScreen();
