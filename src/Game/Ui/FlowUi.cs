@@ -32,8 +32,27 @@ public sealed class FlowUi : IFlowUi
 
     public void OpenPauzaWin() => Windows?.OpenPauzaWin();
     public void ZamknijOtwarteOkna() => Windows?.ZamknijOtwarteOkna();
-    public void OpenWindowReviev() => Windows?.OpenWindowReviev();
-    public void OpenFortuneCookieWindow() => Windows?.OpenFortuneCookieWindow();
+    /// <summary>Without a revive window to offer, the run goes on to its end instead of waiting for an answer that cannot come.</summary>
+    public void OpenWindowReviev()
+    {
+        if (Windows is { WindowReview: not null } w) w.OpenWindowReviev();
+        else
+        {
+            Engine.Log.Info("No revive window to offer; the run ends.");
+            Master.instance?.GameOver();
+        }
+    }
+
+    /// <summary>Without a fortune-cookie offer to show, the lives are simply over.</summary>
+    public void OpenFortuneCookieWindow()
+    {
+        if (Windows is { OknoFortuneCookie: not null } w) w.OpenFortuneCookieWindow();
+        else
+        {
+            Engine.Log.Info("No fortune-cookie offer to show; the lives are over.");
+            Master.instance?.KoniecZyciaF();
+        }
+    }
     public void OpenExitWindow() => Windows?.OpenExitWindow();
     public void OpenChapterPrzejscieEfket() => Windows?.OpenChapterPrzejscieEfket();
     public void ZamknijChapterEfekt() => Windows?.ZamknijChapterEfekt();

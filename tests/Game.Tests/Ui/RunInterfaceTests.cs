@@ -10,21 +10,58 @@ namespace Game.Tests.Ui;
 [Collection("game")]
 public sealed class RunInterfaceTests
 {
-    [Fact]
-    public void The_start_button_runs_the_curtain_into_a_run_with_the_hud_and_the_back_key_pauses_it()
+    static UiHost AtHome(TempDataDir dir)
     {
-        using var dir = new TempDataDir();
-        using var ui = new UiHost(dir, scene: "Main");
+        var ui = new UiHost(dir, scene: "Main");
         ui.Host.RunSeconds(0.5f);
         PoiltykaPrywWin.instance!.Accept();
         var gm = GameMenager.instance!;
         Assert.True(ui.Host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600));
         ui.Host.RunSeconds(0.5f);
         Assert.True(ui.Ui.StronaGlowna!.ActiveSelf, "home shows its page");
+        return ui;
+    }
+
+    static void Play(UiHost ui)
+    {
+        ui.Ui.StronaGlowna!.Transform.Find("TouchToPlay")!.SceneObject.GetComponent<Engine.Ui.Button>()!.Click();
+        Assert.True(ui.Host.RunUntil(() => Master.instance!.HeroExists && !ui.Ui.CenterLoaderSkr!.SceneObject.ActiveSelf, 1200), "the run never began");
+    }
+
+    [Fact]
+    public void Losing_the_last_life_with_no_revive_window_to_offer_ends_in_the_results_and_continue_leaves_them()
+    {
+        using var dir = new TempDataDir();
+        using var ui = AtHome(dir);
+        var gm = GameMenager.instance!;
+        Play(ui);
+        var master = Master.instance!;
+        master.DestroyHero();
+        master.ZabityPlayer();
+        Assert.True(ui.Host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.GameOver, 900), "the run never ended");
+        Assert.Contains(ui.Host.Log.Entries, e => e.Message.StartsWith("No revive window", StringComparison.Ordinal));
+        ui.Host.RunSeconds(1);
+        var right = ui.Ui.RighCanvasGameOver!;
+        Assert.True(right.SceneObject.ActiveSelf);
+        Assert.Equal(0, right.SceneObject.GetComponent<Engine.Ui.RectTransform>()!.AnchoredPosition.X, 1);
+
+        right.Find("Continue")!.SceneObject.GetComponent<Engine.Ui.Button>()!.Click();
+        ui.Host.RunSeconds(1);
+        Assert.NotEqual(GameMenager.GameState.GameOver, gm.CurrentGameState);
+        Assert.False(right.SceneObject.ActiveSelf, "the panels slid away");
+        Assert.Empty(ui.Problems());
+    }
+
+    [Fact]
+    public void The_start_button_runs_the_curtain_into_a_run_with_the_hud_and_the_back_key_pauses_it()
+    {
+        using var dir = new TempDataDir();
+        using var ui = AtHome(dir);
+        var gm = GameMenager.instance!;
 
         var curtain = ui.Ui.CenterLoaderSkr!;
         bool curtainClosed = false;
-        ui.Ui.StronaGlowna.Transform.Find("TouchToPlay")!.SceneObject.GetComponent<Engine.Ui.Button>()!.Click();
+        ui.Ui.StronaGlowna!.Transform.Find("TouchToPlay")!.SceneObject.GetComponent<Engine.Ui.Button>()!.Click();
         Assert.True(ui.Host.RunUntil(() =>
         {
             curtainClosed |= curtain.SceneObject.ActiveSelf;
@@ -35,7 +72,7 @@ public sealed class RunInterfaceTests
         Assert.True(ui.Ui.UiInGameObj!.ActiveSelf, "the HUD is up in a run");
         Assert.False(ui.Ui.HomeUiObj!.ActiveSelf);
         ui.Host.RunSeconds(0.5f);
-        Assert.False(ui.Ui.StronaGlowna.ActiveSelf, "the home page went away");
+        Assert.False(ui.Ui.StronaGlowna!.ActiveSelf, "the home page went away");
 
         ui.Host.Tap(Key.Escape);
         ui.Host.Step();
