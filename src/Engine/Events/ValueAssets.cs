@@ -11,7 +11,11 @@ public abstract class ValueAsset<T> : INamedAsset
     public string AssetPath { get; set; } = "";
 }
 
-public sealed class Vector3Var : ValueAsset<Vector3>;
+public sealed class Vector3Var : ValueAsset<Vector3>
+{
+    /// <summary>The shared point under the name the game's brains and the hero use for it.</summary>
+    public Vector3 position { get => Value; set => Value = value; }
+}
 public sealed class FloatVar : ValueAsset<float>;
 public sealed class IntVar : ValueAsset<int>;
 public sealed class BoolVar : ValueAsset<bool>;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Ai;
 using Game.Foundation;
 
 namespace Game.Enemies;
@@ -10,4 +11,7 @@ public class Cywil : Component, ICywil
 
     protected override void OnEnable() => MojDataKont?.Cywile.Add(this);
     protected override void OnDisable() => MojDataKont?.Cywile.Remove(this);
+
+    /// <summary>Tells the civilian's brain to cheer.</summary>
+    public void MakeHappy() => GetComponent<BehaviourTree>()?.SetVariableValue("Happy", true);
 }

@@ -9,4 +9,6 @@ namespace Game.Foundation;
 public interface ICywil
 {
     Transform Transform { get; }
+    /// <summary>The civilian cheers.</summary>
+    void MakeHappy();
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Pools;
+using Engine.Tweens;
 using Game.Foundation;
 
 namespace Game.Props;
@@ -23,8 +24,19 @@ public class DorrClass : Component, IDorrClass, Game.Flow.IDorrRide
     /// <summary>Where released enemies leave the door.</summary>
     public Transform? SpamerPoz;
     Transform? Game.Flow.IDorrRide.SpamerPoz => SpamerPoz;
+    /// <summary>Leaf pivots: the door opens by narrowing them to nothing.</summary>
+    public List<Transform> PivotToSkaleX = new();
+    /// <summary>The door's green lamp, out from the first opening on.</summary>
+    public SceneObject? GreenLight;
+    /// <summary>The floor of this door in its building (0 the ground floor), set by the building.</summary>
+    public int Pietro;
+    /// <summary>The building's record, set by the building.</summary>
+    public IInfoBudynek? InfoBud;
 
     public bool DrzwiSaOtwarte { get; private set; }
+
+    /// <summary>The open-timer routine is running.</summary>
+    public bool drzwiOtwarte => _drzwiOtwarte;
 
     bool _drzwiOtwarte;
 
@@ -39,14 +51,26 @@ public class DorrClass : Component, IDorrClass, Game.Flow.IDorrRide
         MojDataKont?.Dorrs.Remove(this);
         DrzwiSaOtwarte = false;
         _drzwiOtwarte = false;
+        // Switched off mid-swing (a building taken back to its pool), the door comes back shut, as its
+        // flags already say, rather than with its leaves frozen half open.
+        foreach (var p in PivotToSkaleX)
+        {
+            if (!p.IsAlive()) continue;
+            p.KillTweens();
+            p.LocalScale = p.LocalScale with { X = 1 };
+        }
+        Show();
     }
 
     /// <summary>Opens the door for one second from the latest call.</summary>
     public void OtworzDrzwi()
     {
+        if (GreenLight.IsAlive()) GreenLight!.SetActive(false);
         TimeOpen = 1f;
         DrzwiSaOtwarte = true;
         Show();
+        ScalePivots(0);
+        // An inactive door only narrows its leaves: no timer runs, so it stays open until it is closed.
         if (_drzwiOtwarte || !SceneObject.ActiveInHierarchy) return;
         _drzwiOtwarte = true;
         StartRoutine(OpenTimer());
@@ -56,7 +80,16 @@ public class DorrClass : Component, IDorrClass, Game.Flow.IDorrRide
     {
         DrzwiSaOtwarte = false;
         Show();
+        ScalePivots(1);
     }
+
+    void ScalePivots(float width)
+    {
+        foreach (var p in PivotToSkaleX)
+            if (p.IsAlive()) p.TweenScaleX(width, 0.5f);
+    }
+
+    void DoorSound(AudioEvent_? sound) => PropFx.Ring(2, sound, PropFx.Volume(Transform.Position));
 
     /// <summary>Lets <see cref="EnemyToSpam"/> out, each already alert.</summary>
     public void SpamujWrogow()
@@ -66,11 +99,13 @@ public class DorrClass : Component, IDorrClass, Game.Flow.IDorrRide
 
     IEnumerator OpenTimer()
     {
+        DoorSound(mySounds.instance?.DorrOpen);
         while (TimeOpen > 0)
         {
             yield return null;
             TimeOpen -= Time.Delta;
         }
+        DoorSound(mySounds.instance?.DorrClose);
         ZamknijDrzwi();
         _drzwiOtwarte = false;
     }

@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Pools;
+using Engine.Rendering;
+using Game.Flow;
+using Game.Foundation;
+using Game.Player;
+
+namespace Game.Props;
+
+/// <summary>
+/// A loose yellow key: it pops up, can be picked up once 0.7 s have passed, and is pulled towards the hero.
+/// A key sent by a lock-down encounter opens that lock's doors when it is picked up.
+/// </summary>
+public sealed class KluczRig : Component
+{
+    public const string Tag = "Klucz";
+    public const float PopSeconds = 0.7f;
+    public const float Pull = 500f;
+
+    public Rigidbody? Rig;
+    public Collider? Kol;
+    public TrailRenderer? Trail;
+    /// <summary>The lock the key is on its way to, or none.</summary>
+    public ILockDownDoors? LockMenager;
+    public bool KluczDoLockMenager;
+
+    bool _zebrany;
+
+    protected override void OnEnable()
+    {
+        _zebrany = false;
+        StartRoutine(PopE());
+        StartRoutine(PullE());
+    }
+
+    protected override void OnDisable() => KluczDoLockMenager = false;
+
+    IEnumerator PopE()
+    {
+        if (Trail != null)
+        {
+            Trail.Clear();
+            Trail.Enabled = false;
+        }
+        if (Kol != null)
+        {
+            Kol.Enabled = true;
+            Kol.IsTrigger = false;
+        }
+        if (Rig != null)
+        {
+            Rig.BodyType = BodyType.Dynamic;
+            Rig.Velocity = Vector2.Zero;
+            Rig.AddForce(new Vector2(Rng.Range(-2.5f, 2.5f), Rng.Range(3.5f, 7.5f)), ForceMode.Impulse);
+        }
+        // Out of everyone's reach while it pops, so a key dropped inside a wall is not taken through it.
+        SceneObject.Layer = GameLayers.Of(Host).Layer(GameLayers.LooseBody);
+        yield return Wait.Seconds(PopSeconds);
+        if (Kol != null) Kol.IsTrigger = true;
+        SceneObject.Layer = GameLayers.Of(Host).Layer(GameLayers.Collectable);
+    }
+
+    IEnumerator PullE()
+    {
+        yield return Wait.Seconds(PopSeconds);
+        while (true)
+        {
+            var hero = Game.Player.Player.instance;
+            if (Rig != null)
+            {
+                if (hero.IsAlive() && hero!.SceneObject.ActiveInHierarchy)
+                {
+                    var d = hero.Transform.Position - Transform.Position;
+                    var dir = new Vector2(d.X, d.Y);
+                    dir = dir.Length() < 0.00001f ? Vector2.Zero : Vector2.Normalize(dir);
+                    Rig.AddForce(dir * Pull);
+                    Rig.Velocity *= 0.89f;
+                }
+                else if (Rig.Velocity.Length() > 5) Rig.Velocity *= 0.99f;
+            }
+            yield return null;
+        }
+    }
+
+    // The hero picks the key up on touch, once it has become a collectable.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_zebrany || SceneObject.Layer != GameLayers.Of(Host).Layer(GameLayers.Collectable)) return;
+        if (other.SceneObject.Layer != GameLayers.Of(Host).Layer(GameLayers.Player)) return;
+        var keys = other.SceneObject.GetComponent<PlayerKlucz>() ?? other.Transform.Root.SceneObject.GetComponent<PlayerKlucz>();
+        if (keys == null) return;
+        Zebrany(keys);
+    }
+
+    /// <summary>The hero took this key: its lock opens (or the yellow-key channel is raised), and a hero without the yellow key now carries it.</summary>
+    public void Zebrany(PlayerKlucz keys)
+    {
+        if (_zebrany) return;
+        _zebrany = true;
+        if (KluczDoLockMenager && LockMenager != null) LockMenager.OpenDorrsPlayerZlapalKlucz();
+        else GameMenager.instance?.DorrYeloo?.Raise();
+        if (myPart.instance is { } fx && fx.IsAlive()) fx.PickUpYellowtSpam(Transform.Position);
+        PropFx.Ring(4, Master.instance?.AudioCollectCoin3, 1);
+        var pool = Host.Pools.PoolOf(SceneObject);
+        if (pool != null) pool.Despawn(SceneObject);
+        else SceneObject.SetActive(false);
+        if (!keys.MamKlucz)
+        {
+            PropFx.ChapterStageEvent("Collected_Key");
+            keys.ZlapalemKlucz();
+        }
+    }
+}
