@@ -32,11 +32,12 @@ public sealed partial class PlayerKlucz
         ShowGlows(true);
         if (GlowTEnd.IsAlive()) GlowTEnd!.Transform.Position = CelNamierzania;
         var start = new Vector3(Transform.Position.X, Transform.Position.Y, 0);
+        Span<Vector3> ends = stackalloc Vector3[] { start, CelNamierzania };
         foreach (var line in effect.LineR)
         {
             if (!line.IsAlive()) continue;
             line.Enabled = true;
-            line.SetPositions(stackalloc Vector3[] { start, CelNamierzania });
+            line.SetPositions(ends);
             line.TextureOffset -= Time.Delta * textureScrollSpeed;
         }
         if (HeroLine is { } hero) hero.Enabled = false;
@@ -74,14 +75,14 @@ public sealed partial class PlayerKlucz
 
     IEnumerator IskryE()
     {
-        if (!SparkEndPart.IsAlive()) yield break;
+        if (SparkEndPart is not { } sparks || !sparks.IsAlive()) yield break;
         yield return null;
-        SparkEndPart!.Transform.Position = CelNamierzania;
-        SparkEndPart.Play();
+        sparks.Transform.Position = CelNamierzania;
+        sparks.Play();
         yield return null;
-        SparkEndPart.Transform.Position = Transform.Position;
+        sparks.Transform.Position = Transform.Position;
         yield return Wait.Seconds(0.1f);
-        SparkEndPart.Stop();
+        sparks.Stop();
     }
 
     /// <summary>The hero's jump: with a key line drawn, it becomes a dash into the aimed point of the door.</summary>
@@ -113,7 +114,7 @@ public sealed partial class PlayerKlucz
         PlayRing(2, effect.AudioStart);
         foreach (var line in effect.LineR)
             if (line.IsAlive()) line.Enabled = false;
-        if (effect.PartikleOgon.IsAlive()) effect.PartikleOgon!.Play();
+        if (effect.PartikleOgon is { } tail && tail.IsAlive()) tail.Play();
     }
 
     void OnKoniec()
@@ -136,9 +137,9 @@ public sealed partial class PlayerKlucz
 
     void EndTail(EfektyBroni? effect, Engine.Particles.ParticleSystem? tail)
     {
-        if (tail.IsAlive())
+        if (tail != null && tail.IsAlive())
         {
-            tail!.Stop();
+            tail.Stop();
             tail.Transform.SetParent(Transform, true);
             Destroy(tail.SceneObject, 0.9f);
         }
@@ -158,7 +159,7 @@ public sealed partial class PlayerKlucz
             if (door.NeedBlueKey)
             {
                 MamKluczBlue = false;
-                Host.Services.Get<IRoomBlueKeys>()?.BlueDorrs.Remove(door);
+                CurrentRoom?.BlueDorrs.Remove(door);
                 if (ObiektEfektBlueBroni.IsAlive()) Destroy(ObiektEfektBlueBroni!);
                 ObiektEfektBlueBroni = null;
                 EfektBrKluczBlue = null;

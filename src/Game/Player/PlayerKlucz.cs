@@ -78,7 +78,7 @@ public sealed partial class PlayerKlucz : Component
     {
         Log.Info("ZlapalemKluczBlue");
         if (MamKluczBlue) return;
-        var room = Host.Services.Get<IRoomBlueKeys>();
+        var room = CurrentRoom;
         if (room != null) room.MamKluczBlue = true;
         MamKluczBlue = true;
         if (ObiektEfektBlueBroni.IsAlive()) Destroy(ObiektEfektBlueBroni!);
@@ -110,6 +110,9 @@ public sealed partial class PlayerKlucz : Component
         WPetli = true;
         StartRoutine(PetlaE());
     }
+
+    /// <summary>The room the hero is in, when it keeps blue keys.</summary>
+    static IRoomBlueKeys? CurrentRoom => Master.instance?.RomKontObecny as IRoomBlueKeys;
 
     bool HasYellow => EfektBrKlucz.IsAlive();
     bool HasBlue => EfektBrKluczBlue.IsAlive();

@@ -130,7 +130,7 @@ public sealed class DorrKey : Component, IDorrKey
         if (!Open || Rozwalone || LockMenager == null) return;
         if (other.SceneObject.Layer != GameLayers.Of(Host).Layer(GameLayers.Player)) return;
         foreach (var t in LockMenager.ZespCywile)
-            if (t.IsAlive()) t.GetComponent<ICywil>()?.MakeHappy();
+            if (t.IsAlive()) t.SceneObject.GetComponent<ICywil>()?.MakeHappy();
         if (!LockMenager.JestemBariera) LockMenager.UszczesliwiamCywili();
         LockMenager.RozwalDrugieDrzwi(this);
     }

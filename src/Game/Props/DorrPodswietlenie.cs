@@ -15,7 +15,7 @@ namespace Game.Props;
 /// smashed; the door only shows it: lit while aimed at with its key, red while the game shows who carries
 /// the key. Its smash opens the cell behind it and frees the captives kept there.
 /// </summary>
-public sealed class DorrPodswietlenie : Component, IKeyDoor
+public sealed class DorrPodswietlenie : Component, IKeyDoor, IDoorLight
 {
     public bool NeedYellowKey, NeedBlueKey;
     public List<Renderer> Glow = new();

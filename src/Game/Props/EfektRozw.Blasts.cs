@@ -9,7 +9,7 @@ public sealed partial class EfektRozw
     void Blasts(Vector3 own)
     {
         if (!BombEnemySpam && !BombKillOnlyEnemy && !BombSpam) return;
-        if (Master.instance is not { } m || !m.IsAlive()) return;
+        if (Master.instance is not { } m || !Engine.SceneObjectExtensions.IsAlive(m)) return;
         if (BombEnemySpam) m.BombEnemySpam(own, SizeBoma, TimeBomba);
         if (BombKillOnlyEnemy) m.BombaKilOnluEnemySpam(own, SizeBoma, TimeBomba);
         if (BombSpam) m.BombaSpamSkrawki(own, SizeBoma, TimeBomba);

@@ -16,7 +16,7 @@ namespace Game.Props;
 /// </summary>
 public sealed class KluczRig : Component
 {
-    public const string Tag = "Klucz";
+    public const string KeyTag = "Klucz";
     public const float PopSeconds = 0.7f;
     public const float Pull = 500f;
 

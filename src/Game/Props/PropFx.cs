@@ -23,19 +23,27 @@ public static class PropFx
     }
 
     /// <summary>The distance volume of a sound at the point; full volume without a manager.</summary>
-    public static float Volume(Vector3 at) => Master.instance is { } m && m.IsAlive() ? m.VelOdl(at) : 1f;
+    public static float Volume(Vector3 at) => Manager?.VelOdl(at) ?? 1f;
 
     /// <summary>Shakes the world camera with a named preset.</summary>
     public static void Shake(string preset)
     {
-        var cam = Master.instance is { } m && m.IsAlive() ? m.CamWodld ?? Camera.Main : Camera.Main;
-        cam?.GetComponent<CameraShake>()?.Shake(preset);
+        var m = Manager;
+        var shake = m?.ShakeCam ?? (m?.CamWodld ?? Camera.Main)?.GetComponent<CameraShake>();
+        shake?.Shake(preset);
     }
+
+    /// <summary>A screen-edge pointer at the target that stays while the target is on screen.</summary>
+    public static void ShowPointer(Transform target) => Manager?.PokazObiektStrzalka(target, false);
+
+    public static void HidePointer(Transform target) => Manager?.UsunStrzalke(target);
+
+    static Master? Manager => Master.instance is { } m && SceneObjectExtensions.IsAlive(m) ? m : null;
 
     /// <summary>Eases the game's time scale (ignored while paused); without a manager the scale is set at once.</summary>
     public static void SlowMo(float target, float duration)
     {
-        if (Master.instance is { } m && m.IsAlive()) m.SlowMooo(target, duration);
+        if (Manager is { } m) m.SlowMooo(target, duration);
         else TimeScale.Set(target);
     }
 
