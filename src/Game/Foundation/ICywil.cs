@@ -9,6 +9,6 @@ namespace Game.Foundation;
 public interface ICywil
 {
     Transform Transform { get; }
-    /// <summary>The civilian cheers.</summary>
-    void MakeHappy();
+    /// <summary>The civilian cheers (a member without a brain has nothing to do).</summary>
+    void MakeHappy() { }
 }

@@ -5,6 +5,7 @@ using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Flow;
+using Game.Foundation;
 
 namespace Game.Player;
 
@@ -134,7 +135,7 @@ public sealed partial class PlayerKlucz : Component
             dir = dir.LengthSquared() > 1e-10f ? Vector2.Normalize(dir) : Vector2.UnitX;
             int n = Physics2D.Raycast(from, dir, RayWynik, AimRayLength, WarstwaCoWidzi);
             var hit = n > 0 ? RayWynik[0] : default;
-            if (hit && hit.SceneObject!.Layer == 0 && hit.SceneObject.Tag == "Dorr")
+            if (hit && hit.SceneObject!.Layer == GameLayers.Of(Host).Layer(GameLayers.Default) && hit.SceneObject.Tag == "Dorr")
             {
                 WidzeCel(hit);
                 WidzeCelBool = true;

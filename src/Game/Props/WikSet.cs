@@ -18,8 +18,10 @@ public sealed class WikSet : Component
 
     protected override void OnCreate()
     {
+        // Sprites are drawn as sprites or as shapes here; both take the glow.
         SpriteDoPods.Clear();
-        SpriteDoPods.AddRange(SceneObject.GetComponentsInChildren<SpriteRenderer>(true));
+        foreach (var r in SceneObject.GetComponentsInChildren<Renderer>(true))
+            if (r is SpriteRenderer or ShapeRenderer) SpriteDoPods.Add(r);
     }
 
     public void EfektZnikniecia()
