@@ -21,7 +21,8 @@ public sealed partial class PlayerKlucz : Component
     public EfektyBroni? EfektBrKlucz, EfektBrKluczBlue;
     public ParticleSystem? PartOgonTemp, PartOgonBlueTemp;
     public LayerMask WarstwaCoWidzi;
-    public RaycastHit[] RayWynik = new RaycastHit[1];
+    /// <summary>Hits of the aim ray, nearest first; a few slots, as the ray starts inside the hero's own triggers.</summary>
+    public RaycastHit[] RayWynik = new RaycastHit[4];
     public Vector3 CelNamierzania;
     /// <summary>A key line is drawn at a door: the next jump is a key dash.</summary>
     public bool Namierzam;
@@ -118,6 +119,16 @@ public sealed partial class PlayerKlucz : Component
     bool HasYellow => EfektBrKlucz.IsAlive();
     bool HasBlue => EfektBrKluczBlue.IsAlive();
 
+    // The nearest hit that is not one of the hero's own colliders (his kick and grab triggers sit on the
+    // default layer, where the key doors are).
+    RaycastHit FirstNotMine(int count)
+    {
+        var root = Transform.Root;
+        for (int i = 0; i < count && i < RayWynik.Length; i++)
+            if (RayWynik[i].Collider is { } c && c.Transform.Root != root) return RayWynik[i];
+        return default;
+    }
+
     IEnumerator PetlaE()
     {
         Log.Info("PetlaStart");
@@ -134,7 +145,7 @@ public sealed partial class PlayerKlucz : Component
             var dir = new Vector2(pointer.X, pointer.Y) - from;
             dir = dir.LengthSquared() > 1e-10f ? Vector2.Normalize(dir) : Vector2.UnitX;
             int n = Physics2D.Raycast(from, dir, RayWynik, AimRayLength, WarstwaCoWidzi);
-            var hit = n > 0 ? RayWynik[0] : default;
+            var hit = FirstNotMine(n);
             if (hit && hit.SceneObject!.Layer == GameLayers.Of(Host).Layer(GameLayers.Default) && hit.SceneObject.Tag == "Dorr")
             {
                 WidzeCel(hit);
