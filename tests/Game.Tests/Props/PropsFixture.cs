@@ -56,7 +56,7 @@ public sealed class PropsFixture : IDisposable
     }
 
     public T Spawn<T>(string template, Vector3 at) where T : class =>
-        Host.Content.Instantiate(template, at, Quaternion.Identity)!.GetComponent<T>()!;
+        Host.Content.Instantiate(template, at, Quaternion.Identity)!.GetComponentInChildren<T>(true)!;
 
     /// <summary>An encounter that only records what its doors, trigger and keys ask of it.</summary>
     public sealed class FakeLock : ILockDownDoors
