@@ -14,9 +14,9 @@ namespace Game.Props;
 /// A loose yellow key: it pops up, can be picked up once 0.7 s have passed, and is pulled towards the hero.
 /// A key sent by a lock-down encounter opens that lock's doors when it is picked up.
 /// </summary>
-public sealed class KluczRig : Component
+public sealed class KluczRig : Component, IDroppedKey
 {
-    public const string KeyTag = "Klucz";
+    public const string KeyTag = "Klucz", BlueKeyTag = "KluczB";
     public const float PopSeconds = 0.7f;
     public const float Pull = 500f;
 
@@ -28,6 +28,14 @@ public sealed class KluczRig : Component
     public bool KluczDoLockMenager;
 
     bool _zebrany;
+
+    /// <summary>The key of a lock-down fight's carrier: once taken it opens that fight's doors.</summary>
+    public void LecDoLockMenager(ILockDownMenag menager)
+    {
+        LockMenager = menager as ILockDownDoors;
+        KluczDoLockMenager = LockMenager != null;
+        if (LockMenager == null) Log.Warning($"KluczRig: the lock-down fight '{menager.Transform.SceneObject.Name}' cannot take its key; the key opens nothing.");
+    }
 
     protected override void OnEnable()
     {
@@ -100,17 +108,36 @@ public sealed class KluczRig : Component
     {
         if (_zebrany) return;
         _zebrany = true;
+        if (SceneObject.Tag == BlueKeyTag)
+        {
+            ZebranyBlue(keys);
+            return;
+        }
         if (KluczDoLockMenager && LockMenager != null) LockMenager.OpenDorrsPlayerZlapalKlucz();
         else GameMenager.instance?.DorrYeloo?.Raise();
         if (myPart.instance is { } fx && fx.IsAlive()) fx.PickUpYellowtSpam(Transform.Position);
         PropFx.Ring(4, Master.instance?.AudioCollectCoin3, 1);
-        var pool = Host.Pools.PoolOf(SceneObject);
-        if (pool != null) pool.Despawn(SceneObject);
-        else SceneObject.SetActive(false);
+        BackToPool();
         if (!keys.MamKlucz)
         {
             PropFx.ChapterStageEvent("Collected_Key");
             keys.ZlapalemKlucz();
         }
+    }
+
+    // A blue key is only taken: it opens nothing by itself, the room's blue doors learn of it from the hero.
+    void ZebranyBlue(PlayerKlucz keys)
+    {
+        if (myPart.instance is { } fx && fx.IsAlive()) fx.PickUpEfektSpam(Transform.Position);
+        PropFx.Ring(4, Master.instance?.AudioCollectCoin3, 1);
+        BackToPool();
+        if (!keys.MamKluczBlue) keys.ZlapalemKluczBlue();
+    }
+
+    void BackToPool()
+    {
+        var pool = Host.Pools.PoolOf(SceneObject);
+        if (pool != null) pool.Despawn(SceneObject);
+        else SceneObject.SetActive(false);
     }
 }

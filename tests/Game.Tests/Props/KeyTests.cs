@@ -31,7 +31,7 @@ public sealed class KeyTests : IDisposable
     int EffectsOnHero() => _f.Hero.SceneObject.GetComponentsInChildren<EfektyBroni>(true).Count(e => e.IsAlive());
 
     KluczRig DropKey(Vector3 at) =>
-        Host.Pools["P"].Spawn(Host.Content.LoadTemplate("Props/Keys/YellowKey")!, at, Quaternion.Identity)!.GetComponent<KluczRig>()!;
+        Host.Pools["P"].Spawn(Host.Content.LoadTemplate("Props/Keys/DroppedYellow")!, at, Quaternion.Identity)!.GetComponent<KluczRig>()!;
 
     [Fact]
     public void A_dropped_key_is_out_of_reach_while_it_pops_then_is_pulled_in_and_taken_once()
