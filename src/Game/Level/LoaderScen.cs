@@ -1,0 +1,96 @@
+using Engine;
+using Game.Foundation;
+
+namespace Game.Level;
+
+/// <summary>
+/// The stage route builder and piece library: draws the stage's route (<see cref="RouteBuilder"/>), loads
+/// the named piece scenes into the library and frees them again.
+/// </summary>
+public sealed partial class LoaderScen : Component
+{
+    /// <summary>What a repeated route name's second copy is filed under: the name, this, its route position.</summary>
+    public const string RepeatKeySeparator = "___";
+
+    public Dictionary<string, ElemLewel> ElemDict = new();
+    public List<string> ElemDictT = new();
+    public List<ElemLewel> DrogaElementy = new();
+    public List<ElemLewel> CalaDrogaElem = new();
+    public List<ElemLewel> ArenaElementy = new();
+    public ElemLewel? FabrykaElemLewel;
+    public int WktorymJest;
+
+    RouteBuilder? _trasa;
+
+    /// <summary>The route builder, made from the content's libraries and templates on first use.</summary>
+    public RouteBuilder Trasa => _trasa ??= MakeBuilder();
+
+    public List<string> Droga => Trasa.Droga;
+    public List<string> ArenaStrings => Trasa.ArenaStrings;
+    public string Fabryka => Trasa.Fabryka;
+    public bool SetZFabryka => Trasa.SetZFabryka;
+
+    RouteBuilder MakeBuilder()
+    {
+        var libs = Host.Content.TryLoadAsset<PieceLibraries>(PieceLibraries.Path);
+        if (libs == null) Host.Log.Error("No piece libraries at " + PieceLibraries.Path + "; every route is empty.");
+        var templates = Host.Content.TryLoadAsset<ChapterTemplates>(ChapterTemplates.Path);
+        if (templates == null) Host.Log.Error("No chapter templates at " + ChapterTemplates.Path + "; every route is empty.");
+        return new RouteBuilder(libs ?? new PieceLibraries(), templates ?? new ChapterTemplates(), new FlowRouteRules(), Host.Log, Host.Random)
+        {
+            Chapter = SavedChapter,
+        };
+    }
+
+    /// <summary>The saved chapter, never below 1.</summary>
+    public static int SavedChapter => Math.Max(1, DataVk.instance?.InstDataKlas.Chapter ?? 1);
+
+    protected override void OnStart() => GenerujNaNowyRozdzial();
+
+    protected override void OnDestroy()
+    {
+        // The pieces live in the persistent scene; the library that loaded them takes them along when it goes.
+        foreach (var piece in ElemDict.Values)
+            if (piece.IsAlive()) Destroy(piece.SceneObject);
+        ElemDict.Clear();
+    }
+
+    public void GenerujNaNowyRozdzial()
+    {
+        Trasa.Chapter = SavedChapter;
+        Trasa.GenerujNaNowyRozdzial();
+    }
+
+    public void GenerujDrogeStartReset() => Trasa.GenerujDrogeStartReset();
+
+    public void StartGryReset() => Trasa.KtoryOdcinek = 0;
+
+    public void SetupWorldIcon(out int old, out int upcoming)
+    {
+        Trasa.Chapter = SavedChapter;
+        Trasa.SetupWorldIcon(out old, out upcoming);
+    }
+
+    /// <summary>Draws one stage's route; the piece lists of the previous draw are emptied first.</summary>
+    public void LosowanieDrogi2(int stage, int chapter)
+    {
+        WktorymJest = 0;
+        CalaDrogaElem.Clear();
+        ArenaElementy.Clear();
+        DrogaElementy.Clear();
+        Trasa.LosowanieDrogi2(stage, chapter);
+    }
+
+    /// <summary>An empty route: no names, no pieces.</summary>
+    public void WyczyscDroge()
+    {
+        WktorymJest = 0;
+        CalaDrogaElem.Clear();
+        ArenaElementy.Clear();
+        DrogaElementy.Clear();
+        Trasa.Droga = new List<string>();
+        Trasa.ArenaStrings.Clear();
+    }
+
+    public void ElemDictRefresh() => ElemDictT = new List<string>(ElemDict.Keys);
+}

@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Game.Flow;
+using Game.Foundation;
+
+namespace Game.Level;
+
+/// <summary>
+/// The stage streamer: builds each stage behind the loading curtain (frees the previous route, draws the new
+/// one, loads its pieces, lays them end to end, switches them on, sets the camera's bounds and the hero's
+/// start) and resets the level at a stage's end and at game over. It is the flow's stage loader on its host.
+/// </summary>
+public sealed partial class SpamGame : Component, IStageLoader
+{
+    public LoaderScen? LoaderScenSkr;
+    /// <summary>The layout cursor: where the next piece is placed.</summary>
+    public Vector3 StartPoz;
+    public Vector3 KoniecPoz;
+    public Vector3 StartPlayerPozycja { get; set; }
+    /// <summary>Stage loads since the flow last reset the route counter; only the first sets the start and respawn point.</summary>
+    public int OcinekDrogi;
+    public Routine? Ienum_WczytanieScenyNew;
+    /// <summary>The time the last stage load took from its request to its pieces switched on (seconds of real time).</summary>
+    public float OstatniCzasWczytania { get; private set; }
+
+    public LoaderScen Loader => LoaderScenSkr ??= GetComponent<LoaderScen>() ?? AddComponent<LoaderScen>();
+
+    IReadOnlyList<IStagePiece> IStageLoader.CalaDrogaElem => Loader.CalaDrogaElem;
+    public int WktorymJest { get => Loader.WktorymJest; set => Loader.WktorymJest = value; }
+    public bool SetZFabrykaT => Loader.SetZFabryka;
+    public bool SpamujbezHelikoptera => Loader.Trasa.SpamujbezHelikoptera;
+
+    protected override void OnCreate()
+    {
+        Host.Services.Set<IStageLoader>(this);
+        StartPoz = Transform.Position;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Host.Services.Get<IStageLoader>(), this)) Host.Services.Set<IStageLoader>(null);
+    }
+
+    public void StartGryReset()
+    {
+        Loader.StartGryReset();
+        OcinekDrogi = 0;
+    }
+
+    public void GenerujNaNowyRozdzial() => Loader.GenerujNaNowyRozdzial();
+
+    /// <summary>Stage layouts start from the streamer's own position again.</summary>
+    public void ResetAfterDeth() => StartPoz = Transform.Position;
+
+    void IStageLoader.UnLoadLewel() => GameOverWylaczWszystko();
+
+    IEnumerator IStageLoader.WczytanieScenyNew() => WczytanieScenyNew();
+
+    /// <summary>Builds the current stage; the flow waits for it to end.</summary>
+    public IEnumerator WczytanieScenyNew()
+    {
+        float started = Time.RealNow;
+        var gm = GameMenager.instance;
+        var state = gm?.CurrentGameState ?? GameMenager.GameState.Game;
+        var rec = DataVk.instance?.InstDataKlas;
+        int chapter = LoaderScen.SavedChapter;
+        int stage = ClampStage(rec, chapter);
+        Host.Log.Info("WczytanieScenyNew Time =" + (gm?.CzasGry ?? 0));
+        ResetAfterDeth();
+        var loader = Loader;
+        loader.UsuwanieNiePotrzebnychScen();
+        if (state == GameMenager.GameState.Game) loader.LosowanieDrogi2(stage, chapter);
+        else
+        {
+            Host.Log.Info("No route is drawn in state " + state + ".");
+            loader.WyczyscDroge();
+        }
+        yield return loader.WczytywaniePotrzebnychScen();
+
+        if (loader.CalaDrogaElem.Count == 0)
+        {
+            // Nothing to stand on: the run is given up before the hero is brought in, and the player is home.
+            Host.Log.Error("Stage " + stage + " of chapter " + chapter + " has no pieces; the run ends and the game goes home.");
+            OstatniCzasWczytania = Time.RealNow - started;
+            if (gm != null && gm.CurrentGameState == GameMenager.GameState.Game) gm.WlaczHome();
+            yield break;
+        }
+        UstawienieScen();
+        var first = loader.CalaDrogaElem[0];
+        if (first.PlayerPozStart.IsAlive()) StartPlayerPozycja = first.PlayerPozStart!.Position;
+        WlaczWczytaneSceny(loader);
+        UstawiwanieKamBoundr();
+        if (OcinekDrogi == 0) UstaleniePozPlayera();
+        OcinekDrogi++;
+        OstatniCzasWczytania = Time.RealNow - started;
+    }
+
+    /// <summary>The saved stage held to the chapter's stages (stored back when it was outside them).</summary>
+    int ClampStage(DataVk.PlayerData? rec, int chapter)
+    {
+        int count = Math.Max(1, StageRules.IleStagowWDanymChapterz(chapter));
+        int stage = rec?.Stage ?? 1;
+        int clamped = Math.Clamp(stage, 1, count);
+        if (clamped != stage)
+        {
+            Host.Log.Warning("Saved stage " + stage + " lies outside chapter " + chapter + "'s " + count + " stages; stage " + clamped + " is played.");
+            if (rec != null) rec.Stage = clamped;
+        }
+        return clamped;
+    }
+
+    /// <summary>Lays the stage's pieces end to end from the cursor, each raising its activation first.</summary>
+    public void UstawienieScen()
+    {
+        foreach (var piece in Loader.CalaDrogaElem)
+        {
+            if (!piece.IsAlive()) continue;
+            piece.AktywacjaPrzedPojawianiem();
+            piece.SceneObject.SetActive(false);
+            piece.Transform.Position = StartPoz;
+            if (piece.Koniec.IsAlive()) StartPoz += piece.Koniec!.LocalPosition;
+            else Host.Log.Warning("Level piece " + piece.Name + " has no end marker; the next piece starts where it starts.");
+        }
+    }
+
+    /// <summary>Switches every route piece and arena piece on, each with its content.</summary>
+    public void WlaczWczytaneSceny(LoaderScen loader)
+    {
+        foreach (var piece in loader.DrogaElementy) WlaczPiece(piece);
+        foreach (var piece in loader.ArenaElementy) WlaczPiece(piece);
+    }
+
+    static void WlaczPiece(ElemLewel piece)
+    {
+        if (!piece.IsAlive()) return;
+        piece.SceneObject.SetActive(true);
+        piece.Kontener?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The camera's left, top and bottom bounds from the first piece, its right bound at the last piece's end.</summary>
+    public void UstawiwanieKamBoundr()
+    {
+        var pieces = Loader.CalaDrogaElem;
+        if (pieces.Count == 0) return;
+        var first = pieces[0];
+        var last = pieces[^1];
+        first.Ustawienia?.UpdateKrawedzKam();
+        var gm = GameMenager.instance;
+        if (Master.instance?.NumBCam is not { } b) return;
+        b.LeftBoundary = first.Transform.Position.X;
+        if (gm != null)
+        {
+            gm.TopSmoth = b.TopBoundary = gm.KrawedzKamTop;
+            gm.BottomSmoth = b.BottomBoundary = gm.KrawedzKamBottom;
+        }
+        b.UseRightBoundary = true;
+        b.RightBoundary = last.Koniec.IsAlive() ? last.Koniec!.Position.X : last.Transform.Position.X;
+    }
+
+    /// <summary>The start and respawn point: a little into the first piece and above it.</summary>
+    public void UstaleniePozPlayera()
+    {
+        var pieces = Loader.CalaDrogaElem;
+        if (pieces.Count == 0) return;
+        var root = pieces[0].Transform.Position;
+        StartPlayerPozycja = new Vector3(root.X + 9, root.Y + 7, 0);
+        if (Master.instance is { RespawnPoz: { } respawn }) respawn.Position = StartPlayerPozycja;
+    }
+
+    /// <summary>The level reset at a stage's end and at game over: pool "P" emptied, every piece switched off.</summary>
+    public void GameOverWylaczWszystko()
+    {
+        Host.Pools["P"].DespawnAll();
+        foreach (var piece in Loader.ElemDict.Values)
+        {
+            if (!piece.IsAlive()) continue;
+            piece.SceneObject.SetActive(false);
+            piece.Kontener?.SceneObject.SetActive(false);
+        }
+        var factory = Loader.FabrykaElemLewel;
+        if (factory.IsAlive() && Loader.Fabryka.Length > 0) Loader.UsuwanieSceny(Loader.Fabryka);
+        Loader.FabrykaElemLewel = null;
+        Host.Log.Info("ResetLewelu");
+    }
+}

@@ -1,0 +1,91 @@
+using System.Collections;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweens;
+using Game.Flow;
+using Game.Foundation;
+
+namespace Game.Level;
+
+/// <summary>
+/// A building lift: a car with two sliding doors that carries the hero between its lower and upper stop. As a
+/// stage's start lift the hero walks out of it; as its end lift, walking in ends the stage.
+/// </summary>
+public sealed partial class WindaBud : Component
+{
+    /// <summary>The sorting layer the hero is drawn on while he is inside the car, behind its doors.</summary>
+    public const string WarstwaWWindzie = "Rzeczy-Deform";
+    public const float CzasJazdy = 1.5f;
+    public const float Dor1Otwarte = -1.1f, Dor2Otwarte = 1.1f;
+    public const float Dor1Zamkniete = -0.548f, Dor2Zamkniete = 0.502f;
+
+    public Transform? StartPoz;
+    public Transform? EndPoz;
+    public Transform? WindaRoom;
+    public AudioEvent_? SoundOpenDorr;
+    public AudioEvent_? CloseOpenDorr;
+    public AudioEvent_? WindaSoundMove;
+    public bool WindaNaDolSet = true;
+    public bool NaDole;
+    public Transform? Dor1, Dor2;
+    public bool Tutorial;
+    public bool WindaNaKonecLewelu;
+
+    /// <summary>A ride is under way; the trigger is ignored until it ends.</summary>
+    public bool Jedzie { get; private set; }
+
+    /// <summary>Rides completed (tests read it).</summary>
+    public int Przejazdy { get; private set; }
+
+    protected override void OnEnable()
+    {
+        NaDole = WindaNaDolSet;
+        Jedzie = false;
+        var stop = WindaNaDolSet ? StartPoz : EndPoz;
+        if (WindaRoom != null && stop.IsAlive())
+        {
+            WindaRoom.KillTweens(false);
+            WindaRoom.Position = new System.Numerics.Vector3(WindaRoom.Position.X, stop!.Position.Y, WindaRoom.Position.Z);
+        }
+        OpenDorr();
+    }
+
+    public void OpenDorr()
+    {
+        Dor1?.TweenLocalX(Dor1Otwarte, 0.15f);
+        Dor2?.TweenLocalX(Dor2Otwarte, 0.15f);
+    }
+
+    public void CloseDorr(float time)
+    {
+        if (time <= 0)
+        {
+            if (Dor1 != null) Dor1.LocalPosition = Dor1.LocalPosition with { X = Dor1Zamkniete };
+            if (Dor2 != null) Dor2.LocalPosition = Dor2.LocalPosition with { X = Dor2Zamkniete };
+            return;
+        }
+        Dor1?.TweenLocalX(Dor1Zamkniete, time);
+        Dor2?.TweenLocalX(Dor2Zamkniete, time);
+    }
+
+    /// <summary>Content's way to start a ride.</summary>
+    public void WlaczWinde() => StartMoveWinda();
+
+    public void PlayerInWinda() => StartMoveWinda();
+
+    /// <summary>Starts a ride unless one is under way (a second ride at once would flip the stop twice).</summary>
+    public void StartMoveWinda()
+    {
+        if (Jedzie || !IsActiveAndEnabled) return;
+        Jedzie = true;
+        StartRoutine(Jazda());
+    }
+
+    static void Graj(AudioEvent_? sound)
+    {
+        if (sound != null && AudioManager.instance is { } audio) sound.Play(audio.Audio4Source(), 1f);
+    }
+
+    static global::Game.Player.Player? Hero => global::Game.Player.Player.instance is { } p && p.IsAlive() ? p : null;
+}
