@@ -78,18 +78,19 @@ public sealed partial class RouteBuilder
     public void LosowanieDrogi2(int stage, int chapter)
     {
         Chapter = chapter;
+        int count = Math.Max(1, _rules.IleStagowWDanymChapterz(chapter));
+        if (stage < 1 || stage > count)
+        {
+            // The per-stage lists hold the chapter's stages only: the nearest one is drawn, under its own seed.
+            int clamped = Math.Clamp(stage, 1, count);
+            _log.Warning("Stage " + stage + " lies outside chapter " + chapter + "'s " + count + " stages; stage " + clamped + " is drawn.");
+            stage = clamped;
+        }
         Rand = new Engine.GameRandom(stage + 100 * chapter);
         try
         {
             Droga = new List<string>();
             ArenaStrings.Clear();
-            int count = Math.Max(1, _rules.IleStagowWDanymChapterz(chapter));
-            if (stage < 1 || stage > count)
-            {
-                int clamped = Math.Clamp(stage, 1, count);
-                _log.Warning("Stage " + stage + " lies outside chapter " + chapter + "'s " + count + " stages; stage " + clamped + " is drawn.");
-                stage = clamped;
-            }
             if (chapter == 2)
             {
                 Generuj("GenerujChapter2");

@@ -60,7 +60,7 @@ public sealed partial class SpamGame : Component, IStageLoader
     /// <summary>Builds the current stage; the flow waits for it to end.</summary>
     public IEnumerator WczytanieScenyNew()
     {
-        float started = Time.RealNow;
+        double started = Time.RealNow;
         var gm = GameMenager.instance;
         var state = gm?.CurrentGameState ?? GameMenager.GameState.Game;
         var rec = DataVk.instance?.InstDataKlas;
@@ -82,7 +82,7 @@ public sealed partial class SpamGame : Component, IStageLoader
         {
             // Nothing to stand on: the run is given up before the hero is brought in, and the player is home.
             Host.Log.Error("Stage " + stage + " of chapter " + chapter + " has no pieces; the run ends and the game goes home.");
-            OstatniCzasWczytania = Time.RealNow - started;
+            OstatniCzasWczytania = (float)(Time.RealNow - started);
             if (gm != null && gm.CurrentGameState == GameMenager.GameState.Game) gm.WlaczHome();
             yield break;
         }
@@ -93,7 +93,7 @@ public sealed partial class SpamGame : Component, IStageLoader
         UstawiwanieKamBoundr();
         if (OcinekDrogi == 0) UstaleniePozPlayera();
         OcinekDrogi++;
-        OstatniCzasWczytania = Time.RealNow - started;
+        OstatniCzasWczytania = (float)(Time.RealNow - started);
     }
 
     /// <summary>The saved stage held to the chapter's stages (stored back when it was outside them).</summary>

@@ -36,7 +36,7 @@ public abstract class SpawnPointMarker : Component
     internal static ElemLewel? PieceOf(Component c)
     {
         var piece = c.Transform.Root.SceneObject.GetComponent<ElemLewel>();
-        if (piece == null) c.SceneObject.Host.Log.Warning(c.GetType().Name + " on " + c.Name + " lies outside a level piece; it registers nowhere.");
+        if (piece == null) Engine.Host.Current.Log.Warning(c.GetType().Name + " on " + c.Name + " lies outside a level piece; it registers nowhere.");
         return piece;
     }
 }
