@@ -23,7 +23,11 @@ public sealed partial class LoaderScen : Component
     RouteBuilder? _trasa;
 
     /// <summary>The route builder, made from the content's libraries and templates on first use.</summary>
-    public RouteBuilder Trasa => _trasa ??= MakeBuilder();
+    public RouteBuilder Trasa
+    {
+        get => _trasa ??= MakeBuilder();
+        internal set => _trasa = value;
+    }
 
     public List<string> Droga => Trasa.Droga;
     public List<string> ArenaStrings => Trasa.ArenaStrings;

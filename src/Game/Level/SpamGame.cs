@@ -37,9 +37,28 @@ public sealed partial class SpamGame : Component, IStageLoader
         StartPoz = Transform.Position;
     }
 
+    GameMenager? _flow;
+
+    protected override void OnStart()
+    {
+        _flow = GameMenager.instance;
+        if (_flow != null) _flow.StageRozpoczety += WyjscieZWindyStartowej;
+    }
+
     protected override void OnDestroy()
     {
+        if (_flow != null) _flow.StageRozpoczety -= WyjscieZWindyStartowej;
         if (ReferenceEquals(Host.Services.Get<IStageLoader>(), this)) Host.Services.Set<IStageLoader>(null);
+    }
+
+    /// <summary>A stage that starts on the ground in a piece with a start lift: the hero walks out of its car.</summary>
+    void WyjscieZWindyStartowej()
+    {
+        var pieces = Loader.CalaDrogaElem;
+        if (!SpamujbezHelikoptera || pieces.Count == 0 || pieces[0].WindaSkr is not { } lift || !lift.IsAlive()) return;
+        if (Master.instance is not { HeroExists: true } master) return;
+        if (lift.WindaRoom != null) master.PlayerObj!.Transform.Position = lift.WindaRoom.Position + new Vector3(0, 0.8f, 0);
+        lift.PlayerWychodziZWindyNaStartGry();
     }
 
     public void StartGryReset()
@@ -90,6 +109,8 @@ public sealed partial class SpamGame : Component, IStageLoader
         var first = loader.CalaDrogaElem[0];
         if (first.PlayerPozStart.IsAlive()) StartPlayerPozycja = first.PlayerPozStart!.Position;
         WlaczWczytaneSceny(loader);
+        // The start lift waits shut until the hero walks out of it.
+        if (first.WindaSkr.IsAlive() && Loader.Trasa.SpamujbezHelikoptera) first.WindaSkr!.CloseDorr(0);
         UstawiwanieKamBoundr();
         if (OcinekDrogi == 0) UstaleniePozPlayera();
         OcinekDrogi++;

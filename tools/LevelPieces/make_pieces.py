@@ -1,0 +1,381 @@
+#!/usr/bin/env python3
+"""Writes the authored level pieces (content/scenes/level/*.json) and their scene names in
+content/scenes/registry.json from the compact plans below.
+
+Each plan is one piece file: its length (the end marker sits at (length, 0), so every piece starts and ends on
+ground at height 0), the names it serves (the route builder's library names and fixed names), and its parts:
+solid blocks, scenery, spawn markers, coin sets, lifts, shuttles and triggers. Run it from the repository root
+after changing a plan: python3 tools/LevelPieces/make_pieces.py. The content lint checks what it writes (every
+name resolves, every gap can be crossed with the hero's jump)."""
+import json, os, re, sys
+
+ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
+OUT = os.path.join(ROOT, "content", "scenes", "level")
+REGISTRY = os.path.join(ROOT, "content", "scenes", "registry.json")
+
+def r(x): return round(x, 3)
+
+class Piece:
+    def __init__(self, file, length, names, palette, top=16, bottom=-6, factory=False):
+        self.file, self.length, self.names, self.p = file, length, names, palette
+        self.top, self.bottom, self.factory = top, bottom, factory
+        self.kids = []        # children of the content container
+        self.root_kids = []   # children of the piece root beside the standard ones
+        self.elem = {}        # extra fields of the piece component
+        self.start = [3, 1.2]
+        self.n = 0
+
+    def name(self, base):
+        self.n += 1
+        return f"{base}{self.n}"
+
+    def solid(self, x0, x1, y0, y1, color=None, layer="Ground", shape="RoundedRectangle", sort="Props"):
+        w, h = x1 - x0, y1 - y0
+        self.kids.append({"name": self.name("Block"), "layer": layer, "position": [r(x0 + w / 2), r(y0 + h / 2), 0], "components": [
+            {"type": "ShapeRenderer", "Shape": shape, "Size": [r(w), r(h)], "CornerRadius": 0.12, "Color": color or self.p["ground"],
+             "Outline": 0.1, "OutlineColor": self.p["line"], "SortingLayer": sort},
+            {"type": "BoxCollider", "Size": [r(w), r(h)]}]})
+
+    def ground(self, x0, x1, top=0, depth=3):
+        self.solid(x0, x1, top - depth, top)
+
+    def deco(self, x0, x1, y0, y1, color, sort="Far", shape="RoundedRectangle", order=0, radius=0.3):
+        w, h = x1 - x0, y1 - y0
+        self.kids.append({"name": self.name("Deco"), "position": [r(x0 + w / 2), r(y0 + h / 2), 0], "components": [
+            {"type": "ShapeRenderer", "Shape": shape, "Size": [r(w), r(h)], "CornerRadius": radius, "Color": color,
+             "SortingLayer": sort, "SortingOrder": order}]})
+
+    def house(self, x0, x1, h, color, windows=True):
+        """A block building the hero can stand on: a solid body with a lighter roof and windows."""
+        self.solid(x0, x1, 0, h, color)
+        if windows:
+            cols = max(1, int((x1 - x0 - 0.6) // 1.4))
+            rows = max(1, int((h - 0.8) // 1.6))
+            for i in range(cols):
+                for j in range(rows):
+                    wx = x0 + 0.7 + i * ((x1 - x0 - 1.4) / max(1, cols - 1) if cols > 1 else 0) + (0 if cols > 1 else (x1 - x0 - 1.4) / 2)
+                    wy = 0.9 + j * 1.6
+                    self.deco(wx - 0.3, wx + 0.3, wy, wy + 0.8, self.p["window"], sort="Props", order=2, radius=0.1)
+
+    def backdrop(self, count=4, seed=0):
+        """Far buildings behind the piece, so two pieces in a row never show the same skyline."""
+        step = self.length / count
+        for i in range(count):
+            h = 6 + ((i * 7 + seed * 3) % 5) * 1.6
+            x0 = i * step + 0.4
+            self.deco(x0, x0 + step - 0.8, 0, h, self.p["far"][(i + seed) % len(self.p["far"])], sort="Far")
+
+    def spawns(self, xs, y=1.0, big=False):
+        kind = "EnemyPozBig" if big else "EemyPozystion"
+        self.kids.append({"name": self.name("Spawn"), "components": [{"type": kind}],
+                          "children": [{"name": f"P{i}", "position": [x, y, 0]} for i, x in enumerate(xs)]})
+
+    def coins(self, x, y, set_=0):
+        self.kids.append({"name": self.name("Coins"), "position": [x, y, 0], "components": [{"type": "KontMonetki", "KtoryZestaw": set_}]})
+
+    def lift(self, x, low, high, role=None, lift_name="Winda"):
+        """A building lift: a car two units wide whose floor top rests at the stop's height."""
+        car_kids = [
+            {"name": "Back", "position": [0, 1.15, 0], "components": [{"type": "ShapeRenderer", "Shape": "RoundedRectangle", "Size": [2.2, 2.3], "CornerRadius": 0.1, "Color": self.p["lift"], "SortingLayer": "Default"}]},
+            {"name": "Floor", "layer": "Ground", "position": [0, -0.15, 0], "components": [
+                {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [2.4, 0.3], "Color": self.p["line"], "SortingLayer": "Props"},
+                {"type": "BoxCollider", "Size": [2.4, 0.3]}]},
+            {"name": "Roof", "position": [0, 2.4, 0], "components": [{"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [2.4, 0.25], "Color": self.p["line"], "SortingLayer": "Props"}]},
+            {"name": "Dor1", "position": [-1.1, 1.15, 0], "components": [{"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [1.05, 2.25], "Color": self.p["door"], "Outline": 0.06, "OutlineColor": self.p["line"], "SortingLayer": "Props", "SortingOrder": 3}]},
+            {"name": "Dor2", "position": [1.1, 1.15, 0], "components": [{"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [1.05, 2.25], "Color": self.p["door"], "Outline": 0.06, "OutlineColor": self.p["line"], "SortingLayer": "Props", "SortingOrder": 3}]},
+            {"name": "Trig", "position": [0, 1.1, 0], "components": [{"type": "BoxCollider", "Size": [0.8, 1.8], "IsTrigger": True},
+                                                                   {"type": "TrigWinda", "WindaSkr": {"ref": f"{self.file}/Kontener/{lift_name}"}}]},
+        ]
+        y0 = low if role != "end" else low
+        lift = {"name": lift_name, "position": [x, 0, 0],
+                "components": [{"type": "WindaBud", "StartPoz": {"ref": f"{self.file}/Kontener/{lift_name}/Low"}, "EndPoz": {"ref": f"{self.file}/Kontener/{lift_name}/High"},
+                                "WindaRoom": {"ref": f"{self.file}/Kontener/{lift_name}/Car"}, "Dor1": {"ref": f"{self.file}/Kontener/{lift_name}/Car/Dor1"},
+                                "Dor2": {"ref": f"{self.file}/Kontener/{lift_name}/Car/Dor2"}, "WindaNaKonecLewelu": role == "end",
+                                "SoundOpenDorr": "game/events/DorrOpen", "CloseOpenDorr": "game/events/DorrClose",
+                                "WindaSoundMove": "game/events/WhipDeepSlow"}],
+                "children": [{"name": "Low", "position": [0, low, 0]}, {"name": "High", "position": [0, high, 0]},
+                             {"name": "Car", "position": [0, y0, 0], "children": car_kids}]}
+        if high > low:
+            # The shaft the car runs in.
+            self.deco(x - 1.3, x + 1.3, low, high + 2.6, self.p["shaft"], sort="Far", order=1, radius=0.1)
+        self.kids.append(lift)
+        if role == "start":
+            self.elem["WindaSkr"] = {"ref": f"{self.file}/Kontener/{lift_name}"}
+            self.start = [x, 0.8]
+        if role == "end":
+            self.elem["WindaSkrNaKoniec"] = {"ref": f"{self.file}/Kontener/{lift_name}"}
+
+    def shuttle(self, x, low, high, width=3, delay=0.0, speed=2.5, rest=1.0):
+        """A platform that travels between two heights for ever, carrying what stands on it."""
+        nm = self.name("Shuttle")
+        self.kids.append({"name": nm, "position": [x, 0, 0], "components": [
+            {"type": "Winda", "Up": {"ref": f"{self.file}/Kontener/{nm}/Up"}, "Down": {"ref": f"{self.file}/Kontener/{nm}/Down"},
+             "RigKinem": {"ref": f"{self.file}/Kontener/{nm}/Platform"}, "PlatformC": {"ref": f"{self.file}/Kontener/{nm}/Platform/Catch"},
+             "Deley": delay, "Speed": speed, "Przrwa": rest}],
+            "children": [{"name": "Up", "position": [0, high, 0]}, {"name": "Down", "position": [0, low, 0]},
+                         {"name": "Platform", "layer": "Ground", "position": [0, low, 0], "components": [
+                             {"type": "Rigidbody", "BodyType": "Kinematic"},
+                             {"type": "ShapeRenderer", "Shape": "RoundedRectangle", "Size": [width, 0.4], "CornerRadius": 0.15, "Color": self.p["accent"], "Outline": 0.08, "OutlineColor": self.p["line"], "SortingLayer": "Props"},
+                             {"type": "BoxCollider", "Size": [width, 0.4], "Offset": [0, -0.2]}],
+                          "children": [{"name": "Catch", "position": [0, 0.35, 0], "components": [
+                              {"type": "BoxCollider", "Size": [width - 0.2, 0.5], "IsTrigger": True}, {"type": "PlatformCatcher"}]}]}]})
+
+    def trigger(self, x, comp, w=1.5, h=6, y=0):
+        self.kids.append({"name": self.name(comp["type"]), "position": [x, y + h / 2, 0], "components": [
+            {"type": "BoxCollider", "Size": [w, h], "IsTrigger": True}, comp]})
+
+    def build(self):
+        root = {
+            "name": self.file,
+            "template": "Level/Piece",
+            "components": [dict({"type": "ElemLewel", "JestemFabryka": self.factory}, **self.elem)],
+            "children": [
+                {"name": "Start", "position": [self.start[0], self.start[1], 0]},
+                {"name": "Koniec", "position": [self.length, 0, 0]},
+                {"name": "Ustawienia", "children": [{"name": "Top", "position": [0, self.top, 0]}, {"name": "Bottom", "position": [0, self.bottom, 0]}]},
+                {"name": "Kontener", "children": self.kids},
+            ] + self.root_kids,
+        }
+        return {"objects": [root]}
+
+
+PAL = {
+    "city":    dict(ground="#8a5a7a", line="#4f2f47", window="#ffe7a8", far=["#d9a0c0", "#c98fb3", "#e2b1cd"], lift="#6e4563", door="#f2c0d8", shaft="#b9829f", accent="#ffb347"),
+    "street":  dict(ground="#7a6b8f", line="#3f3452", window="#fff1b8", far=["#b9a8d6", "#a996c8", "#cbbce3"], lift="#5d4f78", door="#d8cbf2", shaft="#9b8cba", accent="#ff9fb2"),
+    "houses":  dict(ground="#9b6a5a", line="#52342b", window="#fff4c2", far=["#e6b8a2", "#d9a48e", "#f0c9b5"], lift="#6f4a3f", door="#f7d2c2", shaft="#c2907c", accent="#7fd1b9"),
+    "tower":   dict(ground="#5f7a93", line="#2e4152", window="#d8f1ff", far=["#a9c3d9", "#97b3cc", "#bdd3e6"], lift="#43596c", door="#cfe7fa", shaft="#8aa5bd", accent="#ffc75f"),
+    "alley":   dict(ground="#6d5a73", line="#33283a", window="#f9d38c", far=["#a48aa9", "#947a9a", "#b59cba"], lift="#4b3d50", door="#d7c1dc", shaft="#8a748f", accent="#ff8c69"),
+    "other":   dict(ground="#8f6f4f", line="#4a3826", window="#fff0c9", far=["#d8b894", "#c9a783", "#e6c9a8"], lift="#5f4a35", door="#f2dcc1", shaft="#b3926f", accent="#9ad0ec"),
+    "barrier": dict(ground="#a04f5f", line="#51242e", window="#ffd6dc", far=["#e0a2ad", "#d08f9b", "#ebb7c0"], lift="#6b3440", door="#f6c9d1", shaft="#c07a87", accent="#ffe066"),
+    "labir":   dict(ground="#4f6b5f", line="#223229", window="#c9f2dd", far=["#93b8a7", "#83a897", "#a6c8b8"], lift="#34493f", door="#c1e6d4", shaft="#7a9c8c", accent="#ff9f43"),
+    "canal":   dict(ground="#6b7f5a", line="#323c29", window="#eaffc9", far=["#aebf9a", "#9eb08a", "#c0cfac"], lift="#48553c", door="#dbe8c8", shaft="#8fa17a", accent="#c98a4b"),
+    "bay":     dict(ground="#7b6a4e", line="#3d3424", window="#fff2cc", far=["#a9c6d6", "#99b8c9", "#bcd4e1"], lift="#544834", door="#eadbbd", shaft="#a89472", accent="#e5674e"),
+    "shop":    dict(ground="#8a5a7a", line="#4f2f47", window="#fff7d6", far=["#f5b5cf", "#e9a3c1", "#fbc7dc"], lift="#6e4563", door="#f2c0d8", shaft="#b9829f", accent="#ffd23f"),
+    "check":   dict(ground="#6a7a8f", line="#333d4a", window="#e6f0ff", far=["#b1bfd3", "#a1b0c6", "#c3cfe0"], lift="#4a5566", door="#d2dcea", shaft="#8e9bb0", accent="#57d68d"),
+    "factory": dict(ground="#5a5560", line="#28252c", window="#ffcf70", far=["#8c8594", "#7c7584", "#9d97a5"], lift="#3e3a44", door="#c9c2d1", shaft="#76707e", accent="#ff7b54"),
+}
+
+def names(prefix, n): return [f"{prefix}_{i}" for i in range(1, n + 1)]
+
+pieces = []
+
+# The way into a stage: a start lift the hero walks out of, a gate arch.
+p = Piece("Brama", 20, ["ElmMiasto_PrzejscieEnter", "Labir_Przejscie_Enter", "Kanal_PrzejscieEnter", "Zatoka_Start", "Las_Wejscie",
+                          "Pociag_Wejscie", "Las_ArenaStart", "Wies_ArenaStart"], PAL["city"])
+p.ground(-2, 20)
+p.backdrop(3, 1)
+p.deco(1.5, 6.5, 0, 4.2, PAL["city"]["shaft"], sort="Far", order=1)
+p.lift(4, 0, 0, role="start")
+p.deco(9, 10, 0, 6, PAL["city"]["line"], sort="Props")
+p.deco(15, 16, 0, 6, PAL["city"]["line"], sort="Props")
+p.deco(8.5, 16.5, 5.6, 6.6, PAL["city"]["accent"], sort="Props")
+p.solid(12, 13.5, 0, 1)
+p.spawns([14, 18])
+p.coins(11, 2)
+pieces.append(p)
+
+# The way out: an end lift that ends the stage when the hero walks in.
+p = Piece("Wyjscie", 20, ["ElmMiasto_PrzejscieExit", "Labir_Przejscie_Exit", "Kanal_PrzejscieExit", "Las_Exit", "Pociag_Wyjscie",
+                            "Pociag_SamGround", "Las_ArenaFinish", "Wies_ArenaExit"], PAL["street"])
+p.ground(0, 22)
+p.backdrop(3, 2)
+p.solid(4, 6, 0, 1.2)
+p.deco(12.5, 19.5, 0, 5, PAL["street"]["shaft"], sort="Far", order=1)
+p.lift(16, 0, 0, role="end")
+p.spawns([3, 9])
+p.coins(8, 2.5)
+pieces.append(p)
+
+# Streets: flat ground with crates and benches to hop over.
+p = Piece("Ulica", 30, names("Ulica", 5) + names("MiastoPrzejscie", 2) + ["Wies_Droga", "Wies_Droga_Pochyla"] + names("Pociag", 8), PAL["street"])
+p.ground(0, 30)
+p.backdrop(5, 0)
+p.solid(6, 8, 0, 1.2)
+p.solid(13, 14.5, 0, 2.4)
+p.solid(14.5, 16, 0, 1.2)
+p.solid(22, 25, 0, 1.0)
+p.deco(10, 10.3, 0, 4, PAL["street"]["line"], sort="Props")
+p.deco(9.4, 10.9, 4, 4.5, PAL["street"]["accent"], sort="Props", radius=0.2)
+p.spawns([5, 11, 19, 27])
+p.spawns([20], big=True)
+p.coins(14, 4)
+pieces.append(p)
+
+# Small houses: roofs low enough to run across.
+p = Piece("MaleDomy", 32, names("MalyDom", 6) + ["Wies_Droga_Bud"], PAL["houses"])
+p.ground(0, 32)
+p.backdrop(4, 1)
+p.house(4, 10, 3.5, "#b77c66")
+p.house(13, 18, 5, "#c98d6f")
+p.house(21, 28, 3, "#a86f5c")
+p.deco(3.6, 10.4, 3.5, 4.1, PAL["houses"]["accent"], sort="Props", radius=0.1)
+p.spawns([2, 12, 19.5, 30])
+p.spawns([24.5], y=4)
+p.coins(15.5, 7)
+pieces.append(p)
+
+# The lift tower: a tall building with a lift up its side and a path over the roof.
+p = Piece("WysokiDom", 36, names("WysokiDom", 4) + ["GemStore"], PAL["tower"], top=20)
+p.ground(0, 36)
+p.backdrop(4, 2)
+p.lift(5, 0, 10)
+p.house(6.3, 16, 10, "#6f8ca6")
+p.solid(19, 24, 0, 6, "#5f7a93")
+p.solid(27, 29, 0, 2)
+p.spawns([2, 12, 26, 33])
+p.spawns([11], y=11)
+p.coins(21.5, 8)
+pieces.append(p)
+
+# Between buildings: two walls with a pit and a beam over it.
+p = Piece("MiedzyBud", 24, names("MiedzyBud", 8) + ["Las_1", "Las_2", "Las_3", "Las_4", "Las_Wysoki_1"], PAL["alley"])
+p.ground(0, 8)
+p.ground(8, 13, top=-2.5, depth=1)
+p.ground(13, 24)
+p.solid(-0.5, 3, 0, 9, "#7d6884")
+p.solid(20, 24.5, 0, 9, "#7d6884")
+p.solid(9.2, 11.8, -2.5, -1.2)
+p.solid(7, 14, 5.5, 6.0, PAL["alley"]["accent"])
+p.spawns([5, 10.5, 16])
+p.coins(10.5, 7.5)
+pieces.append(p)
+
+# Other city pieces: a pit crossed on a shuttle platform, and a stair of ledges.
+p = Piece("MiastoInne", 30, names("MiastoInne", 8), PAL["other"])
+p.ground(0, 10)
+p.ground(10, 18, top=-5, depth=1)
+p.ground(18, 30)
+p.solid(10, 11.5, -5, -2.5)
+p.solid(16.5, 18, -5, -2.5)
+p.shuttle(14, -3.8, 0.2, width=3)
+p.house(21, 25, 3, "#a5825f")
+p.solid(25, 28, 0, 1.5)
+p.backdrop(4, 3)
+p.spawns([4, 13.5, 22, 28])
+p.coins(14, 3)
+pieces.append(p)
+
+# Barriers: a wall to climb or jump with a crate as a step.
+p = Piece("Bariera", 20, names("Miasto_Bariera", 2) + names("Labirynt_Bariera", 2) + names("Kanal_Bariera", 2) + names("Zatoka_Bariera", 2)
+          + ["Las_Bariera_1", "Wies_Bariera"], PAL["barrier"])
+p.ground(0, 20)
+p.backdrop(3, 0)
+p.solid(6, 8, 0, 2)
+p.solid(9, 11, 0, 5, "#b35f70")
+p.deco(9.2, 10.8, 4.6, 5.4, PAL["barrier"]["accent"], sort="Props", order=2, radius=0.1)
+p.solid(14, 15.5, 0, 1.5)
+p.spawns([3, 13, 17])
+p.coins(10, 7)
+pieces.append(p)
+
+# The labyrinth: corridors under a ceiling with ledges and a raised middle floor.
+p = Piece("Labirynt", 34, names("Labirynt", 8) + names("Labir_Enter", 2) + names("Labir_Exit", 2), PAL["labir"], top=12)
+p.ground(0, 34)
+p.solid(0, 34, 8, 9.5, "#3f584d")
+p.solid(6, 14, 0, 1.5)
+p.solid(9, 10.5, 4.2, 8)
+p.solid(14, 22, 0, 3)
+p.solid(18, 19.5, 6, 8)
+p.solid(22, 26, 0, 1.5)
+p.solid(28, 29.5, 3.8, 8)
+for x in (3, 12, 20, 31):
+    p.deco(x - 0.15, x + 0.15, 6.2, 8, PAL["labir"]["accent"], sort="Props", radius=0.05)
+p.spawns([3, 12, 18, 30])
+p.coins(18, 5)
+pieces.append(p)
+
+# The canal: a crossing on barges over water between two banks.
+p = Piece("Kanal", 36, names("Kanal", 9) + ["Kanal_Wejscie1", "Kanal_Wejscie2", "Kanal_Exit", "Kanal_Exit2"], PAL["canal"])
+p.ground(0, 8)
+p.ground(8, 28, top=-4, depth=1)
+p.ground(28, 36)
+p.backdrop(4, 2)
+p.deco(8, 28, -4, -0.6, "#5aa6d6aa", sort="Front", radius=0.05)
+for x0 in (11.5, 17.5, 23.5):
+    p.solid(x0, x0 + 2.5, -1.2, 0, "#a0704a")
+p.solid(8, 9.5, -4, -2)
+p.solid(26.5, 28, -4, -2)
+p.spawns([4, 18.75, 32])
+p.coins(18.75, 2.5)
+pieces.append(p)
+
+# The bay: a dock with stacked crates and a gap between two piers.
+p = Piece("Zatoka", 32, names("Zatoka", 9) + ["Zatoka_Arena", "Zatoka_2Dorr_Start", "Zatoka_2Dorr_Exit", "Miasto_2Dorr_Start", "Miasto_2Dorr_Exit"], PAL["bay"])
+p.ground(0, 14)
+p.ground(14, 18, top=-3, depth=1)
+p.ground(18, 32)
+p.deco(14, 18, -3, -0.8, "#5aa6d6aa", sort="Front", radius=0.05)
+p.solid(4, 6, 0, 2, "#c0583f")
+p.solid(6, 8, 0, 4, "#d97a3a")
+p.solid(22, 25, 0, 2.5, "#3f7fbf")
+p.deco(27, 27.4, 0, 7, PAL["bay"]["line"], sort="Far")
+p.deco(25, 30, 6.6, 7.1, PAL["bay"]["line"], sort="Far")
+p.spawns([3, 11, 20, 29])
+p.spawns([12], big=True)
+p.coins(16, 2.5)
+pieces.append(p)
+
+# Shops: a shop front with an awning to stand on.
+p = Piece("Sklep", 24, ["Store_1", "Store_Lab", "Store_Casino2", "Store_Medic"], PAL["shop"])
+p.ground(0, 24)
+p.backdrop(3, 1)
+p.house(6, 18, 6, "#e07aa5")
+p.solid(5, 19, 6, 6.5, PAL["shop"]["accent"])
+p.deco(9, 15, 1.2, 4.4, "#fff7d6", sort="Props", order=3)
+p.spawns([3, 21])
+p.coins(12, 8)
+pieces.append(p)
+
+# The checkpoint that closes a chapter's shop block.
+p = Piece("Checkpoint", 20, ["Checkpoint"], PAL["check"])
+p.ground(0, 20)
+p.backdrop(3, 2)
+p.deco(9.8, 10.2, 0, 6, PAL["check"]["line"], sort="Props")
+p.deco(10.2, 12.6, 4.4, 6, PAL["check"]["accent"], sort="Props", radius=0.1)
+p.trigger(10, {"type": "OnEnblaeNabijCheckpoint"})
+p.trigger(10, {"type": "RespawnPoint"})
+p.solid(15, 17, 0, 1.5)
+p.spawns([4, 18])
+pieces.append(p)
+
+# The factory: a hall of machines with chimneys, its entrance and its variants.
+p = Piece("Fabryka", 40, ["Fabryka_Start", "Fabryka_1", "Fabryka_2"], PAL["factory"], factory=True)
+p.ground(0, 40)
+p.deco(2, 38, 0, 12, "#6b6572", sort="Far")
+p.deco(8, 10, 12, 17, "#4f4a55", sort="Far")
+p.deco(28, 30, 12, 18, "#4f4a55", sort="Far")
+p.solid(7, 11, 0, 2.5, "#7d7786")
+p.solid(14, 20, 3.5, 4.2, PAL["factory"]["accent"])
+p.solid(23, 27, 0, 4)
+p.solid(31, 33, 0, 1.5)
+p.spawns([5, 17, 25, 36])
+p.spawns([20], big=True)
+p.coins(17, 6)
+pieces.append(p)
+
+
+def write():
+    os.makedirs(OUT, exist_ok=True)
+    served = {}
+    for p in pieces:
+        path = os.path.join(OUT, p.file + ".json")
+        with open(path, "w") as f:
+            f.write("// Written by tools/LevelPieces/make_pieces.py; change the plan there and run it again.\n")
+            json.dump(p.build(), f, indent=1)
+            f.write("\n")
+        for n in p.names:
+            if n in served: sys.exit(f"{n} is served by both {served[n]} and {p.file}")
+            served[n] = p.file
+    reg = open(REGISTRY).read()
+    begin, end = "  // Level pieces (written by tools/LevelPieces/make_pieces.py).\n", "  // End of level pieces.\n"
+    block = begin + "".join(
+        f'  "{p.names[0]}": {{ "file": "level/{p.file}", "aliases": {json.dumps(p.names[1:])} }},\n' for p in pieces) + end
+    if begin in reg:
+        reg = reg[:reg.index(begin)] + block + reg[reg.index(end) + len(end):]
+    else:
+        reg = reg[:reg.rindex("}")] + block + "}\n"
+    open(REGISTRY, "w").write(reg)
+    print(f"{len(pieces)} pieces, {len(served)} names")
+
+if __name__ == "__main__":
+    write()
