@@ -36,7 +36,7 @@ class Piece:
              "Outline": 0.1, "OutlineColor": self.p["line"], "SortingLayer": sort},
             {"type": "BoxCollider", "Size": [r(w), r(h)]}]})
 
-    def ground(self, x0, x1, top=0, depth=3):
+    def ground(self, x0, x1, top=0, depth=7):
         self.solid(x0, x1, top - depth, top)
 
     def deco(self, x0, x1, y0, y1, color, sort="Far", shape="RoundedRectangle", order=0, radius=0.3):
