@@ -159,32 +159,42 @@ def names(prefix, n): return [f"{prefix}_{i}" for i in range(1, n + 1)]
 
 pieces = []
 
-# The way into a stage: a start lift the hero walks out of, a gate arch.
-p = Piece("Brama", 20, ["ElmMiasto_PrzejscieEnter", "Labir_Przejscie_Enter", "Kanal_PrzejscieEnter", "Zatoka_Start", "Las_Wejscie",
-                          "Pociag_Wejscie", "Las_ArenaStart", "Wies_ArenaStart"], PAL["city"])
-p.ground(-2, 20)
-p.backdrop(3, 1)
-p.deco(1.5, 6.5, 0, 4.2, PAL["city"]["shaft"], sort="Far", order=1)
-p.lift(4, 0, 0, role="start")
-p.deco(9, 10, 0, 6, PAL["city"]["line"], sort="Props")
-p.deco(15, 16, 0, 6, PAL["city"]["line"], sort="Props")
-p.deco(8.5, 16.5, 5.6, 6.6, PAL["city"]["accent"], sort="Props")
-p.solid(12, 13.5, 0, 1)
-p.spawns([14, 18])
-p.coins(11, 2)
-pieces.append(p)
+# The ways into a stage: a gate arch on foot, and the same gate with a start lift the hero walks out of.
+for file, lifted, pieceNames in (
+        ("Brama", False, ["ElmMiasto_PrzejscieEnter", "Zatoka_Start", "Las_Wejscie", "Pociag_Wejscie", "Las_ArenaStart", "Wies_ArenaStart"]),
+        ("BramaWinda", True, ["Labir_Przejscie_Enter", "Kanal_PrzejscieEnter"])):
+    p = Piece(file, 20, pieceNames, PAL["city"] if not lifted else PAL["labir"])
+    p.ground(-2, 20)
+    p.backdrop(3, 1)
+    if lifted:
+        p.deco(1.5, 6.5, 0, 4.2, p.p["shaft"], sort="Far", order=1)
+        p.lift(4, 0, 0, role="start")
+    p.deco(9, 10, 0, 6, p.p["line"], sort="Props")
+    p.deco(15, 16, 0, 6, p.p["line"], sort="Props")
+    p.deco(8.5, 16.5, 5.6, 6.6, p.p["accent"], sort="Props")
+    p.solid(12, 13.5, 0, 1)
+    p.spawns([14, 18])
+    p.coins(11, 2)
+    pieces.append(p)
 
-# The way out: an end lift that ends the stage when the hero walks in.
-p = Piece("Wyjscie", 20, ["ElmMiasto_PrzejscieExit", "Labir_Przejscie_Exit", "Kanal_PrzejscieExit", "Las_Exit", "Pociag_Wyjscie",
-                            "Pociag_SamGround", "Las_ArenaFinish", "Wies_ArenaExit"], PAL["street"])
-p.ground(0, 22)
-p.backdrop(3, 2)
-p.solid(4, 6, 0, 1.2)
-p.deco(12.5, 19.5, 0, 5, PAL["street"]["shaft"], sort="Far", order=1)
-p.lift(16, 0, 0, role="end")
-p.spawns([3, 9])
-p.coins(8, 2.5)
-pieces.append(p)
+# The ways out: walking off the end, or an end lift that ends the stage when the hero walks in.
+for file, lifted, pieceNames in (
+        ("Wyjscie", False, ["ElmMiasto_PrzejscieExit", "Las_Exit", "Pociag_Wyjscie", "Pociag_SamGround", "Las_ArenaFinish", "Wies_ArenaExit"]),
+        ("WyjscieWinda", True, ["Labir_Przejscie_Exit", "Kanal_PrzejscieExit"])):
+    p = Piece(file, 20, pieceNames, PAL["street"] if not lifted else PAL["labir"])
+    p.ground(0, 22)
+    p.backdrop(3, 2)
+    p.solid(4, 6, 0, 1.2)
+    if lifted:
+        p.deco(12.5, 19.5, 0, 5, p.p["shaft"], sort="Far", order=1)
+        p.lift(16, 0, 0, role="end")
+    else:
+        p.deco(13, 14, 0, 6, p.p["line"], sort="Props")
+        p.deco(18, 19, 0, 6, p.p["line"], sort="Props")
+        p.deco(12.5, 19.5, 5.6, 6.6, p.p["accent"], sort="Props")
+    p.spawns([3, 9])
+    p.coins(8, 2.5)
+    pieces.append(p)
 
 # Streets: flat ground with crates and benches to hop over.
 p = Piece("Ulica", 30, names("Ulica", 5) + names("MiastoPrzejscie", 2) + ["Wies_Droga", "Wies_Droga_Pochyla"] + names("Pociag", 8), PAL["street"])

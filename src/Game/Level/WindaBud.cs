@@ -78,6 +78,8 @@ public sealed partial class WindaBud : Component
     public void StartMoveWinda()
     {
         if (Jedzie || !IsActiveAndEnabled) return;
+        // The way out stays shut while the stage's main computer stands, for the end lift as for the right edge.
+        if (WindaNaKonecLewelu && Host.Services.Get<IMainComputer>() != null) return;
         Jedzie = true;
         StartRoutine(Jazda());
     }

@@ -154,7 +154,8 @@ public sealed class PointerTests
         var exit = pieces[^1].Koniec!;
         var hero = game.Hero!;
         hero.Transform.Position = new Vector3(exit.Position.X - 5, 1, 0);
-        game.Host.Step(3);
+        // The tracking moves on one piece a frame.
+        game.Host.Step(pieces.Count + 2);
         var p = Assert.Single(game.Master.Pointers);
         Assert.Equal(exit, p.Target);
         Assert.Equal(GameMenager.ExitArrowOffset, p.Offset);

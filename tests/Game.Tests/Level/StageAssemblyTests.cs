@@ -48,12 +48,6 @@ public sealed class StageAssemblyTests
         // A ground start: the hero comes in at the first piece's start point, which is the respawn point too.
         Assert.Equal(first.PlayerPozStart!.Position, Streamer(game).StartPlayerPozycja);
         Assert.Equal(first.PlayerPozStart.Position, game.Master.RespawnPoz!.Position);
-        // The hero starts in the first piece's start lift and walks out of it.
-        Assert.NotNull(first.WindaSkr);
-        game.Host.RunSeconds(2.5f);
-        Assert.InRange(game.Hero!.Transform.Position.X, first.Transform.Position.X, first.Koniec!.Position.X);
-        Assert.Null(game.Hero.Transform.Parent);
-        Assert.False(first.WindaSkr!.Jedzie);
 
         // Something the stage spawned into pool "P", and the pieces of stage 1.
         var pooled = game.Host.Pools["P"].Spawn("Flow/StandInPiece", new Vector3(5, 50, 0), Quaternion.Identity)!;
@@ -147,6 +141,14 @@ public sealed class StageAssemblyTests
         Assert.Equal(3, game.Record.Stage);
         var loader = Streamer(game).Loader;
         Assert.Equal("Labir_Przejscie_Enter", loader.CalaDrogaElem[0].Name);
+        // This stage's gate has a start lift: the hero is in its car, shut, and walks out once it opens.
+        var lift = loader.CalaDrogaElem[0].WindaSkr!;
+        Assert.Same(lift.WindaRoom, game.Hero!.Transform.Parent);
+        Assert.True(lift.Jedzie);
+        game.Host.RunSeconds(2.5f);
+        Assert.Null(game.Hero.Transform.Parent);
+        Assert.False(lift.Jedzie);
+        Assert.False(game.Hero.GetComponent<Game.Player.Player>()!.BlokujSterowanie);
         ((IStageLoader)Streamer(game)).UnLoadLewel();
         Assert.All(loader.ElemDict.Values, p => Assert.False(p.SceneObject.ActiveSelf || p.Kontener!.SceneObject.ActiveSelf));
         Assert.Equal(0, game.Host.Pools["P"].SpawnedCount);
