@@ -93,7 +93,11 @@ public static class HeroFlow
     }
 
     /// <summary>The small camera shake.</summary>
-    public static void SmallShake() => Rig?.GetComponent<CameraShake>()?.Shake("SmallExplosion");
+    public static void SmallShake()
+    {
+        if (Master.instance is { } m && m.IsAlive()) m.SmallShake();
+        else Rig?.GetComponent<CameraShake>()?.Shake("SmallExplosion");
+    }
 
     public static CameraRig? Rig => Master.instance?.Rig is { } r && r.IsAlive() ? r : Camera.Main?.GetComponent<CameraRig>();
 
@@ -101,8 +105,11 @@ public static class HeroFlow
     public static void HeavyVibr() => Master.instance?.HeavyVibr();
 
     /// <summary>Hands a released handle back to its layer once it has left the hero.</summary>
-    public static void PrzelaczNaRig17E(Rigidbody body, int layer, Collider? hero) =>
-        HeroFlowStandIn.Get().PrzelaczNaRig17E(body, layer, hero);
+    public static void PrzelaczNaRig17E(Rigidbody body, int layer, Collider? hero)
+    {
+        if (Master.instance is { } m && m.IsAlive()) m.PrzelaczNaRig17(body, layer);
+        else HeroFlowStandIn.Get().PrzelaczNaRig17E(body, layer, hero);
+    }
 
     /// <summary>The corpse has lain long enough: the flow respawns, revives or ends the run.</summary>
     public static void ZabityPlayer() => Master.instance?.ZabityPlayer();

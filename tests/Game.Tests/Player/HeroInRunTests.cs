@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
+using Game.Foundation;
 using Game.Flow;
 using Game.Player;
 using Game.Tests.Flow;
@@ -59,5 +61,35 @@ public sealed class HeroInRunTests
         Assert.Equal(1, game.Data.LoadInt("Stage" + stage));
         Assert.NotEqual(GameMenager.GameState.GameOver, game.Gm.CurrentGameState);
         Assert.True(game.Host.RunUntil(() => game.Gm.CurrentGameState == GameMenager.GameState.GameOver, 900));
+    }
+
+    [Fact]
+    public void A_released_handle_gets_its_layer_back_from_the_flow_once_it_has_left_the_hero()
+    {
+        using var dir = new TempDataDir();
+        using var game = InRun(dir);
+        var hero = game.Hero!.GetComponent<Game.Player.Player>()!;
+        hero.Rig!.GravityScale = 0;
+        hero.Rig.Velocity = Vector2.Zero;
+        hero.Transform.Position += new Vector3(0, 5, 0);
+        Physics2D.SyncTransforms();
+        game.Host.Step(3);
+        var layers = GameLayers.Of(game.Host);
+        var handle = new SceneObject("Handle") { Layer = layers.Layer(GameLayers.GrabPoint), Tag = "Uchwyt" };
+        handle.Transform.Position = hero.Transform.Position + new Vector3(0, 0.35f, 0);
+        handle.AddComponent<Rigidbody>().BodyType = BodyType.Kinematic;
+        var grip = handle.AddComponent<CircleCollider>();
+        grip.Radius = 0.3f;
+        grip.IsTrigger = true;
+        game.Host.Step(3);
+        Assert.True(hero.NaLinie);
+
+        hero.Odczepienie();
+        game.Host.RunSeconds(0.6f);
+        Assert.Equal(layers.Layer(GameLayers.LooseBody), handle.Layer);
+        handle.Transform.Position += new Vector3(20, 0, 0);
+        Physics2D.SyncTransforms();
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal(layers.Layer(GameLayers.GrabPoint), handle.Layer);
     }
 }
