@@ -143,7 +143,8 @@ public sealed partial class Master
         yield return null;
         yield return null;
         yield return null;
-        if (lot is { } ps && ps.IsAlive())
+        // The object test, not the particle system's own IsAlive (which asks whether particles live).
+        if (lot is { } ps && SceneObjectExtensions.IsAlive(ps))
         {
             ps.SceneObject.SetActive(true);
             ps.Transform.Position = start;

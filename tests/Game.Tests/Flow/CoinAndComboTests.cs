@@ -36,6 +36,22 @@ public sealed class CoinAndComboTests
     }
 
     [Fact]
+    public void The_burst_flies_one_coin_per_coin_of_the_reward_to_its_end()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir);
+        var burst = game.Master.CoinPartikle!;
+        game.Master.CoinPartikleSpam(new Vector3(-5, 0, 0), new Vector3(8, 6, 0), 30);
+        game.Host.Step(4);
+        Assert.Equal(30, burst.ParticleCount);
+        Assert.Equal(new Vector3(8, 6, 0), burst.Target!.Position);
+        int arrived = 0;
+        burst.ParticleArrived += _ => arrived++;
+        game.Host.RunSeconds(1.6f);
+        Assert.Equal(30, arrived);
+    }
+
+    [Fact]
     public void Overlapping_bursts_of_both_currencies_each_credit_their_own_amount()
     {
         using var dir = new TempDataDir();
