@@ -30,6 +30,7 @@ public sealed class HeroInRunTests
         Assert.Same(hero, Game.Player.Player.instance);
         game.Host.RunSeconds(0.5f);
         Assert.True(game.Gm.Gram);
+        Assert.True(game.Host.RunUntil(() => hero.PlayerPhysSkr!.mOnGround, 180), $"never stood on the stage's ground: {hero.Transform.Position}");
 
         Vector3? launched = null;
         hero.JestSkokD += v => launched = v;
