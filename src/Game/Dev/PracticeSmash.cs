@@ -1,0 +1,34 @@
+using Engine;
+using Engine.Physics;
+using Game.Foundation;
+using Game.Props;
+
+namespace Game.Dev;
+
+/// <summary>Breaks its object when the hero bumps into it, once: every destruction effect under it plays, then the object goes.</summary>
+public sealed class PracticeSmash : Component
+{
+    bool _done;
+
+    protected override void OnEnable() => _done = false;
+
+    protected override void OnCollisionEnter(Collision collision) => Hit(collision.OtherCollider);
+
+    protected override void OnTriggerEnter(Collider other) => Hit(other);
+
+    void Hit(Collider? other)
+    {
+        if (other == null || other.SceneObject.Layer != GameLayers.Of(Host).Layer(GameLayers.Player)) return;
+        Smash(other.Transform.Position);
+    }
+
+    /// <summary>Breaks it as if struck at the point; a broken one stays broken.</summary>
+    public void Smash(System.Numerics.Vector3 point)
+    {
+        if (_done) return;
+        _done = true;
+        foreach (var e in SceneObject.GetComponentsInChildren<EfektRozw>())
+            e.RozwalTo(point);
+        SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Game.Player;
+using Game.Props;
+
+namespace Game.Dev;
+
+/// <summary>
+/// Walks the hero through the props' practice ground by itself, for a look under Xvfb: he breaks a crate,
+/// a floor door opens, he is locked into the arena, takes the fight's key and walks out through the broken
+/// door, carries a yellow key into a key door, and frees the figure in a cage.
+/// </summary>
+public sealed class PropsShowcase : Component
+{
+    public Transform? CratePoint, ArenaPoint, ExitPoint, KeyPoint, CagePoint;
+    public DorrClass? FloorDoor;
+    public DorrPodswietlenie? KeyDoor;
+    public SceneObject? YellowKey;
+    /// <summary>Broken one after another, as if the hero ran through them.</summary>
+    public List<PracticeSmash> Breakables = new();
+
+    protected override void OnStart() => StartRoutine(Play());
+
+    static Player.Player? Hero => Player.Player.instance is { } h && h.IsAlive() ? h : null;
+
+    static void Put(Transform? at, Vector2 velocity = default)
+    {
+        if (Hero is not { } hero || at == null || hero.Rig == null) return;
+        hero.Rig.Position = new Vector2(at.Position.X, at.Position.Y);
+        hero.Rig.Velocity = velocity;
+    }
+
+    IEnumerator Play()
+    {
+        yield return Wait.RealSeconds(0.5f);
+        Put(CratePoint, new Vector2(22, 3));
+        foreach (var b in Breakables)
+        {
+            yield return Wait.RealSeconds(0.25f);
+            if (b.IsAlive() && b.SceneObject.ActiveSelf) b.Smash(b.Transform.Position + new Vector3(-0.5f, 0, 0));
+        }
+        yield return Wait.RealSeconds(0.3f);
+        FloorDoor?.OtworzDrzwi();
+        yield return Wait.RealSeconds(1f);
+
+        Put(ArenaPoint);
+        yield return Wait.Until(() => Hero?.GetComponent<PlayerKlucz>() is { MamKlucz: true });
+        yield return Wait.RealSeconds(2.2f);
+        Put(ExitPoint);
+        yield return Wait.RealSeconds(1.5f);
+
+        if (YellowKey != null) YellowKey.SetActive(true);
+        Put(KeyPoint);
+        yield return Wait.Until(() => Hero?.GetComponent<PlayerKlucz>() is { MamKlucz: true });
+        yield return Wait.RealSeconds(0.3f);
+        if (Hero is { } hero && KeyDoor != null)
+        {
+            if (hero.TrajectorySkr != null) hero.TrajectorySkr.Enabled = false;
+            hero.Celuje = true;
+            if (hero.PozSkala != null) hero.PozSkala.Position = KeyDoor.Transform.Position;
+            yield return Wait.RealSeconds(0.8f);
+            hero.Celuje = false;
+            hero.GetComponent<PlayerKlucz>()?.JestSkokk(new Vector3(-4, 6, 0));
+            if (hero.TrajectorySkr != null) hero.TrajectorySkr.Enabled = true;
+        }
+        yield return Wait.RealSeconds(3f);
+        Put(CagePoint);
+    }
+}
