@@ -55,8 +55,8 @@ public sealed class UiShowcase : Component
             case "GameOver":
                 ui.WylaczWszystkie();
                 ui.HomeUiObj?.SetActive(false);
-                ui.GameOverPanel?.Pokaz(new Game.Flow.RunResults(1250, 37, 4, 1, 0, 0, 263, 1, 1, 1, 3));
                 ui.PokazGameOver();
+                Wynik_.instance?.PokaWynik(new Game.Flow.RunResults(1250, 37, 14, 1, 0, 0, 263, 1, 1, 1, 2));
                 break;
             case "Curtain":
                 ui.ZaslepkaWczytwanieNowegoLwelu();

@@ -73,9 +73,14 @@ public sealed class FlowUi : IFlowUi
     {
         _ui.GameOverPanel?.Pokaz(results);
         _ui.PokazGameOver();
+        Wynik_.instance?.PokaWynik(results);
     }
 
-    public void ZamknijGameOver() => _ui.ZamknijGameOver();
+    public void ZamknijGameOver()
+    {
+        _ui.ZamknijGameOver();
+        Wynik_.instance?.WynikWyjscie();
+    }
     public void OdswiezTotalCoins() => _ui.OdswiezTotalCoins();
 
     public bool BackZamknijStroneLubSklep()

@@ -17,7 +17,7 @@ public sealed class LayoutTests
     {
         "Home", "Store", "Setings", "GameOver", "Curtain", "Hud",
         "Window.Pause", "Window.Exit", "Window.RateApp", "Window.Language", "Window.ResetData", "Window.Privacy",
-        "Window.NewCharacter", "Window.ChapterEffect",
+        "Window.NewCharacter", "Window.ChapterEffect", "Window.NewThing", "Window.Revive",
     };
 
     static readonly (int W, int H)[] Sizes = { (1280, 720), (1920, 1080), (1024, 768) };
@@ -76,7 +76,7 @@ public sealed class LayoutTests
             "Home" => new() { Menus("Home"), Menus("TopBar") },
             "Store" => new() { Menus("Store"), Menus("TopBar") },
             "Setings" => new() { Menus("Setings") },
-            "GameOver" => new() { Menus("GameOverLeft"), Menus("GameOverRight") },
+            "GameOver" => new() { Menus("Results") },
             "Curtain" => new() { ui.Ui.CenterLoaderSkr!.SceneObject },
             "Hud" => new() { ui.Ui.UiInGameObj! },
             "Window.Exit" => new() { ui.Windows.ExitGamePrefSpamed! },
