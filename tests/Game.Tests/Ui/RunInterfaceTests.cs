@@ -34,21 +34,21 @@ public sealed class RunInterfaceTests
         using var dir = new TempDataDir();
         using var ui = AtHome(dir);
         var gm = GameMenager.instance!;
+        ui.Windows.WindowReview = null;
         Play(ui);
         var master = Master.instance!;
         master.DestroyHero();
         master.ZabityPlayer();
         Assert.True(ui.Host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.GameOver, 900), "the run never ended");
         Assert.Contains(ui.Host.Log.Entries, e => e.Message.StartsWith("No revive window", StringComparison.Ordinal));
-        ui.Host.RunSeconds(1);
-        var right = ui.Ui.RighCanvasGameOver!;
-        Assert.True(right.SceneObject.ActiveSelf);
-        Assert.Equal(0, right.SceneObject.GetComponent<Engine.Ui.RectTransform>()!.AnchoredPosition.X, 1);
+        var wynik = Wynik_.instance!;
+        Assert.True(ui.Host.RunUntil(() => wynik.BtnDolAfterGame!.ActiveSelf, 600), "the way on never appeared");
+        Assert.Equal(0, wynik.KontWynik!.AnchoredPosition.X, 1);
 
-        right.Find("Continue")!.SceneObject.GetComponent<Engine.Ui.Button>()!.Click();
+        wynik.BtnDolAfterGame!.GetComponent<Engine.Ui.Button>()!.Click();
         ui.Host.RunSeconds(1);
         Assert.NotEqual(GameMenager.GameState.GameOver, gm.CurrentGameState);
-        Assert.False(right.SceneObject.ActiveSelf, "the panels slid away");
+        Assert.Equal(5000, wynik.KontWynik.AnchoredPosition.X, 1);
         Assert.Empty(ui.Problems());
     }
 
