@@ -1,0 +1,186 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Foundation;
+using Game.Level;
+
+namespace Game.Tests.Content;
+
+/// <summary>
+/// Every piece name the chapter templates can draw resolves to a piece that holds what the stage code reads,
+/// and the hero's jump crosses every gap on the way from its start to its end (a check over the piece's
+/// platforms, not a play-through).
+/// </summary>
+[Collection("game")]
+public sealed class LevelPieceLintTests
+{
+    /// <summary>The templates chapters 1 to 3 are drawn from, and the rest of the rotation.</summary>
+    static readonly string[] FirstChapters = { "GenerujChapter1", "GenerujChapter2", "GenerujSet2" };
+
+    static readonly Dictionary<string, string[]> SegmentPools = new()
+    {
+        ["GenerujMiasto"] = new[] { "MaleDomki", "WysokieDomki", "MiastoInne", "Ulice" },
+        ["GenerujBarieraMiasto"] = new[] { "MiastoBariera" },
+        ["GenerujMiniMiasto"] = new[] { "MaleDomki", "MiastoInne", "Ulice", "MiedzyBudynkami" },
+        ["GenerujArenaMiasto"] = new[] { "MaleDomki", "MiastoInne", "Ulice", "MiedzyBudynkami", "Miasto2DrzrStartExit" },
+        ["GeneruMalyLas"] = new[] { "Elem_Las", "Elem_Las_Wysokie" },
+        ["GenerujMiniLas"] = new[] { "Elem_Las", "Elem_Las_Wysokie" },
+        ["GenerujSklepZKasynem"] = new[] { "MiedzyBudynkami" },
+    };
+
+    /// <summary>Every name a template can put in a route or an arena list, with the template that names it.</summary>
+    public static IEnumerable<string> NamesOf(IEnumerable<string> templateNames)
+    {
+        using var host = new HeadlessHost();
+        var libs = host.Content.LoadAsset<PieceLibraries>(PieceLibraries.Path);
+        var templates = host.Content.LoadAsset<ChapterTemplates>(ChapterTemplates.Path);
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var t in templateNames)
+        {
+            Assert.True(templates.Templates.TryGetValue(t, out var template), "no template " + t);
+            foreach (var stage in template!.Stages)
+                foreach (var e in stage.Droga)
+                {
+                    if (e.StartsWith('@')) names.UnionWith(libs.Of(e[1..]).NazwyCzastek);
+                    else if (e.EndsWith("()", StringComparison.Ordinal))
+                    {
+                        var seg = e[..^2];
+                        foreach (var pool in SegmentPools[seg]) names.UnionWith(libs.Of(pool).NazwyCzastek);
+                        if (seg == "GenerujSklepZKasynem") names.UnionWith(new[] { "Checkpoint", "Store_Lab", "Store_Casino2" });
+                    }
+                    else if (e.EndsWith(']'))
+                    {
+                        int open = e.IndexOf('[');
+                        int i = int.Parse(e[(open + 1)..^1], System.Globalization.CultureInfo.InvariantCulture);
+                        var lib = e[..open];
+                        var list = lib.EndsWith(".WejscieWyjcie", StringComparison.Ordinal)
+                            ? libs.Of(lib[..^".WejscieWyjcie".Length]).WejscieWyjcie : libs.Of(lib).NazwyCzastek;
+                        Assert.True(i < list.Count, $"{t}: {e} reads past its library");
+                        names.Add(list[i]);
+                    }
+                    else names.Add(e);
+                }
+        }
+        // The factory block of the factory templates, and the shop block's closing pieces.
+        names.UnionWith(libs.Of("FabrykaStart").NazwyCzastek.Take(1));
+        names.UnionWith(libs.Of("Fabryki").NazwyCzastek);
+        names.Add("Store_Medic");
+        return names;
+    }
+
+    public static TheoryData<string> FirstChapterNames() => new(NamesOf(FirstChapters));
+
+    public static TheoryData<string> EveryName() =>
+        new(NamesOf(new[] { "GenerujChapter1", "GenerujChapter2", "GenerujChapter3" }.Concat(Enumerable.Range(0, 8).Select(i => "GenerujSet" + i))));
+
+    [Theory]
+    [MemberData(nameof(EveryName))]
+    public void Every_drawn_name_resolves_to_a_piece_with_what_the_stage_reads(string name)
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Scenes.LoadNow(name, replace: false);
+        Assert.Single(scene.RootObjects);
+        var piece = scene.RootObjects[0].GetComponent<ElemLewel>();
+        Assert.NotNull(piece);
+        Assert.NotNull(piece!.PlayerPozStart);
+        Assert.NotNull(piece.Kontener);
+        Assert.NotNull(piece.Ustawienia?.KrawedzTop);
+        Assert.NotNull(piece.Ustawienia!.KrawedzBottom);
+        // Pieces join end to end on the ground: each begins and ends at height 0, with its end to the right.
+        Assert.NotNull(piece.Koniec);
+        Assert.Equal(piece.Transform, piece.Koniec!.Parent);
+        Assert.Equal(0, piece.Koniec.LocalPosition.Y, 3);
+        Assert.True(piece.Koniec.LocalPosition.X > 5);
+        var markers = piece.GetComponentsInChildren<EemyPozystion>(true);
+        Assert.True(markers.Sum(m => m.Transform.Children.Count) >= 2, name + " offers too few enemy spawn points");
+        if (name != "Checkpoint") Assert.NotEmpty(piece.GetComponentsInChildren<KontMonetki>(true));
+        else Assert.NotNull(piece.GetComponentInChildren<OnEnblaeNabijCheckpoint>(true));
+        if (name.StartsWith("Fabryka", StringComparison.Ordinal)) Assert.True(piece.JestemFabryka);
+        foreach (var lift in piece.GetComponentsInChildren<WindaBud>(true))
+        {
+            Assert.NotNull(lift.StartPoz);
+            Assert.NotNull(lift.EndPoz);
+            Assert.NotNull(lift.WindaRoom);
+            Assert.NotNull(lift.Dor1);
+            Assert.NotNull(lift.Dor2);
+            Assert.NotNull(lift.GetComponentInChildren<TrigWinda>(true)?.WindaSkr);
+        }
+        if (piece.WindaSkrNaKoniec != null) Assert.True(piece.WindaSkrNaKoniec.WindaNaKonecLewelu);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    /// <summary>One standing surface: the top of a solid box, or a lift's or shuttle's floor at one of its stops.</summary>
+    sealed record Surface(float X0, float X1, float Top, string What);
+
+    [Theory]
+    [MemberData(nameof(FirstChapterNames))]
+    public void The_hero_can_get_from_the_start_of_every_piece_to_its_end(string name)
+    {
+        using var host = new HeadlessHost();
+        var param = host.Content.LoadAsset<PlayerParametr>("data/characters/PlayerParametr");
+        // Launch speed 1.5 x the jump force; gravity 9.81 x the hero's scale. Only part of the ideal parabola is
+        // counted, since a real jump is aimed by hand.
+        float v = 1.5f * param.ForceSet, g = 9.81f * param.RigGraw;
+        float maxRise = 0.6f * v * v / (2 * g), maxGap = 0.5f * v * v / g;
+
+        var scene = host.Scenes.LoadNow(name, replace: false);
+        var piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
+        int ground = GameLayers.Of(host).Layer(GameLayers.Ground);
+        var surfaces = new List<Surface>();
+        var links = new List<(int, int)>();
+        foreach (var box in piece.GetComponentsInChildren<BoxCollider>(true))
+        {
+            if (box.IsTrigger || box.SceneObject.Layer != ground) continue;
+            var c = box.Transform.Position + new Vector3(box.Offset, 0);
+            var s = box.Transform.LossyScale;
+            float hw = box.Size.X * s.X / 2, hh = box.Size.Y * s.Y / 2;
+            surfaces.Add(new Surface(c.X - hw, c.X + hw, c.Y + hh, box.SceneObject.Name));
+            // A floor that travels (a lift car, a shuttle) stands at its other stop too, joined to this one.
+            var lift = box.SceneObject.GetComponentInParent<WindaBud>();
+            var shuttle = box.SceneObject.GetComponentInParent<Winda>();
+            float? other = lift is { StartPoz: { } a, EndPoz: { } b } && MathF.Abs(a.Position.Y - b.Position.Y) > 0.01f
+                ? c.Y + hh + (b.Position.Y - a.Position.Y)
+                : shuttle is { Up: { } up, Down: { } down } ? c.Y + hh + (up.Position.Y - down.Position.Y) : null;
+            if (other is { } top)
+            {
+                surfaces.Add(new Surface(c.X - hw, c.X + hw, top, box.SceneObject.Name + " (other stop)"));
+                links.Add((surfaces.Count - 2, surfaces.Count - 1));
+            }
+        }
+
+        var start = piece.PlayerPozStart!.Position;
+        int from = -1;
+        for (int i = 0; i < surfaces.Count; i++)
+        {
+            var s = surfaces[i];
+            if (start.X >= s.X0 && start.X <= s.X1 && s.Top <= start.Y + 0.5f && (from < 0 || s.Top > surfaces[from].Top)) from = i;
+        }
+        Assert.True(from >= 0, name + ": nothing to stand on under the start point");
+        var end = piece.Koniec!.Position;
+        bool IsGoal(Surface s) => s.X1 >= end.X - 0.5f && MathF.Abs(s.Top - end.Y) < 0.3f;
+        bool IsEntry(Surface s) => s.X0 <= 0.5f && MathF.Abs(s.Top) < 0.3f;
+        Assert.Contains(surfaces, IsEntry);
+
+        bool Reach(Surface a, Surface b)
+        {
+            float gap = Math.Max(0, Math.Max(b.X0 - a.X1, a.X0 - b.X1));
+            return b.Top - a.Top <= maxRise && gap <= maxGap;
+        }
+        var seen = new HashSet<int> { from };
+        var queue = new Queue<int>(seen);
+        foreach (int i in Enumerable.Range(0, surfaces.Count).Where(i => IsEntry(surfaces[i]))) if (seen.Add(i)) queue.Enqueue(i);
+        while (queue.Count > 0)
+        {
+            int a = queue.Dequeue();
+            for (int b = 0; b < surfaces.Count; b++)
+            {
+                bool linked = links.Contains((a, b)) || links.Contains((b, a));
+                if (!seen.Contains(b) && (linked || Reach(surfaces[a], surfaces[b]))) { seen.Add(b); queue.Enqueue(b); }
+            }
+        }
+        Assert.True(seen.Any(i => IsGoal(surfaces[i])), $"{name}: the end cannot be reached; reached {string.Join(", ", seen.Select(i => surfaces[i].What))}");
+        // Every surface of the piece can be got onto: no platform is authored out of the hero's reach.
+        var lost = Enumerable.Range(0, surfaces.Count).Where(i => !seen.Contains(i)).Select(i => surfaces[i].What).ToList();
+        Assert.True(lost.Count == 0, $"{name}: out of reach: {string.Join(", ", lost)}");
+    }
+}

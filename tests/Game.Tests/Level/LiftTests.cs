@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Level;
+using Game.Tests.Flow;
+using Game.Tests.Platform;
+using Hero = Game.Player.Player;
+
+namespace Game.Tests.Level;
+
+/// <summary>Lift rides in a run on the headless host: the lift tower's lift, the end lift, the carrying collider.</summary>
+[Collection("game")]
+public sealed class LiftTests
+{
+    /// <summary>A run's hero beside a piece loaded far left of the stage, switched on.</summary>
+    static ElemLewel Beside(FlowHost game, string name)
+    {
+        var scene = game.Host.Scenes.LoadNow(name, replace: false);
+        var piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
+        // Left of the stage, where the flow's tracking keeps to the first piece and ends nothing.
+        piece.Transform.Position = new Vector3(-2000, 0, 0);
+        piece.Kontener!.SceneObject.SetActive(true);
+        game.Host.Step();
+        return piece;
+    }
+
+    static FlowHost Run(TempDataDir dir)
+    {
+        var game = new FlowHost(dir, freeToPlay: false);
+        game.AcceptPrivacy();
+        game.StartRun();
+        game.Host.RunSeconds(2.5f);
+        return game;
+    }
+
+    static void IntoCar(FlowHost game, WindaBud lift) =>
+        game.Hero!.Transform.Position = lift.WindaRoom!.Position + new Vector3(0, 0.7f, 0);
+
+    [Fact]
+    public void A_ride_carries_the_hero_up_ignores_the_trigger_meanwhile_and_the_next_ride_brings_him_back()
+    {
+        using var dir = new TempDataDir();
+        using var game = Run(dir);
+        var piece = Beside(game, "WysokiDom_1");
+        var lift = piece.GetComponentInChildren<WindaBud>()!;
+        Assert.True(lift.NaDole);
+        float low = lift.StartPoz!.Position.Y, high = lift.EndPoz!.Position.Y;
+
+        IntoCar(game, lift);
+        Assert.True(game.Host.RunUntil(() => lift.Jedzie, 30), "the trigger did not start a ride");
+        var hero = game.Hero!.GetComponent<Hero>()!;
+        Assert.Same(lift.WindaRoom, hero.Transform.Parent);
+        Assert.True(hero.BlokujSterowanie);
+        Assert.Equal(WindaBud.WarstwaWWindzie, hero.GetComponent<SortingGroup>()!.SortingLayer);
+        // Asked again while it rides (the hero is still in the trigger): nothing more happens.
+        lift.StartMoveWinda();
+        game.Host.RunSeconds(0.2f);
+        lift.StartMoveWinda();
+        Assert.True(game.Host.RunUntil(() => !lift.Jedzie, 300));
+        Assert.Equal(1, lift.Przejazdy);
+        Assert.False(lift.NaDole);
+        Assert.Equal(high, lift.WindaRoom!.Position.Y, 2);
+        Assert.Null(hero.Transform.Parent);
+        Assert.False(hero.BlokujSterowanie);
+        Assert.Null(hero.GetComponent<SortingGroup>());
+        Assert.True(hero.Transform.Position.Y > high - 0.5f);
+
+        // He had a sorting group of his own this time: it stays, with its own layer.
+        var own = hero.AddComponent<SortingGroup>();
+        own.SortingLayer = "Characters";
+        IntoCar(game, lift);
+        lift.StartMoveWinda();
+        Assert.True(game.Host.RunUntil(() => !lift.Jedzie, 300));
+        Assert.Equal(2, lift.Przejazdy);
+        Assert.True(lift.NaDole);
+        Assert.Equal(low, lift.WindaRoom.Position.Y, 2);
+        Assert.Same(own, hero.GetComponent<SortingGroup>());
+        Assert.Equal("Characters", own.SortingLayer);
+        Assert.Empty(game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_hero_who_dies_on_the_way_leaves_the_ride_to_end_on_its_own()
+    {
+        using var dir = new TempDataDir();
+        using var game = Run(dir);
+        game.Kont.LifePlayer = 3;
+        var lift = Beside(game, "WysokiDom_2").GetComponentInChildren<WindaBud>()!;
+        IntoCar(game, lift);
+        Assert.True(game.Host.RunUntil(() => lift.Jedzie, 30));
+        game.Host.RunSeconds(0.6f);
+        SceneObject.Destroy(game.Hero);
+        Assert.True(game.Host.RunUntil(() => !lift.Jedzie, 300));
+        Assert.False(lift.NaDole);
+        Assert.DoesNotContain(lift.WindaRoom!.Children, c => c.SceneObject.GetComponent<Hero>() != null);
+        Assert.Empty(game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_end_lift_ends_the_stage_a_third_of_a_second_after_the_hero_walks_in_and_hides_him()
+    {
+        using var dir = new TempDataDir();
+        using var game = Run(dir);
+        var piece = Beside(game, "Labir_Przejscie_Exit");
+        var lift = piece.WindaSkrNaKoniec!;
+        IntoCar(game, lift);
+        Assert.True(game.Host.RunUntil(() => lift.Jedzie, 30));
+        double began = game.Host.Time.Now;
+        Assert.True(game.Host.RunUntil(() => game.Gm.KoniecLeweluB, 120));
+        Assert.InRange(game.Host.Time.Now - began, 0.33, 0.4);
+        Assert.Equal(lift.StartPoz!.Position.Y, lift.WindaRoom!.Position.Y, 3);
+    }
+
+    [Fact]
+    public void The_carrying_collider_lets_go_only_of_what_it_took_and_gives_it_back_to_its_parent()
+    {
+        using var host = new HeadlessHost();
+        var carrier = new SceneObject("Carrier");
+        carrier.AddComponent<BoxCollider>().Size = new Vector2(6, 1);
+        carrier.AddComponent<WindaColision>();
+        var holder = new SceneObject("Holder");
+        var body = new SceneObject("Crate");
+        body.Transform.SetParent(holder.Transform, false);
+        body.Transform.Position = new Vector3(0, 2, 0);
+        body.AddComponent<Rigidbody>();
+        body.AddComponent<BoxCollider>().Size = new Vector2(1, 1);
+        // A child of the carrier it never took: a touch and a parting leave it where it is.
+        var own = new SceneObject("Own");
+        own.Transform.SetParent(carrier.Transform, false);
+        own.Transform.LocalPosition = new Vector3(2.5f, 1.5f, 0);
+        own.AddComponent<Rigidbody>().BodyType = BodyType.Kinematic;
+        own.AddComponent<BoxCollider>().Size = new Vector2(1, 1);
+
+        Assert.True(host.RunUntil(() => body.Transform.Parent == carrier.Transform, 120), "the crate never rode along");
+        body.Transform.Position = new Vector3(0, 20, 0);
+        Assert.True(host.RunUntil(() => body.Transform.Parent == holder.Transform, 30), "the crate was not given back");
+        own.Transform.Position = new Vector3(40, 0, 0);
+        host.Step(5);
+        Assert.Same(carrier.Transform, own.Transform.Parent);
+    }
+}
