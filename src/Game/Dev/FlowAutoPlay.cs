@@ -31,7 +31,12 @@ public sealed class FlowAutoPlay : Component
             yield return Wait.Seconds(WalkAfter);
             while (Master.instance is { HeroExists: true } m && !gm.KoniecLeweluB)
             {
-                m.PlayerObj!.Transform.Position += new Vector3(WalkSpeed * Time.Delta, 0, 0);
+                var t = m.PlayerObj!.Transform;
+                var next = t.Position + new Vector3(WalkSpeed * Time.Delta, 0, 0);
+                // Over whatever stands in the way: onto the highest ground at the next step when it is above him.
+                var hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, next.Y + 30), new Vector2(0, -1), 60, Foundation.GameLayers.Of(Host).Mask(Foundation.GameLayers.Ground));
+                if (hit.Collider != null && hit.Point.Y > next.Y - 0.7f) next.Y = hit.Point.Y + 0.75f;
+                t.Position = next;
                 yield return null;
             }
             while (gm.KoniecLeweluB) yield return null;

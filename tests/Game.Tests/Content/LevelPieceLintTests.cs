@@ -110,7 +110,7 @@ public sealed class LevelPieceLintTests
     }
 
     /// <summary>One standing surface: the top of a solid box, or a lift's or shuttle's floor at one of its stops.</summary>
-    sealed record Surface(float X0, float X1, float Top, string What);
+    sealed record Surface(float X0, float X1, float Top, float Bottom, string What);
 
     [Theory]
     [MemberData(nameof(FirstChapterNames))]
@@ -134,7 +134,7 @@ public sealed class LevelPieceLintTests
             var c = box.Transform.Position + new Vector3(box.Offset, 0);
             var s = box.Transform.LossyScale;
             float hw = box.Size.X * s.X / 2, hh = box.Size.Y * s.Y / 2;
-            surfaces.Add(new Surface(c.X - hw, c.X + hw, c.Y + hh, box.SceneObject.Name));
+            surfaces.Add(new Surface(c.X - hw, c.X + hw, c.Y + hh, c.Y - hh, box.SceneObject.Name));
             // A floor that travels (a lift car, a shuttle) stands at its other stop too, joined to this one.
             var lift = box.SceneObject.GetComponentInParent<WindaBud>();
             var shuttle = box.SceneObject.GetComponentInParent<Winda>();
@@ -143,7 +143,7 @@ public sealed class LevelPieceLintTests
                 : shuttle is { Up: { } up, Down: { } down } ? c.Y + hh + (up.Position.Y - down.Position.Y) : null;
             if (other is { } top)
             {
-                surfaces.Add(new Surface(c.X - hw, c.X + hw, top, box.SceneObject.Name + " (other stop)"));
+                surfaces.Add(new Surface(c.X - hw, c.X + hw, top, top - 2 * hh, box.SceneObject.Name + " (other stop)"));
                 links.Add((surfaces.Count - 2, surfaces.Count - 1));
             }
         }
@@ -157,8 +157,10 @@ public sealed class LevelPieceLintTests
         }
         Assert.True(from >= 0, name + ": nothing to stand on under the start point");
         var end = piece.Koniec!.Position;
-        bool IsGoal(Surface s) => s.X1 >= end.X - 0.5f && MathF.Abs(s.Top - end.Y) < 0.3f;
-        bool IsEntry(Surface s) => s.X0 <= 0.5f && MathF.Abs(s.Top) < 0.3f;
+        // The joins with the neighbouring pieces must be open: nothing solid where the hero stands there.
+        bool Covered(float x, float top) => surfaces.Any(o => o.Top > top + 0.05f && o.Bottom < top + 1.5f && x > o.X0 && x < o.X1);
+        bool IsGoal(Surface s) => s.X1 >= end.X - 0.5f && MathF.Abs(s.Top - end.Y) < 0.3f && !Covered(end.X - 0.25f, s.Top);
+        bool IsEntry(Surface s) => s.X0 <= 0.5f && MathF.Abs(s.Top) < 0.3f && !Covered(0.25f, s.Top);
         Assert.Contains(surfaces, IsEntry);
 
         bool Reach(Surface a, Surface b)
