@@ -139,9 +139,10 @@ public sealed class DorrPodswietlenie : Component, IKeyDoor, IDoorLight
         }
     }
 
-    /// <summary>The smash, run by the hero's key holder once his dash reaches the door.</summary>
+    /// <summary>The smash, run by the hero's key holder once his dash reaches the door. A door already smashed stays as it is: its captives are not freed twice.</summary>
     public IEnumerator RozwalDorr()
     {
+        if (Rozwalone) yield break;
         PropFx.Shake("LargeExplosion");
         Rozwalone = true;
         DorrSkr?.OpenDorrF();

@@ -53,6 +53,12 @@ public sealed class CaptiveTests : IDisposable
         Assert.True(Host.RunUntil(() => hanging.ok, 600), "it lands and cheers");
         Assert.Equal("Happy", hanging.Anim!.GetCurrentStateName(0));
         Assert.True(run.IsDone);
+
+        // Smashed again (a second key spent on it), it does nothing: no slow motion, no second freeing.
+        master.StartRoutine(door.RozwalDorr());
+        Host.Step(3);
+        Assert.Equal(1f, Host.Time.Scale, 3);
+        Assert.Equal("Happy", hanging.Anim.GetCurrentStateName(0));
     }
 
     [Fact]

@@ -168,6 +168,45 @@ public sealed class KeyTests : IDisposable
         Assert.Same(high, Keys.DorrPoswietl);
     }
 
+    sealed class Room : IRoomKeyCarriers, IRoomBlueKeys
+    {
+        public IReadOnlyList<Transform> YellowKeyCarriers => Array.Empty<Transform>();
+        public IReadOnlyList<Transform> BlueKeyCarriers => Array.Empty<Transform>();
+        public bool MamKluczBlue { get; set; }
+        public List<IKeyDoor> BlueDorrs { get; } = new();
+    }
+
+    [Fact]
+    public void The_blue_key_marks_the_rooms_blue_doors_once_and_spending_it_takes_the_door_off_the_list()
+    {
+        var room = new Room();
+        _master.RomKontObecny = room;
+        var y = _f.Hero.Transform.Position.Y;
+        var near = KeyDoor("Props/Doors/KeyDoorBlue", new Vector3(10, 2, 0));
+        var far = KeyDoor("Props/Doors/KeyDoorBlue", new Vector3(10, 9, 0));
+        room.BlueDorrs.Add(near);
+        room.BlueDorrs.Add(far);
+        Host.Step();
+        Keys.ZlapalemKluczBlue();
+        Assert.True(room.MamKluczBlue);
+        Assert.True(near.OdblokowaneD && far.OdblokowaneD);
+        Assert.True(near.MigaczGdyOdbl!.ActiveSelf);
+        near.MigaczGdyOdbl.SetActive(false);
+        Keys.ZlapalemKluczBlue();           // a second blue key changes nothing
+        Assert.False(near.MigaczGdyOdbl.ActiveSelf);
+        Host.Step();
+        Assert.Equal(1, EffectsOnHero());
+
+        AimAt(new Vector3(5, y, 0));
+        Host.Step(4);
+        Assert.True(Keys.Namierzam);
+        _f.Hero.Celuje = false;
+        Keys.JestSkokk(new Vector3(0, 5, 0));
+        Assert.True(Host.RunUntil(() => near.Rozwalone, 40));
+        Assert.False(Keys.MamKluczBlue);
+        Assert.Equal(new IKeyDoor[] { far }, room.BlueDorrs);
+    }
+
     [Fact]
     public void A_hero_who_dies_takes_his_key_with_him_and_the_next_one_carries_none()
     {
