@@ -70,6 +70,10 @@ class Piece:
         self.kids.append({"name": self.name("Spawn"), "components": [{"type": kind}],
                           "children": [{"name": f"P{i}", "position": [x, y, 0]} for i, x in enumerate(xs)]})
 
+    def cage(self, x, y=0):
+        """A caged hostage standing on the ground at x: the hero frees it by staying at the cage while its bar fills."""
+        self.kids.append({"name": self.name("Cage"), "template": "Props/Captives/Cage", "position": [x, y + 1.05, 0]})
+
     def coins(self, x, y, set_=0):
         self.kids.append({"name": self.name("Coins"), "position": [x, y, 0], "components": [{"type": "KontMonetki", "KtoryZestaw": set_}]})
 
@@ -209,6 +213,7 @@ p.deco(9.4, 10.9, 4, 4.5, PAL["street"]["accent"], sort="Props", radius=0.2)
 p.spawns([5, 11, 19, 27])
 p.spawns([20], big=True)
 p.coins(14, 4)
+p.cage(18)
 pieces.append(p)
 
 # Small houses: roofs low enough to run across.
@@ -222,6 +227,7 @@ p.deco(3.6, 10.4, 3.5, 4.1, PAL["houses"]["accent"], sort="Props", radius=0.1)
 p.spawns([2, 12, 19.5, 30])
 p.spawns([24.5], y=4)
 p.coins(15.5, 7)
+p.cage(11.5)
 pieces.append(p)
 
 # The lift tower: a tall building with a lift up its side and a path over the roof.
