@@ -89,6 +89,22 @@ public sealed class CameraServiceTests
     }
 
     [Theory]
+    [InlineData(0f, 2f, true)]
+    [InlineData(60f, 2f, false)]
+    [InlineData(0f, -40f, false)]
+    public void In_view_is_the_main_camera_s_screen_and_what_is_outside_is_logged(float x, float y, bool inView)
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir);
+        game.Master.CamWodld!.GetComponent<CameraRig>()!.Enabled = false;
+        game.Master.CamWodld.Transform.Position = new Vector3(0, 2, -26);
+        var o = new SceneObject("Probe");
+        o.Transform.Position = new Vector3(x, y, 0);
+        Assert.Equal(inView, game.Master.IsInView(o));
+        Assert.Equal(!inView, game.Host.Log.Contains("OutOfBounds: Probe"));
+    }
+
+    [Theory]
     [InlineData(false, 26f / 2.7f)]
     [InlineData(true, 13f)]
     public void The_second_camera_matches_the_main_one(bool home, float size)
