@@ -16,7 +16,9 @@ public sealed class PracticeHazard : Component
         if (Time.Now < _next) return;
         var target = other.SceneObject.GetComponent<ITakeDamage>() ?? other.SceneObject.GetComponentInParent<ITakeDamage>();
         if (target == null) return;
-        _next = (float)Time.Now + Every;
+        int before = target.Life;
         target.TakeDamage(Transform.Position, Damage, false);
+        // A guarded hero shrugs the blow off; the next one comes as soon as he can be hurt again.
+        if (target.Life != before) _next = (float)Time.Now + Every;
     }
 }

@@ -140,7 +140,9 @@ public sealed partial class PlayerPhysics
         }
         else if (rh)
         {
-            if (!mOnWall && !p.NaLinie) SetContainerZ(AngleDeg(lh.Point, rh.Point));
+            // A foot ray that starts inside something stands on a step, not a slope: tilting to it would
+            // lean the figure over the step's edge.
+            if (!mOnWall && !p.NaLinie) SetContainerZ(lh.Distance > 0 && rh.Distance > 0 ? AngleDeg(lh.Point, rh.Point) : 0);
             GroundContact(true);
         }
         else if (!mOnWall) GroundContact(false);

@@ -88,4 +88,25 @@ public sealed class HeroMovementTests
         Assert.True(f.Host.RunUntil(() => ph.NaKrawedzi, 60));
         Assert.Equal(1f, f.Hero.Anim!.GetFloat("BlendIdle"));
     }
+
+    [Fact]
+    public void On_a_slope_the_figure_leans_with_it_and_at_a_step_it_stays_upright()
+    {
+        using var f = new HeroFixture(new Vector3(0, 3, 0), () =>
+        {
+            var ramp = HeroFixture.Block("Ramp", new Vector3(0, 1, 0), new Vector2(8, 0.5f));
+            ramp.Transform.LocalEulerAngles = new Vector3(0, 0, 15);
+        });
+        var k = f.Hero.PlayerPhysSkr!.Kontener!;
+        f.Host.RunSeconds(0.3f);
+        Assert.InRange(k.LocalEulerAngles.Z, 10, 20);
+
+        // A one-way platform he stands in (it is not solid while it overlaps him): the right foot's ray
+        // starts inside it.
+        using var g = new HeroFixture(new Vector3(0, 0.7f, 0), () =>
+            HeroFixture.Block("Step", new Vector3(0.85f, 0.25f, 0), new Vector2(1.2f, 0.5f), "OneWayPlatform", "Plat"));
+        g.Host.RunSeconds(0.3f);
+        var z = g.Hero.PlayerPhysSkr!.Kontener!.LocalEulerAngles.Z;
+        Assert.True(Math.Abs(((z + 180) % 360) - 180) < 1, $"leaning over the step: {z}");
+    }
 }
