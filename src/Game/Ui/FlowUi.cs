@@ -105,8 +105,17 @@ public sealed class FlowUi : IFlowUi
         var main = Windows?.OknoOtwarte;
         if (!close.IsAlive() || !close!.SceneObject.ActiveInHierarchy || !main.IsAlive()) return false;
         if (main!.GetComponent<WinT1>() is { Zamykane: true }) return false;
+        // The published button may still be the one of a window on its way out; only the open window's own counts.
+        if (!IsUnder(close.Transform, main.Transform)) return false;
         close.OnClick();
         return true;
+    }
+
+    static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     public bool SklepInGameOtwarty => _ui.WlaczonySklepInGame.IsAlive() && _ui.WlaczonySklepInGame!.GetComponent<WinT1>() is not { Zamykane: true };

@@ -49,6 +49,21 @@ public sealed class BackKeyTests
     }
 
     [Fact]
+    public void A_window_without_a_close_button_is_not_closed_by_the_back_key_while_the_one_it_replaced_slides_out()
+    {
+        using var dir = new TempDataDir();
+        using var ui = Started(dir);
+        ui.Windows.OpenWindow(ui.Windows.OknoRateApp);
+        ui.Host.RunSeconds(0.4f);
+        var pause = ui.Windows.OpenPauzaWin()!;
+        ui.Host.Step();
+        ui.Host.Tap(Key.Escape);
+        ui.Host.RunSeconds(0.1f);
+        Assert.Same(pause, ui.Windows.OknoOtwarte);
+        Assert.False(pause.GetComponent<WinT1>()!.Zamykane);
+    }
+
+    [Fact]
     public void The_privacy_window_cannot_be_dismissed_by_the_back_key()
     {
         using var dir = new TempDataDir();
