@@ -123,6 +123,32 @@ public sealed class DestructionTests : IDisposable
     }
 
     [Fact]
+    public void Every_authored_chain_of_destruction_effects_is_a_tree()
+    {
+        int looked = 0;
+        foreach (var path in Host.Content.List("templates"))
+        {
+            var t = Host.Content.LoadTemplate(path["templates/".Length..].Replace(".json", ""));
+            if (t == null) continue;
+            foreach (var e in t.GetComponentsInChildren<EfektRozw>(true))
+            {
+                looked++;
+                Assert.False(Cycles(e, new HashSet<EfektRozw>()), $"{path}: the effects chained from '{e.SceneObject.Name}' lead back to it");
+            }
+        }
+        Assert.True(looked > 5, "the authored effects were found");
+    }
+
+    static bool Cycles(EfektRozw e, HashSet<EfektRozw> path)
+    {
+        if (!path.Add(e)) return true;
+        foreach (var next in e.DodatkowyEfekt)
+            if (next != null && Cycles(next, path)) return true;
+        path.Remove(e);
+        return false;
+    }
+
+    [Fact]
     public void The_player_position_asset_is_one_shared_value_zero_until_written()
     {
         var asset = Host.Content.LoadAsset<Vector3Var>("data/vars/PlayerPoz");

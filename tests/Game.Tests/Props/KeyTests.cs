@@ -67,6 +67,29 @@ public sealed class KeyTests : IDisposable
         Assert.False(key.KluczDoLockMenager); // cleared as the key went back to its pool
     }
 
+    sealed class Fight : Component, Game.Foundation.ILockDownMenag, ILockDownDoors
+    {
+        public int Delivered;
+        public IReadOnlyList<Transform> ZespCywile => Array.Empty<Transform>();
+        public bool JestemBariera => true;
+        public void UszczesliwiamCywili() { }
+        public void RozwalDrugieDrzwi(DorrKey door) { }
+        public void Zatrzasnik() { }
+        public void OpenDorrsPlayerZlapalKlucz() => Delivered++;
+    }
+
+    [Fact]
+    public void The_key_a_lock_down_fight_drops_through_the_manager_flies_to_the_hero_and_opens_that_fight()
+    {
+        _master.Klucz = Host.Content.LoadTemplate("Props/Keys/DroppedYellow");
+        var fight = new SceneObject("Fight").AddComponent<Fight>();
+        var key = _master.SpamKluczYellowDoLockMenager(_f.Hero.Transform.Position + new Vector3(6, 1, 0), fight)!;
+        Assert.True(key.GetComponent<KluczRig>()!.KluczDoLockMenager);
+        Assert.True(Host.RunUntil(() => fight.Delivered > 0, 240));
+        Assert.True(Keys.MamKlucz);
+        Assert.False(Host.Pools["P"].IsSpawned(key));
+    }
+
     [Fact]
     public void After_a_lock_down_door_took_the_flag_a_new_yellow_key_leaves_exactly_one_effect()
     {
