@@ -36,8 +36,9 @@ class Piece:
              "Outline": 0.1, "OutlineColor": self.p["line"], "SortingLayer": sort},
             {"type": "BoxCollider", "Size": [r(w), r(h)]}]})
 
-    def ground(self, x0, x1, top=0, depth=7):
-        self.solid(x0, x1, top - depth, top)
+    def ground(self, x0, x1, top=0, depth=None):
+        # Ground reaches down to one common bottom, so pits and canal beds read as dug into it.
+        self.solid(x0, x1, -7 if depth is None else top - depth, top)
 
     def deco(self, x0, x1, y0, y1, color, sort="Far", shape="RoundedRectangle", order=0, radius=0.3):
         w, h = x1 - x0, y1 - y0
@@ -246,7 +247,7 @@ pieces.append(p)
 # Between buildings: two walls with a pit and a beam over it.
 p = Piece("MiedzyBud", 24, names("MiedzyBud", 8) + ["Las_1", "Las_2", "Las_3", "Las_4", "Las_Wysoki_1"], PAL["alley"])
 p.ground(0, 8)
-p.ground(8, 13, top=-2.5, depth=1)
+p.ground(8, 13, top=-2.5)
 p.ground(13, 24)
 p.solid(2, 5, 0, 4.5, "#7d6884")
 p.solid(19, 22, 0, 4.5, "#7d6884")
@@ -259,7 +260,7 @@ pieces.append(p)
 # Other city pieces: a pit crossed on a shuttle platform, and a stair of ledges.
 p = Piece("MiastoInne", 30, names("MiastoInne", 8), PAL["other"])
 p.ground(0, 10)
-p.ground(10, 18, top=-5, depth=1)
+p.ground(10, 18, top=-5)
 p.ground(18, 30)
 p.solid(10, 11.5, -5, -2.5)
 p.solid(16.5, 18, -5, -2.5)
@@ -303,7 +304,7 @@ pieces.append(p)
 # The canal: a crossing on barges over water between two banks.
 p = Piece("Kanal", 36, names("Kanal", 9) + ["Kanal_Wejscie1", "Kanal_Wejscie2", "Kanal_Exit", "Kanal_Exit2"], PAL["canal"])
 p.ground(0, 8)
-p.ground(8, 28, top=-4, depth=1)
+p.ground(8, 28, top=-4)
 p.ground(28, 36)
 p.backdrop(4, 2)
 p.deco(8, 28, -4, -0.6, "#5aa6d6aa", sort="Front", radius=0.05)
@@ -318,7 +319,7 @@ pieces.append(p)
 # The bay: a dock with stacked crates and a gap between two piers.
 p = Piece("Zatoka", 32, names("Zatoka", 9) + ["Zatoka_Arena", "Zatoka_2Dorr_Start", "Zatoka_2Dorr_Exit", "Miasto_2Dorr_Start", "Miasto_2Dorr_Exit"], PAL["bay"])
 p.ground(0, 14)
-p.ground(14, 18, top=-3, depth=1)
+p.ground(14, 18, top=-3)
 p.ground(18, 32)
 p.deco(14, 18, -3, -0.8, "#5aa6d6aa", sort="Front", radius=0.05)
 p.solid(4, 6, 0, 2, "#c0583f")

@@ -54,6 +54,24 @@ public sealed class ElemLewel : Component, IStagePiece, IPlayerStartPiece
         AktywacjaD?.Invoke();
     }
 
+    /// <summary>
+    /// Places the piece at the end of the streamer's world strip, so the next part starts at this piece's end,
+    /// and raises the camera's top bound to the piece's height marker when that is higher.
+    /// </summary>
+    public void AktywujBaze()
+    {
+        if (Host.Services.Get<Flow.IStageLoader>() is SpamGame streamer && streamer.IsAlive())
+        {
+            Kontener?.SceneObject.SetActive(false);
+            Transform.Position = streamer.KoniecPoz;
+            Kontener?.SceneObject.SetActive(true);
+            if (Koniec.IsAlive()) streamer.KoniecPoz += Koniec!.LocalPosition;
+        }
+        SceneObject.SetActive(true);
+        if (Master.instance?.NumBCam is { } b && Wysokosc.IsAlive() && b.TopBoundary < Wysokosc!.Position.Y)
+            b.TopBoundary = Wysokosc.Position.Y;
+    }
+
     /// <summary>The hero is in this piece now: its checkpoint and camera edges become current.</summary>
     public void TutajJestem()
     {

@@ -153,4 +153,26 @@ public sealed class StageAssemblyTests
         Assert.All(loader.ElemDict.Values, p => Assert.False(p.SceneObject.ActiveSelf || p.Kontener!.SceneObject.ActiveSelf));
         Assert.Equal(0, game.Host.Pools["P"].SpawnedCount);
     }
+
+    [Fact]
+    public void The_screen_edge_barriers_stand_on_the_camera_bounds_and_the_right_one_opens_on_the_last_piece()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir, freeToPlay: false);
+        game.AcceptPrivacy();
+        game.StartRun();
+        game.Host.Step(2);
+        var zapory = game.Gm.Zapory;
+        Assert.Equal(3, zapory.Count);
+        Assert.All(zapory, z => Assert.True(z.ActiveSelf));
+        var b = game.Master.NumBCam!;
+        Assert.Equal(b.RightBoundary, zapory[0].Transform.Position.X);
+        Assert.Equal(b.LeftBoundary, zapory[1].Transform.Position.X);
+        Assert.Equal(b.TopBoundary + zapory[2].GetComponent<Zapora>()!.OffestGora, zapory[2].Transform.Position.Y, 3);
+
+        var pieces = game.Gm.LoaderScenSkr.CalaDrogaElem;
+        game.Hero!.Transform.Position = pieces[^1].Transform.Position + new Vector3(3, 2, 0);
+        Assert.True(game.Host.RunUntil(() => !zapory[0].ActiveSelf, 60), "the way out never opened");
+        Assert.True(zapory[1].ActiveSelf);
+    }
 }
