@@ -23,7 +23,10 @@ public sealed class HeroFlowStandIn : Component
         return obj.AddComponent<HeroFlowStandIn>();
     }
 
-    /// <summary>Eases the clock linearly to a target over real seconds, replacing an ease still running.</summary>
+    /// <summary>
+    /// Eases the clock linearly to a target over game seconds, replacing an ease still running: the same
+    /// ease the in-level manager runs, so the practice ground feels like a run.
+    /// </summary>
     public void SlowMooo(float target, float duration)
     {
         StopRoutine(_ease);
@@ -35,12 +38,11 @@ public sealed class HeroFlowStandIn : Component
         float from = Time.Scale, t = 0;
         while (t < duration)
         {
-            t += Time.UnscaledDelta;
-            SetScale(from + (target - from) * Math.Clamp(t / duration, 0, 1));
-            if (t >= duration) yield break;
             yield return null;
+            t += Time.Delta;
+            SetScale(from + (target - from) * Math.Min(1, t / duration));
         }
-        SetScale(target);
+        if (Time.Scale != target) SetScale(target);
     }
 
     static void SetScale(float scale) => Game.Foundation.TimeScale.Set(scale);

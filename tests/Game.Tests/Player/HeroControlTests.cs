@@ -22,7 +22,7 @@ public sealed class HeroControlTests
     [InlineData(15f, 0f, false, 3f, 0f)]      // short drag right: speed 2, times 1.5
     [InlineData(0f, 100f, false, 0f, 15f)]    // straight up, 100 px: speed 10
     [InlineData(-900f, 900f, false, -16.97f, 16.97f)] // long drag up-left: capped at ForceJump 16
-    [InlineData(60f, 80f, true, -9f, -12f)]   // inverted: flies opposite the drag, like a sling
+    [InlineData(60f, -80f, true, -9f, 12f)]   // inverted: flies opposite the drag, like a sling
     public void A_release_launches_along_the_drag(float dx, float dy, bool inverted, float vx, float vy)
     {
         using var f = new HeroFixture();
@@ -82,7 +82,7 @@ public sealed class HeroControlTests
         Assert.Equal(0.002f, f.Host.Time.FixedDelta, 4);
 
         f.Release();
-        f.Host.RunSeconds(0.1f);
+        f.Host.RunSeconds(0.3f);
         Assert.Equal(1f, f.Host.Time.Scale, 3);
     }
 

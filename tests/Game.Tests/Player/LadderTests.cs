@@ -62,8 +62,8 @@ public sealed class LadderTests
         Assert.Equal(0, jumps);
         Assert.True(l.Zajeta);
         l.MoveObject(f.Hero.Transform); // while carrying: only turns off
-        f.Host.RunSeconds(0.62f);
-        Assert.True(Vector3.Distance(l.PozTop!.Position, f.Hero.Transform.Position) < 0.4f, $"not at the top: {f.Hero.Transform.Position}");
+        Assert.True(f.Host.RunUntil(() => Vector3.Distance(l.PozTop!.Position, f.Hero.Transform.Position) < 0.1f, 120),
+            $"never reached the top: {f.Hero.Transform.Position}");
         f.Host.RunSeconds(0.6f);
         Assert.False(l.Zajeta);
     }
