@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Enemies;
 using Game.Flow;
 using Game.Foundation;
 
@@ -65,6 +66,7 @@ public sealed partial class SpamGame : Component, IStageLoader
     {
         Loader.StartGryReset();
         OcinekDrogi = 0;
+        Host.Services.Get<EnemySpamer>()?.ResetGdyNowaGra();
     }
 
     public void GenerujNaNowyRozdzial() => Loader.GenerujNaNowyRozdzial();
@@ -112,6 +114,11 @@ public sealed partial class SpamGame : Component, IStageLoader
         // The start lift waits shut until the hero walks out of it.
         if (first.WindaSkr.IsAlive() && Loader.Trasa.SpamujbezHelikoptera) first.WindaSkr!.CloseDorr(0);
         UstawiwanieKamBoundr();
+        if (state == GameMenager.GameState.Game && Host.Services.Get<EnemySpamer>() is { } spamer && spamer.IsAlive())
+        {
+            spamer.ResetGdyGameOver();
+            yield return spamer.ZespamujPotrzebnychWrogow(stage, PunktyWrogow(loader), StartPlayerPozycja);
+        }
         if (OcinekDrogi == 0) UstaleniePozPlayera();
         OcinekDrogi++;
         OstatniCzasWczytania = (float)(Time.RealNow - started);
@@ -190,8 +197,18 @@ public sealed partial class SpamGame : Component, IStageLoader
     }
 
     /// <summary>The level reset at a stage's end and at game over: pool "P" emptied, every piece switched off.</summary>
+    /// <summary>The road's enemy spawn points, one list per route piece, in route order.</summary>
+    static List<IReadOnlyList<Transform>> PunktyWrogow(LoaderScen loader)
+    {
+        var lists = new List<IReadOnlyList<Transform>>();
+        foreach (var piece in loader.CalaDrogaElem)
+            if (piece.IsAlive()) lists.Add(piece.PozSpamWrogow);
+        return lists;
+    }
+
     public void GameOverWylaczWszystko()
     {
+        Host.Services.Get<EnemySpamer>()?.ResetGdyGameOver();
         Host.Pools["P"].DespawnAll();
         foreach (var piece in Loader.ElemDict.Values)
         {

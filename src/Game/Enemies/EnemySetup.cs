@@ -1,0 +1,155 @@
+using System.Collections;
+using Engine;
+using Game.Foundation;
+
+namespace Game.Enemies;
+
+/// <summary>
+/// Turns the stage's roster names into packs of enemy templates: one entry per enemy to place, a kind counted
+/// n times standing n times in a row, so a uniform draw from a pack is weighted by the counts.
+/// </summary>
+public sealed class EnemySetup : Component
+{
+    public EnemyString? EnemyStringSkr;
+    public EnemyResources? EnemyResourcesSkr;
+    /// <summary>The ordinary kinds of the challenge mode, in their authored order.</summary>
+    public List<SceneObject> ListaWszystkochWrogow = new();
+    public SceneObject? LudekHero;
+    /// <summary>The chapter's template ends in a factory (written by the route builder).</summary>
+    public bool TenZFabryka;
+
+    public List<SceneObject> PaczkaNaDroge = new();
+    public List<SceneObject> PakczaBossowKlucznikow = new();
+    public List<SceneObject> PaczkaArenaBigBoss = new();
+    public List<SceneObject> PaczkaKlucznicyWalkaOHero = new();
+    public List<SceneObject> PaczkaKlucznicyBossowieWalkaOHero = new();
+    public List<SceneObject> PaczkaZArena = new();
+    public List<SceneObject> PaczkaZArenaBig = new();
+
+    /// <summary>Counts pack runs: a run that is no longer the newest stops touching the packs.</summary>
+    int _run;
+
+    /// <summary>Template loads started by pack runs (tests read it to see that a run of one kind loads once).</summary>
+    public int Wczytania { get; private set; }
+
+    /// <summary>A pack run is under way.</summary>
+    public bool Wczytuje { get; private set; }
+
+    protected override void OnCreate()
+    {
+        Host.Services.Set(this);
+        EnemyStringSkr ??= GetComponent<EnemyString>() ?? Host.Services.Get<EnemyString>();
+        EnemyResourcesSkr ??= GetComponent<EnemyResources>();
+    }
+
+    protected override void OnStart()
+    {
+        var rec = DataVk.instance?.InstDataKlas;
+        if (rec != null) StartRoutine(PaczkiDoEndlesSet(rec.Chapter, rec.Stage));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Host.Services.Get<EnemySetup>(), this)) Host.Services.Set<EnemySetup>(null);
+    }
+
+    /// <summary>
+    /// Fills the five packs for the saved chapter and stage. Only the newest run works: starting one makes
+    /// any older run still loading stop at its next step, so two runs never mix their packs.
+    /// </summary>
+    public IEnumerator PaczkiDoEndlesSet(int ktoryChapter, int ktoryStage)
+    {
+        int run = ++_run;
+        Wczytuje = true;
+        var names = EnemyStringSkr;
+        if (names == null || EnemyResourcesSkr == null)
+        {
+            Host.Log.Warning("Enemy packs: no roster strings or roster map; the packs stay empty.");
+            PaczkaNaDroge = new(); PakczaBossowKlucznikow = new(); PaczkaArenaBigBoss = new(); PaczkaZArena = new(); PaczkaZArenaBig = new();
+            Wczytuje = false;
+            yield break;
+        }
+        var last = new LastLoaded();
+        for (int pack = 0; pack < 5; pack++)
+        {
+            var rec = DataVk.instance?.InstDataKlas;
+            int chapter = rec?.Chapter ?? ktoryChapter, stage = rec?.Stage ?? ktoryStage;
+            var list = new List<SceneObject>();
+            List<string> wanted;
+            switch (pack)
+            {
+                case 0: PaczkaNaDroge = list; wanted = names.PobierzListeWrogowNaDroge(chapter, stage); break;
+                case 1: PakczaBossowKlucznikow = list; wanted = names.PobierzListeBossow(chapter, stage); break;
+                case 2: PaczkaArenaBigBoss = list; wanted = names.PobierzListeBossoBigw(chapter, stage); break;
+                case 3: PaczkaZArena = list; wanted = names.PobierzListeArenaBossow(chapter, stage); break;
+                default:
+                    PaczkaZArenaBig = list;
+                    wanted = names.PobierzListeArenaBossoBigw(chapter, stage);
+                    Host.Log.Info(" StringPaczkaZArenaBiG  " + wanted.Count);
+                    break;
+            }
+            foreach (var name in wanted)
+            {
+                if (pack == 4) Host.Log.Info("  co wcztyuje  " + name);
+                var fill = Wczytaj(name, list, last);
+                while (fill.MoveNext())
+                {
+                    yield return fill.Current;
+                    if (run != _run) yield break;
+                }
+            }
+        }
+        Host.Log.Info("WrogowieWczytanie");
+        yield return null;
+        if (run == _run) Wczytuje = false;
+    }
+
+    /// <summary>The hero-fight packs of a rescue mission, by the hero to rescue.</summary>
+    public IEnumerator PaczkiWalkaOHero(string character)
+    {
+        int run = ++_run;
+        if (EnemyStringSkr == null || EnemyResourcesSkr == null) yield break;
+        var last = new LastLoaded();
+        PaczkaKlucznicyWalkaOHero = new();
+        foreach (var name in EnemyStringSkr.PobierzListeHeroFight(character))
+        {
+            var fill = Wczytaj(name, PaczkaKlucznicyWalkaOHero, last);
+            while (fill.MoveNext()) { yield return fill.Current; if (run != _run) yield break; }
+        }
+        PaczkaKlucznicyBossowieWalkaOHero = new();
+        foreach (var name in EnemyStringSkr.PobierzListeHeroFightBigBoss(character))
+        {
+            var fill = Wczytaj(name, PaczkaKlucznicyBossowieWalkaOHero, last);
+            while (fill.MoveNext()) { yield return fill.Current; if (run != _run) yield break; }
+        }
+    }
+
+    sealed class LastLoaded
+    {
+        public string Name = "";
+        public SceneObject? Template;
+    }
+
+    /// <summary>Appends the template of one roster name; a run of one name costs one load.</summary>
+    IEnumerator Wczytaj(string name, List<SceneObject> pack, LastLoaded last)
+    {
+        if (name == last.Name)
+        {
+            if (last.Template.IsAlive()) pack.Add(last.Template!);
+            yield break;
+        }
+        var path = EnemyResourcesSkr!.SciezkaSzablonu(name);
+        if (path == null)
+        {
+            Host.Log.Info("ERRROR!!! W AllWrogowie Nie Ma WROGA O NAZWIE " + name);
+            yield break;
+        }
+        Wczytania++;
+        var load = Host.Content.LoadTemplateAsync(path);
+        while (!load.IsDone) yield return null;
+        if (load.Template == null) yield break;
+        last.Name = name;
+        last.Template = load.Template;
+        pack.Add(load.Template);
+    }
+}
