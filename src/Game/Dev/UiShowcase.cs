@@ -41,6 +41,7 @@ public sealed class UiShowcase : Component
         {
             var t = Host.Content.LoadTemplate("Ui/Windows/" + part["Window.".Length..]);
             if (part.EndsWith("Exit", StringComparison.Ordinal)) windows?.OpenExitWindow();
+            else if (part.EndsWith("NewThing", StringComparison.Ordinal)) windows?.OpenWinNagrodaKasa(250, false);
             else windows?.OpenWindow(t);
             return;
         }
@@ -56,7 +57,9 @@ public sealed class UiShowcase : Component
                 ui.WylaczWszystkie();
                 ui.HomeUiObj?.SetActive(false);
                 ui.PokazGameOver();
-                Wynik_.instance?.PokaWynik(new Game.Flow.RunResults(1250, 37, 14, 1, 0, 0, 263, 1, 1, 1, 2));
+                // The run reached stage 2 of the first chapter: the record says so, as the stage end would have.
+                if (DataVk.instance is { } data) { data.InstDataKlas.Chapter = 1; data.InstDataKlas.Stage = 2; }
+                Wynik_.instance?.PokaWynik(new Game.Flow.RunResults(1250, 37, 2, 1, 0, 0, 263, 1, 1, 1, 2));
                 break;
             case "Curtain":
                 ui.ZaslepkaWczytwanieNowegoLwelu();

@@ -60,6 +60,8 @@ public sealed partial class WindowMenager
         win.UstawKwote(czyGems ? 0 : ileKasy, czyGems ? ileKasy : 0);
         if (win.TextTytul != null) win.TextTytul.Text = "";
         if (win.UnlockTextTextTytul != null) win.UnlockTextTextTytul.Text = "";
+        // An amount has no banner to show; an empty pill would only look broken.
+        win.UnlockText?.SceneObject.SetActive(false);
         win.StartEfek();
         return win.SceneObject;
     }

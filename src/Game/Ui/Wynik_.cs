@@ -93,6 +93,8 @@ public sealed partial class Wynik_ : HostSingleton<Wynik_>, IRewardTarget
         Rozlicz();
         Wynik = wynik;
         Zakonczony = false;
+        // A screen entered again before its last one slid away starts from an empty crowd.
+        WynikUratowaniSkr?.ResetNaEnd();
         WynikUratowaniSkr?.NaStartReset();
         if (KontWynik != null)
         {

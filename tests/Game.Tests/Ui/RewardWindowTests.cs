@@ -1,0 +1,130 @@
+using Engine;
+using Game.Foundation;
+using Game.Tests.Platform;
+using Game.Ui;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The reward window's forms: open, claim, double, and what a window that goes unclaimed pays.</summary>
+[Collection("game")]
+public sealed class RewardWindowTests
+{
+    public static TheoryData<string, int, bool, bool, bool, int, int> Amounts() => new()
+    {
+        // name, amount, gems, double, claim, coins paid, gems paid
+        { "coins claimed", 150, false, false, true, 150, 0 },
+        { "gems claimed", 40, true, false, true, 0, 40 },
+        { "coins doubled then claimed", 150, false, true, true, 300, 0 },
+        { "gems doubled then claimed", 40, true, true, true, 0, 80 },
+        { "coins closed without a claim", 150, false, false, false, 150, 0 },
+        { "doubled but closed without a claim: the amount offered", 150, false, true, false, 150, 0 },
+        { "nothing to pay", 0, false, false, true, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Amounts))]
+    public void An_amount_window_pays_on_claim_twice_when_doubled_and_the_offered_amount_when_closed(string name, int amount, bool gems, bool doubled, bool claim, int coinsPaid, int gemsPaid)
+    {
+        _ = name;
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        var rec = ui.Data.InstDataKlas;
+        var w = ui.Windows.OpenWinNagrodaKasa(amount, gems)!;
+        var win = w.GetComponent<WinNewThing>()!;
+        Assert.False(win.ClainButton!.SceneObject.ActiveSelf);
+        ui.Host.RunSeconds(1.2f);
+        Assert.True(win.JuzOtwatre, "the chest opens by itself after a second");
+        Assert.True(win.ClainButton.SceneObject.ActiveSelf);
+        Assert.True(win.ClainX2Button!.SceneObject.ActiveSelf, "the doubling is on offer at once");
+        if (doubled)
+        {
+            win.DubleClick();
+            ui.Host.RunSeconds(0.6f);
+            Assert.False(win.ClainX2Button.SceneObject.ActiveSelf);
+        }
+        if (claim) win.ClaimClick();
+        else ui.Windows.ZamknijOtwarteOkna();
+        ui.Host.RunSeconds(0.5f);
+        Assert.False(w.IsAlive(), "the window closed");
+        Assert.Equal((coinsPaid, gemsPaid), (rec.TotalCoin, rec.TotalGem));
+        Assert.Equal((coinsPaid, gemsPaid), (rec.ExtToalCoin, rec.ExtToalGems));
+        if (coinsPaid + gemsPaid > 0)
+            Assert.Equal((coinsPaid, gemsPaid), ReadSaved(dir));
+        Assert.Empty(ui.Problems());
+    }
+
+    static (int, int) ReadSaved(TempDataDir dir)
+    {
+        var d = Foundation.SaveFixture.ReadFile(Path.Combine(dir.Data, "Data_Cat.XML"));
+        return (d.TotalCoin, d.TotalGem);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 1.0f)] // three quick taps: it opens by itself at the one-second check
+    [InlineData(1.5f, -1)]   // slower taps: the fourth one opens it
+    public void The_fortune_cookie_cracks_after_three_taps_and_pays_40_gems(float tapsWithin, float opensAt)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        var w = ui.Windows.OpenCookieFortuneNagroda()!;
+        var win = w.GetComponent<WinNewThing>()!;
+        Assert.True(win.WlaczGameOverNaKoniec);
+        float step = tapsWithin / 3;
+        for (int i = 0; i < 3; i++)
+        {
+            ui.Host.RunSeconds(step);
+            win.OnClick();
+        }
+        if (opensAt > 0)
+        {
+            Assert.False(win.JuzOtwatre);
+            ui.Host.RunSeconds(opensAt - tapsWithin + 0.05f);
+            Assert.True(win.JuzOtwatre);
+        }
+        else
+        {
+            ui.Host.RunSeconds(0.5f);
+            Assert.False(win.JuzOtwatre, "three taps after the first second are not enough");
+            win.OnClick();
+            Assert.True(win.JuzOtwatre);
+        }
+        Assert.Equal(40, win.NagrodaGems);
+        ui.Host.RunSeconds(0.6f);
+        win.ClaimClick();
+        ui.Host.RunSeconds(0.5f);
+        Assert.Equal(40, ui.Data.InstDataKlas.TotalGem);
+    }
+
+    [Fact]
+    public void The_unlocked_form_closes_after_four_seconds_of_real_time_even_while_paused()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        TimeScale.Set(0.0001f);
+        var w = ui.Windows.OpenWinNagrodaOdblokowana("Pow_MegaKick")!;
+        Assert.Equal("Mega Kick", w.GetComponent<WinNewThing>()!.TextTytul!.Text);
+        ui.Host.RunSeconds(3.8f);
+        Assert.True(w.IsAlive());
+        ui.Host.RunSeconds(0.6f);
+        Assert.False(w.IsAlive());
+        Assert.Equal(0, ui.Data.InstDataKlas.TotalCoin);
+    }
+
+    [Fact]
+    public void An_item_window_shows_its_title_and_banner_and_hands_nothing_to_pay()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        var w = ui.Windows.OpenWinNagroda(null, "Pow_FlyBomb", false, true)!;
+        var win = w.GetComponent<WinNewThing>()!;
+        Assert.Equal(("Flying Bomb", "UPGRADE"), (win.TextTytul!.Text, win.UnlockTextTextTytul!.Text));
+        Assert.Equal(1, win.IkonKontener!.ChildCount);
+        ui.Host.RunSeconds(1.2f);
+        Assert.True(win.ClainButton!.SceneObject.ActiveSelf);
+        Assert.False(win.ClainX2Button!.SceneObject.ActiveSelf);
+        win.ClaimClick();
+        ui.Host.RunSeconds(0.5f);
+        Assert.False(w.IsAlive());
+        Assert.Equal((0, 0), (ui.Data.InstDataKlas.TotalCoin, ui.Data.InstDataKlas.TotalGem));
+    }
+}
