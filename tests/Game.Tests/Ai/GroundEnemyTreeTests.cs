@@ -47,7 +47,7 @@ public sealed class GroundEnemyTreeTests : IDisposable
 
         var gummy = _host.Content.Instantiate("Ai/GroundEnemy", new Vector3(-8, 0, 0), Quaternion.Identity)!;
         var tree = gummy.GetComponent<BehaviourTree>()!;
-        var body = gummy.GetComponent<SandboxEnemy>()!;
+        var body = gummy.GetComponent<Game.Enemies.EnemyBh>()!;
         _host.Step(30);
         Assert.Contains(tree.RunningTasks, t => t.GetType().Name == "Patrol2d");
 
