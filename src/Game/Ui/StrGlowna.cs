@@ -59,6 +59,24 @@ public sealed class StrGlowna : Component, IPodStrona
             prel.PokazStrzalke = false;
             prel.Preper(src.Stage, src.StagesIn(src.Chapter));
         }
+        if (bar.GetComponent<LewelPrel_new2>() is { } chapterBar)
+        {
+            chapterBar.Preper(true, src.Stage);
+            chapterBar.SetStrzalke(false);
+            Dopasuj(chapterBar);
+        }
+    }
+
+    /// <summary>The pair of chapters can hold ten stages: the bar is shrunk to its place, never stretched.</summary>
+    void Dopasuj(LewelPrel_new2 bar)
+    {
+        var place = PrelKontener?.SceneObject.GetComponent<Engine.Ui.RectTransform>();
+        float width = bar.BGTlo?.SizeDelta.X ?? 0;
+        if (place == null || width <= 0) return;
+        float s = Math.Min(1, Math.Min(place.SizeDelta.X / width, place.SizeDelta.Y / 190f));
+        bar.Transform.LocalScale = new Vector3(s, s, 1);
+        // The page's own card frames the bar here; a second frame inside it would only crowd it.
+        if (place.SceneObject.GetComponent<Engine.Ui.Image>() != null) bar.BGTlo?.SceneObject.SetActive(false);
     }
 
     public void OnExitP()

@@ -124,4 +124,20 @@ public sealed class ChapterBarTests
         Assert.Contains(ui.Host.Log.Entries, e => e.Message.Contains("no locked circle left", StringComparison.Ordinal));
         Assert.Empty(ui.Problems());
     }
+
+    [Fact]
+    public void The_home_page_builds_the_bar_for_the_saved_stage_fitted_to_its_place()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        ui.Data.InstDataKlas.Chapter = 2;
+        ui.Data.InstDataKlas.Stage = 3;
+        ui.Ui.WlaczStone(ui.Ui.StronaGlowna);
+        ui.Host.Step(2);
+        var bar = ui.Ui.StronaGlowna!.GetComponent<StrGlowna>()!.LewelPrelZespamowany!.GetComponent<LewelPrel_new2>()!;
+        Assert.Equal(9, bar.Zespamowane.Count);
+        Assert.Equal(3, bar.IndexLastOdblokowany);
+        Assert.True(bar.StrzalkaGdzieJestem!.SceneObject.ActiveSelf);
+        Assert.InRange(bar.Transform.LocalScale.X, 0.1f, 1f);
+    }
 }
