@@ -196,7 +196,6 @@ public sealed partial class SpamGame : Component, IStageLoader
         if (Master.instance is { RespawnPoz: { } respawn }) respawn.Position = StartPlayerPozycja;
     }
 
-    /// <summary>The level reset at a stage's end and at game over: pool "P" emptied, every piece switched off.</summary>
     /// <summary>The road's enemy spawn points, one list per route piece, in route order.</summary>
     static List<IReadOnlyList<Transform>> PunktyWrogow(LoaderScen loader)
     {
@@ -206,6 +205,7 @@ public sealed partial class SpamGame : Component, IStageLoader
         return lists;
     }
 
+    /// <summary>The level reset at a stage's end and at game over: pool "P" emptied, every piece switched off.</summary>
     public void GameOverWylaczWszystko()
     {
         Host.Services.Get<EnemySpamer>()?.ResetGdyGameOver();
