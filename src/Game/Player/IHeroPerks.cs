@@ -12,6 +12,8 @@ public interface IHeroPerks
     int BombBoy { get; }
     /// <summary>The run carries this power-up ("Pow_DanceShots", "Pow_Shield", "Powerup_11", "Pow_ExplosiveSteps").</summary>
     bool HasPowerUp(string name);
+    /// <summary>The perk counter of bullets that pass through every body.</summary>
+    int MultiKill => 0;
     /// <summary>A kick killed an enemy.</summary>
     void PoKopniakuDeth();
     /// <summary>A kick hurt an enemy that survived.</summary>
