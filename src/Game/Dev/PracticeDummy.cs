@@ -12,11 +12,13 @@ namespace Game.Dev;
 /// A target dummy on the hero's practice ground: takes the hero's kicks, shows what is left of its life,
 /// bounces him off, and stands up again full a moment after it falls.
 /// </summary>
-public sealed class PracticeDummy : Component, ITakeDamage, IKopniety
+public sealed class PracticeDummy : Component, ITakeDamage, IKopniety, IWeaponKill
 {
     public int StartLife = 1000;
     public bool Odbija = true;
     public TextRenderer? Label;
+    /// <summary>Where the dummy stands among the living enemies, so guns aim at it.</summary>
+    public MojDataKont? MojDataKont;
     public ShapeRenderer? Body;
     int _life;
     Routine? _flash;
@@ -28,6 +30,13 @@ public sealed class PracticeDummy : Component, ITakeDamage, IKopniety
     public bool JestemBossem => false;
     public bool OdbijajSieOdemnie => Odbija;
     Rigidbody? IKopniety.Body => null;
+
+    protected override void OnEnable() => MojDataKont?.EnemyTrans.Add(Transform);
+
+    protected override void OnDisable() => MojDataKont?.EnemyTrans.Remove(Transform);
+
+    /// <summary>A thrown weapon or a sword knocks the dummy out at once.</summary>
+    public void Zabij(Vector3 position) => TakeDamage(position, Math.Max(_life, 1), false);
 
     protected override void OnStart()
     {

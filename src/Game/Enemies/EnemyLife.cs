@@ -16,7 +16,7 @@ namespace Game.Enemies;
 /// <see cref="Zabij"/> at 0; when nobody does by the next frame, the life does it itself, so every enemy
 /// that dies is counted exactly once.
 /// </summary>
-public sealed partial class EnemyLife : Component, IEnemyLife
+public sealed partial class EnemyLife : Component, IEnemyLife, Game.Player.IWeaponKill
 {
     public delegate void Zabity();
 
