@@ -10,6 +10,8 @@ namespace Game.Player;
 public sealed class Bron : Component
 {
     public WeaponObject? WeapObjScriptbl;
+    /// <summary>The weapon's name, when the weapon is not set directly.</summary>
+    public string? BronName;
     public Collider? Kolider;
     public Transform? Kont;
     public Rigidbody? Rig;
@@ -18,6 +20,7 @@ public sealed class Bron : Component
 
     protected override void OnCreate()
     {
+        WeapObjScriptbl ??= WeaponLookup.Find(Host, BronName);
         Rig ??= GetComponent<Rigidbody>();
         Kolider ??= GetComponent<Collider>();
     }

@@ -15,6 +15,8 @@ namespace Game.Player;
 public sealed class BronPociskTrigger : Component
 {
     public WeaponObject? WeaponObSkr;
+    /// <summary>The weapon's name, when the weapon is not set directly.</summary>
+    public string? BronName;
     public Rigidbody? Rig;
     public IRozwal? RozwalSkr;
     /// <summary>Falls back as a pick-up after a bounce, and leaves 1 s after it appeared.</summary>
@@ -27,6 +29,7 @@ public sealed class BronPociskTrigger : Component
 
     protected override void OnCreate()
     {
+        WeaponObSkr ??= WeaponLookup.Find(Host, BronName);
         Rig ??= GetComponent<Rigidbody>();
         kol ??= GetComponent<Collider>();
     }
