@@ -147,4 +147,23 @@ public sealed class ResultsTests
         foreach (var (kills, seconds, kpm) in new[] { (10, 0f, 0), (10, -3f, 0), (0, 30f, 0), (1, 60f, 1), (3, 61f, 3), (90, 60f, 90) })
             Assert.Equal(kpm, Wynik_.KillsPerMinute(kills, seconds));
     }
+
+    [Fact]
+    public void A_completed_chapter_shows_the_chapter_just_finished_and_completed_and_no_bar()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "Main");
+        ui.Data.InstDataKlas.Chapter = 3; // already advanced by the chapter's end
+        GameMenager.instance!.UkonczonyChapter = true;
+        var wynik = Wynik_.instance!;
+        wynik.PokaWynik(new RunResults(0, 0, 0, 0, 0, 0, 10, 2, 4, 3, 1));
+        Assert.Equal("Chapter 2", wynik.TextStage!.Text);
+        Assert.Equal("Completed", wynik.TextChapter!.Text);
+        Assert.False(wynik.TextChapter.SceneObject.ActiveSelf, "the word comes in after half a second");
+        ui.Host.RunSeconds(1.2f);
+        Assert.True(wynik.TextChapter.SceneObject.ActiveSelf);
+        Assert.False(wynik.Kontener!.ActiveSelf);
+        Assert.Null(wynik.LewelPrelZespamowany);
+        Assert.Equal(60, wynik.KontText!.AnchoredPosition.Y);
+    }
 }
