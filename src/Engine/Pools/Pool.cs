@@ -203,6 +203,19 @@ public sealed class Pool
         _auto.Clear();
     }
 
+    /// <summary>
+    /// Destroys every copy of one template, spawned or idle, and forgets the template; the pool and the other
+    /// templates' copies stay. For owners that drop a template of their own while others share the pool.
+    /// </summary>
+    public void Forget(SceneObject template)
+    {
+        if (!_groups.Remove(template, out var g)) return;
+        foreach (var o in g.Spawned) { _owner.Remove(o); if (o.IsAlive()) _host.DestroyNow(o); }
+        foreach (var o in g.Idle) { _owner.Remove(o); if (o.IsAlive()) _host.DestroyNow(o); }
+        _delayed.RemoveAll(d => !d.Obj.IsAlive());
+        _auto.RemoveAll(d => !d.Obj.IsAlive());
+    }
+
     internal void Destroy()
     {
         IsDestroyed = true;

@@ -35,6 +35,8 @@ public sealed partial class GameMenager : HostSingleton<GameMenager>, IConsentWi
     public SceneObject? CityStrGlowna;
     /// <summary>Development test start: the scene already holds a hero and a level.</summary>
     public bool Testy;
+    /// <summary>The stage being played is the chapter's closing shop; the city takes the shop's own palette.</summary>
+    public bool SklepNaKoniecChapteru;
 
     /// <summary>The low-graphics switch (kept on the host, so the settings page and the level's objects read the same).</summary>
     public bool GrafikaNiska

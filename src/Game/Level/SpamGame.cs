@@ -91,7 +91,12 @@ public sealed partial class SpamGame : Component, IStageLoader
         ResetAfterDeth();
         var loader = Loader;
         loader.UsuwanieNiePotrzebnychScen();
-        if (state == GameMenager.GameState.Game) loader.LosowanieDrogi2(stage, chapter);
+        if (state == GameMenager.GameState.Game)
+        {
+            loader.LosowanieDrogi2(stage, chapter);
+            // The route picks each stage's background; setting it also brings the chapter's palette.
+            if (gm?.Tlo?.GetComponent<Tlo>() is { } tlo) tlo.ObecneTlo = loader.Trasa.ObecneTlo;
+        }
         else
         {
             Host.Log.Info("No route is drawn in state " + state + ".");

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Game.Foundation;
+using Game.Props;
+
+namespace Game.Tests.Props;
+
+public sealed class PaletteTests : IDisposable
+{
+    readonly PropsFixture _f = new();
+    public void Dispose() => _f.Dispose();
+
+    static ZestKolorow Palette(float v) => new()
+    {
+        Niebo0 = new Color(v, 0, 0), Niebo1 = new Color(0, v, 0), Niebo2 = new Color(0, 0, v), Niebo3 = new Color(v, v, 0),
+        SVH_Plan0 = new Color(v, 0.1f, 0.1f), SVK_Plan0 = new Color(0.1f, v, 0.1f),
+        SVH_Plan1 = new Color(v, 0.2f, 0.2f), SVK_Plan1 = new Color(0.2f, v, 0.2f),
+        SVH_Plan2 = new Color(v, 0.3f, 0.3f), SVK_Plan2 = new Color(0.3f, v, 0.3f),
+        SVH_Plan3 = new Color(v, 0.4f, 0.4f), SVK_Plan3 = new Color(0.4f, v, 0.4f),
+        SVH_Plan4 = new Color(v, 0.5f, 0.5f), SVK_Plan4 = new Color(0.5f, v, 0.5f),
+        AmbientLight = new Color(v, v, v), WodaKolor0 = new Color(0, v, v), WodaKolor1 = new Color(v, 0, v),
+    };
+
+    KolorKont Controller(int city = 18, int forest = 2)
+    {
+        var o = new SceneObject("ChapterLook");
+        var sky = o.AddComponent<GradientCreate>();
+        var light = o.AddComponent<Light2D>();
+        light.Type = LightType.Global;
+        var water0 = new SceneObject("Water0").AddComponent<SpriteRenderer>();
+        var water1 = new SceneObject("Water1").AddComponent<SpriteRenderer>();
+        o.SetActive(false);
+        var kk = o.AddComponent<KolorKont>();
+        kk.SfRendSkr = light;
+        kk.GrCreat = sky;
+        kk.Woda = new List<SpriteRenderer> { water0, water1 };
+        kk.WodaStartColor = new List<Color> { Color.White, Color.White };
+        for (int i = 0; i < city; i++) kk.ZestawyK.Add(Palette(i / 20f));
+        for (int i = 0; i < forest; i++) kk.ZestawyKolorLasu.Add(Palette(0.9f - i / 20f));
+        o.SetActive(true);
+        _f.Host.Step(40);
+        return kk;
+    }
+
+    static void Near(Color expected, Color actual)
+    {
+        Assert.True(Math.Abs(expected.R - actual.R) < 1e-3 && Math.Abs(expected.G - actual.G) < 1e-3
+            && Math.Abs(expected.B - actual.B) < 1e-3 && Math.Abs(expected.A - actual.A) < 1e-3, $"expected {expected}, got {actual}");
+    }
+
+    [Theory]
+    [InlineData(20, 2)]   // wraps round eighteen palettes
+    [InlineData(4, 4)]    // the fixed slots are their own chapters
+    [InlineData(10, 10)]
+    [InlineData(17, 17)]
+    [InlineData(-1, 17)]  // a damaged save still lands inside the list
+    [InlineData(-19, 17)]
+    public void A_chapter_number_picks_its_city_palette(int chapter, int slot)
+    {
+        var kk = Controller();
+        kk.SetNewKolor(chapter);
+        Assert.Same(kk.ZestawyK[slot], kk.KolorWybrany);
+    }
+
+    [Fact]
+    public void Empty_lists_and_slots_past_the_end_keep_the_palette_with_a_warning()
+    {
+        var kk = Controller(city: 3, forest: 0);
+        kk.SetNewKolor(1);
+        var chosen = kk.KolorWybrany;
+        kk.SetNewKolorLas(1);
+        kk.ChangeKolot(3, 0.1f);
+        Assert.Same(chosen, kk.KolorWybrany);
+        Assert.True(_f.Host.Log.Count("KolorKont: no") >= 2);
+    }
+
+    [Fact]
+    public void A_palette_applied_to_a_stage_changes_exactly_the_colours_it_names()
+    {
+        var kk = Controller();
+        var marker = new Color(0.7f, 0.6f, 0.5f, 0.9f);
+        var plane = new SceneObject("Plane");
+        SpriteRenderer Child(string name)
+        {
+            var c = new SceneObject(name);
+            c.Transform.SetParent(plane.Transform, false);
+            var r = c.AddComponent<SpriteRenderer>();
+            r.Color = marker;
+            return r;
+        }
+        var svk = Child("SVK_Wall");
+        var svh = Child("SVH_Window");
+        var pnk = Child("PNK_Ground");
+        var pnh = Child("PNH_Leaf");
+        var png = Child("PNG_Shade");
+        var frk = Child("FRK_Edge");
+        var other = Child("Lamp");
+        var shortName = Child("SV");
+        plane.SetActive(false);
+        var k = plane.AddComponent<Kolorwanie>();
+        k.KtoryPlan = 2;
+        k.Kolor__K = new Color(0.3f, 0.3f, 0.3f);
+        plane.SetActive(true);
+
+        kk.SetNewKolor(5);
+        _f.Host.Step(90);
+        var p = kk.ZestawyK[5];
+        Near(p.SVK_Plan2, svk.Color);
+        Near(p.SVH_Plan2, svh.Color);
+        Near(p.SVK_Plan2, pnk.Color);
+        Near(p.SVH_Plan2, pnh.Color);
+        Near(p.SVK_Plan2.WithAlpha(0.5f), png.Color);
+        Near(new Color(0.3f, 0.3f, 0.3f), frk.Color);   // the preview colour, never the palette
+        Near(marker, other.Color);
+        Near(marker, shortName.Color);
+        var sky = kk.GradiMeshNiebo!;
+        Near(p.Niebo0, sky.TopLeft); Near(p.Niebo1, sky.TopRight); Near(p.Niebo2, sky.BottomLeft); Near(p.Niebo3, sky.BottomRight);
+        Near(p.AmbientLight, kk.SfRendSkr!.Color);
+        Near(p.WodaKolor0, kk.Woda[0].Color);
+        Near(p.WodaKolor1, kk.Woda[1].Color);
+
+        // Gone from the stage, gone from the palette's lists.
+        SceneObject.Destroy(plane);
+        _f.Host.Step(1);
+        Assert.Empty(kk.SVK_Lista[2]);
+        Assert.Empty(kk.PNG_Lista[2]);
+    }
+
+    [Fact]
+    public void A_long_change_shows_its_last_colours_and_the_darkness_jumps_at_once()
+    {
+        var kk = Controller();
+        kk.SetNewKolor(1);
+        _f.Host.Step(90);
+        kk.ChangeKolot(15, 2f);
+        _f.Host.Step(1);
+        var p = kk.ZestawyK[15];
+        Near(p.AmbientLight, kk.SfRendSkr!.Color);
+        Assert.NotEqual(p.Niebo0, kk.GradiMeshNiebo!.TopLeft);
+        _f.Host.RunSeconds(2.2f);
+        Near(p.Niebo0, kk.GradiMeshNiebo.TopLeft);
+        Near(p.Niebo3, kk.GradiMeshNiebo.BottomRight);
+    }
+
+    [Fact]
+    public void A_renderer_registered_mid_change_takes_the_working_colours_at_once()
+    {
+        var kk = Controller();
+        kk.SetNewKolor(1);
+        _f.Host.Step(90);
+        kk.ChangeKolot(12, 1f);
+        _f.Host.RunSeconds(0.5f);
+        var r = new SceneObject("SVK_Late").AddComponent<SpriteRenderer>();
+        kk.Add_SVK(0, new List<SpriteRenderer> { r, r });
+        Near(kk.SVK_Kolory[0], r.Color);
+        kk.Remove_SVK(0, new List<SpriteRenderer> { r });
+        Assert.Single(kk.SVK_Lista[0]);
+    }
+}
