@@ -47,6 +47,9 @@ public sealed class WinReviev : Component, IRewardTarget, IBlocksFocusPause
     {
         if (ReferenceEquals(Host.Services.Get<WinReviev>(), this)) Host.Services.Set<WinReviev>(null);
         RewardRouting.Of(Host).Unregister(MyIronSource.RewardType.Reviwe, this);
+        // Gone without an answer (replaced in its slot, closed from outside): the hero is not coming back, so the
+        // run ends rather than waiting for a window that is no longer there.
+        if (!_zakonczone && GameMenager.instance.IsAlive()) Koniec();
     }
 
     protected override void OnEnable()

@@ -70,6 +70,17 @@ public sealed class ReviveWindowTests
         Assert.True(ui.Host.RunUntil(() => GameOver, 60), "the run did not end within a second");
     }
 
+    [Fact]
+    public void A_revive_window_replaced_in_its_slot_ends_the_run_instead_of_leaving_it_without_a_hero()
+    {
+        using var dir = new TempDataDir();
+        using var ui = InRun(dir);
+        var win = Die(ui)!;
+        ui.Windows.OpenPauzaWin();
+        Assert.True(ui.Host.RunUntil(() => !win.IsAlive(), 60));
+        Assert.True(ui.Host.RunUntil(() => GameOver, 120), "the run was left without a hero");
+    }
+
     public static TheoryData<string> Ways() => new() { "second chance", "reward", "gems" };
 
     [Theory]
