@@ -111,9 +111,8 @@ public sealed partial class PhysicsWorld
     internal ABody CreateBody(Rigidbody rb, ABodyType type)
     {
         ReadPose(rb.Transform, out var pos, out float angle, out rb.Z, out rb.EulerX, out rb.EulerY, out rb.Mirror);
-        var b = World.CreateBody(Rigidbody.ToA(pos), angle, type);
+        var b = TakeBody(Rigidbody.ToA(pos), angle, type);
         b.Tag = rb;
-        b.Enabled = false;
         rb.Angle = angle;
         rb.SyncedVersion = rb.Transform.Version;
         rb.SyncedScale = rb.Transform.LossyScale;
@@ -157,7 +156,7 @@ public sealed partial class PhysicsWorld
         using (EndMode(PairEnd.Definite))
         {
             foreach (var c in orphans) RemoveFixtures(c);
-            World.Remove(rb.Native);
+            GiveBackBody(rb.Native);
         }
         rb.Native = null;
         rb.Colliders.Clear();
@@ -245,6 +244,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes any colliders below a newly enabled body that belong to it now but sit on another body or none.</summary>
     void AdoptColliders(Rigidbody rb)
     {
+        // A body without children (a debris piece) can only take colliders on its own object.
+        if (rb.Transform.ChildCount == 0 && !HasLooseCollider(rb)) return;
         _scratchColliders.Clear();
         rb.SceneObject.GetComponentsInChildren(_scratchColliders);
         foreach (var c in _scratchColliders)
@@ -255,6 +256,14 @@ public sealed partial class PhysicsWorld
             Attach(c);
         }
         _scratchColliders.Clear();
+    }
+
+    /// <summary>Whether the body's own object has a collider in the world that is not yet the body's.</summary>
+    static bool HasLooseCollider(Rigidbody rb)
+    {
+        foreach (var comp in rb.SceneObject.Components)
+            if (comp is Collider c && (c.Fixtures.Count > 0 || c.OwnStatic != null) && c.Attached != rb) return true;
+        return false;
     }
 
     static Rigidbody? FindBody(Collider c)
@@ -305,7 +314,7 @@ public sealed partial class PhysicsWorld
             c.Attached = null;
             ReadPose(c.Transform, out var pos, out float angle, out c.Z, out c.EulerX, out c.EulerY, out c.Mirror);
             c.SyncedScale = c.Transform.LossyScale;
-            body = c.OwnStatic ??= World.CreateBody(Rigidbody.ToA(pos), angle, ABodyType.Static);
+            body = c.OwnStatic ??= TakeBody(Rigidbody.ToA(pos), angle, ABodyType.Static);
             body.Tag = c;
             var p = Rigidbody.ToA(pos);
             body.SetTransform(ref p, angle);
@@ -329,7 +338,7 @@ public sealed partial class PhysicsWorld
         }
         if (c.OwnStatic != null)
         {
-            World.Remove(c.OwnStatic);
+            GiveBackBody(c.OwnStatic);
             c.OwnStatic = null;
         }
     }
@@ -576,7 +585,15 @@ public sealed partial class PhysicsWorld
         var p = t.Position;
         pos = new Vector2(p.X, p.Y);
         z = p.Z;
-        var e = MathUtil.ToEuler(t.Rotation);
+        var q = t.Rotation;
+        if (q == Quaternion.Identity)
+        {
+            // Most pieces are not turned at all; the trigonometry of the general case is most of a fresh body's pose read.
+            angle = ex = ey = 0;
+            mirror = 1f;
+            return;
+        }
+        var e = MathUtil.ToEuler(q);
         ex = e.X;
         ey = e.Y;
         float det = MathF.Cos(e.X * MathUtil.Deg2Rad) * MathF.Cos(e.Y * MathUtil.Deg2Rad);

@@ -33,8 +33,9 @@ internal sealed class ShapeBuilder
     {
         _m = t.LocalToWorldMatrix;
         _origin = bodyPosition;
-        _cos = MathF.Cos(bodyAngle);
-        _sin = MathF.Sin(bodyAngle);
+        // An unturned body (most fresh pieces) needs no trigonometry.
+        _cos = bodyAngle == 0 ? 1 : MathF.Cos(bodyAngle);
+        _sin = bodyAngle == 0 ? 0 : MathF.Sin(bodyAngle);
         _scaleX = new Vector2(_m.M11, _m.M12).Length();
         _scaleY = new Vector2(_m.M21, _m.M22).Length();
         _boundsOnly = boundsOnly;
