@@ -32,10 +32,18 @@ public sealed class FlowAutoPlay : Component
             while (Master.instance is { HeroExists: true } m && !gm.KoniecLeweluB)
             {
                 var t = m.PlayerObj!.Transform;
+                // A lift has him: it carries him, and lets him go when it is done.
+                if (m.PlayerObj.GetComponent<Player.Player>() is { BlokujSterowanie: true })
+                {
+                    yield return null;
+                    continue;
+                }
                 var next = t.Position + new Vector3(WalkSpeed * Time.Delta, 0, 0);
-                // Over whatever stands in the way: onto the highest ground at the next step when it is above him.
-                var hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, next.Y + 30), new Vector2(0, -1), 60, Foundation.GameLayers.Of(Host).Mask(Foundation.GameLayers.Ground));
-                if (hit.Collider != null && hit.Point.Y > next.Y - 0.7f) next.Y = hit.Point.Y + 0.75f;
+                // Over whatever stands in the way (up to a storey above him, so never onto the barrier over the
+                // screen's top): onto the highest ground at the next step when it is above him.
+                var hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, next.Y + 8), new Vector2(0, -1), 16, Foundation.GameLayers.Of(Host).Mask(Foundation.GameLayers.Ground));
+                if (hit.Collider != null && hit.Collider.GetComponent<Level.Zapora>() == null && hit.Point.Y > next.Y - 0.7f)
+                    next.Y = hit.Point.Y + 0.75f;
                 t.Position = next;
                 yield return null;
             }
