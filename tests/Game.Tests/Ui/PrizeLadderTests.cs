@@ -123,6 +123,26 @@ public sealed class PrizeLadderTests
         Assert.Equal(new Wynik_Uratowani.Nagroda(item, amount, gems, equip), prize);
     }
 
+    [Theory]
+    [InlineData(1, false, true)]  // the second prize asks for a rating
+    [InlineData(2, false, false)] // the third does not
+    [InlineData(3, false, true)]  // the fourth does
+    [InlineData(1, true, false)]  // never once the player has rated
+    public void The_second_fourth_and_sixth_prize_ask_for_a_rating_unless_already_rated(int paidBefore, bool rated, bool asks)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "Main");
+        var gm = GameMenager.instance!;
+        gm.ZapytajORateApp = false;
+        var rec = ui.Data.InstDataKlas;
+        rec.NagrodaWyniki = paidBefore;
+        rec.Uratowani = Wynik_Uratowani.Prog(paidBefore) - 1;
+        ui.Data.SaveBool("RateApp", rated);
+        Count(ui, 1);
+        Assert.Equal(paidBefore + 1, rec.NagrodaWyniki);
+        Assert.Equal(asks, gm.ZapytajORateApp);
+    }
+
     [Fact]
     public void Thresholds_are_3_then_15_then_30()
     {
