@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Enemies;
+
+namespace Game.Tests.Enemies;
+
+/// <summary>The small companions of a death and the fixed-roster spawner.</summary>
+[Collection("game")]
+public sealed class DeathExtrasTests : IDisposable
+{
+    readonly EnemyFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    sealed class Supply : IPinataSupply
+    {
+        public readonly List<string> Used = new();
+        public void ZebranyPowrUp(string name) => Used.Add(name);
+    }
+
+    /// <summary>A plain template that does nothing by itself (kept switched off, so only its copies count).</summary>
+    static SceneObject Plain(string name)
+    {
+        var t = new SceneObject(name);
+        t.SetActive(false);
+        t.AddComponent<ShapeRenderer>();
+        return t;
+    }
+
+    int Active(string name) => _f.Host.Scenes.FindAll<ShapeRenderer>().Count(t => t.SceneObject.Name.StartsWith(name) && t.SceneObject.ActiveInHierarchy);
+
+    [Fact]
+    public void A_pinata_bursts_once_per_life_and_its_bomb_goes_back_to_the_pool()
+    {
+        var supply = new Supply();
+        _f.Host.Services.Set<IPinataSupply>(supply);
+        var e = _f.Spawn("Ciastko");
+        e.SetActive(false);
+        var pina = e.AddComponent<PinaOnEndLife>();
+        pina.EnmySkr = EnemyFixture.Life(e);
+        pina.PrefabPinataBomba = Plain("PinataBomb");
+        e.SetActive(true);
+        _f.Host.Step(2);
+        var life = EnemyFixture.Life(e);
+        life.Life = 0;
+        life.Life = -10;
+        life.Life = -20;
+        Assert.Equal(1, Active("PinataBomb"));
+        Assert.Equal(new[] { PinaOnEndLife.PowerUp }, supply.Used);
+        _f.Host.RunSeconds(PinaOnEndLife.BombaNaPlanszy + 0.5f);
+        Assert.Equal(0, Active("PinataBomb"));
+
+        var again = _f.Spawn("Ciastko");
+        Assert.Same(e, again);
+        _f.Host.Step(2);
+        EnemyFixture.Life(again).Life = 0;
+        Assert.Equal(2, supply.Used.Count); // a new life bursts again
+    }
+
+    [Fact]
+    public void A_shot_is_gone_after_15_seconds_and_a_room_point_leaves_a_killed_enemy_alone()
+    {
+        var emitter = new SceneObject("Emitter").AddComponent<SpamPocisk>();
+        emitter.PociskPrab = Plain("Shot");
+        var shot = emitter.SpamPociskF()!;
+        _f.Host.RunSeconds(14.5f);
+        Assert.True(shot.ActiveSelf);
+        _f.Host.RunSeconds(1f);
+        Assert.False(shot.ActiveSelf);
+
+        var point = new SceneObject("Room point").AddComponent<SpamEnemy>();
+        point.EnemyToSpam = _f.Host.Content.LoadTemplate("Enemy/Zelek");
+        point.Spam();
+        _f.Host.Step(2);
+        EnemyFixture.Body(point.Zespamowany!).TakeDamage(Vector3.Zero, 999, false);
+        int kills = _f.Kills;
+        point.Despawn();
+        Assert.Equal(kills, _f.Kills);
+        Assert.False(point.Zespamowany!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_thrown_corpse_settles_on_the_ground()
+    {
+        var e = _f.Spawn("Zelek");
+        e.Transform.Position = new Vector3(0, 3, 0);
+        _f.Host.Step(2);
+        EnemyFixture.Body(e).TakeDamage(new Vector3(-1, 3, 0), 999, false);
+        var corpse = _f.Host.Scenes.FindAll<ZwlokiAnim>().Single(z => z.SceneObject.ActiveInHierarchy);
+        Assert.False(corpse.Ground);
+        Assert.True(_f.Host.RunUntil(() => corpse.Ground, 60 * 4));
+    }
+
+    [Fact]
+    public void The_top_up_spawns_ahead_of_the_screen_up_to_the_limit_with_one_weapon()
+    {
+        var camObj = new SceneObject("Camera") { Tag = "MainCamera" };
+        camObj.Transform.Position = new Vector3(0, 2, -10);
+        var cam = camObj.AddComponent<Camera>();
+        (cam.Orthographic, cam.OrthographicSize) = (true, 6);
+        var k = new SceneObject("EnemyKontrol").AddComponent<EnemyKontrol>();
+        k.DataK = _f.Data;
+        k.MyKam = cam;
+        k.EnemyPref = new[] { _f.Host.Content.LoadTemplate("Enemy/Zelek")! };
+        k.WeaponPref = new[] { Plain("Weapon") };
+        foreach (var x in new[] { 30f, 40, 50, 60, 70, 72 })
+        {
+            var p = new SceneObject("Poz").Transform;
+            p.Position = new Vector3(x, 0.5f, 0);
+            k.EnemySpamPoz.Add(p);
+        }
+        _f.Host.Step(2);
+        k.CzySpamowac();
+        Assert.Equal(3, _f.Data.EnemyTrans.Count);
+        Assert.Equal(1, Active("Weapon"));
+        Assert.DoesNotContain(k.EnemySpamPoz, t => t.Position.X == 72f); // within 5 of the point accepted before it
+
+        // Points repeat only once every one has been used.
+        var baza = new List<Transform>();
+        for (int i = 0; i < 3; i++) { var p = new SceneObject("B").Transform; p.Position = new Vector3(-20 - 3 * i, 0.5f, 0); baza.Add(p); }
+        k.CoWBaazie(0);
+        Assert.Equal(5, k.EnemyBaza.Count);
+        k.SpamujWBazie(baza);
+        var inBase = _f.Data.EnemyTrans.Where(t => t.Position.X < -10).Select(t => t.Position.X).ToList();
+        Assert.Equal(5, inBase.Count);
+        Assert.Equal(3, inBase.Distinct().Count());
+    }
+}
