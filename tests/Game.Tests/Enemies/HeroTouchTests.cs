@@ -21,7 +21,8 @@ public sealed class HeroTouchTests
         Assert.Equal(before, f.Hero.Life);
         calm.SetActive(false);
 
-        f.Host.Content.Instantiate("Enemy/Zelek", f.Hero.Transform.Position + new Vector3(0.3f, 0, 0), Quaternion.Identity);
+        var z = f.Host.Content.Instantiate("Enemy/Zelek", f.Hero.Transform.Position + new Vector3(0.3f, 0, 0), Quaternion.Identity)!;
+        z.GetComponent<Game.Enemies.EnemyBh>()!.Stop = true; // the hero's own weapons would kill it first
         Assert.True(f.Host.RunUntil(() => f.Hero.Life < before, 120), "the touch never hurt");
         Assert.Equal(before - 25, f.Hero.Life);
     }
