@@ -20,6 +20,7 @@ public sealed class UstawieniaL : Component
 
     protected override void OnCreate()
     {
+        ElementLewel ??= Transform.Root.SceneObject.GetComponent<ElemLewel>();
         if (ElementLewel == null) return;
         KoniecPoz = ElementLewel.Koniec;
         ElementLewel.PlayerPozStart ??= PlayerStartPoz;

@@ -86,6 +86,8 @@ public sealed class LevelPieceLintTests
         Assert.NotNull(piece.Kontener);
         Assert.NotNull(piece.Ustawienia?.KrawedzTop);
         Assert.NotNull(piece.Ustawienia!.KrawedzBottom);
+        Assert.Same(piece, piece.Ustawienia.ElementLewel);
+        Assert.Same(piece.Koniec, piece.Ustawienia.KoniecPoz);
         // Pieces join end to end on the ground: each begins and ends at height 0, with its end to the right.
         Assert.NotNull(piece.Koniec);
         Assert.Equal(piece.Transform, piece.Koniec!.Parent);

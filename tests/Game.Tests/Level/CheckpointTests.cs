@@ -24,6 +24,9 @@ public sealed class CheckpointTests
         game.Hero!.Transform.Position = third.Transform.Position + new Vector3(2, 2, 0);
         Assert.True(game.Host.RunUntil(() => game.Gm.LoaderScenSkr.WktorymJest == 3, 30));
         Assert.Equal(third.PlayerPozStart!.Position, game.Master.RespawnPoz!.Position);
+        // The piece's camera edges are the flow's targets now.
+        Assert.Equal(third.Ustawienia!.KrawedzTop!.Position.Y, game.Gm.KrawedzKamTop);
+        Assert.Equal(third.Ustawienia.KrawedzBottom!.Position.Y, game.Gm.KrawedzKamBottom);
 
         SceneObject.Destroy(game.Hero);
         game.Host.Step();
