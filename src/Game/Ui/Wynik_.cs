@@ -118,6 +118,8 @@ public sealed partial class Wynik_ : HostSingleton<Wynik_>, IRewardTarget
     /// <summary>Leaving the results: the panel slides away and the rescued figures go when it has.</summary>
     public void WynikWyjscie()
     {
+        // The way on shows before the count-up ends; a player who leaves (and quits) at once keeps it all.
+        Rozlicz();
         if (KontWynik != null)
         {
             KontWynik.Transform.KillTweens();

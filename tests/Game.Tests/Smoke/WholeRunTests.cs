@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Ui;
+using Game.Flow;
+using Game.Foundation;
+using Game.Tests.Platform;
+using Game.Tests.Ui;
+using Game.Ui;
+
+namespace Game.Tests.Smoke;
+
+/// <summary>
+/// A whole run as a new player meets it, through the real interface and scripted pointer input only where a
+/// player's hand would be: accept the privacy window, press play, drag-jump across stage 1 to its exit, go on
+/// into stage 2, lose every life and read the results; then the save file as the next start finds it.
+/// </summary>
+[Collection("game")]
+public sealed class WholeRunTests
+{
+    static Vector2 CentreOf(SceneObject obj, string what)
+    {
+        var rt = obj.GetComponent<RectTransform>() ?? throw new Xunit.Sdk.XunitException($"{what} has no rectangle");
+        Assert.True(rt.HasLayout, $"{what} was never laid out");
+        return rt.ScreenRect.Center;
+    }
+
+    static void Step(bool happened, string step) => Assert.True(happened, $"step not reached: {step}");
+
+    [Fact]
+    public void From_the_home_screen_through_two_stages_to_the_results_and_the_saved_record()
+    {
+        using var dir = new TempDataDir();
+        int coins, stage;
+        using (var ui = new UiHost(dir, scene: "Main", freeToPlay: false))
+        {
+            var host = ui.Host;
+            var gm = GameMenager.instance!;
+            host.RunSeconds(0.5f);
+
+            // The consent button sits over the home page's buttons; pressing it must press nothing beneath.
+            var privacy = PoiltykaPrywWin.instance;
+            Step(privacy != null && privacy.SceneObject.ActiveInHierarchy, "the privacy window opens on a first start");
+            var accept = privacy!.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name.Contains("Accept", StringComparison.OrdinalIgnoreCase));
+            Step(accept != null, "the privacy window has an accept button");
+            host.RunSeconds(0.6f);
+            host.Tap(CentreOf(accept!.SceneObject, "accept"));
+            Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600), "accepting closes the window at home");
+            host.RunSeconds(0.8f);
+            Step(ui.Windows.OknoOtwarte == null, "nothing opens behind the accepted privacy window");
+            Assert.DoesNotContain(host.Log.Entries, e => e.Message.StartsWith("BtnAchiv", StringComparison.Ordinal));
+
+            var play = ui.Ui.StronaGlowna!.Transform.Find("TouchToPlay")!.SceneObject;
+            host.Tap(CentreOf(play, "play"));
+            Step(host.RunUntil(() => Master.instance!.HeroExists && !ui.Ui.CenterLoaderSkr!.SceneObject.ActiveSelf, 1200), "play starts a run");
+            Step(gm.CurrentGameState == GameMenager.GameState.Game, "the run is in the game state");
+            var inv = Inventory.instance!;
+
+            // Jump up and to the right until the stage is left; a hero who makes no headway tries a steeper jump.
+            var master = Master.instance!;
+            float best = master.PlayerObj!.Transform.Position.X;
+            int stuck = 0, jump = 0;
+            for (; jump < 120 && gm.LeveleZdobyte == 0 && !gm.KoniecLeweluB; jump++)
+            {
+                var at = new Vector2(960, 700);
+                var aim = stuck switch { 0 => new Vector2(260, -300), 1 => new Vector2(120, -420), _ => new Vector2(-60, -420) };
+                host.Drag(at, at + aim, frames: 8);
+                host.RunUntil(() => gm.KoniecLeweluB || !master.HeroExists, 90);
+                if (!master.HeroExists) break;
+                float x = master.PlayerObj!.Transform.Position.X;
+                if (x > best + 0.5f) { best = x; stuck = 0; }
+                else stuck = (stuck + 1) % 3;
+            }
+            Step(master.HeroExists || gm.KoniecLeweluB || gm.LeveleZdobyte > 0, $"the hero survives stage 1's jumps (lost after {jump} at x = {best:0.0} of {gm.LoaderScenSkr!.CalaDrogaElem[^1].Koniec!.Position.X:0.0}; {string.Join(" | ", host.Log.Entries.Where(e => !e.Message.StartsWith("currentVel", StringComparison.Ordinal)).TakeLast(12).Select(e => e.Message))})");
+            Step(host.RunUntil(() => gm.LeveleZdobyte == 1, 600), $"drag-jumps take the hero out through stage 1's exit (got to x = {best:0.0})");
+            Step(host.RunUntil(() => master.HeroExists && !gm.KoniecLeweluB, 1200), "stage 2 begins with the hero standing in it");
+            Step(ui.Data.InstDataKlas.Stage == 2, "the record moves on to stage 2");
+
+            // Every life goes; the paid edition has no revive window, so the results follow the last one.
+            for (int life = 0; life < 5 && gm.CurrentGameState == GameMenager.GameState.Game; life++)
+            {
+                host.RunUntil(() => master.HeroExists, 600);
+                master.DestroyHero();
+                master.ZabityPlayer();
+                host.RunUntil(() => gm.CurrentGameState != GameMenager.GameState.Game || master.HeroExists, 900);
+            }
+            Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.GameOver, 900), "losing every life ends the run");
+            coins = inv.CoinsCollected;
+            stage = ui.Data.InstDataKlas.Stage;
+
+            var wynik = Wynik_.instance!;
+            Step(host.RunUntil(() => wynik.BtnDolAfterGame!.ActiveSelf, 900), "the results count up and offer the way on");
+            Assert.Equal("Stage 2", wynik.TextChapter!.Text);
+            Assert.Contains(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), wynik.CoinsC!.Text);
+
+            var wayOn = CentreOf(wynik.BtnDolAfterGame!, "the way on");
+            var over = host.Ui.Raycast(wayOn)?.SceneObject;
+            host.Tap(wayOn);
+            Step(host.RunUntil(() => gm.CurrentGameState is GameMenager.GameState.Home or GameMenager.GameState.HomeStore, 900), $"the results lead back to the menus (state {gm.CurrentGameState}, window {ui.Windows.OknoOtwarte?.Name}, pressed {over?.Name} under {over?.Transform.Parent?.Name})");
+            Assert.Empty(ui.Problems());
+        }
+
+        // The next start reads what the run banked.
+        using var next = new UiHost(dir, scene: "Main", freeToPlay: false);
+        var record = DataVk.instance!.InstDataKlas;
+        Assert.Equal(coins, record.TotalCoin);
+        Assert.Equal(stage, record.Stage);
+        Step(DataVk.instance.LoadInt("IleRazyGameOver") == 1, "the game-over count is in the saved record, though the player left the results before their count-up ended");
+    }
+}
