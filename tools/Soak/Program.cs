@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Ui;
+using Game;
+using Game.Flow;
+using Game.Platform;
+
+// Soak: minutes of seeded random input through the whole game on the headless host. It taps the buttons on
+// screen (and empty places), drags in the world, presses back, and now and then lets the hero die, so a run,
+// pause, death, the revive window, the results and the menus all come round. It reports frames run, the
+// game states visited, exceptions (none allowed), managed memory at the start and the end, and the slowest frame.
+//
+//   dotnet run -c Release --project tools/Soak -- [--minutes 30] [--seed 1] [--edition free|paid]
+//
+// Exit code 0 when no exception was reported and managed memory grew by less than --max-growth-mb (default 64).
+
+double minutes = Option("--minutes", 1.0);
+int seed = (int)Option("--seed", 1);
+double maxGrowthMb = Option("--max-growth-mb", 64);
+bool free = !args.Contains("paid");
+var random = new Random(seed);
+var dir = Path.Combine(Path.GetTempPath(), "sh-soak-" + Guid.NewGuid().ToString("N"));
+Directory.CreateDirectory(dir);
+
+using var host = new HeadlessHost(new HostOptions { DataDir = dir, Seed = seed });
+host.Renderer.ScreenWidth = 1920;
+host.Renderer.ScreenHeight = 1080;
+GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = Path.Combine(dir, "cloud"), FreeToPlay = free });
+host.Step();
+
+var states = new Dictionary<GameMenager.GameState, long>();
+var windows = new HashSet<string>();
+int exceptionsSeen = 0, actions = 0, deaths = 0;
+long frames = 0;
+double slowestMs = 0;
+string slowestAt = "";
+var frameWatch = new Stopwatch();
+var wall = Stopwatch.StartNew();
+
+void Frame()
+{
+    frameWatch.Restart();
+    host.Step();
+    frameWatch.Stop();
+    frames++;
+    double ms = frameWatch.Elapsed.TotalMilliseconds;
+    // The first seconds load every template once; they are start-up, not play.
+    if (ms > slowestMs && wall.Elapsed.TotalSeconds > 5)
+    {
+        slowestMs = ms;
+        slowestAt = Describe();
+    }
+    if (GameMenager.instance is { } gm) states[gm.CurrentGameState] = states.GetValueOrDefault(gm.CurrentGameState) + 1;
+    if (Game.Ui.WindowMenager.instance?.OknoOtwarte is { } w) windows.Add(w.Name);
+}
+
+string Describe() => $"{GameMenager.instance?.CurrentGameState} {Game.Ui.WindowMenager.instance?.OknoOtwarte?.Name}".Trim();
+
+void Run(int n) { for (int i = 0; i < n; i++) Frame(); }
+
+void TapAt(Vector2 p)
+{
+    host.PointerDown(p);
+    Frame();
+    host.PointerUp();
+    Frame();
+}
+
+void TapButton()
+{
+    var buttons = host.Scenes.FindAll<Button>().Where(b => b.IsInteractable() && b.GetComponent<RectTransform>() is { HasLayout: true } rt && !rt.ScreenRect.IsEmpty).ToList();
+    if (buttons.Count == 0) { Run(10); return; }
+    var b = buttons[random.Next(buttons.Count)];
+    TapAt(b.GetComponent<RectTransform>()!.ScreenRect.Center);
+}
+
+void DragInWorld()
+{
+    var from = new Vector2(random.Next(200, 1700), random.Next(300, 900));
+    var to = from + new Vector2(random.Next(-400, 400), random.Next(-450, 200));
+    host.PointerDown(from);
+    Frame();
+    int steps = random.Next(3, 15);
+    for (int i = 1; i <= steps; i++)
+    {
+        host.PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+        Frame();
+    }
+    host.PointerUp();
+    Frame();
+    Run(random.Next(20, 90));
+}
+
+void Back()
+{
+    host.Press(Key.Escape);
+    Frame();
+    host.Release(Key.Escape);
+    Frame();
+}
+
+long memoryStart = -1;
+var end = TimeSpan.FromMinutes(minutes);
+while (wall.Elapsed < end)
+{
+    if (memoryStart < 0 && wall.Elapsed.TotalSeconds > 5) memoryStart = Managed();
+    var gm = GameMenager.instance;
+    var state = gm?.CurrentGameState;
+    int roll = random.Next(100);
+    actions++;
+    if (state == GameMenager.GameState.Game && Game.Ui.WindowMenager.instance?.OknoOtwarte == null)
+    {
+        // In a run mostly play; a death now and then brings the revive window and the results round.
+        if (roll < 70) DragInWorld();
+        else if (roll < 78) Back();
+        else if (roll < 83 && Master.instance is { HeroExists: true } master)
+        {
+            deaths++;
+            master.DestroyHero();
+            master.ZabityPlayer();
+            Run(60);
+        }
+        else if (roll < 93) TapButton();
+        else TapAt(new Vector2(random.Next(0, 1920), random.Next(0, 1080)));
+    }
+    else
+    {
+        if (roll < 75) TapButton();
+        else if (roll < 85) Back();
+        else if (roll < 95) TapAt(new Vector2(random.Next(0, 1920), random.Next(0, 1080)));
+        else Run(random.Next(30, 240));
+    }
+    Run(random.Next(1, 20));
+    exceptionsSeen = host.Log.Entries.Count(e => e.Level >= LogLevel.Error);
+}
+if (memoryStart < 0) memoryStart = Managed();
+long memoryEnd = Managed();
+
+var errors = host.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).Distinct().Take(10).ToList();
+double growthMb = (memoryEnd - memoryStart) / 1048576.0;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {wall.Elapsed.TotalMinutes:0.0} min, seed {seed}, {(free ? "free" : "paid")} edition"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames}, actions {actions}, deaths {deaths}"));
+Console.WriteLine("states " + string.Join(", ", states.OrderBy(s => s.Key).Select(s => $"{s.Key} ({s.Value} frames)")));
+Console.WriteLine("windows " + (windows.Count == 0 ? "none" : string.Join(", ", windows.Order())));
+Console.WriteLine($"exceptions and errors {exceptionsSeen}");
+foreach (var e in errors) Console.WriteLine("  " + e);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory {memoryStart / 1048576.0:0.0} MB after start-up, {memoryEnd / 1048576.0:0.0} MB at the end ({growthMb:+0.0;-0.0} MB)"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest frame {slowestMs:0.0} ms ({slowestAt})"));
+try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+return exceptionsSeen == 0 && growthMb < maxGrowthMb ? 0 : 1;
+
+static long Managed()
+{
+    GC.Collect();
+    GC.WaitForPendingFinalizers();
+    GC.Collect();
+    return GC.GetTotalMemory(forceFullCollection: true);
+}
+
+double Option(string name, double fallback)
+{
+    int i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? double.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+}
