@@ -1,0 +1,14 @@
+#!/usr/bin/env bash
+# Refreshes the README's pictures in docs/shots/ from the game itself (Debug build, under Xvfb).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+dotnet build src/Game.Desktop -v q -nologo >/dev/null
+dll=src/Game.Desktop/bin/Debug/net10.0/Game.Desktop.dll
+data=$(mktemp -d)
+trap 'rm -rf "$data"' EXIT
+mkdir -p docs/shots
+shot() { xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --scene "$1" --frames "$2" --seed 1 --data-dir "$data/$1" --screenshot "$PWD/docs/shots/$3.png" >/dev/null 2>&1; }
+shot UiShowcase 90 home
+shot FlowRun 420 stage
+shot UiShowcase.GameOver 330 results
+echo "docs/shots: home.png stage.png results.png"
