@@ -87,35 +87,49 @@ public abstract partial class Host : IDisposable
     public void MakeCurrent() => _current = this;
 
     /// <summary>Runs one frame that accounts for <paramref name="realDelta"/> seconds of real time.</summary>
+    /// <summary>The phases of the last frame that ran.</summary>
+    public FrameTimings LastFrameTimings { get; private set; }
+
     public void RunFrame(float realDelta)
     {
         MakeCurrent();
         InFrame = true;
         Time.BeginFrame(realDelta);
+        long t0 = Stopwatch.GetTimestamp();
 
         PollInput(Input);
         Input.DispatchEvents();
 
         RunPendingStarts();
+        long t1 = Stopwatch.GetTimestamp();
         RunFixedSteps();
+        long t2 = Stopwatch.GetTimestamp();
 
         RunPendingStarts();
         Walk(_update, Lifecycle.Update);
         Routines.ResumeFrame();
         Tweens.Update(Time.Delta, Time.UnscaledDelta);
         Audio.Update(Time.UnscaledDelta);
+        long t3 = Stopwatch.GetTimestamp();
         Walk(_lateUpdate, Lifecycle.LateUpdate);
+        long t4 = Stopwatch.GetTimestamp();
 
         Pools.Update();
         FlushDestroys();
         Scenes.CompletePending();
         Content.CompletePending();
+        long t5 = Stopwatch.GetTimestamp();
 
         Renderer.Build();
+        long t6 = Stopwatch.GetTimestamp();
         Present(Renderer.List);
         Time.EndFrame();
         InFrame = false;
+        long t7 = Stopwatch.GetTimestamp();
+        LastFrameTimings = new FrameTimings(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), Ms(t4, t5), Ms(t5, t6), Ms(t6, t7));
     }
+
+    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     void RunFixedSteps()
     {

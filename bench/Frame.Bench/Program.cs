@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game;
+using Game.Flow;
+using Game.Platform;
+
+// Busy-stage frame benchmark: the real game on the headless host, in a run of chapter 1's first stage with
+// 60 enemies round the hero, blood bursts going and the HUD up. It prints the mean milliseconds
+// per frame split by phase (input, physics, update, late update, clean-up, list building) and the slowest.
+// Aim: under 4 ms a frame.
+var root = Directory.GetCurrentDirectory();
+while (!File.Exists(Path.Combine(root, "content", "physics.json")) && Directory.GetParent(root) is { } up) root = up.FullName;
+var data = Path.Combine(Path.GetTempPath(), "sweethavoc-frame-bench-" + Environment.ProcessId);
+Directory.CreateDirectory(data);
+try
+{
+    using var host = new HeadlessHost(new HostOptions { ContentRoot = Path.Combine(root, "content"), DataDir = data, Seed = 1 });
+    host.Renderer.ScreenWidth = 1920;
+    host.Renderer.ScreenHeight = 1080;
+    GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = Path.Combine(data, "cloud"), FreeToPlay = false });
+    host.RunSeconds(0.5f);
+    var gm = GameMenager.instance!;
+    if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
+    host.RunSeconds(0.5f);
+    gm.TouchToPlay();
+    if (!host.RunUntil(() => Master.instance is { HeroExists: true }, 1200)) throw new InvalidOperationException("the run never began");
+    host.RunSeconds(1);
+    var master = Master.instance!;
+    var hero = master.PlayerObj!.Transform.Position;
+    string[] kinds = ["Enemy/Ciastko", "Enemy/Cukierek", "Enemy/Guma", "Enemy/Zelek", "Enemy/Wisienka"];
+    int spawned = 0;
+    for (int i = 0; i < 60; i++)
+    {
+        var at = new Vector3(hero.X + 4 + (i % 15) * 1.6f, hero.Y + 1 + (i / 15) * 1.5f, 0);
+        if (host.Content.Instantiate(kinds[i % kinds.Length], at, Quaternion.Identity) != null) spawned++;
+    }
+    host.RunSeconds(1);
+
+    const int frames = 1200;
+    var sum = new double[7];
+    double slowest = 0;
+    var totals = new List<double>(frames);
+    for (int f = 0; f < frames; f++)
+    {
+        // Keep effects going as a fight would: a burst somewhere in the crowd every tenth frame.
+        if (f % 10 == 0) host.Content.Instantiate("Foundation/Effects/Blood", new Vector3(hero.X + 4 + f % 24, hero.Y + 1, 0), Quaternion.Identity);
+        host.Step();
+        var t = host.LastFrameTimings;
+        double[] parts = [t.Input, t.Physics, t.Update, t.LateUpdate, t.Cleanup, t.ListBuilding, t.Present];
+        for (int i = 0; i < parts.Length; i++) sum[i] += parts[i];
+        totals.Add(t.Total);
+        slowest = Math.Max(slowest, t.Total);
+    }
+    totals.Sort();
+    string[] names = ["input", "physics", "update", "late update", "clean-up", "list building", "present"];
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"busy stage: {spawned} enemies spawned, {host.Scenes.FindAll<Engine.Physics.Rigidbody>().Count} bodies, {frames} frames"));
+    for (int i = 0; i < names.Length; i++) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {names[i],-14} {sum[i] / frames,7:0.000} ms"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {"whole frame",-14} {sum.Sum() / frames,7:0.000} ms mean, {totals[frames / 2]:0.000} median, {totals[(int)(frames * 0.95)]:0.000} p95, {slowest:0.000} slowest (aim: under 4)"));
+    return 0;
+}
+finally
+{
+    try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+}
