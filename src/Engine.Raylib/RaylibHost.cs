@@ -143,6 +143,11 @@ public sealed class RaylibHost : Host
         _input.Keys.Clear();
         foreach (var (key, rk) in KeyMap.All)
             if (Raylib_cs.Raylib.IsKeyDown(rk)) _input.Keys.Add(key);
+        // A key pressed and let go between two polls is down in neither; the press queue still has it, so it
+        // counts as held for this one frame (a quick tap of the back key would otherwise do nothing).
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+            foreach (var (key, rk) in KeyMap.All)
+                if ((int)rk == k) _input.Keys.Add(key);
         input.Apply(_input);
     }
 
