@@ -31,9 +31,20 @@ host.Renderer.ScreenHeight = 1080;
 GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = Path.Combine(dir, "cloud"), FreeToPlay = free });
 host.Step();
 
+// Counted as they are written: the host keeps only the latest lines, and a soak writes millions.
+int errorCount = 0, warningCount = 0;
+var errorTexts = new List<string>();
+host.Log.Written += e =>
+{
+    if (e.Level == LogLevel.Warning) warningCount++;
+    if (e.Level != LogLevel.Error) return;
+    errorCount++;
+    if (errorTexts.Count < 10 && !errorTexts.Contains(e.Message)) errorTexts.Add(e.Message);
+};
+
 var states = new Dictionary<GameMenager.GameState, long>();
 var windows = new HashSet<string>();
-int exceptionsSeen = 0, actions = 0, deaths = 0;
+int actions = 0, deaths = 0;
 long frames = 0;
 double slowestMs = 0;
 string slowestAt = "";
@@ -134,23 +145,21 @@ while (wall.Elapsed < end)
         else Run(random.Next(30, 240));
     }
     Run(random.Next(1, 20));
-    exceptionsSeen = host.Log.Entries.Count(e => e.Level >= LogLevel.Error);
 }
 if (memoryStart < 0) memoryStart = Managed();
 long memoryEnd = Managed();
 
-var errors = host.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).Distinct().Take(10).ToList();
 double growthMb = (memoryEnd - memoryStart) / 1048576.0;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {wall.Elapsed.TotalMinutes:0.0} min, seed {seed}, {(free ? "free" : "paid")} edition"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames}, actions {actions}, deaths {deaths}"));
 Console.WriteLine("states " + string.Join(", ", states.OrderBy(s => s.Key).Select(s => $"{s.Key} ({s.Value} frames)")));
 Console.WriteLine("windows " + (windows.Count == 0 ? "none" : string.Join(", ", windows.Order())));
-Console.WriteLine($"exceptions and errors {exceptionsSeen}");
-foreach (var e in errors) Console.WriteLine("  " + e);
+Console.WriteLine($"exceptions and errors {errorCount}, warnings {warningCount}");
+foreach (var e in errorTexts) Console.WriteLine("  " + e);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory {memoryStart / 1048576.0:0.0} MB after start-up, {memoryEnd / 1048576.0:0.0} MB at the end ({growthMb:+0.0;-0.0} MB)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest frame {slowestMs:0.0} ms ({slowestAt})"));
 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-return exceptionsSeen == 0 && growthMb < maxGrowthMb ? 0 : 1;
+return errorCount == 0 && growthMb < maxGrowthMb ? 0 : 1;
 
 static long Managed()
 {
