@@ -166,4 +166,29 @@ public sealed class ResultsTests
         Assert.Null(wynik.LewelPrelZespamowany);
         Assert.Equal(60, wynik.KontText!.AnchoredPosition.Y);
     }
+
+    [Fact]
+    public void A_found_map_piece_is_saved_at_the_hand_off_which_waits_for_a_prize_window_to_close()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "Main");
+        var data = ui.Data;
+        data.InstDataKlas.Uratowani = 2; // the first person of the run reaches the first prize
+        data.InstDataKlas.Chapter = 4;
+        var wynik = Wynik_.instance!;
+        wynik.PokaWynik(new RunResults(0, 0, 1, 0, 0, 1, 10, 4, 1, 4, 1));
+        Assert.True(ui.Host.RunUntil(() => wynik.Zakonczony, 60 * 15));
+        Assert.True(wynik.WynikUratowaniSkr!.JestNagroda);
+        Assert.Equal(0, data.LoadInt("Maps"));
+        Assert.False(wynik.BtnDolAfterGame!.ActiveSelf, "a found piece hands over instead of showing the way on");
+
+        ui.Windows.OknoOtwarte!.GetComponent<WinNewThing>()!.ClaimClick();
+        ui.Host.RunSeconds(0.5f);
+        Assert.Equal(1, data.LoadInt("Maps"));
+        Assert.Equal(4, data.LoadInt("MapaZebranaNaChapterze"));
+        Assert.Equal(Clock.UtcNow.AddHours(8), data.LoadDataTime("MapWasCollected"), TimeSpan.FromMinutes(1));
+        Assert.Equal(1, Foundation.SaveFixture.ReadFile(SavePath(dir)).IntDict["Maps"]);
+        // No hero-map page to open here: the way on appears instead of leaving the player stuck.
+        Assert.True(wynik.BtnDolAfterGame.ActiveSelf);
+    }
 }
