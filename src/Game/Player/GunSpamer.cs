@@ -18,7 +18,23 @@ public sealed class GunSpamer : Component
     public SceneObject? SkrzyniaZlota;
     public float LastSpam;
 
-    protected override void OnStart() => StartGameReset();
+    GameMenager? _flow;
+
+    protected override void OnStart()
+    {
+        StartGameReset();
+        // Every new run resets the weapons with the game flow's per-run reset.
+        if (GameMenager.instance is { } gm && gm.IsAlive())
+        {
+            _flow = gm;
+            gm.NowaGra += StartGameReset;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_flow != null && _flow.IsAlive()) _flow.NowaGra -= StartGameReset;
+    }
 
     static DataVk.PlayerData? Record => DataVk.instance is { } d && d.IsAlive() ? d.InstDataKlas : null;
 

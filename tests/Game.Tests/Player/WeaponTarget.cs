@@ -5,9 +5,16 @@ using Game.Foundation;
 
 namespace Game.Tests.Player;
 
-/// <summary>A target with a life that records the hits it takes.</summary>
-public sealed class WeaponTarget : Component, ITakeDamage
+/// <summary>An enemy with a life that records the hits it takes.</summary>
+public sealed class WeaponTarget : Component, ITakeDamage, Game.Player.IKopniety
 {
+    public bool Niesmierelny => false;
+    public bool Frozen => false;
+    public bool Burn => false;
+    public bool JestemBossem => false;
+    public bool OdbijajSieOdemnie => false;
+    public Rigidbody? Body => null;
+
     public int Life { get; set; } = 100;
     public readonly List<int> Hits = new();
 
