@@ -28,7 +28,9 @@ public sealed partial class PhysicsWorld
             return b;
         }
         b.BodyType = type;
-        b.SetTransform(ref position, angle);
+        // Switched off and without shapes it touches nothing; the contact search of a plain move would only
+        // do early, one body at a time, what the next step does for all new shapes at once.
+        b.SetTransformIgnoreContacts(ref position, angle);
         // Asleep and awake again clears the time it spent still, as a fresh body starts.
         b.Awake = false;
         b.Awake = true;
