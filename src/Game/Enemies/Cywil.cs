@@ -14,4 +14,15 @@ public class Cywil : Component, ICywil
 
     /// <summary>Tells the civilian's brain to cheer.</summary>
     public void MakeHappy() => GetComponent<BehaviourTree>()?.SetVariableValue("Happy", true);
+
+    /// <summary>The hero touched the civilian: freed, and so happy too.</summary>
+    public void MakeUwolniony()
+    {
+        var bh = GetComponent<BehaviourTree>();
+        bh?.SetVariableValue("Uwolniony", true);
+        bh?.SetVariableValue("Happy", true);
+    }
+
+    /// <summary>Asks the civilian's brain to look around.</summary>
+    public void Sprawdz() => GetComponent<BehaviourTree>()?.SendEvent("Sprawdz");
 }

@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweens;
+using Game.Flow;
+using Game.Foundation;
+using Game.Level;
+using Game.Player;
+
+namespace Game.Ui;
+
+/// <summary>
+/// The HUD panel of a lock-down fight: one padlock per enemy still to kill; the last padlock's pop sends the
+/// big key flying to the hero, which opens the lock. Everything runs on real time so slow motion keeps its pace.
+/// </summary>
+public sealed class LocedRoom : Component, ILocedRoom
+{
+    public const float PopWait = 0.1f, KeyShowWait = 0.5f, KeyFlightEnd = 0.3f, KeyFlightRate = 0.6f;
+
+    public SceneObject? KludkaPref;
+    public SceneObject? PartExploFinish;
+    public Transform? KludkiKontener;
+    public List<SceneObject> Zaespamowane = new();
+    public SceneObject? TextLocked;
+    public Camera? worldCamera, guiCamera;
+    public Transform? KluczDuzy;
+    public Vector3 StartPozKlucz;
+    public LockDownMenag? TempLockMSkr;
+    public AudioEvent_? AudioZap, AudioPojawiaSie;
+
+    /// <summary>Padlocks still shown (the icons, or the count alone while the content gives no icon).</summary>
+    public int Kludki => Zaespamowane.Count;
+    /// <summary>The key flight is under way or done for the current fight.</summary>
+    public bool Otwiera { get; private set; }
+
+    protected override void OnCreate() => Host.Services.Set<ILocedRoom>(this);
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Host.Services.Get<ILocedRoom>(), this)) Host.Services.Set<ILocedRoom>(null);
+    }
+
+    protected override void OnStart()
+    {
+        worldCamera ??= Master.instance?.CamWodld;
+        if (KluczDuzy != null) StartPozKlucz = KluczDuzy.LocalPosition;
+    }
+
+    public void Inicjalize(int ileWrogow, LockDownMenag lockDown)
+    {
+        TempLockMSkr = lockDown;
+        Otwiera = false;
+        UsunWszystkie();
+        Transform.KillTweens(complete: true);
+        for (int i = 0; i < Math.Max(0, ileWrogow); i++)
+        {
+            var icon = KludkaPref.IsAlive() ? SceneObject.Instantiate(KludkaPref!, KludkiKontener ?? Transform) : new SceneObject("Kludka");
+            if (!KludkaPref.IsAlive()) icon.Transform.SetParent(KludkiKontener ?? Transform, false);
+            Zaespamowane.Add(icon);
+        }
+        // Every fight shows the locked caption again, also after an earlier fight's opening took it away.
+        TextLocked?.SetActive(true);
+        if (KluczDuzy != null) KluczDuzy.SceneObject.SetActive(false);
+        SceneObject.SetActive(true);
+    }
+
+    public void UsunJednaKludke() => StartRoutine(UsunE());
+
+    IEnumerator UsunE()
+    {
+        Transform.KillTweens(complete: true);
+        Transform.PunchScale(new Vector3(0.1f), 0.3f, 5, 0.5f).SetUpdate(true);
+        PartExploFinish?.SetActive(true);
+        if (Zaespamowane.Count == 0) yield break;
+        var last = Zaespamowane[^1];
+        if (PartExploFinish != null) PartExploFinish.Transform.Position = last.Transform.Position;
+        last.Transform.TweenScale(2.5f, PopWait).SetUpdate(true);
+        yield return Wait.RealSeconds(PopWait);
+        // A removal that started beside another may find the list emptied by it during the wait.
+        if (Zaespamowane.Count == 0) yield break;
+        last = Zaespamowane[^1];
+        PlayRing(AudioPojawiaSie);
+        Zaespamowane.RemoveAt(Zaespamowane.Count - 1);
+        Destroy(last);
+        if (Zaespamowane.Count == 0 && !Otwiera)
+        {
+            Otwiera = true;
+            StartRoutine(OtwieranieE());
+        }
+    }
+
+    IEnumerator OtwieranieE()
+    {
+        if (KluczDuzy != null)
+        {
+            KluczDuzy.LocalPosition = StartPozKlucz;
+            KluczDuzy.SceneObject.SetActive(true);
+        }
+        TextLocked?.SetActive(false);
+        if (PartExploFinish != null && KluczDuzy != null) PartExploFinish.Transform.Position = KluczDuzy.Position;
+        PlayRing(AudioPojawiaSie);
+        yield return Wait.RealSeconds(KeyShowWait);
+        float progress = 0;
+        PlayRing(AudioZap);
+        while (progress < KeyFlightEnd)
+        {
+            if (KluczDuzy != null && Cel() is { } target)
+            {
+                float f = Math.Clamp(progress, 0, 1);
+                var p = KluczDuzy.Position;
+                KluczDuzy.Position = new Vector3(p.X + (target.X - p.X) * f, p.Y + (target.Y - p.Y) * f, p.Z);
+                var lp = KluczDuzy.LocalPosition;
+                KluczDuzy.LocalPosition = new Vector3(lp.X, lp.Y, 0);
+            }
+            // Time-based so the flight lasts the same at any frame rate.
+            progress += KeyFlightRate * Host.Time.UnscaledDelta;
+            yield return null;
+        }
+        KluczDuzy?.SceneObject.SetActive(false);
+        TempLockMSkr?.OpenDorrsPlayerZlapalKlucz();
+        var hero = Game.Player.Player.instance;
+        if (hero != null)
+        {
+            myPart.instance?.PickUpYellowtSpam(hero.Transform.Position);
+            if (Master.instance?.AudioCollectCoin3 is { } coin && AudioManager.instance is { } a) coin.Play(a.Audio4Source(), 1f);
+            if (hero.GetComponent<PlayerKlucz>() is { MamKlucz: false } klucz) klucz.ZlapalemKlucz();
+        }
+        if (TempLockMSkr is { JestemArenaBaza: true } && Master.instance is { } m && KompGlowny is { } komp)
+            m.PokazObiektStrzalka(komp, false);
+    }
+
+    /// <summary>The factory's main computer the base's opening points at, when the content has one.</summary>
+    public Transform? KompGlowny;
+
+    Vector3? Cel()
+    {
+        var hero = Game.Player.Player.instance;
+        if (hero == null) return null;
+        var world = hero.Transform.Position + new Vector3(0, 0.3f, 0);
+        if (worldCamera == null || guiCamera == null) return world;
+        return guiCamera.ViewportToWorldPoint(worldCamera.WorldToViewportPoint(world));
+    }
+
+    public void UsunWszystkie()
+    {
+        foreach (var k in Zaespamowane)
+            if (k.IsAlive()) Destroy(k);
+        Zaespamowane.Clear();
+    }
+
+    /// <summary>The run ended: no padlocks and no panel.</summary>
+    public void OnRestartLevel()
+    {
+        Transform.KillTweens(complete: true);
+        UsunWszystkie();
+        SceneObject.SetActive(false);
+    }
+
+    static void PlayRing(AudioEvent_? sound)
+    {
+        if (sound != null && AudioManager.instance is { } a) sound.Play(a.Audio1Source(), 1f);
+    }
+}
