@@ -102,21 +102,20 @@ public sealed partial class LockDownMenag
         ZespCywile.Add(h.Transform);
     }
 
-    int PieceIndex(IReadOnlyList<ElemLewel> route, LockDownMenag l) => l.ElemLewelSkr is { } e ? IndexOf(route, e) : -1;
-
-    static int IndexOf(IReadOnlyList<ElemLewel> route, ElemLewel e)
+    static int PieceIndex(IReadOnlyList<IStagePiece> route, LockDownMenag l)
     {
         for (int i = 0; i < route.Count; i++)
-            if (ReferenceEquals(route[i], e)) return i;
+            if (l.ElemLewelSkr != null && ReferenceEquals(route[i], l.ElemLewelSkr)) return i;
         return -1;
     }
 
-    IReadOnlyList<ElemLewel> Route => Host.Services.Get<LoaderScen>()?.CalaDrogaElem ?? (IReadOnlyList<ElemLewel>)Array.Empty<ElemLewel>();
+    IReadOnlyList<IStagePiece> Route => Host.Services.Get<IStageLoader>()?.CalaDrogaElem ?? Array.Empty<IStagePiece>();
 
-    void UstawPunkty(IReadOnlyList<ElemLewel> route, int from, int to)
+    void UstawPunkty(IReadOnlyList<IStagePiece> route, int from, int to)
     {
         var pieces = new List<ElemLewel>();
-        for (int i = Math.Max(0, from); i < Math.Min(to, route.Count); i++) pieces.Add(route[i]);
+        for (int i = Math.Max(0, from); i < Math.Min(to, route.Count); i++)
+            if (route[i] is ElemLewel e) pieces.Add(e);
         Spamer?.UstawPunktyWalki(pieces.SelectMany(p => p.PozSpamWrogow), pieces.SelectMany(p => p.PozSpamBig));
     }
 
@@ -151,7 +150,7 @@ public sealed partial class LockDownMenag
         }
         Host.Log.Info("Tuuuuu IndexStart " + start + " IndexEnd  " + end);
         for (int i = Math.Max(0, start); i < Math.Min(end, route.Count); i++)
-            Host.Log.Info("Tuuuuu2 " + route[i].PozSpamWrogow.Count);
+            Host.Log.Info("Tuuuuu2 " + ((route[i] as ElemLewel)?.PozSpamWrogow.Count ?? 0));
         UstawPunkty(route, start, end);
     }
 }

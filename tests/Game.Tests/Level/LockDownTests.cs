@@ -1,0 +1,206 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Enemies;
+using Game.Flow;
+using Game.Foundation;
+using Game.Level;
+using Game.Props;
+
+namespace Game.Tests.Level;
+
+/// <summary>Lock-down fights: the kill bookkeeping and padlocks, the key carrier, and a whole arena.</summary>
+[Collection("game")]
+public sealed class LockDownTests : IDisposable
+{
+    readonly LockDownFixture _f = new();
+    HeadlessHost Host => _f.Host;
+
+    public void Dispose()
+    {
+        Host.Time.Scale = 1;
+        _f.Dispose();
+    }
+
+    /// <summary>A civilian that counts its cheers.</summary>
+    sealed class Hostage : Component, ICywil
+    {
+        public MojDataKont? Data;
+        public int Happy;
+        public void MakeHappy() => Happy++;
+        protected override void OnEnable() => Data?.Cywile.Add(this);
+        protected override void OnDisable() => Data?.Cywile.Remove(this);
+    }
+
+    static void Kill(SceneObject enemy) => enemy.GetComponent<EnemyLife>()!.Zabij(enemy.Transform.Position);
+
+    [Theory]
+    // listed enemies, listed killed, unlisted killed, listed kills all in one frame, padlocks left, opened
+    [InlineData(3, 3, 0, false, 0, true)]
+    [InlineData(3, 2, 0, false, 1, false)]
+    [InlineData(3, 0, 4, false, 3, false)] // unrelated kills pop nothing
+    [InlineData(2, 2, 1, true, 0, true)]   // two kills in one frame pop two padlocks, one opening
+    [InlineData(4, 3, 0, true, 1, false)]
+    [InlineData(1, 1, 0, false, 0, true)]
+    [InlineData(0, 0, 2, false, 0, true)]  // a fight with no enemies opens at once
+    public void Each_listed_kill_pops_one_padlock_and_the_last_opens_the_lock_once(
+        int listed, int killListed, int killUnlisted, bool oneFrame, int left, bool opened)
+    {
+        var piece = _f.Piece(0, 3);
+        var l = _f.Lock(piece, 0, m => m.JestemArenaBaza = true);
+        Host.Step(2);
+        var fight = Enumerable.Range(0, listed).Select(i => _f.Enemy("Ciastko", 3 + i)).ToList();
+        var others = Enumerable.Range(0, killUnlisted).Select(i => _f.Enemy("Ciastko", -20 - i)).ToList();
+        foreach (var e in fight) l.AddEnemyToKill(e.Transform);
+        l.PozZespamowaniu();
+        Host.Step();
+        Assert.Equal(listed, _f.Panel!.Kludki);
+
+        foreach (var e in others) Kill(e);
+        foreach (var e in fight.Take(killListed))
+        {
+            Kill(e);
+            if (!oneFrame) Host.Step(20);
+        }
+        Host.RunSeconds(3);
+
+        Assert.Equal(left, _f.Panel.Kludki);
+        Assert.Equal(listed - killListed, l.EnemyToKill.Count);
+        Assert.Equal(opened ? 1 : 0, l.Otwarcia);
+        Assert.Equal(opened, l.DorrKSkr[0].Open);
+        Assert.Equal(opened, l.DorrKSkr[1].Open);
+    }
+
+    [Fact]
+    public void Removals_racing_on_the_last_padlock_open_once_and_every_fight_shows_the_locked_caption()
+    {
+        var piece = _f.Piece(0, 3);
+        var l = _f.Lock(piece, 0, m => m.JestemArenaBaza = true);
+        var caption = new SceneObject("TextLocked");
+        _f.Panel!.TextLocked = caption;
+        Host.Step(2);
+        _f.Panel.Inicjalize(1, l);
+        Assert.True(caption.ActiveSelf);
+        _f.Panel.UsunJednaKludke();
+        _f.Panel.UsunJednaKludke();
+        Host.RunSeconds(2);
+        Assert.Equal(0, _f.Panel.Kludki);
+        Assert.Equal(1, l.Otwarcia);
+        Assert.False(caption.ActiveSelf);
+
+        _f.Panel.Inicjalize(2, l);
+        Assert.True(caption.ActiveSelf);
+        Assert.Equal(2, _f.Panel.Kludki);
+        _f.Panel.UsunJednaKludke(); // an empty panel's removal is also harmless: covered by the first pair
+        Host.RunSeconds(1);
+        Assert.Equal(1, _f.Panel.Kludki);
+        Assert.Equal(1, l.Otwarcia);
+    }
+
+    [Theory]
+    // life maxima, which are jelly, the expected carrier (-1: none)
+    [InlineData(new[] { 5, 9, 3 }, new[] { false, false, false }, 1)]
+    [InlineData(new[] { 9, 4, 9 }, new[] { false, false, false }, 2)] // a tie goes to the later one
+    [InlineData(new[] { 50, 5, 7 }, new[] { true, false, false }, 2)] // jelly passed over while others are there
+    [InlineData(new[] { 5, 30 }, new[] { true, true }, 1)]            // all jelly: all kept
+    [InlineData(new int[0], new bool[0], -1)]
+    public void The_carrier_has_the_greatest_life_the_last_of_equals_and_is_jelly_only_when_all_are(int[] life, bool[] zelek, int expected)
+    {
+        var c = life.Select((m, i) =>
+        {
+            var e = _f.Enemy("Ciastko", i).GetComponent<EnemyLife>()!;
+            e.LifeMax = m;
+            e.Zelek = zelek[i];
+            return e;
+        }).ToList();
+        var carrier = LockDownMenag.WybierzZKandydatow(c);
+        Assert.Equal(expected < 0 ? null : c[expected], carrier);
+    }
+
+    [Fact]
+    public void A_barrier_takes_its_carrier_between_the_previous_locks_second_door_and_its_own_first_door()
+    {
+        var piece = _f.Piece(0, 3);
+        var barrier = _f.Lock(piece, 40, m => m.JestemBariera = true);
+        var arena = _f.Lock(piece, 0); // doors at 0 and 10, enabled after the barrier
+        Host.Step(2);
+        var road = new[] { 5f, 20f, 30f, 60f }.Select(x => _f.Enemy("Ciastko", x)).ToList();
+        foreach (var e in road) e.GetComponent<EnemyLife>()!.LifeMax = 100; // equal: the last in range wins
+        _f.Spamer.ZespamowaniWrogiweDrogaWszyscy.AddRange(road);
+        barrier.WybierzKlucznika();
+        Assert.Equal(new ILockDownMenag[] { arena, barrier }, _f.Data.LocksManagers);
+        Assert.Same(road[2].GetComponent<EnemyLife>(), barrier.Klucznik);
+        Assert.True(barrier.Klucznik!.JestemKlucznikiem);
+        Assert.False(barrier.DorrKSkr[0].Open);
+
+        // Without the in-level manager to throw the key, the carrier's death opens the barrier itself.
+        Kill(road[2]);
+        Host.Step();
+        Assert.True(barrier.DorrKSkr[0].Open);
+        Assert.Equal(1, barrier.Otwarcia);
+    }
+
+    [Fact]
+    public void A_barrier_with_no_enemy_in_front_opens_at_once()
+    {
+        var piece = _f.Piece(0, 3);
+        var barrier = _f.Lock(piece, 40, m => m.JestemBariera = true);
+        Host.Step(2);
+        _f.Spamer.ZespamowaniWrogiweDrogaWszyscy.Add(_f.Enemy("Ciastko", 70));
+        barrier.WybierzKlucznika();
+        Assert.Null(barrier.Klucznik);
+        Assert.True(barrier.DorrKSkr[0].Open);
+    }
+
+    [Fact]
+    public void An_arena_slams_spawns_on_real_time_in_slow_motion_and_opens_with_its_exit_when_all_die()
+    {
+        var entryPiece = _f.Piece(0, 3, 6);
+        var exitPiece = _f.Piece(30, 3);
+        var arena = _f.Lock(entryPiece, 0, m => m.JestemEnterArena2Dorr = true);
+        var exit = _f.Lock(exitPiece, 30, m => m.JestemExitArena2Dorr = true);
+        var hostage = new SceneObject("Hostage").AddComponent<Hostage>();
+        hostage.Data = _f.Data;
+        hostage.SceneObject.SetActive(false);
+        hostage.SceneObject.SetActive(true);
+        arena.ZespCywile.Add(hostage.Transform);
+        var ciastko = _f.Template("Ciastko");
+        _f.Setup.PakczaBossowKlucznikow.AddRange(new[] { ciastko, ciastko, ciastko });
+        Host.Step(2);
+        Assert.False(arena.DorrKSkr[0].SceneObject.ActiveSelf);
+        Assert.True(exit.DorrKSkr[0].SceneObject.ActiveSelf);
+
+        var hero = new SceneObject("Hero") { Layer = GameLayers.Of(Host).Layer(GameLayers.Player) };
+        hero.Transform.Position = new Vector3(-50, 0, 0);
+        hero.AddComponent<Rigidbody>().GravityScale = 0;
+        hero.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1.2f);
+        Host.Step(2);
+        TimeScale.Set(0.05f);
+        hero.Transform.Position = arena.TrigSkr!.Transform.Position;
+        Host.Step(3);
+        Assert.True(arena.DorrKSkr[0].SceneObject.ActiveSelf);
+        Assert.False(arena.TrigSkr.Kol!.Enabled);
+        Assert.Equal(2, _f.Spamer.Set_SpamPoz.Count); // the entry piece only: the exit lock's piece ends the range
+
+        Host.RunSeconds(1.4f); // arena start (1 s) and markers (0.5 s) on real time
+        Assert.Empty(arena.EnemyToKill);
+        Host.RunSeconds(0.08f);
+        Assert.Single(arena.EnemyToKill);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(3, arena.EnemyToKill.Count);
+        Assert.Equal(3, _f.Panel!.Kludki);
+        Assert.False(arena.DorrKSkr[0].Open);
+
+        foreach (var e in arena.EnemyToKill.ToList()) Kill(e.SceneObject);
+        Host.RunSeconds(3);
+        Assert.Equal(0, _f.Panel.Kludki);
+        Assert.True(arena.DorrKSkr[0].Open);
+        Assert.True(exit.DorrKSkr[0].Open);
+
+        TimeScale.Set(1);
+        hero.Transform.Position = exit.DorrKSkr[0].Transform.Position;
+        Host.Step(3);
+        Assert.True(exit.DorrKSkr[0].Rozwalone);
+        Assert.True(hostage.Happy >= 1);
+    }
+}
