@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Tweens;
+using Engine.Ui;
 using Game.Flow;
 using Game.Foundation;
 using Game.Level;
@@ -18,6 +19,8 @@ public sealed class LocedRoom : Component, ILocedRoom
 {
     public const float PopWait = 0.1f, KeyShowWait = 0.5f, KeyFlightEnd = 0.3f, KeyFlightRate = 0.6f;
 
+    /// <summary>The part shown while a fight is counted; this object itself stays on so the fights can find it.</summary>
+    public SceneObject? Panel;
     public SceneObject? KludkaPref;
     public SceneObject? PartExploFinish;
     public Transform? KludkiKontener;
@@ -44,7 +47,8 @@ public sealed class LocedRoom : Component, ILocedRoom
     protected override void OnStart()
     {
         worldCamera ??= Master.instance?.CamWodld;
-        if (KluczDuzy != null) StartPozKlucz = KluczDuzy.LocalPosition;
+        if (KluczDuzy?.SceneObject.GetComponent<RectTransform>() is { } rect) StartPozKlucz = new Vector3(rect.AnchoredPosition, 0);
+        else if (KluczDuzy != null) StartPozKlucz = KluczDuzy.LocalPosition;
     }
 
     public void Inicjalize(int ileWrogow, LockDownMenag lockDown)
@@ -57,12 +61,13 @@ public sealed class LocedRoom : Component, ILocedRoom
         {
             var icon = KludkaPref.IsAlive() ? SceneObject.Instantiate(KludkaPref!, KludkiKontener ?? Transform) : new SceneObject("Kludka");
             if (!KludkaPref.IsAlive()) icon.Transform.SetParent(KludkiKontener ?? Transform, false);
+            icon.SetActive(true);
             Zaespamowane.Add(icon);
         }
         // Every fight shows the locked caption again, also after an earlier fight's opening took it away.
         TextLocked?.SetActive(true);
         if (KluczDuzy != null) KluczDuzy.SceneObject.SetActive(false);
-        SceneObject.SetActive(true);
+        (Panel ?? SceneObject).SetActive(true);
     }
 
     public void UsunJednaKludke() => StartRoutine(UsunE());
@@ -92,11 +97,8 @@ public sealed class LocedRoom : Component, ILocedRoom
 
     IEnumerator OtwieranieE()
     {
-        if (KluczDuzy != null)
-        {
-            KluczDuzy.LocalPosition = StartPozKlucz;
-            KluczDuzy.SceneObject.SetActive(true);
-        }
+        KluczNaStart();
+        KluczDuzy?.SceneObject.SetActive(true);
         TextLocked?.SetActive(false);
         if (PartExploFinish != null && KluczDuzy != null) PartExploFinish.Transform.Position = KluczDuzy.Position;
         PlayRing(AudioPojawiaSie);
@@ -105,14 +107,7 @@ public sealed class LocedRoom : Component, ILocedRoom
         PlayRing(AudioZap);
         while (progress < KeyFlightEnd)
         {
-            if (KluczDuzy != null && Cel() is { } target)
-            {
-                float f = Math.Clamp(progress, 0, 1);
-                var p = KluczDuzy.Position;
-                KluczDuzy.Position = new Vector3(p.X + (target.X - p.X) * f, p.Y + (target.Y - p.Y) * f, p.Z);
-                var lp = KluczDuzy.LocalPosition;
-                KluczDuzy.LocalPosition = new Vector3(lp.X, lp.Y, 0);
-            }
+            Lec(Math.Clamp(progress, 0, 1));
             // Time-based so the flight lasts the same at any frame rate.
             progress += KeyFlightRate * Host.Time.UnscaledDelta;
             yield return null;
@@ -133,13 +128,32 @@ public sealed class LocedRoom : Component, ILocedRoom
     /// <summary>The factory's main computer the base's opening points at, when the content has one.</summary>
     public Transform? KompGlowny;
 
-    Vector3? Cel()
+    /// <summary>Moves the big key that fraction of the way to the hero as the player sees him.</summary>
+    void Lec(float f)
     {
         var hero = Game.Player.Player.instance;
-        if (hero == null) return null;
+        if (KluczDuzy == null || hero == null) return;
         var world = hero.Transform.Position + new Vector3(0, 0.3f, 0);
-        if (worldCamera == null || guiCamera == null) return world;
-        return guiCamera.ViewportToWorldPoint(worldCamera.WorldToViewportPoint(world));
+        if (KluczDuzy.SceneObject.GetComponent<RectTransform>() is { } rect && GetComponentInParent<Canvas>() is { } canvas)
+        {
+            // On the interface the key moves in the canvas's units towards the hero's point on screen.
+            var target = canvas.WorldToCanvasPoint(world, worldCamera);
+            var now = canvas.ScreenToCanvasPoint(rect.ScreenRect.Center);
+            rect.AnchoredPosition += (target - now) * f;
+            return;
+        }
+        var to = worldCamera != null && guiCamera != null ? guiCamera.ViewportToWorldPoint(worldCamera.WorldToViewportPoint(world)) : world;
+        var p = KluczDuzy.Position;
+        KluczDuzy.Position = new Vector3(p.X + (to.X - p.X) * f, p.Y + (to.Y - p.Y) * f, p.Z);
+        var lp = KluczDuzy.LocalPosition;
+        KluczDuzy.LocalPosition = new Vector3(lp.X, lp.Y, 0);
+    }
+
+    void KluczNaStart()
+    {
+        if (KluczDuzy == null) return;
+        if (KluczDuzy.SceneObject.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(StartPozKlucz.X, StartPozKlucz.Y);
+        else KluczDuzy.LocalPosition = StartPozKlucz;
     }
 
     public void UsunWszystkie()
@@ -154,7 +168,7 @@ public sealed class LocedRoom : Component, ILocedRoom
     {
         Transform.KillTweens(complete: true);
         UsunWszystkie();
-        SceneObject.SetActive(false);
+        (Panel ?? SceneObject).SetActive(false);
     }
 
     static void PlayRing(AudioEvent_? sound)
