@@ -13,7 +13,8 @@ namespace Game.Tests.Smoke;
 /// <summary>
 /// A whole run as a new player meets it, through the real interface and scripted pointer input only where a
 /// player's hand would be: accept the privacy window, press play, drag-jump across stage 1 to its exit, go on
-/// into stage 2, lose every life and read the results; then the save file as the next start finds it.
+/// into stage 2, kick an enemy down, lose every life and read the results; then the save file as the next start
+/// finds it.
 /// </summary>
 [Collection("game")]
 public sealed class WholeRunTests
@@ -75,6 +76,28 @@ public sealed class WholeRunTests
             Step(host.RunUntil(() => gm.LeveleZdobyte == 1, 600), $"drag-jumps take the hero out through stage 1's exit (got to x = {best:0.0})");
             Step(host.RunUntil(() => master.HeroExists && !gm.KoniecLeweluB, 1200), "stage 2 begins with the hero standing in it");
             Step(ui.Data.InstDataKlas.Stage == 2, "the record moves on to stage 2");
+
+            // Hop towards the nearest enemy and jump into it when close, until one is kicked down.
+            int killsBefore = inv.Zabici;
+            float lastX = float.MinValue;
+            int stuckAt = 0;
+            for (int kick = 0; kick < 80 && inv.Zabici == killsBefore && master.HeroExists; kick++)
+            {
+                var me = master.PlayerObj!.Transform.Position;
+                var target = host.Scenes.FindAll<Game.Enemies.EnemyLife>().Where(e => e.JestemEnemy).Select(e => e.Transform.Position)
+                    .OrderBy(p => Vector3.Distance(p, me)).Cast<Vector3?>().FirstOrDefault();
+                if (target is not { } t) break;
+                stuckAt = me.X > lastX + 0.5f ? 0 : (stuckAt + 1) % 3;
+                lastX = me.X;
+                var d = new Vector2(t.X - me.X, t.Y - me.Y);
+                Vector2 aim;
+                if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
+                else aim = (stuckAt switch { 0 => new Vector2(260, -300), 1 => new Vector2(120, -420), _ => new Vector2(-60, -420) }) * new Vector2(MathF.Sign(d.X), 1);
+                var at = new Vector2(960, 600);
+                host.Drag(at, at + aim, frames: 8);
+                host.RunUntil(() => inv.Zabici > killsBefore || !master.HeroExists, 90);
+            }
+            Step(inv.Zabici > killsBefore, "jumping into an enemy kicks it down");
 
             // Every life goes; the paid edition has no revive window, so the results follow the last one.
             for (int life = 0; life < 5 && gm.CurrentGameState == GameMenager.GameState.Game; life++)
