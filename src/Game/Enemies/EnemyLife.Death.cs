@@ -9,6 +9,9 @@ namespace Game.Enemies;
 
 public sealed partial class EnemyLife
 {
+    /// <summary>Seconds a thrown corpse lies before it goes back to its pool.</summary>
+    public const float ZwlokiNaPlanszy = 8f;
+
     /// <summary>
     /// The death, once: a second call for the same death, or one for an enemy already gone, does nothing.
     /// <paramref name="pozHit"/> is where the killing blow came from.
@@ -45,10 +48,13 @@ public sealed partial class EnemyLife
         else SceneObject.SetActive(false);
         if (HelfBar is Component bar && bar.IsAlive()) bar.SceneObject.SetActive(false);
 
-        if (Zwloki.IsAlive() && pool.Spawn(Zwloki!, p, rotation) is { } corpse && corpse.GetComponent<Rigidbody>() is { } body)
+        if (Zwloki.IsAlive() && pool.Spawn(Zwloki!, p, rotation) is { } corpse)
         {
+            // A corpse is scenery for a while, not for the rest of the stage: a busy stage would pile them up.
+            pool.Despawn(corpse, ZwlokiNaPlanszy);
             var d = p - pozHit;
-            if (d.Length() > 0.00001f) body.AddForce(Vector2.Normalize(new Vector2(d.X, d.Y)) * 100f, ForceMode.Impulse);
+            if (corpse.GetComponent<Rigidbody>() is { } body && d.Length() > 0.00001f)
+                body.AddForce(Vector2.Normalize(new Vector2(d.X, d.Y)) * 100f, ForceMode.Impulse);
         }
 
         ThrowDebris(pool);

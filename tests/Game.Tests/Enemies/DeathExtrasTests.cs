@@ -82,7 +82,7 @@ public sealed class DeathExtrasTests : IDisposable
     }
 
     [Fact]
-    public void A_thrown_corpse_settles_on_the_ground()
+    public void A_thrown_corpse_settles_on_the_ground_and_later_goes_back_to_its_pool()
     {
         var e = _f.Spawn("Zelek");
         e.Transform.Position = new Vector3(0, 3, 0);
@@ -91,6 +91,8 @@ public sealed class DeathExtrasTests : IDisposable
         var corpse = _f.Host.Scenes.FindAll<ZwlokiAnim>().Single(z => z.SceneObject.ActiveInHierarchy);
         Assert.False(corpse.Ground);
         Assert.True(_f.Host.RunUntil(() => corpse.Ground, 60 * 4));
+        _f.Host.RunSeconds(EnemyLife.ZwlokiNaPlanszy);
+        Assert.False(corpse.SceneObject.ActiveSelf); // back in its pool, not piling up over the stage
     }
 
     [Fact]
