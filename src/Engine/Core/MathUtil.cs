@@ -61,6 +61,33 @@ public static class MathUtil
         if (d < -180f) d += 360f;
         return d;
     }
+    /// <summary>
+    /// A critically damped spring towards a moving goal: no overshoot, no speed limit, reaches it in about the
+    /// smooth time. The camera rig, the brains and the flow's camera edges all ease with this one spring.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        if (smoothTime <= 0 || dt <= 0)
+        {
+            if (dt <= 0) return current;
+            velocity = 0;
+            return target;
+        }
+        float omega = 2f / smoothTime;
+        float x = omega * dt;
+        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (velocity + omega * change) * dt;
+        velocity = (velocity - omega * temp) * exp;
+        float result = target + (change + temp) * exp;
+        // Never pass the goal.
+        if (target - current > 0 == result > target)
+        {
+            result = target;
+            velocity = 0;
+        }
+        return result;
+    }
     public static float SmoothStep(float from, float to, float t)
     {
         t = Clamp01(t);

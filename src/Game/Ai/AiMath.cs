@@ -9,24 +9,8 @@ namespace Game.Ai;
 public static class AiMath
 {
     /// <summary>Critically damped smoothing towards a target: no overshoot, no speed limit.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        if (dt <= 0) return current;
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float result = target + (change + temp) * exp;
-        if (target - current > 0 == result > target)
-        {
-            result = target;
-            velocity = 0;
-        }
-        return result;
-    }
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt) =>
+        Engine.MathUtil.SmoothDamp(current, target, ref velocity, smoothTime, dt);
 
     /// <summary>
     /// Smoothing of an angle in degrees along the shorter arc: 350 towards 10 passes through 360, not back

@@ -52,22 +52,8 @@ public sealed partial class GameMenager
     }
 
     /// <summary>Critically damped smoothing without a speed limit, never overshooting the target.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float e = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float c = current - target;
-        float k = (velocity + omega * c) * dt;
-        velocity = (velocity - omega * k) * e;
-        float next = target + (c + k) * e;
-        if ((target - current > 0) == (next > target))
-        {
-            next = target;
-            velocity = 0;
-        }
-        return next;
-    }
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt) =>
+        Engine.MathUtil.SmoothDamp(current, target, ref velocity, smoothTime, dt);
 
     Vector3? HeroPosition => Master.instance is { HeroExists: true } m ? m.PlayerObj!.Transform.Position : null;
 
