@@ -184,18 +184,25 @@ def forest(rng, plane, w):
     body, light, near = [], [], []
     ol = 0.06 if plane >= 3 else 0
     if plane == 0:
+        # a mountain range: peaks between valleys, snow down a quarter of each slope
+        xs = [0.0]
+        while xs[-1] < w:
+            xs.append(xs[-1] + rng.uniform(5, 8))
+        xs[-1] = w
+        if len(xs) > 2 and xs[-1] - xs[-2] < 4: xs.pop(-2)
         pts = [(0, -0.5), (0, 4)]
-        x = 0
-        while x < w:
-            x2 = min(w, x + rng.uniform(4, 8))
-            pts.append(((x + x2) / 2, rng.uniform(7, 12)))
-            pts.append((x2, 4 if x2 >= w else rng.uniform(3, 6)))
-            x = x2
-        pts[-1] = (w, 4)
+        for a, b in zip(xs, xs[1:]):
+            pts.append(((a + b) / 2, rng.uniform(7, 12)))
+            pts.append((b, 4 if b >= w else rng.uniform(3, 6)))
         pts.append((w, -0.5))
         body.append(poly(pts, G_BODY[1], "#ffffff"))
-        for px, py in pts[2:-2:2]:
-            light.append(poly([(px - 1.2, py - 1.4), (px, py), (px + 1.2, py - 1.4), (px + 0.3, py - 1.0)], "#ffffff"))
+        for i in range(2, len(pts) - 2, 2):
+            (lx, ly), (px, py), (rx, ry) = pts[i - 1], pts[i], pts[i + 1]
+            f = 0.28
+            l = (px + (lx - px) * f, py + (ly - py) * f)
+            r = (px + (rx - px) * f, py + (ry - py) * f)
+            notch = ((l[0] + r[0]) / 2 + 0.3, min(l[1], r[1]) + 0.5)
+            light.append(poly([l, (px, py), r, notch], "#ffffff"))
         return body, light, near
     if plane == 1:
         body.append(hills(rng, w, 1.5, 2.0, 5, G_BODY[1], G_BODY[0]))
@@ -280,14 +287,16 @@ def country(rng, plane, w):
         for _ in range(int(w / 6)):
             tx = rng.uniform(1, w - 1)
             body.append(rect(tx, 1.2, 0.3, 1.8, G_DARK))
-            light.append(circ(tx, 2.6, 1.2, "#f2f2f2", "#ffffff", ol))
+            body.append(circ(tx, 2.6, 1.2, "#ffffff", "#f4f4f4", ol))
         return body, light, near
     if plane == 4:
         body.append(hills(rng, w, 0.2, 0.6, 4, G_BODY[2], G_BODY[1]))
         x = 0.5
         while x < w - 1:
             bw = rng.uniform(2, 4)
-            light.append(ell(x + bw / 2, 1.0, bw / 2, 1.1, "#eeeeee", "#ffffff", ol))
+            body.append(ell(x + bw / 2, 1.0, bw / 2, 1.1, "#ffffff", "#f0f0f0", ol))
+            for _ in range(3):
+                light.append(circ(x + rng.uniform(0.3, bw - 0.3), rng.uniform(0.6, 1.6), 0.12, "#ffffff"))
             x += bw + rng.uniform(0.5, 2.5)
         return body, light, near
     # plane 5: a wooden fence, hay bales, flowers
