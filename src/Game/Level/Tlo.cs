@@ -27,12 +27,46 @@ public sealed class Tlo : Component
         }
     }
 
+    /// <summary>The palette slot of the intro.</summary>
+    public const int IntroPalette = 4;
+
+    GameMenager? _flow;
+
     // At start rather than creation: the game flow and the palette are made after the background in the scene.
     protected override void OnStart()
     {
         var gm = GameMenager.instance;
+        if (gm != null)
+        {
+            _flow = gm;
+            gm.StateChanged += OnState;
+        }
         if (gm != null && gm.Testy) return;
         ObecneTlo = JakieTlo.Miasto;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_flow != null) _flow.StateChanged -= OnState;
+    }
+
+    // The menus stand in the city in the chapter's colours; the intro has its own stormy palette.
+    void OnState(GameMenager.GameState from, GameMenager.GameState to)
+    {
+        var kk = KolorKont.instance;
+        switch (to)
+        {
+            case GameMenager.GameState.Home:
+                if (ObecneTloT != JakieTlo.Miasto) ObecneTlo = JakieTlo.Miasto;
+                kk?.SetNewKolor(DataVk.instance?.InstDataKlas.Chapter ?? 1);
+                break;
+            case GameMenager.GameState.Laboratorium:
+                ObecneTlo = JakieTlo.Miasto;
+                break;
+            case GameMenager.GameState.Intro:
+                kk?.ChangeKolot(IntroPalette, 0.5f);
+                break;
+        }
     }
 
     public IEnumerable<Plan> Plany()

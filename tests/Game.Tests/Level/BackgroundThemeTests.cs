@@ -57,4 +57,21 @@ public sealed class BackgroundThemeTests
         var expected = list switch { "city" => kk.ZestawyK[slot], "forest" => kk.ZestawyKolorLasu[slot], _ => before };
         Assert.Same(expected, kk.KolorWybrany);
     }
+    [Fact]
+    public void Going_home_brings_back_the_city_in_the_chapters_palette_and_the_intro_its_own()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir, freeToPlay: false);
+        game.AcceptPrivacy();
+        game.StartRun();
+        var kk = KolorKont.instance!;
+        var tlo = Background(game);
+        game.Record.Chapter = 6;
+        tlo.ObecneTlo = JakieTlo.County;
+        game.Gm.CurrentGameState = Game.Flow.GameMenager.GameState.Home;
+        Assert.Equal(JakieTlo.Miasto, tlo.ObecneTlo);
+        Assert.Same(kk.ZestawyK[6], kk.KolorWybrany);
+        game.Gm.CurrentGameState = Game.Flow.GameMenager.GameState.Intro;
+        Assert.Same(kk.ZestawyK[Tlo.IntroPalette], kk.KolorWybrany);
+    }
 }
