@@ -158,3 +158,48 @@ public sealed class PaletteTests : IDisposable
         Assert.Single(kk.SVK_Lista[0]);
     }
 }
+
+public sealed class RoomTintTests : IDisposable
+{
+    readonly PropsFixture _f = new();
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void The_room_tint_eases_onto_its_renderers_shades_the_camera_and_drops_what_has_gone()
+    {
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        var k = new SceneObject("Kolory").AddComponent<Kolory>();
+        k.Kam = cam;
+        var ground = new SceneObject("Ground").AddComponent<SpriteRenderer>();
+        var vine = new SceneObject("Vine").AddComponent<SpriteRenderer>();
+        var gone = new SceneObject("Gone").AddComponent<SpriteRenderer>();
+        k.AddFerrObiekt(new List<SpriteRenderer> { ground, gone });
+        k.SVGObektL.Add(vine);
+        var tint = new Color(0.8f, 0.4f, 0.2f, 1);
+        k.ZmienKolory(tint, 0.5f);
+        SceneObject.Destroy(gone.SceneObject);
+        _f.Host.RunSeconds(0.6f);
+        Assert.Equal(tint, ground.Color);
+        Assert.Equal(tint, vine.Color);
+        Assert.Equal(new Color(0.8f * 0.315f, 0.4f * 0.315f, 0.2f * 0.315f, 1), cam.BackgroundColor);
+        Assert.Single(k.FerrObektL);
+
+        k.SceneObject.SetActive(false);
+        Assert.Equal(Color.White, ground.Color);
+    }
+
+    [Fact]
+    public void A_colour_sign_paints_everything_under_it()
+    {
+        var root = new SceneObject("Sign");
+        var a = new SceneObject("A").AddComponent<SpriteRenderer>();
+        a.Transform.SetParent(root.Transform, false);
+        var b = new SceneObject("B").AddComponent<SpriteRenderer>();
+        b.Transform.SetParent(a.Transform, false);
+        root.SetActive(false);
+        root.AddComponent<KolorInfo>().WybranyKolor = Color.Red;
+        root.SetActive(true);
+        Assert.Equal(Color.Red, a.Color);
+        Assert.Equal(Color.Red, b.Color);
+    }
+}

@@ -1,0 +1,17 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Props;
+
+/// <summary>Paints every sprite under it in one colour of its own when it is switched on.</summary>
+public sealed class KolorInfo : Component
+{
+    public Color WybranyKolor = Color.White;
+    public List<SpriteRenderer> SVGRend = new();
+
+    protected override void OnEnable()
+    {
+        SVGRend = SceneObject.GetComponentsInChildren<SpriteRenderer>();
+        foreach (var r in SVGRend) r.Color = WybranyKolor;
+    }
+}
