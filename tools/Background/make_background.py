@@ -201,8 +201,7 @@ def forest(rng, plane, w):
             f = 0.28
             l = (px + (lx - px) * f, py + (ly - py) * f)
             r = (px + (rx - px) * f, py + (ry - py) * f)
-            notch = ((l[0] + r[0]) / 2 + 0.3, min(l[1], r[1]) + 0.5)
-            light.append(poly([l, (px, py), r, notch], "#ffffff"))
+            light.append(poly([l, (px, py), r], "#ffffff"))
         return body, light, near
     if plane == 1:
         body.append(hills(rng, w, 1.5, 2.0, 5, G_BODY[1], G_BODY[0]))
