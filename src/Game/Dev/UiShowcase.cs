@@ -97,6 +97,7 @@ public sealed class UiShowcase : Component
             hearts.Zmiana(true);
         }
         Game.Flow.GameMenager.instance?.Ui.PokazKtoraStrefa(Host.Localisation.T("Chapter") + " 1 - " + Host.Localisation.T("Stage") + " 2");
+        Host.Services.Get<Game.Level.ILocedRoom>()?.Inicjalize(4, null);
         if (MyUIMenager.instance?.Banner is { } banner) banner.Pokaz(Host.Localisation.T("Chapter") + " 1 - " + Host.Localisation.T("Stage") + " 2");
     }
 

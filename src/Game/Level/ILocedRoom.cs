@@ -4,7 +4,7 @@ namespace Game.Level;
 public interface ILocedRoom
 {
     /// <summary>Shows one padlock per enemy to kill; the removal of the last one opens the given lock.</summary>
-    void Inicjalize(int ileWrogow, LockDownMenag lockDown);
+    void Inicjalize(int ileWrogow, LockDownMenag? lockDown);
 
     /// <summary>Pops one padlock.</summary>
     void UsunJednaKludke();

@@ -51,7 +51,7 @@ public sealed class LocedRoom : Component, ILocedRoom
         else if (KluczDuzy != null) StartPozKlucz = KluczDuzy.LocalPosition;
     }
 
-    public void Inicjalize(int ileWrogow, LockDownMenag lockDown)
+    public void Inicjalize(int ileWrogow, LockDownMenag? lockDown)
     {
         TempLockMSkr = lockDown;
         Otwiera = false;

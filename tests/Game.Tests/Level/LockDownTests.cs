@@ -203,4 +203,27 @@ public sealed class LockDownTests : IDisposable
         Assert.True(exit.DorrKSkr[0].Rozwalone);
         Assert.True(hostage.Happy >= 1);
     }
+
+    [Theory]
+    // hostage, yellow worker, worker, not counted -> hostages, yellow workers, workers
+    [InlineData(true, true, false, false, 1, 1, 0)]
+    [InlineData(true, false, true, false, 1, 0, 1)]
+    [InlineData(true, true, true, true, 0, 0, 0)]
+    public void A_rescue_asked_every_frame_runs_once_and_counts_each_flag_once(bool hostage, bool yellow, bool worker, bool uncounted, int h, int y, int w)
+    {
+        var inv = new SceneObject("Inventory").AddComponent<Inventory>();
+        var figure = new SceneObject("Figure").AddComponent<Ozlocenie>();
+        figure.Zakladnicy = hostage;
+        figure.YelowProf = yellow;
+        figure.Profesorkowie = worker;
+        figure.NieDodawajDoUratowaniZakladnicy = uncounted;
+        Host.Step();
+        for (int i = 0; i < 90; i++)
+        {
+            if (figure.SceneObject.ActiveSelf) figure.EfektZnikniecia();
+            Host.Step();
+        }
+        Assert.False(figure.SceneObject.ActiveSelf);
+        Assert.Equal((h, y, w), (inv.UratowaniZakladnicy, inv.ZebraniYelowLaboranci, inv.ZebraniLaboranci));
+    }
 }
