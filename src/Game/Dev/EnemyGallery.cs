@@ -1,0 +1,54 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Game.Enemies;
+
+namespace Game.Dev;
+
+/// <summary>
+/// Development look at the enemy kinds: every shipped kind in a row, whole; a second row of the same kinds
+/// hurt (parts broken), frozen, burning, gassed and flashing, so their looks can be checked side by side.
+/// </summary>
+public sealed class EnemyGallery : Component
+{
+    public string[] Kinds = { "Zelek", "Ciastko", "Wisienka", "Cukierek", "Guma", "BalonC", "BossPaczek", "BossPink", "BossPlacek" };
+    public float Spacing = 4.2f;
+
+    protected override void OnStart() => StartRoutine(Show());
+
+    IEnumerator Show()
+    {
+        var hurt = new List<EnemyBh>();
+        for (int i = 0; i < Kinds.Length; i++)
+        {
+            float x = Transform.Position.X + i * Spacing;
+            Spawn(Kinds[i], new Vector3(x, Transform.Position.Y + 6, 0));
+            if (Spawn(Kinds[i], new Vector3(x, Transform.Position.Y, 0)) is { } b) hurt.Add(b);
+        }
+        yield return Wait.Seconds(0.3f);
+        for (int i = 0; i < hurt.Count; i++)
+        {
+            var b = hurt[i];
+            if (b.LifeSkr == null) continue;
+            // Down to a third of its life, so the parts show broken; then one status each in turn.
+            b.TakeDamage(b.Transform.Position + new Vector3(-1, 0.5f, 0), b.LifeSkr.LifeMax * 2 / 3, false);
+            switch (i % 4)
+            {
+                case 0: b.GetFrozen(60); break;
+                case 1: b.GetBurn(60); break;
+                case 2: b.GetGaz(0, 60); break;
+                default: b.WlaczNiesmierelnosc(); break;
+            }
+        }
+    }
+
+    EnemyBh? Spawn(string kind, Vector3 at)
+    {
+        var o = Host.Content.Instantiate("Enemy/" + kind, at, Quaternion.Identity);
+        if (o == null) return null;
+        // A still line-up: the brains stay off so the kinds stand where they are put.
+        if (o.GetComponent<Engine.Ai.BehaviourTree>() is { } tree) tree.Enabled = false;
+        if (o.GetComponent<Engine.Physics.Rigidbody>() is { } body) body.GravityScale = 0;
+        return o.GetComponent<EnemyBh>();
+    }
+}
