@@ -9,26 +9,11 @@ using Engine.Rendering;
 // Enemy brains benchmark: 200 ground enemies running the shipped ground tree (sight rays every frame, patrol
 // and chase rays) on 20 floors, and 50 flyers finding their way to the hero round buildings on a 100x100 path
 // grid, asking for a new path at least twice a second. Reports the whole frame's cost in milliseconds.
-if (args.Length > 1 || (args.Length == 1 && args[0] != "brains"))
-{
-    Console.Error.WriteLine($"unknown benchmark {string.Join(' ', args)}");
-    Console.Error.WriteLine("benchmarks: brains (the default)");
-    return 2;
-}
+if (GameBench.UnknownName(args, "brains")) return 2;
 
-var root = Directory.GetCurrentDirectory();
-while (!File.Exists(Path.Combine(root, "content", "physics.json")) && Directory.GetParent(root) is { } up) root = up.FullName;
-_ = typeof(Game.GameBoot).Assembly;
-using var host = new HeadlessHost(new HostOptions { ContentRoot = Path.Combine(root, "content"), RethrowExceptions = true });
-Game.ContentSetup.Apply(host);
+using var host = GameBench.NewHost();
 
-SceneObject Block(Vector3 at, Vector2 size, string layer)
-{
-    var b = new SceneObject("Block") { Layer = LayerMask.NameToLayer(layer) };
-    b.Transform.Position = at;
-    b.AddComponent<BoxCollider>().Size = size;
-    return b;
-}
+SceneObject Block(Vector3 at, Vector2 size, string layer) => GameBench.Block(at, size, layer);
 
 // 20 floors 4 apart, each 60 wide with walls at both ends; 10 gummies on each.
 const int Floors = 20, PerFloor = 10, Flyers = 50;

@@ -8,20 +8,14 @@ using Game.Props;
 // Background benchmark: the six plans of each theme tiling under a camera that pans at a run's pace, with
 // forty stage lights along the way. Prints the milliseconds per frame of building the render list, and of the
 // whole headless frame (tiling steps, parallax and palette included).
-if (args.Length > 1 || (args.Length == 1 && args[0] != "planes"))
-{
-    Console.Error.WriteLine($"unknown benchmark {string.Join(' ', args)}");
-    Console.Error.WriteLine("benchmarks: planes (the default)");
-    return 2;
-}
+if (GameBench.UnknownName(args, "planes")) return 2;
 
-var root = Directory.GetCurrentDirectory();
-while (!File.Exists(Path.Combine(root, "content", "physics.json")) && Directory.GetParent(root) is { } up) root = up.FullName;
+var content = GameBench.ContentRoot();
 _ = typeof(Game.GameBoot).Assembly;
 
 foreach (var scene in new[] { "Backdrop.Miasto.1", "Backdrop.Las.1", "Backdrop.County.1" })
 {
-    using var host = new HeadlessHost(new HostOptions { ContentRoot = Path.Combine(root, "content"), RethrowExceptions = true });
+    using var host = new HeadlessHost(new HostOptions { ContentRoot = content, RethrowExceptions = true });
     Game.ContentSetup.Apply(host);
     host.Scenes.LoadNow(scene);
     for (int i = 0; i < 40; i++)

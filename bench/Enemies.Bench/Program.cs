@@ -10,26 +10,11 @@ using Game.Enemies;
 // touches and brains, placed by the road placer and woken by its reveal loop, against a hero who keeps
 // moving and hitting them (hits, part breaks, flashes, freezes, burns and the deaths and re-spawns that
 // follow). Prints milliseconds per frame on the headless host.
-if (args.Length > 1 || (args.Length == 1 && args[0] != "stage"))
-{
-    Console.Error.WriteLine($"unknown benchmark {string.Join(' ', args)}");
-    Console.Error.WriteLine("benchmarks: stage (the default)");
-    return 2;
-}
+if (GameBench.UnknownName(args, "stage")) return 2;
 
-var root = Directory.GetCurrentDirectory();
-while (!File.Exists(Path.Combine(root, "content", "physics.json")) && Directory.GetParent(root) is { } up) root = up.FullName;
-_ = typeof(Game.GameBoot).Assembly;
-using var host = new HeadlessHost(new HostOptions { ContentRoot = Path.Combine(root, "content"), RethrowExceptions = true });
-Game.ContentSetup.Apply(host);
+using var host = GameBench.NewHost();
 
-SceneObject Block(Vector3 at, Vector2 size, string layer)
-{
-    var b = new SceneObject("Block") { Layer = LayerMask.NameToLayer(layer) };
-    b.Transform.Position = at;
-    b.AddComponent<BoxCollider>().Size = size;
-    return b;
-}
+SceneObject Block(Vector3 at, Vector2 size, string layer) => GameBench.Block(at, size, layer);
 
 const int Enemies = 60;
 Block(new Vector3(150, -0.5f, 0), new Vector2(340, 1), "Ground");

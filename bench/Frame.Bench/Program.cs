@@ -9,13 +9,12 @@ using Game.Platform;
 // 60 enemies round the hero, blood bursts going and the HUD up. It prints the mean milliseconds
 // per frame split by phase (input, physics, update, late update, clean-up, list building) and the slowest.
 // Aim: under 4 ms a frame.
-var root = Directory.GetCurrentDirectory();
-while (!File.Exists(Path.Combine(root, "content", "physics.json")) && Directory.GetParent(root) is { } up) root = up.FullName;
+var content = GameBench.ContentRoot();
 var data = Path.Combine(Path.GetTempPath(), "sweethavoc-frame-bench-" + Environment.ProcessId);
 Directory.CreateDirectory(data);
 try
 {
-    using var host = new HeadlessHost(new HostOptions { ContentRoot = Path.Combine(root, "content"), DataDir = data, Seed = 1 });
+    using var host = new HeadlessHost(new HostOptions { ContentRoot = content, DataDir = data, Seed = 1 });
     host.Renderer.ScreenWidth = 1920;
     host.Renderer.ScreenHeight = 1080;
     GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = Path.Combine(data, "cloud"), FreeToPlay = false });

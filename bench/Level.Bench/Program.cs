@@ -7,21 +7,15 @@ using Game.Level;
 // block), loads its scenes one a frame, lays them out and switches them on, twenty times in a row, as a run of
 // stages does. It prints the real time from the request to the stage switched on and the memory after each
 // stage, which must not grow.
-if (args.Length > 1 || (args.Length == 1 && args[0] != "stage"))
-{
-    Console.Error.WriteLine($"unknown benchmark {string.Join(' ', args)}");
-    Console.Error.WriteLine("benchmarks: stage (the default)");
-    return 2;
-}
+if (GameBench.UnknownName(args, "stage")) return 2;
 
-var root = Directory.GetCurrentDirectory();
-while (!File.Exists(Path.Combine(root, "content", "physics.json")) && Directory.GetParent(root) is { } up) root = up.FullName;
+var content = GameBench.ContentRoot();
 var data = Path.Combine(Path.GetTempPath(), "sweethavoc-level-bench-" + Environment.ProcessId);
 Directory.CreateDirectory(data);
 try
 {
     _ = typeof(Game.GameBoot).Assembly;
-    using var host = new HeadlessHost(new HostOptions { ContentRoot = Path.Combine(root, "content"), DataDir = data, RethrowExceptions = true });
+    using var host = new HeadlessHost(new HostOptions { ContentRoot = content, DataDir = data, RethrowExceptions = true });
     Game.ContentSetup.Apply(host);
     new SceneObject("DataVk").AddComponent<DataVk>();
     host.Step();

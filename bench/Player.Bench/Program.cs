@@ -6,26 +6,11 @@ using Game.Player;
 
 // Arc preview benchmark: the real hero aims a full 100-point arc through a world of 200 blocks, each point
 // tested against the obstacle, one-way platform and enemy masks, as it is every frame while the finger is down.
-if (args.Length > 1 || (args.Length == 1 && args[0] != "arc"))
-{
-    Console.Error.WriteLine($"unknown benchmark {string.Join(' ', args)}");
-    Console.Error.WriteLine("benchmarks: arc (the default)");
-    return 2;
-}
+if (GameBench.UnknownName(args, "arc")) return 2;
 
-var root = Directory.GetCurrentDirectory();
-while (!File.Exists(Path.Combine(root, "content", "physics.json")) && Directory.GetParent(root) is { } up) root = up.FullName;
-_ = typeof(Game.GameBoot).Assembly;
-using var host = new HeadlessHost(new HostOptions { ContentRoot = Path.Combine(root, "content"), RethrowExceptions = true });
-Game.ContentSetup.Apply(host);
+using var host = GameBench.NewHost();
 
-SceneObject Block(Vector3 at, Vector2 size, string layer)
-{
-    var b = new SceneObject("Block") { Layer = LayerMask.NameToLayer(layer) };
-    b.Transform.Position = at;
-    b.AddComponent<BoxCollider>().Size = size;
-    return b;
-}
+SceneObject Block(Vector3 at, Vector2 size, string layer) => GameBench.Block(at, size, layer);
 Block(new Vector3(0, -0.5f, 0), new Vector2(400, 1), "Ground");
 for (int i = 0; i < 200; i++)
     Block(new Vector3(-200 + i * 2, 8 + (i % 5) * 3, 0), new Vector2(1, 0.5f), i % 3 == 0 ? "OneWayPlatform" : "Ground");

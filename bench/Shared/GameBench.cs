@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+/// <summary>What every game benchmark program starts with: its name check, the content folder, a game host, and blocks to stand on.</summary>
+internal static class GameBench
+{
+    /// <summary>Reports and returns true when the command line names anything but this program's one benchmark.</summary>
+    public static bool UnknownName(string[] args, string name)
+    {
+        if (args.Length == 0 || (args.Length == 1 && args[0] == name)) return false;
+        Console.Error.WriteLine($"unknown benchmark {string.Join(' ', args)}");
+        Console.Error.WriteLine($"benchmarks: {name} (the default)");
+        return true;
+    }
+
+    /// <summary>The repository's content folder, found upwards from the working folder so a run from any sub-folder works.</summary>
+    public static string ContentRoot()
+    {
+        var root = Directory.GetCurrentDirectory();
+        while (!File.Exists(Path.Combine(root, "content", "physics.json")) && Directory.GetParent(root) is { } up) root = up.FullName;
+        return Path.Combine(root, "content");
+    }
+
+    /// <summary>A headless host on the shipped content with the game's content set-up applied.</summary>
+    public static HeadlessHost NewHost(string? dataDir = null)
+    {
+        // Load the game assembly before the content binder looks for its component types.
+        _ = typeof(Game.GameBoot).Assembly;
+        var options = new HostOptions { ContentRoot = ContentRoot(), RethrowExceptions = true };
+        if (dataDir != null) options.DataDir = dataDir;
+        var host = new HeadlessHost(options);
+        Game.ContentSetup.Apply(host);
+        return host;
+    }
+
+    public static SceneObject Block(Vector3 at, Vector2 size, string layer)
+    {
+        var b = new SceneObject("Block") { Layer = LayerMask.NameToLayer(layer) };
+        b.Transform.Position = at;
+        b.AddComponent<BoxCollider>().Size = size;
+        return b;
+    }
+}
