@@ -64,7 +64,18 @@ class Piece:
         for i in range(count):
             h = 6 + ((i * 7 + seed * 3) % 5) * 1.6
             x0 = i * step + 0.4
-            self.deco(x0, x0 + step - 0.8, 0, h, self.p["far"][(i + seed) % len(self.p["far"])], sort="Far")
+            x1 = x0 + step - 0.8
+            # With a roof line and dim window rows, so they read as the near end of the painted
+            # skyline rather than blank slabs standing in front of it.
+            self.deco(x0, x1, 0, h, self.p["far"][(i + seed) % len(self.p["far"])], sort="Far")
+            self.deco(x0 - 0.15, x1 + 0.15, h - 0.35, h, self.p["line"] + "55", sort="Far", order=1, radius=0.15)
+            cols = max(1, int((x1 - x0 - 0.8) // 1.5))
+            gap = (x1 - x0 - 0.8 - cols * 0.6) / max(1, cols - 1) if cols > 1 else 0
+            for c in range(cols):
+                wx = x0 + 0.4 + c * (0.6 + gap) + (0 if cols > 1 else (x1 - x0 - 1.4) / 2)
+                for j in range(max(1, int((h - 2.0) // 1.8))):
+                    wy = 1.2 + j * 1.8
+                    self.deco(wx, wx + 0.6, wy, wy + 0.9, self.p["window"] + "99", sort="Far", order=1, radius=0.08)
 
     def spawns(self, xs, y=1.0, big=False):
         kind = "EnemyPozBig" if big else "EemyPozystion"
