@@ -12,7 +12,7 @@ namespace Game.Level;
 /// The rescue of a freed hostage, laboratory worker or captive hero: the figure fills with gold, flashes, is
 /// counted for the run and leaves through its health component.
 /// </summary>
-public sealed class Ozlocenie : Component
+public sealed class Ozlocenie : Component, Game.Ai.IVanishEffect
 {
     /// <summary>The fill grows 0.05 per frame at 60 frames a second, on time so the effect lasts the same at any rate.</summary>
     public const float FillRate = 3f, FillEnd = 0.95f, FlashWait = 0.1f;
@@ -84,6 +84,7 @@ public sealed class Ozlocenie : Component
             Life.SetLife(0);
             Life.Zabij(Transform.Position);
         }
+        else if (Host.Pools.PoolOf(SceneObject) is { } pool) pool.Despawn(SceneObject); // a lock's hostages come from a pool
         else SceneObject.SetActive(false);
         if (HeroKoniecMisji) KoniecMisji?.Invoke();
     }

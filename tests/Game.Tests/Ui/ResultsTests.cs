@@ -191,4 +191,34 @@ public sealed class ResultsTests
         // No hero-map page to open here: the way on appears instead of leaving the player stuck.
         Assert.True(wynik.BtnDolAfterGame.ActiveSelf);
     }
+    [Fact]
+    public void The_hostages_and_workers_a_run_rescued_reach_the_crowd_as_figures_popping_out_of_step()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        ui.Data.InstDataKlas.NagrodaWyniki = 4;
+        var inv = Inventory.instance ?? new SceneObject("Inventory").AddComponent<Inventory>();
+        var freed = new[] { "Hostage", "Hostage", "Hostage", "Hostage", "Worker", "YellowWorker" }
+            .Select((t, i) => ui.Host.Content.Instantiate("Level/Hostages/" + t, new System.Numerics.Vector3(3 * i, 0, 0), System.Numerics.Quaternion.Identity)!)
+            .ToList();
+        ui.Host.Step();
+        foreach (var f in freed) f.GetComponent<Game.Enemies.Cywil>()!.MakeUwolniony();
+        ui.Host.RunSeconds(3);
+        Assert.Equal((4, 1, 1), (inv.UratowaniZakladnicy, inv.ZebraniLaboranci, inv.ZebraniYelowLaboranci));
+
+        var wynik = Wynik_.instance!;
+        var panel = wynik.WynikUratowaniSkr!;
+        wynik.PokaWynik(inv.Results(1, 1));
+        Assert.True(ui.Host.RunUntil(() => wynik.Zakonczony, 60 * 15), "the count-up never ended");
+        Assert.Equal("4", panel.UratowaneLudkiText!.Text);
+        Assert.Equal(4, panel.ZespamoawneLudki.Count);
+        Assert.Equal(2, panel.ZespamoawneLudkiInne.Count);
+        var shows = panel.ZespamoawneLudki.Select(t => t.SceneObject.GetComponent<CywWynik>()).ToList();
+        Assert.All(shows, c => Assert.NotNull(c));
+        // Started at different points of the show, the figures are not in step.
+        var phases = shows.Select(c => c!.Anim!.GetNormalizedTime()).ToList();
+        Assert.True(phases.Distinct().Count() > 1, string.Join(", ", phases));
+        Assert.All(shows, c => Assert.True(c!.Anim!.IsInState(CywWynik.Show) || c.Anim.IsInState("CywWynikIdle")));
+        Assert.Empty(ui.Problems());
+    }
 }
