@@ -12,6 +12,10 @@ internal sealed class ComponentList
     const int MinHolesToCompact = 64;
 
     Component?[] _items = new Component?[64];
+    // Arrays a walk may still be reading after the list grew under it; removals null their slots there too,
+    // so a walk can keep its own array in a register instead of reading the list's on every slot.
+    Component?[]?[] _retired = Array.Empty<Component?[]>();
+    int _retiredCount;
     // Each component keeps its slot in each of the host's lists, so finding it costs no hashing.
     readonly int _list;
     int _count;
@@ -30,6 +34,12 @@ internal sealed class ComponentList
     public int Live => _count - _holes;
     public Component? this[int i] => _items[i];
 
+    /// <summary>
+    /// The slots as they are now, for a walk to read directly: while any walk runs, every slot it can reach
+    /// stays valid in this array (removals null it here too, even after the list grows).
+    /// </summary>
+    internal Component?[] Items => _items;
+
     public bool Contains(Component c)
     {
         int slot = c.ListSlots[_list];
@@ -44,7 +54,7 @@ internal sealed class ComponentList
             // Reclaim holes before growing, so churn at a steady size never grows the array; but only
             // when that frees a good share, or a nearly full list would compact on every few adds.
             if (_walking == 0 && WorthCompacting) Compact();
-            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+            if (_count == _items.Length) Grow();
         }
         c.ListSlots[_list] = _count;
         _items[_count++] = c;
@@ -56,6 +66,11 @@ internal sealed class ComponentList
         int i = c.ListSlots[_list];
         c.ListSlots[_list] = -1;
         _items[i] = null;
+        for (int r = 0; r < _retiredCount; r++)
+        {
+            var old = _retired[r]!;
+            if (i < old.Length) old[i] = null;
+        }
         _holes++;
         if (i == _count - 1 && _walking == 0) TrimTail();
         else if (_walking == 0 && WorthCompacting) Compact();
@@ -65,7 +80,22 @@ internal sealed class ComponentList
 
     public void EndWalk()
     {
-        if (--_walking == 0 && WorthCompacting) Compact();
+        if (--_walking != 0) return;
+        if (_retiredCount > 0)
+        {
+            Array.Clear(_retired, 0, _retiredCount);
+            _retiredCount = 0;
+        }
+        if (WorthCompacting) Compact();
+    }
+
+    void Grow()
+    {
+        var old = _items;
+        Array.Resize(ref _items, old.Length * 2);
+        if (_walking == 0) return;
+        if (_retiredCount == _retired.Length) Array.Resize(ref _retired, Math.Max(4, _retired.Length * 2));
+        _retired[_retiredCount++] = old;
     }
 
     bool WorthCompacting => _holes >= MinHolesToCompact && _holes * 4 >= _count;

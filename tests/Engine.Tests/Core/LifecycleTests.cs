@@ -152,6 +152,34 @@ public sealed class LifecycleTests
     }
 
     /// <summary>
+    /// The walk reads the slots it began with even after the list grows under it (here twice over): what is
+    /// switched off or destroyed after the growth must still be skipped, and what was added waits for the next frame.
+    /// </summary>
+    [Fact]
+    public void Components_switched_off_after_the_update_list_grows_mid_walk_are_still_skipped()
+    {
+        var (host, j) = NewHost();
+        var probes = Enumerable.Range(0, 6).Select(i => Add(new SceneObject($"O{i}"), j)).ToList();
+        var added = new List<Probe>();
+        probes[1].OnUpdateDo = _ =>
+        {
+            if (added.Count > 0) return;
+            for (int i = 0; i < 200; i++) added.Add(Add(new SceneObject($"New{i}"), j));
+            probes[5].Enabled = false;
+            Component.Destroy(probes[4]);
+            SceneObject.Destroy(probes[3].SceneObject);
+            probes[2].Enabled = false;
+            probes[2].Enabled = true;
+        };
+        host.Step();
+        Assert.Equal(new[] { 1, 1, 0, 1, 1, 0 }, probes.Select(p => p.Updates));
+        Assert.All(added, p => Assert.Equal(0, p.Updates));
+        host.Step();
+        Assert.Equal(new[] { 2, 2, 1, 1, 1, 0 }, probes.Select(p => p.Updates));
+        Assert.All(added, p => Assert.Equal(1, p.Updates));
+    }
+
+    /// <summary>
     /// Enough switching, inside and outside the update walk, to leave holes in the update lists and to
     /// squeeze them out again: every enabled component still updates once per frame, in enable order.
     /// </summary>
