@@ -140,6 +140,49 @@ class Piece:
         self.kids.append({"name": self.name(comp["type"]), "position": [x, y + h / 2, 0], "components": [
             {"type": "BoxCollider", "Size": [w, h], "IsTrigger": True}, comp]})
 
+    # Lock-down fights: arenas whose doors shut the hero in, key barriers, and the hostages they hold.
+    # A lock is one object in the container holding its doors, its entry trigger, the gates above the doors
+    # and its hostage points; the piece's camera top plus a margin bounds every gate, so a lock can only be
+    # passed through its door.
+    def lock(self, kind, doors, trigger=None, hostages=(), workers=False, arena_sets=False):
+        """A lock-down of one kind ("entry", "exit", "barrier", "self", "base") with doors at the given x."""
+        nm = self.name("Lock")
+        base = f"{self.file}/Kontener/{nm}"
+        x0 = doors[0]
+        kids, comp = [], {"type": "LockDownMenag", "MojDataK": "MojDataKont",
+                          "DorrKSkr": [{"ref": f"{base}/Door{i}"} for i in range(len(doors))],
+                          "Zakladnik": {"template": "Level/Hostages/Hostage"},
+                          "ZakladnikProf": {"template": "Level/Hostages/Worker"},
+                          "ZakladnikProfYewlo": {"template": "Level/Hostages/YellowWorker"},
+                          "PozZakladnikow": [{"ref": f"{base}/Hostages/H{i}"} for i in range(len(hostages))]}
+        flag = {"entry": "JestemEnterArena2Dorr", "exit": "JestemExitArena2Dorr", "barrier": "JestemBariera",
+                "self": "JestemArenaDrzwi", "base": "JestemArenaBaza"}[kind]
+        comp[flag] = True
+        if workers: comp["MogaBycProfesorkowie"] = True
+        if arena_sets: comp["Walka_Z_ZestawowArena"] = True
+        for i, x in enumerate(doors):
+            # Authored shut: the lock shows or hides each door itself when it switches on.
+            kids.append({"name": f"Door{i}", "template": "Props/Doors/LockDownDoor", "position": [r(x - x0), 2.5, 0]})
+            top = self.top + 7
+            kids.append({"name": f"Gate{i}", "layer": "Ground", "position": [r(x - x0), r((5 + top) / 2), 0], "components": [
+                {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [1.6, r(top - 5)], "Color": self.p["line"],
+                 "Outline": 0.08, "OutlineColor": "#1c1620", "SortingLayer": "Props", "SortingOrder": 4},
+                {"type": "BoxCollider", "Size": [1.6, r(top - 5)]}]})
+        if trigger is not None:
+            kids.append({"name": "Trigger", "template": "Props/Doors/LockDownTrigger", "position": [r(trigger - x0), 3, 0]})
+            comp["TrigSkr"] = {"ref": f"{base}/Trigger"}
+        kids.append({"name": "Hostages", "children": [{"name": f"H{i}", "position": [r(x - x0), 0, 0]} for i, x in enumerate(hostages)]})
+        self.kids.append({"name": nm, "position": [x0, 0, 0], "components": [comp], "children": kids})
+
+    def hostage(self, x, y=0, kind="Hostage"):
+        """A scared person standing at x who cheers and is rescued when a won fight's door is walked through."""
+        self.kids.append({"name": self.name("Hostage"), "template": f"Level/Hostages/{kind}", "position": [x, y, 0], "components": [
+            {"type": "BehaviourTree", "Variables": [{"type": "SharedBool", "Name": "Wystraszony", "Value": True}]}]})
+
+    def cat_cage(self, x, y=0):
+        """A caged cat on the ground at x: the hero opens it by standing at it while its bar fills."""
+        self.kids.append({"name": self.name("CatCage"), "template": "Level/Hostages/CatCage", "position": [x, y + 0.85, 0]})
+
     def build(self):
         root = {
             "name": self.file,
@@ -177,7 +220,7 @@ pieces = []
 
 # The ways into a stage: a gate arch on foot, and the same gate with a start lift the hero walks out of.
 for file, lifted, pieceNames in (
-        ("Brama", False, ["ElmMiasto_PrzejscieEnter", "Zatoka_Start", "Las_Wejscie", "Pociag_Wejscie", "Las_ArenaStart", "Wies_ArenaStart"]),
+        ("Brama", False, ["ElmMiasto_PrzejscieEnter", "Zatoka_Start", "Las_Wejscie", "Pociag_Wejscie"]),
         ("BramaWinda", True, ["Labir_Przejscie_Enter", "Kanal_PrzejscieEnter"])):
     p = Piece(file, 20, pieceNames, PAL["city"] if not lifted else PAL["labir"])
     p.ground(-2, 20)
@@ -195,7 +238,7 @@ for file, lifted, pieceNames in (
 
 # The ways out: walking off the end, or an end lift that ends the stage when the hero walks in.
 for file, lifted, pieceNames in (
-        ("Wyjscie", False, ["ElmMiasto_PrzejscieExit", "Las_Exit", "Pociag_Wyjscie", "Pociag_SamGround", "Las_ArenaFinish", "Wies_ArenaExit"]),
+        ("Wyjscie", False, ["ElmMiasto_PrzejscieExit", "Las_Exit", "Pociag_Wyjscie", "Pociag_SamGround"]),
         ("WyjscieWinda", True, ["Labir_Przejscie_Exit", "Kanal_PrzejscieExit"])):
     p = Piece(file, 20, pieceNames, PAL["street"] if not lifted else PAL["labir"])
     p.ground(0, 22)
@@ -289,11 +332,12 @@ p = Piece("Bariera", 20, names("Miasto_Bariera", 2) + names("Labirynt_Bariera", 
 p.ground(0, 20)
 p.backdrop(3, 0)
 p.solid(6, 8, 0, 2)
-p.solid(9, 11, 0, 5, "#b35f70")
-p.deco(9.2, 10.8, 4.6, 5.4, PAL["barrier"]["accent"], sort="Props", order=2, radius=0.1)
+# A key barrier: its door stays shut until the key one of the enemies in front of it carries is picked up;
+# two scared hostages wait behind it.
+p.lock("barrier", [10], hostages=[12.5, 17.5])
 p.solid(14, 15.5, 0, 1.5)
-p.spawns([3, 13, 17])
-p.coins(10, 7)
+p.spawns([2.5, 5, 16.5])
+p.coins(7, 4)
 pieces.append(p)
 
 # The labyrinth: corridors under a ceiling with ledges and a raised middle floor.
@@ -328,7 +372,7 @@ p.coins(18.75, 2.5)
 pieces.append(p)
 
 # The bay: a dock with stacked crates and a gap between two piers.
-p = Piece("Zatoka", 32, names("Zatoka", 9) + ["Zatoka_Arena", "Zatoka_2Dorr_Start", "Zatoka_2Dorr_Exit", "Miasto_2Dorr_Start", "Miasto_2Dorr_Exit"], PAL["bay"])
+p = Piece("Zatoka", 32, names("Zatoka", 9), PAL["bay"])
 p.ground(0, 14)
 p.ground(14, 18, top=-3)
 p.ground(18, 32)
@@ -341,6 +385,49 @@ p.deco(25, 30, 6.6, 7.1, PAL["bay"]["line"], sort="Far")
 p.spawns([3, 11, 20, 29])
 p.spawns([12], big=True)
 p.coins(16, 2.5)
+pieces.append(p)
+
+# The mouth of a two-door arena: walking past its trigger slams the door behind the hero, and the fight
+# spans every piece up to the arena's far door. Its start point is inside, so a hero who falls there comes
+# back into the fight rather than in front of a shut door.
+p = Piece("ArenaStart", 24, ["Miasto_2Dorr_Start", "Zatoka_2Dorr_Start", "Las_ArenaStart", "Wies_ArenaStart"], PAL["alley"])
+p.ground(-2, 24)
+p.backdrop(3, 1)
+p.lock("entry", [5], trigger=9)
+p.solid(13, 15, 0, 1.5)
+p.solid(18, 19.5, 0, 3)
+p.spawns([11, 16, 22])
+p.spawns([20], big=True)
+p.coins(16, 4)
+p.start = [11.5, 1.2]
+pieces.append(p)
+
+# The floor of the bay arena between its two doors: crates to fight over and a caged cat.
+p = Piece("ZatokaArena", 32, ["Zatoka_Arena"], PAL["bay"])
+p.ground(0, 32)
+p.solid(5, 7, 0, 2, "#c0583f")
+p.solid(7, 9, 0, 4, "#d97a3a")
+p.solid(15, 19, 0, 1.5, "#3f7fbf")
+p.solid(23, 25, 0, 2.5, "#c0583f")
+p.deco(27, 27.4, 0, 7, PAL["bay"]["line"], sort="Far")
+p.deco(25, 30, 6.6, 7.1, PAL["bay"]["line"], sort="Far")
+p.cat_cage(29)
+p.spawns([3, 11, 17, 21, 27])
+p.spawns([13, 20], big=True)
+p.coins(17, 4)
+pieces.append(p)
+
+# The far door of a two-door arena: shut until the fight is won, with hostages behind it who cheer when the
+# hero breaks through (laboratory workers too, on the stages that hold them).
+p = Piece("ArenaExit", 24, ["Miasto_2Dorr_Exit", "Zatoka_2Dorr_Exit", "Las_ArenaFinish", "Wies_ArenaExit"], PAL["alley"])
+p.ground(0, 26)
+p.backdrop(3, 2)
+p.solid(3, 5, 0, 1.2)
+p.lock("exit", [10], hostages=[13, 14.5], workers=True)
+p.hostage(16.5)
+p.hostage(18.5)
+p.spawns([2, 7, 22])
+p.coins(6.5, 3)
 pieces.append(p)
 
 # Shops: a shop front with an awning to stand on.

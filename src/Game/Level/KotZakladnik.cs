@@ -13,7 +13,7 @@ namespace Game.Level;
 /// A caged cat. Freed, it jumps out, runs, hops and turns at walls, and five seconds later flashes and is
 /// carried off to the cat cart.
 /// </summary>
-public sealed class KotZakladnik : Component
+public sealed class KotZakladnik : Component, Game.Props.Hakowanie
 {
     public const float RunSpeed = 8f, ProbeLength = 0.2f, CollectAfter = 5f, FlashTime = 0.2f;
 
@@ -45,6 +45,9 @@ public sealed class KotZakladnik : Component
             Transform.EulerAngles = new Vector3(e.X, value == -1 ? 0 : 180, 0);
         }
     }
+
+    /// <summary>The cage holding the cat has opened.</summary>
+    public void Gotowe() => Uwolnij();
 
     /// <summary>Frees the cat (its cage or door calls this); once.</summary>
     public void Uwolnij()

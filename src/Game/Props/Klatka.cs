@@ -27,6 +27,10 @@ public sealed class Klatka : Component, Hakowanie
 
     public void Gotowe()
     {
+        // Whoever waits inside (a caged cat) is told before the closed cage is hidden, so it can leave it.
+        if (ZamknietaKlataO.IsAlive())
+            foreach (var inside in ZamknietaKlataO!.GetComponentsInChildren<Hakowanie>(true))
+                if (!ReferenceEquals(inside, this)) inside.Gotowe();
         OpenKlatka();
         if (PrefLudekToSpam != null) Host.Pools["P"].Spawn(PrefLudekToSpam, Transform.Position, Transform.Rotation);
         PropFx.Ring(2, Master.instance?.AudioCollecWju, 1);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Foundation;
+using Game.Flow;
 using Game.Level;
 
 namespace Game.Tests.Content;
@@ -108,7 +109,108 @@ public sealed class LevelPieceLintTests
             Assert.NotNull(lift.GetComponentInChildren<TrigWinda>(true)?.WindaSkr);
         }
         if (piece.WindaSkrNaKoniec != null) Assert.True(piece.WindaSkrNaKoniec.WindaNaKonecLewelu);
+        foreach (var l in piece.GetComponentsInChildren<LockDownMenag>(true)) AssertLockResolved(name, piece, l);
         Assert.Empty(host.Log.Errors);
+    }
+
+    /// <summary>
+    /// A lock has the doors its kind shows, each sealed above by a gate up past the camera's top, the entry
+    /// trigger past its first door (so the door shuts behind the hero), every fight spawn point of an entry's
+    /// piece inside the arena, and the hostage points and figures it places.
+    /// </summary>
+    static void AssertLockResolved(string name, ElemLewel piece, LockDownMenag l)
+    {
+        string what = $"{name}/{l.SceneObject.Name}";
+        Assert.NotNull(l.MojDataK);
+        Assert.NotEmpty(l.DorrKSkr);
+        Assert.All(l.DorrKSkr, d => Assert.NotNull(d));
+        bool showsSecond = l.JestemArenaDrzwi || l.JestemArenaBaza || (l.JestemExitArena2Dorr && l.NieWylaczajDrugichDrzwi);
+        if (showsSecond) Assert.True(l.DorrKSkr.Length >= 2, what + " shows a second door it does not have");
+        float top = piece.Ustawienia!.KrawedzTop!.Position.Y;
+        var walls = l.GetComponentsInChildren<BoxCollider>(true).Where(b => !b.IsTrigger && b.GetComponent<Game.Props.DorrKey>() == null).ToList();
+        foreach (var d in l.DorrKSkr)
+        {
+            var door = d.GetComponent<BoxCollider>()!;
+            float doorTop = d.Transform.Position.Y + door.Size.Y / 2, x = d.Transform.Position.X;
+            Assert.True(walls.Any(w =>
+            {
+                var c = w.Transform.Position + new Vector3(w.Offset, 0);
+                return MathF.Abs(c.X - x) < w.Size.X / 2 && c.Y - w.Size.Y / 2 <= doorTop + 0.05f && c.Y + w.Size.Y / 2 >= top + 6;
+            }), $"{what}: nothing seals the way over the door at {x}");
+        }
+        bool entry = l.JestemEnterArena2Dorr || !(l.JestemBariera || l.JestemArenaDrzwi || l.JestemArenaBaza || l.JestemExitArena2Dorr);
+        if (entry)
+        {
+            Assert.NotNull(l.TrigSkr?.Kol);
+            float trigger = l.TrigSkr!.Transform.Position.X, door0 = l.DorrKSkr[0].Transform.Position.X;
+            Assert.True(trigger > door0 + 1, $"{what}: the trigger at {trigger} is not past the first door at {door0}");
+            var outside = piece.GetComponentsInChildren<SpawnPointMarker>(true).SelectMany(m => m.Transform.Children)
+                .Where(p => p.Position.X <= trigger).Select(p => p.Position.X).ToList();
+            Assert.True(outside.Count == 0, $"{what}: fight spawn points outside the arena at {string.Join(", ", outside)}");
+        }
+        Assert.All(l.PozZakladnikow, p => Assert.NotNull(p));
+        if (l.JestemBariera && l.PozZakladnikow.Length > 0) Assert.NotNull(l.Zakladnik);
+        if (l.MogaBycProfesorkowie)
+        {
+            Assert.NotNull(l.ZakladnikProf);
+            Assert.NotNull(l.ZakladnikProfYewlo);
+        }
+    }
+
+    /// <summary>What the locks of a piece are, by kind.</summary>
+    sealed record PieceLocks(int Entries, int Exits, int SpawnPoints);
+
+    [Fact]
+    public void Every_arena_entry_a_route_draws_is_closed_by_an_exit_lock_with_spawn_points_between()
+    {
+        using var host = new HeadlessHost();
+        var libs = host.Content.LoadAsset<PieceLibraries>(PieceLibraries.Path);
+        var templates = host.Content.LoadAsset<ChapterTemplates>(ChapterTemplates.Path);
+        var cache = new Dictionary<string, PieceLocks>();
+        PieceLocks Of(string n)
+        {
+            if (cache.TryGetValue(n, out var known)) return known;
+            var scene = host.Scenes.LoadNow(n, replace: false);
+            var piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
+            var locks = piece.GetComponentsInChildren<LockDownMenag>(true);
+            var found = new PieceLocks(locks.Count(l => l.JestemEnterArena2Dorr), locks.Count(l => l.JestemExitArena2Dorr),
+                piece.GetComponentsInChildren<EemyPozystion>(true).Sum(m => m.Transform.Children.Count));
+            host.Scenes.Unload(scene);
+            return cache[n] = found;
+        }
+        int arenas = 0;
+        // Two turns of the template rotation, so every template's every stage is drawn.
+        for (int chapter = 1; chapter <= 16; chapter++)
+        {
+            var b = new RouteBuilder(libs, templates, new Tests.Level.FixedRules(), host.Log, new GameRandom(7));
+            for (int stage = 1; stage <= StageRules.IleStagowWDanymChapterz(chapter); stage++)
+            {
+                b.LosowanieDrogi2(stage, chapter);
+                var route = b.Droga.Concat(b.ArenaStrings).ToList();
+                int open = -1, points = 0;
+                for (int i = 0; i < route.Count; i++)
+                {
+                    var k = Of(route[i]);
+                    string at = $"chapter {chapter} stage {stage}, {route[i]} ({i})";
+                    if (k.Exits > 0)
+                    {
+                        Assert.True(open >= 0, at + ": an exit lock with no arena entry before it");
+                        Assert.True(points > 0, at + ": the arena has no spawn points for its fight");
+                        open = -1;
+                        arenas++;
+                    }
+                    if (k.Entries > 0)
+                    {
+                        Assert.True(open < 0, at + ": an arena entry inside another arena");
+                        open = i;
+                        points = 0;
+                    }
+                    if (open >= 0) points += k.SpawnPoints;
+                }
+                Assert.True(open < 0, $"chapter {chapter} stage {stage}: the arena entered at {open} has no exit lock after it");
+            }
+        }
+        Assert.True(arenas > 0, "no route draws an arena");
     }
 
     /// <summary>One standing surface: the top of a solid box, or a lift's or shuttle's floor at one of its stops.</summary>
@@ -133,6 +235,8 @@ public sealed class LevelPieceLintTests
         foreach (var box in piece.GetComponentsInChildren<BoxCollider>(true))
         {
             if (box.IsTrigger || box.SceneObject.Layer != ground) continue;
+            // A lock's door and the gate above it are a way through, opened by the lock, not somewhere to stand.
+            if (box.SceneObject.GetComponentInParent<LockDownMenag>() != null) continue;
             var c = box.Transform.Position + new Vector3(box.Offset, 0);
             var s = box.Transform.LossyScale;
             float hw = box.Size.X * s.X / 2, hh = box.Size.Y * s.Y / 2;

@@ -156,11 +156,11 @@ public sealed class PointerTests
         hero.Transform.Position = new Vector3(exit.Position.X - 5, 1, 0);
         // The tracking moves on one piece a frame.
         game.Host.Step(pieces.Count + 2);
-        var p = Assert.Single(game.Master.Pointers);
-        Assert.Equal(exit, p.Target);
+        // Stage 1's key barrier points at its key carrier meanwhile; the exit has its own one pointer.
+        var p = Assert.Single(game.Master.Pointers, q => q.Target == exit);
         Assert.Equal(GameMenager.ExitArrowOffset, p.Offset);
         game.WalkOutOfStage();
-        Assert.Empty(game.Master.Pointers);
+        Assert.DoesNotContain(game.Master.Pointers, q => q.Target == exit);
     }
 
     [Theory]
@@ -173,6 +173,8 @@ public sealed class PointerTests
         game.AcceptPrivacy();
         game.StartRun();
         var m = game.Master;
+        // The stage's own pointers (its key barrier marks its carrier half a second in) come first.
+        game.Host.RunSeconds(1.5f);
         var door = new DoorLight();
         m.RomKontObecny = new Room(new[] { new SceneObject("A").Transform, new SceneObject("B").Transform });
         int before = game.Host.Pools[Master.PoolGui].SpawnedCount;

@@ -58,22 +58,36 @@ public sealed class WholeRunTests
             var inv = Inventory.instance!;
 
             // Jump up and to the right until the stage is left; a hero who makes no headway tries a steeper jump.
+            // While a key barrier stands shut, he goes after the enemy its key pointer shows, as a player would.
             var master = Master.instance!;
             float best = master.PlayerObj!.Transform.Position.X;
-            int stuck = 0, jump = 0;
-            for (; jump < 120 && gm.LeveleZdobyte == 0 && !gm.KoniecLeweluB; jump++)
+            int stuck = 0, jump = 0, chased = 0;
+            for (; jump < 200 && gm.LeveleZdobyte == 0 && !gm.KoniecLeweluB; jump++)
             {
                 var at = new Vector2(960, 700);
-                var aim = stuck switch { 0 => new Vector2(260, -300), 1 => new Vector2(120, -420), _ => new Vector2(-60, -420) };
+                // The last try is a low jump, for a way through under a gate rather than over a wall.
+                var aim = stuck switch { 0 => new Vector2(260, -300), 1 => new Vector2(120, -420), 2 => new Vector2(-60, -420), _ => new Vector2(320, -90) };
+                var carrier = host.Scenes.FindAll<Game.Level.LockDownMenag>()
+                    .Where(l => l.JestemBariera && l.Klucznik is { } k && k.SceneObject.ActiveInHierarchy && k.Life > 0)
+                    .Select(l => l.Klucznik!.Transform.Position).Cast<Vector3?>().FirstOrDefault();
+                if (carrier is { } c)
+                {
+                    chased++;
+                    var me = master.PlayerObj!.Transform.Position;
+                    var d = new Vector2(c.X - me.X, c.Y - me.Y);
+                    aim = d.Length() < 7 ? Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1) : aim * new Vector2(MathF.Sign(d.X), 1);
+                    at = new Vector2(960, 600);
+                }
                 host.Drag(at, at + aim, frames: 8);
                 host.RunUntil(() => gm.KoniecLeweluB || !master.HeroExists, 90);
                 if (!master.HeroExists) break;
                 float x = master.PlayerObj!.Transform.Position.X;
                 if (x > best + 0.5f) { best = x; stuck = 0; }
-                else stuck = (stuck + 1) % 3;
+                else stuck = (stuck + 1) % 4;
             }
             Step(master.HeroExists || gm.KoniecLeweluB || gm.LeveleZdobyte > 0, $"the hero survives stage 1's jumps (lost after {jump} at x = {best:0.0} of {gm.LoaderScenSkr!.CalaDrogaElem[^1].Koniec!.Position.X:0.0}; {string.Join(" | ", host.Log.Entries.Where(e => !e.Message.StartsWith("currentVel", StringComparison.Ordinal)).TakeLast(12).Select(e => e.Message))})");
-            Step(host.RunUntil(() => gm.LeveleZdobyte == 1, 600), $"drag-jumps take the hero out through stage 1's exit (got to x = {best:0.0})");
+            Step(chased > 0, "stage 1's key barrier sends the hero after its key carrier");
+            Step(host.RunUntil(() => gm.LeveleZdobyte == 1, 600), $"drag-jumps take the hero out through stage 1's exit (got to x = {best:0.0}; locks: {string.Join("; ", host.Scenes.FindAll<Game.Level.LockDownMenag>().Select(l => $"{l.SceneObject.Name} at {l.Transform.Position.X:0} opened {l.Otwarcia}x"))})");
             Step(host.RunUntil(() => master.HeroExists && !gm.KoniecLeweluB, 1200), "stage 2 begins with the hero standing in it");
             Step(ui.Data.InstDataKlas.Stage == 2, "the record moves on to stage 2");
 
