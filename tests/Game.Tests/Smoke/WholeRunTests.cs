@@ -95,12 +95,16 @@ public sealed class WholeRunTests
             int killsBefore = inv.Zabici;
             float lastX = float.MinValue;
             int stuckAt = 0;
-            for (int kick = 0; kick < 80 && inv.Zabici == killsBefore && master.HeroExists; kick++)
+            // An enemy he cannot get at (down a pit, past a shut door) is given up after a dozen tries for the next one.
+            var tries = new Dictionary<Game.Enemies.EnemyLife, int>();
+            for (int kick = 0; kick < 120 && inv.Zabici == killsBefore && master.HeroExists; kick++)
             {
                 var me = master.PlayerObj!.Transform.Position;
-                var target = host.Scenes.FindAll<Game.Enemies.EnemyLife>().Where(e => e.JestemEnemy).Select(e => e.Transform.Position)
-                    .OrderBy(p => Vector3.Distance(p, me)).Cast<Vector3?>().FirstOrDefault();
-                if (target is not { } t) break;
+                var enemy = host.Scenes.FindAll<Game.Enemies.EnemyLife>().Where(e => e.JestemEnemy && tries.GetValueOrDefault(e) < 12)
+                    .OrderBy(e => Vector3.Distance(e.Transform.Position, me)).FirstOrDefault();
+                if (enemy == null) break;
+                tries[enemy] = tries.GetValueOrDefault(enemy) + 1;
+                var t = enemy.Transform.Position;
                 stuckAt = me.X > lastX + 0.5f ? 0 : (stuckAt + 1) % 3;
                 lastX = me.X;
                 var d = new Vector2(t.X - me.X, t.Y - me.Y);
@@ -111,7 +115,7 @@ public sealed class WholeRunTests
                 host.Drag(at, at + aim, frames: 8);
                 host.RunUntil(() => inv.Zabici > killsBefore || !master.HeroExists, 90);
             }
-            Step(inv.Zabici > killsBefore, "jumping into an enemy kicks it down");
+            Step(inv.Zabici > killsBefore, $"jumping into an enemy kicks it down (the hero at {master.PlayerObj?.Transform.Position}; enemies at {string.Join(", ", host.Scenes.FindAll<Game.Enemies.EnemyLife>().Where(e => e.JestemEnemy).Select(e => e.Transform.Position.ToString("0")))})");
 
             // Every life goes; the paid edition has no revive window, so the results follow the last one.
             for (int life = 0; life < 5 && gm.CurrentGameState == GameMenager.GameState.Game; life++)
