@@ -8,8 +8,8 @@ namespace Game.Dev;
 
 /// <summary>
 /// Walks the hero through the props' practice ground by itself, for a look under Xvfb: he breaks a crate,
-/// a floor door opens, he is locked into the arena, takes the fight's key and walks out through the broken
-/// door, carries a yellow key into a key door, and frees the figure in a cage.
+/// a floor door opens, he is locked into the arena, kicks its enemies down, takes the fight's key and walks out
+/// through the broken door past the cheering hostages, carries a yellow key into a key door, and frees the figure in a cage.
 /// </summary>
 public sealed class PropsShowcase : Component
 {
@@ -17,6 +17,8 @@ public sealed class PropsShowcase : Component
     public DorrClass? FloorDoor;
     public DorrPodswietlenie? KeyDoor;
     public SceneObject? YellowKey;
+    /// <summary>The arena's entry lock: its fight's enemies are kicked down one after another.</summary>
+    public Level.LockDownMenag? Arena;
     /// <summary>Broken one after another, as if the hero ran through them.</summary>
     public List<PracticeSmash> Breakables = new();
 
@@ -45,6 +47,20 @@ public sealed class PropsShowcase : Component
         yield return Wait.RealSeconds(1f);
 
         Put(ArenaPoint);
+        if (Arena != null)
+        {
+            yield return Wait.Until(() => Arena.Zespamowane);
+            yield return Wait.RealSeconds(0.6f);
+            foreach (var enemy in Arena.EnemyToKill.ToList())
+            {
+                if (!enemy.IsAlive() || enemy.Life <= 0) continue;
+                var at = enemy.Transform.Position;
+                Put(enemy.Transform, new Vector2(0, 4));
+                foreach (var hit in enemy.SceneObject.GetComponents<Foundation.ITakeDamage>())
+                    hit.TakeDamage(at + new Vector3(-0.5f, 0, 0), enemy.LifeMax * 2, true);
+                yield return Wait.RealSeconds(0.7f);
+            }
+        }
         yield return Wait.Until(() => Hero?.GetComponent<PlayerKlucz>() is { MamKlucz: true });
         yield return Wait.RealSeconds(2.2f);
         Put(ExitPoint);

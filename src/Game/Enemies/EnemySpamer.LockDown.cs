@@ -134,7 +134,8 @@ public sealed partial class EnemySpamer
     void Rozstaw(SceneObject template, Vector3 at, List<SceneObject>? markers, int i, IArenaLock lockDown, Pool pool, bool pointer)
     {
         if (markers != null && i < markers.Count && markers[i].IsAlive()) pool.Despawn(markers[i]);
-        if (PartBlysk.IsAlive()) pool.Spawn(PartBlysk!, at, Quaternion.Identity);
+        // The flash goes back to the pool once played, or every arena would leave its flashes spawned.
+        if (PartBlysk.IsAlive()) pool.SpawnEffect(PartBlysk!, at, Quaternion.Identity);
         if (!template.IsAlive() || pool.Spawn(template, at, Quaternion.Identity) is not { } enemy) return;
         if (pointer && Master.instance is { } m)
             m.PokazEnmeyStrzalka(enemy.GetComponent<EnemyLife>()?.PozBar ?? enemy.Transform, true);

@@ -36,7 +36,15 @@ public static class PropFx
     /// <summary>A screen-edge pointer at the target that stays while the target is on screen.</summary>
     public static void ShowPointer(Transform target) => Manager?.PokazObiektStrzalka(target, false);
 
-    public static void HidePointer(Transform target) => Manager?.UsunStrzalke(target);
+    /// <summary>
+    /// Takes away every pointer at the target: an opened lock-down door carries its own and, once the fight is
+    /// won, the victory's too, and neither may outlive the door.
+    /// </summary>
+    public static void HidePointer(Transform target)
+    {
+        if (Manager is not { } m) return;
+        while (m.Pointers.Exists(p => p.IsAlive() && p.Target == target)) m.UsunStrzalke(target);
+    }
 
     static Master? Manager => Master.instance is { } m && SceneObjectExtensions.IsAlive(m) ? m : null;
 
