@@ -83,6 +83,7 @@ public abstract partial class Host
             }
         }
         finally { ReturnSnapshot(components); }
+        if (obj.Transform.ChildCount == 0) return;
         var children = SnapshotChildren(obj);
         try
         {

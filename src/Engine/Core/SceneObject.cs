@@ -58,11 +58,12 @@ public sealed class SceneObject
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0 to 31.");
             if (_layer == value) return;
             _layer = value;
+            Host.Physics.OnLayerChanged(this);
             LayerChanged?.Invoke(this);
         }
     }
 
-    /// <summary>Raised after <see cref="Layer"/> changes, so colliders can refresh their filtering.</summary>
+    /// <summary>Raised after <see cref="Layer"/> changes (the object's colliders have their new filtering by then).</summary>
     public event Action<SceneObject>? LayerChanged;
 
     public bool ActiveSelf => _activeSelf;

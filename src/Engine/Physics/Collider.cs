@@ -26,7 +26,6 @@ public abstract class Collider : Component
     internal Matrix4x4 RelativePose;
     internal float Z, EulerX, EulerY, Mirror = 1f;
     internal Vector3 SyncedScale;
-    Action<SceneObject>? _layerHandler;
 
     static int _nextId;
 
@@ -121,18 +120,9 @@ public abstract class Collider : Component
         if (Fixtures.Count > 0) World.ApplyMaterial(this);
     }
 
-    protected override void OnEnable()
-    {
-        _layerHandler ??= _ => { if (Fixtures.Count > 0) World.ApplyFilter(this); };
-        SceneObject.LayerChanged += _layerHandler;
-        World.OnColliderEnabled(this);
-    }
+    protected override void OnEnable() => World.OnColliderEnabled(this);
 
-    protected override void OnDisable()
-    {
-        if (_layerHandler != null) SceneObject.LayerChanged -= _layerHandler;
-        World.OnColliderDisabled(this);
-    }
+    protected override void OnDisable() => World.OnColliderDisabled(this);
 
     protected override void OnCopied()
     {
@@ -142,7 +132,6 @@ public abstract class Collider : Component
         OwnStatic = null;
         WorldIndex = -1;
         SyncedVersion = int.MinValue;
-        _layerHandler = null;
         // The copy needs an id of its own: contact pairs are keyed by it.
         Id = Interlocked.Increment(ref _nextId);
     }

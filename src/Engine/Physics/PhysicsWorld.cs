@@ -189,29 +189,6 @@ public sealed partial class PhysicsWorld
         if (rb.BodyType != BodyType.Static && rb.Native.Enabled) rb.Native.Awake = true;
     }
 
-    /// <summary>Mass as asked for, spread over the shapes by area so the body turns like a solid of that mass.</summary>
-    internal void UpdateMass(Rigidbody rb, float mass)
-    {
-        var b = rb.Native!;
-        if (b.BodyType != ABodyType.Dynamic) return;
-        float area = 0;
-        foreach (var c in rb.Colliders)
-            foreach (var f in c.Fixtures) area += f.Shape.MassData.Area;
-        if (b.Enabled) b.Awake = true;
-        if (area > 1e-9f)
-        {
-            float density = mass / area;
-            foreach (var c in rb.Colliders)
-                foreach (var f in c.Fixtures) f.Shape.Density = density;
-            b.ResetMassData();
-        }
-        else
-        {
-            b.ResetMassData();
-            b.Mass = mass;
-        }
-    }
-
     /// <summary>Matches a body to its transform after code moved it (a teleport: the velocity is kept).</summary>
     internal void PullBody(Rigidbody rb)
     {
@@ -320,9 +297,9 @@ public sealed partial class PhysicsWorld
             body.SetTransform(ref p, angle);
             body.Enabled = true;
         }
-        AddFixtures(c, body);
+        bool massDone = AddFixtures(c, body, rb);
         c.SyncedVersion = c.Transform.Version;
-        rb?.UpdateMass();
+        if (!massDone) rb?.UpdateMass();
         if (rb != null && rb.Native!.Enabled && rb.BodyType != BodyType.Static) rb.Native.Awake = true;
         if (rb == null) WakeAround(body);
     }
@@ -343,17 +320,24 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void AddFixtures(Collider c, ABody body)
+    /// <summary>Adds the collider's shapes to the body; true when the body's mass is already right (see <see cref="DensityAhead"/>).</summary>
+    bool AddFixtures(Collider c, ABody body, Rigidbody? rb)
     {
         _builder.Begin(c.Transform, Rigidbody.ToN(body.Position), body.Rotation, boundsOnly: false);
         c.BuildShape(_builder);
+        float density = 0;
+        bool massDone = rb != null && DensityAhead(rb, c, _builder.Shapes, out density);
         var mat = c.EffectiveMaterial;
         int layer = c.SceneObject.Layer;
         var category = (ACategory)(1 << layer);
         var mask = (ACategory)(int)_matrix[layer];
         foreach (var shape in _builder.Shapes)
         {
-            var f = body.CreateFixture(shape);
+            // The fixture holds its own copy of the shape (built shapes may be shared); it takes the density
+            // before it joins, so the body works its mass out once.
+            var f = new AFixture(shape);
+            if (massDone) f.Shape.Density = density;
+            body.Add(f);
             f.Tag = c;
             f.IsSensor = c.IsTrigger;
             f.Friction = mat.Friction;
@@ -363,6 +347,7 @@ public sealed partial class PhysicsWorld
             c.Fixtures.Add(f);
         }
         _builder.Shapes.Clear();
+        return massDone;
     }
 
     void RemoveFixtures(Collider c)
@@ -383,6 +368,17 @@ public sealed partial class PhysicsWorld
         if (!c.IsActiveAndEnabled) return;
         using (EndMode(definite ? PairEnd.Definite : PairEnd.Grace)) Detach(c);
         Attach(c);
+    }
+
+    /// <summary>
+    /// Refilters the enabled colliders of an object whose layer changed. The object calls this itself: an
+    /// event subscription per collider cost every piece of debris a delegate built and taken apart again.
+    /// </summary>
+    internal void OnLayerChanged(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { EnableCalled: true } c && c.Fixtures.Count > 0) ApplyFilter(c);
     }
 
     internal void ApplyFilter(Collider c)

@@ -179,15 +179,53 @@ internal sealed class ShapeBuilder
             foreach (var p in pts) Grow(p, 0);
             return;
         }
+        // Pieces of one size in the same pose on their bodies (a building's bricks) map to the same corners:
+        // building the shape (its hull, normals and mass) once serves them all, as every fixture copies it.
+        var key = new BoxKey(pts);
+        if (_boxes.TryGetValue(key, out var built))
+        {
+            Shapes.Add(built);
+            return;
+        }
         var verts = new Vertices(pts.Length);
         foreach (var p in pts) verts.Add(new AVec(p.X, p.Y));
-        if (MathF.Abs(verts.GetSignedArea()) < MinArea)
+        float area = verts.GetSignedArea();
+        if (MathF.Abs(area) < MinArea)
         {
             Warn("has no area");
             return;
         }
-        verts.ForceCounterClockWise();
-        Shapes.Add(new PolygonShape(verts, 1f));
+        // What turning it counter-clockwise would do, without working the area out a second time.
+        if (area < 0) verts.Reverse();
+        var shape = new PolygonShape(verts, 1f);
+        if (_boxes.Count >= MaxKeptBoxes) _boxes.Clear();
+        _boxes.Add(key, shape);
+        Shapes.Add(shape);
+    }
+
+    // Box shapes built so far by their four corners. Kept shapes are only ever copied (each fixture clones
+    // its shape) and never changed, so sharing them is safe.
+    const int MaxKeptBoxes = 256;
+    readonly Dictionary<BoxKey, PolygonShape> _boxes = new();
+
+    /// <summary>Four corners by their exact bits (a corner of -0 is not one of +0, nor NaN one of NaN).</summary>
+    readonly struct BoxKey : IEquatable<BoxKey>
+    {
+        readonly long _a, _b, _c, _d;
+
+        public BoxKey(ReadOnlySpan<Vector2> p)
+        {
+            _a = Bits(p[0]);
+            _b = Bits(p[1]);
+            _c = Bits(p[2]);
+            _d = Bits(p[3]);
+        }
+
+        static long Bits(Vector2 v) => ((long)BitConverter.SingleToInt32Bits(v.X) << 32) | (uint)BitConverter.SingleToInt32Bits(v.Y);
+
+        public bool Equals(BoxKey o) => _a == o._a && _b == o._b && _c == o._c && _d == o._d;
+        public override bool Equals(object? obj) => obj is BoxKey k && Equals(k);
+        public override int GetHashCode() => HashCode.Combine(_a, _b, _c, _d);
     }
 
     void Warn(string what) => Host.Log.Once($"physics-shape:{Owner}:{what}", $"Collider on '{Owner}' {what}; that part is left out.");
