@@ -64,5 +64,10 @@ public sealed partial class EnemySpamer
         LastPozCamSrodek = null;
         if (OdrkywanieWtogowE != null) StopRoutine(OdrkywanieWtogowE);
         OdrkywanieWtogowE = null;
+        // An arena placement still under way would go on spawning into the emptied level.
+        if (IE_RozstawWrogowNaArenie != null) StopRoutine(IE_RozstawWrogowNaArenie);
+        IE_RozstawWrogowNaArenie = null;
+        PartSpam.Clear();
+        PartSpamBig.Clear();
     }
 }

@@ -8,4 +8,7 @@ public interface ILocedRoom
 
     /// <summary>Pops one padlock.</summary>
     void UsunJednaKludke();
+
+    /// <summary>The level is gone: no padlocks and no panel.</summary>
+    void OnRestartLevel();
 }

@@ -214,6 +214,8 @@ public sealed partial class SpamGame : Component, IStageLoader
     public void GameOverWylaczWszystko()
     {
         Host.Services.Get<EnemySpamer>()?.ResetGdyGameOver();
+        // A fight cut short by the unload would otherwise leave its padlocks on the next run's HUD.
+        Host.Services.Get<ILocedRoom>()?.OnRestartLevel();
         Host.Pools["P"].DespawnAll();
         foreach (var piece in Loader.ElemDict.Values)
         {

@@ -204,6 +204,30 @@ public sealed class LockDownTests : IDisposable
         Assert.True(hostage.Happy >= 1);
     }
 
+    [Fact]
+    public void Unloading_the_level_mid_fight_stops_the_placement_and_clears_the_padlock_panel()
+    {
+        var piece = _f.Piece(0, 3, 6);
+        var arena = _f.Lock(piece, 0);
+        var ciastko = _f.Template("Ciastko");
+        _f.Setup.PakczaBossowKlucznikow.AddRange(new[] { ciastko, ciastko, ciastko });
+        Host.Step(2);
+        arena.Zatrzasnik();
+        Host.RunSeconds(1.55f); // the first enemy is out, the others still to come
+        Assert.Single(arena.EnemyToKill);
+
+        // A fight won earlier left its padlock panel up; the unload must take it down too.
+        _f.Panel!.Inicjalize(2, arena);
+        var streamer = new SceneObject("Streamer").AddComponent<SpamGame>();
+        streamer.GameOverWylaczWszystko();
+        Host.RunSeconds(2);
+        Assert.Null(_f.Spamer.IE_RozstawWrogowNaArenie);
+        Assert.DoesNotContain(Host.Scenes.FindAll<EnemyLife>(), e => e.SceneObject.ActiveInHierarchy);
+        Assert.False(arena.Zespamowane); // the placement never reached its end
+        Assert.Equal(0, _f.Panel.Kludki);
+        Assert.False(_f.Panel.Panel?.ActiveSelf ?? _f.Panel.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     // hostage, yellow worker, worker, not counted -> hostages, yellow workers, workers
     [InlineData(true, true, false, false, 1, 1, 0)]
