@@ -14,11 +14,22 @@ using Game.Platform;
 // game states visited, exceptions (none allowed), managed memory at the start and the end, and the slowest frame.
 //
 //   dotnet run -c Release --project tools/Soak -- [--minutes 30] [--seed 1] [--edition free|paid]
+//       [--actions N] [--stop-on-error]
 //
+// The input is the same for a seed whatever the machine's speed; only how far it gets in the minutes differs,
+// so --actions N (stop after N actions) replays exactly the same run, and --stop-on-error ends at the first
+// error and prints the actions that led to it.
 // Exit code 0 when no exception was reported and managed memory grew by less than --max-growth-mb (default 64).
 
+if (args.Contains("--help") || args.Contains("-h"))
+{
+    Console.WriteLine("soak [--minutes M] [--seed S] [--edition free|paid] [--actions N] [--stop-on-error] [--max-growth-mb MB]");
+    return 0;
+}
 double minutes = Option("--minutes", 1.0);
 int seed = (int)Option("--seed", 1);
+long maxActions = (long)Option("--actions", 0);
+bool stopOnError = args.Contains("--stop-on-error");
 double maxGrowthMb = Option("--max-growth-mb", 64);
 bool free = !args.Contains("paid");
 var random = new Random(seed);
@@ -33,19 +44,27 @@ host.Step();
 
 // Counted as they are written: the host keeps only the latest lines, and a soak writes millions.
 int errorCount = 0, warningCount = 0;
+int actions = 0, deaths = 0;
+long frames = 0;
 var errorTexts = new List<string>();
+// The latest actions, printed when the run stops at an error.
+var trail = new Queue<string>();
+void Note(string what)
+{
+    trail.Enqueue($"#{actions} f{frames} [{Describe()}] {what}");
+    if (trail.Count > 40) trail.Dequeue();
+}
 host.Log.Written += e =>
 {
     if (e.Level == LogLevel.Warning) warningCount++;
     if (e.Level != LogLevel.Error) return;
     errorCount++;
+    if (errorCount == 1) trail.Enqueue($"first error at action {actions}, frame {frames}: {e.Message}");
     if (errorTexts.Count < 10 && !errorTexts.Contains(e.Message)) errorTexts.Add(e.Message);
 };
 
 var states = new Dictionary<GameMenager.GameState, long>();
 var windows = new HashSet<string>();
-int actions = 0, deaths = 0;
-long frames = 0;
 double slowestMs = 0;
 string slowestAt = "";
 var frameWatch = new Stopwatch();
@@ -80,11 +99,19 @@ void TapAt(Vector2 p)
     Frame();
 }
 
+void TapAtRandom()
+{
+    var p = new Vector2(random.Next(0, 1920), random.Next(0, 1080));
+    Note("tap at " + p);
+    TapAt(p);
+}
+
 void TapButton()
 {
     var buttons = host.Scenes.FindAll<Button>().Where(b => b.IsInteractable() && b.GetComponent<RectTransform>() is { HasLayout: true } rt && !rt.ScreenRect.IsEmpty).ToList();
     if (buttons.Count == 0) { Run(10); return; }
     var b = buttons[random.Next(buttons.Count)];
+    Note("tap " + b.SceneObject.Name);
     TapAt(b.GetComponent<RectTransform>()!.ScreenRect.Center);
 }
 
@@ -92,6 +119,7 @@ void DragInWorld()
 {
     var from = new Vector2(random.Next(200, 1700), random.Next(300, 900));
     var to = from + new Vector2(random.Next(-400, 400), random.Next(-450, 200));
+    Note($"drag {from} -> {to}");
     host.PointerDown(from);
     Frame();
     int steps = random.Next(3, 15);
@@ -107,6 +135,7 @@ void DragInWorld()
 
 void Back()
 {
+    Note("back");
     host.Press(Key.Escape);
     Frame();
     host.Release(Key.Escape);
@@ -115,7 +144,7 @@ void Back()
 
 long memoryStart = -1;
 var end = TimeSpan.FromMinutes(minutes);
-while (wall.Elapsed < end)
+while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stopOnError && errorCount > 0))
 {
     if (memoryStart < 0 && wall.Elapsed.TotalSeconds > 5) memoryStart = Managed();
     var gm = GameMenager.instance;
@@ -130,19 +159,20 @@ while (wall.Elapsed < end)
         else if (roll < 83 && Master.instance is { HeroExists: true } master)
         {
             deaths++;
+            Note("death");
             master.DestroyHero();
             master.ZabityPlayer();
             Run(60);
         }
         else if (roll < 93) TapButton();
-        else TapAt(new Vector2(random.Next(0, 1920), random.Next(0, 1080)));
+        else TapAtRandom();
     }
     else
     {
         if (roll < 75) TapButton();
         else if (roll < 85) Back();
-        else if (roll < 95) TapAt(new Vector2(random.Next(0, 1920), random.Next(0, 1080)));
-        else Run(random.Next(30, 240));
+        else if (roll < 95) TapAtRandom();
+        else { int n = random.Next(30, 240); Note("wait " + n); Run(n); }
     }
     Run(random.Next(1, 20));
 }
@@ -156,6 +186,11 @@ Console.WriteLine("states " + string.Join(", ", states.OrderBy(s => s.Key).Selec
 Console.WriteLine("windows " + (windows.Count == 0 ? "none" : string.Join(", ", windows.Order())));
 Console.WriteLine($"exceptions and errors {errorCount}, warnings {warningCount}");
 foreach (var e in errorTexts) Console.WriteLine("  " + e);
+if (stopOnError && errorCount > 0)
+{
+    Console.WriteLine("the actions that led to it:");
+    foreach (var t in trail) Console.WriteLine("  " + t);
+}
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory {memoryStart / 1048576.0:0.0} MB after start-up, {memoryEnd / 1048576.0:0.0} MB at the end ({growthMb:+0.0;-0.0} MB)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest frame {slowestMs:0.0} ms ({slowestAt})"));
 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }

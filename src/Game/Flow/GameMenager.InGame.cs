@@ -194,7 +194,7 @@ public sealed partial class GameMenager
 
         master?.DestroyHero();
         UnLoadLewel();
-        if (CurrentGameState == GameState.Game) StartRoutine(StartGameE());
+        if (CurrentGameState == GameState.Game) BeginStage();
         else if (CurrentGameState == GameState.QuitGame)
         {
             if (KamCel.instance is { } cel)

@@ -40,10 +40,29 @@ public sealed partial class GameMenager
     {
         Ui.WylaczWszystkie();
         KtoraMisja = 0;
-        if (CurrentGameState != GameState.Game) StartRoutine(StartGameE());
+        if (CurrentGameState != GameState.Game) BeginStage();
     }
 
-    IEnumerator StartGameE()
+    Routine? _stageStart;
+    int _stageStarts;
+    /// <summary>The start that is building its stage now; a stopped one counts as done.</summary>
+    Routine? _budujacy;
+    bool BudujeEtap => _budujacy is { IsDone: false };
+
+    /// <summary>
+    /// Starts a stage. A start still running from a run the player left (home during the curtain, then play
+    /// again) gives way: one in a plain wait is stopped; one building its stage is let finish the build (a
+    /// stopped build would leave a piece half-loaded) and then ends, and the new start waits for it.
+    /// </summary>
+    void BeginStage()
+    {
+        if (_stageStart is { IsDone: false } old && !BudujeEtap) StopRoutine(old);
+        _stageStart = StartRoutine(StartGameE(++_stageStarts));
+    }
+
+    bool Superseded(int start) => start != _stageStarts;
+
+    IEnumerator StartGameE(int ktory)
     {
         var data = Data;
         var master = Master.instance;
@@ -88,6 +107,22 @@ public sealed partial class GameMenager
         loader.StartGryReset();
         yield return Wait.RealSeconds(0.5f);
 
+        if (Superseded(ktory)) yield break;
+        if (BudujeEtap)
+        {
+            // The stage of the run the player left is still being built: it is taken down once it stands.
+            yield return Wait.While(() => BudujeEtap);
+            if (Superseded(ktory)) yield break;
+            UnLoadLewel();
+        }
+        if (CurrentGameState != GameState.Game)
+        {
+            // Left before anything was built (the pause's home, a quit): no stage to load, and the curtain opens
+            // on wherever the player went.
+            Log.Info("The run was left in state " + CurrentGameState + " before its stage was built; none is loaded.");
+            Ui.ZaslepkaOff(false);
+            yield break;
+        }
         Time.TargetFrameRate = 30;
         if (master != null)
         {
@@ -109,7 +144,10 @@ public sealed partial class GameMenager
         WylaczBujanieKamCel();
         CityStrGlowna?.SetActive(false);
         Tlo?.SetActive(false);
+        _budujacy = _stageStart;
         yield return loader.WczytanieScenyNew();
+        _budujacy = null;
+        if (Superseded(ktory)) yield break;
 
         Tlo?.SetActive(true);
         Time.TargetFrameRate = 60;
@@ -146,6 +184,7 @@ public sealed partial class GameMenager
         }
         yield return Wait.Seconds(1);
 
+        if (Superseded(ktory)) yield break;
         if (CurrentGameState == GameState.Game)
         {
             if (master != null)
@@ -171,6 +210,7 @@ public sealed partial class GameMenager
         }
         yield return Wait.Seconds(0.3f);
 
+        if (Superseded(ktory)) yield break;
         if (CurrentGameState == GameState.Game) PokazKtoraStrefa();
         yield return Wait.Seconds(2);
     }

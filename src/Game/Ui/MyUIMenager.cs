@@ -87,6 +87,7 @@ public sealed partial class MyUIMenager : HostSingleton<MyUIMenager>
             }
             else if (p.ActiveSelf) p.GetComponent<IPodStrona>()?.OnExitP();
         }
+        TapsOnlyOnChosenPage();
     }
 
     public void WylaczWszystkie()
@@ -94,6 +95,21 @@ public sealed partial class MyUIMenager : HostSingleton<MyUIMenager>
         foreach (var p in Podstrony)
             if (p != null && p.ActiveSelf) p.GetComponent<IPodStrona>()?.OnExitP();
         Wybrana = null;
+        TapsOnlyOnChosenPage();
+    }
+
+    /// <summary>
+    /// A page sliding away stays on screen for a moment after its exit; a tap on it then (settings pressed just
+    /// after play) would switch the game to a page the player already left, under a run that is starting.
+    /// </summary>
+    void TapsOnlyOnChosenPage()
+    {
+        foreach (var p in Podstrony)
+        {
+            if (p == null) continue;
+            var group = p.GetComponent<CanvasGroup>() ?? p.AddComponent<CanvasGroup>();
+            group.BlocksRaycasts = p == Wybrana;
+        }
     }
 
     public void WlaczStroneZMapami() => StronaZMapami?.SetActive(true);
