@@ -40,22 +40,40 @@ try
     var sum = new double[7];
     double slowest = 0;
     var totals = new List<double>(frames);
+    // What the long frames are: each frame's phases, the bytes it allocated and the collections it ran.
+    var frameLog = new List<(int Frame, FrameTimings T, long Bytes, int Gc0, int Gc2)>(frames);
+    long allocatedBefore = GC.GetTotalAllocatedBytes();
+    int gc0Before = GC.CollectionCount(0), gc1Before = GC.CollectionCount(1), gc2Before = GC.CollectionCount(2);
     for (int f = 0; f < frames; f++)
     {
         // Keep effects going as a fight would: a burst somewhere in the crowd every tenth frame.
         if (f % 10 == 0) host.Content.Instantiate("Foundation/Effects/Blood", new Vector3(hero.X + 4 + f % 24, hero.Y + 1, 0), Quaternion.Identity);
+        long a0 = GC.GetTotalAllocatedBytes();
+        int g0 = GC.CollectionCount(0), g2 = GC.CollectionCount(2);
         host.Step();
         var t = host.LastFrameTimings;
+        frameLog.Add((f, t, GC.GetTotalAllocatedBytes() - a0, GC.CollectionCount(0) - g0, GC.CollectionCount(2) - g2));
         double[] parts = [t.Input, t.Physics, t.Update, t.LateUpdate, t.Cleanup, t.ListBuilding, t.Present];
         for (int i = 0; i < parts.Length; i++) sum[i] += parts[i];
         totals.Add(t.Total);
         slowest = Math.Max(slowest, t.Total);
     }
+    long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
     totals.Sort();
     string[] names = ["input", "physics", "update", "late update", "clean-up", "list building", "present"];
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"busy stage: {spawned} enemies spawned, {host.Scenes.FindAll<Engine.Physics.Rigidbody>().Count} bodies, {frames} frames"));
     for (int i = 0; i < names.Length; i++) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {names[i],-14} {sum[i] / frames,7:0.000} ms"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {"whole frame",-14} {sum.Sum() / frames,7:0.000} ms mean, {totals[frames / 2]:0.000} median, {totals[(int)(frames * 0.95)]:0.000} p95, {slowest:0.000} slowest (aim: under 4)"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"  allocated {allocated / (double)frames / 1024:0.0} KB a frame; collections in the run: gen0 {GC.CollectionCount(0) - gc0Before}, gen1 {GC.CollectionCount(1) - gc1Before}, gen2 {GC.CollectionCount(2) - gc2Before}"));
+    var withGc = frameLog.Where(e => e.Gc0 > 0).Select(e => e.T.Total).ToList();
+    var withoutGc = frameLog.Where(e => e.Gc0 == 0).Select(e => e.T.Total).OrderBy(x => x).ToList();
+    if (withGc.Count > 0)
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames with a collection: {withGc.Count}, mean {withGc.Average():0.000} ms; without: p95 {withoutGc[(int)(withoutGc.Count * 0.95)]:0.000} ms"));
+    Console.WriteLine("  slowest frames:");
+    foreach (var e in frameLog.OrderByDescending(e => e.T.Total).Take(5))
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"    #{e.Frame,4} {e.T.Total,7:0.000} ms: physics {e.T.Physics:0.000}, update {e.T.Update:0.000}, late {e.T.LateUpdate:0.000}, lists {e.T.ListBuilding:0.000}; {e.Bytes / 1024} KB allocated{(e.Gc2 > 0 ? ", full collection" : e.Gc0 > 0 ? ", collection" : "")}"));
     return 0;
 }
 finally

@@ -26,6 +26,9 @@ public sealed class Routine : IAsyncOperation
         if (IsDone) return;
         IsDone = true;
         Body = null;
+        Waiting = null;
         Nested.Clear();
+        // A long-lived owner stops routines all game long; kept in its list they would never be let go.
+        Owner?.Routines?.Remove(this);
     }
 }

@@ -52,8 +52,9 @@ public sealed class RoutineScheduler
     {
         var list = owner.Routines;
         if (list == null) return;
+        // Detached first: each stop would otherwise take itself out of the list being walked.
+        owner.Routines = null;
         foreach (var r in list) r.Stop();
-        list.Clear();
     }
 
     /// <summary>Advances the routine to its next wait, entering yielded nested iterators.</summary>

@@ -200,6 +200,8 @@ public sealed partial class Player : HostSingleton<Player>, ITakeDamage, IFlowHe
     protected override void OnDestroy()
     {
         if (HelfBar.IsAlive()) Destroy(HelfBar!.SceneObject);
+        // Unparented at start, so it would outlive every hero who ever spawned.
+        if (CelGuiStandIn.IsAlive()) Destroy(CelGuiStandIn!.SceneObject);
         base.OnDestroy();
     }
 

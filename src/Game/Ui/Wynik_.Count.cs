@@ -73,6 +73,9 @@ public sealed partial class Wynik_
         Log.Info("NaliczaniePrel StartStaeege" + stageStart + " StageEnd " + stageEnd);
         Naliczam = true;
         Kontener?.SetActive(true);
+        // The results stay switched on between runs, so the last run's bar is still there under the new one.
+        if (LewelPrelZespamowany.IsAlive()) Destroy(LewelPrelZespamowany!.SceneObject);
+        LewelPrelZespamowany = null;
         var bar = LewelPrelPrefab != null && Kontener != null ? SceneObject.Instantiate(LewelPrelPrefab, Kontener.Transform).GetComponent<LewelPrel_new2>() : null;
         if (bar != null)
         {

@@ -95,6 +95,35 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_long_lived_owner_holds_no_routine_it_stopped_and_stopping_all_still_stops_every_one()
+    {
+        var (host, owner) = Make();
+        // A manager restarts the same routine over and over, stopping the last one each time.
+        Routine? last = null;
+        for (int i = 0; i < 200; i++)
+        {
+            owner.StopRoutine(last);
+            last = owner.StartRoutine(WaitThen(Wait.Seconds(10), () => { }));
+        }
+        host.Step();
+        Assert.Single(owner.Routines!);
+        Assert.Equal(1, host.Routines.Count);
+
+        bool a = false, b = false;
+        owner.StartRoutine(WaitThen(Wait.Seconds(0.1f), () => a = true));
+        owner.StartRoutine(WaitThen(Wait.Seconds(0.1f), () => b = true));
+        owner.StopAllRoutines();
+        host.RunSeconds(0.5f);
+        Assert.False(a || b);
+        Assert.True(last!.IsDone);
+        Assert.Equal(0, host.Routines.Count);
+        // And it can start again afterwards.
+        owner.StartRoutine(WaitThen(Wait.Seconds(0.1f), () => a = true));
+        host.RunSeconds(0.3f);
+        Assert.True(a);
+    }
+
+    [Fact]
     public void Waiting_on_a_load_resumes_when_it_completes()
     {
         var dir = Directory.CreateTempSubdirectory("routine-load");
