@@ -70,18 +70,34 @@ string slowestAt = "";
 var frameWatch = new Stopwatch();
 var wall = Stopwatch.StartNew();
 
+// The slowest frames after start-up, with what each spent its time on, to tell loads, collections and code apart.
+var slowFrames = new List<(double Ms, string Text)>();
+var over = new int[4]; // frames over 8, 16, 33 and 50 ms
+double[] overAt = [8, 16, 33, 50];
 void Frame()
 {
+    int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
     frameWatch.Restart();
     host.Step();
     frameWatch.Stop();
     frames++;
     double ms = frameWatch.Elapsed.TotalMilliseconds;
     // The first seconds load every template once; they are start-up, not play.
-    if (ms > slowestMs && wall.Elapsed.TotalSeconds > 5)
+    if (wall.Elapsed.TotalSeconds <= 5) return;
+    for (int i = 0; i < over.Length; i++) if (ms > overAt[i]) over[i]++;
+    if (ms > slowestMs)
     {
         slowestMs = ms;
         slowestAt = Describe();
+    }
+    if (slowFrames.Count < 8 || ms > slowFrames[^1].Ms)
+    {
+        var t = host.LastFrameTimings;
+        string gc = GC.CollectionCount(2) > gc2 ? ", full collection" : GC.CollectionCount(1) > gc1 ? ", gen1 collection" : GC.CollectionCount(0) > gc0 ? ", gen0 collection" : "";
+        slowFrames.Add((ms, string.Create(CultureInfo.InvariantCulture,
+            $"{ms,6:0.0} ms at frame {frames} [{Describe()}]: input {t.Input:0.0}, physics {t.Physics:0.0}, update {t.Update:0.0}, late {t.LateUpdate:0.0}, clean-up {t.Cleanup:0.0}, lists {t.ListBuilding:0.0}{gc}")));
+        slowFrames.Sort((a, b) => b.Ms.CompareTo(a.Ms));
+        if (slowFrames.Count > 8) slowFrames.RemoveAt(8);
     }
     if (GameMenager.instance is { } gm) states[gm.CurrentGameState] = states.GetValueOrDefault(gm.CurrentGameState) + 1;
     if (Game.Ui.WindowMenager.instance?.OknoOtwarte is { } w) windows.Add(w.Name);
@@ -192,7 +208,9 @@ if (stopOnError && errorCount > 0)
     foreach (var t in trail) Console.WriteLine("  " + t);
 }
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory {memoryStart / 1048576.0:0.0} MB after start-up, {memoryEnd / 1048576.0:0.0} MB at the end ({growthMb:+0.0;-0.0} MB)"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest frame {slowestMs:0.0} ms ({slowestAt})"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest frame {slowestMs:0.0} ms ({slowestAt}); frames over 8 / 16 / 33 / 50 ms: {over[0]} / {over[1]} / {over[2]} / {over[3]}"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"));
+foreach (var f in slowFrames) Console.WriteLine("  " + f.Text);
 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
 return errorCount == 0 && growthMb < maxGrowthMb ? 0 : 1;
 
