@@ -15,8 +15,13 @@ REGISTRY = os.path.join(ROOT, "content", "scenes", "registry.json")
 
 def r(x): return round(x, 3)
 
+# The walking hero's wall probe looks at 0.27 and 1.09 above his feet: anything taller than this is a wall.
+WALL_HEIGHT = 1.4
+# How far above his feet a full-strength jump carries the top of his head (launch 24 up, gravity 19.62).
+JUMP_APEX = 16.1
+
 class Piece:
-    def __init__(self, file, length, names, palette, top=16, bottom=-6, factory=False):
+    def __init__(self, file, length, names, palette, top=None, bottom=-6, factory=False):
         self.file, self.length, self.names, self.p = file, length, names, palette
         self.top, self.bottom, self.factory = top, bottom, factory
         self.kids = []        # children of the content container
@@ -87,6 +92,8 @@ class Piece:
         self.kids.append({"name": self.name("Cage"), "template": "Props/Captives/Cage", "position": [x, y + 1.05, 0]})
 
     def coins(self, x, y, set_=0):
+        """A coin place: the stage may drop coin set set_ here (0 a row, 1 an arch, 2 a small block; see
+        content/templates/Enemies/EnemySystem.json), its bottom at y."""
         self.kids.append({"name": self.name("Coins"), "position": [x, y, 0], "components": [{"type": "KontMonetki", "KtoryZestaw": set_}]})
 
     def lift(self, x, low, high, role=None, lift_name="Winda"):
@@ -163,6 +170,7 @@ class Piece:
         for i, x in enumerate(doors):
             # Authored shut: the lock shows or hides each door itself when it switches on.
             kids.append({"name": f"Door{i}", "template": "Props/Doors/LockDownDoor", "position": [r(x - x0), 2.5, 0]})
+            if self.top is None: self.top = self.open_top()
             top = self.top + 7
             kids.append({"name": f"Gate{i}", "layer": "Ground", "position": [r(x - x0), r((5 + top) / 2), 0], "components": [
                 {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [1.6, r(top - 5)], "Color": self.p["line"],
@@ -183,7 +191,42 @@ class Piece:
         """A caged cat on the ground at x: the hero opens it by standing at it while its bar fills."""
         self.kids.append({"name": self.name("CatCage"), "template": "Level/Hostages/CatCage", "position": [x, y + 0.85, 0]})
 
+    # Play feel: what a walking or jumping hero meets.
+
+    def hop_crate(self, x0, x1, h=WALL_HEIGHT, color=None):
+        """A crate on the ground to jump over. Never lower than a wall the walking hero turns at: a lower one
+        lets his body stall against it while his wall probe sees no wall, so he runs on the spot."""
+        self.solid(x0, x1, 0, max(h, WALL_HEIGHT), color)
+
+    def open_top(self):
+        """The camera's top edge: a full jump from the piece's highest surface stays in view, so the screen-edge
+        barrier above it is never the ceiling a jump slides along."""
+        def tops(kids):
+            for k in kids:
+                for c in k.get("components", []):
+                    if c.get("type") == "BoxCollider" and k.get("layer") == "Ground" and "position" in k:
+                        yield k["position"][1] + c["Size"][1] / 2
+                yield from tops(k.get("children", []))
+        return r(max(18.0, max(tops(self.kids), default=0.0) + JUMP_APEX + 1.5))
+
+    def variants(self, builders):
+        """Alternative looks of a piece, one chosen when the piece loads: each builder adds its blocks and
+        scenery to a fresh part; enemies and coin places stay outside the variants."""
+        holder = self.name("Variants")
+        parts = []
+        for i, b in enumerate(builders):
+            kept, self.kids = self.kids, []
+            b(self)
+            part_kids, self.kids = self.kids, kept
+            nm = f"Look{i + 1}"
+            part_kids.append({"name": "End", "position": [self.length, 0, 0]})
+            parts.append({"name": nm, "components": [{"type": "KoniecObj", "Koniec": {"ref": f"{self.file}/Kontener/{holder}/{nm}/End"}}],
+                          "children": part_kids})
+        self.kids.append({"name": holder, "components": [{"type": "RandomChild_Koniec", "ElemLewelSkr": {"ref": self.file}}], "children": parts})
+        self.elem["KoniecRandomSkr"] = {"ref": f"{self.file}/Kontener/{holder}"}
+
     def build(self):
+        if self.top is None: self.top = self.open_top()
         root = {
             "name": self.file,
             "template": "Level/Piece",
@@ -218,6 +261,31 @@ def names(prefix, n): return [f"{prefix}_{i}" for i in range(1, n + 1)]
 
 pieces = []
 
+# Play feel: the looks of the way in on foot.
+def gate_arch(p):
+    p.deco(9, 10, 0, 6, p.p["line"], sort="Props")
+    p.deco(15, 16, 0, 6, p.p["line"], sort="Props")
+    p.deco(8.5, 16.5, 5.6, 6.6, p.p["accent"], sort="Props")
+    p.hop_crate(12, 13.5)
+
+def gate_fountain(p):
+    p.solid(10.5, 14.5, 0, WALL_HEIGHT, "#b07896")
+    p.deco(11, 14, WALL_HEIGHT - 0.3, WALL_HEIGHT + 0.2, "#8fd3f0", sort="Props", order=2, radius=0.2)
+    p.deco(12.3, 12.7, WALL_HEIGHT, 3.4, p.p["line"], sort="Props", radius=0.1)
+    p.deco(11.6, 13.4, 3.3, 3.9, "#8fd3f0", sort="Props", order=2, shape="Circle")
+    for x in (8, 17):
+        p.deco(x - 0.12, x + 0.12, 0, 4.5, p.p["line"], sort="Props", radius=0.05)
+        p.deco(x - 0.4, x + 0.4, 4.4, 5.0, p.p["window"], sort="Props", order=2, shape="Circle")
+
+def gate_bus_stop(p):
+    p.deco(10.2, 10.5, 0, 3.2, p.p["line"], sort="Props", radius=0.05)
+    p.deco(14.0, 14.3, 0, 3.2, p.p["line"], sort="Props", radius=0.05)
+    p.solid(9.8, 14.7, 3.2, 3.6, p.p["accent"])
+    p.deco(10.6, 13.9, 0.5, 0.8, p.p["line"], sort="Props", radius=0.1)
+    p.deco(15.3, 15.6, 0, 3.6, p.p["line"], sort="Props", radius=0.05)
+    p.deco(14.9, 16.0, 3.0, 4.1, p.p["door"], sort="Props", order=2, shape="Circle")
+    p.hop_crate(16.5, 18, color="#c98fb3")
+
 # The ways into a stage: a gate arch on foot, and the same gate with a start lift the hero walks out of.
 for file, lifted, pieceNames in (
         ("Brama", False, ["ElmMiasto_PrzejscieEnter", "Zatoka_Start", "Las_Wejscie", "Pociag_Wejscie"]),
@@ -228,12 +296,14 @@ for file, lifted, pieceNames in (
     if lifted:
         p.deco(1.5, 6.5, 0, 4.2, p.p["shaft"], sort="Far", order=1)
         p.lift(4, 0, 0, role="start")
-    p.deco(9, 10, 0, 6, p.p["line"], sort="Props")
-    p.deco(15, 16, 0, 6, p.p["line"], sort="Props")
-    p.deco(8.5, 16.5, 5.6, 6.6, p.p["accent"], sort="Props")
-    p.solid(12, 13.5, 0, 1)
+    if lifted:
+        gate_arch(p)
+    else:
+        # Most stages of a chapter walk in through this gate: three looks, so two stages in a row rarely open alike.
+        p.variants([gate_arch, gate_fountain, gate_bus_stop])
     p.spawns([14, 18])
-    p.coins(11, 2)
+    p.coins(12.75, 1.9, set_=1)
+    p.coins(7.5, 1.0, set_=0)
     pieces.append(p)
 
 # The ways out: walking off the end, or an end lift that ends the stage when the hero walks in.
@@ -243,7 +313,7 @@ for file, lifted, pieceNames in (
     p = Piece(file, 20, pieceNames, PAL["street"] if not lifted else PAL["labir"])
     p.ground(0, 22)
     p.backdrop(3, 2)
-    p.solid(4, 6, 0, 1.2)
+    p.hop_crate(4, 6)
     if lifted:
         p.deco(12.5, 19.5, 0, 5, p.p["shaft"], sort="Far", order=1)
         p.lift(16, 0, 0, role="end")
@@ -252,22 +322,22 @@ for file, lifted, pieceNames in (
         p.deco(18, 19, 0, 6, p.p["line"], sort="Props")
         p.deco(12.5, 19.5, 5.6, 6.6, p.p["accent"], sort="Props")
     p.spawns([3, 9])
-    p.coins(8, 2.5)
+    p.coins(9, 1.0, set_=0)
     pieces.append(p)
 
 # Streets: flat ground with crates and benches to hop over.
 p = Piece("Ulica", 30, names("Ulica", 5) + names("MiastoPrzejscie", 2) + ["Wies_Droga", "Wies_Droga_Pochyla"] + names("Pociag", 8), PAL["street"])
 p.ground(0, 30)
 p.backdrop(5, 0)
-p.solid(6, 8, 0, 1.2)
+p.hop_crate(6, 8)
 p.solid(13, 14.5, 0, 2.4)
-p.solid(14.5, 16, 0, 1.2)
-p.solid(22, 25, 0, 1.0)
+p.hop_crate(14.5, 16)
+p.hop_crate(22, 25)
 p.deco(10, 10.3, 0, 4, PAL["street"]["line"], sort="Props")
 p.deco(9.4, 10.9, 4, 4.5, PAL["street"]["accent"], sort="Props", radius=0.2)
 p.spawns([5, 11, 19, 27])
 p.spawns([20], big=True)
-p.coins(14, 4)
+p.coins(14.5, 3.0, set_=1)
 p.cage(18)
 pieces.append(p)
 
@@ -281,12 +351,12 @@ p.house(21, 28, 3, "#a86f5c")
 p.deco(3.6, 10.4, 3.5, 4.1, PAL["houses"]["accent"], sort="Props", radius=0.1)
 p.spawns([2, 12, 19.5, 30])
 p.spawns([24.5], y=4)
-p.coins(15.5, 7)
+p.coins(15.5, 5.6, set_=2)
 p.cage(11.5)
 pieces.append(p)
 
 # The lift tower: a tall building with a lift up its side and a path over the roof.
-p = Piece("WysokiDom", 36, names("WysokiDom", 4) + ["GemStore"], PAL["tower"], top=20)
+p = Piece("WysokiDom", 36, names("WysokiDom", 4) + ["GemStore"], PAL["tower"])
 p.ground(0, 36)
 p.backdrop(4, 2)
 p.lift(5, 0, 10)
@@ -295,7 +365,7 @@ p.solid(19, 24, 0, 6, "#5f7a93")
 p.solid(27, 29, 0, 2)
 p.spawns([2, 12, 26, 33])
 p.spawns([11], y=11)
-p.coins(21.5, 8)
+p.coins(21.5, 6.6, set_=0)
 pieces.append(p)
 
 # Between buildings: two walls with a pit and a beam over it.
@@ -308,7 +378,7 @@ p.solid(19, 22, 0, 4.5, "#7d6884")
 p.solid(9.2, 11.8, -2.5, -1.2)
 p.solid(7, 14, 5.5, 6.0, PAL["alley"]["accent"])
 p.spawns([5, 10.5, 16])
-p.coins(10.5, 7.5)
+p.coins(10.5, 6.6, set_=0)
 pieces.append(p)
 
 # Other city pieces: a pit crossed on a shuttle platform, and a stair of ledges.
@@ -323,7 +393,7 @@ p.house(21, 25, 3, "#a5825f")
 p.solid(25, 28, 0, 1.5)
 p.backdrop(4, 3)
 p.spawns([4, 13.5, 22, 28])
-p.coins(14, 3)
+p.coins(14, 1.0, set_=1)
 pieces.append(p)
 
 # Barriers: a wall to climb or jump with a crate as a step.
@@ -337,7 +407,7 @@ p.solid(6, 8, 0, 2)
 p.lock("barrier", [10], hostages=[12.5, 17.5])
 p.solid(14, 15.5, 0, 1.5)
 p.spawns([2.5, 5, 16.5])
-p.coins(7, 4)
+p.coins(7, 2.6, set_=2)
 pieces.append(p)
 
 # The labyrinth: corridors under a ceiling with ledges and a raised middle floor.
@@ -353,7 +423,7 @@ p.solid(28, 29.5, 3.8, 8)
 for x in (3, 12, 20, 31):
     p.deco(x - 0.15, x + 0.15, 6.2, 8, PAL["labir"]["accent"], sort="Props", radius=0.05)
 p.spawns([3, 12, 18, 30])
-p.coins(18, 5)
+p.coins(18, 3.6, set_=0)
 pieces.append(p)
 
 # The canal: a crossing on barges over water between two banks.
@@ -368,7 +438,7 @@ for x0 in (11.5, 17.5, 23.5):
 p.solid(8, 9.5, -4, -2)
 p.solid(26.5, 28, -4, -2)
 p.spawns([4, 18.75, 32])
-p.coins(18.75, 2.5)
+p.coins(18.75, 0.6, set_=1)
 pieces.append(p)
 
 # The bay: a dock with stacked crates and a gap between two piers.
@@ -384,7 +454,7 @@ p.deco(27, 27.4, 0, 7, PAL["bay"]["line"], sort="Far")
 p.deco(25, 30, 6.6, 7.1, PAL["bay"]["line"], sort="Far")
 p.spawns([3, 11, 20, 29])
 p.spawns([12], big=True)
-p.coins(16, 2.5)
+p.coins(16, 0.8, set_=1)
 pieces.append(p)
 
 # The mouth of a two-door arena: walking past its trigger slams the door behind the hero, and the fight
@@ -438,7 +508,7 @@ p.house(6, 18, 6, "#e07aa5")
 p.solid(5, 19, 6, 6.5, PAL["shop"]["accent"])
 p.deco(9, 15, 1.2, 4.4, "#fff7d6", sort="Props", order=3)
 p.spawns([3, 21])
-p.coins(12, 8)
+p.coins(12, 7.1, set_=0)
 pieces.append(p)
 
 # The checkpoint that closes a chapter's shop block.
@@ -465,7 +535,7 @@ p.solid(23, 27, 0, 4)
 p.solid(31, 33, 0, 1.5)
 p.spawns([5, 17, 25, 36])
 p.spawns([20], big=True)
-p.coins(17, 6)
+p.coins(17, 4.8, set_=2)
 pieces.append(p)
 
 

@@ -56,9 +56,11 @@ public sealed partial class EnemySpamer : Component
 
     /// <summary>
     /// The stage's placement: the packs for the saved chapter and this stage, a warm pool, the road enemies on
-    /// the route's spawn points (one list per piece, in route order), and a fresh reveal loop.
+    /// the route's spawn points (one list per piece, in route order), and a fresh reveal loop. Coin sets go in
+    /// before the enemies, at the pieces' coin places when they are given.
     /// </summary>
-    public IEnumerator ZespamujPotrzebnychWrogow(int stage, IReadOnlyList<IReadOnlyList<Transform>> pozPerPiece, Vector3 startGracza)
+    public IEnumerator ZespamujPotrzebnychWrogow(int stage, IReadOnlyList<IReadOnlyList<Transform>> pozPerPiece, Vector3 startGracza,
+        IReadOnlyList<IReadOnlyList<CoinSpot>>? monetyPerPiece = null)
     {
         MojDkont?.Bossowie.Clear();
         if (EnemySetupSkr != null)
@@ -68,6 +70,7 @@ public sealed partial class EnemySpamer : Component
         }
         Host.Log.Info("WCZYTUJE WROGOW");
         yield return SpamujWrogowDroga();
+        if (monetyPerPiece != null) SpamujMonetki(monetyPerPiece);
         RozstawWrogowNaDrodze(pozPerPiece, startGracza);
         if (OdrkywanieWtogowE != null) StopRoutine(OdrkywanieWtogowE);
         OdrkywanieWtogowE = StartRoutine(OdkrywanieWrogow());

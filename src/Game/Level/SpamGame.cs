@@ -122,7 +122,7 @@ public sealed partial class SpamGame : Component, IStageLoader
         if (state == GameMenager.GameState.Game && Host.Services.Get<EnemySpamer>() is { } spamer && spamer.IsAlive())
         {
             spamer.ResetGdyGameOver();
-            yield return spamer.ZespamujPotrzebnychWrogow(stage, PunktyWrogow(loader), StartPlayerPozycja);
+            yield return spamer.ZespamujPotrzebnychWrogow(stage, PunktyWrogow(loader), StartPlayerPozycja, MiejscaMonet(loader));
         }
         if (OcinekDrogi == 0) UstaleniePozPlayera();
         OcinekDrogi++;
@@ -202,6 +202,15 @@ public sealed partial class SpamGame : Component, IStageLoader
     }
 
     /// <summary>The road's enemy spawn points, one list per route piece, in route order.</summary>
+    static List<IReadOnlyList<CoinSpot>> MiejscaMonet(LoaderScen loader)
+    {
+        var lists = new List<IReadOnlyList<CoinSpot>>();
+        foreach (var piece in loader.CalaDrogaElem)
+            if (piece.IsAlive())
+                lists.Add(piece.KontMonetLista.Where(k => k.IsAlive()).Select(k => new CoinSpot(k.Transform, k.KtoryZestaw)).ToList());
+        return lists;
+    }
+
     static List<IReadOnlyList<Transform>> PunktyWrogow(LoaderScen loader)
     {
         var lists = new List<IReadOnlyList<Transform>>();
