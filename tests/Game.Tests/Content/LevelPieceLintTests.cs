@@ -213,6 +213,33 @@ public sealed class LevelPieceLintTests
         Assert.True(arenas > 0, "no route draws an arena");
     }
 
+    /// <summary>
+    /// A block standing on the ground is either a wall the walking hero turns at or a kerb he walks over: one in
+    /// between stalls him (his body presses on it while his wall probe, at 0.27 and 1.09 above his feet, sees one ray).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryName))]
+    public void No_block_a_walk_meets_is_low_enough_to_stall_him(string name)
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Scenes.LoadNow(name, replace: false);
+        var piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
+        int ground = GameLayers.Of(host).Layer(GameLayers.Ground);
+        var boxes = piece.GetComponentsInChildren<BoxCollider>(true)
+            .Where(b => !b.IsTrigger && b.SceneObject.Layer == ground && b.GetComponentInParent<WindaBud>() == null && b.GetComponentInParent<Winda>() == null)
+            .Select(b =>
+            {
+                var c = b.Transform.Position + new Vector3(b.Offset, 0);
+                var sc = b.Transform.LossyScale;
+                float hw = b.Size.X * sc.X / 2, hh = b.Size.Y * sc.Y / 2;
+                return (X0: c.X - hw, X1: c.X + hw, Bottom: c.Y - hh, Top: c.Y + hh, b.SceneObject.Name);
+            }).ToList();
+        var stalling = boxes.Where(b => b.Top - b.Bottom is > 0.3f and < 1.35f
+                && boxes.Any(o => o != b && MathF.Abs(o.Top - b.Bottom) < 0.05f && o.X0 < b.X0 - 0.3f && o.X1 > b.X0))
+            .Select(b => $"{b.Name} ({b.Top - b.Bottom:0.##} high at x {b.X0:0.#})").ToList();
+        Assert.True(stalling.Count == 0, $"{name}: a walking hero stalls against {string.Join(", ", stalling)}");
+    }
+
     /// <summary>One standing surface: the top of a solid box, or a lift's or shuttle's floor at one of its stops.</summary>
     sealed record Surface(float X0, float X1, float Top, float Bottom, string What);
 

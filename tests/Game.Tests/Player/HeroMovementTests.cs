@@ -39,6 +39,20 @@ public sealed class HeroMovementTests
         Assert.True(f.Hero.Rig!.Velocity.X < 0, "he walks away from the wall");
     }
 
+    // A crate lower than his high wall ray stalls him: the body presses on it while the probe sees no wall, so he
+    // runs on the spot. The level pieces keep the crates a walk meets at least 1.4 high for that reason.
+    [Theory]
+    [InlineData(1.0f, false)]
+    [InlineData(1.4f, true)]
+    [InlineData(2.4f, true)]
+    public void A_crate_he_walks_into_turns_him_about_once_it_is_as_high_as_a_wall(float height, bool turns)
+    {
+        using var f = new HeroFixture(world: () => HeroFixture.Block("Crate", new Vector3(3, height / 2, 0), new Vector2(1.5f, height)));
+        f.Hero.KierunekWalk = 1;
+        f.Host.RunSeconds(3);
+        Assert.Equal(turns, f.Hero.Kierunek == -1);
+    }
+
     [Fact]
     public void A_ceiling_touched_without_an_arc_aimed_at_it_is_not_grabbed()
     {
