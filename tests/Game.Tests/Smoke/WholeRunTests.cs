@@ -56,12 +56,15 @@ public sealed class WholeRunTests
             Step(host.RunUntil(() => Master.instance!.HeroExists && !ui.Ui.CenterLoaderSkr!.SceneObject.ActiveSelf, 1200), "play starts a run");
             Step(gm.CurrentGameState == GameMenager.GameState.Game, "the run is in the game state");
             var inv = Inventory.instance!;
+            var hint = host.Scenes.FindFirst<DragHint>();
+            Step(hint != null && host.RunUntil(() => hint.Pokazana, 120), "the drag hint shows on a run's first stage");
 
             // Jump up and to the right until the stage is left; a hero who makes no headway tries a steeper jump.
             // While a key barrier stands shut, he goes after the enemy its key pointer shows, as a player would.
             var master = Master.instance!;
             float best = master.PlayerObj!.Transform.Position.X;
             int stuck = 0, jump = 0, chased = 0;
+            bool hintShown = true;
             for (; jump < 200 && gm.LeveleZdobyte == 0 && !gm.KoniecLeweluB; jump++)
             {
                 var at = new Vector2(960, 700);
@@ -82,6 +85,11 @@ public sealed class WholeRunTests
                 host.RunUntil(() => gm.KoniecLeweluB || !master.HeroExists, 90);
                 if (!master.HeroExists) break;
                 float x = master.PlayerObj!.Transform.Position.X;
+                if (x > best + 0.5f && hintShown)
+                {
+                    Step(!hint!.Pokazana, $"the first jump puts the drag hint away (jump {jump})");
+                    hintShown = false;
+                }
                 if (x > best + 0.5f) { best = x; stuck = 0; }
                 else stuck = (stuck + 1) % 4;
             }
@@ -90,6 +98,7 @@ public sealed class WholeRunTests
             Step(host.RunUntil(() => gm.LeveleZdobyte == 1, 600), $"drag-jumps take the hero out through stage 1's exit (got to x = {best:0.0}; locks: {string.Join("; ", host.Scenes.FindAll<Game.Level.LockDownMenag>().Select(l => $"{l.SceneObject.Name} at {l.Transform.Position.X:0} opened {l.Otwarcia}x"))})");
             Step(host.RunUntil(() => master.HeroExists && !gm.KoniecLeweluB, 1200), "stage 2 begins with the hero standing in it");
             Step(ui.Data.InstDataKlas.Stage == 2, "the record moves on to stage 2");
+            Step(!hint!.Pokazana, "stage 2 shows no drag hint");
 
             // Hop towards the nearest enemy and jump into it when close, until one is kicked down.
             int killsBefore = inv.Zabici;
