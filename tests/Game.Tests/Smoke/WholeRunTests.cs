@@ -68,8 +68,11 @@ public sealed class WholeRunTests
             for (; jump < 200 && gm.LeveleZdobyte == 0 && !gm.KoniecLeweluB; jump++)
             {
                 var at = new Vector2(960, 700);
-                // The last try is a low jump, for a way through under a gate rather than over a wall.
+                // The last try is a low jump, for a way through under a gate rather than over a wall; a hero who
+                // makes no headway clinging high on a wall first slides down it.
                 var aim = stuck switch { 0 => new Vector2(260, -300), 1 => new Vector2(120, -420), 2 => new Vector2(-60, -420), _ => new Vector2(320, -90) };
+                if (stuck > 0 && master.PlayerObj!.GetComponent<Game.Player.PlayerPhysics>() is { mOnWall: true } && master.PlayerObj.Transform.Position.Y > 3)
+                    aim = new Vector2(0, 160);
                 var carrier = host.Scenes.FindAll<Game.Level.LockDownMenag>()
                     .Where(l => l.JestemBariera && l.Klucznik is { } k && k.SceneObject.ActiveInHierarchy && k.Life > 0)
                     .Select(l => l.Klucznik!.Transform.Position).Cast<Vector3?>().FirstOrDefault();
@@ -95,7 +98,7 @@ public sealed class WholeRunTests
             }
             Step(master.HeroExists || gm.KoniecLeweluB || gm.LeveleZdobyte > 0, $"the hero survives stage 1's jumps (lost after {jump} at x = {best:0.0} of {gm.LoaderScenSkr!.CalaDrogaElem[^1].Koniec!.Position.X:0.0}; {string.Join(" | ", host.Log.Entries.Where(e => !e.Message.StartsWith("currentVel", StringComparison.Ordinal)).TakeLast(12).Select(e => e.Message))})");
             Step(chased > 0, "stage 1's key barrier sends the hero after its key carrier");
-            Step(host.RunUntil(() => gm.LeveleZdobyte == 1, 600), $"drag-jumps take the hero out through stage 1's exit (got to x = {best:0.0}; locks: {string.Join("; ", host.Scenes.FindAll<Game.Level.LockDownMenag>().Select(l => $"{l.SceneObject.Name} at {l.Transform.Position.X:0} opened {l.Otwarcia}x"))})");
+            Step(host.RunUntil(() => gm.LeveleZdobyte == 1, 600), $"drag-jumps take the hero out through stage 1's exit (got to x = {best:0.0}, now at {master.PlayerObj?.Transform.Position} after {jump} jumps, on a wall: {master.PlayerObj?.GetComponent<Game.Player.PlayerPhysics>()?.mOnWall}; locks: {string.Join("; ", host.Scenes.FindAll<Game.Level.LockDownMenag>().Select(l => $"{l.SceneObject.Name} at {l.Transform.Position.X:0} opened {l.Otwarcia}x"))})");
             Step(host.RunUntil(() => master.HeroExists && !gm.KoniecLeweluB, 1200), "stage 2 begins with the hero standing in it");
             Step(ui.Data.InstDataKlas.Stage == 2, "the record moves on to stage 2");
             Step(!hint!.Pokazana, "stage 2 shows no drag hint");
