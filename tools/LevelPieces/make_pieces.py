@@ -225,6 +225,13 @@ class Piece:
         self.kids.append({"name": holder, "components": [{"type": "RandomChild_Koniec", "ElemLewelSkr": {"ref": self.file}}], "children": parts})
         self.elem["KoniecRandomSkr"] = {"ref": f"{self.file}/Kontener/{holder}"}
 
+    # Weapons on the route. Weapon pick-ups and the gold chest are laid at the enemy spawn points at run time;
+    # a crate is authored: the hero's touch breaks it and the weapon inside is his to take, bought or not.
+    def weapon_crate(self, x, weapon="Blaster", y=0):
+        """A weapon crate standing at x on the surface at height y."""
+        self.kids.append({"name": self.name("WeaponCrate"), "template": "Player/Weapons/Crate", "position": [x, r(y + 0.6), 0],
+                          "components": [{"type": "BoxDoZebrania", "JakaBron": f"weapons/{weapon}"}]})
+
     def build(self):
         if self.top is None: self.top = self.open_top()
         root = {
@@ -339,6 +346,7 @@ p.spawns([5, 11, 19, 27])
 p.spawns([20], big=True)
 p.coins(14.5, 3.0, set_=1)
 p.cage(18)
+p.weapon_crate(10.5)
 pieces.append(p)
 
 # Small houses: roofs low enough to run across.
@@ -363,7 +371,7 @@ p.lift(5, 0, 10)
 p.house(6.3, 16, 10, "#6f8ca6")
 p.solid(19, 24, 0, 6, "#5f7a93")
 p.solid(27, 29, 0, 2)
-p.spawns([2, 12, 26, 33])
+p.spawns([2, 17.5, 26, 33])
 p.spawns([11], y=11)
 p.coins(21.5, 6.6, set_=0)
 pieces.append(p)
@@ -392,7 +400,8 @@ p.shuttle(14, -3.8, 0.2, width=3)
 p.house(21, 25, 3, "#a5825f")
 p.solid(25, 28, 0, 1.5)
 p.backdrop(4, 3)
-p.spawns([4, 13.5, 22, 28])
+p.spawns([4, 13.5, 28])
+p.spawns([23], y=4)
 p.coins(14, 1.0, set_=1)
 pieces.append(p)
 
@@ -422,7 +431,9 @@ p.solid(22, 26, 0, 1.5)
 p.solid(28, 29.5, 3.8, 8)
 for x in (3, 12, 20, 31):
     p.deco(x - 0.15, x + 0.15, 6.2, 8, PAL["labir"]["accent"], sort="Props", radius=0.05)
-p.spawns([3, 12, 18, 30])
+p.spawns([3, 30])
+p.spawns([12], y=2.5)
+p.spawns([18], y=4)
 p.coins(18, 3.6, set_=0)
 pieces.append(p)
 
@@ -533,7 +544,7 @@ p.solid(7, 11, 0, 2.5, "#7d7786")
 p.solid(14, 20, 3.5, 4.2, PAL["factory"]["accent"])
 p.solid(23, 27, 0, 4)
 p.solid(31, 33, 0, 1.5)
-p.spawns([5, 17, 25, 36])
+p.spawns([5, 17, 29, 36])
 p.spawns([20], big=True)
 p.coins(17, 4.8, set_=2)
 pieces.append(p)

@@ -63,6 +63,7 @@ public sealed partial class EnemyLife
         foreach (var e in EfektNaDeth)
             if (e.IsAlive()) e.RozwalTo(e.Transform.Position);
         Host.Services.Get<EnemySpamer>()?.EnemyZabity(SceneObject);
+        Host.Services.Get<GunSpamer>()?.CzySpamBronZWroga(pozHit);
     }
 
     void ThrowDebris(Engine.Pools.Pool pool)

@@ -4,6 +4,7 @@ using Engine;
 using Game.Enemies;
 using Game.Flow;
 using Game.Foundation;
+using Game.Player;
 
 namespace Game.Level;
 
@@ -12,7 +13,7 @@ namespace Game.Level;
 /// one, loads its pieces, lays them end to end, switches them on, sets the camera's bounds and the hero's
 /// start) and resets the level at a stage's end and at game over. It is the flow's stage loader on its host.
 /// </summary>
-public sealed partial class SpamGame : Component, IStageLoader
+public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoints
 {
     public LoaderScen? LoaderScenSkr;
     /// <summary>The layout cursor: where the next piece is placed.</summary>
@@ -35,6 +36,7 @@ public sealed partial class SpamGame : Component, IStageLoader
     protected override void OnCreate()
     {
         Host.Services.Set<IStageLoader>(this);
+        Host.Services.Set<IWeaponSpawnPoints>(this);
         StartPoz = Transform.Position;
     }
 
@@ -50,6 +52,7 @@ public sealed partial class SpamGame : Component, IStageLoader
     {
         if (_flow != null) _flow.StageRozpoczety -= WyjscieZWindyStartowej;
         if (ReferenceEquals(Host.Services.Get<IStageLoader>(), this)) Host.Services.Set<IStageLoader>(null);
+        if (ReferenceEquals(Host.Services.Get<IWeaponSpawnPoints>(), this)) Host.Services.Set<IWeaponSpawnPoints>(null);
     }
 
     /// <summary>A stage that starts on the ground in a piece with a start lift: the hero walks out of its car.</summary>
@@ -124,6 +127,7 @@ public sealed partial class SpamGame : Component, IStageLoader
             spamer.ResetGdyGameOver();
             yield return spamer.ZespamujPotrzebnychWrogow(stage, PunktyWrogow(loader), StartPlayerPozycja, MiejscaMonet(loader));
         }
+        if (state == GameMenager.GameState.Game) PolozBronIZloto(gm, stage);
         if (OcinekDrogi == 0) UstaleniePozPlayera();
         OcinekDrogi++;
         OstatniCzasWczytania = (float)(Time.RealNow - started);
@@ -217,6 +221,30 @@ public sealed partial class SpamGame : Component, IStageLoader
         foreach (var piece in loader.CalaDrogaElem)
             if (piece.IsAlive()) lists.Add(piece.PozSpamWrogow);
         return lists;
+    }
+
+    /// <summary>A weapon pick-up on the stages the flow draws for it (the chapter's last and one other), the gold chest on every stage.</summary>
+    void PolozBronIZloto(GameMenager? gm, int stage)
+    {
+        if (Host.Services.Get<GunSpamer>() is not { } guns || !guns.IsAlive()) return;
+        if (gm != null)
+            foreach (int s in gm.NaKtorymStagachSpamowacBron())
+                if (s == stage) guns.SpamBronNaDrodze();
+        guns.SpamujSkrzynieZMonetami();
+    }
+
+    IReadOnlyList<Vector3> IWeaponSpawnPoints.RoutePoints => PunktyWewnatrz(Loader.DrogaElementy);
+    IReadOnlyList<Vector3> IWeaponSpawnPoints.ArenaPoints => PunktyWewnatrz(Loader.ArenaElementy);
+
+    // The first and the last piece of each list are left out: no weapon at the door the hero comes in by or leaves by.
+    static List<Vector3> PunktyWewnatrz(List<ElemLewel> pieces)
+    {
+        var points = new List<Vector3>();
+        for (int i = 1; i < pieces.Count - 1; i++)
+            if (pieces[i].IsAlive())
+                foreach (var t in pieces[i].PozSpamWrogow)
+                    if (t.IsAlive()) points.Add(t.Position);
+        return points;
     }
 
     /// <summary>The level reset at a stage's end and at game over: pool "P" emptied, every piece switched off.</summary>

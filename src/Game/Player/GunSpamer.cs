@@ -20,6 +20,9 @@ public sealed class GunSpamer : Component
 
     GameMenager? _flow;
 
+    // The stage load and the enemies' deaths reach the weapon supply on the host.
+    protected override void OnCreate() => Host.Services.Set(this);
+
     protected override void OnStart()
     {
         StartGameReset();
@@ -34,6 +37,7 @@ public sealed class GunSpamer : Component
     protected override void OnDestroy()
     {
         if (_flow != null && _flow.IsAlive()) _flow.NowaGra -= StartGameReset;
+        if (ReferenceEquals(Host.Services.Get<GunSpamer>(), this)) Host.Services.Set<GunSpamer>(null);
     }
 
     static DataVk.PlayerData? Record => DataVk.instance is { } d && d.IsAlive() ? d.InstDataKlas : null;
@@ -88,7 +92,15 @@ public sealed class GunSpamer : Component
         var at = pts[Rng.Range(0, pts.Count)];
         var w = KupionaBron[Rng.Range(0, KupionaBron.Count)];
         if (w.PickUpPrefab == null) return;
-        if (Host.Pools["P"].Spawn(w.PickUpPrefab, at, Quaternion.Identity) is { } o) ZespBronNaDrodze.Add(o.Transform);
+        Zapamietaj(Host.Pools["P"].Spawn(w.PickUpPrefab, at, Quaternion.Identity));
+    }
+
+    // Every stage adds to the list and the level's unload returns its objects to the pool; keeping only what is
+    // still out stops it growing for the whole session.
+    void Zapamietaj(SceneObject? placed)
+    {
+        ZespBronNaDrodze.RemoveAll(t => !t.IsAlive() || !t.SceneObject.ActiveInHierarchy);
+        if (placed != null) ZespBronNaDrodze.Add(placed.Transform);
     }
 
     /// <summary>The gold coin chest at a drawn spawn point of the inner route pieces.</summary>
@@ -97,7 +109,7 @@ public sealed class GunSpamer : Component
         var pts = Host.Services.Get<IWeaponSpawnPoints>()?.RoutePoints;
         if (pts == null || pts.Count == 0 || SkrzyniaZlota == null) return;
         var at = pts[Rng.Range(0, pts.Count)];
-        if (Host.Pools["P"].Spawn(SkrzyniaZlota, at, Quaternion.Identity) is { } o) ZespBronNaDrodze.Add(o.Transform);
+        Zapamietaj(Host.Pools["P"].Spawn(SkrzyniaZlota, at, Quaternion.Identity));
     }
 
     /// <summary>In the base fight, a hero with no ammunition left may get a weapon dropped near an arena spawn point.</summary>

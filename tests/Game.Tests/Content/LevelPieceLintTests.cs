@@ -318,4 +318,41 @@ public sealed class LevelPieceLintTests
         var lost = Enumerable.Range(0, surfaces.Count).Where(i => !seen.Contains(i)).Select(i => surfaces[i].What).ToList();
         Assert.True(lost.Count == 0, $"{name}: out of reach: {string.Join(", ", lost)}");
     }
+
+    /// <summary>
+    /// Weapon pick-ups and the gold chest are laid at a piece's enemy spawn points, and a weapon crate stands
+    /// where it is authored: each must be inside the piece, out of every solid, over something to land on, and
+    /// a crate must hold a weapon that has a pick-up.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FirstChapterNames))]
+    public void Weapon_places_and_crates_stand_clear_of_solids_over_ground(string name)
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Scenes.LoadNow(name, replace: false);
+        var piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
+        int ground = GameLayers.Of(host).Layer(GameLayers.Ground);
+        var boxes = piece.GetComponentsInChildren<BoxCollider>(true)
+            .Where(b => !b.IsTrigger && b.SceneObject.Layer == ground && b.SceneObject.GetComponentInParent<Game.Player.BoxDoZebrania>() == null)
+            .Select(b =>
+            {
+                var c = b.Transform.Position + new Vector3(b.Offset, 0);
+                var sz = b.Size * new Vector2(b.Transform.LossyScale.X, b.Transform.LossyScale.Y) / 2;
+                return (X0: c.X - sz.X, X1: c.X + sz.X, Y0: c.Y - sz.Y, Y1: c.Y + sz.Y, b.SceneObject.Name);
+            }).ToList();
+        var places = piece.GetComponentsInChildren<EemyPozystion>(true).SelectMany(m => m.Transform.Children)
+            .Select(t => (At: t.Position, What: "spawn point " + t.SceneObject.Name))
+            .Concat(piece.GetComponentsInChildren<Game.Player.BoxDoZebrania>(true).Select(c => (At: c.Transform.Position, What: "crate " + c.SceneObject.Name)))
+            .ToList();
+        float length = piece.Koniec!.LocalPosition.X;
+        foreach (var (at, what) in places)
+        {
+            Assert.InRange(at.X, 0, length);
+            var inside = boxes.FirstOrDefault(b => at.X > b.X0 && at.X < b.X1 && at.Y > b.Y0 && at.Y < b.Y1);
+            Assert.True(inside.Name == null, $"{name}: {what} at {at} lies inside {inside.Name}");
+            Assert.True(boxes.Any(b => at.X >= b.X0 && at.X <= b.X1 && b.Y1 <= at.Y + 0.01f), $"{name}: nothing under {what} at {at}");
+        }
+        foreach (var crate in piece.GetComponentsInChildren<Game.Player.BoxDoZebrania>(true))
+            Assert.True(crate.JakaBron?.PickUpPrefab != null, $"{name}: crate {crate.SceneObject.Name} holds no weapon with a pick-up");
+    }
 }
