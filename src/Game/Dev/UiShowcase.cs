@@ -88,6 +88,11 @@ public sealed class UiShowcase : Component
         hud.NowyPasek(hero.Transform, 1.6f, true)?.HandleHelthChange(0.45f, 270, 330, false);
         hud.HitPoint(enemy.Transform.Position, 25, enemy.Transform);
         PlayerWeaponEvents.Of(Host).Raise(3, 1);
+        // The weapon button with a blaster in hand and its rounds, as the weapon holder draws them in a run.
+        var button = MyUIMenager.instance?.UiInGameObj?.Transform.Find("Weapon");
+        if (button?.Find("Icon") is { } slot && Game.Player.WeaponLookup.Find(Host, "Blaster")?.UiIconPrefab is { } icon)
+            SceneObject.Instantiate(icon, slot.Position, slot.Rotation, slot).SetActive(true);
+        if (button?.Find("Ammo")?.SceneObject.GetComponent<Engine.Ui.UiText>() is { } ammo) { ammo.Text = "12"; ammo.SceneObject.SetActive(true); }
         var kont = Host.Content.TryLoadAsset<MojDataKont>("data/MojDataKont");
         var hearts = GetLifeGui();
         if (hearts != null && kont != null)

@@ -87,4 +87,47 @@ public sealed class RunInterfaceTests
         Assert.False(Master.instance!.Pauza);
         Assert.Empty(ui.Problems());
     }
+
+    [Fact]
+    public void The_weapon_button_shows_the_weapon_in_hand_with_its_rounds_and_a_tap_or_E_steps_through_them()
+    {
+        using var dir = new TempDataDir();
+        using var ui = AtHome(dir);
+        Play(ui);
+        var host = ui.Host;
+        var button = ui.Ui.UiInGameObj!.Transform.Find("Weapon")!;
+        var icon = button.Find("Icon")!;
+        var ammo = button.Find("Ammo")!.SceneObject.GetComponent<Engine.Ui.UiText>()!;
+        var holder = Master.instance!.PlayerObj!.GetComponent<Game.Player.PlayerWeapon>()!;
+        var library = holder.BibliotBroni!.WeaponsInf;
+        Game.Foundation.WeaponObject Weapon(string name) => library.Single(s => s.JakaBron!.Name == name).JakaBron!;
+
+        void Shows(string weapon, string? rounds, string when)
+        {
+            host.Step(2);
+            var shown = icon.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name).ToList();
+            Assert.True(shown.Count == 1 && shown[0].Contains("WeaponIcon" + weapon, StringComparison.Ordinal), $"{when}: the button shows [{string.Join(", ", shown)}], not the {weapon}");
+            Assert.Equal(weapon, holder.WybranaBrom!.Name);
+            Assert.Equal(rounds != null, ammo.SceneObject.ActiveSelf);
+            if (rounds != null) Assert.Equal(rounds, ammo.Text);
+        }
+
+        Shows("Fists", null, "at the start");
+        holder.ZebralemBron(Weapon("Blaster"), 5);
+        Shows("Blaster", "6", "a blaster picked up");
+        holder.ZebralemBron(Weapon("Bat"), 2);
+        Shows("Bat", "3", "a bat picked up");
+
+        // Down through the carried weapons to the fists, then from the top again.
+        var centre = button.SceneObject.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect.Center;
+        host.Tap(centre);
+        Shows("Fists", null, "the button from the bat");
+        host.Tap(Key.E);
+        Shows("Blaster", "6", "E from the fists");
+        host.Tap(centre);
+        Shows("Bat", "3", "the button from the blaster");
+        // A tap on the button is not a drag of the hero.
+        Assert.True(Master.instance!.PlayerObj!.GetComponent<Game.Player.Player>()!.Rig!.Velocity.Length() < 1f);
+        Assert.Empty(ui.Problems());
+    }
 }
