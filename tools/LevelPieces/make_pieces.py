@@ -308,7 +308,8 @@ for file, lifted, pieceNames in (
     else:
         # Most stages of a chapter walk in through this gate: three looks, so two stages in a row rarely open alike.
         p.variants([gate_arch, gate_fountain, gate_bus_stop])
-    p.spawns([14, 18])
+    # Clear of every look's blocks: whichever is drawn, nothing stands where an enemy or a pick-up appears.
+    p.spawns([15.2, 19])
     p.coins(12.75, 1.9, set_=1)
     p.coins(7.5, 1.0, set_=0)
     pieces.append(p)

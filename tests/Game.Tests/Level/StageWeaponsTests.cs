@@ -45,6 +45,8 @@ public sealed class StageWeaponsTests
                 Assert.InRange(at.X, innerFrom, innerTo);
                 Assert.Contains(points, p => MathF.Abs(p.X - at.X) < 0.3f && at.Y <= p.Y + 0.01f);
             }
+            // The chapter's last stage always has one.
+            if (stage == stages) Assert.Single(placed);
             total += placed.Count;
             if (stage < stages)
             {
@@ -52,8 +54,8 @@ public sealed class StageWeaponsTests
                 Assert.True(game.Host.RunUntil(() => game.Hero != null && !game.Gm.KoniecLeweluB && game.Record.Stage == stage + 1, 900), $"stage {stage + 1} never started");
             }
         }
-        // The chapter's last stage always has one; one earlier stage has the other.
-        Assert.Equal(2, total);
+        // Each load draws its own list, so the earlier stages may hold none, one or one each.
+        Assert.InRange(total, 1, stages);
     }
 
     [Fact]
