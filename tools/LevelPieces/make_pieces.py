@@ -172,10 +172,14 @@ class Piece:
             kids.append({"name": f"Door{i}", "template": "Props/Doors/LockDownDoor", "position": [r(x - x0), 2.5, 0]})
             if self.top is None: self.top = self.open_top()
             top = self.top + 7
+            # Drawn behind the door, so its lintel and lamp show in front of the gate.
             kids.append({"name": f"Gate{i}", "layer": "Ground", "position": [r(x - x0), r((5 + top) / 2), 0], "components": [
-                {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [1.6, r(top - 5)], "Color": self.p["line"],
-                 "Outline": 0.08, "OutlineColor": "#1c1620", "SortingLayer": "Props", "SortingOrder": 4},
+                {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [1.6, r(top - 5)], "Color": "#4a5360",
+                 "Outline": 0.08, "OutlineColor": "#2b323a", "SortingLayer": "Props", "SortingOrder": -2},
                 {"type": "BoxCollider", "Size": [1.6, r(top - 5)]}]})
+            for k in range(int((top - 6) // 3)):
+                kids.append({"name": f"Gate{i}Rivet{k}", "position": [r(x - x0), r(6.5 + 3 * k), 0], "components": [
+                    {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [1.3, 0.18], "Color": "#f2c14e", "SortingLayer": "Props", "SortingOrder": -1}]})
         if trigger is not None:
             kids.append({"name": "Trigger", "template": "Props/Doors/LockDownTrigger", "position": [r(trigger - x0), 3, 0]})
             comp["TrigSkr"] = {"ref": f"{base}/Trigger"}

@@ -8,13 +8,15 @@ namespace Game.Dev;
 
 /// <summary>
 /// Plays a run by itself, for looking at the flow in a window: accepts the privacy step, presses start,
-/// and walks the hero out of each stage after a pause.
+/// and walks the hero out of each stage after a pause, beating the locks on the way.
 /// </summary>
 public sealed class FlowAutoPlay : Component
 {
     public float StartAfter = 0.5f;
     public float WalkAfter = 2.5f;
     public float WalkSpeed = 12;
+    /// <summary>The pause before each enemy a lock needs beaten falls.</summary>
+    public float KillEvery = 0.6f;
 
     protected override void OnStart() => StartRoutine(PlayE());
 
@@ -39,9 +41,18 @@ public sealed class FlowAutoPlay : Component
                     continue;
                 }
                 var next = t.Position + new Vector3(WalkSpeed * Time.Delta, 0, 0);
+                if (ShutLockAhead(t.Position.X, next.X + 1) is { } shut)
+                {
+                    yield return BeatLock(shut);
+                    continue;
+                }
                 // Over whatever stands in the way (up to a storey above him, so never onto the barrier over the
-                // screen's top): onto the highest ground at the next step when it is above him.
-                var hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, next.Y + 8), new Vector2(0, -1), 16, Foundation.GameLayers.Of(Host).Mask(Foundation.GameLayers.Ground));
+                // screen's top): onto the highest ground at the next step when it is above him. A lock's gate
+                // is gone under, through its door, so the ground is looked for below it.
+                int ground = Foundation.GameLayers.Of(Host).Mask(Foundation.GameLayers.Ground);
+                var hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, next.Y + 8), new Vector2(0, -1), 16, ground);
+                if (hit.Collider?.GetComponentInParent<Level.LockDownMenag>() is not null && hit.Collider.GetComponent<Props.DorrKey>() == null)
+                    hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, hit.Collider.Bounds.Min.Y - 0.05f), new Vector2(0, -1), 16, ground);
                 if (hit.Collider != null && hit.Collider.GetComponent<Level.Zapora>() == null && hit.Point.Y > next.Y - 0.7f)
                     next.Y = hit.Point.Y + 0.75f;
                 t.Position = next;
@@ -49,6 +60,40 @@ public sealed class FlowAutoPlay : Component
             }
             while (gm.KoniecLeweluB) yield return null;
         }
+    }
+
+    static IEnumerable<Level.LockDownMenag> Locks() =>
+        Master.instance?.MojDataKontener?.LocksManagers.OfType<Level.LockDownMenag>().ToList() ?? new List<Level.LockDownMenag>();
+
+    /// <summary>The lock whose shut door stands between the hero and the next step, if any.</summary>
+    static Level.LockDownMenag? ShutLockAhead(float from, float to)
+    {
+        foreach (var l in Locks())
+            foreach (var d in l.DorrKSkr)
+                if (d.IsAlive() && d.SceneObject.ActiveInHierarchy && !d.Open && !d.Rozwalone
+                    && d.Transform.Position.X > from && d.Transform.Position.X - 0.8f < to)
+                    return l;
+        return null;
+    }
+
+    /// <summary>
+    /// Plays a lock as the player would, a little quicker: a barrier's key carrier is knocked down (its key flies to
+    /// the hero), an arena's fight enemies one by one once they are all there; then the door is waited for.
+    /// </summary>
+    IEnumerator BeatLock(Level.LockDownMenag shut)
+    {
+        yield return Wait.Seconds(KillEvery);
+        if (shut.JestemBariera && shut.Klucznik is { } carrier && carrier.SceneObject.ActiveInHierarchy && carrier.Life > 0)
+        {
+            carrier.Zabij(carrier.Transform.Position);
+            yield break;
+        }
+        foreach (var l in Locks())
+            if (l.Zespamowane && l.EnemyToKill.FirstOrDefault(e => e.IsAlive() && e.Life > 0) is { } enemy)
+            {
+                enemy.Zabij(enemy.Transform.Position);
+                yield break;
+            }
     }
 }
 #endif

@@ -249,6 +249,8 @@ public sealed partial class LockDownMenag : Component, ILockDownMenag, ILockDown
         {
             exit.Otworz();
             Host.Log.Info("Tuuu " + exit.SceneObject.Name);
+            // The way on is the exit; the opened door behind the hero keeps no pointer leading him back.
+            if (Door(0) is { } d0 && Master.instance is { } m) m.UsunStrzalke(d0.Transform);
         }
     }
 

@@ -100,6 +100,7 @@ public sealed class LockDownStageTests
         Assert.True(entry.DorrKSkr[0].Open);
         Assert.Equal(0, panel.Kludki);
         Assert.Equal(1, entry.Otwarcia);
+        Assert.DoesNotContain(run.Master.Pointers, p => p.Target == entry.DorrKSkr[0].Transform);
 
         // Walking out through the far door breaks it, and the hostages behind it cheer and are rescued, each
         // counted once (the stage's other hostages are those its key barrier placed).
@@ -144,6 +145,7 @@ public sealed class LockDownStageTests
         int rescued = run.Inv.UratowaniZakladnicy;
         run.WalkTo(door.Transform.Position.X + 1);
         Assert.True(door.Rozwalone);
+        Assert.DoesNotContain(run.Master.Pointers, p => p.Target == door.Transform);
         run.Host.RunSeconds(4);
         Assert.Equal(rescued + 2, run.Inv.UratowaniZakladnicy);
         Assert.Empty(run.Host.Log.Errors);
