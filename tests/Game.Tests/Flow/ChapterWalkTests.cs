@@ -1,0 +1,89 @@
+using System.Numerics;
+using Game.Level;
+using Game.Tests.Platform;
+using static Game.Flow.GameMenager;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// Every stage of the first three chapters as the route builder lays it: each builds from its pieces, the
+/// hero gets from its start past its exit, and the last stage of a chapter opens the next one. The hero is
+/// carried along the ground in short hops, so the triggers on the way (checkpoints, lifts, gates) see him.
+/// </summary>
+[Collection("game")]
+public sealed class ChapterWalkTests
+{
+    static void Reached(bool happened, string where, string what) => Assert.True(happened, $"{where}: {what}");
+
+    /// <summary>
+    /// Carries the hero past the route's end a unit and a half at a time, above the ground line; a hero who
+    /// falls is waited for and carried on from where he comes back. Returns how often he fell.
+    /// </summary>
+    static int CarryToTheExit(FlowHost game)
+    {
+        var pieces = game.Gm.LoaderScenSkr.CalaDrogaElem;
+        float end = pieces[^1].Koniec!.Position.X;
+        int deaths = 0;
+        float x = game.Hero!.Transform.Position.X;
+        for (int hops = 0; !game.Gm.KoniecLeweluB && hops < 2000 && deaths < 20; hops++)
+        {
+            if (game.Hero == null)
+            {
+                deaths++;
+                if (!game.Host.RunUntil(() => game.Hero != null || game.Gm.KoniecLeweluB, 600)) break;
+                if (game.Hero == null) break;
+                x = game.Hero.Transform.Position.X;
+                continue;
+            }
+            float y = 1;
+            foreach (var p in pieces)
+                if (p.Transform.Position.X <= x) y = p.Transform.Position.Y + 1;
+            game.Hero.Transform.Position = new Vector3(Math.Min(x, end + 3), y, 0);
+            game.Host.Step(2);
+            x += 1.5f;
+        }
+        return deaths;
+    }
+
+    [Fact]
+    public void Every_stage_of_chapters_one_to_three_builds_from_pieces_can_be_left_and_the_chapter_advances()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir, freeToPlay: false);
+        game.AcceptPrivacy();
+
+        for (int chapter = 1; chapter <= 3; chapter++)
+        {
+            int stages = game.Gm.IleStagowWDanymChapterz(chapter);
+            Reached(game.Record.Chapter == chapter && game.Record.Stage == 1, $"chapter {chapter}", $"the record should open it at stage 1, it holds chapter {game.Record.Chapter} stage {game.Record.Stage}");
+            game.Gm.TouchToPlay();
+            for (int stage = 1; stage <= stages; stage++)
+            {
+                string where = $"chapter {chapter} stage {stage}";
+                Reached(game.Host.RunUntil(() => game.Hero != null && !game.Gm.KoniecLeweluB && game.Gm.CurrentGameState == GameState.Game, 1500), where, "the hero never stood in the stage");
+                Reached(game.Record.Stage == stage, where, $"the record holds stage {game.Record.Stage}");
+                var loader = ((SpamGame)game.Gm.LoaderScenSkr).Loader;
+                int wanted = loader.Droga.Count + loader.ArenaStrings.Count;
+                Reached(wanted > 0 && loader.CalaDrogaElem.Count == wanted, where,
+                    $"{loader.CalaDrogaElem.Count} of {wanted} pieces built ({string.Join(", ", loader.Droga.Concat(loader.ArenaStrings))})");
+                Reached(!game.Host.Log.Errors.Any(), where, "errors: " + string.Join(" | ", game.Host.Log.Errors.Select(e => e.Message)));
+
+                // Enemies on the way must not end the walk: the hero has lives to spare (the host's seed is fixed).
+                game.Kont.LifePlayer = 99;
+                int deaths = CarryToTheExit(game);
+                Reached(game.Gm.KoniecLeweluB, where, $"the stage never ended ({deaths} deaths); the hero got to x {game.Hero?.Transform.Position.X} of {loader.CalaDrogaElem[^1].Koniec!.Position.X}\n" + string.Join("\n", game.Host.Log.Entries.TakeLast(40).Select(e => e.Message)));
+                if (stage < stages)
+                    Reached(game.Host.RunUntil(() => game.Record.Stage == stage + 1, 600), where, "the next stage was never counted");
+            }
+            string last = $"chapter {chapter}'s last stage";
+            Reached(game.Host.RunUntil(() => game.Gm.CurrentGameState == GameState.GameOver, 900), last, "the run did not end at the chapter's end");
+            Reached(game.Record.Chapter == chapter + 1 && game.Record.Stage == 1, last, $"the chapter did not advance: the record holds chapter {game.Record.Chapter} stage {game.Record.Stage}");
+            game.Host.RunSeconds(2);
+            game.Gm.WyjscieZWynikow();
+            game.Host.RunSeconds(1);
+            game.Gm.WlaczHome();
+            game.Host.RunSeconds(1);
+        }
+        Assert.Empty(game.Host.Log.Errors);
+    }
+}
