@@ -1,5 +1,7 @@
 using System.Numerics;
+using Engine;
 using Game.Level;
+using Game.Props;
 using Game.Tests.Platform;
 using static Game.Flow.GameMenager;
 
@@ -19,7 +21,7 @@ public sealed class ChapterWalkTests
     /// Carries the hero past the route's end a unit and a half at a time, above the ground line; a hero who
     /// falls is waited for and carried on from where he comes back. Returns how often he fell.
     /// </summary>
-    static int CarryToTheExit(FlowHost game)
+    static int CarryToTheExit(FlowHost game, string where)
     {
         var pieces = game.Gm.LoaderScenSkr.CalaDrogaElem;
         float end = pieces[^1].Koniec!.Position.X;
@@ -35,6 +37,7 @@ public sealed class ChapterWalkTests
                 x = game.Hero.Transform.Position.X;
                 continue;
             }
+            OpenTheLockAhead(game, x, where);
             float y = 1;
             foreach (var p in pieces)
                 if (p.Transform.Position.X <= x) y = p.Transform.Position.Y + 1;
@@ -43,6 +46,33 @@ public sealed class ChapterWalkTests
             x += 1.5f;
         }
         return deaths;
+    }
+
+    /// <summary>
+    /// A shut door just ahead is not walked through: its fight is won the way a player wins it, by killing the
+    /// key carrier of a barrier and every enemy a lock-down lists, and the door has to open by itself.
+    /// </summary>
+    static void OpenTheLockAhead(FlowHost game, float x, string where)
+    {
+        var door = game.Host.Scenes.FindAll<DorrKey>()
+            .FirstOrDefault(d => d.SceneObject.ActiveInHierarchy && !d.Open && !d.Rozwalone
+                && d.Transform.Position.X > x - 0.5f && d.Transform.Position.X <= x + 2f);
+        if (door == null) return;
+        var locks = () => game.Host.Scenes.FindAll<LockDownMenag>();
+        bool opened = game.Host.RunUntil(() =>
+        {
+            if (door.Open || door.Rozwalone || !door.IsAlive()) return true;
+            foreach (var l in locks())
+            {
+                if (l.Klucznik is { Life: > 0 } carrier && carrier.SceneObject.ActiveInHierarchy) carrier.Zabij(carrier.Transform.Position);
+                foreach (var e in l.EnemyToKill.ToList())
+                    if (e.IsAlive() && e.SceneObject.ActiveInHierarchy && e.Life > 0) e.Zabij(e.Transform.Position);
+            }
+            if (game.Hero is { } hero) hero.Transform.Position = new Vector3(door.Transform.Position.X - 1.5f, hero.Transform.Position.Y, 0);
+            return false;
+        }, 60 * 40);
+        var state = string.Join("; ", locks().Select(l => $"{l.SceneObject.Name} in {l.ElemLewelSkr?.Name}: placed {l.Zespamowane}, {l.EnemyToKill.Count} to kill, carrier {l.Klucznik?.Name ?? "none"}, opened {l.Otwarcia}x"));
+        Reached(opened, where, $"the door at x {door.Transform.Position.X} never opened ({state})");
     }
 
     [Fact]
@@ -70,7 +100,7 @@ public sealed class ChapterWalkTests
 
                 // Enemies on the way must not end the walk: the hero has lives to spare (the host's seed is fixed).
                 game.Kont.LifePlayer = 99;
-                int deaths = CarryToTheExit(game);
+                int deaths = CarryToTheExit(game, where);
                 Reached(game.Gm.KoniecLeweluB, where, $"the stage never ended ({deaths} deaths); the hero got to x {game.Hero?.Transform.Position.X} of {loader.CalaDrogaElem[^1].Koniec!.Position.X}\n" + string.Join("\n", game.Host.Log.Entries.TakeLast(40).Select(e => e.Message)));
                 if (stage < stages)
                     Reached(game.Host.RunUntil(() => game.Record.Stage == stage + 1, 600), where, "the next stage was never counted");
