@@ -12,8 +12,13 @@ public sealed class TrigWinda : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!HeroTrigger.IsHero(Host, other) || WindaSkr == null) return;
+        if (!HeroTrigger.IsHero(Host, other) || WindaSkr == null || WindaSkr.CzekaNaWyjscie) return;
         WindaSkr.StartMoveWinda();
         Master.instance?.UsunStrzalke(Transform);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (WindaSkr != null && HeroTrigger.IsHero(Host, other)) WindaSkr.CzekaNaWyjscie = false;
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class WindaBud
             Graj(SoundOpenDorr);
             yield return Wait.Seconds(0.15f);
             NaDole = !NaDole;
-            Wysiadaj();
+            CzekaNaWyjscie = Wysiadaj();
             if (gm != null)
             {
                 if (StartPoz != null) gm.WyjmyjZKamery(StartPoz, 0.1f);

@@ -35,6 +35,13 @@ public sealed partial class WindaBud : Component
     /// <summary>A ride is under way; the trigger is ignored until it ends.</summary>
     public bool Jedzie { get; private set; }
 
+    /// <summary>
+    /// Set when a ride lets the hero out inside the car, cleared when he leaves the trigger. The hero rides as a
+    /// kinematic body, which the simulation never overlaps with the car's static trigger, so letting him out reads
+    /// as a fresh walk-in; without this a hero who stands still is carried back and forth for ever.
+    /// </summary>
+    public bool CzekaNaWyjscie { get; set; }
+
     /// <summary>Rides completed (tests read it).</summary>
     public int Przejazdy { get; private set; }
 
@@ -42,6 +49,7 @@ public sealed partial class WindaBud : Component
     {
         NaDole = WindaNaDolSet;
         Jedzie = false;
+        CzekaNaWyjscie = false;
         var stop = WindaNaDolSet ? StartPoz : EndPoz;
         if (WindaRoom != null && stop.IsAlive())
         {

@@ -81,6 +81,31 @@ public sealed class LiftTests
     }
 
     [Fact]
+    public void A_hero_who_stays_in_the_car_after_a_ride_is_not_carried_back()
+    {
+        using var dir = new TempDataDir();
+        using var game = Run(dir);
+        var lift = Beside(game, "WysokiDom_1").GetComponentInChildren<WindaBud>()!;
+        IntoCar(game, lift);
+        Assert.True(game.Host.RunUntil(() => lift.Jedzie, 30), "the trigger did not start a ride");
+        Assert.True(game.Host.RunUntil(() => !lift.Jedzie, 300));
+        // Standing still at the top: the car must wait there for him to walk out, not ride back down with him.
+        game.Host.RunSeconds(4);
+        Assert.Equal(1, lift.Przejazdy);
+        Assert.False(lift.NaDole);
+        Assert.Equal(lift.EndPoz!.Position.Y, lift.WindaRoom!.Position.Y, 2);
+
+        // Out of the car and back in: that is a walk-in, and it rides him down.
+        game.Hero!.Transform.Position = lift.WindaRoom.Position + new Vector3(8, 0.7f, 0);
+        game.Host.RunSeconds(0.3f);
+        IntoCar(game, lift);
+        Assert.True(game.Host.RunUntil(() => lift.Jedzie, 30), "walking back in did not start a ride");
+        Assert.True(game.Host.RunUntil(() => !lift.Jedzie, 300));
+        Assert.Equal(2, lift.Przejazdy);
+        Assert.True(lift.NaDole);
+    }
+
+    [Fact]
     public void A_hero_who_dies_on_the_way_leaves_the_ride_to_end_on_its_own()
     {
         using var dir = new TempDataDir();
