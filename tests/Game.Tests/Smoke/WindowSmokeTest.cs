@@ -37,10 +37,12 @@ internal static class DesktopBuild
     {
         // A display server that did not come up (another run took its number, or the machine is loaded) is the
         // machine's trouble, not the game's: try a few other numbers before reporting.
+        // Under heavy load a server now and then signals ready and still refuses the first client.
         var result = RunUnderXvfbOnce(dll, args);
-        for (var attempt = 1; attempt < 4 && result.Code != 0 && DisplayFailed(result.Output); attempt++)
+        int attempts = 1;
+        for (; attempts < 8 && result.Code != 0 && DisplayFailed(result.Output); attempts++)
             result = RunUnderXvfbOnce(dll, args);
-        return result;
+        return attempts == 1 ? result : (result.Code, $"(display server attempts: {attempts})\n{result.Output}");
     }
 
     static bool DisplayFailed(string output) =>
