@@ -20,6 +20,8 @@ public sealed class TrigerPocisk : Component, IAmmo
     public LayerMask ScianaZiemia, Woda, ObiektyITD_Metal, ObiektyITD_Body;
     public float ODrzutMoc;
     public Rigidbody? RigMy;
+    /// <summary>Set when the projectile is an arrow: walls and metal keep it stuck instead of ending it.</summary>
+    public Strzala? StrzalaSkr;
     public bool LightOn;
     /// <summary>Hits never remove it.</summary>
     public bool Niesmietleny;
@@ -33,7 +35,18 @@ public sealed class TrigerPocisk : Component, IAmmo
         MocT = Demage;
     }
 
-    protected override void OnCreate() => RigMy ??= GetComponent<Rigidbody>();
+    protected override void OnCreate()
+    {
+        RigMy ??= GetComponent<Rigidbody>();
+        StrzalaSkr ??= GetComponent<Strzala>();
+    }
+
+    // An arrow sticks where a wall or metal stops it; anything else ends there.
+    void Zatrzymaj(Collider other)
+    {
+        if (StrzalaSkr != null) StrzalaSkr.Hit(other);
+        else Usun();
+    }
 
     protected override void OnEnable() => MocT = Moc;
 
@@ -62,7 +75,7 @@ public sealed class TrigerPocisk : Component, IAmmo
             Sparks(here);
             if (LightOn && myPart.instance is { } p && p.IsAlive()) p.LightExploSpam(here, WallLight);
             Play(HitWall);
-            Usun();
+            Zatrzymaj(other);
         }
         if (In(Woda, layer)) Play(WodaImp);
         if (In(ObiektyITD_Metal, layer) || layer == GameLayers.Of(Host).Layer(GameLayers.NoDamage))
@@ -73,7 +86,7 @@ public sealed class TrigerPocisk : Component, IAmmo
                 Play(HitMetall);
             }
             DamageOf(other)?.TakeDamage(here, Moc, false);
-            Usun();
+            Zatrzymaj(other);
         }
         if (In(ObiektyITD_Body, layer)) HitBodyOf(other, here);
     }
@@ -106,7 +119,7 @@ public sealed class TrigerPocisk : Component, IAmmo
         }
         else MocT = 0;
         bool multiKill = Host.Services.Get<IHeroPerks>()?.MultiKill > 0;
-        if ((MocT <= 0 && !multiKill) || shield) Usun();
+        if (StrzalaSkr != null || (MocT <= 0 && !multiKill) || shield) Usun();
     }
 
     /// <summary>Back to the pool (or switched off when it came from none), unless it is indestructible.</summary>
