@@ -187,7 +187,7 @@ public sealed class LevelPieceLintTests
             {
                 b.LosowanieDrogi2(stage, chapter);
                 var route = b.Droga.Concat(b.ArenaStrings).ToList();
-                int open = -1, points = 0;
+                int open = -1, points = 0, entries = 0;
                 for (int i = 0; i < route.Count; i++)
                 {
                     var k = Of(route[i]);
@@ -201,6 +201,8 @@ public sealed class LevelPieceLintTests
                     }
                     if (k.Entries > 0)
                     {
+                        // A fight spans up to the last exit lock of the stage, so a second arena would swallow the first.
+                        Assert.True(++entries == 1, at + ": a second arena in one stage");
                         Assert.True(open < 0, at + ": an arena entry inside another arena");
                         open = i;
                         points = 0;
