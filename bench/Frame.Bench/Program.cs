@@ -41,7 +41,7 @@ try
     double slowest = 0;
     var totals = new List<double>(frames);
     // What the long frames are: each frame's phases, the bytes it allocated and the collections it ran.
-    var frameLog = new List<(int Frame, FrameTimings T, long Bytes, int Gc0, int Gc2)>(frames);
+    var frameLog = new List<(int Frame, FrameTimings T, long Bytes, int Gc0, int Gc2, double Cpu)>(frames);
     long allocatedBefore = GC.GetTotalAllocatedBytes();
     int gc0Before = GC.CollectionCount(0), gc1Before = GC.CollectionCount(1), gc2Before = GC.CollectionCount(2);
     for (int f = 0; f < frames; f++)
@@ -50,9 +50,11 @@ try
         if (f % 10 == 0) host.Content.Instantiate("Foundation/Effects/Blood", new Vector3(hero.X + 4 + f % 24, hero.Y + 1, 0), Quaternion.Identity);
         long a0 = GC.GetTotalAllocatedBytes();
         int g0 = GC.CollectionCount(0), g2 = GC.CollectionCount(2);
+        double cpu0 = ThreadCpu.Milliseconds();
         host.Step();
+        double cpu = ThreadCpu.Milliseconds() - cpu0;
         var t = host.LastFrameTimings;
-        frameLog.Add((f, t, GC.GetTotalAllocatedBytes() - a0, GC.CollectionCount(0) - g0, GC.CollectionCount(2) - g2));
+        frameLog.Add((f, t, GC.GetTotalAllocatedBytes() - a0, GC.CollectionCount(0) - g0, GC.CollectionCount(2) - g2, cpu));
         double[] parts = [t.Input, t.Physics, t.Update, t.LateUpdate, t.Cleanup, t.ListBuilding, t.Present];
         for (int i = 0; i < parts.Length; i++) sum[i] += parts[i];
         totals.Add(t.Total);
@@ -70,10 +72,17 @@ try
     var withoutGc = frameLog.Where(e => e.Gc0 == 0).Select(e => e.T.Total).OrderBy(x => x).ToList();
     if (withGc.Count > 0)
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames with a collection: {withGc.Count}, mean {withGc.Average():0.000} ms; without: p95 {withoutGc[(int)(withoutGc.Count * 0.95)]:0.000} ms"));
+    if (frameLog[0].Cpu >= 0)
+    {
+        // A loaded machine stretches frames by time spent on other programs; the thread's own time does not.
+        var cpus = frameLog.Select(e => e.Cpu).OrderBy(x => x).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  main thread's own time: {cpus.Average():0.000} ms mean, {cpus[frames / 2]:0.000} median, {cpus[(int)(frames * 0.95)]:0.000} p95, {cpus[^1]:0.000} slowest"));
+    }
     Console.WriteLine("  slowest frames:");
     foreach (var e in frameLog.OrderByDescending(e => e.T.Total).Take(5))
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"    #{e.Frame,4} {e.T.Total,7:0.000} ms: physics {e.T.Physics:0.000}, update {e.T.Update:0.000}, late {e.T.LateUpdate:0.000}, lists {e.T.ListBuilding:0.000}; {e.Bytes / 1024} KB allocated{(e.Gc2 > 0 ? ", full collection" : e.Gc0 > 0 ? ", collection" : "")}"));
+            $"    #{e.Frame,4} {e.T.Total,7:0.000} ms: physics {e.T.Physics:0.000}, update {e.T.Update:0.000}, late {e.T.LateUpdate:0.000}, lists {e.T.ListBuilding:0.000}; {(e.Cpu >= 0 ? string.Create(CultureInfo.InvariantCulture, $"own time {e.Cpu:0.000} ms, ") : "")}{e.Bytes / 1024} KB allocated{(e.Gc2 > 0 ? ", full collection" : e.Gc0 > 0 ? ", collection" : "")}"));
     return 0;
 }
 finally

@@ -23,13 +23,14 @@ using Game.Platform;
 
 if (args.Contains("--help") || args.Contains("-h"))
 {
-    Console.WriteLine("soak [--minutes M] [--seed S] [--edition free|paid] [--actions N] [--stop-on-error] [--max-growth-mb MB]");
+    Console.WriteLine("soak [--minutes M] [--seed S] [--edition free|paid] [--actions N] [--stop-on-error] [--census] [--max-growth-mb MB]");
     return 0;
 }
 double minutes = Option("--minutes", 1.0);
 int seed = (int)Option("--seed", 1);
 long maxActions = (long)Option("--actions", 0);
 bool stopOnError = args.Contains("--stop-on-error");
+bool census = args.Contains("--census");
 double maxGrowthMb = Option("--max-growth-mb", 64);
 bool free = !args.Contains("paid");
 var random = new Random(seed);
@@ -159,10 +160,32 @@ void Back()
 }
 
 long memoryStart = -1;
+var memorySamples = new List<long>();
+Dictionary<string, int>? censusStart = null;
+
+// Live objects by the name of their topmost parent and their own: what a leak leaves behind shows as a count that grew.
+Dictionary<string, int> Census()
+{
+    var counts = new Dictionary<string, int>();
+    var seen = new HashSet<SceneObject>();
+    foreach (var c in host.Scenes.FindAll<Component>(includeInactive: true))
+    {
+        if (!seen.Add(c.SceneObject)) continue;
+        string key = c.Transform.Root.SceneObject.Name + " / " + c.SceneObject.Name;
+        counts[key] = counts.GetValueOrDefault(key) + 1;
+    }
+    return counts;
+}
 var end = TimeSpan.FromMinutes(minutes);
 while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stopOnError && errorCount > 0))
 {
-    if (memoryStart < 0 && wall.Elapsed.TotalSeconds > 5) memoryStart = Managed();
+    // Ten samples over the run: a leak climbs steadily, caches filling on first visits level off.
+    if (memoryStart >= 0 && wall.Elapsed >= end * ((memorySamples.Count + 1) / 10.0)) memorySamples.Add(Managed());
+    if (memoryStart < 0 && wall.Elapsed.TotalSeconds > 5)
+    {
+        memoryStart = Managed();
+        if (census) censusStart = Census();
+    }
     var gm = GameMenager.instance;
     var state = gm?.CurrentGameState;
     int roll = random.Next(100);
@@ -208,9 +231,17 @@ if (stopOnError && errorCount > 0)
     foreach (var t in trail) Console.WriteLine("  " + t);
 }
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory {memoryStart / 1048576.0:0.0} MB after start-up, {memoryEnd / 1048576.0:0.0} MB at the end ({growthMb:+0.0;-0.0} MB)"));
+if (memorySamples.Count > 0)
+    Console.WriteLine("  at each tenth of the run: " + string.Join(", ", memorySamples.Select(m => (m / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture))) + " MB");
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest frame {slowestMs:0.0} ms ({slowestAt}); frames over 8 / 16 / 33 / 50 ms: {over[0]} / {over[1]} / {over[2]} / {over[3]}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"));
 foreach (var f in slowFrames) Console.WriteLine("  " + f.Text);
+if (census && censusStart != null)
+{
+    Console.WriteLine("objects that grew most since start-up:");
+    foreach (var kv in Census().Select(kv => (kv.Key, Grew: kv.Value - censusStart.GetValueOrDefault(kv.Key))).Where(x => x.Grew > 0).OrderByDescending(x => x.Grew).Take(15))
+        Console.WriteLine($"  +{kv.Grew} {kv.Key}");
+}
 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
 return errorCount == 0 && growthMb < maxGrowthMb ? 0 : 1;
 

@@ -98,7 +98,11 @@ public sealed class Pool
         // Copies destroyed by hand are dropped as they are met, and the spawned list is swept only when a
         // limit needs its true size or it has doubled: sweeping both lists on every spawn made a big
         // pool's spawns cost in proportion to the pool.
-        while (g.Idle.Count > 0 && !g.Idle[^1].IsAlive()) g.Idle.RemoveAt(g.Idle.Count - 1);
+        while (g.Idle.Count > 0 && !g.Idle[^1].IsAlive())
+        {
+            _owner.Remove(g.Idle[^1]);
+            g.Idle.RemoveAt(g.Idle.Count - 1);
+        }
         if (g.Rules.Limit > 0 || g.Spawned.Count >= g.SweepAt)
         {
             Prune(g.Spawned);
@@ -295,7 +299,18 @@ public sealed class Pool
         return g;
     }
 
-    static void Prune(List<SceneObject> list) => list.RemoveAll(static o => !o.IsAlive());
+    /// <summary>Drops copies destroyed by hand (with the piece they were spawned into, say), and lets go of them.</summary>
+    void Prune(List<SceneObject> list) => list.RemoveAll(_pruneDead ??= o =>
+    {
+        if (o.IsAlive()) return false;
+        _owner.Remove(o);
+        return true;
+    });
+
+    Predicate<SceneObject>? _pruneDead;
+
+    /// <summary>Copies the pool still knows of, spawned or idle (a test's view of what it holds on to).</summary>
+    internal int TrackedCount => _owner.Count;
 
     /// <summary>Puts the tree's poses and on/off switches back as the template has them; component fields are the object's own to reset on enable.</summary>
     static void ResetToTemplate(Transform obj, Transform template)

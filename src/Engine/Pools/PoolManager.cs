@@ -15,7 +15,8 @@ public sealed class PoolManager
 
     public Pool Get(string name)
     {
-        if (!_pools.TryGetValue(name, out var p) || p.IsDestroyed) _pools[name] = p = new Pool(_host, name);
+        // A full restart tears down the persistent scene and every pool holder with it: that pool is gone too.
+        if (!_pools.TryGetValue(name, out var p) || p.IsDestroyed || !p.Holder.IsAlive()) _pools[name] = p = new Pool(_host, name);
         return p;
     }
 

@@ -72,7 +72,9 @@ public sealed partial class LoaderScen
     {
         foreach (var name in Droga) UsuwanieSceny(name);
         Host.Content.ReleaseUnused();
-        GC.Collect();
+        // A full collection still follows every stage's freeing, but in the background: a blocking one held
+        // the frame for up to a tenth of a second.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Frees one piece by its key; an unknown key does nothing.</summary>

@@ -178,4 +178,34 @@ public sealed class PoolTests
         }
         Assert.Equal(10, pool.SpawnedCount);
     }
+
+    [Fact]
+    public void Copies_destroyed_with_what_they_were_spawned_into_are_let_go_and_a_restart_leaves_a_fresh_pool()
+    {
+        using var host = new HeadlessHost();
+        var template = Template(host);
+        var pool = host.Pools["Debris"];
+        // Spawned into a level piece that is then destroyed, over and over, as stages come and go.
+        for (int round = 0; round < 40; round++)
+        {
+            var piece = new SceneObject("Piece");
+            for (int i = 0; i < 5; i++) pool.Spawn(template, Vector3.Zero, Quaternion.Identity, piece.Transform);
+            SceneObject.Destroy(piece);
+            host.Step();
+        }
+        Assert.Equal(0, pool.SpawnedCount);
+        Assert.Equal(0, pool.TrackedCount);
+
+        // Despawned copies wait idle; a full restart destroys them with the persistent scene, and the pool too.
+        var kept = pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        pool.Despawn(kept);
+        host.Scenes.Restart();
+        host.Step();
+        var fresh = host.Pools["Debris"];
+        Assert.NotSame(pool, fresh);
+        Assert.True(fresh.Holder.IsAlive());
+        var again = fresh.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        Assert.True(again.IsAlive() && again.ActiveInHierarchy);
+        Assert.Same(fresh.Holder.Transform, again.Transform.Parent);
+    }
 }

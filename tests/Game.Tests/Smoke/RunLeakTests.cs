@@ -58,7 +58,7 @@ public sealed class RunLeakTests
         return false;
     }
 
-    static void OneRun(HeadlessHost host, GameMenager gm)
+    static void OneRun(HeadlessHost host, GameMenager gm, List<WeakReference<SceneObject>>? heroes = null)
     {
         gm.TouchToPlay();
         Assert.True(host.RunUntil(() => Master.instance!.HeroExists, 1200), "the run never began");
@@ -68,6 +68,7 @@ public sealed class RunLeakTests
         for (int life = 0; life < 2; life++)
         {
             Assert.True(host.RunUntil(() => Master.instance!.HeroExists, 900), "no hero to lose");
+            heroes?.Add(new WeakReference<SceneObject>(Master.instance!.PlayerObj!));
             Master.instance!.DestroyHero();
             Master.instance.ZabityPlayer();
             host.RunUntil(() => gm.CurrentGameState != GameMenager.GameState.Game || Master.instance.HeroExists, 900);
@@ -93,12 +94,19 @@ public sealed class RunLeakTests
 
         for (int i = 0; i < 2; i++) OneRun(host, gm);
         var before = Count(host);
-        for (int i = 0; i < 4; i++) OneRun(host, gm);
+        var heroes = new List<WeakReference<SceneObject>>();
+        for (int i = 0; i < 4; i++) OneRun(host, gm, heroes);
         var after = Count(host);
 
         var grown = after.Where(kv => kv.Value > before.GetValueOrDefault(kv.Key))
             .Select(kv => $"{kv.Key}: {before.GetValueOrDefault(kv.Key)} -> {kv.Value}").ToList();
         Assert.True(grown.Count == 0, "four more runs left more behind:\n" + string.Join("\n", grown));
+        // Nothing may keep a dead hero reachable: each one drags his whole object tree along.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // The latest may still be named by a manager until the next hero replaces him.
+        Assert.Equal(0, heroes.SkipLast(1).Count(h => h.TryGetTarget(out _)));
         Assert.Empty(host.Log.Errors);
     }
 }
