@@ -16,6 +16,8 @@ public sealed class WindowOptions
     public int Frames { get; set; }
     /// <summary>Save the last frame as a PNG here before stopping.</summary>
     public string? Screenshot { get; set; }
+    /// <summary>A folder for the pictures the game names through <see cref="IFrameCapture"/> (none: no capture service).</summary>
+    public string? ShotsDir { get; set; }
     /// <summary>
     /// Ask for a 4x multisampled window. Off by default: under software GL it nearly halves the frame rate,
     /// and sprite, particle and round edges are smoothed by their textures anyway.
@@ -24,12 +26,13 @@ public sealed class WindowOptions
 }
 
 /// <summary>Runs a host in a Raylib window: polls mouse, touch and keys, draws the render list, caps the frame rate.</summary>
-public sealed class RaylibHost : Host
+public sealed class RaylibHost : Host, IFrameCapture
 {
     readonly WindowOptions _window;
     readonly InputFrame _input = new();
     readonly RaylibDrawer _drawer;
     readonly RaylibScreenCapture _capture = new();
+    readonly List<string> _shots = new();
     int _appliedFps = -1;
     bool _focused = true;
     bool _minimised;
@@ -55,6 +58,19 @@ public sealed class RaylibHost : Host
         Ui.TextMeasurer = new RaylibTextMeasurer(_drawer.Font);
         Renderer.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         Renderer.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        if (window.ShotsDir != null) Services.Set<IFrameCapture>(this);
+    }
+
+    public bool Capture(string name)
+    {
+        // The name becomes a file name: only a plain word, so it can never reach outside the folder.
+        if (_window.ShotsDir == null || !FrameCaptureName.IsPlain(name))
+        {
+            Log.Warning($"Picture '{name}' is not saved: a picture name is a plain word of up to 40 letters, digits, - or _.");
+            return false;
+        }
+        _shots.Add(name);
+        return true;
     }
 
     /// <summary>The frame loop; returns when the window closes, the game quits or the frame budget is spent.</summary>
@@ -87,6 +103,8 @@ public sealed class RaylibHost : Host
             // A fixed delta when rendering a set number of frames keeps screenshots the same from run to run.
             float dt = _window.Frames > 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
             RunFrame(dt);
+            foreach (var name in _shots) SaveScreenshot(Path.Combine(_window.ShotsDir!, name + ".png"));
+            _shots.Clear();
             frame++;
             if (_window.Frames > 0 && frame >= _window.Frames) break;
         }

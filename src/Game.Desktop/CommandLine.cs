@@ -13,6 +13,7 @@ public sealed class CommandLine
     public string? Scene;
     public int Frames;
     public string? Screenshot;
+    public string? ShotsDir;
     public bool Windowed = true;
     public bool FullScreen;
     public bool Help;
@@ -29,6 +30,7 @@ public sealed class CommandLine
           --scene NAME        open this scene instead of the first one
           --frames N          run N frames, then exit
           --screenshot FILE   save the last frame as a PNG (with --frames, default 120)
+          --shots DIR         save the pictures a scene takes by itself into DIR (FlowRun.Smoke)
           --windowed          start in a window (the default)
           --fullscreen        start full screen (F11 toggles)
           --verbose           also show debug lines on the console and in the log file
@@ -75,6 +77,7 @@ public sealed class CommandLine
                     else cl.Errors.Add("--frames needs a positive whole number");
                     break;
                 case "--screenshot": cl.Screenshot = Next(); break;
+                case "--shots": cl.ShotsDir = Next(); break;
                 case "--windowed": cl.Windowed = true; cl.FullScreen = false; break;
                 case "--fullscreen": cl.FullScreen = true; cl.Windowed = false; break;
                 case "--verbose": cl.Verbose = true; break;

@@ -25,6 +25,11 @@ if (cl.Screenshot != null && StartChecks.Screenshot(cl.Screenshot) is { } shotPr
     Console.Error.WriteLine(shotProblem);
     return 2;
 }
+if (cl.ShotsDir != null && StartChecks.ShotsDir(cl.ShotsDir) is { } shotsProblem)
+{
+    Console.Error.WriteLine(shotsProblem);
+    return 2;
+}
 if (StartChecks.Display() is { } noDisplay)
 {
     Console.Error.WriteLine(noDisplay);
@@ -48,6 +53,7 @@ try
         Windowed = !cl.FullScreen,
         Frames = cl.Frames,
         Screenshot = cl.Screenshot,
+        ShotsDir = cl.ShotsDir == null ? null : Path.GetFullPath(cl.ShotsDir),
     });
 }
 catch (WindowUnavailableException e)

@@ -55,6 +55,25 @@ public static class StartChecks
         return null;
     }
 
+    /// <summary>Makes the folder for a scene's own pictures if needed; returns the problem, or null.</summary>
+    public static string? ShotsDir(string dir)
+    {
+        if (string.IsNullOrWhiteSpace(dir)) return "--shots: the folder name is empty";
+        string full;
+        try { full = Path.GetFullPath(dir); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--shots: '{dir}' is not a usable path ({e.Message})";
+        }
+        if (File.Exists(full)) return $"--shots: '{full}' is a file, not a folder";
+        try { Directory.CreateDirectory(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--shots: the folder '{full}' cannot be created ({e.Message})";
+        }
+        return null;
+    }
+
     /// <summary>On Linux a window needs an X or Wayland display; null when one is named (or off Linux).</summary>
     public static string? Display()
     {

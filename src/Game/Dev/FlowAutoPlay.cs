@@ -10,7 +10,7 @@ namespace Game.Dev;
 /// Plays a run by itself, for looking at the flow in a window: accepts the privacy step, presses start,
 /// and walks the hero out of each stage after a pause, beating the locks on the way.
 /// </summary>
-public sealed class FlowAutoPlay : Component
+public sealed partial class FlowAutoPlay : Component
 {
     public float StartAfter = 0.5f;
     public float WalkAfter = 2.5f;
@@ -18,7 +18,7 @@ public sealed class FlowAutoPlay : Component
     /// <summary>The pause before each enemy a lock needs beaten falls.</summary>
     public float KillEvery = 0.6f;
 
-    protected override void OnStart() => StartRoutine(PlayE());
+    protected override void OnStart() => StartRoutine(SceneObject.Scene?.Name == SmokeScene ? SmokeE() : PlayE());
 
     IEnumerator PlayE()
     {
@@ -31,6 +31,7 @@ public sealed class FlowAutoPlay : Component
         {
             while (Master.instance is not { HeroExists: true }) yield return null;
             yield return Wait.Seconds(WalkAfter);
+<<<<<<< HEAD
             while (Master.instance is { HeroExists: true } m && !gm.KoniecLeweluB)
             {
                 var t = m.PlayerObj!.Transform;
@@ -58,10 +59,14 @@ public sealed class FlowAutoPlay : Component
                 t.Position = next;
                 yield return null;
             }
+=======
+            yield return WalkOutE(gm);
+>>>>>>> ad1ecba (The desktop smoke of a whole run: the window host saves named pictures into --shots, FlowRun.Smoke plays home, stage 1, stage 2, pause and results and pictures each)
             while (gm.KoniecLeweluB) yield return null;
         }
     }
 
+<<<<<<< HEAD
     static IEnumerable<Level.LockDownMenag> Locks() =>
         Master.instance?.MojDataKontener?.LocksManagers.OfType<Level.LockDownMenag>().ToList() ?? new List<Level.LockDownMenag>();
 
@@ -94,6 +99,29 @@ public sealed class FlowAutoPlay : Component
                 enemy.Zabij(enemy.Transform.Position);
                 yield break;
             }
+=======
+    /// <summary>Walks the hero to the stage's end, over whatever stands in his way, until the stage end begins.</summary>
+    IEnumerator WalkOutE(GameMenager gm)
+    {
+        while (Master.instance is { HeroExists: true } m && !gm.KoniecLeweluB)
+        {
+            var t = m.PlayerObj!.Transform;
+            // A lift has him: it carries him, and lets him go when it is done.
+            if (m.PlayerObj.GetComponent<Player.Player>() is { BlokujSterowanie: true })
+            {
+                yield return null;
+                continue;
+            }
+            var next = t.Position + new Vector3(WalkSpeed * Time.Delta, 0, 0);
+            // Over whatever stands in the way (up to a storey above him, so never onto the barrier over the
+            // screen's top): onto the highest ground at the next step when it is above him.
+            var hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, next.Y + 8), new Vector2(0, -1), 16, Foundation.GameLayers.Of(Host).Mask(Foundation.GameLayers.Ground));
+            if (hit.Collider != null && hit.Collider.GetComponent<Level.Zapora>() == null && hit.Point.Y > next.Y - 0.7f)
+                next.Y = hit.Point.Y + 0.75f;
+            t.Position = next;
+            yield return null;
+        }
+>>>>>>> ad1ecba (The desktop smoke of a whole run: the window host saves named pictures into --shots, FlowRun.Smoke plays home, stage 1, stage 2, pause and results and pictures each)
     }
 }
 #endif

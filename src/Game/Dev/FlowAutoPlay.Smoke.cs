@@ -1,0 +1,106 @@
+#if DEBUG
+using System.Collections;
+using Engine;
+using Game.Flow;
+using Game.Ui;
+
+namespace Game.Dev;
+
+public sealed partial class FlowAutoPlay
+{
+    /// <summary>The scene name that plays the smoke run instead of the endless walk.</summary>
+    public const string SmokeScene = "FlowRun.Smoke";
+    /// <summary>Every wait of the smoke run gives up after this long, so a stuck run still ends the program.</summary>
+    public float SmokeTimeout = 20;
+
+    /// <summary>
+    /// One whole run for the desktop smoke test: the home page, stage 1 (pictured), a walk out into stage 2, the
+    /// pause window there, the hero's one life lost and the results, each picture (home, stage, window, results)
+    /// saved through the window host's capture; then the game quits.
+    /// A step that never comes is logged and the run stops there, so the missing picture names it.
+    /// </summary>
+    IEnumerator SmokeE()
+    {
+        var capture = Host.Services.Get<IFrameCapture>();
+        if (capture == null) Host.Log.Warning("FlowRun.Smoke: no picture folder (--shots); the run plays without pictures.");
+        var gm = GameMenager.instance;
+        if (gm == null)
+        {
+            Host.Log.Error("FlowRun.Smoke: no game manager in the scene.");
+            Host.Quit();
+            yield break;
+        }
+        bool ok = true;
+        IEnumerator Until(Func<bool> done, string step)
+        {
+            double start = Time.RealNow;
+            while (!done())
+            {
+                if (Time.RealNow - start > SmokeTimeout)
+                {
+                    Host.Log.Error("FlowRun.Smoke: step not reached: " + step);
+                    ok = false;
+                    yield break;
+                }
+                yield return null;
+            }
+        }
+        // The picture is taken once the frame is drawn: nothing may change before that frame is over.
+        IEnumerator Shot(string name)
+        {
+            capture?.Capture(name);
+            Host.Log.Info("FlowRun.Smoke: " + name);
+            yield return null;
+        }
+
+        yield return Until(() => gm.CurrentGameState == GameMenager.GameState.Home, "home");
+        // Accepted the way a player does it, through the window's own button, so the page comes in behind it.
+        yield return Until(() => GameMenager.PolitykaZaakceptowana || PoiltykaPrywWin.instance is { SceneObject.ActiveInHierarchy: true }, "the privacy window");
+        yield return Wait.RealSeconds(0.6f);
+        if (!GameMenager.PolitykaZaakceptowana) PoiltykaPrywWin.instance?.Accept();
+        yield return Until(() => MyUIMenager.instance?.CenterLoaderSkr is not { SceneObject.ActiveSelf: true }, "the home page with the curtain up");
+        // The page's buttons slide in; the picture waits until they stand still.
+        yield return Wait.RealSeconds(2.5f);
+        yield return Shot("home");
+
+        gm.TouchToPlay();
+        yield return Until(() => Master.instance is { HeroExists: true } && MyUIMenager.instance?.CenterLoaderSkr is not { SceneObject.ActiveSelf: true }, "a stage with the hero in it");
+        if (!ok) { Host.Quit(); yield break; }
+        yield return Wait.RealSeconds(1.5f);
+        yield return Shot("stage");
+
+        // On through stage 1's end into stage 2, as the run the headless test plays does: the hero is put on the
+        // last piece, then past its end, so the seed's enemies and locks cannot hold the picture run up.
+        var last = gm.LoaderScenSkr.CalaDrogaElem[^1];
+        if (Master.instance?.PlayerObj is { } h && last.Koniec is { } end)
+        {
+            if (h.GetComponent<Player.Player>() is { } hp) hp.Niesmiertelnosc = true;
+            h.Transform.Position = end.Position + new System.Numerics.Vector3(-6, 1.5f, 0);
+            yield return Wait.RealSeconds(0.5f);
+            if (Master.instance?.PlayerObj is { } h2) h2.Transform.Position = end.Position + new System.Numerics.Vector3(2, 1.5f, 0);
+        }
+        yield return Until(() => gm.KoniecLeweluB || gm.LeveleZdobyte > 0, "the end of stage 1");
+        yield return Until(() => gm.LeveleZdobyte == 1 && Master.instance is { HeroExists: true } && !gm.KoniecLeweluB, "stage 2 with the hero in it");
+        if (!ok) { Host.Quit(); yield break; }
+        yield return Wait.RealSeconds(1);
+
+        var master = Master.instance!;
+        master.BtnPauza();
+        yield return Until(() => WindowMenager.instance?.OknoOtwarte != null, "the pause window");
+        yield return Wait.RealSeconds(0.8f);
+        if (ok) yield return Shot("window");
+        master.PauzaExit();
+        yield return Wait.RealSeconds(0.5f);
+
+        // The run's one life is lost: the paid edition goes on to the results, which count up and then show the way on.
+        if (master.PlayerObj is { } hero) Destroy(hero);
+        yield return null;
+        master.ZabityPlayer();
+        yield return Until(() => gm.CurrentGameState == GameMenager.GameState.GameOver, "the results");
+        yield return Until(() => Wynik_.instance is { Naliczam: false, BtnDolAfterGame.ActiveInHierarchy: true }, "the counted-up results");
+        yield return Wait.RealSeconds(0.5f);
+        if (ok) yield return Shot("results");
+        Host.Quit();
+    }
+}
+#endif
