@@ -31,7 +31,6 @@ public sealed partial class FlowAutoPlay : Component
         {
             while (Master.instance is not { HeroExists: true }) yield return null;
             yield return Wait.Seconds(WalkAfter);
-<<<<<<< HEAD
             while (Master.instance is { HeroExists: true } m && !gm.KoniecLeweluB)
             {
                 var t = m.PlayerObj!.Transform;
@@ -59,14 +58,10 @@ public sealed partial class FlowAutoPlay : Component
                 t.Position = next;
                 yield return null;
             }
-=======
-            yield return WalkOutE(gm);
->>>>>>> ad1ecba (The desktop smoke of a whole run: the window host saves named pictures into --shots, FlowRun.Smoke plays home, stage 1, stage 2, pause and results and pictures each)
             while (gm.KoniecLeweluB) yield return null;
         }
     }
 
-<<<<<<< HEAD
     static IEnumerable<Level.LockDownMenag> Locks() =>
         Master.instance?.MojDataKontener?.LocksManagers.OfType<Level.LockDownMenag>().ToList() ?? new List<Level.LockDownMenag>();
 
@@ -99,29 +94,6 @@ public sealed partial class FlowAutoPlay : Component
                 enemy.Zabij(enemy.Transform.Position);
                 yield break;
             }
-=======
-    /// <summary>Walks the hero to the stage's end, over whatever stands in his way, until the stage end begins.</summary>
-    IEnumerator WalkOutE(GameMenager gm)
-    {
-        while (Master.instance is { HeroExists: true } m && !gm.KoniecLeweluB)
-        {
-            var t = m.PlayerObj!.Transform;
-            // A lift has him: it carries him, and lets him go when it is done.
-            if (m.PlayerObj.GetComponent<Player.Player>() is { BlokujSterowanie: true })
-            {
-                yield return null;
-                continue;
-            }
-            var next = t.Position + new Vector3(WalkSpeed * Time.Delta, 0, 0);
-            // Over whatever stands in the way (up to a storey above him, so never onto the barrier over the
-            // screen's top): onto the highest ground at the next step when it is above him.
-            var hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, next.Y + 8), new Vector2(0, -1), 16, Foundation.GameLayers.Of(Host).Mask(Foundation.GameLayers.Ground));
-            if (hit.Collider != null && hit.Collider.GetComponent<Level.Zapora>() == null && hit.Point.Y > next.Y - 0.7f)
-                next.Y = hit.Point.Y + 0.75f;
-            t.Position = next;
-            yield return null;
-        }
->>>>>>> ad1ecba (The desktop smoke of a whole run: the window host saves named pictures into --shots, FlowRun.Smoke plays home, stage 1, stage 2, pause and results and pictures each)
     }
 }
 #endif
