@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Level;
+using Game.Enemies;
+using Game.Player;
 using Game.Props;
 using Game.Tests.Platform;
 using static Game.Flow.GameMenager;
@@ -15,6 +17,9 @@ namespace Game.Tests.Flow;
 [Collection("game")]
 public sealed class ChapterWalkTests
 {
+    /// <summary>The kick of the first character with no upgrades.</summary>
+    const int Kick = 250;
+
     static void Reached(bool happened, string where, string what) => Assert.True(happened, $"{where}: {what}");
 
     /// <summary>
@@ -59,18 +64,20 @@ public sealed class ChapterWalkTests
                 && d.Transform.Position.X > x - 0.5f && d.Transform.Position.X <= x + 2f);
         if (door == null) return;
         var locks = () => game.Host.Scenes.FindAll<LockDownMenag>();
+        // A kick every few frames for each enemy the lock waits on, at the hero's own kick strength, through the
+        // same damage path a kick takes: a boss that cannot be kicked down would keep its arena shut for good.
+        int frame = 0;
         bool opened = game.Host.RunUntil(() =>
         {
             if (door.Open || door.Rozwalone || !door.IsAlive()) return true;
-            foreach (var l in locks())
-            {
-                if (l.Klucznik is { Life: > 0 } carrier && carrier.SceneObject.ActiveInHierarchy) carrier.Zabij(carrier.Transform.Position);
-                foreach (var e in l.EnemyToKill.ToList())
-                    if (e.IsAlive() && e.SceneObject.ActiveInHierarchy && e.Life > 0) e.Zabij(e.Transform.Position);
-            }
             if (game.Hero is { } hero) hero.Transform.Position = new Vector3(door.Transform.Position.X - 1.5f, hero.Transform.Position.Y, 0);
+            if (frame++ % 6 != 0) return false;
+            foreach (var l in locks())
+                foreach (var e in l.EnemyToKill.Append(l.Klucznik).ToList())
+                    if (e.IsAlive() && e!.SceneObject.ActiveInHierarchy && e.Life > 0 && e.SceneObject.GetComponentInChildren<EnemyBh>() is { } body)
+                        body.TakeDamage(e.Transform.Position, PlayerTrigger.KickDamage(0, Kick, false, body.JestemBossem), true);
             return false;
-        }, 60 * 40);
+        }, 60 * 60);
         var state = string.Join("; ", locks().Select(l => $"{l.SceneObject.Name} in {l.ElemLewelSkr?.Name}: placed {l.Zespamowane}, {l.EnemyToKill.Count} to kill, carrier {l.Klucznik?.Name ?? "none"}, opened {l.Otwarcia}x"));
         Reached(opened, where, $"the door at x {door.Transform.Position.X} never opened ({state})");
     }
