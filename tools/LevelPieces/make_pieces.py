@@ -540,21 +540,36 @@ p.solid(15, 17, 0, 1.5)
 p.spawns([4, 18])
 pieces.append(p)
 
-# The factory: a hall of machines with chimneys, its entrance and its variants.
-p = Piece("Fabryka", 40, ["Fabryka_Start", "Fabryka_1", "Fabryka_2"], PAL["factory"], factory=True)
-p.ground(0, 40)
+# The factory block at a chapter's end. Its entrance, a yard before the gate.
+p = Piece("FabrykaWejscie", 24, ["Fabryka_Start"], PAL["factory"], factory=True)
+p.ground(0, 24)
+p.backdrop(3, 1)
+p.deco(16, 24, 0, 12, "#6b6572", sort="Far")
+p.deco(19, 21, 12, 17, "#4f4a55", sort="Far")
+p.solid(6, 9, 0, 1.5, "#7d7786")
+p.spawns([4, 12])
+p.coins(7.5, 3.5)
+pieces.append(p)
+
+# The hall of machines, one per factory variant. Until the factory's own fight is built it is a closed fight
+# of its own: the door slams behind the hero, and the far door opens once the hall's enemies are down. The
+# start point is inside, so a hero who falls comes back into the fight.
+p = Piece("Fabryka", 40, ["Fabryka_1", "Fabryka_2"], PAL["factory"], factory=True)
+p.ground(-2, 40)
 p.deco(2, 38, 0, 12, "#6b6572", sort="Far")
 p.deco(8, 10, 12, 17, "#4f4a55", sort="Far")
 p.deco(28, 30, 12, 18, "#4f4a55", sort="Far")
+p.lock("entry", [2], trigger=5)
 p.solid(7, 11, 0, 2.5, "#7d7786")
 p.solid(14, 20, 3.5, 4.2, PAL["factory"]["accent"])
 p.solid(23, 27, 0, 4)
 p.solid(31, 33, 0, 1.5)
-p.spawns([5, 17, 29, 36])
+p.lock("exit", [37])
+p.spawns([12.5, 17, 29, 35])
 p.spawns([20], big=True)
 p.coins(17, 4.8, set_=2)
+p.start = [6, 1.2]
 pieces.append(p)
-
 
 def write():
     os.makedirs(OUT, exist_ok=True)

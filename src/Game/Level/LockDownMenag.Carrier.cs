@@ -142,7 +142,8 @@ public sealed partial class LockDownMenag
         int start = PieceIndex(route, this);
         int end = OstatniExit() is { } exit ? PieceIndex(route, exit) : -1;
         Host.Log.Info("Tuuuuu ");
-        if (end <= start)
+        if (end == start && start >= 0) end = start + 1; // both doors in one piece: the fight is that piece
+        else if (end < start)
         {
             // Without an exit lock further on the fight has no range; it keeps to this lock's own piece.
             Host.Log.Warning("Lock-down " + SceneObject.Name + " has no exit lock after it; its fight uses its own piece.");

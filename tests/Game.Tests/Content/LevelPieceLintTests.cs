@@ -192,7 +192,9 @@ public sealed class LevelPieceLintTests
                 {
                     var k = Of(route[i]);
                     string at = $"chapter {chapter} stage {stage}, {route[i]} ({i})";
-                    if (k.Exits > 0)
+                    // A piece holding both halves is a closed fight of its own, over its own spawn points.
+                    bool whole = k.Entries > 0 && k.Exits > 0;
+                    if (k.Exits > 0 && !whole)
                     {
                         Assert.True(open >= 0, at + ": an exit lock with no arena entry before it");
                         Assert.True(points > 0, at + ": the arena has no spawn points for its fight");
@@ -208,6 +210,12 @@ public sealed class LevelPieceLintTests
                         points = 0;
                     }
                     if (open >= 0) points += k.SpawnPoints;
+                    if (whole)
+                    {
+                        Assert.True(points > 0, at + ": the arena has no spawn points for its fight");
+                        open = -1;
+                        arenas++;
+                    }
                 }
                 Assert.True(open < 0, $"chapter {chapter} stage {stage}: the arena entered at {open} has no exit lock after it");
             }

@@ -107,8 +107,14 @@ public sealed class ChapterWalkTests
 
                 // Enemies on the way must not end the walk: the hero has lives to spare (the host's seed is fixed).
                 game.Kont.LifePlayer = 99;
+                // The factory block closes its chapter with a fight in the hall: it has to be fought, not walked past.
+                var factory = game.Host.Scenes.FindAll<LockDownMenag>().Where(l => l.ElemLewelSkr is { JestemFabryka: true }).ToList();
+                Reached(loader.ArenaStrings.Count == 0 || factory.Any(l => l.JestemEnterArena2Dorr) && factory.Any(l => l.JestemExitArena2Dorr), where, "the factory hall holds no fight");
                 int deaths = CarryToTheExit(game, where);
                 Reached(game.Gm.KoniecLeweluB, where, $"the stage never ended ({deaths} deaths); the hero got to x {game.Hero?.Transform.Position.X} of {loader.CalaDrogaElem[^1].Koniec!.Position.X}\n" + string.Join("\n", game.Host.Log.Entries.TakeLast(40).Select(e => e.Message)));
+                foreach (var l in factory)
+                    Reached(l.Otwarcia > 0 && (!l.JestemEnterArena2Dorr || l.Zespamowane), where, $"the factory fight's {l.SceneObject.Name} was never won");
+                Reached(!game.Host.Log.Entries.Any(e => e.Message.Contains("placed no enemies")), where, "a fight placed no enemies");
                 if (stage < stages)
                     Reached(game.Host.RunUntil(() => game.Record.Stage == stage + 1, 600), where, "the next stage was never counted");
             }
