@@ -114,7 +114,8 @@ public sealed class ChapterWalkTests
                 Reached(game.Gm.KoniecLeweluB, where, $"the stage never ended ({deaths} deaths); the hero got to x {game.Hero?.Transform.Position.X} of {loader.CalaDrogaElem[^1].Koniec!.Position.X}\n" + string.Join("\n", game.Host.Log.Entries.TakeLast(40).Select(e => e.Message)));
                 foreach (var l in factory)
                     Reached(l.Otwarcia > 0 && (!l.JestemEnterArena2Dorr || l.Zespamowane), where, $"the factory fight's {l.SceneObject.Name} was never won");
-                Reached(!game.Host.Log.Entries.Any(e => e.Message.Contains("placed no enemies")), where, "a fight placed no enemies");
+                Reached(!game.Host.Log.Entries.Any(e => e.Message.Contains("placed no enemies") || e.Message.Contains("has no exit lock")), where,
+                    "a fight placed no enemies or found no exit lock");
                 if (stage < stages)
                     Reached(game.Host.RunUntil(() => game.Record.Stage == stage + 1, 600), where, "the next stage was never counted");
             }
