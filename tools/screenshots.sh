@@ -1,6 +1,11 @@
 #!/usr/bin/env bash
 # Refreshes the README's pictures in docs/shots/ from the game itself (Debug build, under Xvfb).
 set -euo pipefail
+if [ $# -gt 0 ]; then
+  # It overwrites docs/shots/, so anything on the command line (a --help too) only prints what it would do.
+  echo "usage: tools/screenshots.sh   (no options: rebuilds the Debug game and retakes docs/shots/home.png, stage.png, results.png)"
+  [ "$1" = "--help" ] || [ "$1" = "-h" ] && exit 0 || exit 2
+fi
 cd "$(dirname "$0")/.."
 dotnet build src/Game.Desktop -v q -nologo >/dev/null
 dll=src/Game.Desktop/bin/Debug/net10.0/Game.Desktop.dll

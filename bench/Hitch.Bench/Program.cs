@@ -10,6 +10,11 @@ using Game;
 // warm-up started before the game boots. Usage: Hitch.Bench [scene,scene,...] (a comma-separated tour;
 // the default tours the samples a stage draws on).
 const double Budget = 8;
+if (args.Length > 1 || (args.Length == 1 && args[0] is "--help" or "-h"))
+{
+    Console.Error.WriteLine("usage: Hitch.Bench [scene,scene,...]  (default: the samples a stage draws on)");
+    return args.Length == 1 ? 0 : 2;
+}
 var tour = args.Length > 0 ? args[0] : "Main,HeroPractice,PhysicsSample,AnimationSample,DrawingSample,UiSample,AiSample";
 var scenes = new[] { tour };
 var mode = Environment.GetEnvironmentVariable("HITCH_WARM");
@@ -17,6 +22,12 @@ if (mode is "0" or "1")
 {
     Measure(scenes[0], mode == "1");
     return 0;
+}
+// A name that is no scene would time an empty world and report it as clean.
+if (UnknownScenes(tour) is { Count: > 0 } unknown)
+{
+    Console.Error.WriteLine($"unknown scene(s): {string.Join(", ", unknown)}");
+    return 2;
 }
 foreach (var scene in scenes)
 {
@@ -35,6 +46,13 @@ foreach (var scene in scenes)
     }
 }
 return 0;
+
+static List<string> UnknownScenes(string tour)
+{
+    using var host = new HeadlessHost(new HostOptions { ContentRoot = ContentLocator.Find(), RethrowExceptions = false });
+    return tour.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+        .Where(n => !host.Content.Exists(host.Content.Resolve("scenes", n))).ToList();
+}
 
 static void Measure(string tour, bool warm)
 {

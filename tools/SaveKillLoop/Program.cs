@@ -10,7 +10,7 @@ using Game.Foundation;
 //
 // Exit code 0 when every run ended with a loadable save and a readable backup, 1 otherwise.
 
-if (args.Length >= 2 && args[0] == "child") return Child(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+if (args.Length >= 3 && args[0] == "child") return Child(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
 
 int runs = Option("--runs", 100);
 int recordKb = Option("--record-kb", 1500);
