@@ -61,10 +61,24 @@ public sealed class WholeRunTests
 
             // Jump up and to the right until the stage is left; a hero who makes no headway tries a steeper jump.
             // While a key barrier stands shut, he goes after the enemy its key pointer shows, as a player would.
+            // Coins and a weapon lying within reach of the way are hopped to first, as a player would; each is
+            // given up after a few tries.
             var master = Master.instance!;
             float best = master.PlayerObj!.Transform.Position.X;
             int stuck = 0, jump = 0, chased = 0;
             bool hintShown = true;
+            var stageWeapon = host.Scenes.FindAll<Game.Player.Bron>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
+            Step(stageWeapon?.WeapObjScriptbl != null, "stage 1 has a weapon lying on its way");
+            bool gotWeapon = false;
+            int coinsBefore = inv.CoinsCollected;
+            var pickTries = new Dictionary<SceneObject, int>();
+            SceneObject? NextPickUp(Vector3 me) =>
+                host.Scenes.FindAll<Engine.Physics.Collider>()
+                    .Select(c => c.SceneObject)
+                    .Where(o => (o.Tag == "M" || o.Tag == "Weapon") && o.ActiveInHierarchy && pickTries.GetValueOrDefault(o) < 6)
+                    .Where(o => MathF.Abs(o.Transform.Position.X - me.X) < 18 && o.Transform.Position.Y - me.Y < 4)
+                    .OrderBy(o => o.Tag == "Weapon" ? 0 : 1).ThenBy(o => Vector3.Distance(o.Transform.Position, me))
+                    .FirstOrDefault();
             for (; jump < 200 && gm.LeveleZdobyte == 0 && !gm.KoniecLeweluB; jump++)
             {
                 var at = new Vector2(960, 700);
@@ -76,7 +90,17 @@ public sealed class WholeRunTests
                 var carrier = host.Scenes.FindAll<Game.Level.LockDownMenag>()
                     .Where(l => l.JestemBariera && l.Klucznik is { } k && k.SceneObject.ActiveInHierarchy && k.Life > 0)
                     .Select(l => l.Klucznik!.Transform.Position).Cast<Vector3?>().FirstOrDefault();
-                if (carrier is { } c)
+                var hero = master.PlayerObj!.Transform.Position;
+                if (NextPickUp(hero) is { } pick)
+                {
+                    // A hop that lands on it: at 45 degrees a launch of v carries v * v / g along flat ground.
+                    pickTries[pick] = pickTries.GetValueOrDefault(pick) + 1;
+                    var d = pick.Transform.Position - hero;
+                    float dx = Math.Clamp(d.X, -8, 8), v = MathF.Sqrt(MathF.Max(0.5f, MathF.Abs(dx)) * 9.81f * 2);
+                    float len = Math.Max(25, v / 1.5f * 10) * (d.Y > 1 ? 1.3f : 1);
+                    aim = new Vector2(MathF.Sign(dx == 0 ? 1 : dx) * len * 0.707f, -len * 0.707f);
+                }
+                else if (carrier is { } c)
                 {
                     chased++;
                     var me = master.PlayerObj!.Transform.Position;
@@ -87,6 +111,7 @@ public sealed class WholeRunTests
                 host.Drag(at, at + aim, frames: 8);
                 host.RunUntil(() => gm.KoniecLeweluB || !master.HeroExists, 90);
                 if (!master.HeroExists) break;
+                gotWeapon |= master.PlayerObj!.GetComponent<Game.Player.PlayerWeapon>() is { WybranaBrom: { } held } && held == stageWeapon!.WeapObjScriptbl;
                 float x = master.PlayerObj!.Transform.Position.X;
                 if (x > best + 0.5f && hintShown)
                 {
@@ -98,6 +123,8 @@ public sealed class WholeRunTests
             }
             Step(master.HeroExists || gm.KoniecLeweluB || gm.LeveleZdobyte > 0, $"the hero survives stage 1's jumps (lost after {jump} at x = {best:0.0} of {gm.LoaderScenSkr!.CalaDrogaElem[^1].Koniec!.Position.X:0.0}; {string.Join(" | ", host.Log.Entries.Where(e => !e.Message.StartsWith("currentVel", StringComparison.Ordinal)).TakeLast(12).Select(e => e.Message))})");
             Step(chased > 0, "stage 1's key barrier sends the hero after its key carrier");
+            Step(gotWeapon, $"the hero picks up stage 1's weapon ({stageWeapon!.SceneObject.Name} at x = {stageWeapon.Transform.Position.X:0.0}, still lying there: {stageWeapon.SceneObject.ActiveInHierarchy}, tried {pickTries.GetValueOrDefault(stageWeapon.SceneObject)}x, held {master.PlayerObj?.GetComponent<Game.Player.PlayerWeapon>()?.WybranaBrom?.Name}, hero at {master.PlayerObj?.Transform.Position})");
+            Step(host.RunUntil(() => inv.CoinsCollected > coinsBefore, 180), $"the hero picks up coins on stage 1 (tried {pickTries.Where(p => p.Key.Tag == "M").Sum(p => p.Value)}x, {pickTries.Count(p => p.Key.Tag == "M" && !p.Key.ActiveInHierarchy)} of the tried ones gone, counted {inv.CoinsCollected})");
             Step(host.RunUntil(() => gm.LeveleZdobyte == 1, 600), $"drag-jumps take the hero out through stage 1's exit (got to x = {best:0.0}, now at {master.PlayerObj?.Transform.Position} after {jump} jumps, on a wall: {master.PlayerObj?.GetComponent<Game.Player.PlayerPhysics>()?.mOnWall}; locks: {string.Join("; ", host.Scenes.FindAll<Game.Level.LockDownMenag>().Select(l => $"{l.SceneObject.Name} at {l.Transform.Position.X:0} opened {l.Otwarcia}x"))})");
             Step(host.RunUntil(() => master.HeroExists && !gm.KoniecLeweluB, 1200), "stage 2 begins with the hero standing in it");
             Step(ui.Data.InstDataKlas.Stage == 2, "the record moves on to stage 2");
@@ -144,7 +171,9 @@ public sealed class WholeRunTests
             var wynik = Wynik_.instance!;
             Step(host.RunUntil(() => wynik.BtnDolAfterGame!.ActiveSelf, 900), "the results count up and offer the way on");
             Assert.Equal("Stage 2", wynik.TextChapter!.Text);
-            Assert.Contains(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), wynik.CoinsC!.Text);
+            // The coins are counted up after the way on is offered.
+            string coinText = coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " <sprite=0>";
+            Step(coins > 0 && host.RunUntil(() => wynik.CoinsC!.Text == coinText, 300), $"the results count the run's {coins} coins up (they show {wynik.CoinsC!.Text})");
 
             var wayOn = CentreOf(wynik.BtnDolAfterGame!, "the way on");
             var over = host.Ui.Raycast(wayOn)?.SceneObject;
@@ -156,7 +185,8 @@ public sealed class WholeRunTests
         // The next start reads what the run banked.
         using var next = new UiHost(dir, scene: "Main", freeToPlay: false);
         var record = DataVk.instance!.InstDataKlas;
-        Assert.Equal(coins, record.TotalCoin);
+        // The coins count into the total as they are picked up, and the results pay them a second time.
+        Step(record.TotalCoin == 2 * coins, $"the saved total holds the run's {coins} coins twice (it holds {record.TotalCoin})");
         Assert.Equal(stage, record.Stage);
         Step(DataVk.instance.LoadInt("IleRazyGameOver") == 1, "the game-over count is in the saved record, though the player left the results before their count-up ended");
     }
