@@ -42,6 +42,9 @@ public sealed class HeadlessRunTests
         // The walk out may kick an enemy or two down on the way, depending on where the seed put them.
         int kills = game.Inv.Zabici;
         Assert.True(kills >= 3);
+        // Coins it sweeps up on the way count too.
+        int coins = game.Inv.CoinsCollected;
+        Assert.True(coins >= 7);
         Engine.SceneObject.Destroy(game.Hero);
         game.Host.Step();
         game.Master.ZabityPlayer();
@@ -50,14 +53,14 @@ public sealed class HeadlessRunTests
         Assert.Null(game.Hero);
 
         var results = game.Ui.Results!.Value;
-        Assert.Equal(7, results.Coins);
+        Assert.Equal(coins, results.Coins);
         Assert.Equal(kills, results.Kills);
         Assert.Equal(1, results.StartStage);
         Assert.Equal(2, results.Stage);
         Assert.InRange(results.Seconds, clock, clock + 2);
         Assert.False(game.Gm.NewGame);
         Assert.Equal(1, game.Data.LoadInt("IleRazyGameOver"));
-        Assert.Equal(7, game.Record.TotalCoin);
+        Assert.Equal(coins, game.Record.TotalCoin);
         Assert.Empty(game.Host.Log.Errors);
     }
 }
