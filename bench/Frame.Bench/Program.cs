@@ -72,6 +72,10 @@ try
     var withoutGc = frameLog.Where(e => e.Gc0 == 0).Select(e => e.T.Total).OrderBy(x => x).ToList();
     if (withGc.Count > 0)
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frames with a collection: {withGc.Count}, mean {withGc.Average():0.000} ms; without: p95 {withoutGc[(int)(withoutGc.Count * 0.95)]:0.000} ms"));
+    // The crowd's first seconds run code not yet recompiled for speed (tiered compilation); past them the stage is settled.
+    var settled = frameLog.Skip(300).Select(e => e.T.Total).OrderBy(x => x).ToList();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"  after the first 5 s: {settled.Average():0.000} ms mean, {settled[settled.Count / 2]:0.000} median, {settled[(int)(settled.Count * 0.95)]:0.000} p95, {settled[^1]:0.000} slowest"));
     if (frameLog[0].Cpu >= 0)
     {
         // A loaded machine stretches frames by time spent on other programs; the thread's own time does not.
