@@ -42,6 +42,12 @@ host.Renderer.ScreenWidth = 1920;
 host.Renderer.ScreenHeight = 1080;
 GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = Path.Combine(dir, "cloud"), FreeToPlay = free });
 host.Step();
+if (GameMenager.instance == null)
+{
+    // No game came up (the content folder was not found, say): a soak of nothing must not pass.
+    Console.Error.WriteLine("soak: the game did not start; run it from the repository (its content folder) with dotnet run.");
+    return 2;
+}
 
 // Counted as they are written: the host keeps only the latest lines, and a soak writes millions.
 int errorCount = 0, warningCount = 0;
@@ -101,10 +107,13 @@ void Frame()
         if (slowFrames.Count > 8) slowFrames.RemoveAt(8);
     }
     if (GameMenager.instance is { } gm) states[gm.CurrentGameState] = states.GetValueOrDefault(gm.CurrentGameState) + 1;
-    if (Game.Ui.WindowMenager.instance?.OknoOtwarte is { } w) windows.Add(w.Name);
+    if (OpenWindow() is { } w) windows.Add(w.Name);
 }
 
-string Describe() => $"{GameMenager.instance?.CurrentGameState} {Game.Ui.WindowMenager.instance?.OknoOtwarte?.Name}".Trim();
+string Describe() => $"{GameMenager.instance?.CurrentGameState} {OpenWindow()?.Name}".Trim();
+
+// The window on top now; a slot still naming a window that closed and is gone counts as none, as in the game.
+SceneObject? OpenWindow() => Game.Ui.WindowMenager.instance?.OknoNaWierzchu();
 
 void Run(int n) { for (int i = 0; i < n; i++) Frame(); }
 
@@ -190,7 +199,7 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
     var state = gm?.CurrentGameState;
     int roll = random.Next(100);
     actions++;
-    if (state == GameMenager.GameState.Game && Game.Ui.WindowMenager.instance?.OknoOtwarte == null)
+    if (state == GameMenager.GameState.Game && OpenWindow() == null)
     {
         // In a run mostly play; a death now and then brings the revive window and the results round.
         if (roll < 70) DragInWorld();
