@@ -232,22 +232,34 @@ public sealed class LevelPieceLintTests
     public void No_block_a_walk_meets_is_low_enough_to_stall_him(string name)
     {
         using var host = new HeadlessHost();
-        var scene = host.Scenes.LoadNow(name, replace: false);
-        var piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
-        int ground = GameLayers.Of(host).Layer(GameLayers.Ground);
-        var boxes = piece.GetComponentsInChildren<BoxCollider>(true)
-            .Where(b => !b.IsTrigger && b.SceneObject.Layer == ground && b.GetComponentInParent<WindaBud>() == null && b.GetComponentInParent<Winda>() == null)
-            .Select(b =>
-            {
-                var c = b.Transform.Position + new Vector3(b.Offset, 0);
-                var sc = b.Transform.LossyScale;
-                float hw = b.Size.X * sc.X / 2, hh = b.Size.Y * sc.Y / 2;
-                return (X0: c.X - hw, X1: c.X + hw, Bottom: c.Y - hh, Top: c.Y + hh, b.SceneObject.Name);
-            }).ToList();
+        var piece = LoadPiece(host, name);
+        var boxes = SolidGround(host, piece)
+            .Where(b => b.GetComponentInParent<WindaBud>() == null && b.GetComponentInParent<Winda>() == null)
+            .Select(b => (Rect: WorldRect(b), b.SceneObject.Name))
+            .Select(b => (b.Rect.X0, b.Rect.X1, Bottom: b.Rect.Y0, Top: b.Rect.Y1, b.Name)).ToList();
         var stalling = boxes.Where(b => b.Top - b.Bottom is > 0.3f and < 1.35f
                 && boxes.Any(o => o != b && MathF.Abs(o.Top - b.Bottom) < 0.05f && o.X0 < b.X0 - 0.3f && o.X1 > b.X0))
             .Select(b => $"{b.Name} ({b.Top - b.Bottom:0.##} high at x {b.X0:0.#})").ToList();
         Assert.True(stalling.Count == 0, $"{name}: a walking hero stalls against {string.Join(", ", stalling)}");
+    }
+
+    static ElemLewel LoadPiece(HeadlessHost host, string name) =>
+        host.Scenes.LoadNow(name, replace: false).RootObjects[0].GetComponent<ElemLewel>()!;
+
+    /// <summary>The piece's solid boxes on the ground layer: what the hero stands on, walks into or is blocked by.</summary>
+    static IEnumerable<BoxCollider> SolidGround(HeadlessHost host, ElemLewel piece)
+    {
+        int ground = GameLayers.Of(host).Layer(GameLayers.Ground);
+        return piece.GetComponentsInChildren<BoxCollider>(true).Where(b => !b.IsTrigger && b.SceneObject.Layer == ground);
+    }
+
+    /// <summary>A box's rectangle in the world (unturned, as every piece block is).</summary>
+    static (float X0, float X1, float Y0, float Y1) WorldRect(BoxCollider b)
+    {
+        var c = b.Transform.Position + new Vector3(b.Offset, 0);
+        var s = b.Transform.LossyScale;
+        float hw = b.Size.X * s.X / 2, hh = b.Size.Y * s.Y / 2;
+        return (c.X - hw, c.X + hw, c.Y - hh, c.Y + hh);
     }
 
     /// <summary>One standing surface: the top of a solid box, or a lift's or shuttle's floor at one of its stops.</summary>
@@ -264,29 +276,25 @@ public sealed class LevelPieceLintTests
         float v = 1.5f * param.ForceSet, g = 9.81f * param.RigGraw;
         float maxRise = 0.6f * v * v / (2 * g), maxGap = 0.5f * v * v / g;
 
-        var scene = host.Scenes.LoadNow(name, replace: false);
-        var piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
-        int ground = GameLayers.Of(host).Layer(GameLayers.Ground);
+        var piece = LoadPiece(host, name);
         var surfaces = new List<Surface>();
         var links = new List<(int, int)>();
-        foreach (var box in piece.GetComponentsInChildren<BoxCollider>(true))
+        foreach (var box in SolidGround(host, piece))
         {
-            if (box.IsTrigger || box.SceneObject.Layer != ground) continue;
             // A lock's door and the gate above it are a way through, opened by the lock, not somewhere to stand.
             if (box.SceneObject.GetComponentInParent<LockDownMenag>() != null) continue;
-            var c = box.Transform.Position + new Vector3(box.Offset, 0);
-            var s = box.Transform.LossyScale;
-            float hw = box.Size.X * s.X / 2, hh = box.Size.Y * s.Y / 2;
-            surfaces.Add(new Surface(c.X - hw, c.X + hw, c.Y + hh, c.Y - hh, box.SceneObject.Name));
+            var r = WorldRect(box);
+            float hh = (r.Y1 - r.Y0) / 2;
+            surfaces.Add(new Surface(r.X0, r.X1, r.Y1, r.Y0, box.SceneObject.Name));
             // A floor that travels (a lift car, a shuttle) stands at its other stop too, joined to this one.
             var lift = box.SceneObject.GetComponentInParent<WindaBud>();
             var shuttle = box.SceneObject.GetComponentInParent<Winda>();
             float? other = lift is { StartPoz: { } a, EndPoz: { } b } && MathF.Abs(a.Position.Y - b.Position.Y) > 0.01f
-                ? c.Y + hh + (b.Position.Y - a.Position.Y)
-                : shuttle is { Up: { } up, Down: { } down } ? c.Y + hh + (up.Position.Y - down.Position.Y) : null;
+                ? r.Y1 + (b.Position.Y - a.Position.Y)
+                : shuttle is { Up: { } up, Down: { } down } ? r.Y1 + (up.Position.Y - down.Position.Y) : null;
             if (other is { } top)
             {
-                surfaces.Add(new Surface(c.X - hw, c.X + hw, top, top - 2 * hh, box.SceneObject.Name + " (other stop)"));
+                surfaces.Add(new Surface(r.X0, r.X1, top, top - 2 * hh, box.SceneObject.Name + " (other stop)"));
                 links.Add((surfaces.Count - 2, surfaces.Count - 1));
             }
         }
@@ -339,17 +347,11 @@ public sealed class LevelPieceLintTests
     public void Weapon_places_and_crates_stand_clear_of_solids_over_ground(string name)
     {
         using var host = new HeadlessHost();
-        var scene = host.Scenes.LoadNow(name, replace: false);
-        var piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
-        int ground = GameLayers.Of(host).Layer(GameLayers.Ground);
-        var boxes = piece.GetComponentsInChildren<BoxCollider>(true)
-            .Where(b => !b.IsTrigger && b.SceneObject.Layer == ground && b.SceneObject.GetComponentInParent<Game.Player.BoxDoZebrania>() == null)
-            .Select(b =>
-            {
-                var c = b.Transform.Position + new Vector3(b.Offset, 0);
-                var sz = b.Size * new Vector2(b.Transform.LossyScale.X, b.Transform.LossyScale.Y) / 2;
-                return (X0: c.X - sz.X, X1: c.X + sz.X, Y0: c.Y - sz.Y, Y1: c.Y + sz.Y, b.SceneObject.Name);
-            }).ToList();
+        var piece = LoadPiece(host, name);
+        var boxes = SolidGround(host, piece)
+            .Where(b => b.SceneObject.GetComponentInParent<Game.Player.BoxDoZebrania>() == null)
+            .Select(b => (Rect: WorldRect(b), b.SceneObject.Name))
+            .Select(b => (b.Rect.X0, b.Rect.X1, b.Rect.Y0, b.Rect.Y1, b.Name)).ToList();
         var places = piece.GetComponentsInChildren<EemyPozystion>(true).SelectMany(m => m.Transform.Children)
             .Select(t => (At: t.Position, What: "spawn point " + t.SceneObject.Name))
             .Concat(piece.GetComponentsInChildren<Game.Player.BoxDoZebrania>(true).Select(c => (At: c.Transform.Position, What: "crate " + c.SceneObject.Name)))
