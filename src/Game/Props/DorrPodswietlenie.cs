@@ -42,18 +42,7 @@ public sealed class DorrPodswietlenie : Component, IKeyDoor, IDoorLight
     {
         blok = new List<PropertyBlock>();
         blokOrginal = new List<PropertyBlock>();
-        foreach (var r in SpriteDoPods)
-        {
-            var b = new PropertyBlock();
-            var o = new PropertyBlock();
-            if (r.IsAlive())
-            {
-                r.GetPropertyBlock(b);
-                r.GetPropertyBlock(o);
-            }
-            blok.Add(b);
-            blokOrginal.Add(o);
-        }
+        Podswietlenie.ReadBlocks(SpriteDoPods, blok, blokOrginal);
         foreach (var g in Glow)
         {
             if (!g.IsAlive()) continue;

@@ -26,11 +26,15 @@ public sealed class Podswietlenie : Component
     // The tweens of TempKolor are ours alone: killing them never touches another highlight on the same sprites.
     readonly object _matTweens = new();
 
-    protected override void OnCreate()
+    /// <summary>
+    /// Reads each renderer's property block twice: one copy to tint while lit, one kept untouched to put back.
+    /// A renderer already gone gets empty blocks, so the lists stay index for index with the renderers.
+    /// </summary>
+    internal static void ReadBlocks(List<Renderer> renderers, List<PropertyBlock> now, List<PropertyBlock> original)
     {
-        blok.Clear();
-        blokOrginal.Clear();
-        foreach (var r in SpriteDoPods)
+        now.Clear();
+        original.Clear();
+        foreach (var r in renderers)
         {
             var b = new PropertyBlock();
             var o = new PropertyBlock();
@@ -39,9 +43,14 @@ public sealed class Podswietlenie : Component
                 r.GetPropertyBlock(b);
                 r.GetPropertyBlock(o);
             }
-            blok.Add(b);
-            blokOrginal.Add(o);
+            now.Add(b);
+            original.Add(o);
         }
+    }
+
+    protected override void OnCreate()
+    {
+        ReadBlocks(SpriteDoPods, blok, blokOrginal);
         foreach (var g in Glow)
         {
             if (!g.IsAlive()) continue;
