@@ -7,7 +7,6 @@ using Game.Ai.StateMachine;
 
 namespace Game.Tests.Ai;
 
-[Collection("game")]
 public sealed class ActionDecisionTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -36,7 +36,6 @@ public sealed class FakeBoss : Component, IStateMachineBoss
     }
 }
 
-[Collection("game")]
 public sealed class ControllerTests : IDisposable
 {
     readonly HeadlessHost _host = new();

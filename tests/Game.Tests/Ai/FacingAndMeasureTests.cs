@@ -6,7 +6,6 @@ using Game.Ai.Tasks;
 
 namespace Game.Tests.Ai;
 
-[Collection("game")]
 public sealed class FacingAndMeasureTests : IDisposable
 {
     readonly AiFixture _w = new();

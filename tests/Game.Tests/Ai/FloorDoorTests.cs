@@ -7,7 +7,6 @@ using Game.Props;
 
 namespace Game.Tests.Ai;
 
-[Collection("game")]
 public sealed class FloorDoorTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -9,7 +9,6 @@ using Game.Dev;
 namespace Game.Tests.Ai;
 
 /// <summary>The shipped ground enemy (template and tree) on a small floor with a gap, against a hero body.</summary>
-[Collection("game")]
 public sealed class GroundEnemyTreeTests : IDisposable
 {
     readonly HeadlessHost _host;

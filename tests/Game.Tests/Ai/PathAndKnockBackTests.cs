@@ -16,7 +16,6 @@ public sealed class FakeInvulnerable : Component, IEnemyInvulnerability
     public void WlaczNiesmierelnosc() => Niesmierelny = true;
 }
 
-[Collection("game")]
 public sealed class PathAndKnockBackTests : IDisposable
 {
     readonly AiFixture _w = new();

@@ -8,7 +8,6 @@ using Game.Ai.Tasks;
 namespace Game.Tests.Ai;
 
 /// <summary>The ground enemy's patrol and chase runs on small floors, walls and gaps.</summary>
-[Collection("game")]
 public sealed class PatrolChaseTests : IDisposable
 {
     readonly AiFixture _w = new();

@@ -6,7 +6,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Ai;
 
 /// <summary>The main scene's path grid: in a run it lies where the hero is, so the flyers there find their way.</summary>
-[Collection("game")]
 public sealed class RunPathGridTests
 {
     [Fact]

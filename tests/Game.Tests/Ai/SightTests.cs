@@ -6,7 +6,6 @@ using Game.Ai;
 
 namespace Game.Tests.Ai;
 
-[Collection("game")]
 public sealed class SightTests : IDisposable
 {
     readonly AiFixture _w = new();

@@ -5,7 +5,6 @@ using Game.Ai.StateMachine;
 
 namespace Game.Tests.Ai;
 
-[Collection("game")]
 public sealed class StateMachineTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -108,20 +108,21 @@ public sealed class LayeringTests
     [Fact]
     public void The_game_keeps_no_process_wide_mutable_state()
     {
-        // Static delegates stay: they are the events the game's classes name, joined on enable and left on disable.
+        // A static delegate is shared state too: a listener of one game would hear the other. Static events the
+        // game's classes name are properties kept on the running host (see Actions).
         var found = new List<string>();
         foreach (var type in typeof(Game.GameBoot).Assembly.GetTypes())
         {
             if (type.Name.Contains('<') || type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)) continue;
             foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsLiteral || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if (f.IsLiteral) continue;
                 bool mutableCollection = (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() is var g
                     && (g == typeof(List<>) || g == typeof(Dictionary<,>) || g == typeof(HashSet<>) || g == typeof(System.Runtime.CompilerServices.ConditionalWeakTable<,>)));
                 if (!f.IsInitOnly || mutableCollection) found.Add($"{type.FullName}.{f.Name}");
             }
         }
-        Assert.True(found.Count == 0, "Static state shared by every host in the process:\n" + string.Join("\n", found));
+        Assert.True(found.Count == 0, "Static state shared by every host in the process (keep it on the host: Host.Services, or a static property over it as Actions does):\n" + string.Join("\n", found));
     }
 
     [Fact]

@@ -12,7 +12,6 @@ namespace Game.Tests.Content;
 /// and the hero's jump crosses every gap on the way from its start to its end (a check over the piece's
 /// platforms, not a play-through).
 /// </summary>
-[Collection("game")]
 public sealed class LevelPieceLintTests
 {
     /// <summary>The templates chapters 1 to 3 are drawn from, and the rest of the rotation.</summary>

@@ -9,7 +9,6 @@ using Game.Tests.Foundation;
 
 namespace Game.Tests.Dev;
 
-[Collection("game")]
 public sealed class DevToolTests
 {
     /// <summary>The plain hooks, with the steps a test listens to replaced.</summary>

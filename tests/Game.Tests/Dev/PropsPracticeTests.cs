@@ -7,7 +7,6 @@ using Game.Ui;
 namespace Game.Tests.Dev;
 
 /// <summary>The props' practice ground plays its lock-down arena through the real lock, placer and padlock panel.</summary>
-[Collection("game")]
 public sealed class PropsPracticeTests
 {
     static HeadlessHost Practice()

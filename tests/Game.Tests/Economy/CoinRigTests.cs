@@ -6,7 +6,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Economy;
 
 /// <summary>A coin the hero touches is never lost: what pops out of it flies on and is counted.</summary>
-[Collection("game")]
 public sealed class CoinRigTests
 {
     [Fact]

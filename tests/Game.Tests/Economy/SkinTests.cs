@@ -9,7 +9,6 @@ using Game.Tests.Ui;
 namespace Game.Tests.Economy;
 
 /// <summary>Skins put on figures by name or from the selected hero, and the city's citizens.</summary>
-[Collection("game")]
 public sealed class SkinTests
 {
     static SceneObject Figure(UiHost ui, string name)

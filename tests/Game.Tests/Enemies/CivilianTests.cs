@@ -10,7 +10,6 @@ using Game.Tests.Player;
 namespace Game.Tests.Enemies;
 
 /// <summary>Civilians: the hero's touch frees them, and a freed or cheering hostage is rescued and counted once.</summary>
-[Collection("game")]
 public sealed class CivilianTests
 {
     static Cywil Place(HeroFixture f, string template, float x, bool pooled = false)

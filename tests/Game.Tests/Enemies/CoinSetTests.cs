@@ -5,7 +5,6 @@ using Game.Enemies;
 namespace Game.Tests.Enemies;
 
 /// <summary>A stage's coin sets: three, in three different pieces, once the route has enough pieces with coin places.</summary>
-[Collection("game")]
 public sealed class CoinSetTests : IDisposable
 {
     readonly EnemyFixture _f = new();

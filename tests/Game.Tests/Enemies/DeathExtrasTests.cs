@@ -7,7 +7,6 @@ using Game.Enemies;
 namespace Game.Tests.Enemies;
 
 /// <summary>The small companions of a death and the fixed-roster spawner.</summary>
-[Collection("game")]
 public sealed class DeathExtrasTests : IDisposable
 {
     readonly EnemyFixture _f = new();

@@ -5,7 +5,6 @@ using Game.Tests.Player;
 namespace Game.Tests.Enemies;
 
 /// <summary>An enemy of a shipped kind hurts the hero it runs into.</summary>
-[Collection("game")]
 public sealed class HeroTouchTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Game.Foundation;
 namespace Game.Tests.Enemies;
 
 /// <summary>An enemy's life, hits, part breaking and its one death, on the shipped kinds.</summary>
-[Collection("game")]
 public sealed class LifeAndDamageTests : IDisposable
 {
     readonly EnemyFixture _f = new();

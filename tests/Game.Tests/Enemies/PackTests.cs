@@ -6,7 +6,6 @@ using Game.Enemies;
 namespace Game.Tests.Enemies;
 
 /// <summary>Packs of templates built from the roster strings for a chapter and stage.</summary>
-[Collection("game")]
 public sealed class PackTests : IDisposable
 {
     readonly EnemyFixture _f = new();

@@ -6,7 +6,6 @@ using Game.Enemies;
 namespace Game.Tests.Enemies;
 
 /// <summary>Road enemies at the route's spawn points, revealed and put to sleep by the camera's distance.</summary>
-[Collection("game")]
 public sealed class PlacementTests : IDisposable
 {
     readonly EnemyFixture _f = new();

@@ -4,7 +4,6 @@ using Game.Enemies;
 namespace Game.Tests.Enemies;
 
 /// <summary>Roster values as the configuration gives them, well formed, malformed and hostile, and the key scheme.</summary>
-[Collection("game")]
 public sealed class RosterTests : IDisposable
 {
     readonly HeadlessHost _host = new(new HostOptions { RethrowExceptions = true });

@@ -5,7 +5,6 @@ using static Game.Flow.GameMenager;
 namespace Game.Tests.Flow;
 
 /// <summary>The back key (Escape) by state, and the pause when the window gets its focus back.</summary>
-[Collection("game")]
 public sealed class BackKeyTests
 {
     static void Escape(FlowHost game)

@@ -10,7 +10,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Flow;
 
 /// <summary>The in-level manager's camera services and the small camera components.</summary>
-[Collection("game")]
 public sealed class CameraServiceTests
 {
     [Fact]

@@ -14,7 +14,6 @@ namespace Game.Tests.Flow;
 /// hero gets from its start past its exit, and the last stage of a chapter opens the next one. The hero is
 /// carried along the ground in short hops, so the triggers on the way (checkpoints, lifts, gates) see him.
 /// </summary>
-[Collection("game")]
 public sealed class ChapterWalkTests
 {
     /// <summary>The kick of the first character with no upgrades.</summary>

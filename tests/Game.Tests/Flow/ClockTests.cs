@@ -7,7 +7,6 @@ using static Game.Flow.GameMenager;
 namespace Game.Tests.Flow;
 
 /// <summary>The game clock: slow-motion requests, pause and resume, the physics step and the sounds that follow it.</summary>
-[Collection("game")]
 public sealed class ClockTests
 {
     /// <summary>

@@ -9,7 +9,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Flow;
 
 /// <summary>Reward count-ups, picked coins flying to the counter, pop-ups and kill combos.</summary>
-[Collection("game")]
 public sealed class CoinAndComboTests
 {
     [Theory]

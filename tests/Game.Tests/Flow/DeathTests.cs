@@ -5,7 +5,6 @@ using static Game.Flow.GameMenager;
 namespace Game.Tests.Flow;
 
 /// <summary>Death, respawn, revive and game over, per edition.</summary>
-[Collection("game")]
 public sealed class DeathTests
 {
     static FlowHost InRun(TempDataDir dir, bool free, int chapter = 1)

@@ -5,7 +5,6 @@ using static Game.Flow.GameMenager;
 namespace Game.Tests.Flow;
 
 /// <summary>A whole run without any window: the start button, two stages, and the end of lives.</summary>
-[Collection("game")]
 public sealed class HeadlessRunTests
 {
     [Fact]

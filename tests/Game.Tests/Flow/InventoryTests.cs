@@ -3,7 +3,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Flow;
 
 /// <summary>The per-run counters the results read.</summary>
-[Collection("game")]
 public sealed class InventoryTests
 {
     [Fact]

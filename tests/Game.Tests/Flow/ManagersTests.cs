@@ -4,7 +4,6 @@ using Game.Tests.Platform;
 
 namespace Game.Tests.Flow;
 
-[Collection("game")]
 public sealed class ManagersTests
 {
     [Fact]

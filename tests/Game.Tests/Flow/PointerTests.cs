@@ -8,7 +8,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Flow;
 
 /// <summary>Screen-edge pointers against a camera held still, and the manager's pointer list.</summary>
-[Collection("game")]
 public sealed class PointerTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Flow;
 
 /// <summary>Blasts against fixture bodies, dropped keys, the delayed layer switch and the door ride.</summary>
-[Collection("game")]
 public sealed class SpawnServiceTests
 {
     static Rigidbody Body(FlowHost game, string layer, Vector3 at, string name = "Body")

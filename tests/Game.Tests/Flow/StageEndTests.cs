@@ -5,7 +5,6 @@ using static Game.Flow.GameMenager;
 namespace Game.Tests.Flow;
 
 /// <summary>Stage ends and chapter progression.</summary>
-[Collection("game")]
 public sealed class StageEndTests
 {
     static FlowHost AtStage(TempDataDir dir, int chapter, int stage, IStageLoader? loader = null)

@@ -3,7 +3,6 @@ using Game.Tests.Platform;
 
 namespace Game.Tests.Flow;
 
-[Collection("game")]
 public sealed class StageRulesTests
 {
     [Theory]

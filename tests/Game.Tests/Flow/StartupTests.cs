@@ -5,7 +5,6 @@ using static Game.Flow.GameMenager;
 namespace Game.Tests.Flow;
 
 /// <summary>The start-up's saves and counters on the headless host's fixed clock (2026-01-01 12:00 UTC).</summary>
-[Collection("game")]
 public sealed class StartupTests
 {
     static readonly DateTime First = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);

@@ -4,7 +4,6 @@ using static Game.Flow.GameMenager;
 
 namespace Game.Tests.Flow;
 
-[Collection("game")]
 public sealed class StateMachineTests
 {
     static Gesture Swipe(SwipeDirection d) => new(0, default, default, default, 0.2f, d);

@@ -7,7 +7,6 @@ using Game.Ui;
 
 namespace Game.Tests.Foundation;
 
-[Collection("game")]
 public sealed class AdvertServiceTests
 {
     /// <summary>A stand-in granting screen: records what reached it, and grants through a routine that waits a frame.</summary>

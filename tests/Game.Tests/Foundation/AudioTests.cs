@@ -15,7 +15,6 @@ sealed class FakeMaster : IMasterAudio
     public List<AudioSource> AudioSourceList { get; } = new();
 }
 
-[Collection("game")]
 public sealed class AudioTests : IDisposable
 {
     // The game's tracks render on a worker for seconds; here every track path names a short tone that

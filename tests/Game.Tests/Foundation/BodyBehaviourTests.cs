@@ -5,7 +5,6 @@ using Game.Foundation;
 
 namespace Game.Tests.Foundation;
 
-[Collection("game")]
 public sealed class BodyBehaviourTests
 {
     const int Structure = 18;

@@ -4,7 +4,6 @@ using Game.Tests.Platform;
 
 namespace Game.Tests.Foundation;
 
-[Collection("game")]
 public sealed class CloudCopyTests
 {
     [Theory]

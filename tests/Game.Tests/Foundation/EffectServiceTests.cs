@@ -5,7 +5,6 @@ using Game.Foundation;
 
 namespace Game.Tests.Foundation;
 
-[Collection("game")]
 public sealed class EffectServiceTests : IDisposable
 {
     readonly HeadlessHost _host = new(new HostOptions { RethrowExceptions = true });

@@ -5,7 +5,6 @@ using Game.Foundation;
 
 namespace Game.Tests.Foundation;
 
-[Collection("game")]
 public sealed class GameDataTests : IDisposable
 {
     sealed class BuildingRecord : IInfoBudynek { }

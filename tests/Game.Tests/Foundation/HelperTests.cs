@@ -5,7 +5,6 @@ using Game.Foundation;
 
 namespace Game.Tests.Foundation;
 
-[Collection("game")]
 public sealed class HelperTests : IDisposable
 {
     const int Seed = 777;

@@ -3,7 +3,6 @@ using Game.Foundation;
 
 namespace Game.Tests.Foundation;
 
-[Collection("game")]
 public sealed class HostSingletonTests
 {
     public sealed class Keeper : HostSingleton<Keeper> { }

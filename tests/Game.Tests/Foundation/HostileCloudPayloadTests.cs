@@ -8,7 +8,6 @@ namespace Game.Tests.Foundation;
 /// answer (offered or not, and the log line that says why) and the save on disk afterwards, which must still
 /// be the local one.
 /// </summary>
-[Collection("game")]
 public sealed class HostileCloudPayloadTests
 {
     // payload (or a hostile file kind in its place), the log line that answers it

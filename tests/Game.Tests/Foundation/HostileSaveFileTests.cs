@@ -8,7 +8,6 @@ namespace Game.Tests.Foundation;
 /// The save reader against files an attacker or an unlucky player leaves: each row is the file, what the game
 /// plays on, and what is on disk afterwards. Every row has a good backup beside it (400 coins).
 /// </summary>
-[Collection("game")]
 public sealed class HostileSaveFileTests : IDisposable
 {
     readonly SaveFixture _f = new();

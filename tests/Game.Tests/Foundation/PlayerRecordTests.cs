@@ -4,7 +4,6 @@ using Game.Foundation;
 
 namespace Game.Tests.Foundation;
 
-[Collection("game")]
 public sealed class PlayerRecordTests : IDisposable
 {
     readonly SaveFixture _f = new();

@@ -4,7 +4,6 @@ using Game.Foundation;
 namespace Game.Tests.Foundation;
 
 /// <summary>The container's registries belong to the host and the scenes that fill them, never to the shared asset.</summary>
-[Collection("game")]
 public sealed class RegistryTests : IDisposable
 {
     /// <summary>A civilian as the registry sees one: it joins on enable and leaves on disable.</summary>

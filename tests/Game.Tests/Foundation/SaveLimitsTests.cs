@@ -3,7 +3,6 @@ using Game.Foundation;
 namespace Game.Tests.Foundation;
 
 /// <summary>The writer never writes what the reader refuses: whatever the game stores, the next start reads it.</summary>
-[Collection("game")]
 public sealed class SaveLimitsTests : IDisposable
 {
     readonly SaveFixture _f = new();

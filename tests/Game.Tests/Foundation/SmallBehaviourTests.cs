@@ -5,7 +5,6 @@ using Game.Foundation;
 
 namespace Game.Tests.Foundation;
 
-[Collection("game")]
 public sealed class SmallBehaviourTests
 {
     static SceneObject Child(SceneObject parent, string name)

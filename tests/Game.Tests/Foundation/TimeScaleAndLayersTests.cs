@@ -3,7 +3,6 @@ using Game.Foundation;
 
 namespace Game.Tests.Foundation;
 
-[Collection("game")]
 public sealed class TimeScaleAndLayersTests : IDisposable
 {
     readonly HeadlessHost _host = new(new HostOptions { ContentRoot = ContentLocator.Find(), RethrowExceptions = true });

@@ -8,7 +8,6 @@ using Game.Ui;
 namespace Game.Tests.Foundation;
 
 /// <summary>Two games in one process, stepped in turn: every manager, hook, route and switch stays with its own host.</summary>
-[Collection("game")]
 public sealed class TwoHostsTests
 {
     sealed class Screen : Component, IRewardTarget
@@ -71,5 +70,44 @@ public sealed class TwoHostsTests
         Assert.Equal(111, SaveFixture.ReadFile(dataA.SavePath).TotalCoin);
         Assert.Equal(222, SaveFixture.ReadFile(dataB.SavePath).TotalCoin);
         Assert.NotEqual(PlatformServices.Of(a.Host).CloudDir, PlatformServices.Of(b.Host).CloudDir);
+    }
+
+    [Fact]
+    public void The_light_switch_and_the_background_switch_reach_only_their_own_game()
+    {
+        using var dirA = new TempDataDir();
+        using var dirB = new TempDataDir();
+        using var a = dirA.NewHost();
+        using var b = dirB.NewHost();
+        (Engine.Rendering.Light2D Light, SceneObject Backdrop) Build(HeadlessHost host)
+        {
+            host.MakeCurrent();
+            var lamp = new SceneObject("Lamp");
+            var light = lamp.AddComponent<Engine.Rendering.Light2D>();
+            lamp.AddComponent<Game.Props.MyLightFix>();
+            var backdrop = new SceneObject("Backdrop");
+            new SceneObject("Switch").AddComponent<Game.Level.TloKont>().ObjDoWyl = backdrop;
+            host.Step();
+            return (light, backdrop);
+        }
+        var inA = Build(a);
+        var inB = Build(b);
+
+        a.MakeCurrent();
+        Actions.TurnOffTheLight?.Invoke(true);
+        Actions.WylaczKontTlo?.Invoke(true);
+        Assert.False(inA.Light.Enabled);
+        Assert.False(inA.Backdrop.ActiveSelf);
+        Assert.True(inB.Light.Enabled);
+        Assert.True(inB.Backdrop.ActiveSelf);
+
+        // A listener that left in one game leaves nothing behind in the other.
+        b.MakeCurrent();
+        inB.Light.SceneObject.SetActive(false);
+        Assert.Null(Actions.TurnOffTheLight);
+        a.MakeCurrent();
+        Assert.NotNull(Actions.TurnOffTheLight);
+        Actions.TurnOffTheLight?.Invoke(false);
+        Assert.True(inA.Light.Enabled);
     }
 }

@@ -2,7 +2,6 @@ using Game.Foundation;
 
 namespace Game.Tests.Foundation;
 
-[Collection("game")]
 public sealed class UtcDateTests : IDisposable
 {
     readonly SaveFixture _f = new();

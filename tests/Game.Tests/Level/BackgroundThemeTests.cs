@@ -7,7 +7,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Level;
 
 /// <summary>The background of the main scene in a run: the theme the route picks, the palette it brings, the plans' tiles.</summary>
-[Collection("game")]
 public sealed class BackgroundThemeTests
 {
     static Tlo Background(FlowHost game) => game.Gm.Tlo!.GetComponent<Tlo>()!;

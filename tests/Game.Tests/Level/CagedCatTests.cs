@@ -7,7 +7,6 @@ using Game.Props;
 namespace Game.Tests.Level;
 
 /// <summary>A caged cat let out by its cage: it runs, hops and turns at walls, and is collected five seconds on.</summary>
-[Collection("game")]
 public sealed class CagedCatTests
 {
     static SceneObject Block(string name, Vector3 at, Vector2 size)

@@ -7,7 +7,6 @@ using Game.Tests.Player;
 namespace Game.Tests.Level;
 
 /// <summary>The caged cat the level pieces hold: the cage's full bar lets it out, it runs and turns at walls, and it is collected.</summary>
-[Collection("game")]
 public sealed class CatCageTests
 {
     [Fact]

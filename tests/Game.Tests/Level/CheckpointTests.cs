@@ -8,7 +8,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Level;
 
 /// <summary>Piece checkpoints and the chapter checkpoint on the headless host.</summary>
-[Collection("game")]
 public sealed class CheckpointTests
 {
     [Fact]

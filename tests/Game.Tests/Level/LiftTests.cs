@@ -10,7 +10,6 @@ using Hero = Game.Player.Player;
 namespace Game.Tests.Level;
 
 /// <summary>Lift rides in a run on the headless host: the lift tower's lift, the end lift, the carrying collider.</summary>
-[Collection("game")]
 public sealed class LiftTests
 {
     /// <summary>A run's hero beside a piece loaded far left of the stage, switched on.</summary>

@@ -14,7 +14,6 @@ namespace Game.Tests.Level;
 /// The lock-downs of real chapter 1 stages, drawn by the route builder from the authored pieces and played on
 /// the whole game with its interface: the arena of stage 3 and the key barrier of stage 1.
 /// </summary>
-[Collection("game")]
 public sealed class LockDownStageTests
 {
     sealed class Run : IDisposable

@@ -10,7 +10,6 @@ using Game.Props;
 namespace Game.Tests.Level;
 
 /// <summary>Lock-down fights: the kill bookkeeping and padlocks, the key carrier, and a whole arena.</summary>
-[Collection("game")]
 public sealed class LockDownTests : IDisposable
 {
     readonly LockDownFixture _f = new();

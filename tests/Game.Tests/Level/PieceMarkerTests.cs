@@ -6,7 +6,6 @@ using Game.Level;
 namespace Game.Tests.Level;
 
 /// <summary>What a piece's markers register while it is on and off, its ending chooser, and the shuttle platform.</summary>
-[Collection("game")]
 public sealed class PieceMarkerTests
 {
     static SceneObject Child(SceneObject parent, string name)

@@ -4,7 +4,6 @@ using Game.Level;
 namespace Game.Tests.Level;
 
 /// <summary>Seeded stage routes: the same names every time, following the chapter templates' rules.</summary>
-[Collection("game")]
 public sealed class RouteBuilderTests
 {
     static (RouteBuilder Builder, HeadlessHost Host) Make(FixedRules? rules = null, PieceLibraries? libs = null)

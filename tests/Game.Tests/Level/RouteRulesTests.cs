@@ -4,7 +4,6 @@ using Game.Level;
 namespace Game.Tests.Level;
 
 /// <summary>What the templates promise of every route, whatever the seed gives, and the mended edges of a draw.</summary>
-[Collection("game")]
 public sealed class RouteRulesTests
 {
     static (RouteBuilder Builder, HeadlessHost Host) Make(FixedRules? rules = null, Action<PieceLibraries>? edit = null)

@@ -8,7 +8,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Level;
 
 /// <summary>Stages drawn, loaded, laid end to end and switched on by the streamer on the headless host.</summary>
-[Collection("game")]
 public sealed class StageAssemblyTests
 {
     static SpamGame Streamer(FlowHost game) => (SpamGame)game.Gm.LoaderScenSkr;

@@ -9,7 +9,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Level;
 
 /// <summary>What a chapter run's stage loads lay for the hero's weapons: pick-ups of bought weapons, and the crates of the route.</summary>
-[Collection("game")]
 public sealed class StageWeaponsTests
 {
     static LoaderScen Loader(FlowHost game) => ((SpamGame)game.Gm.LoaderScenSkr).Loader;

@@ -8,7 +8,6 @@ namespace Game.Tests.Platform;
 /// The desktop program refuses an empty or root data folder; handed one anyway, the game keeps everything in
 /// memory and writes nowhere (an empty folder would mean the working folder, a root one the whole disk).
 /// </summary>
-[Collection("game")]
 public sealed class UnusableDataFolderTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Game.Player;
 namespace Game.Tests.Player;
 
 /// <summary>The hero's arrows, the arrows shot at him, the plain hero projectile and the extra shots a projectile adds.</summary>
-[Collection("game")]
 public sealed class ArrowAndExtraShotTests
 {
     static HeroFixture Fixture() => new(heroAt: new Vector3(-30, 0.7f, 0));

@@ -3,7 +3,6 @@ using Game.Foundation;
 
 namespace Game.Tests.Player;
 
-[Collection("game")]
 public sealed class HeroBodySoundTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Game.Player;
 
 namespace Game.Tests.Player;
 
-[Collection("game")]
 public sealed class HeroControlTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Game.Player;
 
 namespace Game.Tests.Player;
 
-[Collection("game")]
 public sealed class HeroGrabTests
 {
     static SceneObject Grip(HeroFixture f, string layer, string tag, Vector3 at)

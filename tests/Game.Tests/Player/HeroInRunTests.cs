@@ -10,7 +10,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Player;
 
 /// <summary>The hero as the game flow spawns him in a run of the main scene.</summary>
-[Collection("game")]
 public sealed class HeroInRunTests
 {
     static FlowHost InRun(TempDataDir dir)

@@ -6,7 +6,6 @@ using Game.Player;
 
 namespace Game.Tests.Player;
 
-[Collection("game")]
 public sealed class HeroKickTests
 {
     /// <summary>An enemy double: records the blows it takes.</summary>

@@ -4,7 +4,6 @@ using Game.Player;
 
 namespace Game.Tests.Player;
 
-[Collection("game")]
 public sealed class HeroLifeTests
 {
     [Theory]

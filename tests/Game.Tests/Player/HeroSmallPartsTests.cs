@@ -7,7 +7,6 @@ using Game.Player;
 
 namespace Game.Tests.Player;
 
-[Collection("game")]
 public sealed class HeroSmallPartsTests
 {
     static Rigidbody Item(HeroFixture f, Vector3 at)

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Game.Tests.Player;
 
-[Collection("game")]
 public sealed class HeroSoundTests
 {
     static HeroFixture WithAudio() => new(world: () =>

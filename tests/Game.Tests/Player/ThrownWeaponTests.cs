@@ -6,7 +6,6 @@ using Game.Player;
 namespace Game.Tests.Player;
 
 /// <summary>Thrown weapons, thrown swords and sword blades against what they meet, through the physics engine's contacts.</summary>
-[Collection("game")]
 public sealed class ThrownWeaponTests
 {
     /// <summary>An enemy a weapon kills outright: it counts the kill and goes, as an enemy's life does.</summary>

@@ -4,7 +4,6 @@ using Game.Player;
 
 namespace Game.Tests.Player;
 
-[Collection("game")]
 public sealed class TrajectoryTests
 {
     static Trajectory Aim(HeroFixture f, float angle, float speed) => Aim(f.Hero.TrajectorySkr!, angle, speed);

@@ -8,7 +8,6 @@ using Game.Tests.Player;
 namespace Game.Tests.Props;
 
 /// <summary>Cages and their bars, and the captives freed by a key door.</summary>
-[Collection("game")]
 public sealed class CageTests : IDisposable
 {
     readonly HeroFixture _f;

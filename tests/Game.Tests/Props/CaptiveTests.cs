@@ -8,7 +8,6 @@ using Game.Props;
 namespace Game.Tests.Props;
 
 /// <summary>The key door's smash and the captives it frees; the freed figure's exit.</summary>
-[Collection("game")]
 public sealed class CaptiveTests : IDisposable
 {
     readonly PropsFixture _f = new();

@@ -8,7 +8,6 @@ using Game.Props;
 namespace Game.Tests.Props;
 
 /// <summary>The destruction effect: what it throws and where, its chains, and an effect that does nothing.</summary>
-[Collection("game")]
 public sealed class DestructionTests : IDisposable
 {
     readonly PropsFixture _f = new();

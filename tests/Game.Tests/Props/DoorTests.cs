@@ -7,7 +7,6 @@ using Game.Props;
 
 namespace Game.Tests.Props;
 
-[Collection("game")]
 public sealed class DoorTests : IDisposable
 {
     readonly PropsFixture _f = new();

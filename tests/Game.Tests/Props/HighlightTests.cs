@@ -7,7 +7,6 @@ using Game.Props;
 
 namespace Game.Tests.Props;
 
-[Collection("game")]
 public sealed class HighlightTests : IDisposable
 {
     readonly PropsFixture _f = new();

@@ -9,7 +9,6 @@ using Game.Tests.Player;
 namespace Game.Tests.Props;
 
 /// <summary>The yellow and blue keys: loose keys picked up, the keys the hero carries, the aim at a key door and the dash into it.</summary>
-[Collection("game")]
 public sealed class KeyTests : IDisposable
 {
     readonly HeroFixture _f;

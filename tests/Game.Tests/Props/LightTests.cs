@@ -8,7 +8,6 @@ using Game.Tests.Platform;
 
 namespace Game.Tests.Props;
 
-[Collection("game")]
 public sealed class LightTests
 {
     [Fact]

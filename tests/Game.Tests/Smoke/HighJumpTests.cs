@@ -7,7 +7,6 @@ using Game.Tests.Ui;
 namespace Game.Tests.Smoke;
 
 /// <summary>Jumps chained upwards in the air stop at the top of the screen: the hero never flies on out of sight.</summary>
-[Collection("game")]
 public sealed class HighJumpTests
 {
     [Fact]

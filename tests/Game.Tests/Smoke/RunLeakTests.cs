@@ -2,6 +2,7 @@ using System.Reflection;
 using Engine;
 using Engine.Events;
 using Game.Flow;
+using Game.Foundation;
 using Game.Level;
 using Game.Tests.Platform;
 using Game.Tests.Ui;
@@ -13,7 +14,6 @@ namespace Game.Tests.Smoke;
 /// store, home. Once the pools have filled, every further run must leave the game as it found it: the same
 /// objects, subscribers, routines and registry entries.
 /// </summary>
-[Collection("game")]
 public sealed class RunLeakTests
 {
     const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -40,6 +40,9 @@ public sealed class RunLeakTests
                 Add("routines held by " + c.GetType().Name, routines.Count);
         }
         foreach (var e in events) Add("listeners of " + e.AssetPath, e.ListenerCount);
+        host.MakeCurrent();
+        foreach (var p in typeof(Actions).GetProperties(BindingFlags.Static | BindingFlags.Public))
+            if (p.GetValue(null) is Delegate d) Add("subscribers of Actions." + p.Name, d.GetInvocationList().Length);
         Add("scenes", host.Scenes.Loaded.Count);
         Add("running routines", host.Routines.Count);
         Add("tweens", host.Tweens.Count);

@@ -14,7 +14,6 @@ namespace Game.Tests.Smoke;
 /// leaving the run and starting again before the first stage was built. Whatever the order, the run that is
 /// finally played has its stage, and nothing reports an empty one.
 /// </summary>
-[Collection("game")]
 public sealed class RunStartInterruptedTests
 {
     static Vector2 CentreOf(SceneObject obj)

@@ -16,7 +16,6 @@ namespace Game.Tests.Smoke;
 /// into stage 2, kick an enemy down, lose every life and read the results; then the save file as the next start
 /// finds it.
 /// </summary>
-[Collection("game")]
 public sealed class WholeRunTests
 {
     static Vector2 CentreOf(SceneObject obj, string what)

@@ -7,7 +7,6 @@ using Game.Ui;
 namespace Game.Tests.Ui;
 
 /// <summary>The back key over the menus of the real game: it closes the window on top, and with none it asks to quit.</summary>
-[Collection("game")]
 public sealed class BackKeyTests
 {
     static UiHost Started(TempDataDir dir)

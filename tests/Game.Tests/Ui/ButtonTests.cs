@@ -6,7 +6,6 @@ using Game.Ui;
 
 namespace Game.Tests.Ui;
 
-[Collection("game")]
 public sealed class ButtonTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Game.Ui;
 namespace Game.Tests.Ui;
 
 /// <summary>The chapter progress bar as built for the saved chapter and a reached stage.</summary>
-[Collection("game")]
 public sealed class ChapterBarTests
 {
     sealed class Rules : IChapterBarRules

@@ -5,7 +5,6 @@ using Game.Ui;
 
 namespace Game.Tests.Ui;
 
-[Collection("game")]
 public sealed class CurtainTests
 {
     sealed class Run : ICurtainSource

@@ -5,7 +5,6 @@ using Game.Ui;
 namespace Game.Tests.Ui;
 
 /// <summary>The drag hint is for a new player: a run's first stage in chapter 1, never later.</summary>
-[Collection("game")]
 public sealed class DragHintTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Game.Ui;
 
 namespace Game.Tests.Ui;
 
-[Collection("game")]
 public sealed class HudTests
 {
     static UiHost Hud(TempDataDir dir, string scene = "UiShowcase")

@@ -10,7 +10,6 @@ namespace Game.Tests.Ui;
 /// Every page, window and the in-run interface at the common window sizes and in every language: no text
 /// leaves its box or the screen, and no two texts of the same page or window overlap.
 /// </summary>
-[Collection("game")]
 public sealed class LayoutTests
 {
     static readonly string[] Parts =

@@ -7,7 +7,6 @@ using Game.Ui;
 
 namespace Game.Tests.Ui;
 
-[Collection("game")]
 public sealed class PagesTests
 {
     [Fact]

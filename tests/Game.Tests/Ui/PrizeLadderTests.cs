@@ -7,7 +7,6 @@ using Game.Ui;
 namespace Game.Tests.Ui;
 
 /// <summary>The rescued tally's prize ladder: thresholds across runs, what each prize is, and its payment.</summary>
-[Collection("game")]
 public sealed class PrizeLadderTests
 {
     static RunResults Rescued(int hostages) => new(0, 0, hostages, 0, 0, 0, 30, 1, 1, 1, 1);

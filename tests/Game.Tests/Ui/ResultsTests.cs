@@ -8,7 +8,6 @@ using Game.Ui;
 namespace Game.Tests.Ui;
 
 /// <summary>The results screen's count-up on the headless clock: banking, records, doubling, prizes, the saves.</summary>
-[Collection("game")]
 public sealed class ResultsTests
 {
     /// <summary>One run and what the record held before it.</summary>

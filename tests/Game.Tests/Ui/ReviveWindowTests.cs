@@ -6,7 +6,6 @@ using Game.Ui;
 namespace Game.Tests.Ui;
 
 /// <summary>The revive window in a real run: the countdown on the game clock, each way back, and one revive per run.</summary>
-[Collection("game")]
 public sealed class ReviveWindowTests
 {
     static UiHost InRun(TempDataDir dir)

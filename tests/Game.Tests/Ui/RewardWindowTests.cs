@@ -6,7 +6,6 @@ using Game.Ui;
 namespace Game.Tests.Ui;
 
 /// <summary>The reward window's forms: open, claim, double, and what a window that goes unclaimed pays.</summary>
-[Collection("game")]
 public sealed class RewardWindowTests
 {
     public static TheoryData<string, int, bool, bool, bool, int, int> Amounts() => new()

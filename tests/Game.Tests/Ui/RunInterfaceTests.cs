@@ -7,7 +7,6 @@ using Game.Ui;
 namespace Game.Tests.Ui;
 
 /// <summary>The interface in the real game: from the start button through the curtain into a run, pause and back.</summary>
-[Collection("game")]
 public sealed class RunInterfaceTests
 {
     static UiHost AtHome(TempDataDir dir)

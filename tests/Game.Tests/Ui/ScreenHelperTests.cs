@@ -7,7 +7,6 @@ using Game.Ui;
 namespace Game.Tests.Ui;
 
 /// <summary>The one-time blurred screen picture behind a window, and the small labels.</summary>
-[Collection("game")]
 public sealed class ScreenHelperTests
 {
     [Fact]

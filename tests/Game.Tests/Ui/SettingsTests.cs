@@ -9,7 +9,6 @@ using Game.Ui;
 
 namespace Game.Tests.Ui;
 
-[Collection("game")]
 public sealed class SettingsTests
 {
     /// <summary>Each switch: its key on the page, where it shows, and how the game reads it.</summary>

@@ -5,7 +5,6 @@ using Game.Ui;
 namespace Game.Tests.Ui;
 
 /// <summary>The visual language is whole: every role the content names exists, and every colour a role names resolves.</summary>
-[Collection("game")]
 public sealed class StyleTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Game.Tests.Platform;
 namespace Game.Tests.Ui;
 
 /// <summary>Pages are assembled from the shared widgets, so changing a widget's template changes every use of it.</summary>
-[Collection("game")]
 public sealed class WidgetTemplateTests : IDisposable
 {
     readonly string _content = Path.Combine(Path.GetTempPath(), "sweethavoc-widgets", Guid.NewGuid().ToString("N"));

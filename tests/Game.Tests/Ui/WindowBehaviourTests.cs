@@ -8,7 +8,6 @@ using Game.Ui;
 namespace Game.Tests.Ui;
 
 /// <summary>What the small windows do when their buttons are pressed.</summary>
-[Collection("game")]
 public sealed class WindowBehaviourTests
 {
     [Fact]
