@@ -83,7 +83,8 @@ public sealed partial class Master
         Time.TargetFrameRate = 60;
         Pauza = false;
         var gm = GameMenager.instance;
-        gm?.Ui.UIinGame(true);
+        // Only a run has a HUD to bring back; after a quit the menus must not get it.
+        if (gm?.CurrentGameState == GameMenager.GameState.Game) gm.Ui.UIinGame(true);
         SlowMooo(1, 0.02f);
         AudioManager.instance?.SnapNomral?.TransitionTo(0.5f);
         if (Inventory.instance is { } inv) inv.TimeStop = false;

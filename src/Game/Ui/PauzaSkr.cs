@@ -17,6 +17,8 @@ public sealed class PauzaSkr : HostSingleton<PauzaSkr>
         if (d != null)
             Game.Platform.PlatformServices.Of(Host).Analytics.Custom("LevelQuit",
                 new Dictionary<string, object?> { ["Name"] = "Chapter ", ["Index"] = d.Chapter, ["Stage "] = d.Stage });
+        // The results come up at once; left open, this window would hide them and take their back key.
+        if (WindowMenager.instance is { } windows && windows.OknoOtwarte == SceneObject) windows.ZamknijOtwarteOkna();
         Master.instance?.ResetGame();
         AudioManager.instance?.SnapNomral?.TransitionTo(0.5f);
         if (!(DataVk.instance?.InstDataKlas.AudioOff ?? false)) Host.Audio.ListenerVolume = 1;

@@ -57,10 +57,11 @@ public sealed class Setings : Component, IPodStrona
 
     public void Wylacz() => SceneObject.SetActive(false);
 
-    /// <summary>The back button: the home page, without changing the game state; without the menus the page just closes.</summary>
+    /// <summary>The back button: home (in the game with the state Home, as the store's); without the menus the page just closes.</summary>
     public void WlaczStroneGlowna()
     {
-        if (MyUIMenager.instance is { StronaGlowna: { } home } ui) ui.WlaczStone(home);
+        if (Game.Flow.GameMenager.instance is { } gm) gm.WlaczHome();
+        else if (MyUIMenager.instance is { StronaGlowna: { } home } ui) ui.WlaczStone(home);
         else OnExitP();
     }
 

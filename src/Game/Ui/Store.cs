@@ -37,10 +37,14 @@ public sealed class Store : Component, IPodStrona
 
     void Wylacz() => SceneObject.SetActive(false);
 
-    /// <summary>The back button: the home page, without changing the game state.</summary>
+    /// <summary>
+    /// The back button: home, and in the game the state Home with it; a home page shown in the store's state
+    /// kept the store's hidden backdrop and top bar.
+    /// </summary>
     public void WlaczStroneGlowna()
     {
-        if (MyUIMenager.instance is { } ui) ui.WlaczStone(ui.StronaGlowna);
+        if (Game.Flow.GameMenager.instance is { } gm) gm.WlaczHome();
+        else if (MyUIMenager.instance is { } ui) ui.WlaczStone(ui.StronaGlowna);
         else OnExitP();
     }
 }
