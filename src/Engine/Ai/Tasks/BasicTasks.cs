@@ -62,3 +62,14 @@ public sealed class SetSharedBool : ActionTask
         return NodeStatus.Success;
     }
 }
+
+/// <summary>Succeeds while a shared float is below (or, with <see cref="Above"/>, above) a bound: a tree's range test.</summary>
+public sealed class CompareSharedFloat : ConditionalTask
+{
+    public SharedFloat Variable = new();
+    public float Bound;
+    public bool Above;
+
+    protected internal override NodeStatus OnUpdate() =>
+        (Above ? Variable.Value > Bound : Variable.Value < Bound) ? NodeStatus.Success : NodeStatus.Failure;
+}
