@@ -20,15 +20,29 @@ internal sealed class Voice
 /// thread starts and stops voices under <see cref="Gate"/>, while plain settings (volume, pitch, group levels)
 /// are read as they stand at each block.
 /// </summary>
+/// <remarks>
+/// Two things keep a busy mix from clipping. Copies of one clip that overlap share their loudness: n of them
+/// play at 1/√n each, so a coin a frame for half a second is a stream of coins about as loud as one, not a
+/// wall of noise. And the finished mix goes through a limiter that looks ahead within the block, with a soft
+/// knee behind it for the rare sample that still gets past, so nothing ever reaches full scale.
+/// </remarks>
 internal sealed class VoiceMixer
 {
     public const int MaxVoices = 96;
+    /// <summary>The limiter holds the mix at or below this (about -1 dB).</summary>
+    public const float Ceiling = 0.89f;
+    const int LimiterStep = 64;
+    /// <summary>How far the limiter's gain recovers towards 1 per step: about a tenth of a second to recover.</summary>
+    const float LimiterRelease = 0.0144f;
+    const float KneeStart = 0.92f;
 
     public readonly object Gate = new();
     readonly List<Voice> _active = new();
     readonly Stack<Voice> _free = new();
+    readonly Dictionary<AudioClip, int> _copies = new();
     long _serial;
     float _listenerApplied = -1f;
+    float _limiterGain = 1f;
 
     public VoiceMixer(int outputRate) => OutputRate = outputRate;
 
@@ -102,13 +116,14 @@ internal sealed class VoiceMixer
             output.Clear();
             int n = output.Length;
             if (n == 0) return;
+            CountCopies();
             for (int vi = _active.Count - 1; vi >= 0; vi--)
             {
                 var v = _active[vi];
                 var data = v.Clip.Data;
                 if (v.Paused || data == null) continue; // a clip still rendering holds its voice at the start
                 var src = v.Owner;
-                float target = src.Mute ? 0f : src.Volume * v.Scale * (src.Group?.Volume ?? 1f);
+                float target = src.Mute ? 0f : src.Volume * v.Scale * (src.Group?.Volume ?? 1f) * Share(_copies[v.Clip]);
                 float from = v.Gain < 0 ? target : v.Gain;
                 v.Gain = target;
                 double step = Math.Clamp(src.Pitch, 0f, 4f) * v.Clip.SampleRate / OutputRate;
@@ -124,11 +139,12 @@ internal sealed class VoiceMixer
             float listener = Math.Clamp(Listener, 0f, 1f);
             float lFrom = _listenerApplied < 0 ? listener : _listenerApplied;
             _listenerApplied = listener;
+            for (int i = 0; i < n; i++) output[i] *= lFrom + (listener - lFrom) * ((i + 1) / (float)n);
+            Limit(output);
             float peak = 0;
             for (int i = 0; i < n; i++)
             {
-                float g = lFrom + (listener - lFrom) * ((i + 1) / (float)n);
-                float s = Math.Clamp(output[i] * g, -1f, 1f);
+                float s = Knee(output[i]);
                 output[i] = s;
                 float a = MathF.Abs(s);
                 if (a > peak) peak = a;
@@ -136,6 +152,64 @@ internal sealed class VoiceMixer
             LastPeak = peak;
             FramesMixed += n;
         }
+    }
+
+    /// <summary>How many sounding voices play each clip, for <see cref="Share"/>.</summary>
+    void CountCopies()
+    {
+        _copies.Clear();
+        foreach (var v in _active)
+            if (!v.Paused && v.Clip.Data != null) _copies[v.Clip] = _copies.GetValueOrDefault(v.Clip) + 1;
+    }
+
+    /// <summary>The gain of each of n overlapping copies of one clip: together they are as loud (in power) as one.</summary>
+    internal static float Share(int copies) => copies <= 1 ? 1f : 1f / MathF.Sqrt(copies);
+
+    /// <summary>
+    /// Brings every step of 64 samples under <see cref="Ceiling"/>. The gain falls ahead of a loud step (it
+    /// ramps down over the step before it) and recovers slowly after, so loud moments are turned down, not
+    /// squared off.
+    /// </summary>
+    void Limit(Span<float> output)
+    {
+        int steps = (output.Length + LimiterStep - 1) / LimiterStep;
+        float next = Needed(output, 0);
+        // The block before could not see this one coming; start no higher than this one's first step allows.
+        float gain = Math.Min(_limiterGain, next);
+        for (int k = 0; k < steps; k++)
+        {
+            float needed = next;
+            next = k + 1 < steps ? Needed(output, k + 1) : 1f;
+            float target = Math.Min(Math.Min(needed, next), gain + (1f - gain) * LimiterRelease);
+            int start = k * LimiterStep, end = Math.Min(start + LimiterStep, output.Length);
+            float dg = (target - gain) / (end - start);
+            for (int i = start; i < end; i++)
+            {
+                gain += dg;
+                output[i] *= gain;
+            }
+            gain = target;
+        }
+        _limiterGain = gain;
+    }
+
+    static float Needed(Span<float> output, int step)
+    {
+        int start = step * LimiterStep, end = Math.Min(start + LimiterStep, output.Length);
+        float peak = 0;
+        for (int i = start; i < end; i++) peak = Math.Max(peak, MathF.Abs(output[i]));
+        return peak > Ceiling ? Ceiling / peak : 1f;
+    }
+
+    /// <summary>Leaves the mix alone up to <see cref="KneeStart"/> and bends anything above it to just under full scale.</summary>
+    internal static float Knee(float s)
+    {
+        if (float.IsNaN(s)) return 0f;
+        float a = MathF.Abs(s);
+        if (a <= KneeStart) return s;
+        const float room = (1f - KneeStart) * 0.99f;
+        float bent = KneeStart + room * MathF.Tanh((a - KneeStart) / room);
+        return MathF.CopySign(bent, s);
     }
 
     /// <summary>Adds one voice into the block; false once a non-looping voice has reached its end.</summary>

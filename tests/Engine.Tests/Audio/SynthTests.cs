@@ -43,6 +43,8 @@ public sealed class SynthTests
         float peak = 0;
         foreach (var s in first.Samples) peak = Math.Max(peak, Math.Abs(s));
         Assert.InRange(peak, 0.05f, 1f);
+        // Effects leave headroom: several play at once over the music.
+        if (recipe is SoundRecipe) Assert.True(peak <= 0.85f, $"{name} peaks at {peak:0.00}; keep effects at or under 0.85");
         Assert.DoesNotContain(a.Log.Entries, e => e.Level != LogLevel.Info);
     }
 

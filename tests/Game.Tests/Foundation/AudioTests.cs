@@ -117,6 +117,28 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(0.7f, Rec.Last!.Value.Volume, 4);
     }
 
+    public static TheoryData<float, float, float, float, float> LevelRule => new()
+    {
+        // volume min, max, pitch min, max, caller's factor
+        { 0.55f, 0.7f, 0.7f, 0.8f, 1f },
+        { 0.8f, 1f, 1f, 1.15f, 0.5f },   // a far sound: the event's level times the distance factor
+        { 0.9f, 0.6f, 1.2f, 0.9f, 1f },  // ranges written the wrong way round still hold
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelRule))]
+    public void A_sound_event_draws_its_volume_and_pitch_inside_its_ranges(float vMin, float vMax, float pMin, float pMax, float factor)
+    {
+        var e = new SimpleAudioEvent { clips = new[] { _clip }, volume = new RangedFloat(vMin, vMax), pitch = new RangedFloat(pMin, pMax) };
+        var plays = Enumerable.Range(0, 400).Select(_ => { e.Play(_audio.Audio2Source(), factor); return Rec.Last!.Value; }).ToList();
+        float lo = Math.Min(vMin, vMax) * factor, hi = Math.Max(vMin, vMax) * factor;
+        Assert.All(plays, p => Assert.InRange(p.Volume, lo - 1e-5f, hi + 1e-5f));
+        Assert.All(plays, p => Assert.InRange(p.Pitch, Math.Min(pMin, pMax) - 1e-5f, Math.Max(pMin, pMax) + 1e-5f));
+        // Drawn across the range, not pinned to one end.
+        Assert.True(plays.Max(p => p.Volume) - plays.Min(p => p.Volume) > 0.8f * (hi - lo));
+        Assert.True(plays.Max(p => p.Pitch) - plays.Min(p => p.Pitch) > 0.8f * Math.Abs(pMax - pMin));
+    }
+
     [Fact]
     public void A_sound_event_without_clips_leaves_the_source_untouched()
     {
