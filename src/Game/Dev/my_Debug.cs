@@ -2,6 +2,8 @@
 using Engine;
 using Engine.Rendering;
 using Game.Foundation;
+using Game.Foundation.Money;
+using Game.Foundation.Saving;
 
 namespace Game.Dev;
 
@@ -49,7 +51,7 @@ public sealed class my_Debug : Component
         if (d.InstDataKlas.Stage + 1 <= n)
         {
             d.InstDataKlas.Stage++;
-            d.SaveZmienne();
+            SavePolicy.Of(Host).Save(SavePoint.DevTools);
             RefreshStage();
             ReserLoadLewel();
         }
@@ -62,7 +64,7 @@ public sealed class my_Debug : Component
         Hooks.KeepStageOnNextLoad();
         if (d.InstDataKlas.Stage <= 1) return;
         d.InstDataKlas.Stage--;
-        d.SaveZmienne();
+        SavePolicy.Of(Host).Save(SavePoint.DevTools);
         RefreshStage();
         ReserLoadLewel();
     }
@@ -72,7 +74,7 @@ public sealed class my_Debug : Component
         if (Data is not { } d) return;
         Hooks.KeepStageOnNextLoad();
         d.InstDataKlas.Chapter++;
-        d.SaveZmienne();
+        SavePolicy.Of(Host).Save(SavePoint.DevTools);
         RefreshChapter();
         Hooks.DrawChapterTemplates();
         ClampStage(d);
@@ -86,7 +88,7 @@ public sealed class my_Debug : Component
         if (d.InstDataKlas.Chapter > 1)
         {
             d.InstDataKlas.Chapter--;
-            d.SaveZmienne();
+            SavePolicy.Of(Host).Save(SavePoint.DevTools);
             RefreshChapter();
             Hooks.DrawChapterTemplates();
             ReserLoadLewel();
@@ -131,7 +133,7 @@ public sealed class my_Debug : Component
         if (Data is not { } d) return;
         d.SaveBool("NewUser", !d.LoadBool("NewUser"));
         SetText(TextNewUser, d.LoadBool("NewUser") ? "New User" : "Old User");
-        d.SaveZmienne();
+        SavePolicy.Of(Host).Save(SavePoint.DevTools);
         Host.Scenes.Restart();
     }
 
@@ -144,15 +146,15 @@ public sealed class my_Debug : Component
 
     public void BtnAddMoney()
     {
-        if (Data is not { } d) return;
-        d.InstDataKlas.TotalCoin += 1000;
+        if (Data is null) return;
+        Ledger.Of(Host).Credit(Currency.Coins, 1000);
         Hooks.RefreshTotals();
     }
 
     public void BtnAddGems()
     {
-        if (Data is not { } d) return;
-        d.InstDataKlas.TotalGem += 1000;
+        if (Data is null) return;
+        Ledger.Of(Host).Credit(Currency.Gems, 1000);
         Hooks.RefreshTotals();
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Foundation;
+using Game.Foundation.Saving;
 using Game.Platform;
 
 namespace Game.Flow;
@@ -157,7 +158,7 @@ public sealed partial class GameMenager
                 });
                 rec.Stage++;
                 StageWbity?.Invoke();
-                data.SaveZmienne();
+                SavePolicy.Of(Host).Save(SavePoint.StageEnd);
                 Inventory.instance?.NaKoniecStagaSprawdzamCzyZebraneMapy();
             }
             if (rec.Stage > IleStagowWDanymChapterz(rec.Chapter) || UkonczonyChapter)
@@ -233,7 +234,7 @@ public sealed partial class GameMenager
         ZdobyteChaptery++;
         data.SaveInt("IleRazyStage5", 0);
         data.SaveInt("IleRazyWTymChapterze", 0);
-        data.SaveZmienne();
+        SavePolicy.Of(Host).Save(SavePoint.NewChapter);
     }
 
     void EnterGameOver()

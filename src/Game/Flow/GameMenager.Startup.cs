@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Game.Foundation;
+using Game.Foundation.Saving;
 using Game.Platform;
 
 namespace Game.Flow;
@@ -79,7 +80,7 @@ public sealed partial class GameMenager
             if (Master.instance is { } master) master.WibracjeOff = data.LoadBool("WibracjeOff");
             GrafikaNiska = data.LoadBool("GrafikaNiska");
             if (!data.LoadBool("Chapter_1_Analit")) data.SaveBool("Chapter_1_Analit", true);
-            data.SaveZmienne();
+            SavePolicy.Of(Host).Save(SavePoint.StartUp);
         }
         // The camera looks at the focus point on the menus; menus move the point, not the camera.
         if (Master.instance?.Rig is { } rig && KamCel.instance is { } cel && rig.Targets.Count == 0) rig.AddTarget(cel.Transform, 1, 1);
@@ -147,7 +148,7 @@ public sealed partial class GameMenager
         if (Data is { } data)
         {
             data.SaveBool(PrivacyConsent.Key, true);
-            data.SaveZmienne();
+            SavePolicy.Of(Host).Save(SavePoint.PrivacyAccepted);
         }
         WyslijStartGry();
         Start2();
@@ -173,7 +174,7 @@ public sealed partial class GameMenager
         if (Data is not { } data || data.InstDataKlas.Intro) return;
         if (!WlaczIntro()) return;
         data.InstDataKlas.Intro = true;
-        data.SaveZmienne();
+        SavePolicy.Of(Host).Save(SavePoint.IntroSeen);
     }
 
     /// <summary>

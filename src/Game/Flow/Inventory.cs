@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation;
+using Game.Foundation.Money;
 
 namespace Game.Flow;
 
@@ -12,7 +13,6 @@ namespace Game.Flow;
 /// </summary>
 public sealed partial class Inventory : HostSingleton<Inventory>
 {
-    int CoinsCollectedT;
     public int Zabici;
     public int IleDoZabicia;
     public int UratowaniZakladnicy;
@@ -32,20 +32,23 @@ public sealed partial class Inventory : HostSingleton<Inventory>
     public event Action? StartGameReset;
 
     Routine? _clock;
+    Ledger? _ledger;
+    Ledger Books => _ledger ??= Ledger.Of(Host);
 
     static DataVk? Data => DataVk.instance;
 
-    /// <summary>Coins of this run. A rise is added to the saved total at once; a drop (the reset) takes nothing back.</summary>
+    /// <summary>Coins of this run, kept by the ledger. A rise is added to the saved total at once; a drop (the reset) takes nothing back.</summary>
     public int CoinsCollected
     {
-        get => CoinsCollectedT;
-        set
-        {
-            int d = value - CoinsCollectedT;
-            if (d > 0 && Data != null) Data.InstDataKlas.TotalCoin += d;
-            CoinsCollectedT = value;
-            GameMenager.instance?.Ui.OdswiezTotalCoins();
-        }
+        get => Books.RunCoins;
+        set => Books.SetRunCoins(value);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        // A counter made again (the scene reloaded) starts its run from nothing, as the one before it did.
+        if (ReferenceEquals(Host.Services.Get<Inventory>(), this)) Books.ForgetRun();
     }
 
     public void StartGameResetV()
@@ -115,6 +118,6 @@ public sealed partial class Inventory : HostSingleton<Inventory>
     }
 
     public RunResults Results(int chapter, int stage) => new(
-        CoinsCollectedT, Zabici, UratowaniZakladnicy, ZebraniLaboranci, ZebraniYelowLaboranci, CollectedMaps,
+        CoinsCollected, Zabici, UratowaniZakladnicy, ZebraniLaboranci, ZebraniYelowLaboranci, CollectedMaps,
         TimeInSekund, StartChapter, StartStage, chapter, stage);
 }

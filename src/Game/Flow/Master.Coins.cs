@@ -6,6 +6,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweens;
 using Game.Foundation;
+using Game.Foundation.Money;
+using Game.Foundation.Saving;
 
 namespace Game.Flow;
 
@@ -30,7 +32,8 @@ public sealed partial class Master
 
     public int NaliczanieKasyT, NaliczanieGemsT;
 
-    static DataVk? Dane => DataVk.instance;
+    Ledger? _ledger;
+    Ledger Books => _ledger ??= Ledger.Of(Host);
 
     /// <summary>
     /// The coin count-up so far. Writing it credits the coin totals with the rise since the last write, plays
@@ -58,24 +61,14 @@ public sealed partial class Master
 
     void KredytMonet(int d)
     {
-        if (Dane?.InstDataKlas is { } rec)
-        {
-            rec.TotalCoin += d;
-            rec.ExtToalCoin += d;
-        }
+        Books.Earn(Currency.Coins, d);
         PlayRing(1, mySounds.instance?.CoinSound, 1);
-        GameMenager.instance?.Ui.OdswiezTotalCoins();
     }
 
     void KredytGemow(int d)
     {
-        if (Dane?.InstDataKlas is { } rec)
-        {
-            rec.TotalGem += d;
-            rec.ExtToalGems += d;
-        }
+        Books.Earn(Currency.Gems, d);
         PlayRing(1, mySounds.instance?.GemSound, 1);
-        GameMenager.instance?.Ui.OdswiezTotalCoins();
     }
 
     /// <summary>
@@ -189,7 +182,7 @@ public sealed partial class Master
     IEnumerator SaveE(float seconds)
     {
         yield return Wait.RealSeconds(seconds);
-        Dane?.SaveZmienne();
+        SavePolicy.Of(Host).Save(SavePoint.CoinsCounted);
     }
 
     /// <summary>A "+points" pop-up at a world point.</summary>

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Flow;
 using Game.Foundation;
+using Game.Foundation.Saving;
 
 namespace Game.Ui;
 
@@ -25,7 +26,7 @@ public sealed class BtnZamkniAdsConsent : Component
         if (DataVk.instance is { } d)
         {
             d.SaveBool("AppTrackingAsk", true);
-            d.SaveZmienne();
+            SavePolicy.Of(Host).Save(SavePoint.TrackingAsked);
         }
         gm.OknoAppTracking = false;
         if (!(DataVk.instance?.LoadBool("Polityka") ?? false)) gm.Start1();

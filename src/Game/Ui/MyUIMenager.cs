@@ -3,6 +3,7 @@ using Engine;
 using Engine.Tweens;
 using Engine.Ui;
 using Game.Foundation;
+using Game.Foundation.Money;
 
 namespace Game.Ui;
 
@@ -47,6 +48,7 @@ public sealed partial class MyUIMenager : HostSingleton<MyUIMenager>
 
     readonly StringBuilder TextStrBuild1 = new();
     readonly StringBuilder StingB = new();
+    Ledger? _ledger;
 
     protected override void OnCreate()
     {
@@ -57,6 +59,20 @@ public sealed partial class MyUIMenager : HostSingleton<MyUIMenager>
         if (Host.Services.Get<ICurtainSource>() == null) Host.Services.Set<ICurtainSource>(new FlowCurtainSource());
         Wybrana = StronaGlowna;
         Store?.SetActive(false);
+        _ledger = Ledger.Of(Host);
+        _ledger.Changed += OnLedgerChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_ledger != null) _ledger.Changed -= OnLedgerChanged;
+    }
+
+    // Whoever moved the money, the counters show it; a write marked not shown leaves them to its writer's timing.
+    void OnLedgerChanged(LedgerChange change)
+    {
+        if (change.Shown) OdswiezTotalCoins();
     }
 
     protected override void OnStart()

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Foundation;
+using Game.Foundation.Saving;
 using Game.Platform;
 
 namespace Game.Ui;
@@ -18,7 +19,7 @@ public sealed class PoiltykaPrywWin : HostSingleton<PoiltykaPrywWin>
         if (DataVk.instance.IsAlive())
         {
             DataVk.instance!.SaveBool("Polityka", true);
-            DataVk.instance.SaveZmienne();
+            SavePolicy.Of(Host).Save(SavePoint.PrivacyAccepted);
         }
         var next = PoAkceptacji;
         PoAkceptacji = null;

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Localisation;
 using Engine.Ui;
 using Game.Foundation;
+using Game.Foundation.Saving;
 using Game.Platform;
 
 namespace Game.Ui;
@@ -138,8 +139,5 @@ public sealed class SetingsSkr : Component
         WindowMenager.instance?.OpenResetDataWin();
     }
 
-    static void Save()
-    {
-        if (DataVk.instance.IsAlive()) DataVk.instance!.SaveZmienne();
-    }
+    void Save() => SavePolicy.Of(Host).Save(SavePoint.Settings);
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Foundation;
+using Game.Foundation.Saving;
 
 namespace Game.Ui;
 
@@ -10,7 +11,7 @@ public sealed class WinExitGame : Component
 
     public void WyjdziZGry()
     {
-        if (DataVk.instance.IsAlive()) DataVk.instance!.SaveZmienne();
+        SavePolicy.Of(Host).Save(SavePoint.Exit);
         Host.Quit();
     }
 

@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Ui;
 using Game.Flow;
 using Game.Foundation;
+using Game.Foundation.Saving;
 
 namespace Game.Ui;
 
@@ -45,7 +46,7 @@ public sealed class WinNewCharacter : Component
         if (!d.IsAlive() || string.IsNullOrEmpty(id) || d!.InstDataKlas.KupionePostacie.ContainsKey(id)) return;
         d.InstDataKlas.KupionePostacie[id] = 0;
         d.InstDataKlas.WybranaPostac = id;
-        d.SaveZmienne();
+        SavePolicy.Of(Host).Save(SavePoint.Reward);
     }
 
     public void ChangeSkin(string skinName)

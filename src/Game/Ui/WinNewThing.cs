@@ -8,6 +8,8 @@ using Engine.Tweens;
 using Engine.Ui;
 using Game.Flow;
 using Game.Foundation;
+using Game.Foundation.Saving;
+using Game.Foundation.Money;
 
 namespace Game.Ui;
 
@@ -233,22 +235,21 @@ public sealed partial class WinNewThing : Component, IRewardTarget
         {
             _zaplacone = true;
             var data = Data;
-            if (data != null) Credit(data, NagrodaCoins, NagrodaGems);
+            if (data != null) Credit(Host, NagrodaCoins, NagrodaGems);
         }
         WindowMenager.instance?.ZamknijOtwarteOkna();
         // Not in the main slot (opened some other way): it closes itself.
         if (GetComponent<IPodStrona>() is { } strona && GetComponent<WinT1>() is not { Zamykane: true }) strona.OnExitP();
     }
 
-    /// <summary>Adds coins and gems to the balances and lifetime totals, refreshes the totals and saves.</summary>
-    public static void Credit(DataVk data, int coins, int gems)
+    /// <summary>Adds coins and gems to the balances and lifetime totals (the counters follow) and saves.</summary>
+    public static void Credit(Host host, int coins, int gems)
     {
         if (coins <= 0 && gems <= 0) return;
-        var rec = data.InstDataKlas;
-        if (coins > 0) { rec.TotalCoin += coins; rec.ExtToalCoin += coins; }
-        if (gems > 0) { rec.TotalGem += gems; rec.ExtToalGems += gems; }
-        MyUIMenager.instance?.OdswiezTotalCoins();
-        data.SaveZmienne();
+        var ledger = Ledger.Of(host);
+        if (coins > 0) ledger.Earn(Currency.Coins, coins);
+        if (gems > 0) ledger.Earn(Currency.Gems, gems);
+        SavePolicy.Of(host).Save(SavePoint.Reward);
     }
 
     protected override void OnDestroy()
@@ -257,10 +258,10 @@ public sealed partial class WinNewThing : Component, IRewardTarget
         if (!_zaplacone)
         {
             _zaplacone = true;
-            if ((_bazaCoins > 0 || _bazaGems > 0) && Data is { } data)
+            if ((_bazaCoins > 0 || _bazaGems > 0) && Data != null)
             {
                 Log.Info("WinNewThing: closed without a claim; the reward is paid as it was offered.");
-                Credit(data, _bazaCoins, _bazaGems);
+                Credit(Host, _bazaCoins, _bazaGems);
             }
         }
         var gm = GameMenager.instance;

@@ -5,6 +5,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Game.Flow;
 using Game.Foundation;
+using Game.Foundation.Money;
 using Game.Platform;
 
 namespace Game.Ui;
@@ -97,10 +98,9 @@ public sealed class WinReviev : Component, IRewardTarget, IBlocksFocusPause
     public void Revive()
     {
         if (_zakonczone) return;
-        var data = DataVk.instance;
-        if (!data.IsAlive()) return;
-        var rec = data!.InstDataKlas;
-        if (rec.TotalGem < CenaGemy)
+        if (!DataVk.instance.IsAlive()) return;
+        var ledger = Ledger.Of(Host);
+        if (ledger.Gems < CenaGemy)
         {
             IleSekund = Start;
             if (mySounds.instance?.BottonNieAktywny is { } e && AudioManager.instance is { } a) e.Play(a.Audio3Source(), 1);
@@ -116,8 +116,7 @@ public sealed class WinReviev : Component, IRewardTarget, IBlocksFocusPause
             });
             analytics.Custom("Gem_Spent", new Dictionary<string, object?> { ["Context"] = "ReviveWindow" });
         }
-        rec.TotalGem -= CenaGemy;
-        MyUIMenager.instance?.OdswiezTotalCoins();
+        ledger.Spend(Currency.Gems, CenaGemy);
         StopRoutine(OdliczanieE);
         Wskrzes();
         Zamknij();

@@ -45,7 +45,7 @@ public sealed partial class WindowMenager
         if (win == null)
         {
             // With no window to show it the amount is still the player's.
-            if (DataVk.instance is { } data && data.IsAlive()) WinNewThing.Credit(data, czyGems ? 0 : ileKasy, czyGems ? ileKasy : 0);
+            if (DataVk.instance.IsAlive()) WinNewThing.Credit(Host, czyGems ? 0 : ileKasy, czyGems ? ileKasy : 0);
             return null;
         }
         win.JestemSkrzyniaZKasa = true;

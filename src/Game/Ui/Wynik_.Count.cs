@@ -6,6 +6,8 @@ using Engine.Tweens;
 using Engine.Ui;
 using Game.Flow;
 using Game.Foundation;
+using Game.Foundation.Money;
+using Game.Foundation.Saving;
 
 namespace Game.Ui;
 
@@ -255,9 +257,9 @@ public sealed partial class Wynik_
         var data = Data;
         if (data != null)
         {
-            data.InstDataKlas.TotalCoin += Wynik.Coins;
-            data.InstDataKlas.ExtToalCoin += Wynik.Coins;
-            data.SaveZmienne();
+            // The counters catch up half a second later, with the sound.
+            Ledger.Of(Host).Earn(Currency.Coins, Wynik.Coins, shown: false);
+            SavePolicy.Of(Host).Save(SavePoint.Reward);
         }
         SetCoins(2 * Wynik.Coins, blank: true);
         Glow(CoinsC?.Transform);
@@ -288,7 +290,7 @@ public sealed partial class Wynik_
             data.SaveDateTime("MapWasCollected", Clock.UtcNow.AddHours(8));
             data.SaveInt("MapaZebranaNaChapterze", data.InstDataKlas.Chapter);
             data.SaveInt("Maps", Math.Min(Inventory.MaxMaps, data.LoadInt("Maps") + Wynik.Maps));
-            data.SaveZmienne();
+            SavePolicy.Of(Host).Save(SavePoint.Reward);
         }
         var ui = MyUIMenager.instance;
         if (ui != null && ui.StronaZMapami != null)

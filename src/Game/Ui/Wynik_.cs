@@ -9,6 +9,8 @@ using Engine.Tweens;
 using Engine.Ui;
 using Game.Flow;
 using Game.Foundation;
+using Game.Foundation.Money;
+using Game.Foundation.Saving;
 
 namespace Game.Ui;
 
@@ -155,11 +157,11 @@ public sealed partial class Wynik_ : HostSingleton<Wynik_>, IRewardTarget
         var data = Data;
         if (data != null)
         {
-            data.InstDataKlas.ExtToalCoin += Wynik.Coins;
+            Ledger.Of(Host).BankLifetime(Currency.Coins, Wynik.Coins);
             Log.Info("WynikE");
             data.SendDataToCloud();
             Log.Info("WynikE2");
-            data.SaveZmienne();
+            SavePolicy.Of(Host).Save(SavePoint.Results);
         }
         KillPerTimeInt = KillsPerMinute(Wynik.Kills, Wynik.Seconds);
         _dluguje = true;
@@ -192,7 +194,7 @@ public sealed partial class Wynik_ : HostSingleton<Wynik_>, IRewardTarget
     {
         _dluguje = false;
         Zakonczony = true;
-        Data?.SaveZmienne();
+        SavePolicy.Of(Host).Save(SavePoint.Results);
         MyUIMenager.instance?.OdswiezTotalCoins();
         Log.Info("Wynik_: the results are banked and saved.");
     }
@@ -203,8 +205,8 @@ public sealed partial class Wynik_ : HostSingleton<Wynik_>, IRewardTarget
         _podwojone = true;
         var data = Data;
         if (data == null) return;
-        data.InstDataKlas.TotalCoin += Wynik.Coins;
-        data.InstDataKlas.ExtToalCoin += Wynik.Coins;
+        // The counters show the doubled total when the count-up's last beat saves it.
+        Ledger.Of(Host).Earn(Currency.Coins, Wynik.Coins, shown: false);
         SetCoins(2 * Wynik.Coins, blank: true);
     }
 

@@ -5,6 +5,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Game.Flow;
 using Game.Foundation;
+using Game.Foundation.Saving;
 using Game.Platform;
 
 namespace Game.Ui;
@@ -42,7 +43,7 @@ public sealed partial class Wynik_Uratowani
             rec.Uratowani -= t;
             if (rec.NagrodaWyniki is 2 or 4 or 6 && !data.LoadBool("RateApp") && GameMenager.instance is { } gm) gm.ZapytajORateApp = true;
             // The ladder has moved on: saved now, so a quit before the results end cannot pay this prize twice.
-            data.SaveZmienne();
+            SavePolicy.Of(Host).Save(SavePoint.Reward);
         }
         KiedyNagroda();
         NagordaKont?.SetActive(false);
@@ -110,7 +111,7 @@ public sealed partial class Wynik_Uratowani
                 data.InstDataKlas.Kupione[n.Item] = 0;
                 if (n.Equip) data.InstDataKlas.EquipWeapon = n.Item;
                 okna?.OpenWinNagroda(item.Store_Icon, n.Item, false, false);
-                data.SaveZmienne();
+                SavePolicy.Of(Host).Save(SavePoint.Reward);
                 return;
             }
         }
@@ -120,6 +121,6 @@ public sealed partial class Wynik_Uratowani
                 ["Currency"] = "Gems", ["Context"] = "ForRescued", ["Amount"] = n.Amount, ["Item"] = "Prize",
             });
         if (okna != null) okna.OpenWinNagrodaKasa(n.Amount, n.Gems);
-        else WinNewThing.Credit(data, n.Gems ? 0 : n.Amount, n.Gems ? n.Amount : 0);
+        else WinNewThing.Credit(Host, n.Gems ? 0 : n.Amount, n.Gems ? n.Amount : 0);
     }
 }

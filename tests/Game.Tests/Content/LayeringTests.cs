@@ -79,11 +79,16 @@ public sealed class LayeringTests
         Assert.Empty(wrongNamespace);
     }
 
-    /// <summary>Each rule of the house, the pattern that breaks it, and the one file allowed to do it.</summary>
+    /// <summary>Each rule of the house, the pattern that breaks it, and the one file (or folder, ending in '/') allowed to do it.</summary>
     public static TheoryData<string, string, string?> HouseRules => new()
     {
         { "the time scale and the fixed step change together through TimeScale.Set", @"\bTime\.(Scale|FixedDelta)\s*=[^=]", "Foundation/TimeScale.cs" },
         { "layer numbers come from content through GameLayers", @"(?i)layer\w*\s*(=|==|!=)\s*\d+\s*[;)&|,]", null },
+        {
+            "coins and gems move through the ledger: Ledger.Of(Host).Earn / Credit / Spend / BankLifetime / SetRunCoins (docs/economy.md)",
+            @"\b(TotalCoin|TotalGem|ExtToalCoin|ExtToalGems)\s*([-+*/]?=[^=]|\+\+|--)", "Foundation/Money/"
+        },
+        { "the record is saved through SavePolicy.Of(Host).Save(SavePoint...), naming the point (docs/game-layout.md)", @"\.SaveZmienne\s*\(", "Foundation/" },
     };
 
     [Theory]
@@ -97,7 +102,7 @@ public sealed class LayeringTests
         foreach (var file in SourceFiles(src))
         {
             var rel = Path.GetRelativePath(src, file).Replace('\\', '/');
-            if (rel == allowedIn) continue;
+            if (allowedIn != null && (rel == allowedIn || allowedIn.EndsWith('/') && rel.StartsWith(allowedIn, StringComparison.Ordinal))) continue;
             var lines = File.ReadAllLines(file);
             for (int i = 0; i < lines.Length; i++)
                 if (!lines[i].TrimStart().StartsWith("//", StringComparison.Ordinal) && re.IsMatch(lines[i])) breaks.Add($"{rel}({i + 1}): {lines[i].Trim()}");
