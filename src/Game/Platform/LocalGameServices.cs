@@ -135,6 +135,11 @@ public sealed class LocalGameServices : IGameServices
 
     public void ShowAchievementsUI()
     {
+        if (GameScreen() is { } screen)
+        {
+            screen.ShowAchievements(_achievements);
+            return;
+        }
         var lines = _achievements.Count == 0
             ? new List<string> { "No achievements yet." }
             : _achievements.Select(a => a.UnlockedUtc is { } t
@@ -145,11 +150,19 @@ public sealed class LocalGameServices : IGameServices
 
     public void ShowLeaderboardUI()
     {
+        if (GameScreen() is { } screen)
+        {
+            screen.ShowLeaderboards(_leaderboards, PlayerName ?? "");
+            return;
+        }
         var lines = _leaderboards.Count == 0
             ? new List<string> { "No scores yet." }
             : _leaderboards.Select(l => $"{l.Id}   best {l.Best.ToString(CultureInfo.InvariantCulture)}   ({PlayerName})").ToList();
         ShowList("Leaderboard", lines);
     }
+
+    /// <summary>The game's window for a list, when signed in and the game has one; signed out nothing is shown.</summary>
+    IGameServicesScreen? GameScreen() => IsAuthenticated ? _host.Services.Get<IGameServicesScreen>() : null;
 
     void ShowList(string title, List<string> lines)
     {

@@ -32,6 +32,8 @@ public sealed partial class WindowMenager : HostSingleton<WindowMenager>
     public SceneObject? OknoCloud;
     public SceneObject? OknoRateApp;
     public SceneObject? WinNewCharacter;
+    /// <summary>The window the game services' achievement and leaderboard lists are shown in.</summary>
+    public SceneObject? OknoListaUslug;
 
     public Transform? CanvasForCoinStore;
     public Transform? CanvasNajwyzszy;
@@ -52,6 +54,22 @@ public sealed partial class WindowMenager : HostSingleton<WindowMenager>
     public SceneObject? WinAdsTracking;
 
     public Routine? FollowObiektE;
+
+    GameServicesWindow? _servicesWindow;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _servicesWindow = new GameServicesWindow(this, Host);
+        Host.Services.Set<Game.Platform.IGameServicesScreen>(_servicesWindow);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ReferenceEquals(Host.Services.Get<Game.Platform.IGameServicesScreen>(), _servicesWindow))
+            Host.Services.Set<Game.Platform.IGameServicesScreen>(null);
+    }
 
     /// <summary>The window the back key closes: the top-most one that is open and not already leaving.</summary>
     public SceneObject? OknoNaWierzchu()
