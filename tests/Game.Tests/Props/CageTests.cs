@@ -67,6 +67,19 @@ public sealed class CageTests : IDisposable
     }
 
     [Fact]
+    public void The_figure_a_cage_lets_out_counts_as_a_rescued_hostage_of_the_run()
+    {
+        var inventory = new SceneObject("Inventory").AddComponent<Game.Flow.Inventory>();
+        Enter();
+        Assert.True(Host.RunUntil(() => _bar.Uratowny, 90));
+        Leave();
+        Assert.True(Host.RunUntil(() => inventory.UratowaniZakladnicy > 0, 300), "the freed hostage was never counted");
+        Host.RunSeconds(1f);
+        Assert.Equal(1, inventory.UratowaniZakladnicy);
+        Assert.Equal(0, Figures);
+    }
+
+    [Fact]
     public void A_full_bar_frees_once_until_it_is_switched_on_again()
     {
         var served = new SceneObject("Served").AddComponent<Counting>();

@@ -76,19 +76,20 @@ public sealed class CaptiveTests : IDisposable
     }
 
     [Fact]
-    public void A_freed_figure_leaves_once_and_is_counted_once_however_often_its_exit_is_called()
+    public void A_freed_figure_is_rescued_by_its_own_animation_counted_once_however_often_its_exit_is_called()
     {
-        var master = new SceneObject("Master").AddComponent<Master>();
-        int counted = 0;
-        master.LifeLoseOrAdd += added => counted += added ? 1 : 0;
+        var inventory = new SceneObject("Inventory").AddComponent<Inventory>();
         var figure = Host.Pools["P"].Spawn(Host.Content.LoadTemplate("Props/Captives/FreedFigure")!, Vector3.Zero, Quaternion.Identity)!;
-        var exit = figure.GetComponentInChildren<WikSet>()!;
-        exit.EfektZnikniecia();
-        exit.EfektZnikniecia();
+        var rescue = figure.GetComponent<Game.Level.Ozlocenie>()!;
         Host.RunSeconds(0.5f);
-        // Its own animation calls the exit too, at 1 s; the first call already took the figure away.
+        Assert.Equal(0, inventory.UratowaniZakladnicy);
+        // Its animation starts the rescue at 1 s; calls after that change nothing.
+        Host.RunSeconds(0.6f);
+        rescue.EfektZnikniecia();
+        rescue.EfektZnikniecia();
         Host.RunSeconds(1.5f);
-        Assert.Equal(1, counted);
-        Assert.False(figure.IsAlive());
+        Assert.Equal(1, inventory.UratowaniZakladnicy);
+        Assert.False(figure.ActiveSelf, "the rescued figure went back to its pool");
+        Assert.Equal(0, Host.Pools["P"].SpawnedCount);
     }
 }
