@@ -144,4 +144,28 @@ public sealed class HeroGrabTests
         Assert.False(f.Hero.NaLinie);
         Assert.Null(f.Hero.HingJointT);
     }
+
+    [Theory]
+    [InlineData(GameLayers.GrabPoint)]
+    [InlineData(GameLayers.MovableProp)]
+    public void A_jump_from_a_handle_flies_the_way_the_arc_was_aimed(string layer)
+    {
+        using var f = Floating();
+        Float(f);
+        var handle = Grip(f, layer, "Uchwyt", new Vector3(20, 6, 0));
+        if (layer == GameLayers.MovableProp) handle.GetComponent<Rigidbody>()!.BodyType = BodyType.Dynamic;
+        Bring(f, handle);
+        Assert.True(f.Hero.NaLinie);
+        f.Hero.Rig!.GravityScale = 1;
+        var from = f.Hero.Rig.Position;
+        f.DragAndHold(new Vector2(150, 150));
+        var aimed = f.Hero.TrajectorySkr!.Transform.EulerAngles.Z;
+        f.Release();
+        var v = f.Hero.Rig.Velocity;
+        f.Host.RunSeconds(0.15f);
+        var moved = f.Hero.Rig.Position - from;
+        Assert.InRange(aimed, 40, 50);
+        Assert.True(v.X > 5 && v.Y > 5, $"launched at {v}, not up and to the right");
+        Assert.True(moved.X > 1 && moved.Y > 0.5f, $"the hero moved {moved} after the launch, not along the arc");
+    }
 }

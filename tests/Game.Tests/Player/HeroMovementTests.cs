@@ -82,6 +82,33 @@ public sealed class HeroMovementTests
         Assert.True(f.Hero.Transform.Position.Y < y - 0.5f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_jump_from_under_a_ceiling_flies_the_way_the_arc_was_aimed(bool movingCeiling)
+    {
+        using var f = new HeroFixture(world: () =>
+        {
+            var c = HeroFixture.Block("Ceiling", new Vector3(0, 4.2f, 0), new Vector2(10, 0.5f));
+            if (!movingCeiling) return;
+            var body = c.AddComponent<Rigidbody>();
+            body.BodyType = BodyType.Kinematic;
+            body.Velocity = new Vector2(0, -0.5f);
+        });
+        f.Drag(new Vector2(5, 140));
+        Assert.True(f.Host.RunUntil(() => f.Hero.PlayerPhysSkr!.NaSuficie, 120));
+        f.Host.RunSeconds(0.5f);
+        var from = f.Hero.Rig!.Position;
+
+        f.DragAndHold(new Vector2(150, -60));
+        var aimed = f.Hero.TrajectorySkr!.Transform.EulerAngles.Z;
+        f.Release();
+        f.Host.RunSeconds(0.15f);
+        var moved = f.Hero.Rig.Position - from;
+        Assert.InRange(aimed, 330, 340);
+        Assert.True(moved.X > 1, $"the hero moved {moved} after the launch, not along the arc aimed right and down");
+    }
+
     [Fact]
     public void A_one_way_platform_lets_him_up_through_it_and_holds_him_from_above()
     {

@@ -129,4 +129,30 @@ public sealed class RunInterfaceTests
         Assert.True(Master.instance!.PlayerObj!.GetComponent<Game.Player.Player>()!.Rig!.Velocity.Length() < 1f);
         Assert.Empty(ui.Problems());
     }
+
+    [Fact]
+    public void Each_slot_of_the_weapon_row_shows_its_own_weapons_icon()
+    {
+        using var dir = new TempDataDir();
+        using var ui = AtHome(dir);
+        Play(ui);
+        var host = ui.Host;
+        var holder = Master.instance!.PlayerObj!.GetComponent<Game.Player.PlayerWeapon>()!;
+        var library = holder.BibliotBroni!.WeaponsInf;
+        Game.Foundation.WeaponObject Weapon(string name) => library.Single(s => s.JakaBron!.Name == name).JakaBron!;
+        holder.ZebralemBron(Weapon("Blaster"), 5);
+        holder.ZebralemBron(Weapon("Bat"), 2);
+        host.Step(2);
+
+        static string? Drawn(SceneObject o) => o.GetComponentsInChildren<Engine.Ui.Image>()
+            .Where(i => i.Enabled && i.SceneObject.ActiveInHierarchy && i.Sprite != null).Select(i => i.Sprite!.AssetPath).LastOrDefault();
+        string? IconOf(string weapon) => Weapon(weapon).UiIconPrefab!.GetComponent<Engine.Ui.Image>()!.Sprite!.AssetPath;
+        var row = ui.Ui.UiInGameObj!.GetComponentInChildren<KontGuns>()!;
+        var shown = row.Zespamowane.Select(i => Drawn(i.Ikona!.SceneObject)).ToList();
+        // His own weapon first, then the carried ones in slot order.
+        var carried = Game.Player.PlayerWeapon.Available(library).Select(c => c.JakaBron!.Name).ToList();
+        Assert.Equal(new[] { "Fists", "Bat", "Blaster" }, carried);
+        Assert.Equal(carried.Select(IconOf), shown);
+        Assert.Equal(3, shown.Distinct().Count());
+    }
 }
