@@ -8,7 +8,9 @@ namespace Game.Ui;
 /// <summary>
 /// A coin flying from where it was picked up to the run's coin counter along a curve that tightens as it goes;
 /// it counts one coin for the run only when it arrives within 0.2 units of the counter. Positions are in
-/// interface units (a hundred canvas units each), so the distances read as the flight's own scale.
+/// interface units (a hundred canvas units each), so the distances read as the flight's own scale. A coin
+/// still in the air when the HUD goes away (the stage or the run ends) is counted at once for the run it was
+/// picked up in, and goes back to its pool when the HUD comes back.
 /// </summary>
 public sealed class UICoinFly : Component
 {
@@ -24,6 +26,7 @@ public sealed class UICoinFly : Component
     public Vector3 StartPoz;
 
     bool _leci;
+    bool _doOddania;
 
     protected override void OnCreate() => trans ??= GetComponent<RectTransform>();
 
@@ -44,7 +47,16 @@ public sealed class UICoinFly : Component
         temX = x;
         vel = vel2 = 0;
         Odl = 10000;
+        _doOddania = false;
         _leci = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_leci) return;
+        _leci = false;
+        _doOddania = true;
+        Zalicz();
     }
 
     /// <summary>The counter's corner in interface units.</summary>
@@ -60,6 +72,12 @@ public sealed class UICoinFly : Component
 
     protected override void OnLateUpdate()
     {
+        if (_doOddania)
+        {
+            _doOddania = false;
+            Oddaj();
+            return;
+        }
         if (!_leci || trans == null) return;
         float dt = Host.Time.Delta;
         var T = CelPoz();
@@ -79,9 +97,19 @@ public sealed class UICoinFly : Component
     void Doleciala()
     {
         _leci = false;
+        Oddaj();
+        Zalicz();
+    }
+
+    void Oddaj()
+    {
         var pools = Host.Pools;
         if (pools.IsSpawned(SceneObject)) pools.PoolOf(SceneObject)!.Despawn(SceneObject);
         else SceneObject.SetActive(false);
+    }
+
+    static void Zalicz()
+    {
         if (Inventory.instance is { } inv) inv.CoinsCollected = inv.CoinsCollected + 1;
     }
 }

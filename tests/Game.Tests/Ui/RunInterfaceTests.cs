@@ -155,4 +155,39 @@ public sealed class RunInterfaceTests
         Assert.Equal(carried.Select(IconOf), shown);
         Assert.Equal(3, shown.Distinct().Count());
     }
+
+    [Fact]
+    public void A_coin_still_flying_when_the_run_ends_counts_for_that_run_and_not_the_next()
+    {
+        using var dir = new TempDataDir();
+        using var ui = AtHome(dir);
+        var gm = GameMenager.instance!;
+        Play(ui);
+        var inv = Inventory.instance!;
+        var hero = Master.instance!.PlayerObj!.Transform.Position;
+        ui.Host.Services.Get<Game.Foundation.IHudMarkers>()!.CoinFly(hero);
+        ui.Host.Step(2);
+        int run = inv.CoinsCollected, total = ui.Data.InstDataKlas.TotalCoin;
+        var coin = ui.Ui.UiInGameObj!.GetComponentsInChildren<UICoinFly>().Single();
+
+        Master.instance!.ResetGame();
+        ui.Host.Step();
+        Assert.Equal(GameMenager.GameState.GameOver, gm.CurrentGameState);
+        Assert.Equal(run + 1, inv.CoinsCollected);
+        Assert.Equal(total + 1, ui.Data.InstDataKlas.TotalCoin);
+
+        var wynik = Wynik_.instance!;
+        Assert.True(ui.Host.RunUntil(() => wynik.BtnDolAfterGame!.ActiveSelf, 600));
+        Assert.Equal(total + 1, ui.Data.InstDataKlas.TotalCoin);
+        wynik.BtnDolAfterGame!.GetComponent<Engine.Ui.Button>()!.Click();
+        ui.Host.RunSeconds(1);
+        total = ui.Data.InstDataKlas.TotalCoin;
+        gm.WlaczHome();
+        ui.Host.RunSeconds(0.5f);
+        Play(ui);
+        ui.Host.RunSeconds(0.5f);
+        Assert.Equal(0, inv.CoinsCollected);
+        Assert.False(coin.SceneObject.ActiveInHierarchy, "the old coin came back with the HUD");
+        Assert.Equal(total, ui.Data.InstDataKlas.TotalCoin);
+    }
 }
