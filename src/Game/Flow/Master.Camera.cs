@@ -47,14 +47,16 @@ public sealed partial class Master
 
     /// <summary>
     /// Lets the camera back off (zoom-to-fit up to 3) for <paramref name="seconds"/> of game time, then returns to
-    /// the normal 1.5. A request while the camera is backed off only replaces the time left, so one zoom-out is
-    /// running at a time and the last request decides when it ends.
+    /// the normal 1.5. Requests overlap into one zoom-out that lasts until the last of them ends: a shorter
+    /// request made meanwhile never cuts a longer one short, and a longer one extends it.
     /// </summary>
     public void OddalKam(float seconds)
     {
         TimeKamOddalona = seconds;
-        _oddalEnd = Time.Now + seconds;
-        if (_oddalE is { IsDone: false }) return;
+        bool running = _oddalE is { IsDone: false };
+        double end = Time.Now + seconds;
+        _oddalEnd = running ? Math.Max(_oddalEnd, end) : end;
+        if (running) return;
         _oddalE = StartRoutine(OddalKamE());
     }
 

@@ -12,27 +12,30 @@ namespace Game.Tests.Flow;
 /// <summary>The in-level manager's camera services and the small camera components.</summary>
 public sealed class CameraServiceTests
 {
-    [Fact]
-    public void A_later_zoom_out_replaces_the_time_left_and_the_camera_comes_back_once()
+    [Theory]
+    [InlineData(3f, 1f, 3.0)]   // a shorter request meanwhile does not cut the first short
+    [InlineData(1f, 3f, 3.5)]   // a longer one extends it to its own end
+    public void Overlapping_zoom_outs_last_until_the_last_request_ends_and_the_camera_comes_back_once(float first, float second, double ends)
     {
         using var dir = new TempDataDir();
         using var game = new FlowHost(dir);
         var m = game.Master;
         var fit = m.ZoomToFit!;
         double t0 = game.Host.Time.Now;
-        m.OddalKam(3);
+        m.OddalKam(first);
         game.Host.Step();
         Assert.Equal(Master.ZoomOddalona, fit.MaxZoomOutAmount);
         Assert.True(m.Rig!.Targets.Any(t => t.Transform == m.Transform), "the manager counts for the fit while zoomed out");
 
         game.Host.RunUntil(() => game.Host.Time.Now - t0 >= 0.5);
-        m.OddalKam(1);
-        game.Host.RunUntil(() => game.Host.Time.Now - t0 >= 1.4);
+        m.OddalKam(second);
+        game.Host.RunUntil(() => game.Host.Time.Now - t0 >= ends - 0.1);
         Assert.Equal(Master.ZoomOddalona, fit.MaxZoomOutAmount);
-        game.Host.RunUntil(() => game.Host.Time.Now - t0 >= 1.6);
+        Assert.True(m.KameraOddalona);
+        game.Host.RunUntil(() => game.Host.Time.Now - t0 >= ends + 0.1);
         Assert.Equal(Master.ZoomNormal, fit.MaxZoomOutAmount);
         Assert.False(m.KameraOddalona);
-        Assert.Equal(1, m.TimeKamOddalona);
+        Assert.DoesNotContain(m.Rig.Targets, t => t.Transform == m.Transform);
 
         // Nothing left running sets the zoom again later.
         fit.MaxZoomOutAmount = 2.2f;
