@@ -13,6 +13,10 @@ public sealed class PropertyBlock
     public const string FillColor = "_FillColor";
     /// <summary>Multiplies the renderer's colour.</summary>
     public const string Tint = "_Color";
+    /// <summary>The material's own colour for this renderer, drawn in place of the renderer's colour.</summary>
+    public const string MaterialTint = "_Tint";
+    /// <summary>Light added to what is drawn: its colour times its alpha times <see cref="Renderer.GlowStrength"/>.</summary>
+    public const string Glow = "_Glow";
 
     public bool IsEmpty => _floats.Count == 0 && _colors.Count == 0;
 

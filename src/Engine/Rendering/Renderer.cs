@@ -13,8 +13,12 @@ public abstract class Renderer : Component
     public float FillPhase;
     public Color FillColor = Color.White;
 
+    /// <summary>How much of a "_Glow" colour (times its alpha) is added to the drawn colour.</summary>
+    public const float GlowStrength = 0.5f;
+
     PropertyBlock? _extra;
     Color _tint = Color.White;
+    Color? _materialTint, _glow;
     internal int Sequence;
     internal int RegistrationSlot = -1;
     internal string? CachedLayerName;
@@ -43,8 +47,22 @@ public abstract class Renderer : Component
         FillPhase = block?.GetFloat(PropertyBlock.FillPhase) ?? 0;
         FillColor = block?.GetColor(PropertyBlock.FillColor) ?? Color.White;
         _tint = block?.GetColor(PropertyBlock.Tint) ?? Color.White;
+        _materialTint = block != null && block.HasColor(PropertyBlock.MaterialTint) ? block.GetColor(PropertyBlock.MaterialTint) : null;
+        _glow = block != null && block.HasColor(PropertyBlock.Glow) ? block.GetColor(PropertyBlock.Glow) : null;
         if (block == null || block.IsEmpty) _extra = null;
         else (_extra ??= new PropertyBlock()).CopyFrom(block);
+    }
+
+    /// <summary>
+    /// The colour to draw for the renderer's own <paramref name="own"/> colour after its property block: the
+    /// material's "_Tint" in its place when set, times the "_Color" tint, plus the "_Glow" light.
+    /// </summary>
+    protected Color Shade(Color own)
+    {
+        var c = (_materialTint ?? own) * _tint;
+        if (_glow is not { } g || g.A <= 0) return c;
+        float k = g.A * GlowStrength;
+        return new Color(MathF.Min(1, c.R + g.R * k), MathF.Min(1, c.G + g.G * k), MathF.Min(1, c.B + g.B * k), c.A);
     }
 
     /// <summary>The "_Color" tint of the property block, white when unset.</summary>

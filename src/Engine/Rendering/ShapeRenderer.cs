@@ -31,7 +31,9 @@ public sealed class ShapeRenderer : Renderer
         c.Position = pose.Position;
         c.Size = Vector2.Abs(Size) * pose.Scale;
         c.Rotation = pose.Rotation;
-        c.Color = Color;
+        // Shapes have no fill shader: the hit flash or gold fill of the block is blended in here.
+        var shaded = Shade(Color);
+        c.Color = FillPhase > 0 ? Color.Lerp(shaded, FillColor, Math.Clamp(FillPhase, 0, 1)) with { A = shaded.A } : shaded;
         c.OutlineColor = OutlineColor;
         c.Outline = Outline * ppu;
         c.Radius = CornerRadius * ppu;

@@ -12,6 +12,6 @@ public sealed class SpriteRenderer : Renderer
     public override void Emit(RenderList list, Camera camera)
     {
         if (Sprite == null || Color.A <= 0) return;
-        SpriteDrawing.Emit(list, camera, Sprite, Transform.LocalToWorldMatrix, Color * BlockTint, FlipX, FlipY, FillPhase, FillColor, SceneObject);
+        SpriteDrawing.Emit(list, camera, Sprite, Transform.LocalToWorldMatrix, Shade(Color), FlipX, FlipY, FillPhase, FillColor, SceneObject);
     }
 }

@@ -87,4 +87,75 @@ public sealed class HighlightTests : IDisposable
         Host.RunSeconds(0.25f);
         Assert.Equal(0, skel.FillPhase, 3);
     }
+
+    /// <summary>What the frame drew for the object: the colour of its shape command.</summary>
+    Color Drawn(SceneObject o)
+    {
+        Host.Step();
+        return Host.LastFrame.Items.ToArray().Single(c => c.Source == o).Color;
+    }
+
+    void Camera()
+    {
+        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 0, -26);
+        cam.AddComponent<Engine.Rendering.Camera>();
+    }
+
+    static float Warmth(Color c) => c.R + c.G - 2 * c.B;
+
+    [Theory]
+    [InlineData("Props/Captives/Cage", "Closed/Bar2")]
+    [InlineData("Level/Hostages/CatCage", "Closed/Roof")]
+    public void A_lit_cage_draws_its_bars_warm_and_the_authored_colour_again_once_out(string template, string part)
+    {
+        Camera();
+        var cage = Host.Content.Instantiate(template, Vector3.Zero, Quaternion.Identity)!;
+        var bar = cage.Transform.Find(part)!.SceneObject;
+        var h = cage.GetComponentInChildren<Podswietlenie>()!;
+        Host.Step();
+        var authored = Drawn(bar);
+        h.Podswietl();
+        Host.Step(2);
+        var lit = Drawn(bar);
+        Assert.True(Warmth(lit) > Warmth(authored) + 0.3f && lit.R > authored.R + 0.2f, $"lit {lit} is not the warm glow over {authored}");
+        h.Zgas();
+        Host.RunSeconds(0.2f);
+        Assert.Equal(authored, Drawn(bar));
+    }
+
+    [Fact]
+    public void A_key_door_draws_lit_while_aimed_at_and_its_own_colour_again_after()
+    {
+        Camera();
+        var door = _f.Spawn<DorrPodswietlenie>("Props/Doors/KeyDoor", Vector3.Zero);
+        var panel = door.Transform.Find("Body/Panel")!.SceneObject;
+        Host.Step(2);
+        var authored = Drawn(panel);
+        door.Podswietl();
+        Host.Step(2);
+        var lit = Drawn(panel);
+        Assert.True(lit.R + lit.G + lit.B > authored.R + authored.G + authored.B + 0.3f, $"lit {lit} is no brighter than {authored}");
+        door.Zgas();
+        Host.RunSeconds(0.2f);
+        Assert.Equal(authored, Drawn(panel));
+    }
+
+    [Fact]
+    public void A_material_tint_draws_in_place_of_the_sprites_colour_so_copying_its_own_colour_changes_nothing()
+    {
+        Camera();
+        var o = new SceneObject("Sprite");
+        var shape = o.AddComponent<ShapeRenderer>();
+        shape.Color = new Color(0.2f, 0.6f, 0.4f);
+        Assert.Equal(shape.Color, Drawn(o));
+        var b = new PropertyBlock();
+        shape.GetPropertyBlock(b);
+        b.SetColor(SwieciMat.TintProperty, shape.Color);
+        shape.SetPropertyBlock(b);
+        Assert.Equal(shape.Color, Drawn(o));
+        b.SetColor(SwieciMat.TintProperty, new Color(1, 0.5f, 0));
+        shape.SetPropertyBlock(b);
+        Assert.Equal(new Color(1, 0.5f, 0), Drawn(o));
+    }
 }

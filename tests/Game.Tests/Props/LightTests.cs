@@ -69,6 +69,28 @@ public sealed class LightTests
     }
 
     [Fact]
+    public void An_explosion_asked_of_the_effect_service_lights_the_frame_in_its_colour_and_then_goes_dark()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir, freeToPlay: false);
+        var cam = game.Host.Renderer.MainCamera!;
+        var at = cam.Transform.Position with { Z = 0 };
+        var lights = () => game.Host.LastFrame.Items.ToArray().Where(c => c.Kind == DrawKind.Light).ToList();
+        game.Host.Step();
+        int before = lights().Count;
+
+        myPart.instance!.LightExploSpam(at, new Color(1, 0.3f, 0.1f));
+        game.Host.RunSeconds(0.1f);
+        var flash = lights();
+        Assert.True(flash.Count == before + 1, "the explosion drew no light");
+        var c = flash.Last().Color;
+        Assert.True(c.R > 0.9f && c.G < 0.5f && c.A > 0.5f, $"the light is {c}, not the asked colour at its peak");
+
+        game.Host.RunSeconds(0.7f);
+        Assert.Equal(before, lights().Count);
+    }
+
+    [Fact]
     public void An_even_blinker_is_on_for_its_time_and_off_for_its_pause()
     {
         using var dir = new TempDataDir();
