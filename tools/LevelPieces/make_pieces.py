@@ -119,6 +119,13 @@ class Piece:
                 "children": [{"name": "Low", "position": [0, low, 0]}, {"name": "High", "position": [0, high, 0]},
                              {"name": "Car", "position": [0, y0, 0], "children": car_kids}]}
         if high > low:
+            # A call point at each stop: the hero waiting where the car is not brings it to him.
+            for stop in ("Low", "High"):
+                lift["children"][0 if stop == "Low" else 1]["children"] = [{"name": "Call", "position": [0, 1.1, 0], "components": [
+                    {"type": "BoxCollider", "Size": [1.6, 1.8], "IsTrigger": True},
+                    {"type": "WezwijWinde", "WindaSkr": {"ref": f"{self.file}/Kontener/{lift_name}"},
+                     "Przystanek": {"ref": f"{self.file}/Kontener/{lift_name}/{stop}"}}]}]
+        if high > low:
             # The shaft the car runs in.
             self.deco(x - 1.3, x + 1.3, low, high + 2.6, self.p["shaft"], sort="Far", order=1, radius=0.1)
         self.kids.append(lift)

@@ -77,6 +77,52 @@ public sealed partial class WindaBud : Component
         Dor2?.TweenLocalX(Dor2Zamkniete, time);
     }
 
+    /// <summary>
+    /// A call from the stop <paramref name="przystanek"/> while the car waits at the other one: the car comes empty
+    /// (doors shut, its floor let through on the way so it never passes through whoever waits below), opens, and
+    /// takes the hero on when he still waits at the call point. Ignored during a ride, for the end lift and when
+    /// the car is at that stop already.
+    /// </summary>
+    public void Wezwij(Transform przystanek, WezwijWinde? skad = null)
+    {
+        if (Jedzie || !IsActiveAndEnabled || WindaNaKonecLewelu || WindaRoom == null) return;
+        bool naDol = przystanek == StartPoz;
+        if (!naDol && przystanek != EndPoz) return;
+        if (naDol == NaDole) return;
+        Jedzie = true;
+        StartRoutine(Przyjazd(przystanek, naDol, skad));
+    }
+
+    IEnumerator Przyjazd(Transform przystanek, bool naDol, WezwijWinde? skad)
+    {
+        var podlogi = WindaRoom!.SceneObject.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger && c.Enabled).ToList();
+        try
+        {
+            CloseDorr(0.15f);
+            Graj(CloseOpenDorr);
+            yield return Wait.Seconds(0.15f);
+            foreach (var c in podlogi) c.Enabled = false;
+            Graj(WindaSoundMove);
+            WindaRoom.TweenPositionY(przystanek.Position.Y, CzasJazdy);
+            yield return Wait.Seconds(CzasJazdy);
+            foreach (var c in podlogi) if (c.IsAlive()) c.Enabled = true;
+            OpenDorr();
+            Graj(SoundOpenDorr);
+            yield return Wait.Seconds(0.15f);
+            NaDole = naDol;
+            Wezwania++;
+        }
+        finally
+        {
+            foreach (var c in podlogi) if (c.IsAlive()) c.Enabled = true;
+            Jedzie = false;
+        }
+        if (skad != null && skad.HeroCzeka && Hero != null) StartMoveWinda();
+    }
+
+    /// <summary>Calls answered (tests read it).</summary>
+    public int Wezwania { get; private set; }
+
     /// <summary>Content's way to start a ride.</summary>
     public void WlaczWinde() => StartMoveWinda();
 

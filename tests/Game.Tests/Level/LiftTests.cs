@@ -80,6 +80,31 @@ public sealed class LiftTests
     }
 
     [Fact]
+    public void A_hero_waiting_in_the_shaft_below_the_car_calls_it_down_and_is_taken_up()
+    {
+        using var dir = new TempDataDir();
+        using var game = Run(dir);
+        var piece = Beside(game, "WysokiDom_1");
+        var lift = piece.GetComponentInChildren<WindaBud>()!;
+        float low = lift.StartPoz!.Position.Y, high = lift.EndPoz!.Position.Y;
+        IntoCar(game, lift);
+        Assert.True(game.Host.RunUntil(() => lift.Przejazdy == 1 && !lift.Jedzie, 400), "the first ride never ended");
+        Assert.False(lift.NaDole);
+
+        // Back down at the foot of the shaft, as after a fall: the car waits at the top.
+        var hero = game.Hero!.GetComponent<Hero>()!;
+        hero.Rig!.Velocity = System.Numerics.Vector2.Zero;
+        hero.Rig.Position = new System.Numerics.Vector2(lift.StartPoz.Position.X, low + 0.8f);
+        Assert.True(game.Host.RunUntil(() => lift.Wezwania == 1, 240), "waiting in the shaft did not call the car");
+        Assert.Equal(low, lift.WindaRoom!.Position.Y, 2);
+        Assert.True(hero.Transform.Position.Y > low - 0.3f, "the car came down through the hero");
+        Assert.True(game.Host.RunUntil(() => lift.Przejazdy == 2 && !lift.Jedzie, 400), "the called car did not take him up");
+        Assert.False(lift.NaDole);
+        Assert.True(hero.Transform.Position.Y > high - 0.5f, $"the hero is at {hero.Transform.Position.Y}, not at the top");
+        Assert.Empty(game.Host.Log.Errors);
+    }
+
+    [Fact]
     public void A_hero_who_stays_in_the_car_after_a_ride_is_not_carried_back()
     {
         using var dir = new TempDataDir();
