@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine;
+using Engine.Pools;
+using Game.Enemies.Shooters;
+using Game.Tests.Player;
+
+namespace Game.Tests.Enemies;
+
+/// <summary>The road's shooting and flying kinds against the real hero: they find him, fire, and he loses life to their shots.</summary>
+[Collection("game")]
+public sealed class ShooterKindTests
+{
+    static SceneObject Place(HeroFixture f, string kind, Vector3 at) =>
+        f.Host.Pools.Get("P").Spawn(f.Host.Content.LoadTemplate("Enemy/" + kind)!, at, Quaternion.Identity)!;
+
+    /// <summary>The brains shoot only at what they see on screen, and flyers find their way on the path grid.</summary>
+    static void Camera(Vector3 at)
+    {
+        var g = new SceneObject("Grid").AddComponent<Engine.Ai.Pathfinding.GridGraph>();
+        g.Enabled = false;
+        (g.Width, g.Height, g.Center, g.ObstacleMask, g.Diameter) = (60, 30, new Vector2(at.X, 5), 1 << 8, 1.6f);
+        g.Enabled = true;
+        var o = new SceneObject("Camera") { Tag = "MainCamera" };
+        o.Transform.Position = new Vector3(at.X, at.Y, -10);
+        var c = o.AddComponent<Engine.Rendering.Camera>();
+        c.Orthographic = true;
+        c.OrthographicSize = 8;
+    }
+
+    [Theory]
+    [InlineData("Aniolek", 6f, 0f)]
+    [InlineData("PaczekRaper", 8f, 0f)]
+    [InlineData("BalonC", 5f, 4f)]
+    public void A_shooter_near_the_hero_hurts_him_with_its_shots(string kind, float dx, float dy)
+    {
+        using var f = new HeroFixture();
+        f.Host.RunSeconds(3); // past the hero's first invulnerable seconds
+        Camera(f.Hero.Transform.Position);
+        int before = f.Hero.Life;
+        var enemy = Place(f, kind, f.Hero.Transform.Position + new Vector3(dx, dy, 0));
+        Assert.True(f.Host.RunUntil(() => f.Hero.Life < before, 60 * 12), kind + " never hurt the hero");
+        Assert.True(enemy.ActiveSelf);
+    }
+}
