@@ -358,6 +358,9 @@ public sealed partial class PhysicsWorld
             ForgetShape(f.Shape);
             var body = f.Body;
             body?.Remove(f);
+            // The broad phase keeps a freed node's data until the node is reused; without its tag a removed
+            // shape cannot keep its collider's object (a dead hero and all his tree) reachable meanwhile.
+            f.Tag = null;
         }
         c.Fixtures.Clear();
     }

@@ -140,24 +140,25 @@ public sealed class EnemyLucznik : Component
             SprawdzOtoczenie();
             Angle = 0;
             Bow(run ? 0.1f : 0.02f);
-            if (Hero is { } h && Oczy.IsAlive())
+            if (WidziPlayera())
             {
-                var hp = h.Transform.Position;
-                var eye = Oczy!.Position;
-                var to = new Vector2(hp.X, hp.Y) - AiMath.Xy(Transform.Position);
-                if (to.Length() < ZasiegWzroku)
-                {
-                    var hit = Physics2D.Raycast(AiMath.Xy(eye), AiMath.Normalised(new Vector2(hp.X - eye.X, hp.Y - eye.Y)), 58f, MaskaPlayerISciany);
-                    if (hit && hit.Collider!.SceneObject.Layer == AiLayers.Hero)
-                    {
-                        if (Master.instance is { } m && m.IsAlive()) m.SpamWykrzykink(Transform);
-                        myState = State.Widze;
-                    }
-                }
+                if (Master.instance is { } m && m.IsAlive()) m.SpamWykrzykink(Transform);
+                myState = State.Widze;
             }
             if (myStateT == own) Speedx((run ? SpeedRun : Speed) * Kierunek);
             yield return null;
         }
+    }
+
+    // Kept out of the patrol routine: a routine's locals live as long as it does, and the hero's body must not.
+    bool WidziPlayera()
+    {
+        if (Hero is not { } h || !Oczy.IsAlive()) return false;
+        var hp = h.Transform.Position;
+        if ((AiMath.Xy(hp) - AiMath.Xy(Transform.Position)).Length() >= ZasiegWzroku) return false;
+        var eye = Oczy!.Position;
+        var hit = Physics2D.Raycast(AiMath.Xy(eye), AiMath.Normalised(new Vector2(hp.X - eye.X, hp.Y - eye.Y)), 58f, MaskaPlayerISciany);
+        return hit && hit.Collider!.SceneObject.Layer == AiLayers.Hero;
     }
 
     /// <summary>The bow's aim: the angle from the hero to the archer, mirrored while it faces right.</summary>
