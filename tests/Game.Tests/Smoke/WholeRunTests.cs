@@ -31,7 +31,7 @@ public sealed class WholeRunTests
     public void From_the_home_screen_through_two_stages_to_the_results_and_the_saved_record()
     {
         using var dir = new TempDataDir();
-        int coins, stage;
+        int coins, stage, prizeCoins = 0;
         using (var ui = new UiHost(dir, scene: "Main", freeToPlay: false))
         {
             var host = ui.Host;
@@ -174,6 +174,13 @@ public sealed class WholeRunTests
             string coinText = coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " <sprite=0>";
             Step(coins > 0 && host.RunUntil(() => wynik.CoinsC!.Text == coinText, 300), $"the results count the run's {coins} coins up (they show {wynik.CoinsC!.Text})");
 
+            // A run that frees enough hostages earns the ladder's prize over the results: claimed before leaving.
+            if (ui.Windows.OknoOtwarte?.GetComponent<WinNewThing>() is { } prize)
+            {
+                prizeCoins = prize.NagrodaCoins;
+                prize.ClaimClick();
+                host.RunSeconds(0.5f);
+            }
             var wayOn = CentreOf(wynik.BtnDolAfterGame!, "the way on");
             var over = host.Ui.Raycast(wayOn)?.SceneObject;
             host.Tap(wayOn);
@@ -185,7 +192,7 @@ public sealed class WholeRunTests
         using var next = new UiHost(dir, scene: "Main", freeToPlay: false);
         var record = DataVk.instance!.InstDataKlas;
         // The coins count into the total as they are picked up, and the results pay them a second time.
-        Step(record.TotalCoin == 2 * coins, $"the saved total holds the run's {coins} coins twice (it holds {record.TotalCoin})");
+        Step(record.TotalCoin == 2 * coins + prizeCoins, $"the saved total holds the run's {coins} coins twice and the {prizeCoins} of a prize (it holds {record.TotalCoin})");
         Assert.Equal(stage, record.Stage);
         Step(DataVk.instance.LoadInt("IleRazyGameOver") == 1, "the game-over count is in the saved record, though the player left the results before their count-up ended");
     }
