@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game;
+using Game.Foundation;
 using Game.Flow;
 using Game.Platform;
 
@@ -20,6 +21,8 @@ try
     GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = Path.Combine(data, "cloud"), FreeToPlay = false });
     host.RunSeconds(0.5f);
     var gm = GameMenager.instance!;
+    // A run to measure, not a first run: the intro counts as seen, so accepting leaves the game home.
+    if (DataVk.instance is { } seen) seen.InstDataKlas.Intro = true;
     if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
     host.RunSeconds(0.5f);
     gm.TouchToPlay();

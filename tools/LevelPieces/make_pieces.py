@@ -578,6 +578,110 @@ p.coins(17, 4.8, set_=2)
 p.start = [6, 1.2]
 pieces.append(p)
 
+# The first run's two special stages. Neither is drawn from a template: the route builder names them itself.
+
+def figure(name, x, y, torso, scale=1.6):
+    """A standing person drawn like the rescued figures, with no body or trigger: a part of the scenery."""
+    return {"name": name, "position": [x, y, 0], "scale": [scale, scale, 1], "base": "Props/Captives/Figure",
+            "children": [{"name": "Body", "children": [{"name": "Torso", "components": [{"type": "ShapeRenderer", "Color": torso, "OutlineColor": "#5a6470"}]}]}]}
+
+# The intro: the cookie factory on the night of the accident. Its cut-scene (the timeline and IntroControl)
+# waits switched off under the container until the stage loader switches it on.
+p = Piece("FabrykaIntro", 60, ["Fabryka_0"], PAL["factory"], factory=True, top=30)
+p.ground(-2, 62)
+p.deco(4, 56, 0, 16, "#6b6572", sort="Far")
+for x in (10, 26, 42):
+    p.deco(x, x + 3, 16, 24, "#4f4a55", sort="Far")
+    p.deco(x + 0.6, x + 2.4, 24, 25, "#8c8594", sort="Far", order=1)
+# The main computer: a wall of screens over a console.
+p.deco(24, 36, 0, 9, "#3e3a44", sort="Props")
+for i in range(4):
+    for j in range(2):
+        p.deco(25 + i * 2.8, 27.2 + i * 2.8, 4.5 + j * 2.2, 6.2 + j * 2.2, "#7fe0a8", sort="Props", order=2, radius=0.1)
+p.deco(27, 33, 9, 11.5, "#5a5560", sort="Props", order=1)
+p.solid(23, 37, 0, 1.5, "#7d7786")
+# The wall the explosion blows open.
+p.deco(48, 50, 0, 12, "#8a8294", sort="Props")
+p.spawns([8, 18, 44, 54])
+p.coins(14, 1.0)
+p.kids.append(figure("LaborantUp", 20, 0, "#f4f6f8"))
+base = f"{p.file}/Kontener/IntroTimeLine"
+p.kids.append({"name": "IntroTimeLine", "active": False, "components": [
+    {"type": "Timeline", "Asset": "timelines/Intro"},
+    {"type": "IntroControl", "LAborantPref": {"template": "Level/Hostages/Worker"},
+     "TransPozLab": [{"ref": f"{base}/Lab{i}"} for i in range(3)],
+     "EfektyWAllExplo": {"ref": f"{base}/Wall"},
+     "KamCel": {"ref": f"{base}/KamCel"}, "Laborant": {"ref": f"{p.file}/Kontener/LaborantUp"},
+     "CaistkoIntro": {"ref": f"{base}/Ciastko"}, "KompSrodek": {"ref": f"{base}/KompSrodek"},
+     "Niebo": {"ref": f"{base}/Niebo"}, "KompCel": {"ref": f"{base}/KompCel"},
+     "KompCenterAction": {"ref": f"{base}/KompCenterAction"}, "DuzyMetalPArtl": {"ref": f"{base}/MetalPart"}}],
+    "children": [
+        {"name": "KamCel", "position": [30, 6, 0]}, {"name": "KompCel", "position": [30, 6, 0]},
+        {"name": "KompSrodek", "position": [30, 4, 0]}, {"name": "KompCenterAction", "position": [34, 3, 0]},
+        {"name": "Niebo", "position": [30, 40, 0]}, {"name": "MetalPart", "position": [30, 10, 0]},
+        {"name": "Ciastko", "position": [45, 1, 0]},
+        {"name": "Lab0", "position": [16, 0.2, 0]}, {"name": "Lab1", "position": [22.5, 0.2, 0]}, {"name": "Lab2", "position": [39, 0.2, 0]},
+        {"name": "Wall", "position": [49, 5, 0], "template": "Props/Destruction/StoneBreak"},
+    ]})
+p.elem["IntroTimeLine"] = {"ref": base}
+p.elem["PozLaborantIntro"] = [{"ref": f"{base}/Lab{i}"} for i in range(3)]
+pieces.append(p)
+
+# The tutorial: the secret base's training floor. The worker talks the hero through his first jumps (four
+# balloons over the floor), the cookies of the training room behind the first door, and the lift out behind
+# the second. The timeline (timelines/Tutorial) and its script sit on "Skrypt".
+p = Piece("FabrykaTrening", 84, ["Fabryka_Tutorial"], PAL["check"], factory=True, top=20)
+p.ground(-2, 86)
+p.deco(0, 84, 0, 14, "#8e9bb0", sort="Far")
+p.solid(0, 84, 14, 15, "#4a5566")
+p.hop_crate(24, 26)
+p.solid(30, 34, 0, 3)
+p.kids.append(figure("Laborant", 11, 0, "#f4f6f8"))
+# The training room between its two doors.
+p.deco(40, 66, 0, 14, "#a1b0c6", sort="Far", order=1)
+p.solid(38.7, 39.3, 4.5, 14, "#4a5566")
+p.solid(66.7, 67.3, 4.5, 14, "#4a5566")
+p.solid(50, 55, 0, 1.5)
+skr = f"{p.file}/Kontener/Skrypt"
+def tut_door(name, x):
+    p.kids.append({"name": name, "position": [x, 2.25, 0], "components": [
+        {"type": "DorrOtwarte", "Dorr": [{"ref": f"{p.file}/Kontener/{name}/Top"}, {"ref": f"{p.file}/Kontener/{name}/Bottom"}],
+         "SoundOpen": "game/events/DorrOpen", "SoundClosed": "game/events/DorrClose"}],
+        "children": [{"name": leaf, "layer": "Ground", "position": [0, dy, 0], "components": [
+            {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [0.9, 2.25], "Color": "#8895a3", "Outline": 0.06, "OutlineColor": "#2b323a", "SortingLayer": "Props"},
+            {"type": "BoxCollider", "Size": [0.9, 2.25]}]} for leaf, dy in (("Top", 1.125), ("Bottom", -1.125))]})
+tut_door("DorSker", 39)
+tut_door("DorSker2", 67)
+p.trigger(43, {"type": "TrigerComatTutorial", "introTutSkrr": {"ref": skr}}, w=1, h=4)
+for i, x in enumerate((52, 58, 62)):
+    p.kids.append({"name": f"Ciastko{i}", "template": "Enemy/Ciastko", "position": [x, 0.1 if x != 52 else 1.6, 0],
+                   "components": [{"type": "CistokTutorial", "IntroTut": {"ref": skr}}]})
+for i, (x, y) in enumerate(((15, 4), (20, 7), (27, 5), (33, 8))):
+    p.kids.append({"name": f"Balon{i}", "active": False, "position": [x, y, 0], "components": [
+        {"type": "ShapeRenderer", "Shape": "Circle", "Size": [1.2, 1.5], "Color": "#ff7eb6", "Outline": 0.06, "OutlineColor": "#8a2f5a", "SortingLayer": "Props", "SortingOrder": 4},
+        {"type": "CircleCollider", "Radius": 0.7, "IsTrigger": True},
+        {"type": "BallonTutorial", "IntroTutSkr": {"ref": skr}, "EfektyRozwalenia": [{"ref": f"{p.file}/Kontener/Balon{i}/Pop"}]}],
+        "children": [{"name": "Pop", "template": "Props/Destruction/GlassBreak"},
+                     {"name": "String", "position": [0, -1.3, 0], "components": [{"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [0.05, 1.1], "Color": "#8a2f5a", "SortingLayer": "Props", "SortingOrder": 3}]}]})
+p.lift(78, 0, 0)
+p.kids[-1]["components"][0]["Tutorial"] = True
+p.kids.append({"name": "Alarm", "active": False, "position": [60, 12, 0], "components": [
+    {"type": "ShapeRenderer", "Shape": "Circle", "Size": [1.2, 1.2], "Color": "#ff3b3b", "SortingLayer": "Props", "SortingOrder": 5}]})
+p.kids.append({"name": "Skrypt", "components": [
+    {"type": "Timeline", "Asset": "timelines/Tutorial"},
+    {"type": "IntroTutSkr", "ElmLewSkr": {"ref": p.file}, "Kam": {"ref": f"{skr}/Kam"}, "Hero": {"ref": f"{skr}/Hero"},
+     "PozPlayer": {"ref": f"{skr}/PozPlayer"}, "PlayDirector": {"ref": skr},
+     "Balony": [{"ref": f"{p.file}/Kontener/Balon{i}"} for i in range(4)],
+     "DorSker": {"ref": f"{p.file}/Kontener/DorSker"}, "DorSker2": {"ref": f"{p.file}/Kontener/DorSker2"},
+     "CiastkaTut": [{"ref": f"{p.file}/Kontener/Ciastko{i}"} for i in range(3)],
+     "Winda": {"ref": f"{p.file}/Kontener/Winda"}, "AlarmSoruce": {"ref": f"{p.file}/Kontener/Alarm"},
+     "TalkLabora": ["Fx/Chatter1", "Fx/Chatter2", "Fx/Chatter3"], "TalkLaboraHappy": ["Fx/Chatter3", "Fx/Chatter1"]}],
+    "children": [{"name": "Kam", "position": [14, 5, 0]}, {"name": "Hero", "position": [6, 0.8, 0]}, {"name": "PozPlayer", "position": [6, 2, 0]}]})
+p.spawns([20, 46, 72])
+p.coins(32, 3.6)
+p.start = [6, 1.2]
+pieces.append(p)
+
 def write():
     os.makedirs(OUT, exist_ok=True)
     served = {}

@@ -1,6 +1,7 @@
 #if DEBUG
 using System.Collections;
 using Engine;
+using Game.Foundation;
 using Game.Flow;
 using Game.Ui;
 
@@ -57,6 +58,8 @@ public sealed partial class FlowAutoPlay
         // Accepted the way a player does it, through the window's own button, so the page comes in behind it.
         yield return Until(() => GameMenager.PolitykaZaakceptowana || PoiltykaPrywWin.instance is { SceneObject.ActiveInHierarchy: true }, "the privacy window");
         yield return Wait.RealSeconds(0.6f);
+        // The tour pictures a run, not the first run's intro: the record has seen it.
+        if (DataVk.instance is { } seen) seen.InstDataKlas.Intro = true;
         if (!GameMenager.PolitykaZaakceptowana) PoiltykaPrywWin.instance?.Accept();
         yield return Until(() => MyUIMenager.instance?.CenterLoaderSkr is not { SceneObject.ActiveSelf: true }, "the home page with the curtain up");
         // The page's buttons slide in; the picture waits until they stand still.

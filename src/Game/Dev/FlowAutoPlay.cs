@@ -2,6 +2,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Foundation;
 using Game.Flow;
 
 namespace Game.Dev;
@@ -25,6 +26,8 @@ public sealed partial class FlowAutoPlay : Component
         yield return Wait.RealSeconds(StartAfter);
         var gm = GameMenager.instance;
         if (gm == null) yield break;
+        // A tour of runs, not a first run: the intro counts as seen, so accepting leaves the game home.
+        if (DataVk.instance is { } seen) seen.InstDataKlas.Intro = true;
         if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
         gm.TouchToPlay();
         while (gm.CurrentGameState is GameMenager.GameState.Home or GameMenager.GameState.Game)

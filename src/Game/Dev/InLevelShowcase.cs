@@ -25,6 +25,8 @@ public sealed class InLevelShowcase : Component
         yield return Wait.RealSeconds(0.3f);
         var gm = GameMenager.instance;
         if (gm == null) yield break;
+        // A tour of runs, not a first run: the intro counts as seen, so accepting leaves the game home.
+        if (DataVk.instance is { } seen) seen.InstDataKlas.Intro = true;
         if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
         gm.TouchToPlay();
         while (Master.instance is not { HeroExists: true }) yield return null;

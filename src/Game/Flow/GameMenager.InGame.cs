@@ -137,6 +137,7 @@ public sealed partial class GameMenager
             master.Rig?.RemoveTarget(master.PlayerObj!.Transform);
             master.DestroyHero();
         }
+        Host.Services.Get<ITutorialSkypt>()?.UkryjKont();
         if (master?.Rig is { } rig && KamCel.instance is { } kamCel) rig.AddTarget(kamCel.Transform, 1, 1);
         master?.SlowMooo(1, 0.01f);
         yield return null;
@@ -198,6 +199,7 @@ public sealed partial class GameMenager
         if (CurrentGameState == GameState.Game) BeginStage();
         else if (CurrentGameState == GameState.QuitGame)
         {
+            Host.Services.Get<ITutorialSkypt>()?.UkryjKont();
             if (KamCel.instance is { } cel)
             {
                 cel.Transform.Position = new Vector3(0, -30, 0);

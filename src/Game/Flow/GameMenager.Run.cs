@@ -124,23 +124,7 @@ public sealed partial class GameMenager
             yield break;
         }
         Time.TargetFrameRate = 30;
-        if (master != null)
-        {
-            if (master.CamWodld is { } cam)
-            {
-                cam.Transform.KillTweens(false);
-                var p = cam.Transform.Position;
-                cam.Transform.Position = new Vector3(p.X, p.Y, master.StartPozKamZ);
-            }
-            if (master.BlokKam != null) master.BlokKam.Transform.Position = Vector3.Zero;
-            if (KamCel.instance is { } cel) cel.Transform.Position = Vector3.Zero;
-            master.Rig?.MoveCameraInstantly(Vector2.Zero);
-            if (master.NumBCam is { } b)
-            {
-                b.LeftBoundary = 0;
-                b.UseLeftBoundary = b.UseBottomBoundary = b.UseTopBoundary = true;
-            }
-        }
+        UstawKameraNaStart(gornaGranica: true);
         WylaczBujanieKamCel();
         CityStrGlowna?.SetActive(false);
         Tlo?.SetActive(false);
@@ -164,16 +148,7 @@ public sealed partial class GameMenager
         if (KamCel.instance is { } kamCel) kamCel.Transform.Position = focus;
         master?.Rig?.MoveCameraInstantly(new Vector2(start.X, start.Y));
         Ui.ZaslepkaOff(false);
-        if (LeveleZdobyte == 0 && Kont is { } kont && data != null)
-        {
-            var postac = kont.CharacterOrDefault(data.InstDataKlas.WybranaPostac);
-            if (postac != null)
-            {
-                int level = MojDataKont.CharacterLevel(data.InstDataKlas, postac.NameId);
-                kont.LifeHPStart = postac.HealthAtLevel(level);
-            }
-            kont.LifeHP = kont.LifeHPStart + HpBoost;
-        }
+        if (LeveleZdobyte == 0) UstawZycieNaStart();
         if (PlaySpyMusic)
         {
             var audio = AudioManager.instance;
@@ -213,6 +188,40 @@ public sealed partial class GameMenager
         if (Superseded(ktory)) yield break;
         if (CurrentGameState == GameState.Game) PokazKtoraStrefa();
         yield return Wait.Seconds(2);
+    }
+
+    /// <summary>The hero's health for a run's first stage (and the intro and tutorial): the character's at its level plus the perks'.</summary>
+    public void UstawZycieNaStart()
+    {
+        if (Kont is not { } kont || Data is not { } data) return;
+        var postac = kont.CharacterOrDefault(data.InstDataKlas.WybranaPostac);
+        if (postac != null)
+        {
+            int level = MojDataKont.CharacterLevel(data.InstDataKlas, postac.NameId);
+            kont.LifeHPStart = postac.HealthAtLevel(level);
+        }
+        kont.LifeHP = kont.LifeHPStart + HpBoost;
+    }
+
+    /// <summary>The camera at the origin behind a loading stage, its left boundary at 0 and on, its bottom one on.</summary>
+    public void UstawKameraNaStart(bool gornaGranica)
+    {
+        if (Master.instance is not { } master) return;
+        if (master.CamWodld is { } cam)
+        {
+            cam.Transform.KillTweens(false);
+            var p = cam.Transform.Position;
+            cam.Transform.Position = new Vector3(p.X, p.Y, master.StartPozKamZ);
+        }
+        if (master.BlokKam != null) master.BlokKam.Transform.Position = Vector3.Zero;
+        if (KamCel.instance is { } cel) cel.Transform.Position = Vector3.Zero;
+        master.Rig?.MoveCameraInstantly(Vector2.Zero);
+        if (master.NumBCam is { } b)
+        {
+            b.LeftBoundary = 0;
+            b.UseLeftBoundary = b.UseBottomBoundary = true;
+            b.UseTopBoundary = gornaGranica;
+        }
     }
 
     void SpamPlayer(Vector3 start)

@@ -59,6 +59,9 @@ public sealed partial class GameMenager
                 Master.instance?.DestroyHero();
                 Ui.UIinGame(false);
                 break;
+            case GameState.Intro:
+                Host.Services.Get<IIntroSkipButton>()?.Ukryj();
+                break;
             case GameState.GameOver:
                 Ui.ZamknijGameOver();
                 JestFightMap = false;
@@ -74,6 +77,7 @@ public sealed partial class GameMenager
         {
             case GameState.Home:
                 Actions.fixCam2dIsHome?.Invoke(true);
+                UkryjTutorialReka();
                 Time.TargetFrameRate = 60;
                 SwipeListener(true);
                 StartRoutine(BujanieKamCel());
@@ -108,6 +112,7 @@ public sealed partial class GameMenager
                 if (master?.CamWindow != null) master.CamWindow.Enabled = true;
                 break;
             case GameState.GameOver:
+                UkryjTutorialReka();
                 EnterGameOver();
                 break;
             case GameState.Intro:

@@ -120,7 +120,11 @@ public sealed partial class Master
             Log.Info("GameMenager.instance.OpenExitWindow();");
         }
         s = gm.CurrentGameState;
-        if (s == GameMenager.GameState.HomeStore) gm.WlaczHome();
+        if (s == GameMenager.GameState.Intro)
+        {
+            if (Host.Services.Get<IIntroSkipButton>() is { Pokazany: true }) gm.SkipInto();
+        }
+        else if (s == GameMenager.GameState.HomeStore) gm.WlaczHome();
         else if (s == GameMenager.GameState.GameOver) gm.WyjscieZWynikow();
         else if (s == GameMenager.GameState.Game)
         {

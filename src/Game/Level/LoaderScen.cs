@@ -85,6 +85,17 @@ public sealed partial class LoaderScen : Component
         Trasa.LosowanieDrogi2(stage, chapter);
     }
 
+    /// <summary>Draws the intro's or the tutorial's route under the stage's seed, the piece lists emptied first.</summary>
+    public void LosowanieDrogiSpecjalnej(int stage, int chapter, bool intro)
+    {
+        WktorymJest = 0;
+        CalaDrogaElem.Clear();
+        ArenaElementy.Clear();
+        DrogaElementy.Clear();
+        if (intro) Trasa.LosowanieDrogiIntro(stage, chapter);
+        else Trasa.LosowanieDrogiTutorial(stage, chapter);
+    }
+
     /// <summary>An empty route: no names, no pieces.</summary>
     public void WyczyscDroge()
     {

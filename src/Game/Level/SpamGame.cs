@@ -100,6 +100,8 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
             // The route picks each stage's background; setting it also brings the chapter's palette.
             if (gm?.Tlo?.GetComponent<Tlo>() is { } tlo) tlo.ObecneTlo = loader.Trasa.ObecneTlo;
         }
+        else if (state is GameMenager.GameState.Intro or GameMenager.GameState.Tutorial)
+            loader.LosowanieDrogiSpecjalnej(stage, chapter, state == GameMenager.GameState.Intro);
         else
         {
             Host.Log.Info("No route is drawn in state " + state + ".");
@@ -128,6 +130,9 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
             yield return spamer.ZespamujPotrzebnychWrogow(stage, PunktyWrogow(loader), StartPlayerPozycja, MiejscaMonet(loader));
         }
         if (state == GameMenager.GameState.Game) PolozBronIZloto(gm, stage);
+        // The intro's cut-scene waits switched off in its factory until the stage stands.
+        if (state == GameMenager.GameState.Intro && loader.FabrykaElemLewel is { IntroTimeLine: { } timeline } && timeline.IsAlive())
+            timeline.SceneObject.SetActive(true);
         if (OcinekDrogi == 0) UstaleniePozPlayera();
         OcinekDrogi++;
         OstatniCzasWczytania = (float)(Time.RealNow - started);

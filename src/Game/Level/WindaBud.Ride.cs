@@ -27,7 +27,12 @@ public sealed partial class WindaBud
         {
             var gm = GameMenager.instance;
             var master = Master.instance;
-            if (Tutorial) AudioManager.instance?.WylaczMuzeZa(0.1f);
+            if (Tutorial)
+            {
+                AudioManager.instance?.WylaczMuzeZa(0.1f);
+                IntroTutSkr.instance?.WJezdzieWinda();
+                master?.UsunStrzalke(Transform);
+            }
             if (WindaRoom != null) master?.UsunStrzalke(WindaRoom);
             Wsiadaj(true);
             master?.SlowMooo(1, 0.1f);
@@ -63,6 +68,8 @@ public sealed partial class WindaBud
             }
             Przejazdy++;
             if (Hero is { } h) h.SchowajHealthBar = false;
+            // The tutorial's lift carries the hero out of it: its ride is the tutorial's last step.
+            if (Tutorial) IntroTutSkr.instance?.KoniecTutoriala();
         }
         finally
         {

@@ -35,9 +35,14 @@ public sealed class FlowHost : IDisposable
 
     public string[] AnalyticsLines() => File.Exists(Analytics) ? File.ReadAllLines(Analytics) : Array.Empty<string>();
 
-    /// <summary>Accepts the privacy step, as the player would, and lets the first-run chain finish.</summary>
-    public void AcceptPrivacy()
+    /// <summary>
+    /// Accepts the privacy step, as the player would, and lets the first-run chain finish. Unless
+    /// <paramref name="firstRun"/>, the record has seen the intro already, so the game stays home for the run
+    /// the test plays (the first run's intro and tutorial have tests of their own).
+    /// </summary>
+    public void AcceptPrivacy(bool firstRun = false)
     {
+        if (!firstRun) Record.Intro = true;
         Ui.PrivacyAccept?.Invoke();
         Host.RunSeconds(0.3f);
     }

@@ -33,6 +33,9 @@ public sealed class UiHost : IDisposable
     public static Image? Backdrop(SceneObject window) => window.GetComponent<WinT1>()!.ZaporaImage;
     public static RectTransform Body(SceneObject window) => window.GetComponent<WinT1>()!.KontWindow!;
 
+    /// <summary>The record has seen the intro: accepting the privacy window then leaves the game home, as for a returning player.</summary>
+    public void IntroSeen() => Data.InstDataKlas.Intro = true;
+
     public IReadOnlyList<string> Problems() => Host.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();
 
     public void Dispose()
