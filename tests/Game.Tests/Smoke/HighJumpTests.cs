@@ -17,7 +17,6 @@ public sealed class HighJumpTests
         var host = ui.Host;
         var gm = GameMenager.instance!;
         host.RunSeconds(0.5f);
-        ui.IntroSeen();
         var accept = Game.Ui.PoiltykaPrywWin.instance!.SceneObject.GetComponentsInChildren<Engine.Ui.Button>()
             .First(b => b.SceneObject.Name.Contains("Accept", StringComparison.OrdinalIgnoreCase));
         host.RunSeconds(0.6f);

@@ -92,7 +92,6 @@ public sealed class RunLeakTests
         var host = ui.Host;
         var gm = GameMenager.instance!;
         host.RunSeconds(0.5f);
-        ui.IntroSeen();
         gm.PolitykaZaakceptuj();
         host.RunSeconds(1f);
 

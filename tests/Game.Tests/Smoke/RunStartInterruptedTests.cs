@@ -27,7 +27,6 @@ public sealed class RunStartInterruptedTests
     {
         var ui = new UiHost(dir, scene: "Main", freeToPlay: true);
         ui.Host.RunSeconds(0.5f);
-        ui.IntroSeen();
         GameMenager.instance!.PolitykaZaakceptuj();
         ui.Host.RunSeconds(1f);
         Assert.Equal(GameMenager.GameState.Home, GameMenager.instance!.CurrentGameState);

@@ -39,8 +39,6 @@ public sealed class WholeRunTests
             host.RunSeconds(0.5f);
 
             // The consent button sits over the home page's buttons; pressing it must press nothing beneath.
-            // The first run's intro and tutorial have tests of their own; this player has seen them.
-            ui.IntroSeen();
             var privacy = PoiltykaPrywWin.instance;
             Step(privacy != null && privacy.SceneObject.ActiveInHierarchy, "the privacy window opens on a first start");
             var accept = privacy!.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name.Contains("Accept", StringComparison.OrdinalIgnoreCase));

@@ -15,7 +15,6 @@ public sealed class BackKeyTests
         ui.Host.RunSeconds(0.5f);
         var privacy = PoiltykaPrywWin.instance;
         Assert.True(privacy.IsAlive(), "the privacy window opens at first start");
-        ui.IntroSeen();
         privacy!.Accept();
         Assert.True(ui.Host.RunUntil(() => GameMenager.instance!.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600));
         ui.Host.RunSeconds(0.5f);

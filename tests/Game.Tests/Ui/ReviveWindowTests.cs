@@ -12,7 +12,6 @@ public sealed class ReviveWindowTests
     {
         var ui = new UiHost(dir, scene: "Main", freeToPlay: true);
         ui.Host.RunSeconds(0.5f);
-        ui.IntroSeen();
         PoiltykaPrywWin.instance!.Accept();
         var gm = GameMenager.instance!;
         Assert.True(ui.Host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600));

@@ -13,7 +13,6 @@ public sealed class RunInterfaceTests
     {
         var ui = new UiHost(dir, scene: "Main");
         ui.Host.RunSeconds(0.5f);
-        ui.IntroSeen();
         PoiltykaPrywWin.instance!.Accept();
         var gm = GameMenager.instance!;
         Assert.True(ui.Host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600));

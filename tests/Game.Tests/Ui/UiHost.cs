@@ -13,13 +13,19 @@ namespace Game.Tests.Ui;
 /// </summary>
 public sealed class UiHost : IDisposable
 {
-    public UiHost(TempDataDir dir, string scene = "UiShowcase", int width = 1920, int height = 1080, string language = "en", bool? freeToPlay = null)
+    /// <param name="introSeen">
+    /// The record has seen the intro, so accepting the privacy window leaves the game home as for a returning
+    /// player (the first run's intro and tutorial have tests of their own).
+    /// </param>
+    public UiHost(TempDataDir dir, string scene = "UiShowcase", int width = 1920, int height = 1080, string language = "en", bool? freeToPlay = null,
+        bool introSeen = true)
     {
         Host = dir.NewHost();
         Host.Renderer.ScreenWidth = width;
         Host.Renderer.ScreenHeight = height;
         GameBoot.Start(Host, scene, new PlatformOptions { CloudDir = dir.Cloud, FreeToPlay = freeToPlay });
         if (language != Host.Localisation.Language) Host.Localisation.Language = language;
+        if (introSeen && DataVk.instance is { } data) data.InstDataKlas.Intro = true;
         Host.Step();
     }
 
@@ -32,9 +38,6 @@ public sealed class UiHost : IDisposable
 
     public static Image? Backdrop(SceneObject window) => window.GetComponent<WinT1>()!.ZaporaImage;
     public static RectTransform Body(SceneObject window) => window.GetComponent<WinT1>()!.KontWindow!;
-
-    /// <summary>The record has seen the intro: accepting the privacy window then leaves the game home, as for a returning player.</summary>
-    public void IntroSeen() => Data.InstDataKlas.Intro = true;
 
     public IReadOnlyList<string> Problems() => Host.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();
 
