@@ -40,11 +40,14 @@ public sealed class RaylibHost : Host, IFrameCapture
     public RaylibHost(HostOptions options, WindowOptions window) : base(options)
     {
         _window = window;
-        if (!DisplayProbe.X11DisplayOpens())
-            throw new WindowUnavailableException($"the display {Environment.GetEnvironmentVariable("DISPLAY")} cannot be opened");
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (window.Multisampling ? ConfigFlags.Msaa4xHint : 0));
-        Raylib_cs.Raylib.InitWindow(window.Width, window.Height, window.Title);
+        // The probe's connection is held until the window has its own (see DisplayProbe for why).
+        using (var display = DisplayProbe.Open())
+        {
+            if (display.Problem != null) throw new WindowUnavailableException(display.Problem);
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (window.Multisampling ? ConfigFlags.Msaa4xHint : 0));
+            Raylib_cs.Raylib.InitWindow(window.Width, window.Height, window.Title);
+        }
         // Without a window every later Raylib call touches a missing GL context and the process dies in native code.
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new WindowUnavailableException("the window could not be opened (no display or no OpenGL)");

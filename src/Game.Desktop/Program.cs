@@ -5,35 +5,54 @@ using Game;
 using Game.Desktop;
 
 var cl = CommandLine.Parse(args);
+#if DEBUG
+const bool debugBuild = true;
+#else
+const bool debugBuild = false;
+#endif
+var scenes = SceneList.Read(ContentLocator.Find());
 if (cl.Help || cl.Errors.Count > 0)
 {
     foreach (var e in cl.Errors) Console.Error.WriteLine(e);
-    Console.WriteLine(CommandLine.HelpText(SceneNames(ContentLocator.Find()), DefaultDataDir()));
+    Console.WriteLine(CommandLine.HelpText(scenes.Shown(debugBuild), DefaultDataDir()));
     return cl.Errors.Count > 0 ? 2 : 0;
 }
 
-// Everything that can be refused is refused here, before a window opens or a frame runs.
-var dataDir = cl.DataDir ?? DefaultDataDir();
-if (StartChecks.DataDir(dataDir) is { } dataProblem)
+// Everything that can be refused is refused here, before a window opens or a frame runs, and before any
+// folder is made: a refused start leaves nothing behind.
+if (scenes.Problem != null)
 {
-    Console.Error.WriteLine(dataProblem);
+    Console.Error.WriteLine(scenes.Problem);
+    return 1;
+}
+var dataDir = cl.DataDir ?? DefaultDataDir();
+string? refusal = (cl.Scene == null ? null : scenes.Refusal(cl.Scene, debugBuild))
+    ?? StartChecks.DataDir(dataDir)
+    ?? (cl.Screenshot == null ? null : StartChecks.Screenshot(cl.Screenshot))
+    ?? (cl.ShotsDir == null ? null : StartChecks.ShotsDir(cl.ShotsDir));
+if (refusal != null)
+{
+    Console.Error.WriteLine(refusal);
     return 2;
 }
 dataDir = Path.GetFullPath(dataDir);
-if (cl.Screenshot != null && StartChecks.Screenshot(cl.Screenshot) is { } shotProblem)
+
+// The display is asked before anything is made, and its connection held until the window has its own.
+var display = DisplayProbe.Open();
+if (display.Problem != null)
 {
-    Console.Error.WriteLine(shotProblem);
-    return 2;
-}
-if (cl.ShotsDir != null && StartChecks.ShotsDir(cl.ShotsDir) is { } shotsProblem)
-{
-    Console.Error.WriteLine(shotsProblem);
-    return 2;
-}
-if (StartChecks.Display() is { } noDisplay)
-{
-    Console.Error.WriteLine(noDisplay);
+    display.Dispose();
+    Console.Error.WriteLine(StartChecks.NoDisplay(display.Problem));
     return 1;
+}
+refusal = StartChecks.Create(dataDir, "--data-dir")
+    ?? (cl.Screenshot == null ? null : StartChecks.Create(Path.GetDirectoryName(Path.GetFullPath(cl.Screenshot))!, "--screenshot"))
+    ?? (cl.ShotsDir == null ? null : StartChecks.Create(Path.GetFullPath(cl.ShotsDir), "--shots"));
+if (refusal != null)
+{
+    display.Dispose();
+    Console.Error.WriteLine(refusal);
+    return 2;
 }
 
 // Compiling the code ahead of its first calls, behind the start-up, keeps those compiles out of play.
@@ -58,9 +77,12 @@ try
 }
 catch (WindowUnavailableException e)
 {
-    Console.Error.WriteLine($"{e.Message}.");
-    Console.Error.WriteLine(StartChecks.NoDisplayMessage);
+    Console.Error.WriteLine(StartChecks.NoDisplay(e.Message));
     return 1;
+}
+finally
+{
+    display.Dispose();
 }
 using (host)
 {
@@ -82,30 +104,4 @@ static string DefaultDataDir()
     var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
     var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
     return Path.Combine(root, GameInfo.DataFolderName);
-}
-
-static IEnumerable<string> SceneNames(string contentRoot)
-{
-    var path = Path.Combine(contentRoot, "scenes", "registry.json");
-    if (!File.Exists(path)) return ["(no scene registry found under " + contentRoot + ")"];
-    try
-    {
-        var node = JsonReader.Parse(File.ReadAllText(path), "scenes/registry.json");
-        var names = new List<string>();
-        foreach (var (name, value) in node.Members ?? [])
-        {
-            var file = value.Kind == JsonKind.String ? value.Text : value["file"]?.Text;
-            bool dev = file?.StartsWith("dev/", StringComparison.Ordinal) == true;
-#if DEBUG
-            names.Add(dev ? name + " (development)" : name);
-#else
-            if (!dev) names.Add(name);
-#endif
-        }
-        return names;
-    }
-    catch (ContentException e)
-    {
-        return ["(the scene registry cannot be read: " + e.Message + ")"];
-    }
 }

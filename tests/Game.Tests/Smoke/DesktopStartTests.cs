@@ -57,16 +57,49 @@ public sealed class DesktopStartTests
         Assert.Equal("x", File.ReadAllText(file));
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_how_to_use_xvfb_and_exits_1()
+    public static TheoryData<string, string[], string> Refusals => new()
     {
-        var data = Directory.CreateTempSubdirectory("nodisplay").FullName;
-        foreach (var display in new string?[] { null, ":97" })
+        // case, arguments ({tmp} is a fresh folder), expected words
+        { "an unknown scene", ["--scene", "NoSuchScene"], "there is no scene 'NoSuchScene'" },
+        { "a level piece", ["--scene", "Ulica_1"], "is a level piece" },
+        { "a level piece by its alias", ["--scene", "Labirynt_3"], "is a level piece" },
+        { "a path out of the scenes folder", ["--scene", "../physics"], "there is no scene" },
+        // /sys takes no new files, not even from root, so these hold on any machine the tests run on.
+        { "a screenshot into a folder that takes no files", ["--screenshot", "/sys/shot.png"], "cannot be created or written" },
+        { "a screenshot under such a folder", ["--screenshot", "/sys/new/shot.png"], "cannot be created or written" },
+        { "pictures into a folder that takes no files", ["--shots", "/sys"], "cannot be created or written" },
+        { "pictures into a folder that cannot be made", ["--shots", "/sys/pictures"], "cannot be created or written" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_start_that_cannot_do_what_it_was_asked_is_refused_before_the_window_and_makes_no_data_folder(string name, string[] args, string words)
+    {
+        var tmp = Directory.CreateTempSubdirectory("refused").FullName;
+        var data = Path.Combine(tmp, "data");
+        // A display that cannot open: a refusal must come before the window is even tried.
+        var (code, output) = Run(new() { ["DISPLAY"] = ":97", ["WAYLAND_DISPLAY"] = null }, [.. args, "--data-dir", data, "--frames", "1"]);
+        Assert.True(code == 2, $"{name}: exit {code}\n{output}");
+        Assert.Contains(words, output);
+        Assert.DoesNotContain("   at ", output);
+        Assert.False(Directory.Exists(data), $"{name}: the data folder was made for a refused start");
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_line_with_how_to_use_xvfb_exits_1_and_makes_no_data_folder()
+    {
+        var tmp = Directory.CreateTempSubdirectory("nodisplay").FullName;
+        var data = Path.Combine(tmp, "data");
+        // The window library speaks X11 only: a Wayland session without XWayland has no display for it.
+        foreach (var (display, wayland) in new (string?, string?)[] { (null, null), (":97", null), (null, "wayland-0") })
         {
-            var (code, output) = Run(new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, "--data-dir", data, "--frames", "1");
-            Assert.True(code == 1, $"DISPLAY={display}: exit {code}\n{output}");
-            Assert.Contains("No display found", output);
-            Assert.Contains("xvfb-run", output);
+            var (code, output) = Run(new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland }, "--data-dir", data, "--frames", "1");
+            string what = $"DISPLAY={display} WAYLAND_DISPLAY={wayland}";
+            Assert.True(code == 1, $"{what}: exit {code}\n{output}");
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("No display found", line);
+            Assert.Contains("xvfb-run", line);
+            Assert.False(Directory.Exists(data), $"{what}: the data folder was made");
         }
     }
 
@@ -76,6 +109,8 @@ public sealed class DesktopStartTests
         var (code, output) = Run(new() { ["XDG_DATA_HOME"] = "/somewhere/data" }, "--help");
         Assert.Equal(0, code);
         foreach (var scene in new[] { "EngineTest", "DrawingSample", "FoundationSample", "Setings" }) Assert.Contains(scene, output);
+        // Level pieces open as an empty frame on their own, so they are not offered.
+        foreach (var piece in new[] { "Ulica_1", "Labirynt_1", "Checkpoint" }) Assert.DoesNotContain(piece, output);
         Assert.Contains("Default data folder: /somewhere/data/SweetHavoc", output);
     }
 }
