@@ -147,12 +147,20 @@ public sealed partial class DataVk
         if (InstDataKlas.Kroki != 0) return false;
         // A record that says it was never saved is reset; the file goes aside first, so that what it held
         // (and the backup, which the next save would otherwise replace) survives the reset.
-        string? aside = from == SavePath ? MoveAside(from, ResetSuffix) : null;
-        Log.Warning(aside != null
-            ? $"Save file {from} has save counter 0; it is reset, and the file was kept as {aside}."
-            : $"Save file {from} has save counter 0; it is reset.");
+        bool main = from == SavePath;
+        string? aside = main ? MoveAside(from, ResetSuffix) : null;
+        string kept = aside != null ? $", and the file was kept as {aside}" : "";
+        // A backup that reads and was saved is the last save this game finished: a player who has one
+        // keeps its progress rather than starting over.
+        if (main && ReadBackup(from) is { Kroki: not 0 } backup)
+        {
+            Log.Warning($"Save file {from} has save counter 0{kept}; restored the previous save from {from + BackupSuffix}.");
+            Adopt(backup, from + BackupSuffix);
+            return aside != null;
+        }
+        Log.Warning($"Save file {from} has save counter 0; it is reset{kept}.");
         RestujDane();
-        return aside != null || from != SavePath;
+        return aside != null || !main;
     }
 
     /// <summary>The outcome of reading one file as a record.</summary>

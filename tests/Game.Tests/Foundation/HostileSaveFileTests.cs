@@ -44,7 +44,7 @@ public sealed class HostileSaveFileTests : IDisposable
         { HostileFile.Huge, 400, DataVk.DamagedSuffix, false },
         { SharedReferences, 400, DataVk.DamagedSuffix, false },
         { HostileFile.Folder, 400, "", false }, // a folder cannot be moved aside as a file; the backup still serves
-        { NeverSaved, 0, DataVk.ResetSuffix, true }, // reset as the rules say, but the file and the backup survive it
+        { NeverSaved, 400, DataVk.ResetSuffix, true }, // kept aside, and the backup's progress is played on
     };
 
     [Theory]
@@ -73,6 +73,39 @@ public sealed class HostileSaveFileTests : IDisposable
         }
         Assert.Equal(savedAtStart, File.Exists(_f.SavePath) && PlatformFiles.Kind(_f.SavePath) == FileKind.Regular);
         if (kind == NeverSaved) Assert.Equal(500, SaveFixture.ReadFile(aside[0]).TotalCoin);
+    }
+
+    [Fact]
+    public void A_never_saved_file_beside_a_good_backup_keeps_the_backups_progress_through_later_saves_and_starts()
+    {
+        var neverSaved = Record(500, 0);
+        neverSaved.Chapter = 3;
+        File.WriteAllBytes(_f.SavePath, SaveFixture.Bytes(neverSaved));
+        File.WriteAllBytes(_f.SavePath + ".bak", SaveFixture.Bytes(Record(12_345, 2)));
+
+        var service = _f.StartService();
+        Assert.Equal(12_345, service.InstDataKlas.TotalCoin);
+        service.SaveZmienne();
+        service.SaveZmienne();
+
+        Assert.Equal(12_345, SaveFixture.ReadFile(_f.SavePath).TotalCoin);
+        Assert.Equal(12_345, SaveFixture.ReadFile(_f.SavePath + ".bak").TotalCoin);
+        var aside = SaveFixture.ReadFile(Assert.Single(Directory.GetFiles(_f.DataDir, "Data_Cat.XML" + DataVk.ResetSuffix + "-*")));
+        Assert.Equal((500, 3), (aside.TotalCoin, aside.Chapter));
+        Assert.Equal(12_345, _f.Restart().InstDataKlas.TotalCoin);
+    }
+
+    [Fact]
+    public void A_never_saved_file_with_no_saved_backup_is_reset_and_kept_aside()
+    {
+        File.WriteAllBytes(_f.SavePath, SaveFixture.Bytes(Record(500, 0)));
+        File.WriteAllBytes(_f.SavePath + ".bak", SaveFixture.Bytes(Record(700, 0)));
+
+        var service = _f.StartService();
+
+        Assert.Equal(0, service.InstDataKlas.TotalCoin);
+        Assert.Equal(1, SaveFixture.ReadFile(_f.SavePath).Kroki);
+        Assert.Equal(500, SaveFixture.ReadFile(Assert.Single(Directory.GetFiles(_f.DataDir, "Data_Cat.XML" + DataVk.ResetSuffix + "-*"))).TotalCoin);
     }
 
     [Fact]
