@@ -73,15 +73,24 @@ public sealed class LogService
     public int Count(string text) => _entries.Count(e => e.Message.Contains(text, StringComparison.Ordinal));
     public IEnumerable<LogEntry> Errors => _entries.Where(e => e.Level == LogLevel.Error);
 
-    /// <summary>Mirrors the log to a file; failures to open it leave the log in memory only.</summary>
+    /// <summary>
+    /// Mirrors the log to a file; failures to open it leave the log in memory only. The previous session's
+    /// log (the one a crash leaves) moves to <see cref="RotatedPath"/> instead of being overwritten.
+    /// </summary>
     public void OpenFile(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(path, append: false);
+            bool append = false;
+            if (File.Exists(path) && new FileInfo(path).Length > 0)
+            {
+                try { File.Move(path, RotatedPath(path), overwrite: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { append = true; }
+            }
+            _file = new StreamWriter(path, append);
             _filePath = path;
-            _fileBytes = 0;
+            _fileBytes = append ? new FileInfo(path).Length : 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

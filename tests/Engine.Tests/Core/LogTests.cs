@@ -42,4 +42,19 @@ public sealed class LogTests
             .Select(l => int.Parse(l.Substring(l.IndexOf("line ", StringComparison.Ordinal) + 5, 4))).ToList();
         Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
     }
+
+    [Fact]
+    public void Opening_the_file_keeps_the_previous_sessions_log_beside_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("log").FullName;
+        var path = Path.Combine(dir, "log.txt");
+        File.WriteAllText(path, "the last words of the session that crashed\n");
+        using var host = new HeadlessHost();
+        host.Log.OpenFile(path);
+        host.Log.Info("a new session");
+        host.Log.Close();
+        Assert.Equal("the last words of the session that crashed\n", File.ReadAllText(LogService.RotatedPath(path)));
+        Assert.DoesNotContain("crashed", File.ReadAllText(path));
+        Assert.Contains("a new session", File.ReadAllText(path));
+    }
 }
