@@ -85,12 +85,12 @@ public sealed class EnemySetup : Component
                 default:
                     PaczkaZArenaBig = list;
                     wanted = names.PobierzListeArenaBossoBigw(chapter, stage);
-                    Host.Log.Info(" StringPaczkaZArenaBiG  " + wanted.Count);
+                    Host.Log.Debug(" StringPaczkaZArenaBiG  " + wanted.Count);
                     break;
             }
             foreach (var name in wanted)
             {
-                if (pack == 4) Host.Log.Info("  co wcztyuje  " + name);
+                if (pack == 4) Host.Log.Debug("  co wcztyuje  " + name);
                 var fill = Wczytaj(name, list, last);
                 while (fill.MoveNext())
                 {
@@ -99,7 +99,7 @@ public sealed class EnemySetup : Component
                 }
             }
         }
-        Host.Log.Info("WrogowieWczytanie");
+        Host.Log.Debug("WrogowieWczytanie");
         yield return null;
         if (run == _run) Wczytuje = false;
     }

@@ -71,13 +71,13 @@ public sealed partial class EnemySpamer
             else if (zZestawowArena) { normal = setup.PaczkaZArena; big = setup.PaczkaZArenaBig; }
             else { normal = setup.PakczaBossowKlucznikow; big = setup.PaczkaArenaBigBoss; }
         }
-        Host.Log.Info("RozstawWrogowNaArenie " + fightMap);
+        Host.Log.Debug("RozstawWrogowNaArenie " + fightMap);
         var points = WybierzPunkty(Set_SpamPoz, normal.Count, Host.Random);
-        Host.Log.Info("  ------ SpamPoz   ------" + points.Count);
-        Host.Log.Info("  ------ SpamPozBig   ------" + Set_SpamPozBig.Count);
+        Host.Log.Debug("  ------ SpamPoz   ------" + points.Count);
+        Host.Log.Debug("  ------ SpamPozBig   ------" + Set_SpamPozBig.Count);
         bool factory = gm?.LoaderScenSkr.SetZFabrykaT ?? false;
         var bigPoints = !factory || fightMap ? WybierzPunkty(Set_SpamPozBig, big.Count, Host.Random) : new List<Transform>();
-        Host.Log.Info("  ------ SpamPozBigWybrane   ------" + bigPoints.Count);
+        Host.Log.Debug("  ------ SpamPozBigWybrane   ------" + bigPoints.Count);
 
         var pool = Host.Pools.Get("P");
         PartSpam.Clear();

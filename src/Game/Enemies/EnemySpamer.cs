@@ -68,7 +68,7 @@ public sealed partial class EnemySpamer : Component
             int chapter = DataVk.instance?.InstDataKlas.Chapter ?? 1;
             yield return EnemySetupSkr.PaczkiDoEndlesSet(chapter, stage);
         }
-        Host.Log.Info("WCZYTUJE WROGOW");
+        Host.Log.Debug("WCZYTUJE WROGOW");
         yield return SpamujWrogowDroga();
         if (monetyPerPiece != null) SpamujMonetki(monetyPerPiece);
         RozstawWrogowNaDrodze(pozPerPiece, startGracza);
@@ -80,7 +80,7 @@ public sealed partial class EnemySpamer : Component
     /// <summary>One copy of each road kind goes through the pool, so the first reveal finds one ready.</summary>
     IEnumerator SpamujWrogowDroga()
     {
-        Host.Log.Info("SpamujWrogowDroga ");
+        Host.Log.Debug("SpamujWrogowDroga ");
         var pack = EnemySetupSkr?.PaczkaNaDroge;
         if (pack == null || pack.Count == 0) yield break;
         var pool = Host.Pools.Get("P");

@@ -29,7 +29,7 @@ public sealed class EnemyString : Component
 
     protected override void OnStart()
     {
-        Host.Log.Info("ILE" + _table.Count);
+        Host.Log.Debug("ILE" + _table.Count);
         Wrogowie = RosterParser.Parse(PobierzStringWrogowNaDroge(1, 1), Host.Log);
     }
 
@@ -42,9 +42,9 @@ public sealed class EnemyString : Component
     void SetVariables(bool ok, IRemoteConfig remote)
     {
         if (!this.IsAlive()) return;
-        Host.Log.Info("Fecz_ " + (ok ? "Remote" : "Default"));
+        Host.Log.Debug("Fecz_ " + (ok ? "Remote" : "Default"));
         if (!ok || remote.Values.Count == 0) return;
-        Host.Log.Info("Fecz3 ");
+        Host.Log.Debug("Fecz3 ");
         _table = new Dictionary<string, string>(remote.Values, StringComparer.Ordinal);
         _missingLogged.Clear();
     }
@@ -85,7 +85,7 @@ public sealed class EnemyString : Component
     public List<string> PobierzListeArenaBossoBigw(int chapter, int stage)
     {
         var value = PobierzStringArenaBigBossow(chapter, stage);
-        Host.Log.Info("PobierzListeArenaBossoBigw " + value);
+        Host.Log.Debug("PobierzListeArenaBossoBigw " + value);
         return Lista(value);
     }
 

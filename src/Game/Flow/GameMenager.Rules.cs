@@ -102,7 +102,7 @@ public sealed partial class GameMenager
     public bool CzyMinelo24Hh()
     {
         double hours = IleMineloCzasuOd(Data?.LoadDataTime("EndTimeLeft24H") ?? Clock.UtcNow).TotalHours;
-        Log.Info("CzyMinelo24h " + hours);
+        Log.Debug("CzyMinelo24h " + hours);
         return hours <= 1;
     }
 }

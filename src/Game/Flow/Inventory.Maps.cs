@@ -27,8 +27,8 @@ public sealed partial class Inventory
             }
             result = data.LoadInt("StageToMap") == 0;
         }
-        Log.Info("---CzySpamowacMapeNaScenie---   " + m + " " + result);
-        Log.Info("---StageToMap " + data.LoadInt("StageToMap"));
+        Log.Debug("---CzySpamowacMapeNaScenie---   " + m + " " + result);
+        Log.Debug("---StageToMap " + data.LoadInt("StageToMap"));
         return result;
     }
 
@@ -55,7 +55,7 @@ public sealed partial class Inventory
     {
         int drawn = Rng.Range(0, 3);
         Data?.SaveInt("StageToMap", drawn);
-        Log.Info("!!!!!LosowanieZaileStagowBedzieMapa!!! ");
-        Log.Info("StageToMap " + drawn);
+        Log.Debug("!!!!!LosowanieZaileStagowBedzieMapa!!! ");
+        Log.Debug("StageToMap " + drawn);
     }
 }

@@ -94,7 +94,7 @@ public sealed partial class Inventory : HostSingleton<Inventory>
         var data = Data;
         if (data == null) return false;
         int h = (int)Math.Ceiling((data.LoadDataTime("CookieFortuneTime") - Clock.UtcNow).TotalHours);
-        Log.Info("IleMineloCzasuOdCookieFortune " + h);
+        Log.Debug("IleMineloCzasuOdCookieFortune " + h);
         if (data.InstDataKlas.Chapter <= 1) return false;
         if (h > 0) return false;
         CzyCookieFortune = true;

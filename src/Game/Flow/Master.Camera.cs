@@ -142,9 +142,9 @@ public sealed partial class Master
         var cam = CamWodld ?? Camera.Main;
         if (cam == null || !obiekt.IsAlive()) return false;
         var p = cam.WorldToScreenPoint(obiekt.Transform.Position);
-        if (p.Z < 0) Log.Info("Behind: " + obiekt.Name);
+        if (p.Z < 0) Log.Debug("Behind: " + obiekt.Name);
         bool inside = p.X >= 0 && p.X <= cam.PixelWidth && p.Y >= 0 && p.Y <= cam.PixelHeight;
-        if (!inside) Log.Info("OutOfBounds: " + obiekt.Name);
+        if (!inside) Log.Debug("OutOfBounds: " + obiekt.Name);
         return inside;
     }
 

@@ -127,7 +127,7 @@ public sealed partial class Master
 
     public void GemPartikleSpam(Vector3 start, Vector3 end, int ile)
     {
-        Log.Info("CoinPartikleSpam " + ile);
+        Log.Debug("CoinPartikleSpam " + ile);
         StartRoutine(PartikleE(GemPartikle, start, end, ile, false));
     }
 
@@ -150,7 +150,7 @@ public sealed partial class Master
         if (monety)
         {
             NaliczanieKasy = 0;
-            Log.Info("IleKasy " + ile);
+            Log.Debug("IleKasy " + ile);
             Host.Tweens.To(() => last, v =>
             {
                 int d = v - last;

@@ -127,16 +127,16 @@ public sealed partial class Master
     /// <summary>The run's lives are spent: the fortune-cookie window when one is due, else the end of lives.</summary>
     public void GameOver()
     {
-        Log.Info("GameOver");
+        Log.Debug("GameOver");
         var gm = GameMenager.instance;
         if (Inventory.instance is { CzyCookieFortune: true } && !(gm?.JestFightMap ?? false))
         {
             gm?.Ui.OpenFortuneCookieWindow();
-            Log.Info("Tu-Fortune");
+            Log.Debug("Tu-Fortune");
             return;
         }
         KoniecZyciaF();
-        Log.Info("KoniecZyciaF");
+        Log.Debug("KoniecZyciaF");
     }
 
     /// <summary>The end of lives: a frame and half a second later the run's state becomes GameOver.</summary>

@@ -57,7 +57,7 @@ public sealed partial class Master
     public Window_Pointer? PokazKluczStrzalka(Transform target, int ktoryKlucz, bool wylaczGdyZaEkranem)
     {
         UsunStrzalke(target);
-        Log.Info("PokazObiektStrzalkaKulycz--------");
+        Log.Debug("PokazObiektStrzalkaKulycz--------");
         var p = SpawnPointer(PointerKey, target, true);
         if (p == null) return null;
         p.GetComponentInChildren<KtoryKlucz>(true)?.Pokaz(ktoryKlucz);

@@ -38,7 +38,7 @@ public sealed partial class Master
     public SceneObject? SpamBombaF(Vector3 at, float size, float moc, float time)
     {
         BombaTrigPref?.GetComponent<IPowerBlast>()?.Ustaw(size, time, moc);
-        Log.Info("SpamBombaF " + moc);
+        Log.Debug("SpamBombaF " + moc);
         MocBomby = moc;
         return Blast(BombaTrigPref, at, size, time);
     }

@@ -111,13 +111,13 @@ public sealed partial class Master
             if (ui.BackZamknijStroneLubSklep()) return;
             if (s is GameMenager.GameState.Setings or GameMenager.GameState.Laboratorium)
             {
-                Log.Info("GameMenager.instance.WlaczHome();");
+                Log.Debug("GameMenager.instance.WlaczHome();");
                 gm.WlaczHome();
                 return;
             }
             if (ui.BackZamknijOkno()) return;
             ui.OpenExitWindow();
-            Log.Info("GameMenager.instance.OpenExitWindow();");
+            Log.Debug("GameMenager.instance.OpenExitWindow();");
         }
         s = gm.CurrentGameState;
         if (s == GameMenager.GameState.Intro)

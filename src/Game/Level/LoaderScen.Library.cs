@@ -37,7 +37,7 @@ public sealed partial class LoaderScen
             ArenaElementy.Add(piece);
             if (Fabryka.Length > 0 && Fabryka == n) FabrykaElemLewel = piece;
         }
-        Host.Log.Info("WczytywaniePotrzebnychScen " + CalaDrogaElem.Count);
+        Host.Log.Debug("WczytywaniePotrzebnychScen " + CalaDrogaElem.Count);
     }
 
     /// <summary>Loads one piece scene and files its root, switched off, under the key.</summary>

@@ -84,12 +84,12 @@ public sealed partial class LockDownMenag
         if (Gm is not { } gm) yield break;
         if (gm.CzyWDanymStaguBedzieWalkaOProfesorkaZoltego(chapter, stage))
         {
-            Host.Log.Info("SpamujProfesorkow");
+            Host.Log.Debug("SpamujProfesorkow");
             foreach (var p in PozZakladnikow) Zakladnicy(ZakladnikProfYewlo, p);
         }
         if (gm.CzyWDanymStaguBedzieWalkaOProfesorka(chapter, stage) && PozZakladnikow.Length > 0)
         {
-            Host.Log.Info("SpamujProfesorkow");
+            Host.Log.Debug("SpamujProfesorkow");
             Zakladnicy(ZakladnikProf, PozZakladnikow[0]);
         }
     }
@@ -124,7 +124,7 @@ public sealed partial class LockDownMenag
     {
         var route = Route;
         int me = PieceIndex(route, this);
-        Host.Log.Info("   Set_SpameryWBazie    " + me);
+        Host.Log.Debug("   Set_SpameryWBazie    " + me);
         UstawPunkty(route, me, me + 1);
     }
 
@@ -141,7 +141,7 @@ public sealed partial class LockDownMenag
         var route = Route;
         int start = PieceIndex(route, this);
         int end = OstatniExit() is { } exit ? PieceIndex(route, exit) : -1;
-        Host.Log.Info("Tuuuuu ");
+        Host.Log.Debug("Tuuuuu ");
         if (end == start && start >= 0) end = start + 1; // both doors in one piece: the fight is that piece
         else if (end < start)
         {
@@ -149,9 +149,9 @@ public sealed partial class LockDownMenag
             Host.Log.Warning("Lock-down " + SceneObject.Name + " has no exit lock after it; its fight uses its own piece.");
             end = start + 1;
         }
-        Host.Log.Info("Tuuuuu IndexStart " + start + " IndexEnd  " + end);
+        Host.Log.Debug("Tuuuuu IndexStart " + start + " IndexEnd  " + end);
         for (int i = Math.Max(0, start); i < Math.Min(end, route.Count); i++)
-            Host.Log.Info("Tuuuuu2 " + ((route[i] as ElemLewel)?.PozSpamWrogow.Count ?? 0));
+            Host.Log.Debug("Tuuuuu2 " + ((route[i] as ElemLewel)?.PozSpamWrogow.Count ?? 0));
         UstawPunkty(route, start, end);
     }
 }

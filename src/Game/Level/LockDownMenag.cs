@@ -235,7 +235,7 @@ public sealed partial class LockDownMenag : Component, ILockDownMenag, ILockDown
         var last = MojDataK?.LocksManagers.LastOrDefault() as LockDownMenag;
         if (last?.Door(0) is { Rozwalone: false } d)
         {
-            Host.Log.Info("ChodzkiKlocki");
+            Host.Log.Debug("ChodzkiKlocki");
             Master.instance?.PokazObiektStrzalka(d.Transform, false);
         }
     }
@@ -248,7 +248,7 @@ public sealed partial class LockDownMenag : Component, ILockDownMenag, ILockDown
         if (OstatniExit() is { } exit && exit != this)
         {
             exit.Otworz();
-            Host.Log.Info("Tuuu " + exit.SceneObject.Name);
+            Host.Log.Debug("Tuuu " + exit.SceneObject.Name);
             // The way on is the exit; the opened door behind the hero keeps no pointer leading him back.
             if (Door(0) is { } d0 && Master.instance is { } m) m.UsunStrzalke(d0.Transform);
         }

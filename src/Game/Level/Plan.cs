@@ -61,7 +61,7 @@ public sealed partial class Plan : Component
         if (theme != _held)
         {
             UsunStare();
-            Host.Log.Info("---WczytajNowe----0");
+            Host.Log.Debug("---WczytajNowe----0");
             yield return WczytajNowe(theme);
         }
         var p = Transform.Position;
@@ -98,7 +98,7 @@ public sealed partial class Plan : Component
 
     System.Collections.IEnumerator WczytajNowe(JakieTlo theme)
     {
-        Host.Log.Info("---WczytajNowe----");
+        Host.Log.Debug("---WczytajNowe----");
         _held = theme;
         var refs = theme switch
         {
@@ -114,11 +114,11 @@ public sealed partial class Plan : Component
             if (Host.Content.IsTemplateLoaded(path)) template = Host.Content.LoadTemplate(path);
             else
             {
-                if (theme == JakieTlo.Miasto) Host.Log.Info("---WczytajNowe----1");
+                if (theme == JakieTlo.Miasto) Host.Log.Debug("---WczytajNowe----1");
                 var load = Host.Content.LoadTemplateAsync(path);
                 yield return Wait.For(load);
                 template = load.Template;
-                if (theme == JakieTlo.Miasto) Host.Log.Info("---WczytajNowe----2");
+                if (theme == JakieTlo.Miasto) Host.Log.Debug("---WczytajNowe----2");
             }
             if (template == null)
             {

@@ -32,7 +32,7 @@ public sealed class RandomChild_Koniec : Component
             return;
         }
         int k = usable[Rng.Range(0, usable.Count)];
-        Host.Log.Info("Wylosowany " + k + "Dziecki " + Dziecki.Count);
+        Host.Log.Debug("Wylosowany " + k + "Dziecki " + Dziecki.Count);
         Dziecki[k].SceneObject.SetActive(true);
         if (ElemLewelSkr != null) ElemLewelSkr.Koniec = DzieckiKoniec[k];
     }

@@ -108,7 +108,7 @@ public sealed partial class RouteBuilder
                 if (ListaCzySpamujbezHelikoptera.Count < count) GenerujNaNowyRozdzial();
                 LosowanieDrogiInfinitySet(Mod(chapter - 1, Math.Max(1, IleSetow)), stage);
             }
-            _log.Info("Stage " + stage);
+            _log.Debug("Stage " + stage);
             int i = stage - 1;
             SpamujbezHelikoptera = i < ListaCzySpamujbezHelikoptera.Count ? ListaCzySpamujbezHelikoptera[i] : true;
             ObecneTlo = i < JakieTloLista.Count ? JakieTloLista[i] : JakieTlo.Miasto;
@@ -122,7 +122,7 @@ public sealed partial class RouteBuilder
     /// <summary>Chapters 3 and later: the template's stage, with the factory block on odd templates' fifth stage.</summary>
     public void LosowanieDrogiInfinitySet(int ktorySet, int stage)
     {
-        _log.Info("KtorySet    -------------     " + ktorySet);
+        _log.Debug("KtorySet    -------------     " + ktorySet);
         if (_rules.CzyWalkaOProfesorkaZoltego(Chapter, stage) || _rules.CzyWalkaOProfesorka(Chapter, stage))
             _log.Info("Professor fight at chapter " + Chapter + " stage " + stage + ": no fight route yet, the template's stage is played.");
         if (stage is >= 1 and <= 5) Droga.AddRange(StageTemp[stage - 1]);

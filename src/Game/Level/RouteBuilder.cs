@@ -85,7 +85,7 @@ public sealed partial class RouteBuilder
         GenerujDrogeStartReset();
         int k = IleSetow > 0 ? Mod(Chapter - 1, IleSetow) : -1;
         KtoryWybranySet = k;
-        _log.Info("KtorySet " + k);
+        _log.Debug("KtorySet " + k);
         if (k >= 0) Generuj("GenerujSet" + k);
     }
 
@@ -118,7 +118,7 @@ public sealed partial class RouteBuilder
     /// <summary>Puts the factory block into the arena list: the factory entrance, the medic shop, factory <paramref name="ktora"/>.</summary>
     public void SetFabryka(int ktora)
     {
-        _log.Info("FFFFFFFFAAABBBRRYKA   ");
+        _log.Debug("FFFFFFFFAAABBBRRYKA   ");
         var fabryki = _libs.Of("Fabryki").NazwyCzastek;
         var start = _libs.Of("FabrykaStart").NazwyCzastek;
         if (fabryki.Count == 0 || start.Count == 0)

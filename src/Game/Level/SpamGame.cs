@@ -90,7 +90,7 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
         var rec = DataVk.instance?.InstDataKlas;
         int chapter = LoaderScen.SavedChapter;
         int stage = ClampStage(rec, chapter);
-        Host.Log.Info("WczytanieScenyNew Time =" + (gm?.CzasGry ?? 0));
+        Host.Log.Debug("WczytanieScenyNew Time =" + (gm?.CzasGry ?? 0));
         ResetAfterDeth();
         var loader = Loader;
         loader.UsuwanieNiePotrzebnychScen();
@@ -268,6 +268,6 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
         var factory = Loader.FabrykaElemLewel;
         if (factory.IsAlive() && Loader.Fabryka.Length > 0) Loader.UsuwanieSceny(Loader.Fabryka);
         Loader.FabrykaElemLewel = null;
-        Host.Log.Info("ResetLewelu");
+        Host.Log.Debug("ResetLewelu");
     }
 }

@@ -56,6 +56,5 @@ public sealed class Winda : Component
         currentVelm = (p - LastPoz) / dt;
         LastPoz = p;
         PlatformC?.Przesun(currentVelm);
-        Host.Log.Debug("currentVelm" + currentVelm);
     }
 }

@@ -24,7 +24,7 @@ public sealed class FunkcjeZAnim : Component
     public void TrailOff()
     {
         if (SwordTrail != null) SwordTrail.Enabled = false;
-        Log.Info("Tu");
+        Log.Debug("Tu");
     }
 
     public void WhipSound() => HeroSound.Play(AudioWhip, 1, 1);

@@ -66,10 +66,10 @@ public sealed partial class PlayerKlucz : Component
     /// <summary>Takes the yellow key; a second one while he holds it changes nothing.</summary>
     public void ZlapalemKlucz()
     {
-        Log.Info("ZlapalemKlucz");
+        Log.Debug("ZlapalemKlucz");
         if (MamKlucz) return;
         MamKlucz = true;
-        Log.Info("tuuuuuuMamKlucz" + MamKlucz);
+        Log.Debug("tuuuuuuMamKlucz" + MamKlucz);
         if (ObiektEfektBroni.IsAlive()) Destroy(ObiektEfektBroni!);
         ObiektEfektBroni = Wear(Master.instance?.EfektKlucz, out EfektBrKlucz, out PartOgonTemp);
         StartWatching();
@@ -78,7 +78,7 @@ public sealed partial class PlayerKlucz : Component
     /// <summary>Takes the blue key and tells the room's blue doors they are unlocked.</summary>
     public void ZlapalemKluczBlue()
     {
-        Log.Info("ZlapalemKluczBlue");
+        Log.Debug("ZlapalemKluczBlue");
         if (MamKluczBlue) return;
         var room = CurrentRoom;
         if (room != null) room.MamKluczBlue = true;
@@ -131,7 +131,7 @@ public sealed partial class PlayerKlucz : Component
 
     IEnumerator PetlaE()
     {
-        Log.Info("PetlaStart");
+        Log.Debug("PetlaStart");
         while ((MamKlucz || MamKluczBlue) && WPetli)
         {
             var hero = PlayerSkr;
@@ -162,7 +162,7 @@ public sealed partial class PlayerKlucz : Component
         ShowGlows(false);
         if (HeroLine is { } line) line.Enabled = true;
         Namierzam = false;
-        Log.Info("PetlaFinish");
+        Log.Debug("PetlaFinish");
         WPetli = false;
     }
 }

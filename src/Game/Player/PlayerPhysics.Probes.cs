@@ -45,7 +45,7 @@ public sealed partial class PlayerPhysics
         if (TimeWspianie < 0.25f)
         {
             Rig!.Velocity = new Vector2(2 * facing, 8);
-            Log.Info("RRR  " + 20 * facing);
+            Log.Debug("RRR  " + 20 * facing);
         }
         else
         {

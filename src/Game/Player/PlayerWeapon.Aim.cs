@@ -66,7 +66,7 @@ public sealed partial class PlayerWeapon
     /// <summary>Locks the first enemy the aim ray meets while the hero aims (strike and sniper).</summary>
     public IEnumerator UpdateDoUdezania(LayerMask CoWidzi, float JakDaleko, bool SniperLine)
     {
-        Log.Info("UpdateDoUdezania " + UpdateDoUdezaniaB);
+        Log.Debug("UpdateDoUdezania " + UpdateDoUdezaniaB);
         UpdateDoUdezaniaB = true;
         int enemies = LayerWrogow.Value;
         while (true)
@@ -204,7 +204,7 @@ public sealed partial class PlayerWeapon
         yield return null;
         if (PlayerSkr?.Rig is { } rig)
         {
-            Log.Info("Vel " + rig.Velocity + "   RigVel " + VelRig);
+            Log.Debug("Vel " + rig.Velocity + "   RigVel " + VelRig);
             rig.Velocity = VelRig;
         }
     }
@@ -223,7 +223,7 @@ public sealed partial class PlayerWeapon
         yield return null;
         if (PlayerSkr?.Rig is { } rig)
         {
-            Log.Info("PoczKajPoSnajperceSkok " + rig.Velocity);
+            Log.Debug("PoczKajPoSnajperceSkok " + rig.Velocity);
             rig.Velocity = Vector2.Zero;
         }
     }

@@ -119,7 +119,7 @@ public sealed partial class PlayerWeapon
     {
         if (LineJaCeluje != null) LineJaCeluje.Enabled = true;
         if (RedDot != null) RedDot.SceneObject.SetActive(true);
-        Log.Info("JaCeluje");
+        Log.Debug("JaCeluje");
         while (true)
         {
             if (WybranaBrom is not { JaCeluje: true })
@@ -127,7 +127,7 @@ public sealed partial class PlayerWeapon
                 if (LineJaCeluje != null) LineJaCeluje.Enabled = false;
                 if (RedDot != null) RedDot.SceneObject.SetActive(false);
                 yield return null;
-                Log.Info("JaCelujeOff");
+                Log.Debug("JaCelujeOff");
                 _jaCelujeLoop = null;
                 yield break;
             }

@@ -43,7 +43,7 @@ public sealed partial class PlayerWeapon
         {
             int from = WybranaBrom.Index;
             for (int i = list.Count - 1; i >= 0; i--)
-                if (list[i].Ile >= 1 && SlotOf(list[i]) < from) { pick = i; Log.Info("Tu"); break; }
+                if (list[i].Ile >= 1 && SlotOf(list[i]) < from) { pick = i; Log.Debug("Tu"); break; }
             if (pick < 0) WylaczBronKtoraMam();
         }
         if (pick >= 0 && list[pick].JakaBron is { } w)
@@ -105,7 +105,7 @@ public sealed partial class PlayerWeapon
         if (slotIndex < 0 || slotIndex >= Slots.Count) return;
         var slot = Slots[slotIndex];
         slot.Ile -= 1;
-        Log.Info("ILE AMMOO Tuuu   " + slot.Ile);
+        Log.Debug("ILE AMMOO Tuuu   " + slot.Ile);
         bool inHand = WybranaBrom != null && WybranaBrom.Index == slotIndex;
         if (slot.Ile <= 0)
         {

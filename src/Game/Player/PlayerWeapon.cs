@@ -185,7 +185,7 @@ public sealed partial class PlayerWeapon : Component
     {
         if (EfektyBroniSkr.IsAlive())
         {
-            Log.Info("USUWAM" + EfektyBroniSkr!.Name);
+            Log.Debug("USUWAM" + EfektyBroniSkr!.Name);
             Destroy(EfektyBroniSkr.SceneObject);
         }
         EfektyBroniSkr = null;

@@ -162,7 +162,7 @@ public sealed partial class Trajectory : Component
             Unhighlight();
             if (SelectDrab != null)
             {
-                Log.Info("TurnOff");
+                Log.Debug("TurnOff");
                 if (SelectDrab.IsAlive()) SelectDrab.TurnOff();
                 SelectDrab = null;
             }

@@ -78,14 +78,14 @@ public sealed partial class KolorKont : HostSingleton<KolorKont>
     /// <summary>A city palette for a chapter (or a fixed slot); the number wraps round the list.</summary>
     public void SetNewKolor(int Lewel)
     {
-        Host.Log.Info("SetNewKolor " + Lewel);
+        Host.Log.Debug("SetNewKolor " + Lewel);
         if (!Pick(ZestawyK, Lewel, "city")) return;
         ZmienKolor(0.01f);
     }
 
     public void SetNewKolorLas(int Lewel)
     {
-        Host.Log.Info("SetNewKolor " + Lewel);
+        Host.Log.Debug("SetNewKolor " + Lewel);
         if (!Pick(ZestawyKolorLasu, Lewel, "forest")) return;
         ZmienKolor(0.01f);
     }

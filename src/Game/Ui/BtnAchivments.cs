@@ -13,15 +13,15 @@ public sealed class BtnAchivments : Component
         {
             if (gs!.isSignedIn())
             {
-                Log.Info("BtnAchivClick1");
+                Log.Debug("BtnAchivClick1");
                 gs.showAchievements();
             }
             else
             {
-                Log.Info("BtnAchivClick2");
+                Log.Debug("BtnAchivClick2");
                 gs.SilientInFromButton();
             }
         }
-        Log.Info("BtnAchivClick");
+        Log.Debug("BtnAchivClick");
     }
 }

@@ -8,7 +8,7 @@ public sealed class BtnLeaderboard : Component
 {
     public void BtnLead()
     {
-        Log.Info("BtnLead");
+        Log.Debug("BtnLead");
         var gs = MyGooglePlayServices.instance;
         if (!gs.IsAlive()) return;
         if (gs!.isSignedIn()) gs.showLeaderboards();

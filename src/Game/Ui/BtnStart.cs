@@ -7,5 +7,5 @@ public sealed class BtnStart : Component
 {
     public List<Transform> PathObj = new();
 
-    public void OnStartBtn() => Log.Info("PAthh");
+    public void OnStartBtn() => Log.Debug("PAthh");
 }

@@ -23,7 +23,7 @@ public sealed class BtnTimeDeAktiwate : Component
     public void StartSpradzanie(DateTime czasDoSprawdzenia)
     {
         CzaDoSpradzeniaT = czasDoSprawdzenia;
-        Log.Info("Czas1 " + czasDoSprawdzenia.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Czas1 " + czasDoSprawdzenia.ToString(CultureInfo.InvariantCulture));
         Sprawdz(czasDoSprawdzenia);
         StopRoutine(MyIennum);
         MyIennum = null;

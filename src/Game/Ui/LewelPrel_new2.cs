@@ -154,7 +154,7 @@ public sealed class LewelPrel_new2 : Component
     IEnumerator StrzalkaE(bool pokazKolejna)
     {
         yield return null;
-        Log.Info("SetStrzalke" + OstatniZdobtyInt);
+        Log.Debug("SetStrzalke" + OstatniZdobtyInt);
         int i = OstatniZdobtyInt + (pokazKolejna ? 1 : 0);
         if (StrzalkaGdzieJestem == null || i < 0 || i >= Zespamowane.Count) yield break;
         var kolko = Zespamowane[i];

@@ -33,7 +33,7 @@ public sealed partial class MyUIMenager
 
     public void ZamknijGameOver()
     {
-        Log.Info("ZamknijGameOver");
+        Log.Debug("ZamknijGameOver");
         if (LeftCanvasGameOver == null || RighCanvasGameOver == null) return;
         LeftCanvasGameOver.KillTweens();
         RighCanvasGameOver.KillTweens();

@@ -56,7 +56,7 @@ public sealed class StageTally : Component
 
     public void WlaczIntro()
     {
-        Log.Info("WlaczINtro");
+        Log.Debug("WlaczINtro");
         Captions(Loc.T("FABRYKA CIASTEK"), Loc.T("1 MINUTA DO WYPADKU"));
     }
 

@@ -158,7 +158,7 @@ public sealed partial class WinNewThing : Component, IRewardTarget
         }
         else if (JesemCookie)
         {
-            Log.Info("Open JesemCookie");
+            Log.Debug("Open JesemCookie");
             Play(PunchAudio, 3);
             PArtikle?.Play();
             Play(CookieExplode, 4);

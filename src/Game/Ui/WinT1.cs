@@ -46,7 +46,7 @@ public sealed class WinT1 : Component, IPodStrona
     {
         if (Zamykane) return;
         Zamykane = true;
-        Log.Info("OnExitP 1");
+        Log.Debug("OnExitP 1");
         if (ZaporaImage != null)
         {
             ZaporaImage.Transform.KillTweens();

@@ -27,7 +27,7 @@ public sealed partial class WindowMenager
             w.Transform.SetParent(CanvasForTutorial, false);
         }
         if (cel == null) return w;
-        Log.Info("OpenOknoNajwyzej " + cel.Name);
+        Log.Debug("OpenOknoNajwyzej " + cel.Name);
         StopRoutine(FollowObiektE);
         var celRect = cel.SceneObject.GetComponent<RectTransform>();
         if (rect != null && celRect != null) FollowObiektE = StartRoutine(Follow(rect, celRect));
@@ -60,7 +60,7 @@ public sealed partial class WindowMenager
     /// <summary>Loads a window and shows it without a slot, for windows that must not displace the main slot.</summary>
     public void OpenWindowsFromAdresable2(string sciezka)
     {
-        Log.Info("IsValid " + (!string.IsNullOrEmpty(sciezka) && !Wczytywany(sciezka) ? "True" : "False"));
+        Log.Debug("IsValid " + (!string.IsNullOrEmpty(sciezka) && !Wczytywany(sciezka) ? "True" : "False"));
         StartRoutine(ZAdresu(sciezka, t => OpenUntracked(t, Transform, sciezka), zwolnijPoKlatce: true));
     }
 

@@ -131,7 +131,7 @@ public sealed partial class WindowMenager : HostSingleton<WindowMenager>
 
     public void ZamknijOtwarteOkna()
     {
-        Log.Info("ZamknijOkna");
+        Log.Debug("ZamknijOkna");
         if (!OknoOtwarte.IsAlive()) return;
         Exit(OknoOtwarte);
         OknoOtwarte = null;

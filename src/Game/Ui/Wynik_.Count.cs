@@ -26,7 +26,7 @@ public sealed partial class Wynik_
         if (ukonczony)
         {
             SetY(KontText, 60);
-            Log.Info("UkonczonyChapter " + ukonczony);
+            Log.Debug("UkonczonyChapter " + ukonczony);
             if (TextStage != null) TextStage.Text = Caption("Chapter", chapter - 1);
             if (TextChapter != null)
             {
@@ -72,7 +72,7 @@ public sealed partial class Wynik_
     /// <summary>The stage-bar tally: a fresh bar at the start stage and, when the run got further, one step.</summary>
     public IEnumerator NaliczaniePrel(int stageStart, int stageEnd, int chapterStart)
     {
-        Log.Info("NaliczaniePrel StartStaeege" + stageStart + " StageEnd " + stageEnd);
+        Log.Debug("NaliczaniePrel StartStaeege" + stageStart + " StageEnd " + stageEnd);
         Naliczam = true;
         Kontener?.SetActive(true);
         // The results stay switched on between runs, so the last run's bar is still there under the new one.
@@ -92,7 +92,7 @@ public sealed partial class Wynik_
         yield return Wait.RealSeconds(0.4f);
         if (stageStart < stageEnd && bar != null)
         {
-            Log.Info("StageStartT " + stageStart + "   StageEnd " + stageEnd);
+            Log.Debug("StageStartT " + stageStart + "   StageEnd " + stageEnd);
             // Past the pair's last stage there is no locked circle left to open: the step is skipped.
             if (bar.MaZablokowane)
             {
@@ -115,7 +115,7 @@ public sealed partial class Wynik_
 
     IEnumerator EfektStageAdd(int ktory)
     {
-        Log.Info("EfektStageAdd" + ktory);
+        Log.Debug("EfektStageAdd" + ktory);
         if (TextChapter != null)
         {
             TextChapter.Transform.KillTweens(complete: true);
@@ -252,7 +252,7 @@ public sealed partial class Wynik_
     IEnumerator DoubleCoinsE()
     {
         yield return Wait.Seconds(0.5f);
-        Log.Info("DoubleCoinsWynikNagroda");
+        Log.Debug("DoubleCoinsWynikNagroda");
         Play(mySounds.instance?.ComobS, 4);
         var data = Data;
         if (data != null)

@@ -158,9 +158,9 @@ public sealed partial class Wynik_ : HostSingleton<Wynik_>, IRewardTarget
         if (data != null)
         {
             Ledger.Of(Host).BankLifetime(Currency.Coins, Wynik.Coins);
-            Log.Info("WynikE");
+            Log.Debug("WynikE");
             data.SendDataToCloud();
-            Log.Info("WynikE2");
+            Log.Debug("WynikE2");
             SavePolicy.Of(Host).Save(SavePoint.Results);
         }
         KillPerTimeInt = KillsPerMinute(Wynik.Kills, Wynik.Seconds);

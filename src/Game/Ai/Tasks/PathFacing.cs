@@ -40,7 +40,7 @@ public abstract class PathFacing : ActionTask
         if (path.VectorPath.Count > 3)
         {
             float d = Vector3.Dot(Transform.Right, path.VectorPath[2] - Transform.Position);
-            Log.Info(d < 0 ? "The other transform is behind me! " + d : "DOT " + d);
+            Log.Debug(d < 0 ? "The other transform is behind me! " + d : "DOT " + d);
             bool behind = d < 0;
             Kierunek.Value = behind != Away ? -1 : 1;
         }

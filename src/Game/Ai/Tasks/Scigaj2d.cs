@@ -61,7 +61,7 @@ public sealed class Scigaj2d : ActionTask
             Wskoku = NaScianie = TrzymamSciane = false;
             if (_rig != null) _rig.BodyType = BodyType.Dynamic;
         }
-        Log.Info("OnStart");
+        Log.Debug("OnStart");
         if (SetAnimParamBool.Length > 0) _anim?.SetBool(SetAnimParamBool, true);
         _poczekalem?.Stop();
         _poczekalem = StartRoutine(Poczekalem());
@@ -70,7 +70,7 @@ public sealed class Scigaj2d : ActionTask
     static IEnumerator Poczekalem()
     {
         yield return Wait.Seconds(6f);
-        Log.Info("Poczekalem");
+        Log.Debug("Poczekalem");
     }
 
     protected override NodeStatus OnUpdate()
@@ -95,7 +95,7 @@ public sealed class Scigaj2d : ActionTask
     public void ZmienKierunek()
     {
         KierunekT = KierunekT == -1 ? 1 : -1;
-        Log.Info("ZmieniamKier" + KierunekT);
+        Log.Debug("ZmieniamKier" + KierunekT);
     }
 
     IEnumerator Jump()
