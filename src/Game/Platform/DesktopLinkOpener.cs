@@ -8,6 +8,8 @@ namespace Game.Platform;
 /// </summary>
 public sealed class DesktopLinkOpener : ILinkOpener
 {
+    const int QuickFailureMs = 300;
+
     public bool Open(string url)
     {
         string program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
@@ -16,7 +18,11 @@ public sealed class DesktopLinkOpener : ILinkOpener
         try
         {
             using var p = Process.Start(info);
-            return p != null;
+            if (p == null) return false;
+            // An opener with no browser or handler to hand the address to ends at once with an error; one that
+            // found a browser ends with 0 or keeps running beside it. A short wait tells the two apart.
+            if (p.WaitForExit(QuickFailureMs)) return p.ExitCode == 0;
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -33,6 +33,9 @@ public sealed class Links
     public ILinkOpener Opener { get; }
     public LinkConfig Config => _config;
 
+    /// <summary>The address the last open tried (null when it was refused), so a failure can be shown with it.</summary>
+    public string? LastTarget { get; private set; }
+
     public LinkResult OpenPrivacy() => Open(_config.Privacy);
     public LinkResult OpenTermsOfUse() => Open(_config.TermsOfUse);
     public LinkResult OpenMaker() => Open(_config.Maker);
@@ -48,9 +51,11 @@ public sealed class Links
         if (string.IsNullOrEmpty(to) || !to.StartsWith("mailto:", StringComparison.Ordinal) || to.Contains('?') || Resolve(to) == null)
         {
             _host.Log.Warning("Links: no usable feedback address is configured; no mail opened.");
+            LastTarget = null;
             return LinkResult.Refused;
         }
         var target = to + "?subject=" + Uri.EscapeDataString(subject) + "&body=";
+        LastTarget = to;
         if (Opener.Open(target)) return LinkResult.Opened;
         _host.Log.Warning($"Links: the desktop could not open {to}.");
         return LinkResult.Failed;
@@ -68,6 +73,7 @@ public sealed class Links
     public LinkResult Open(string? url)
     {
         var target = Resolve(url);
+        LastTarget = target;
         if (target == null)
         {
             _host.Log.Warning($"Links: '{Shorten(url)}' is not a configured https or mailto address; not opened.");

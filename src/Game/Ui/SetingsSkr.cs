@@ -129,10 +129,12 @@ public sealed class SetingsSkr : Component
         UpdaeSoundMusicBtn();
     }
 
-    public void RateApp() => PlatformServices.Of(Host).Links.RateApp();
-    public void Privacy() => PlatformServices.Of(Host).Links.OpenPrivacy();
-    public void TermOfUse() => PlatformServices.Of(Host).Links.OpenTermsOfUse();
-    public void MarvantisKlik() => PlatformServices.Of(Host).Links.OpenMaker();
+    public void RateApp() => OpenLink(l => l.RateApp());
+    public void Privacy() => OpenLink(l => l.OpenPrivacy());
+    public void TermOfUse() => OpenLink(l => l.OpenTermsOfUse());
+    public void MarvantisKlik() => OpenLink(l => l.OpenMaker());
+
+    void OpenLink(Func<Links, LinkResult> open) => LinkNotice.Open(PlatformServices.Of(Host).Links, SceneObject, open);
 
     public void WyczyscDaneBtn()
     {

@@ -130,6 +130,25 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void A_link_the_desktop_cannot_open_tells_the_player_its_address_on_the_page_for_a_while()
+    {
+        using var dir = new TempDataDir();
+        using var game = new ServicesHost(dir, new PlatformOptions { LinkOpener = new RecordingOpener { Works = false } });
+        var page = game.Find<SetingsSkr>("Setings");
+        var hint = game.Find<UiText>("Setings/Hint");
+        string before = hint.Text;
+
+        page.TermOfUse();
+        game.Host.Step();
+
+        Assert.Contains("could not be opened", hint.Text);
+        Assert.Contains("https://sweethavoc.example/terms", hint.Text);
+        Assert.True(hint.SceneObject.ActiveInHierarchy);
+        game.Host.RunSeconds(9f);
+        Assert.Equal(before, hint.Text);
+    }
+
+    [Fact]
     public void Clearing_the_saved_data_asks_first_and_then_starts_again_on_a_fresh_record()
     {
         using var dir = new TempDataDir();
@@ -159,6 +178,7 @@ public sealed class SettingsTests
     sealed class RecordingOpener : ILinkOpener
     {
         public readonly List<string> Opened = new();
-        public bool Open(string url) { Opened.Add(url); return true; }
+        public bool Works = true;
+        public bool Open(string url) { Opened.Add(url); return Works; }
     }
 }
