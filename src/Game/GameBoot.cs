@@ -14,13 +14,8 @@ public static class GameBoot
         PlatformServices.Install(host, platform);
         Foundation.Edition.Apply(host, platform.FreeToPlay);
         var name = scene ?? GameInfo.FirstScene;
-#if !DEBUG
-        if (host.Content.Resolve("scenes", name).StartsWith("scenes/dev/", StringComparison.Ordinal))
-        {
-            host.Log.Error($"Scene '{name}' is a development scene; this build does not open it.");
-            name = GameInfo.FirstScene;
-        }
-#endif
+        // Which scenes a player may open is the program's choice (a Release desktop build refuses the development
+        // ones before its window opens); the tests open the showcase scenes in either build.
         if (!host.Content.SceneExists(name))
         {
             host.Log.Error($"Scene '{name}' not found; opening '{GameInfo.FirstScene}'.");

@@ -46,6 +46,11 @@ public sealed class ContentLintTests
     public void Every_scene_loads_and_runs_a_few_frames(string path)
     {
         if (path.Length == 0) return;
+#if !DEBUG
+        // Several development scenes are built on the development tools, which a Release build leaves out;
+        // the Debug run loads them all.
+        if (path.StartsWith("scenes/dev/", StringComparison.Ordinal)) return;
+#endif
         using var host = NewHost();
         var name = path["scenes/".Length..];
         host.Scenes.LoadNow(name);

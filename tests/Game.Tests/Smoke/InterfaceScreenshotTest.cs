@@ -3,7 +3,7 @@ namespace Game.Tests.Smoke;
 /// <summary>The home page with a window over it, drawn by the real desktop build under Xvfb.</summary>
 public sealed class InterfaceScreenshotTest
 {
-    [Fact]
+    [DevelopmentSceneFact]
     public void The_home_page_and_a_window_over_it_draw_a_varied_picture()
     {
         var dll = DesktopBuild.FindDll();

@@ -3,7 +3,7 @@ namespace Game.Tests.Smoke;
 /// <summary>The results screen after its count-up, drawn by the real desktop build under Xvfb.</summary>
 public sealed class ResultsScreenshotTest
 {
-    [Fact]
+    [DevelopmentSceneFact]
     public void The_counted_up_results_show_the_reached_stage_the_doubling_and_the_way_on()
     {
         var dll = DesktopBuild.FindDll();

@@ -20,7 +20,7 @@ public sealed class WholeRunDesktopSmokeTest
         return (float)hits / Math.Max(1, all);
     }
 
-    [Fact]
+    [DevelopmentSceneFact]
     public void A_whole_run_in_the_window_pictures_the_home_page_a_stage_the_pause_window_and_the_results()
     {
         var dll = DesktopBuild.FindDll();

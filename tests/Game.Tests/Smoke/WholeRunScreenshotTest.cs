@@ -25,6 +25,7 @@ public sealed class WholeRunScreenshotTest
         var (r, g, b) = home.At((int)(home.Width * 0.3), (int)(home.Height * 0.32));
         Assert.True(r > 230 && g > 220 && b > 200, $"no privacy window in the middle: {r},{g},{b}");
 
+        if (!DesktopBuild.OpensDevelopmentScenes) return; // the run that plays itself is a development scene
         var stage = Shoot("a stage", "--scene", "FlowRun", "--frames", "420");
         // Sky above, a darker street below: the stage is drawn, not the home page or a curtain.
         var sky = stage.At(stage.Width / 2, (int)(stage.Height * 0.05));

@@ -22,6 +22,14 @@ public sealed class WindowSmokeTest
 
 internal static class DesktopBuild
 {
+    /// <summary>Whether the program under test opens the development scenes: a Debug build does, a Release one refuses them.</summary>
+    public static bool OpensDevelopmentScenes =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     public static string FindDll()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
