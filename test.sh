@@ -9,7 +9,28 @@ need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
 ls /usr/lib/*/libGL.so.1 >/dev/null 2>&1 || need+=(libgl1)
-fc-list 2>/dev/null | grep -qi dejavu || need+=(fonts-dejavu-core)
+# Read the whole list first: `grep -q` stops at the first match, and under pipefail the lister's broken pipe
+# (exit 141) would count as "no font".
+fonts=$(fc-list 2>/dev/null || true)
+grep -qi dejavu <<<"$fonts" || need+=(fonts-dejavu-core)
+# Runs apt-get, waiting (up to ten minutes) while another process holds the package manager's lock.
+apt_get() {
+  local out waited=0
+  while :; do
+    if out=$($SUDO env DEBIAN_FRONTEND=noninteractive apt-get -o DPkg::Lock::Timeout=600 "$@" 2>&1); then
+      [ -n "$out" ] && printf '%s\n' "$out"
+      return 0
+    fi
+    if grep -qiE 'could not get lock|unable to (acquire|lock)' <<<"$out" && [ "$waited" -lt 600 ]; then
+      echo "test.sh: another process holds the package manager's lock; waiting"
+      sleep 10
+      waited=$((waited + 10))
+      continue
+    fi
+    printf '%s\n' "$out" >&2
+    return 1
+  done
+}
 if [ ${#need[@]} -gt 0 ]; then
   echo "Installing: ${need[*]}"
   SUDO=""
@@ -17,8 +38,8 @@ if [ ${#need[@]} -gt 0 ]; then
     command -v sudo >/dev/null 2>&1 || { echo "test.sh: need ${need[*]} but not root and no sudo; install them and run again"; exit 1; }
     SUDO="sudo"
   fi
-  $SUDO apt-get update -qq || { echo "test.sh: apt-get update failed"; exit 1; }
-  DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq --no-install-recommends "${need[@]}" \
+  apt_get update -qq || { echo "test.sh: apt-get update failed"; exit 1; }
+  apt_get install -y -qq --no-install-recommends "${need[@]}" \
     || { echo "test.sh: could not install ${need[*]}"; exit 1; }
 fi
 
