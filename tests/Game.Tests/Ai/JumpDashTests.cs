@@ -7,7 +7,6 @@ using Game.Ai;
 namespace Game.Tests.Ai;
 
 /// <summary>The leap and the dash on a small floor: where they take the enemy and how it faces afterwards.</summary>
-[Collection("game")]
 public sealed class JumpDashTests : IDisposable
 {
     readonly AiFixture _w = new();

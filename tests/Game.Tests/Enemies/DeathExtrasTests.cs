@@ -129,3 +129,76 @@ public sealed class DeathExtrasTests : IDisposable
         Assert.Equal(3, inBase.Distinct().Count());
     }
 }
+
+/// <summary>The remains an enemy leaves and the monster that fires volleys.</summary>
+public sealed class RemainsAndVolleyTests : IDisposable
+{
+    readonly EnemyFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    static SceneObject Template(string name, bool body = false)
+    {
+        var t = new SceneObject(name);
+        t.SetActive(false);
+        t.AddComponent<ShapeRenderer>();
+        if (body) t.AddComponent<Rigidbody>().GravityScale = 0;
+        return t;
+    }
+
+    int Active(string name) => _f.Host.Scenes.FindAll<ShapeRenderer>().Count(t => t.SceneObject.Name.StartsWith(name) && t.SceneObject.ActiveInHierarchy);
+
+    [Fact]
+    public void Remains_are_left_once_per_life_the_skeleton_goes_after_ten_seconds_and_the_debris_flies()
+    {
+        var e = _f.Spawn("Zelek");
+        e.SetActive(false);
+        var after = e.AddComponent<AfterEnDeth>();
+        after.EnemySkr = EnemyFixture.Life(e);
+        after.SzkieletToSpam = Template("Bones");
+        after.SkrawkiRig = Template("Chunk", body: true);
+        e.SetActive(true);
+        _f.Host.Step(2);
+        var life = EnemyFixture.Life(e);
+        life.Life = 0;
+        life.Life = -5;
+        Assert.Equal(1, Active("Bones"));
+        Assert.Equal(1, Active("Chunk"));
+        var chunk = _f.Host.Scenes.FindAll<Rigidbody>().First(r => r.SceneObject.Name.StartsWith("Chunk") && r.SceneObject.ActiveInHierarchy);
+        Assert.InRange(chunk.Velocity.X, -10, 9);
+        Assert.InRange(chunk.Velocity.Y, 0, 9);
+        _f.Host.RunSeconds(AfterEnDeth.SzkieletNaPlanszy + 0.5f);
+        Assert.Equal(0, Active("Bones"));
+    }
+
+    [Fact]
+    public void A_monster_fires_every_emitter_per_volley_until_its_volleys_run_out()
+    {
+        var m = new SceneObject("Monster");
+        var potwor = m.AddComponent<AtakPotwor>();
+        var shot = Template("Shot");
+        var emitters = new List<SpamPocisk?>();
+        for (int i = 0; i < 3; i++)
+        {
+            var o = new SceneObject("Emitter" + i);
+            o.Transform.SetParent(m.Transform, false);
+            var s = o.AddComponent<SpamPocisk>();
+            s.PociskPrab = shot;
+            emitters.Add(s);
+        }
+        emitters.Add(null); // an unset emitter fires nothing
+        potwor.SpamPocisks = emitters.ToArray();
+        potwor.MaxStrzalow = 2;
+        _f.Host.Step();
+
+        potwor.Atak();
+        Assert.Equal(0, Active("Shot")); // the volley leaves 0.2 s after the clip's event
+        _f.Host.RunSeconds(0.3f);
+        Assert.Equal(3, Active("Shot"));
+        potwor.Atak();
+        potwor.Atak();
+        _f.Host.RunSeconds(0.3f);
+        Assert.Equal(6, Active("Shot"));
+        Assert.Equal(0, potwor.MaxStrzalow);
+    }
+}

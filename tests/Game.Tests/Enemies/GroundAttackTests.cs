@@ -6,7 +6,6 @@ using Game.Tests.Player;
 namespace Game.Tests.Enemies;
 
 /// <summary>The road's walking kinds attack the hero they see, and their attack costs him health.</summary>
-[Collection("game")]
 public sealed class GroundAttackTests
 {
     [Theory]
