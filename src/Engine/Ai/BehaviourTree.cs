@@ -247,6 +247,8 @@ public sealed partial class BehaviourTree : Component, IContentLoaded
         Transform t => FollowTransform(t, origin),
         SceneObject o => FollowTransform(o.Transform, origin).SceneObject,
         List<Transform> list => list.Select(t => FollowTransform(t, origin)).ToList(),
+        // A body, an animator or any other part named by a variable: the same kind on the copy's object.
+        Component c => FollowTransform(c.Transform, origin).SceneObject.GetComponent(c.GetType()) ?? c,
         _ => value,
     };
 
@@ -262,6 +264,8 @@ public sealed partial class BehaviourTree : Component, IContentLoaded
             {
                 var path = new Stack<int>();
                 for (var t = target; t != from; t = t.Parent!) path.Push(IndexOf(t));
+                // The copy's own root may have been renamed by the template built on this one.
+                if (path.Count == 0) return to;
                 var result = to;
                 foreach (int i in path)
                 {

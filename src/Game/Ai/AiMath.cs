@@ -51,4 +51,17 @@ public static class AiMath
     }
 
     public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>
+    /// Turns a transform part of the way towards the rotation of a screen angle (degrees about z): the crawlers'
+    /// and the worm's "aim the body", linear by default, spherical when asked. The factor is clamped to 0..1.
+    /// </summary>
+    public static void AimZ(Engine.Transform t, float angle, float factor, bool spherical)
+    {
+        var target = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+        float f = Math.Clamp(factor, 0f, 1f);
+        var q = t.Rotation;
+        if (Quaternion.Dot(q, target) < 0) target = -target;
+        t.Rotation = spherical ? Quaternion.Slerp(q, target, f) : Quaternion.Normalize(Quaternion.Lerp(q, target, f));
+    }
 }

@@ -69,6 +69,30 @@ public sealed class TreeContentTests : IDisposable
     }
 
     [Fact]
+    public void ATemplateBuiltOnAnotherKeepsItsOwnRootAndBodyInTheVariablesTheBaseAuthored()
+    {
+        Write("ai/Mover.json", """
+            { "variables": { "Self": "Transform", "Rig": "SharedBody", "Eye": "Transform" },
+              "root": { "type": "Wait", "Seconds": 10 } }
+            """);
+        Write("templates/MoverBase.json", """
+            { "name": "Mover", "components": [ { "type": "Rigidbody" }, { "type": "BehaviourTree", "Tree": "Mover", "Variables": [
+                { "type": "SharedTransform", "Name": "Self", "Value": { "ref": "." } },
+                { "type": "SharedBody", "Name": "Rig", "Value": { "ref": "." } },
+                { "type": "SharedTransform", "Name": "Eye", "Value": { "ref": "Eye" } } ] } ],
+              "children": [ { "name": "Eye" } ] }
+            """);
+        Write("templates/Runner.json", """{ "base": "MoverBase", "name": "Runner" }""");
+        using var host = new HeadlessHost(new HostOptions { ContentRoot = _dir, RethrowExceptions = true });
+        var r = host.Content.Instantiate("Runner", new Vector3(3, 0, 0), Quaternion.Identity)!;
+        host.Step();
+        var tree = r.GetComponent<BehaviourTree>()!;
+        Assert.Same(r.Transform, tree.GetVariable<SharedTransform>("Self")!.Value);
+        Assert.Same(r.GetComponent<Engine.Physics.Rigidbody>(), tree.GetVariable<SharedBody>("Rig")!.Value);
+        Assert.Same(r.Transform.Find("Eye"), tree.GetVariable<SharedTransform>("Eye")!.Value);
+    }
+
+    [Fact]
     public void APooledOwnerComesBackWithItsAuthoredValuesAndItsBindingsHold()
     {
         Write("ai/Hurt.json", """
@@ -133,3 +157,6 @@ public sealed class TreeContentTests : IDisposable
         Assert.False(SceneObject.Find("A")!.GetComponent<BehaviourTree>()!.IsRunning);
     }
 }
+
+/// <summary>A tree variable holding a body, as the game's brains keep theirs.</summary>
+public sealed class SharedBody : SharedVariable<Engine.Physics.Rigidbody?>;
