@@ -70,6 +70,7 @@ public sealed class Window_Pointer : Component
         var v = cam.WorldToViewportPoint(targPosition);
         targPositionScrrenPoint2 = v;
         var (point, off) = Clamp(new Vector2(v.X, v.Y));
+        if (off && Host.Services.Get<IPointerKeepOut>() is { } keep) point = KeepClear(point, keep, ArrowRadius());
         isOffScreen = off;
         if (off)
         {
@@ -102,4 +103,33 @@ public sealed class Window_Pointer : Component
     }
 
     static float Edge(float f) => f <= 0 ? Brzeg : f >= 1 ? 1 - Brzeg : f;
+
+    /// <summary>Half the off-screen arrow's size in reference pixels, as it is drawn (bigger in the first chapter).</summary>
+    float ArrowRadius()
+    {
+        var r = PinterPozaEkr?.GetComponent<RectTransform>();
+        if (r == null) return 30;
+        var s = PinterPozaEkr!.Transform.LocalScale;
+        return MathF.Max(r.SizeDelta.X * s.X, r.SizeDelta.Y * s.Y) / 2;
+    }
+
+    /// <summary>
+    /// An edge point moved along its edge, towards the middle of the screen, until an arrow of the radius there
+    /// no longer lies on a kept-clear place; the point itself when it is free already or no free place is found.
+    /// </summary>
+    public static Vector2 KeepClear(Vector2 point, IPointerKeepOut keep, float radius)
+    {
+        static Vector2 Reference(Vector2 p) => new(p.X * Engine.Input.InputSystem.ReferenceWidth, (1 - p.Y) * Engine.Input.InputSystem.ReferenceHeight);
+        if (!keep.Zaslania(Reference(point), radius)) return point;
+        bool side = point.X <= Brzeg || point.X >= 1 - Brzeg;
+        for (int i = 1; i <= 45; i++)
+        {
+            float d = i * 0.02f;
+            var p = side ? point with { Y = Towards(point.Y, d) } : point with { X = Towards(point.X, d) };
+            if (!keep.Zaslania(Reference(p), radius)) return p;
+        }
+        return point;
+    }
+
+    static float Towards(float f, float d) => f < 0.5f ? MathF.Min(0.5f, f + d) : MathF.Max(0.5f, f - d);
 }

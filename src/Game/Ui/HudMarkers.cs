@@ -7,9 +7,10 @@ namespace Game.Ui;
 
 /// <summary>
 /// The in-run interface's markers for the code below it: bars over their owners, damage numbers and flying
-/// coins from pool "GUI", and the boss's bar. Registers itself on the host while it exists.
+/// coins from pool "GUI", and the boss's bar. Registers itself on the host while it exists, also as the place the
+/// edge pointers keep clear of: the HUD's buttons while the HUD is shown.
 /// </summary>
-public sealed class HudMarkers : Component, IHudMarkers
+public sealed class HudMarkers : Component, IHudMarkers, Game.Flow.IPointerKeepOut
 {
     public RectTransform? Kontener;
     public SceneObject? HelfBarPref;
@@ -22,12 +23,14 @@ public sealed class HudMarkers : Component, IHudMarkers
     protected override void OnCreate()
     {
         Host.Services.Set<IHudMarkers>(this);
+        Host.Services.Set<Game.Flow.IPointerKeepOut>(this);
         BossBar?.SceneObject.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Host.Services.Get<IHudMarkers>(), this)) Host.Services.Set<IHudMarkers>(null);
+        if (ReferenceEquals(Host.Services.Get<Game.Flow.IPointerKeepOut>(), this)) Host.Services.Set<Game.Flow.IPointerKeepOut>(null);
     }
 
     Transform Parent => Kontener != null ? Kontener.Transform : Transform;
@@ -65,5 +68,23 @@ public sealed class HudMarkers : Component, IHudMarkers
         BossBar.SceneObject.SetActive(pokaz);
         if (pokaz && BossBar.PasekPrel != null) BossBar.PasekPrel.LocalScale = Vector3.One;
         return BossBar;
+    }
+
+    readonly List<Button> _buttons = new();
+
+    public bool Zaslania(Vector2 reference, float radius)
+    {
+        if (!SceneObject.ActiveInHierarchy) return false;
+        var at = Host.Ui.ToScreen(reference);
+        float k = (Host.Ui.ToScreen(new Vector2(radius, 0)) - Host.Ui.ToScreen(Vector2.Zero)).X;
+        _buttons.Clear();
+        _buttons.AddRange(SceneObject.GetComponentsInChildren<Button>());
+        foreach (var b in _buttons)
+        {
+            if (b.GetComponent<RectTransform>() is not { HasLayout: true } r) continue;
+            var s = r.ScreenRect;
+            if (at.X >= s.Min.X - k && at.X <= s.Max.X + k && at.Y >= s.Min.Y - k && at.Y <= s.Max.Y + k) return true;
+        }
+        return false;
     }
 }

@@ -149,4 +149,31 @@ public sealed class LockDownStageTests
         Assert.Equal(rescued + 2, run.Inv.UratowaniZakladnicy);
         Assert.Empty(run.Host.Log.Errors);
     }
+
+    [Fact]
+    public void A_hero_climbing_the_key_barriers_gate_stays_whole_on_screen_under_the_top_edge()
+    {
+        using var dir = new TempDataDir();
+        using var run = new Run(dir, 1);
+        var barrier = Assert.Single(run.Locks, l => l.JestemBariera);
+        var door = barrier.DorrKSkr[0];
+        run.WalkTo(door.Transform.Position.X - 3);
+        var cam = run.Master.CamWodld!;
+        var hero = run.Hero.GetComponent<Game.Player.Player>()!;
+        var body = hero.Kol!;
+        float worst = float.MinValue;
+        // Carried up beside the gate far past the camera's top edge, as a climb does.
+        hero.Rig!.GravityScale = 0;
+        hero.Rig.Position = new Vector2(door.Transform.Position.X - 2.5f, 3);
+        for (int k = 0; k < 40; k++)
+        {
+            hero.Rig.Velocity = new Vector2(0, 14);
+            run.Host.Step(4);
+            var c = cam.Transform.Position;
+            float viewTop = c.Y + MathF.Tan(cam.FieldOfView * MathF.PI / 360) * -c.Z;
+            worst = Math.Max(worst, body.Bounds.Max.Y - viewTop);
+        }
+        Assert.True(hero.Transform.Position.Y > 15, $"the hero never got high ({hero.Transform.Position.Y:0.0})");
+        Assert.True(worst <= 0.05f, $"the top of the hero got {worst:0.00} above the top of the screen");
+    }
 }

@@ -190,4 +190,31 @@ public sealed class RunInterfaceTests
         Assert.False(coin.SceneObject.ActiveInHierarchy, "the old coin came back with the HUD");
         Assert.Equal(total, ui.Data.InstDataKlas.TotalCoin);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void An_edge_pointer_in_the_corner_of_the_weapon_button_slides_up_the_edge_clear_of_it(int width, int height)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "Main", width: width, height: height);
+        ui.Host.RunSeconds(0.5f);
+        PoiltykaPrywWin.instance!.Accept();
+        var gm = GameMenager.instance!;
+        Assert.True(ui.Host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600));
+        ui.Host.RunSeconds(0.5f);
+        Play(ui);
+        var master = Master.instance!;
+        var cam = master.CamWodld!.Transform.Position;
+        var exit = new SceneObject("Exit");
+        exit.Transform.Position = new System.Numerics.Vector3(cam.X + 80, cam.Y - 60, 0);
+        var pointer = master.PokazExitStrzalka(exit.Transform, false, System.Numerics.Vector3.Zero)!;
+        ui.Host.Step(3);
+        Assert.True(pointer.isOffScreen);
+        var button = ui.Ui.UiInGameObj!.Transform.Find("Weapon")!.SceneObject.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
+        var arrow = pointer.PinterPozaEkr!.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
+        Assert.False(arrow.Overlaps(button), $"the arrow {arrow} lies on the weapon button {button}");
+        Assert.Equal(1 - Window_Pointer.Brzeg, pointer.pointerWordlPos.X, 3);
+        Assert.True(pointer.pointerWordlPos.Y < 0.5f, "the arrow went further up the edge than it needed");
+    }
 }
