@@ -20,6 +20,44 @@ WALL_HEIGHT = 1.4
 # How far above his feet a full-strength jump carries the top of his head (launch 24 up, gravity 19.62).
 JUMP_APEX = 16.1
 
+# What is solid is drawn darker than its authored colour and with a thick outline, and the near skyline is
+# drawn lighter, so the two never share a tone; the content lint checks the contrast.
+SOLID_SHADE = 0.72
+SOLID_OUTLINE = 0.14
+SOLID_LUMINANCE = 0.12
+SKYLINE_LIGHTEN = 0.25
+
+def shade(color, k):
+    """The colour with its red, green and blue scaled by k (darker below 1), alpha kept."""
+    h = color.lstrip("#")
+    rgb = [min(255, round(int(h[i:i + 2], 16) * k)) for i in (0, 2, 4)]
+    return "#" + "".join(f"{c:02x}" for c in rgb) + h[6:]
+
+def luminance(color):
+    h = color.lstrip("#")
+    lin = [(c / 12.92 if c <= 0.03928 else ((c + 0.055) / 1.055) ** 2.4) for c in (int(h[i:i + 2], 16) / 255 for i in (0, 2, 4))]
+    return 0.2126 * lin[0] + 0.7152 * lin[1] + 0.0722 * lin[2]
+
+def solid_fill(color):
+    """A solid's fill: its colour darkened, and a light colour darkened further, until it is at most
+    SOLID_LUMINANCE bright, so it stays well below the lightened skyline whatever its hue."""
+    k = SOLID_SHADE
+    while luminance(shade(color, k)) > SOLID_LUMINANCE and k > 0.2:
+        k *= 0.92
+    return shade(color, k)
+
+def lighten(color, t):
+    """The colour blended towards white by t, alpha kept."""
+    h = color.lstrip("#")
+    rgb = [round(int(h[i:i + 2], 16) + (255 - int(h[i:i + 2], 16)) * t) for i in (0, 2, 4)]
+    return "#" + "".join(f"{c:02x}" for c in rgb) + h[6:]
+
+def rim(w, h, fill, sort, name="Rim"):
+    """The light edge along the top of something the hero can stand on."""
+    return {"name": name, "position": [0, r(h / 2 - 0.1), 0], "components": [
+        {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [r(max(0.1, w - 0.24)), 0.14], "Color": lighten(fill, 0.6),
+         "SortingLayer": sort, "SortingOrder": 1}]}
+
 class Piece:
     def __init__(self, file, length, names, palette, top=None, bottom=-6, factory=False):
         self.file, self.length, self.names, self.p = file, length, names, palette
@@ -35,19 +73,22 @@ class Piece:
         return f"{base}{self.n}"
 
     def solid(self, x0, x1, y0, y1, color=None, layer="Ground", shape="RoundedRectangle", sort="Props"):
+        """What the hero stands on or runs into: a darker fill than anything behind it, a thick outline and a
+        light rim along its top, so it reads apart from the background planes in any chapter's colours."""
         w, h = x1 - x0, y1 - y0
+        fill = solid_fill(color or self.p["ground"])
         self.kids.append({"name": self.name("Block"), "layer": layer, "position": [r(x0 + w / 2), r(y0 + h / 2), 0], "components": [
-            {"type": "ShapeRenderer", "Shape": shape, "Size": [r(w), r(h)], "CornerRadius": 0.12, "Color": color or self.p["ground"],
-             "Outline": 0.1, "OutlineColor": self.p["line"], "SortingLayer": sort},
-            {"type": "BoxCollider", "Size": [r(w), r(h)]}]})
+            {"type": "ShapeRenderer", "Shape": shape, "Size": [r(w), r(h)], "CornerRadius": 0.12, "Color": fill,
+             "Outline": SOLID_OUTLINE, "OutlineColor": self.p["line"], "SortingLayer": sort}, {"type": "BoxCollider", "Size": [r(w), r(h)]}],
+            "children": [rim(w, h, fill, sort)]})
 
     def ground(self, x0, x1, top=0, depth=None):
         # Ground reaches down to one common bottom, so pits and canal beds read as dug into it.
         self.solid(x0, x1, -7 if depth is None else top - depth, top)
 
-    def deco(self, x0, x1, y0, y1, color, sort="Far", shape="RoundedRectangle", order=0, radius=0.3):
+    def deco(self, x0, x1, y0, y1, color, sort="Far", shape="RoundedRectangle", order=0, radius=0.3, name="Deco"):
         w, h = x1 - x0, y1 - y0
-        self.kids.append({"name": self.name("Deco"), "position": [r(x0 + w / 2), r(y0 + h / 2), 0], "components": [
+        self.kids.append({"name": self.name(name), "position": [r(x0 + w / 2), r(y0 + h / 2), 0], "components": [
             {"type": "ShapeRenderer", "Shape": shape, "Size": [r(w), r(h)], "CornerRadius": radius, "Color": color,
              "SortingLayer": sort, "SortingOrder": order}]})
 
@@ -72,7 +113,7 @@ class Piece:
             x1 = x0 + step - 0.8
             # With a roof line and dim window rows, so they read as the near end of the painted
             # skyline rather than blank slabs standing in front of it.
-            self.deco(x0, x1, 0, h, self.p["far"][(i + seed) % len(self.p["far"])], sort="Far")
+            self.deco(x0, x1, 0, h, lighten(self.p["far"][(i + seed) % len(self.p["far"])], SKYLINE_LIGHTEN), sort="Far", name="Skyline")
             self.deco(x0 - 0.15, x1 + 0.15, h - 0.35, h, self.p["line"] + "55", sort="Far", order=1, radius=0.15)
             cols = max(1, int((x1 - x0 - 0.8) // 1.5))
             gap = (x1 - x0 - 0.8 - cols * 0.6) / max(1, cols - 1) if cols > 1 else 0
@@ -101,8 +142,9 @@ class Piece:
         car_kids = [
             {"name": "Back", "position": [0, 1.15, 0], "components": [{"type": "ShapeRenderer", "Shape": "RoundedRectangle", "Size": [2.2, 2.3], "CornerRadius": 0.1, "Color": self.p["lift"], "SortingLayer": "Default"}]},
             {"name": "Floor", "layer": "Ground", "position": [0, -0.15, 0], "components": [
-                {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [2.4, 0.3], "Color": self.p["line"], "SortingLayer": "Props"},
-                {"type": "BoxCollider", "Size": [2.4, 0.3]}]},
+                {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [2.4, 0.3], "Color": self.p["line"], "Outline": SOLID_OUTLINE,
+                 "OutlineColor": shade(self.p["line"], 0.6), "SortingLayer": "Props"},
+                {"type": "BoxCollider", "Size": [2.4, 0.3]}], "children": [rim(2.4, 0.3, self.p["line"], "Props")]},
             {"name": "Roof", "position": [0, 2.4, 0], "components": [{"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [2.4, 0.25], "Color": self.p["line"], "SortingLayer": "Props"}]},
             {"name": "Dor1", "position": [-1.1, 1.15, 0], "components": [{"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [1.05, 2.25], "Color": self.p["door"], "Outline": 0.06, "OutlineColor": self.p["line"], "SortingLayer": "Props", "SortingOrder": 3}]},
             {"name": "Dor2", "position": [1.1, 1.15, 0], "components": [{"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [1.05, 2.25], "Color": self.p["door"], "Outline": 0.06, "OutlineColor": self.p["line"], "SortingLayer": "Props", "SortingOrder": 3}]},
@@ -127,13 +169,20 @@ class Piece:
                      "Przystanek": {"ref": f"{self.file}/Kontener/{lift_name}/{stop}"}}]}]
         if high > low:
             # The shaft the car runs in.
-            self.deco(x - 1.3, x + 1.3, low, high + 2.6, self.p["shaft"], sort="Far", order=1, radius=0.1)
+            self.shaft(x - 1.3, x + 1.3, low, high + 2.6)
         self.kids.append(lift)
         if role == "start":
             self.elem["WindaSkr"] = {"ref": f"{self.file}/Kontener/{lift_name}"}
             self.start = [x, 0.8]
         if role == "end":
             self.elem["WindaSkrNaKoniec"] = {"ref": f"{self.file}/Kontener/{lift_name}"}
+
+    def shaft(self, x0, x1, y0, y1):
+        """A lift's shaft: dark like the solids, with two light rails the car runs between, so it reads as the
+        lift's own and not as one more building of the background."""
+        self.deco(x0, x1, y0, y1, shade(self.p["lift"], 0.9), sort="Far", order=1, radius=0.1, name="Shaft")
+        for xr in (x0 + 0.12, x1 - 0.2):
+            self.deco(xr, xr + 0.08, y0, y1, lighten(self.p["lift"], 0.5), sort="Far", order=2, radius=0.02, name="Rail")
 
     def shuttle(self, x, low, high, width=3, delay=0.0, speed=2.5, rest=1.0):
         """A platform that travels between two heights for ever, carrying what stands on it."""
@@ -145,9 +194,9 @@ class Piece:
             "children": [{"name": "Up", "position": [0, high, 0]}, {"name": "Down", "position": [0, low, 0]},
                          {"name": "Platform", "layer": "Ground", "position": [0, low, 0], "components": [
                              {"type": "Rigidbody", "BodyType": "Kinematic"},
-                             {"type": "ShapeRenderer", "Shape": "RoundedRectangle", "Size": [width, 0.4], "CornerRadius": 0.15, "Color": self.p["accent"], "Outline": 0.08, "OutlineColor": self.p["line"], "SortingLayer": "Props"},
+                             {"type": "ShapeRenderer", "Shape": "RoundedRectangle", "Size": [width, 0.4], "CornerRadius": 0.15, "Color": shade(self.p["lift"], 0.9), "Outline": SOLID_OUTLINE, "OutlineColor": self.p["line"], "SortingLayer": "Props"},
                              {"type": "BoxCollider", "Size": [width, 0.4], "Offset": [0, -0.2]}],
-                          "children": [{"name": "Catch", "position": [0, 0.35, 0], "components": [
+                          "children": [rim(width, 0.4, shade(self.p["lift"], 0.9), "Props"), {"name": "Catch", "position": [0, 0.35, 0], "components": [
                               {"type": "BoxCollider", "Size": [width - 0.2, 0.5], "IsTrigger": True}, {"type": "PlatformCatcher"}]}]}]})
 
     def trigger(self, x, comp, w=1.5, h=6, y=0):
@@ -312,7 +361,7 @@ for file, lifted, pieceNames in (
     p.ground(-2, 20)
     p.backdrop(3, 1)
     if lifted:
-        p.deco(1.5, 6.5, 0, 4.2, p.p["shaft"], sort="Far", order=1)
+        p.shaft(1.5, 6.5, 0, 4.2)
         p.lift(4, 0, 0, role="start")
     if lifted:
         gate_arch(p)
@@ -334,7 +383,7 @@ for file, lifted, pieceNames in (
     p.backdrop(3, 2)
     p.hop_crate(4, 6)
     if lifted:
-        p.deco(12.5, 19.5, 0, 5, p.p["shaft"], sort="Far", order=1)
+        p.shaft(12.5, 19.5, 0, 5)
         p.lift(16, 0, 0, role="end")
     else:
         p.deco(13, 14, 0, 6, p.p["line"], sort="Props")

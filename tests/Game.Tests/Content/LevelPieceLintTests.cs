@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Foundation;
 using Game.Flow;
 using Game.Level;
@@ -240,6 +241,48 @@ public sealed class LevelPieceLintTests
                 && boxes.Any(o => o != b && MathF.Abs(o.Top - b.Bottom) < 0.05f && o.X0 < b.X0 - 0.3f && o.X1 > b.X0))
             .Select(b => $"{b.Name} ({b.Top - b.Bottom:0.##} high at x {b.X0:0.#})").ToList();
         Assert.True(stalling.Count == 0, $"{name}: a walking hero stalls against {string.Join(", ", stalling)}");
+    }
+
+    static float Luminance(Color c)
+    {
+        static float Lin(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Lin(c.R) + 0.7152f * Lin(c.G) + 0.0722f * Lin(c.B);
+    }
+
+    static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>
+    /// What the hero stands on reads apart from what is painted behind it: every solid is drawn with a thick
+    /// outline and a light rim along its top, in a fill well darker than the piece's skyline, and every lift shaft
+    /// is as dark against that skyline as the solids are.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryName))]
+    public void Solid_ground_platforms_and_lift_shafts_stand_out_from_the_skyline_behind_them(string name)
+    {
+        using var host = new HeadlessHost();
+        var piece = LoadPiece(host, name);
+        var shapes = piece.GetComponentsInChildren<ShapeRenderer>(true).ToList();
+        var skyline = shapes.Where(r => r.SceneObject.Name.StartsWith("Skyline", StringComparison.Ordinal)).Select(r => r.Color).ToList();
+        var faults = new List<string>();
+        foreach (var box in SolidGround(host, piece))
+        {
+            if (box.GetComponent<ShapeRenderer>() is not { } fill || box.GetComponentInParent<LockDownMenag>() != null) continue;
+            string what = box.SceneObject.Name;
+            if (fill.Outline < 0.12f) faults.Add($"{what} has a thin outline ({fill.Outline})");
+            if (box.Transform.Find("Rim")?.SceneObject.GetComponent<ShapeRenderer>() is not { } rim) faults.Add($"{what} has no rim");
+            else if (Contrast(rim.Color, fill.Color) < 2.5f || Luminance(rim.Color) < Luminance(fill.Color)) faults.Add($"{what}'s rim does not stand out");
+            foreach (var back in skyline)
+                if (Contrast(fill.Color, back) < 2f || Luminance(fill.Color) > Luminance(back)) { faults.Add($"{what} ({fill.Color}) is as light as the skyline ({back})"); break; }
+        }
+        foreach (var shaft in shapes.Where(r => r.SceneObject.Name.StartsWith("Shaft", StringComparison.Ordinal)))
+            foreach (var back in skyline)
+                if (Contrast(shaft.Color, back) < 2f) { faults.Add($"the lift shaft ({shaft.Color}) reads as the skyline ({back})"); break; }
+        Assert.True(faults.Count == 0, $"{name}: " + string.Join("; ", faults.Distinct().Take(6)));
     }
 
     static ElemLewel LoadPiece(HeadlessHost host, string name) =>
