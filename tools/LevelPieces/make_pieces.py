@@ -184,6 +184,27 @@ class Piece:
         for xr in (x0 + 0.12, x1 - 0.2):
             self.deco(xr, xr + 0.08, y0, y1, lighten(self.p["lift"], 0.5), sort="Far", order=2, radius=0.02, name="Rail")
 
+    # Vehicles: a car the hero rides in (the stage's start car drives him in, its exit car carries him out),
+    # a parked car to kick about and the cat cart freed cats go to. They stand on the ground line.
+    def car(self, x, role=None):
+        """A car at x; role "start" or "end" makes it the piece's start or exit car."""
+        nm = self.name("Car")
+        self.kids.append({"name": nm, "template": "Props/Cars/Car", "position": [x, 0, 0]})
+        if role == "start":
+            self.elem["CarPlayerSkrStart"] = {"ref": f"{self.file}/Kontener/{nm}"}
+        if role == "end":
+            self.elem["CarPlayerSkrEnd"] = {"ref": f"{self.file}/Kontener/{nm}"}
+
+    def wrecked_car(self, x):
+        self.kids.append({"name": self.name("WreckedCar"), "template": "Props/Cars/WreckedCar", "position": [x, 0, 0]})
+
+    def cat_cart(self, x):
+        self.kids.append({"name": self.name("CatCart"), "template": "Props/Cars/CatCart", "position": [x, 0, 0]})
+
+    def airship_call(self, x):
+        """The trigger that calls the airship over the route's last piece to take the hero away."""
+        self.trigger(x, {"type": "TrigerStatekNaEnd"}, w=1.5, h=8)
+
     def shuttle(self, x, low, high, width=3, delay=0.0, speed=2.5, rest=1.0):
         """A platform that travels between two heights for ever, carrying what stands on it."""
         nm = self.name("Shuttle")
@@ -356,7 +377,7 @@ def gate_bus_stop(p):
 # The ways into a stage: a gate arch on foot, and the same gate with a start lift the hero walks out of.
 for file, lifted, pieceNames in (
         ("Brama", False, ["ElmMiasto_PrzejscieEnter", "Zatoka_Start", "Las_Wejscie", "Pociag_Wejscie"]),
-        ("BramaWinda", True, ["Labir_Przejscie_Enter", "Kanal_PrzejscieEnter"])):
+        ("BramaWinda", True, ["Labir_Przejscie_Enter"])):
     p = Piece(file, 20, pieceNames, PAL["city"] if not lifted else PAL["labir"])
     p.ground(-2, 20)
     p.backdrop(3, 1)
@@ -376,8 +397,8 @@ for file, lifted, pieceNames in (
 
 # The ways out: walking off the end, or an end lift that ends the stage when the hero walks in.
 for file, lifted, pieceNames in (
-        ("Wyjscie", False, ["ElmMiasto_PrzejscieExit", "Las_Exit", "Pociag_Wyjscie", "Pociag_SamGround"]),
-        ("WyjscieWinda", True, ["Labir_Przejscie_Exit", "Kanal_PrzejscieExit"])):
+        ("Wyjscie", False, ["ElmMiasto_PrzejscieExit", "Las_Exit", "Pociag_Wyjscie"]),
+        ("WyjscieWinda", True, ["Labir_Przejscie_Exit"])):
     p = Piece(file, 20, pieceNames, PAL["street"] if not lifted else PAL["labir"])
     p.ground(0, 22)
     p.backdrop(3, 2)
@@ -392,6 +413,39 @@ for file, lifted, pieceNames in (
     p.spawns([3, 9])
     p.coins(9, 1.0, set_=0)
     pieces.append(p)
+
+# The canal's way in by car: the stage starts with the hero in a car left of the screen's edge, which drives
+# him in along a clear road.
+p = Piece("BramaAuto", 20, ["Kanal_PrzejscieEnter"], PAL["canal"])
+p.ground(-8, 20)
+p.backdrop(3, 1)
+p.car(-3, role="start")
+p.deco(12, 12.4, 0, 5, p.p["line"], sort="Props", radius=0.1)
+p.deco(11, 13.4, 4.8, 5.6, p.p["accent"], sort="Props")
+p.spawns([16, 19])
+p.coins(9, 1.0, set_=0)
+pieces.append(p)
+
+# The canal's way out by car: the exit car waits at the kerb, and boarding it drives the hero off past the end.
+p = Piece("WyjscieAuto", 20, ["Kanal_PrzejscieExit"], PAL["canal"])
+p.ground(0, 44)
+p.backdrop(3, 2)
+p.hop_crate(4, 6)
+p.car(14, role="end")
+p.spawns([3, 9])
+p.coins(9, 1.0, set_=0)
+pieces.append(p)
+
+# The train's last stop: walking on reaches the edge, and a trigger calls the airship to take the hero away.
+p = Piece("WyjscieStatek", 24, ["Pociag_SamGround"], PAL["street"])
+p.ground(0, 26)
+p.backdrop(3, 3)
+p.hop_crate(4, 6)
+p.wrecked_car(10)
+p.airship_call(14)
+p.spawns([3, 8])
+p.coins(17, 1.0, set_=0)
+pieces.append(p)
 
 # Streets: flat ground with crates and benches to hop over.
 p = Piece("Ulica", 30, names("Ulica", 5) + names("MiastoPrzejscie", 2) + ["Wies_Droga", "Wies_Droga_Pochyla"] + names("Pociag", 8), PAL["street"])
@@ -554,6 +608,7 @@ p.solid(23, 25, 0, 2.5, "#c0583f")
 p.deco(27, 27.4, 0, 7, PAL["bay"]["line"], sort="Far")
 p.deco(25, 30, 6.6, 7.1, PAL["bay"]["line"], sort="Far")
 p.cat_cage(29)
+p.cat_cart(24)
 p.spawns([3, 11, 21, 27])
 p.spawns([17], y=2.5)
 p.spawns([13, 20], big=True)

@@ -97,9 +97,7 @@ public sealed partial class GameMenager
         if (loader.WktorymJest == pieces.Count - 1 && !KoniecLeweluB && bezKomputera && PierwszaZaporaPokazana && !DoralDoKoncaLewelu)
         {
             DoralDoKoncaLewelu = true;
-            if (Zapory.Count > 0) Zapory[0]?.SetActive(false);
-            // The way out: an arrow at the last piece's end that stays while it is in view.
-            if (pieces[^1].Koniec is { } exit) Master.instance?.PokazExitStrzalka(exit, false, ExitArrowOffset);
+            PokazWyjscie(pieces[^1]);
         }
         float right = Master.instance?.NumBCam is { } b ? b.RightBoundary : pieces[^1].Koniec?.Position.X ?? float.MaxValue;
         if (hero.X > right && !KoniecLeweluB && bezKomputera && !PierwszaZaporaPokazana)
@@ -107,6 +105,29 @@ public sealed partial class GameMenager
             if (pieces[^1].Koniec is { } exit) Master.instance?.UsunStrzalke(exit);
             KoniecLeweluF();
         }
+    }
+
+    /// <summary>
+    /// The way out of the last piece: its end lift or end car, with the arrow at the cabin or the car and the
+    /// exit barrier kept shut (the lift or car ends the stage itself); otherwise the barrier opens and the arrow
+    /// points ahead of the piece's end.
+    /// </summary>
+    void PokazWyjscie(IStagePiece last)
+    {
+        var master = Master.instance;
+        if (last.WindaKoniecKabina is { } cabin && cabin.IsAlive())
+        {
+            master?.PokazExitStrzalka(cabin, false, Vector3.Zero);
+            return;
+        }
+        if (last.CarKoniec is { } car && car.Transform.IsAlive())
+        {
+            master?.PokazExitStrzalka(car.Transform, false, Vector3.Zero);
+            car.Koncowy = true;
+            return;
+        }
+        if (Zapory.Count > 0) Zapory[0]?.SetActive(false);
+        if (last.Koniec is { } exit) master?.PokazExitStrzalka(exit, false, ExitArrowOffset);
     }
 
     /// <summary>Begins the stage end (once per stage).</summary>
@@ -117,7 +138,9 @@ public sealed partial class GameMenager
         Ui.UIinGame(false);
         foreach (var z in Zapory) z?.SetActive(false);
         KoniecLeweluB = true;
-        StartRoutine(KoniecLeweluEfekt());
+        // Still hanging from the ship he came with: the ship carries him off, and that ends the stage.
+        if (Bohater is { NaHelikopt: true } && Statek is { } s) s.StartRoutine(OdlotE(true));
+        else StartRoutine(KoniecLeweluEfekt());
     }
 
     public IEnumerator KoniecLeweluEfekt()
@@ -195,6 +218,7 @@ public sealed partial class GameMenager
         yield return Wait.Seconds(1);
 
         master?.DestroyHero();
+        SchowajStatek();
         UnLoadLewel();
         if (CurrentGameState == GameState.Game) BeginStage();
         else if (CurrentGameState == GameState.QuitGame)

@@ -149,6 +149,7 @@ public sealed partial class GameMenager
         master?.Rig?.MoveCameraInstantly(new Vector2(start.X, start.Y));
         Ui.ZaslepkaOff(false);
         if (LeveleZdobyte == 0) UstawZycieNaStart();
+        if (!naZiemi && CurrentGameState == GameState.Game) StatekNaStart(start);
         if (PlaySpyMusic)
         {
             var audio = AudioManager.instance;
@@ -162,14 +163,21 @@ public sealed partial class GameMenager
         if (Superseded(ktory)) yield break;
         if (CurrentGameState == GameState.Game)
         {
+            var first = loader.CalaDrogaElem.Count > 0 ? loader.CalaDrogaElem[0] : null;
+            var car = naZiemi ? first?.CarStart : null;
             if (master != null)
             {
-                // No airship to hang from yet: an airship start brings the hero in on foot at the start point.
-                if (!naZiemi) Log.Info("Airship start without an airship; the hero starts on foot.");
-                SpamPlayer(start);
+                if (naZiemi) SpamPlayer(car != null && car.Transform.IsAlive() ? car.Transform.Position : start);
+                else if (Statek != null) SpamPlayerZHelikop();
+                else
+                {
+                    Log.Info("Airship start without an airship; the hero starts on foot.");
+                    SpamPlayer(start);
+                }
             }
             Ui.UIinGame(true);
             WlaczZaporyNaStart();
+            if (master is { HeroExists: true } && car != null && car.Transform.IsAlive()) car.LewelStartInCar();
             StageRozpoczety?.Invoke();
             StartRoutine(UpdateInGame());
             if (master?.Rig is { } rig && master.PlayerObj is { } hero)

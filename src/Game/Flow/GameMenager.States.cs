@@ -55,6 +55,7 @@ public sealed partial class GameMenager
                 break;
             case GameState.Game:
                 Inventory.instance?.LicznikCZasuOff();
+                SchowajStatek();
                 SwipeListener(false);
                 Master.instance?.DestroyHero();
                 Ui.UIinGame(false);

@@ -33,6 +33,9 @@ public interface IStageLoader
     /// <summary>Draws the stage templates for the chapter now saved.</summary>
     void GenerujNaNowyRozdzial();
 
+    /// <summary>The stage's factory piece, where the airship comes after the base collapses (none on most stages).</summary>
+    IStagePiece? FabrykaElemLewel => null;
+
     /// <summary>Removes the stage's pieces and what they spawned.</summary>
     void UnLoadLewel();
 }

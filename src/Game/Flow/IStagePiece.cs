@@ -14,6 +14,18 @@ public interface IStagePiece
     /// <summary>Where the piece ends.</summary>
     Transform? Koniec { get; }
 
+    /// <summary>The point of the piece's camera top edge (the airship comes in above it).</summary>
+    Transform? KrawedzTop => null;
+
+    /// <summary>The cabin of the lift that carries the hero out when this is the stage's last piece.</summary>
+    Transform? WindaKoniecKabina => null;
+
+    /// <summary>The car the hero drives in with when the stage begins in this piece.</summary>
+    IFlowCar? CarStart => null;
+
+    /// <summary>The car that carries the hero out when this is the stage's last piece.</summary>
+    IFlowCar? CarKoniec => null;
+
     /// <summary>Makes this the current piece: its camera edges become the flow's targets and its checkpoint the respawn point.</summary>
     void TutajJestem();
 }

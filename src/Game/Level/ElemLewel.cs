@@ -18,6 +18,10 @@ public sealed class ElemLewel : Component, IStagePiece, IPlayerStartPiece
     public WindaBud? WindaSkr;
     /// <summary>The lift that carries the hero out when this is the stage's last piece.</summary>
     public WindaBud? WindaSkrNaKoniec;
+    /// <summary>The car the hero drives in with when the stage begins in this piece.</summary>
+    public Game.Props.CarPlayer? CarPlayerSkrStart;
+    /// <summary>The car that carries the hero out when this is the stage's last piece.</summary>
+    public Game.Props.CarPlayer? CarPlayerSkrEnd;
     public bool JestemFabryka;
     public Transform? Koniec;
     public Transform? Wysokosc;
@@ -40,6 +44,10 @@ public sealed class ElemLewel : Component, IStagePiece, IPlayerStartPiece
     Transform IStagePiece.Transform => Transform;
     Transform? IStagePiece.PlayerPozStart => PlayerPozStart;
     Transform? IStagePiece.Koniec => Koniec;
+    Transform? IStagePiece.KrawedzTop => Ustawienia.IsAlive() ? Ustawienia!.KrawedzTop : null;
+    Transform? IStagePiece.WindaKoniecKabina => WindaSkrNaKoniec.IsAlive() ? WindaSkrNaKoniec!.WindaRoom : null;
+    IFlowCar? IStagePiece.CarStart => CarPlayerSkrStart.IsAlive() ? CarPlayerSkrStart : null;
+    IFlowCar? IStagePiece.CarKoniec => CarPlayerSkrEnd.IsAlive() ? CarPlayerSkrEnd : null;
     Transform? IPlayerStartPiece.PlayerPozStart { get => PlayerPozStart; set => PlayerPozStart = value; }
 
     protected override void OnCreate()

@@ -109,6 +109,8 @@ public sealed class KotZakladnik : Component, Game.Props.Hakowanie
         block.SetFloat(PropertyBlock.FillPhase, 0);
         MR?.SetPropertyBlock(block);
         DoWozka?.Invoke(this);
+        // The stage's cat cart, where there is one, seats the cat.
+        if (Game.Props.CarKot.instance is { } cart && cart.IsAlive()) cart.DodajKota();
         myPart.instance?.PickUpYellowtSpam(Transform.Position);
         Ring(Master.instance?.AudioCollect11);
         Destroy(SceneObject);

@@ -79,6 +79,8 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
 
     void IStageLoader.UnLoadLewel() => GameOverWylaczWszystko();
 
+    IStagePiece? IStageLoader.FabrykaElemLewel => Loader.FabrykaElemLewel.IsAlive() ? Loader.FabrykaElemLewel : null;
+
     IEnumerator IStageLoader.WczytanieScenyNew() => WczytanieScenyNew();
 
     /// <summary>Builds the current stage; the flow waits for it to end.</summary>

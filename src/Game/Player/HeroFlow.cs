@@ -31,14 +31,21 @@ public static class HeroFlow
     }
 
     /// <summary>
-    /// The first release after arriving under the airship: the camera may zoom out to fit again. The airship
-    /// flying off belongs to the flow's airship, which is told here once it exists.
+    /// The first release after arriving under the airship: the camera may zoom out to fit again, and the
+    /// airship reels its rope in and flies off.
     /// </summary>
     public static void ReleaseFromAirship()
     {
         if (Master.instance is not { } m || !m.IsAlive()) return;
         if (m.ZoomToFit != null) m.ZoomToFit.Enabled = true;
         m.BlokZoomPlayera = false;
+        if (MojStatek.instance is { } ship && ship.IsAlive()) ship.Odlatuje();
+    }
+
+    /// <summary>The hero caught the airship's hook: the ship decides whether that is a boarding.</summary>
+    public static void Wsiadlem()
+    {
+        if (MojStatek.instance is { } ship && ship.IsAlive()) ship.Wsiadlem();
     }
 
     /// <summary>The flow keeps slow motion on after a release (a scripted scene).</summary>

@@ -94,7 +94,7 @@ public sealed partial class Player : HostSingleton<Player>, ITakeDamage, IFlowHe
         }
     }
 
-    bool IFlowHero.NaHelikopt => NaHelikopt;
+    bool IFlowHero.NaHelikopt { get => NaHelikopt; set => NaHelikopt = value; }
 
     protected override void OnCreate()
     {

@@ -11,6 +11,9 @@ namespace Game.Player;
 /// </summary>
 public sealed class PlayerHitTrig : Component
 {
+    /// <summary>The tag of the airship's grab objects: catching one is a boarding.</summary>
+    public const string MojStatekTag = "MojS";
+
     public Player? PlayerSkr;
     int _movable, _grab, _hook, _held, _loose;
 
@@ -51,6 +54,7 @@ public sealed class PlayerHitTrig : Component
             p.Rig.Rotation = 0;
             Anchored(p, body).AutoConfigureConnectedAnchor = false;
             Hold(p, body, _held);
+            if (obj.Tag == MojStatekTag) HeroFlow.Wsiadlem();
         }
         else if (obj.Layer == _grab && obj.Tag == "Uchwyt" && body != null)
         {

@@ -1,0 +1,182 @@
+#if DEBUG
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Flow;
+using Game.Foundation;
+using Game.Level;
+using Game.Player;
+using Game.Props;
+using Hero = Game.Player.Player;
+
+namespace Game.Dev;
+
+/// <summary>
+/// Plays one way into or out of a stage by itself, for looking at it in a window: the scene's name after
+/// "Arrivals." picks it. "Airship" starts a template-3 stage under the airship, "Lift" and "Car" put the hero at
+/// the way out of a stage that ends in a lift or an exit car, "StartCar" drives him in, "Departure" calls the
+/// airship at a route's end and hangs him on its rope, "Pickup", "Boss", "Factory" and "End" run the flights
+/// no stage calls yet.
+/// </summary>
+public sealed class ArrivalsShowcase : Component
+{
+    protected override void OnStart() => StartRoutine(PlayE());
+
+    // With a picture folder (--shots DIR) each moment is pictured and the window closes at the end.
+    void Shot(string name) => Host.Services.Get<IFrameCapture>()?.Capture(Mode + "-" + name);
+
+    IEnumerator Poczekaj(Func<bool> until, float seconds)
+    {
+        double end = Time.RealNow + seconds;
+        while (!until() && Time.RealNow < end) yield return null;
+    }
+
+    string Mode => (SceneObject.Scene?.Name ?? "").Split('.') is { Length: > 1 } p ? p[1] : "Airship";
+
+    static (int Chapter, int Stage) StageFor(string mode) => mode switch
+    {
+        "Lift" => (1, 2),
+        "Car" => (3, 4),
+        "StartCar" => (3, 5),
+        "Departure" => (5, 1),
+        "Factory" => (2, 4),
+        _ => (4, 1),
+    };
+
+    IEnumerator PlayE()
+    {
+        yield return Wait.RealSeconds(0.3f);
+        var gm = GameMenager.instance;
+        if (gm == null || DataVk.instance is not { } data) yield break;
+        if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
+        var (chapter, stage) = StageFor(Mode);
+        data.InstDataKlas.Chapter = chapter;
+        data.InstDataKlas.Stage = stage;
+        if (Mode == "StartCar") data.SaveBool(CarPlayer.CarTutorialKey, false);
+        gm.LoaderScenSkr.GenerujNaNowyRozdzial();
+        gm.TouchToPlay();
+        while (Master.instance is not { HeroExists: true }) yield return null;
+        var m = Master.instance!;
+        if (m.MojDataKontener is { } kont) kont.LifePlayer = 99;
+        var pieces = gm.LoaderScenSkr.CalaDrogaElem;
+        var last = pieces[^1] as ElemLewel;
+        var hero = Hero.instance!;
+        yield return Wait.Seconds(0.5f);
+        Shot("start");
+        // The ways out are walked to on foot: a hero who came by air lets go first.
+        if (Mode is "Lift" or "Car")
+        {
+            Zeskocz(hero);
+            yield return Wait.Seconds(1.5f);
+        }
+        switch (Mode)
+        {
+            case "Airship":
+                yield return Wait.Seconds(2.5f);
+                Shot("hanging");
+                yield return Wait.Seconds(3);
+                Zeskocz(hero);
+                yield return Wait.Seconds(0.8f);
+                Shot("dropped");
+                break;
+            case "StartCar":
+                yield return Wait.Seconds(0.6f);
+                Shot("driving");
+                yield return Wait.Seconds(2.5f);
+                Shot("hand");
+                break;
+            case "Lift" when last?.WindaSkrNaKoniec?.WindaRoom is { } cabin:
+                Przenies(hero, cabin.Position + new Vector3(-5, 1, 0));
+                yield return Wait.Seconds(2.5f);
+                Shot("arrow");
+                Przenies(hero, cabin.Position + new Vector3(0, 1, 0));
+                yield return Wait.Seconds(0.3f);
+                Shot("riding");
+                yield return Poczekaj(() => gm.KoniecLeweluB, 5);
+                break;
+            case "Car" when last?.CarPlayerSkrEnd is { } car:
+                Przenies(hero, car.Transform.Position + new Vector3(-5, 1, 0));
+                yield return Wait.Seconds(2.5f);
+                Shot("arrow");
+                car.OnTrigCar?.PlayerLecDoAuta();
+                yield return Wait.Seconds(2.2f);
+                Shot("driving");
+                yield return Poczekaj(() => gm.KoniecLeweluB, 5);
+                break;
+            case "Departure":
+                yield return Wait.Seconds(3);
+                hero.Odczepienie();
+                hero.NaHelikopt = false;
+                HeroFlow.ReleaseFromAirship();
+                yield return Wait.Seconds(2.5f);
+                if (last != null) Przenies(hero, last.Transform.Position + new Vector3(8, 1, 0));
+                var ship = MojStatek.instance!;
+                while (!ship.KoniecLewelu) yield return null;
+                yield return Wait.Seconds(4.5f);
+                Shot("waiting");
+                DoLiny(hero, ship);
+                yield return Wait.Seconds(1.2f);
+                Shot("leaving");
+                break;
+            case "Pickup":
+                yield return Wait.Seconds(3);
+                Zeskocz(hero);
+                yield return Wait.Seconds(3);
+                gm.StartRoutine(gm.PodllatujeStatek());
+                yield return Wait.Seconds(1.5f);
+                Shot("taken");
+                break;
+            case "Boss":
+                yield return Wait.Seconds(1.5f);
+                MojStatek.instance!.BedeJechalDoBossa = true;
+                MojStatek.instance.Wsiadlem();
+                yield return Wait.Seconds(0.2f);
+                Shot("boarding");
+                break;
+            case "Factory":
+                gm.StartRoutine(gm.PodllatujeStatek2());
+                yield return Wait.Seconds(6.5f);
+                Shot("waiting");
+                DoLiny(hero, MojStatek.instance!);
+                yield return Wait.Seconds(3);
+                gm.KoniecZawalaniaBazy2 = true;
+                break;
+            case "End":
+                yield return Wait.Seconds(3);
+                gm.HeliOdlatujeNaKoniec();
+                break;
+        }
+        yield return Wait.Seconds(2);
+        Shot("after");
+        if (Host.Services.Get<IFrameCapture>() != null)
+        {
+            yield return Wait.RealSeconds(0.5f);
+            Host.Quit();
+        }
+    }
+
+    static void Przenies(Hero hero, Vector3 at)
+    {
+        if (!hero.IsAlive()) return;
+        hero.Transform.Position = at;
+        if (hero.Rig != null) hero.Rig.Position = new Vector2(at.X, at.Y);
+    }
+
+    static void Zeskocz(Hero hero)
+    {
+        if (!hero.IsAlive() || !hero.NaHelikopt) return;
+        hero.NaHelikopt = false;
+        hero.Odczepienie();
+        HeroFlow.ReleaseFromAirship();
+    }
+
+    // As a jump into the rope's hook does: the hero in the air at the hook, his grab trigger meets it.
+    static void DoLiny(Hero hero, MojStatek ship)
+    {
+        if (!hero.IsAlive() || ship.LinaNode is not { } node) return;
+        Przenies(hero, new Vector3(node.Position.X, node.Position.Y - 0.3f, 0));
+        if (hero.Rig != null) hero.Rig.Velocity = new Vector2(0, 3);
+    }
+}
+#endif
