@@ -110,9 +110,9 @@ public sealed class ArrivalsShowcase : Component
                 hero.NaHelikopt = false;
                 HeroFlow.ReleaseFromAirship();
                 yield return Wait.Seconds(2.5f);
-                if (last != null) Przenies(hero, last.Transform.Position + new Vector3(8, 1, 0));
+                if (last != null) Przenies(hero, last.Transform.Position + new Vector3(14, 1, 0));
                 var ship = MojStatek.instance!;
-                while (!ship.KoniecLewelu) yield return null;
+                yield return Poczekaj(() => ship.KoniecLewelu, 5);
                 yield return Wait.Seconds(4.5f);
                 Shot("waiting");
                 DoLiny(hero, ship);
