@@ -21,6 +21,9 @@ namespace Game.Dev;
 /// </summary>
 public sealed class ArrivalsShowcase : Component
 {
+    /// <summary>Lives enough that an enemy on the way never cuts the show short.</summary>
+    const int ZyciaNaPokaz = 99;
+
     protected override void OnStart() => StartRoutine(PlayE());
 
     // With a picture folder (--shots DIR) each moment is pictured and the window closes at the end.
@@ -58,7 +61,7 @@ public sealed class ArrivalsShowcase : Component
         gm.TouchToPlay();
         while (Master.instance is not { HeroExists: true }) yield return null;
         var m = Master.instance!;
-        if (m.MojDataKontener is { } kont) kont.LifePlayer = 99;
+        if (m.MojDataKontener is { } kont) kont.LifePlayer = ZyciaNaPokaz;
         var pieces = gm.LoaderScenSkr.CalaDrogaElem;
         var last = pieces[^1] as ElemLewel;
         var hero = Hero.instance!;

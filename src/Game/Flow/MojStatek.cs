@@ -59,8 +59,8 @@ public sealed class MojStatek : HostSingleton<MojStatek>
     protected override void OnEnable()
     {
         StartPoz = Transform.Position;
+        previous = Flat(StartPoz);
         if (RigMiddle != null) RigMiddle.Layer = GameLayers.Of(Host).Layer(GameLayers.AirshipHook);
-        previous = Flat(Transform.Position);
         velocity = 0;
     }
 
@@ -97,7 +97,6 @@ public sealed class MojStatek : HostSingleton<MojStatek>
     public void myMove(Vector3 poz, float time, bool kolyszNaKoniec)
     {
         StopKolusanie();
-        StartPoz = Rig != null ? new Vector3(Rig.Position, Transform.Position.Z) : Transform.Position;
         KillEases();
         Loty++;
         Host.Tweens.To(() => StartPoz.Y, v => { StartPoz.Y = v; Przesun(); }, poz.Y, time * 0.5f)
@@ -126,11 +125,11 @@ public sealed class MojStatek : HostSingleton<MojStatek>
 
     IEnumerator KolyszNaWietrzeE()
     {
-        var c = Rig != null ? Rig.Position : Flat(Transform.Position);
+        var c = Flat(StartPoz);
         while (true)
         {
             var to = c + new Vector2(Rng.Range(-2, 2), Rng.Range(-3, 3));
-            var from = Rig != null ? Rig.Position : Flat(Transform.Position);
+            var from = Flat(StartPoz);
             Host.Tweens.Value(0f, 1f, 2f, t =>
             {
                 var p = Vector2.Lerp(from, to, t);
@@ -153,7 +152,8 @@ public sealed class MojStatek : HostSingleton<MojStatek>
     {
         float dt = Time.Delta;
         if (dt <= 0) return;
-        var now = Flat(Transform.Position);
+        // The eased point moves every frame; the body follows it at the physics steps, which a frame may lack.
+        var now = Flat(StartPoz);
         velocity = Vector2.Distance(previous, now) / dt;
         previous = now;
         if (AudioEngine == null) return;

@@ -56,7 +56,8 @@ public sealed class ArrivalsTests
         for (int i = 0; i < 10; i++)
         {
             game.Host.RunSeconds(0.5f);
-            Assert.InRange(Vector2.Distance(hero.Rig!.Position, ship.LinaNode!.Position), 0, 0.4f);
+            // Held by his hands: his middle stays a hand's reach from the hook however he swings.
+            Assert.InRange(Vector2.Distance(hero.Rig!.Position, ship.LinaNode!.Position), HeroHands - 0.3f, HeroHands + 0.3f);
             Assert.True(hero.Transform.Position.Y > 0.3f, $"the hero hangs at {hero.Transform.Position.Y}, in the ground");
         }
         Assert.False(game.Gm.KoniecLeweluB);
@@ -71,6 +72,191 @@ public sealed class ArrivalsTests
         Assert.True(game.Host.RunUntil(() => !ship.SceneObject.ActiveSelf, 200), "the ship never left");
         Assert.True(game.Host.RunUntil(() => hero.PlayerPhysSkr!.mOnGround, 400), "the hero never landed");
         Assert.False(game.Gm.KoniecLeweluB);
+        Assert.Empty(game.Host.Log.Errors);
+    }
+
+    static void Put(FlowHost game, Vector3 at) => game.Put(at);
+
+    /// <summary>A hero who came by air lets go with a drag and lands; the ways out are walked to.</summary>
+    static void DropFromTheShip(FlowHost game)
+    {
+        if (!HeroOf(game).NaHelikopt) return;
+        game.DropFromAirship();
+        Assert.True(game.Host.RunUntil(() => HeroOf(game).PlayerPhysSkr!.mOnGround, 400), "the hero never landed");
+    }
+
+    /// <summary>Counts the stage ends the flow begins.</summary>
+    static Func<int> CountEnds(FlowHost game)
+    {
+        int n = 0;
+        game.Gm.StageKoniec += () => n++;
+        return () => n;
+    }
+
+    [Fact]
+    public void A_stage_ending_in_a_lift_points_at_the_cabin_keeps_its_edge_shut_and_ends_once_when_the_lift_takes_him()
+    {
+        using var dir = new TempDataDir();
+        using var game = Open(dir, chapter: 1, stage: 2);
+        DropFromTheShip(game);
+        var last = (ElemLewel)game.Gm.LoaderScenSkr.CalaDrogaElem[^1];
+        var cabin = last.WindaSkrNaKoniec!.WindaRoom!;
+        var ends = CountEnds(game);
+        Put(game, cabin.Position + new Vector3(-6, 1, 0));
+        Assert.True(game.Host.RunUntil(() => game.Gm.DoralDoKoncaLewelu, 120), "the way out never opened");
+
+        var arrow = Assert.Single(game.Master.Pointers, p => p.Target == cabin);
+        Assert.Equal(Vector3.Zero, arrow.Offset);
+        Assert.True(game.Gm.Zapory[0].ActiveSelf, "the exit barrier opened beside the lift");
+        // Past the right edge is not a way out while the lift is.
+        Put(game, new Vector3(game.Master.NumBCam!.RightBoundary + 2, 1, 0));
+        game.Host.RunSeconds(0.5f);
+        Assert.False(game.Gm.KoniecLeweluB);
+
+        Put(game, cabin.Position + new Vector3(0, 1, 0));
+        Assert.True(game.Host.RunUntil(() => game.Gm.KoniecLeweluB, 120), "the lift never ended the stage");
+        Assert.DoesNotContain(game.Master.Pointers, p => p.Target == cabin);
+        Assert.True(game.Host.RunUntil(() => game.Record.Stage == 3, 600));
+        Assert.Equal(1, ends());
+        Assert.Empty(game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_stage_ending_in_a_car_marks_it_the_exit_car_and_boarding_it_drives_him_off_and_ends_the_stage_once()
+    {
+        using var dir = new TempDataDir();
+        using var game = Open(dir, chapter: 3, stage: 4);
+        DropFromTheShip(game);
+        var last = (ElemLewel)game.Gm.LoaderScenSkr.CalaDrogaElem[^1];
+        var car = last.CarPlayerSkrEnd!;
+        var ends = CountEnds(game);
+        Assert.False(car.Koncowy);
+        Put(game, car.Transform.Position + new Vector3(-6, 1, 0));
+        Assert.True(game.Host.RunUntil(() => game.Gm.DoralDoKoncaLewelu, 120), "the way out never opened");
+        Assert.True(car.Koncowy);
+        Assert.True(car.TrigerEnd!.ActiveSelf);
+        Assert.Single(game.Master.Pointers, p => p.Target == car.Transform);
+        Assert.True(game.Gm.Zapory[0].ActiveSelf);
+
+        // Walking into the car boards it; the hero is seated, hidden and held until the stage ends.
+        float x0 = car.Transform.Position.X;
+        Put(game, car.Transform.Position + new Vector3(-1.2f, 1, 0));
+        Assert.True(game.Host.RunUntil(() => car.InCar, 30), "walking into the exit car did not board it");
+        double boarded = game.Host.Time.Now;
+        Assert.True(game.Host.RunUntil(() => game.Gm.KoniecLeweluB, 400));
+        // The car ends the stage 3.5 s after the boarding began, or sooner when it has carried him past the edge.
+        Assert.InRange(game.Host.Time.Now - boarded, 1.0, 3.4);
+        Assert.True(game.Hero == null || HeroOf(game).BlokujSterowanie);
+        Assert.True(car.Transform.Position.X > x0 + 3, "the car did not drive off");
+        Assert.True(game.Host.RunUntil(() => game.Record.Stage == 5, 600));
+        Assert.Equal(1, ends());
+        Assert.Empty(game.Host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_car_drives_the_hero_past_the_entry_barrier_before_he_may_jump_out_and_shows_the_hand_the_first_time_only(bool seenBefore)
+    {
+        using var dir = new TempDataDir();
+        var game = new FlowHost(dir, freeToPlay: false);
+        try
+        {
+            game.AcceptPrivacy();
+            game.Record.Chapter = 3;
+            game.Record.Stage = 5;
+            game.Data.SaveBool(CarPlayer.CarTutorialKey, seenBefore);
+            game.Gm.LoaderScenSkr.GenerujNaNowyRozdzial();
+            game.Gm.TouchToPlay();
+            Assert.True(game.Host.RunUntil(() => game.Hero != null, 1500));
+            var first = (ElemLewel)game.Gm.LoaderScenSkr.CalaDrogaElem[0];
+            var car = first.CarPlayerSkrStart!;
+            var hero = HeroOf(game);
+            var entry = game.Gm.Zapory[1];
+            game.Host.Step(2);
+            Assert.Same(hero, car.Pasazer);
+            Assert.True(hero.BlokujSterowanie);
+            Assert.False(entry.ActiveSelf);
+            Assert.True(game.Data.LoadBool(CarPlayer.CarTutorialKey));
+
+            Assert.True(game.Host.RunUntil(() => !hero.BlokujSterowanie, 400), "the car never gave the hero control");
+            Assert.True(hero.Transform.Position.X >= entry.Transform.Position.X + CarPlayer.ZaZapora - 0.01f);
+            Assert.True(entry.ActiveSelf);
+            game.Host.RunSeconds(1.5f);
+            var hand = game.Gm.TutorialReka!;
+            Assert.Equal(!seenBefore, hand.ActiveSelf);
+
+            var at = new Vector2(600, 675);
+            game.Host.Drag(at, at + new Vector2(-150, 250), frames: 8);
+            game.Host.Step(2);
+            Assert.Null(car.Pasazer);
+            Assert.False(car.NaprawedeInCar);
+            Assert.False(hand.ActiveSelf);
+            Assert.True(hero.Rig!.Simulated);
+            Assert.Null(hero.Transform.Parent);
+            Assert.True(game.Host.RunUntil(() => hero.PlayerPhysSkr!.mOnGround, 400), "the hero never landed out of the car");
+            Assert.Empty(game.Host.Log.Errors);
+        }
+        finally { game.Dispose(); }
+    }
+
+    [Fact]
+    public void At_a_routes_end_the_airship_comes_he_catches_its_rope_and_it_carries_him_off_which_ends_the_stage_once()
+    {
+        using var dir = new TempDataDir();
+        using var game = Open(dir, chapter: 5, stage: 1);
+        DropFromTheShip(game);
+        var ship = MojStatek.instance!;
+        Assert.True(game.Host.RunUntil(() => !ship.SceneObject.ActiveSelf, 300));
+        var last = game.Gm.LoaderScenSkr.CalaDrogaElem[^1];
+        var ends = CountEnds(game);
+        Put(game, last.Transform.Position + new Vector3(14, 1, 0));
+        Assert.True(game.Host.RunUntil(() => ship.KoniecLewelu && ship.SceneObject.ActiveSelf, 120), "the trigger never called the airship");
+        Assert.Contains(game.Master.Pointers, p => p.Target == ship.Transform);
+        var target = new Vector2(last.Transform.Position.X + 10, last.Transform.Position.Y + 10);
+        game.Host.RunSeconds(StatekCzasPrzylotu + 0.1f);
+        Assert.True(Vector2.Distance(ship.Rig!.Position, target) < 3.7f, $"the ship waits at {ship.Rig.Position}, not over {target}");
+        Assert.True(ship.OpenDorr!.ActiveSelf);
+
+        // A jump into the rope's hook: the hero in the air at the hook.
+        var node = ship.LinaNode!;
+        Put(game, new Vector3(node.Position.X, node.Position.Y - 0.3f, 0));
+        HeroOf(game).Rig!.Velocity = new Vector2(0, 3);
+        Assert.True(game.Host.RunUntil(() => HeroOf(game).NaLinie, 10), "the hero did not catch the hook");
+        Assert.False(ship.KoniecLewelu);
+        Assert.DoesNotContain(game.Master.Pointers, p => p.Target == ship.Transform);
+        Assert.True(game.Host.RunUntil(() => game.Gm.KoniecLeweluB, 300), "the departure never ended the stage");
+        Assert.True(game.Host.RunUntil(() => game.Record.Stage == 2 && game.Hero != null, 900), "the next stage never loaded");
+        Assert.Equal(1, ends());
+        Assert.Empty(game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_arrival_over_the_factory_waits_for_the_collapse_before_the_departure_ends_the_stage()
+    {
+        using var dir = new TempDataDir();
+        using var game = Open(dir, chapter: 2, stage: 4);
+        DropFromTheShip(game);
+        var ship = MojStatek.instance!;
+        var factory = game.Gm.LoaderScenSkr.FabrykaElemLewel!;
+        game.Gm.StartRoutine(game.Gm.PodllatujeStatek2());
+        game.Host.RunSeconds(1.4f);
+        Assert.False(ship.KoniecLewelu);
+        Assert.True(game.Host.RunUntil(() => ship.KoniecLewelu, 30));
+        game.Host.RunSeconds(StatekCzasPrzylotu + 0.1f);
+        float mid = factory.Transform.Position.X + (factory.Koniec!.Position.X - factory.Transform.Position.X) * 0.5f;
+        Assert.True(Vector2.Distance(ship.Rig!.Position, new Vector2(mid, factory.Transform.Position.Y + 20)) < 3.7f);
+
+        // Out of the edge's reach, so only the departure may end the stage: it holds until the collapse is over.
+        game.Master.NumBCam!.RightBoundary = 1e6f;
+        var node = ship.LinaNode!;
+        Put(game, new Vector3(node.Position.X, node.Position.Y - 0.3f, 0));
+        HeroOf(game).Rig!.Velocity = new Vector2(0, 3);
+        Assert.True(game.Host.RunUntil(() => HeroOf(game).NaLinie, 10));
+        game.Host.RunSeconds(3);
+        Assert.False(game.Gm.KoniecLeweluB);
+        game.Gm.KoniecZawalaniaBazy2 = true;
+        Assert.True(game.Host.RunUntil(() => game.Gm.KoniecLeweluB, 30));
         Assert.Empty(game.Host.Log.Errors);
     }
 

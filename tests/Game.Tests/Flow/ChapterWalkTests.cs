@@ -27,6 +27,8 @@ public sealed class ChapterWalkTests
     /// </summary>
     static int CarryToTheExit(FlowHost game, string where)
     {
+        game.DropFromAirship();
+        game.GetOutOfStartCar();
         var pieces = game.Gm.LoaderScenSkr.CalaDrogaElem;
         float end = pieces[^1].Koniec!.Position.X;
         int deaths = 0;

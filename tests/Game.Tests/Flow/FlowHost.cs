@@ -56,17 +56,56 @@ public sealed class FlowHost : IDisposable
         Assert.True(Host.RunUntil(() => Hero != null, 600), "the hero never appeared");
     }
 
-    /// <summary>Walks the hero past the stage's right end and waits until the next stage's hero stands (or the run ends).</summary>
+    /// <summary>
+    /// Walks the hero past the stage's right end and waits until the next stage's hero stands (or the run ends).
+    /// A hero under the airship lets go first; a stage that ends in a lift or an exit car is left through it.
+    /// </summary>
     public void WalkOutOfStage()
     {
+        DropFromAirship();
+        GetOutOfStartCar();
         var hero = Hero!;
-        var end = Gm.LoaderScenSkr.CalaDrogaElem[^1].Koniec!.Position.X;
+        var last = Gm.LoaderScenSkr.CalaDrogaElem[^1];
+        var end = last.Koniec!.Position.X;
         for (float x = hero.Transform.Position.X; ; x = Math.Min(x + 5, end + 2))
         {
-            hero.Transform.Position = new System.Numerics.Vector3(x, 1, 0);
+            Put(new System.Numerics.Vector3(x, 1, 0));
             Host.Step(2);
-            if (x >= end + 2) break;
+            if (x >= end + 2 || Gm.KoniecLeweluB) break;
         }
+        if (Gm.KoniecLeweluB) return;
+        if (last.WindaKoniecKabina is { } cabin) Put(cabin.Position + new System.Numerics.Vector3(0, 1, 0));
+        else if (last.CarKoniec is { } car) Put(car.Transform.Position + new System.Numerics.Vector3(-1.2f, 1, 0));
+        Host.RunUntil(() => Gm.KoniecLeweluB, 600);
+    }
+
+    /// <summary>A hero who arrived hanging from the airship lets go with a drag, as a player's first drag does.</summary>
+    public void DropFromAirship()
+    {
+        if (Hero?.GetComponent<IFlowHero>() is not { NaHelikopt: true }) return;
+        var at = new System.Numerics.Vector2(600, 675);
+        Engine.Input.HeadlessGestures.Drag(Host, at, at + new System.Numerics.Vector2(-150, 200), frames: 8);
+        Host.Step(2);
+    }
+
+    /// <summary>A hero driven in by a start car waits for his control and jumps out, as a player does.</summary>
+    public void GetOutOfStartCar()
+    {
+        if (Hero?.Transform.Parent?.SceneObject.GetComponent<Game.Props.CarPlayer>() is not { } car) return;
+        var hero = Hero.GetComponent<Game.Player.Player>()!;
+        Assert.True(Host.RunUntil(() => !hero.BlokujSterowanie, 600), "the start car never gave the hero control");
+        var at = new System.Numerics.Vector2(600, 675);
+        Engine.Input.HeadlessGestures.Drag(Host, at, at + new System.Numerics.Vector2(-150, 200), frames: 8);
+        Host.Step(2);
+        Assert.Null(car.Pasazer);
+    }
+
+    /// <summary>Puts the hero somewhere at once, body and all.</summary>
+    public void Put(System.Numerics.Vector3 at)
+    {
+        if (Hero is not { } hero) return;
+        hero.Transform.Position = at;
+        if (hero.GetComponent<Engine.Physics.Rigidbody>() is { } rb) rb.Position = new System.Numerics.Vector2(at.X, at.Y);
     }
 
     public void Dispose()
