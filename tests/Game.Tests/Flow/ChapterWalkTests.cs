@@ -75,8 +75,14 @@ public sealed class ChapterWalkTests
             if (frame++ % 6 != 0) return false;
             foreach (var l in locks())
                 foreach (var e in l.EnemyToKill.Append(l.Klucznik).ToList())
-                    if (e.IsAlive() && e!.SceneObject.ActiveInHierarchy && e.Life > 0 && e.SceneObject.GetComponentInChildren<EnemyBh>() is { } body)
+                {
+                    if (!e.IsAlive() || !e!.SceneObject.ActiveInHierarchy || e.Life <= 0) continue;
+                    if (e.SceneObject.GetComponentInChildren<EnemyBh>() is { } body)
                         body.TakeDamage(e.Transform.Position, PlayerTrigger.KickDamage(0, Kick, false, body.JestemBossem), true);
+                    // A flyer (a balloon carrier) takes the kick through its own body.
+                    else if (e.SceneObject.GetComponentInChildren<global::Game.Foundation.ITakeDamage>() is { } other)
+                        other.TakeDamage(e.Transform.Position, PlayerTrigger.KickDamage(0, Kick, false, false), true);
+                }
             return false;
         }, 60 * 60);
         var state = string.Join("; ", locks().Select(l => $"{l.SceneObject.Name} in {l.ElemLewelSkr?.Name}: placed {l.Zespamowane}, {l.EnemyToKill.Count} to kill, carrier {l.Klucznik?.Name ?? "none"}, opened {l.Otwarcia}x"));
