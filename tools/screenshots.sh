@@ -13,7 +13,7 @@ data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 mkdir -p docs/shots
 shot() { xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --scene "$1" --frames "$2" --seed 1 --data-dir "$data/$1" --screenshot "$PWD/docs/shots/$3.png" >/dev/null 2>&1; }
-shot UiShowcase 90 home
+shot Main 90 home # a first start: the privacy window over the home page
 shot FlowRun 420 stage
 shot UiShowcase.GameOver 330 results
 echo "docs/shots: home.png stage.png results.png"

@@ -26,6 +26,6 @@ public sealed class PoiltykaPrywWin : HostSingleton<PoiltykaPrywWin>
         next?.Invoke();
     }
 
-    public void Privacy() => PlatformServices.Of(Host).Links.OpenPrivacy();
-    public void TermOfUse() => PlatformServices.Of(Host).Links.OpenTermsOfUse();
+    public void Privacy() => LinkNotice.Open(PlatformServices.Of(Host).Links, SceneObject, l => l.OpenPrivacy());
+    public void TermOfUse() => LinkNotice.Open(PlatformServices.Of(Host).Links, SceneObject, l => l.OpenTermsOfUse());
 }
