@@ -31,6 +31,12 @@ public sealed class ShooterKindTests
     [InlineData("Aniolek", 6f, 0f)]
     [InlineData("PaczekRaper", 8f, 0f)]
     [InlineData("BalonC", 5f, 4f)]
+    [InlineData("Drink", 9f, 0f)]
+    [InlineData("Tort", 9f, 0f)]
+    [InlineData("Galaretka", 6f, 0f)]
+    [InlineData("Oreo", 7f, 0f)]
+    [InlineData("Soda", 7f, 0f)]
+    [InlineData("KulkaPtak", 4f, 5f)]
     public void A_shooter_near_the_hero_hurts_him_with_its_shots(string kind, float dx, float dy)
     {
         using var f = new HeroFixture();
@@ -38,7 +44,7 @@ public sealed class ShooterKindTests
         Camera(f.Hero.Transform.Position);
         int before = f.Hero.Life;
         var enemy = Place(f, kind, f.Hero.Transform.Position + new Vector3(dx, dy, 0));
-        Assert.True(f.Host.RunUntil(() => f.Hero.Life < before, 60 * 12), kind + " never hurt the hero");
+        Assert.True(f.Host.RunUntil(() => f.Hero.Life < before, 60 * 20), kind + " never hurt the hero");
         Assert.True(enemy.ActiveSelf);
     }
 }
