@@ -19,8 +19,8 @@ using var host = GameBench.NewHost();
 SceneObject Block(Vector3 at, Vector2 size, string layer) => GameBench.Block(at, size, layer);
 
 const int Floors = 20, PerFloor = 10, Flyers = 50;
-string[] ground = { "Aniolek", "PaczekRaper", "Drink", "Tort", "Galaretka", "Oreo", "Soda", "Aniolek", "PaczekRaper", "Galaretka" };
-string[] flyers = { "BalonC", "KulkaPtak" };
+string[] ground = (Environment.GetEnvironmentVariable("SHOOTERS_GROUND") ?? "Aniolek,PaczekRaper,Drink,Tort,Galaretka,Oreo,Soda,Aniolek,PaczekRaper,Galaretka").Split(',');
+string[] flyers = (Environment.GetEnvironmentVariable("SHOOTERS_FLY") ?? "BalonC,KulkaPtak").Split(',');
 for (int f = 0; f < Floors; f++)
 {
     float y = f * 6f;
@@ -38,8 +38,8 @@ var camera = cam.AddComponent<Camera>();
 
 var pool = host.Pools.Get("P");
 for (int f = 0; f < Floors; f++)
-    for (int i = 0; i < PerFloor; i++)
-        pool.Spawn(host.Content.LoadTemplate("Enemy/" + ground[i])!, new Vector3(-30 + i * 6.5f, f * 6f, 0), Quaternion.Identity);
+    for (int i = 0; i < PerFloor && ground[0] != "none"; i++)
+        pool.Spawn(host.Content.LoadTemplate("Enemy/" + ground[i % ground.Length])!, new Vector3(-30 + i * 6.5f, f * 6f, 0), Quaternion.Identity);
 
 for (int b = 0; b < 6; b++) Block(new Vector3(50 + b * 8, 60, 0), new Vector2(3, 20), "Ground");
 var grid = new SceneObject("Grid").AddComponent<GridGraph>();
@@ -47,8 +47,8 @@ grid.Enabled = false;
 (grid.Width, grid.Height, grid.CellSize, grid.Center, grid.ObstacleMask, grid.Diameter) =
     (100, 100, 1, new Vector2(60, 60), LayerMask.GetMask("Ground"), 1.4f);
 grid.Enabled = true;
-for (int i = 0; i < Flyers; i++)
-    pool.Spawn(host.Content.LoadTemplate("Enemy/" + flyers[i % 2])!, new Vector3(40 + (i % 10) * 2f, 40 + (i / 10) * 8, 0), Quaternion.Identity);
+for (int i = 0; i < Flyers && flyers[0] != "none"; i++)
+    pool.Spawn(host.Content.LoadTemplate("Enemy/" + flyers[i % flyers.Length])!, new Vector3(40 + (i % 10) * 2f, 40 + (i / 10) * 8, 0), Quaternion.Identity);
 
 void Hold(int i)
 {
@@ -75,8 +75,12 @@ Console.WriteLine($"ground shooters {Floors * PerFloor}, flyers {Flyers}, frames
 Console.WriteLine($"frame with brains and shots: {ms:0.00} ms, {bytes} bytes; without: {bareMs:0.00} ms, {bareBytes} bytes; brains and shots alone: {ms - bareMs:0.00} ms per frame");
 return 0;
 
-List<SceneObject> Shots() => host.Scenes.FindAll<Component>().Where(c => c.SceneObject.Tag == "P" && c.SceneObject.Transform.Parent == null)
-    .Select(c => c.SceneObject).Distinct().ToList();
+// The enemies' shots now out: bullets, arrows, rockets, candle rockets and eye balls.
+List<SceneObject> Shots() => host.Scenes.FindAll<PociskWroga>().Select(c => c.SceneObject)
+    .Concat(host.Scenes.FindAll<Game.Player.Strzala_new>().Select(c => c.SceneObject))
+    .Concat(host.Scenes.FindAll<EnemyRocket>().Select(c => c.SceneObject))
+    .Concat(host.Scenes.FindAll<RakietaSwieczka>().Select(c => c.SceneObject))
+    .Concat(host.Scenes.FindAll<OkoPocisk>().Select(c => c.SceneObject)).ToList();
 
 (double Ms, long Bytes, double Shots) Measure(int from, bool shoot = true)
 {
