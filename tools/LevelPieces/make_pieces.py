@@ -511,7 +511,9 @@ p.ground(10, 18, top=-5)
 p.ground(18, 30)
 p.solid(10, 11.5, -5, -2.5)
 p.solid(16.5, 18, -5, -2.5)
-p.shuttle(14, -3.8, 0.2, width=3)
+# Its lower stop leaves a hero's height (and some) over the pit's floor: lower, it came down into a hero
+# standing under it and held him fast, so every jump from there dropped straight down.
+p.shuttle(14, -2.9, 0.2, width=3)
 p.house(21, 25, 3, "#a5825f")
 p.solid(25, 28, 0, 1.5)
 p.backdrop(4, 3)

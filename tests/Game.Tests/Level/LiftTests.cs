@@ -188,4 +188,37 @@ public sealed class LiftTests
         host.Step(5);
         Assert.Same(carrier.Transform, own.Transform.Parent);
     }
+
+    [Fact]
+    public void A_hero_standing_in_the_pit_under_the_shuttle_is_never_caught_in_it_and_jumps_where_he_aims()
+    {
+        using var dir = new TempDataDir();
+        using var game = Run(dir);
+        var piece = Beside(game, "MiastoInne_1");
+        var shuttle = piece.GetComponentInChildren<Winda>()!;
+        var plat = shuttle.RigKinem!;
+        var hero = game.Hero!.GetComponent<Hero>()!;
+        var h = game.Host;
+        // On the pit's floor right under the shuttle, while it comes down to its lower stop.
+        float floor = -5;
+        hero.Rig!.Position = new System.Numerics.Vector2(plat.Position.X, floor + 0.8f);
+        hero.Rig.Velocity = System.Numerics.Vector2.Zero;
+        Assert.True(h.RunUntil(() => MathF.Abs(plat.Position.Y - shuttle.Down!.Position.Y) < 0.05f, 900), "the shuttle never came down");
+        h.RunSeconds(0.3f);
+        Assert.True(hero.PlayerPhysSkr!.mOnGround, $"the hero at {hero.Rig.Position.Y:0.00} was lifted off the pit's floor by the shuttle at {plat.Position.Y:0.00}");
+
+        var from = hero.Rig.Position;
+        var centre = new System.Numerics.Vector2(960, 540);
+        h.PointerDown(centre);
+        h.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            h.PointerMove(centre + new System.Numerics.Vector2(150, -40) * (i / 6f));
+            h.Step();
+        }
+        h.PointerUp();
+        h.RunSeconds(0.4f);
+        var moved = hero.Rig.Position - from;
+        Assert.True(moved.X > 1.5f, $"the hero moved {moved} after a jump aimed right and up");
+    }
 }
