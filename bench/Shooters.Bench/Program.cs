@@ -85,6 +85,7 @@ List<SceneObject> Shots() => host.Scenes.FindAll<PociskWroga>().Select(c => c.Sc
 (double Ms, long Bytes, double Shots) Measure(int from, bool shoot = true)
 {
     double inFlight = 0;
+    double phys = 0, upd = 0, late = 0, clean = 0, list = 0;
     GC.Collect();
     long before = GC.GetAllocatedBytesForCurrentThread();
     var sw = Stopwatch.StartNew();
@@ -92,6 +93,8 @@ List<SceneObject> Shots() => host.Scenes.FindAll<PociskWroga>().Select(c => c.Sc
     {
         Hold(from + i);
         host.Step();
+        var ft = host.LastFrameTimings;
+        phys += ft.Physics; upd += ft.Update; late += ft.LateUpdate; clean += ft.Cleanup; list += ft.ListBuilding;
         if (shoot && i % 120 == 0)
         {
             sw.Stop();
@@ -101,5 +104,7 @@ List<SceneObject> Shots() => host.Scenes.FindAll<PociskWroga>().Select(c => c.Sc
     }
     sw.Stop();
     long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    // The brains think in the update phase; their bodies' and shots' motion costs in the fixed steps.
+    Console.WriteLine($"  by phase, ms: fixed steps {phys / Measured:0.00}, update {upd / Measured:0.00}, late update {late / Measured:0.00}, clean-up {clean / Measured:0.00}, draw lists {list / Measured:0.00}");
     return (sw.Elapsed.TotalMilliseconds / Measured, allocated / Measured, inFlight / (Measured / 120));
 }
