@@ -202,3 +202,33 @@ public sealed class RemainsAndVolleyTests : IDisposable
         Assert.Equal(0, potwor.MaxStrzalow);
     }
 }
+
+/// <summary>The piñata kind bursts into floating coins when it is killed, once per life.</summary>
+public sealed class PinataKindTests : IDisposable
+{
+    readonly EnemyFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    SceneObject SpawnTemplate(string path, float x) =>
+        _f.Host.Pools.Get("P").Spawn(_f.Host.Content.LoadTemplate(path)!, new Vector3(x, 0, 0), Quaternion.Identity)!;
+
+    int FloatingCoins() => _f.Host.Scenes.FindAll<CircleCollider>().Count(r => r.SceneObject.Tag == "M" && r.IsTrigger && r.SceneObject.ActiveInHierarchy
+        && r.SceneObject.GetComponent<Rigidbody>() == null);
+
+    [Fact]
+    public void A_killed_pinata_bursts_into_coins_once()
+    {
+        var p = SpawnTemplate("Enemies/Pinata", 3);
+        _f.Host.Step(2);
+        Assert.Equal(0, FloatingCoins());
+        var life = EnemyFixture.Life(p);
+        life.Life = 0;
+        life.Life = -100;
+        _f.Host.Step(2);
+        int burst = FloatingCoins();
+        Assert.True(burst > 0, "no coins came out of the piñata");
+        _f.Host.Step(2);
+        Assert.Equal(burst, FloatingCoins());
+    }
+}

@@ -14,6 +14,12 @@ public sealed class GroundAttackTests
     [InlineData("Ciastko")]
     [InlineData("Cukierek")]
     [InlineData("Guma")]
+    [InlineData("Pianka")]
+    [InlineData("Babka")]
+    [InlineData("Placek")]
+    [InlineData("Male_Ciastko")]
+    [InlineData("Kanapka")]
+    [InlineData("GoferElite")]
     public void A_kind_that_sees_the_hero_attacks_and_hurts_him(string kind)
     {
         using var f = new HeroFixture();
