@@ -172,9 +172,19 @@ public sealed class CarPlayer : Component, IFlowCar
     /// <summary>Nothing happens at a stage's end in a car beyond what the exit car does.</summary>
     public void LewelEndtInCar() { }
 
+    protected override void OnUpdate()
+    {
+        // A passenger who died in his seat (the flow brings a new hero) leaves the car free to board again.
+        if (_pasazer is not null && !_pasazer.IsAlive()) SetPlayerOutCar();
+    }
+
     protected override void OnDisable()
     {
-        // A car switched off mid-ride (the stage unloads) lets its passenger go as he was.
-        if (_pasazer.IsAlive() && _pasazer!.Transform.Parent == Transform) SetPlayerOutCar();
+        // A car switched off mid-ride lets its passenger go as he was, his control back: the drive that would
+        // have given it back stops with the car.
+        if (!_pasazer.IsAlive() || _pasazer!.Transform.Parent != Transform) return;
+        var hero = _pasazer;
+        SetPlayerOutCar();
+        hero.BlokSterowanieOff();
     }
 }

@@ -260,5 +260,86 @@ public sealed class ArrivalsTests
         Assert.Empty(game.Host.Log.Errors);
     }
 
+    [Fact]
+    public void A_hero_killed_while_he_hangs_from_the_airship_comes_back_on_foot_and_the_stage_goes_on()
+    {
+        using var dir = new TempDataDir();
+        using var game = Open(dir, chapter: 4, stage: 1);
+        var ship = MojStatek.instance!;
+        var first = HeroOf(game);
+        Assert.True(first.NaHelikopt);
+        first.Zabij(first.Transform.Position + new Vector3(1, 0, 0));
+        Assert.True(game.Host.RunUntil(() => game.Hero != null && !ReferenceEquals(HeroOf(game), first), 600), "the hero never came back");
+        var again = HeroOf(game);
+        Assert.False(again.NaHelikopt);
+        Assert.False(again.NaLinie);
+        // The hook he held goes back to its own layer once he is off it.
+        Assert.True(game.Host.RunUntil(() => ship.LinaNode!.SceneObject.Layer == GameLayersOf(game, global::Game.Foundation.GameLayers.AirshipHook), 120));
+        game.WalkOutOfStage();
+        Assert.True(game.Host.RunUntil(() => game.Record.Stage == 2 && game.Hero != null, 900), "the stage could not be left");
+        Assert.Empty(game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_hero_killed_in_his_start_car_frees_the_car_and_a_car_switched_off_mid_drive_lets_him_go_with_control()
+    {
+        using var dir = new TempDataDir();
+        using var game = Open(dir, chapter: 3, stage: 5);
+        var car = ((ElemLewel)game.Gm.LoaderScenSkr.CalaDrogaElem[0]).CarPlayerSkrStart!;
+        var first = HeroOf(game);
+        game.Host.Step(2);
+        Assert.Same(first, car.Pasazer);
+        first.Zabij(first.Transform.Position);
+        Assert.True(game.Host.RunUntil(() => game.Hero != null && !ReferenceEquals(HeroOf(game), first), 600), "the hero never came back");
+        Assert.True(game.Host.RunUntil(() => !car.InCar, 120), "the car stayed taken by the dead hero");
+        Assert.Null(car.Pasazer);
+
+        // Seated again and the car switched off under him: he is let go as he was, free to play.
+        var hero = HeroOf(game);
+        hero.BlokSterowanieStart();
+        car.PreperPlayerToCar();
+        Assert.Same(hero, car.Pasazer);
+        car.SceneObject.SetActive(false);
+        Assert.Null(hero.Transform.Parent);
+        Assert.True(hero.Rig!.Simulated);
+        Assert.False(hero.BlokujSterowanie);
+        Assert.False(hero.Niesmiertelnosc);
+        Assert.True(game.Host.RunUntil(() => hero.PlayerPhysSkr!.mOnGround, 400), "the hero never landed");
+        Assert.Empty(game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_parked_car_wrecks_on_the_seventh_hit_and_the_cat_cart_seats_freed_cats_up_to_its_seats()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir, freeToPlay: false);
+        var wreck = game.Host.Content.Instantiate("Props/Cars/WreckedCar", new Vector3(0, 0, 0), Quaternion.Identity)!.GetComponent<CarHits>()!;
+        var whole = wreck.DoWylaczenia[0]!;
+        var broken = wreck.DoWlaczenia[0]!;
+        var layers = global::Game.Foundation.GameLayers.Of(game.Host);
+        var ball = new SceneObject("Kicker") { Layer = layers.Layer(global::Game.Foundation.GameLayers.Player) };
+        var body = ball.AddComponent<Rigidbody>();
+        ball.AddComponent<CircleCollider>().Radius = 0.3f;
+        for (int hit = 1; hit <= 7; hit++)
+        {
+            body.Position = new Vector2(0, 4);
+            body.Velocity = new Vector2(0, -15);
+            Assert.True(game.Host.RunUntil(() => wreck.ColisionCount == hit, 120), $"hit {hit} was not counted");
+            Assert.Equal(hit >= CarHits.HitsToWreck, broken.ActiveSelf);
+            Assert.Equal(hit < CarHits.HitsToWreck, whole.ActiveSelf);
+        }
+
+        var cart = game.Host.Content.Instantiate("Props/Cars/CatCart", new Vector3(20, 0, 0), Quaternion.Identity)!.GetComponent<CarKot>()!;
+        game.Host.Step();
+        Assert.Same(cart, CarKot.instance);
+        for (int i = 0; i < cart.KotKonterner.Length + 2; i++) cart.DodajKota();
+        Assert.Equal(cart.KotKonterner.Length, cart.Utarowane.Count);
+        for (int i = 0; i < cart.Utarowane.Count; i++) Assert.Equal(cart.KotKonterner[i].Position, cart.Utarowane[i].Position);
+        cart.Gotowy();
+        Assert.True(cart.JestGotowy);
+        Assert.True(cart.LapaczTrig!.ActiveSelf);
+        Assert.Contains(game.Host.Log.Entries, e => e.Message == "GotowyCar");
+    }
+
     static int GameLayersOf(FlowHost game, string name) => global::Game.Foundation.GameLayers.Of(game.Host).Layer(name);
 }

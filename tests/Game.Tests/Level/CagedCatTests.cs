@@ -6,7 +6,7 @@ using Game.Props;
 
 namespace Game.Tests.Level;
 
-/// <summary>A caged cat let out by its cage: it runs, hops and turns at walls, and is collected five seconds on.</summary>
+/// <summary>A caged cat let out by its cage: it runs, hops and turns at walls, and is collected to the cat cart five seconds on.</summary>
 public sealed class CagedCatTests
 {
     static SceneObject Block(string name, Vector3 at, Vector2 size)
@@ -32,6 +32,7 @@ public sealed class CagedCatTests
             Block("WallL", new Vector3(-walls, 2, 0), new Vector2(0.5f, 4));
             Block("WallR", new Vector3(walls, 2, 0), new Vector2(0.5f, 4));
         }
+        var cart = host.Content.Instantiate("Props/Cars/CatCart", new Vector3(0, 30, 0), Quaternion.Identity)!.GetComponent<CarKot>()!;
         var cage = host.Content.Instantiate("Level/Hostages/CatCage", new Vector3(0, 0.8f, 0), Quaternion.Identity)!;
         var cat = cage.GetComponentInChildren<KotZakladnik>(true)!;
         int carted = 0;
@@ -73,8 +74,12 @@ public sealed class CagedCatTests
         Assert.True(cat.IsAlive(), "collected before its five seconds");
         Assert.Equal(0, carted);
 
+        Assert.Empty(cart.Utarowane);
+
         host.RunSeconds(0.4f);
         Assert.False(cat.IsAlive());
         Assert.Equal(1, carted);
+        // Collected, it takes the cart's first seat.
+        Assert.Single(cart.Utarowane);
     }
 }
