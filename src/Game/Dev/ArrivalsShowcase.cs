@@ -52,6 +52,8 @@ public sealed class ArrivalsShowcase : Component
         yield return Wait.RealSeconds(0.3f);
         var gm = GameMenager.instance;
         if (gm == null || DataVk.instance is not { } data) yield break;
+        // Straight into the stage: the first run's intro is taken as seen.
+        data.InstDataKlas.Intro = true;
         if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
         var (chapter, stage) = StageFor(Mode);
         data.InstDataKlas.Chapter = chapter;
