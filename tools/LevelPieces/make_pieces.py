@@ -448,7 +448,7 @@ p.coins(17, 1.0, set_=0)
 pieces.append(p)
 
 # Streets: flat ground with crates and benches to hop over.
-p = Piece("Ulica", 30, names("Ulica", 5) + names("MiastoPrzejscie", 2) + ["Wies_Droga", "Wies_Droga_Pochyla"] + names("Pociag", 8), PAL["street"])
+p = Piece("Ulica", 30, names("Ulica", 5) + names("MiastoPrzejscie", 8) + ["Wies_Droga", "Wies_Droga_Pochyla"] + names("Pociag", 8), PAL["street"])
 p.ground(0, 30)
 p.backdrop(5, 0)
 p.hop_crate(6, 8)
@@ -588,7 +588,7 @@ pieces.append(p)
 # The mouth of a two-door arena: walking past its trigger slams the door behind the hero, and the fight
 # spans every piece up to the arena's far door. Its start point is inside, so a hero who falls there comes
 # back into the fight rather than in front of a shut door.
-p = Piece("ArenaStart", 24, ["Miasto_2Dorr_Start", "Zatoka_2Dorr_Start", "Las_ArenaStart", "Wies_ArenaStart"], PAL["alley"])
+p = Piece("ArenaStart", 24, ["Miasto_2Dorr_Start", "Zatoka_2Dorr_Start", "Las_ArenaStart", "Wies_ArenaStart", "Labir_2Dorr_Start"], PAL["alley"])
 p.ground(-2, 24)
 p.backdrop(3, 1)
 p.lock("entry", [5], trigger=9)
@@ -619,7 +619,7 @@ pieces.append(p)
 
 # The far door of a two-door arena: shut until the fight is won, with hostages behind it who cheer when the
 # hero breaks through (laboratory workers too, on the stages that hold them).
-p = Piece("ArenaExit", 24, ["Miasto_2Dorr_Exit", "Zatoka_2Dorr_Exit", "Las_ArenaFinish", "Wies_ArenaExit"], PAL["alley"])
+p = Piece("ArenaExit", 24, ["Miasto_2Dorr_Exit", "Zatoka_2Dorr_Exit", "Las_ArenaFinish", "Wies_ArenaExit", "Labir_2Dorr_Exit"], PAL["alley"])
 p.ground(0, 26)
 p.backdrop(3, 2)
 p.hop_crate(3, 5)
@@ -787,6 +787,47 @@ p.spawns([20, 46, 72])
 p.coins(32, 3.6)
 p.start = [6, 1.2]
 pieces.append(p)
+
+# The professor fights: a dungeon under the city in place of a chapter's stage. Its mouth shuts behind the
+# hero and the fight fills the hall with the arena sets (the lock's "arena_sets"); the far door opens once they
+# are down, on the professor (or the yellow workers) the exit lock puts behind it.
+p = Piece("DungeonWejscie", 24, ["WejscieDo_DungeonArena"], PAL["labir"])
+p.ground(-2, 24)
+p.backdrop(3, 1)
+p.deco(12, 24, 0, 9, "#3f584d", sort="Far", order=1)
+p.deco(12, 24, 8.5, 9.5, PAL["labir"]["accent"], sort="Far", order=2)
+p.lock("entry", [5], trigger=9, arena_sets=True)
+p.solid(13, 15, 0, 1.5)
+p.spawns([11, 17, 22])
+p.spawns([20], big=True)
+p.coins(16, 3)
+p.start = [11.5, 1.2]
+pieces.append(p)
+
+p = Piece("DungeonHala", 36, ["ElmMiasto_New3"], PAL["labir"], top=18)
+p.ground(0, 36)
+p.deco(0, 36, 0, 12, "#93b8a7", sort="Far")
+p.solid(6, 10, 0, 1.5)
+p.solid(15, 21, 3.5, 4.2, PAL["labir"]["accent"])
+p.solid(26, 29, 0, 2.5)
+for x in (4, 13, 24, 33):
+    p.deco(x - 0.15, x + 0.15, 7, 12, PAL["labir"]["line"], sort="Props", radius=0.05)
+p.spawns([3, 12, 23, 32])
+p.spawns([18], y=5)
+p.spawns([14, 31], big=True)
+p.coins(18, 5.2)
+pieces.append(p)
+
+for file, name in (("DungeonWyjscieZolte", "WyjscieDo_DungeonArenaYelow"), ("DungeonWyjscieProf", "WyjscieDo_DungeonArenaProf")):
+    p = Piece(file, 24, [name], PAL["labir"])
+    p.ground(0, 26)
+    p.backdrop(3, 2)
+    p.hop_crate(3, 5)
+    p.lock("exit", [10], hostages=[13, 14.5, 16], workers=True)
+    p.deco(12, 18, 0, 4, "#c1e6d4", sort="Far", order=1)
+    p.spawns([2, 7, 22])
+    p.coins(6.5, 3)
+    pieces.append(p)
 
 def write():
     os.makedirs(OUT, exist_ok=True)

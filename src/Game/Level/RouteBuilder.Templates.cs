@@ -123,8 +123,17 @@ public sealed partial class RouteBuilder
     public void LosowanieDrogiInfinitySet(int ktorySet, int stage)
     {
         _log.Debug("KtorySet    -------------     " + ktorySet);
-        if (_rules.CzyWalkaOProfesorkaZoltego(Chapter, stage) || _rules.CzyWalkaOProfesorka(Chapter, stage))
-            _log.Info("Professor fight at chapter " + Chapter + " stage " + stage + ": no fight route yet, the template's stage is played.");
+        // A professor's fight takes the stage's place; the template's own route for it is not played.
+        if (_rules.CzyWalkaOProfesorkaZoltego(Chapter, stage))
+        {
+            SetWalkeoProfesroka_Zoltego(stage);
+            return;
+        }
+        if (_rules.CzyWalkaOProfesorka(Chapter, stage))
+        {
+            SetWalkeoProfesrorka(stage);
+            return;
+        }
         if (stage is >= 1 and <= 5) Droga.AddRange(StageTemp[stage - 1]);
         if (stage == 5 && ktorySet % 2 == 1) SetFabryka(Chapter / 2);
     }

@@ -71,8 +71,16 @@ public sealed class LevelPieceLintTests
 
     public static TheoryData<string> FirstChapterNames() => new(NamesOf(FirstChapters));
 
+    /// <summary>The fixed pieces of the routes no template makes: the intro, the tutorial and the professor fights.</summary>
+    static readonly string[] SpecialNames =
+    {
+        RouteBuilder.IntroFactory, RouteBuilder.TutorialPiece, RouteBuilder.ProfessorEntrance, RouteBuilder.ProfessorHall,
+        RouteBuilder.ProfessorExit, RouteBuilder.YellowProfessorExit,
+    };
+
     public static TheoryData<string> EveryName() =>
-        new(NamesOf(new[] { "GenerujChapter1", "GenerujChapter2", "GenerujChapter3" }.Concat(Enumerable.Range(0, 8).Select(i => "GenerujSet" + i))));
+        new(NamesOf(new[] { "GenerujChapter1", "GenerujChapter2", "GenerujChapter3" }.Concat(Enumerable.Range(0, 8).Select(i => "GenerujSet" + i)))
+            .Concat(SpecialNames).Distinct());
 
     [Theory]
     [MemberData(nameof(EveryName))]
