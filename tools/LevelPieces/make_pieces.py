@@ -753,9 +753,14 @@ def tut_door(name, x):
     p.kids.append({"name": name, "position": [x, 2.25, 0], "components": [
         {"type": "DorrOtwarte", "Dorr": [{"ref": f"{p.file}/Kontener/{name}/Top"}, {"ref": f"{p.file}/Kontener/{name}/Bottom"}],
          "SoundOpen": "game/events/DorrOpen", "SoundClosed": "game/events/DorrClose"}],
-        "children": [{"name": leaf, "layer": "Ground", "position": [0, dy, 0], "components": [
-            {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [0.9, 2.25], "Color": "#8895a3", "Outline": 0.06, "OutlineColor": "#2b323a", "SortingLayer": "Props"},
-            {"type": "BoxCollider", "Size": [0.9, 2.25]}]} for leaf, dy in (("Top", 1.125), ("Bottom", -1.125))]})
+        "children": [leaf_of(leaf, dy) for leaf, dy in (("Top", 1.125), ("Bottom", -1.125))]})
+def leaf_of(leaf, dy):
+    # A leaf is solid while the door is shut, so it is drawn as the solids are (fill, outline, rim).
+    kept, p.kids = p.kids, []
+    p.solid(-0.45, 0.45, dy - 1.125, dy + 1.125, "#8895a3")
+    block, p.kids = p.kids[0], kept
+    block["name"] = leaf
+    return block
 tut_door("DorSker", 39)
 tut_door("DorSker2", 67)
 p.trigger(43, {"type": "TrigerComatTutorial", "introTutSkrr": {"ref": skr}}, w=1, h=4)
