@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Animation;
+using Engine.Input;
 using Game.Flow;
 using Game.Level;
 using Game.Tests.Flow;
@@ -124,5 +125,79 @@ public sealed class FirstRunTests
         Assert.Equal(GameState.Home, again.Gm.CurrentGameState);
         Assert.True(again.Record.Intro);
         Assert.False(again.Record.Tutorial);
+    }
+
+    /// <summary>Carries the hero to a point a unit every two frames, so every trigger he passes sees him.</summary>
+    static void Carry(FlowHost game, System.Numerics.Vector3 to)
+    {
+        var hero = game.Hero!;
+        var from = hero.Transform.Position;
+        int steps = (int)MathF.Ceiling(System.Numerics.Vector3.Distance(from, to));
+        for (int i = 1; i <= Math.Max(1, steps); i++)
+        {
+            hero.Transform.Position = System.Numerics.Vector3.Lerp(from, to, i / (float)Math.Max(1, steps));
+            if (hero.GetComponent<Engine.Physics.Rigidbody>() is { } rb) rb.Velocity = System.Numerics.Vector2.Zero;
+            game.Host.Step(2);
+        }
+    }
+
+    [Fact]
+    public void The_whole_tutorial_plays_from_the_first_line_to_the_lift_home()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir);
+        IntoIntro(game);
+        game.Gm.SkipInto();
+        IntoTutorial(game);
+        var s = IntroTutSkr.instance!;
+        var box = game.Host.Services.Get<ITutorialSkypt>();
+        Assert.NotNull(box);
+
+        // The talk: each pause waits for a touch anywhere, and only a paused timeline takes one.
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(Wait(game, () => s.Pauza, 20), $"talk {i} never paused for the player");
+            game.Host.Tap(new System.Numerics.Vector2(400, 300));
+            game.Host.Step(2);
+            Assert.False(s.Pauza);
+        }
+
+        // The balloons: the hero is put where the cut-scene's hero stood, the hand shows until his first jump.
+        Assert.True(Wait(game, () => game.Hero != null && s.Balony.All(b => b.SceneObject.ActiveSelf), 20), "the balloons never came out");
+        Assert.True(game.Gm.TutorialReka!.ActiveSelf, "no hand shows where to drag");
+        Assert.True(s.Pauza);
+        game.Host.Tap(new System.Numerics.Vector2(400, 300));
+        game.Host.Step(2);
+        Assert.True(s.Pauza, "after the balloons are out a touch no longer goes on");
+        foreach (var b in s.Balony.ToList())
+        {
+            Carry(game, b.Position);
+            game.Host.Step(4);
+        }
+        Assert.Equal(4, s.ZlapaneBalony);
+        Assert.True(Wait(game, () => !s.Pauza, 5));
+
+        // The training room: its door opens, the doorway stops the hero, each cookie down lets the story on.
+        Assert.True(Wait(game, () => s.Pauza && s.PlayDirector!.Time > 30, 60), "the training room never opened");
+        var doorway = game.Host.Scenes.FindFirst<TrigerComatTutorial>()!;
+        Carry(game, doorway.Transform.Position with { Y = 1 });
+        Assert.False(doorway.SceneObject.ActiveSelf);
+        Assert.True(Wait(game, () => s.Pauza && !s.KoniecWalki, 10));
+        foreach (var c in s.CiastkaTut.ToList())
+        {
+            Assert.True(Wait(game, () => s.Pauza, 10));
+            // A blow that takes all its life, as the hero's kicks do.
+            c.TakeDamage(c.Transform.Position, 1_000_000, false);
+            game.Host.RunSeconds(0.5f);
+        }
+        Assert.True(Wait(game, () => s.PlayDirector!.Time >= IntroTutSkr.PoWalce, 5), $"the last cookie did not move the story on ({s.IleCiastekZanitych} of {s.CiastkaTut.Count} down, at {s.PlayDirector!.Time:0.0} s)");
+
+        // The way out: the lift carries the hero up, and at the top the tutorial is over.
+        Assert.True(Wait(game, () => s.AlarmSoruce!.ActiveSelf, 20), "the alarm never went off");
+        var lift = s.Winda!.SceneObject.GetComponent<WindaBud>()!;
+        Carry(game, lift.WindaRoom!.Position + new System.Numerics.Vector3(0, 1, 0));
+        Assert.True(Wait(game, () => game.Gm.CurrentGameState == GameState.Home, 20), "the lift never brought the hero home");
+        Assert.Contains(game.AnalyticsLines(), l => l.Contains("tutorial_complete", StringComparison.Ordinal));
+        Assert.Empty(game.Host.Log.Errors);
     }
 }
