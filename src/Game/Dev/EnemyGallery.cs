@@ -48,6 +48,7 @@ public sealed class EnemyGallery : Component
         if (o == null) return null;
         // A still line-up: the brains stay off so the kinds stand where they are put.
         if (o.GetComponent<Engine.Ai.BehaviourTree>() is { } tree) tree.Enabled = false;
+        if (o.GetComponent<Game.Ai.EnemyB>() is { } routines) routines.Enabled = false;
         if (o.GetComponent<Game.Enemies.Shooters.EnemyLucznik>() is { } archer) (archer.Speed, archer.SpeedRun, archer.Enabled) = (0, 0, false);
         if (o.GetComponent<Engine.Physics.Rigidbody>() is { } body) body.GravityScale = 0;
         return o.GetComponent<EnemyBh>();

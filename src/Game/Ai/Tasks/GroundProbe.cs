@@ -17,6 +17,14 @@ public static class GroundProbe
         return false;
     }
 
+    /// <summary>The body of the tree's body object (or of the owner when the tree names none).</summary>
+    public static Rigidbody? BodyOf(SharedSceneObject obj, SceneObject owner) =>
+        (obj.Value.IsAlive() ? obj.Value! : owner).GetComponent<Rigidbody>();
+
+    /// <summary>A leap: one impulse whose forward part follows the facing.</summary>
+    public static void Leap(Rigidbody? body, int facing, System.Numerics.Vector2 force) =>
+        body?.AddForce(new System.Numerics.Vector2(force.X * facing, force.Y), ForceMode.Impulse);
+
     /// <summary>The animator of the tree's animated object (or of the owner when the tree names none).</summary>
     public static Animator? AnimatorOf(SharedSceneObject obj, SceneObject owner) =>
         (obj.Value.IsAlive() ? obj.Value! : owner).GetComponent<Animator>();

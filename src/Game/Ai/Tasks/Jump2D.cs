@@ -14,11 +14,11 @@ public sealed class Jump2D : ActionTask
 
     Rigidbody? _rig;
 
-    protected override void OnCreate() => _rig = (RigObj.Value.IsAlive() ? RigObj.Value! : Owner).GetComponent<Rigidbody>();
+    protected override void OnCreate() => _rig = GroundProbe.BodyOf(RigObj, Owner);
 
     protected override NodeStatus OnUpdate()
     {
-        _rig?.AddForce(new Vector2(MocSkoku.X * Kierunek.Value, MocSkoku.Y), ForceMode.Impulse);
+        GroundProbe.Leap(_rig, Kierunek.Value, MocSkoku);
         return NodeStatus.Success;
     }
 }

@@ -14,11 +14,11 @@ public sealed class Skok : ActionTask
 
     Rigidbody? _rig;
 
-    protected override void OnCreate() => _rig = (ObiektZRig.Value.IsAlive() ? ObiektZRig.Value! : Owner).GetComponent<Rigidbody>();
+    protected override void OnCreate() => _rig = GroundProbe.BodyOf(ObiektZRig, Owner);
 
     protected override NodeStatus OnUpdate()
     {
-        _rig?.AddForce(new Vector2(Sila.X * Kierunek.Value, Sila.Y), ForceMode.Impulse);
+        GroundProbe.Leap(_rig, Kierunek.Value, Sila);
         return NodeStatus.Success;
     }
 }

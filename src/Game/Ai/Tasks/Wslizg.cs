@@ -31,7 +31,7 @@ public sealed class Wslizg : ActionTask
 
     protected override void OnCreate()
     {
-        _rig = (ObiektZRig.Value.IsAlive() ? ObiektZRig.Value! : Owner).GetComponent<Rigidbody>();
+        _rig = GroundProbe.BodyOf(ObiektZRig, Owner);
         _anim = GroundProbe.AnimatorOf(ObjWithAnim, Owner);
     }
 
