@@ -44,6 +44,7 @@ public sealed class ChapterWalkTests
                 continue;
             }
             OpenTheLockAhead(game, x, where);
+            if (game.Hero == null) continue; // he fell in the fight for the door; the next turn waits for him
             float y = 1;
             foreach (var p in pieces)
                 if (p.Transform.Position.X <= x) y = p.Transform.Position.Y + 1;
