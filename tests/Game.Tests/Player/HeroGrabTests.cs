@@ -95,7 +95,7 @@ public sealed class HeroGrabTests
     {
         using var f = new HeroFixture(new Vector3(-20, 0.7f, 0));
         var rope = f.Host.Content.Instantiate("Player/Rope", new Vector3(0, 9, 0), Quaternion.Identity)!.GetComponent<LinaCreate>()!;
-        if (withSound) rope.AudioHit = new SimpleAudioEvent();
+        rope.AudioHit = withSound ? new SimpleAudioEvent() : null;
         f.Host.Step(2);
         var node = rope.Czesci[3];
         f.Hero.Rig!.GravityScale = 0;
