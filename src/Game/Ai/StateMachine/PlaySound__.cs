@@ -12,7 +12,6 @@ public sealed class PlaySound__ : Action_
     public override void OnStartS(StateController c)
     {
         if (AudioClips_.Count == 0 || AudioManager.instance is not { } audio) return;
-        var random = Host.Current.Audio.Random;
-        audio.Audio2S(AudioClips_[random.Range(0, AudioClips_.Count)], random.Range(0.89f, 1.22f), 1f);
+        audio.Audio2S(AudioClips_[Rng.Range(0, AudioClips_.Count)], Rng.Range(0.89f, 1.22f), 1f);
     }
 }
