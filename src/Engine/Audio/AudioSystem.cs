@@ -40,6 +40,7 @@ public sealed class AudioSystem : IDisposable
     internal AudioSystem(Host host)
     {
         _host = host;
+        Random = new GameRandom(unchecked(host.Options.Seed * 31 + 0x50D));
         Voices = new VoiceMixer(Synth.SampleRate);
         Output = new AudioOutput(Voices);
         _backend = new AudioRecorder();
@@ -50,6 +51,13 @@ public sealed class AudioSystem : IDisposable
     }
 
     internal VoiceMixer Voices { get; }
+
+    /// <summary>
+    /// The generator for the variations of sounds (which take of a sound plays, at what pitch and volume). It is
+    /// seeded from the host's seed but apart from the game's shared generator, so adding, removing or replaying a
+    /// sound never moves the game's other random choices (levels, drops, enemies' decisions).
+    /// </summary>
+    public GameRandom Random { get; }
     internal object Gate => Voices.Gate;
 
     public AudioOutput Output { get; }

@@ -48,7 +48,7 @@ public sealed partial class AudioManager
     public void Audio2StringArrayRand(string[] paths, float pitch, float volume)
     {
         if (paths.Length == 0) return;
-        var clip = Audio.LoadClip(paths[Rng.Range(0, paths.Length)]);
+        var clip = Audio.LoadClip(paths[Audio.Random.Range(0, paths.Length)]);
         Audio2S(clip, pitch, volume);
         Licznik = LicznikT + 1;
     }

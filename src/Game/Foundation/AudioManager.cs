@@ -152,8 +152,8 @@ public sealed partial class AudioManager : HostSingleton<AudioManager>
             default: return;
         }
         int index = ring switch { 1 => a1, 2 => a2, _ => a3 };
-        var clip = Rng.Range(0, 3) switch { 0 => c1, 1 => c2, _ => c3 };
-        PlayOn(sources[index], clip, Rng.Range(0.832f, 1.111f), volume);
+        var clip = Audio.Random.Range(0, 3) switch { 0 => c1, 1 => c2, _ => c3 };
+        PlayOn(sources[index], clip, Audio.Random.Range(0.832f, 1.111f), volume);
     }
 
     public AudioSource AudioSourceF()

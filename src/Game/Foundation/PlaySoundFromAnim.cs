@@ -16,6 +16,6 @@ public sealed class PlaySoundFromAnim : Component
 
     public void PlayAudioEv1() { if (AudioManager.instance is { } m) AudioEv1?.Play(m.Audio3Source(), Volume); }
     public void PlayAudioEv2() { if (AudioManager.instance is { } m) AudioEv2?.Play(m.Audio3Source(), Volume); }
-    public void PlayAudC1() { if (AudioManager.instance is { } m) m.Audio1S(AudioC1, Rng.Range(0.89f, 1.22f), Volume); }
-    public void PlayAudC2() { if (AudioManager.instance is { } m) m.Audio1S(AudioC2, Rng.Range(0.89f, 1.22f), Volume); }
+    public void PlayAudC1() { if (AudioManager.instance is { } m) m.Audio1S(AudioC1, Host.Audio.Random.Range(0.89f, 1.22f), Volume); }
+    public void PlayAudC2() { if (AudioManager.instance is { } m) m.Audio1S(AudioC2, Host.Audio.Random.Range(0.89f, 1.22f), Volume); }
 }

@@ -4,9 +4,9 @@ using Engine.Audio;
 namespace Game.Foundation;
 
 /// <summary>
-/// A sound event with variants: each play draws one clip, a volume and a pitch from the event's ranges. The
-/// caller's factor (1, or the distance volume) scales the drawn volume, and the pitch follows the game clock
-/// (slow motion lowers it) unless <see cref="SloowOff"/> is set.
+/// A sound event with variants: each play draws one clip, a volume and a pitch from the event's ranges (with the
+/// audio system's own generator). The caller's factor (1, or the distance volume) scales the drawn volume, and
+/// the pitch follows the game clock (slow motion lowers it) unless <see cref="SloowOff"/> is set.
 /// </summary>
 public sealed class SimpleAudioEvent : AudioEvent_
 {
@@ -20,7 +20,7 @@ public sealed class SimpleAudioEvent : AudioEvent_
     public override void Play(AudioSource source, float factor)
     {
         if (clips.Length == 0 || source == null) return;
-        var random = Rng.Shared;
+        var random = Host.Current.Audio.Random;
         source.Clip = clips[random.Range(0, clips.Length)];
         // Content is authored with the event's own level in mind: a thud meant for 0.55..0.7 stays there, and a
         // far sound is that level times the distance factor.

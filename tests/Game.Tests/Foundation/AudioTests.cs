@@ -140,6 +140,17 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void Playing_sounds_leaves_the_games_shared_generator_where_it_was()
+    {
+        var e = new SimpleAudioEvent { clips = new[] { _clip, _clip }, volume = new RangedFloat(0.5f, 1), pitch = new RangedFloat(0.9f, 1.1f) };
+        uint before = new GameRandom(_host.Random.Seed).NextUInt();
+        _host.Random.InitState(_host.Random.Seed);
+        for (int i = 0; i < 50; i++) e.Play(_audio.Audio1Source(), 1);
+        _audio.AudioRandom(_clip, _clip, _clip, 2, 1);
+        Assert.Equal(before, _host.Random.NextUInt());
+    }
+
+    [Fact]
     public void A_sound_event_without_clips_leaves_the_source_untouched()
     {
         var source = _audio.Audio2Source();

@@ -11,7 +11,7 @@ public sealed class PlaySoundEvent : Action_
     public override void OnStartS(StateController c)
     {
         if (AudioEvent__.Count == 0 || AudioManager.instance is not { } audio) return;
-        var e = AudioEvent__[Rng.Range(0, AudioEvent__.Count)];
+        var e = AudioEvent__[Host.Current.Audio.Random.Range(0, AudioEvent__.Count)];
         e.Play(audio.Audio2Source(), AudioManager.DistanceVolume(c.Transform.Position));
     }
 }

@@ -12,6 +12,7 @@ public sealed class PlaySound__ : Action_
     public override void OnStartS(StateController c)
     {
         if (AudioClips_.Count == 0 || AudioManager.instance is not { } audio) return;
-        audio.Audio2S(AudioClips_[Rng.Range(0, AudioClips_.Count)], Rng.Range(0.89f, 1.22f), 1f);
+        var random = Host.Current.Audio.Random;
+        audio.Audio2S(AudioClips_[random.Range(0, AudioClips_.Count)], random.Range(0.89f, 1.22f), 1f);
     }
 }

@@ -46,7 +46,7 @@ public sealed class PlayAudioE : ActionTask
     {
         if (AudioEvent__.Count > 0 && AudioManager.instance is { } audio)
         {
-            var e = AudioEvent__[Rng.Range(0, AudioEvent__.Count)];
+            var e = AudioEvent__[Host.Current.Audio.Random.Range(0, AudioEvent__.Count)];
             e.Play(audio.Audio4Source(), AudioManager.DistanceVolume(Transform.Position));
         }
         return NodeStatus.Success;
