@@ -313,6 +313,12 @@ class Piece:
         self.kids.append({"name": self.name("WeaponCrate"), "template": "Player/Weapons/Crate", "position": [x, r(y + 0.6), 0],
                           "components": [{"type": "BoxDoZebrania", "JakaBron": f"weapons/{weapon}"}]})
 
+    # Things on the way that break: the hero's kick or a shot smashes a crate or a pane; a barrel takes three blows.
+    def breakable(self, x, kind="Crate", y=0):
+        """A breakable prop (`Props/Destruction/<kind>`) standing at x on the surface at height y."""
+        half = {"Crate": 0.5, "Barrel": 0.6, "Pane": 1.0}[kind]
+        self.kids.append({"name": self.name(kind), "template": f"Props/Destruction/{kind}", "position": [x, r(y + half), 0]})
+
     def build(self):
         if self.top is None: self.top = self.open_top()
         root = {
@@ -462,6 +468,10 @@ p.spawns([20], big=True)
 p.coins(14.5, 3.0, set_=1)
 p.cage(18)
 p.weapon_crate(10.5)
+p.breakable(8.7)
+p.breakable(8.7, y=1)
+p.breakable(12.2, "Barrel")
+p.breakable(17.2)
 pieces.append(p)
 
 # Small houses: roofs low enough to run across.
@@ -476,6 +486,8 @@ p.spawns([2, 12, 19.5, 30])
 p.spawns([24.5], y=4)
 p.coins(15.5, 5.6, set_=2)
 p.cage(11.5)
+p.breakable(19.2, "Pane")
+p.breakable(29, "Barrel")
 pieces.append(p)
 
 # The lift tower: a tall building with a lift up its side and a path over the roof.
@@ -583,6 +595,10 @@ p.deco(25, 30, 6.6, 7.1, PAL["bay"]["line"], sort="Far")
 p.spawns([3, 11, 20, 29])
 p.spawns([12], big=True)
 p.coins(16, 0.8, set_=1)
+p.breakable(9)
+p.breakable(10.1)
+p.breakable(9.5, y=1)
+p.breakable(26.5, "Barrel")
 pieces.append(p)
 
 # The mouth of a two-door arena: walking past its trigger slams the door behind the hero, and the fight

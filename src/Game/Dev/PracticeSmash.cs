@@ -27,6 +27,14 @@ public sealed class PracticeSmash : Component
     {
         if (_done) return;
         _done = true;
+        // A prop that breaks by its own life is hit as the hero's kick hits it, until it gives.
+        var own = SceneObject.GetComponents<Foundation.ITakeDamage>().ToList();
+        if (own.Count > 0)
+        {
+            for (int blow = 0; blow < 10 && SceneObject.ActiveSelf; blow++)
+                foreach (var d in own) d.TakeDamage(point, 1, false);
+            return;
+        }
         foreach (var e in SceneObject.GetComponentsInChildren<EfektRozw>())
             e.RozwalTo(point);
         SceneObject.SetActive(false);
