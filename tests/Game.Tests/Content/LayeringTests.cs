@@ -79,11 +79,44 @@ public sealed class LayeringTests
         Assert.Empty(wrongNamespace);
     }
 
+    /// <summary>
+    /// A layer or a mask written as a number: assigned, compared, matched, passed, named as an argument, or built
+    /// as a bit. An empty mask (0) and an animation layer's weight are not layer numbers.
+    /// </summary>
+    const string LayerNumber =
+        @"(?i)\w*layer\w*\s*(==|!=|=|:|\bis\b)\s*\(?\s*\d+\s*([;),}&|]|$|or\b|and\b)"
+        + @"|\w*mask\w*\s*(==|!=|\|=|&=|=|:|\bis\b)\s*\(?\s*[1-9]\d*\s*([;),}&|]|$|or\b|and\b)"
+        + @"|\b(?!\w*weight)\w*(layer|mask)\w*\s*\(\s*[1-9]\d*\s*[,)]|\b(?!\w*weight)\w*layer\w*\s*\(\s*0\s*[,)]"
+        + @"|(layer|mask).*\b1\s*<<\s*\d+|\b1\s*<<\s*\d+.*(layer|mask)";
+
+    [Theory]
+    [InlineData("obj.Layer = 8;", true)]
+    [InlineData("if (o.Layer == 8) return;", true)]
+    [InlineData("if (o.Layer != 9 && x) return;", true)]
+    [InlineData("if (x.Layer is 8 or 9) return;", true)]
+    [InlineData("new Thing { Layer = 8 };", true)]
+    [InlineData("int mask = 256;", true)]
+    [InlineData("filter.LayerMask = 262400;", true)]
+    [InlineData("mask |= 1 << 18;", true)]
+    [InlineData("var filter = ContactFilter.WithMask(256);", true)]
+    [InlineData("var m = new LayerMask(256);", true)]
+    [InlineData("Physics.Raycast(p, d, layerMask: 256);", true)]
+    [InlineData("o.SetLayer(8);", true)]
+    [InlineData("o.Layer = GameLayers.Of(Host).Layer(GameLayers.Ground);", false)]
+    [InlineData("if (o.Layer == ground) return;", false)]
+    [InlineData("mask |= 1 << layer;", false)]
+    [InlineData("int mask = 0;", false)]
+    [InlineData("HeroAnim?.SetLayerWeight(1, 1);", false)]
+    [InlineData("const long MaxBytes = 1 << 20;", false)]
+    [InlineData("r.SortingOrder = 5;", false)]
+    public void The_layer_rule_sees_every_way_of_writing_a_layer_number(string line, bool breaks) =>
+        Assert.Equal(breaks, new Regex(LayerNumber).IsMatch(line));
+
     /// <summary>Each rule of the house, the pattern that breaks it, and the one file (or folder, ending in '/') allowed to do it.</summary>
     public static TheoryData<string, string, string?> HouseRules => new()
     {
         { "the time scale and the fixed step change together through TimeScale.Set", @"\bTime\.(Scale|FixedDelta)\s*=[^=]", "Foundation/TimeScale.cs" },
-        { "layer numbers come from content through GameLayers", @"(?i)layer\w*\s*(=|==|!=)\s*\d+\s*[;)&|,]", null },
+        { "layer numbers and masks come from content through GameLayers: GameLayers.Of(Host).Layer(name) / Mask(names)", LayerNumber, null },
         {
             "coins and gems move through the ledger: Ledger.Of(Host).Earn / Credit / Spend / BankLifetime / SetRunCoins (docs/economy.md)",
             @"\b(TotalCoin|TotalGem|ExtToalCoin|ExtToalGems)\s*([-+*/]?=[^=]|\+\+|--)", "Foundation/Money/"
@@ -128,6 +161,56 @@ public sealed class LayeringTests
             }
         }
         Assert.True(found.Count == 0, "Static state shared by every host in the process (keep it on the host: Host.Services, or a static property over it as Actions does):\n" + string.Join("\n", found));
+    }
+
+    /// <summary>How many manager look-ups (<c>X.instance</c>) each file held when the rule came in; a file not listed is new.</summary>
+    const string LookupsFile = "tests/Game.Tests/Content/manager-lookups.txt";
+
+    [Fact]
+    public void New_code_takes_each_manager_once_into_a_field()
+    {
+        var layout = GameLayout.Read();
+        var src = Path.Combine(layout.RepoRoot, "src", "Game");
+        var known = File.ReadAllLines(Path.Combine(layout.RepoRoot, LookupsFile))
+            .Where(l => l.Length > 0 && !l.StartsWith('#')).Select(l => l.Split(' '))
+            .ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture), StringComparer.Ordinal);
+        var lookup = new Regex(@"\b([A-Z]\w*)\.instance\b");
+        var found = new List<string>();
+        foreach (var file in SourceFiles(src))
+        {
+            var rel = Path.GetRelativePath(src, file).Replace('\\', '/');
+            if (rel == "Foundation/HostSingleton.cs") continue;
+            var uses = File.ReadAllLines(file).Where(l => !l.TrimStart().StartsWith("//", StringComparison.Ordinal))
+                .SelectMany(l => lookup.Matches(l)).Select(m => m.Groups[1].Value).ToList();
+            if (known.TryGetValue(rel, out int allowed))
+            {
+                if (uses.Count > allowed)
+                    found.Add($"{rel}: {uses.Count} manager look-ups, {allowed} before; take the manager once (in OnCreate or OnStart) into a field and use the field");
+            }
+            else
+                foreach (var g in uses.GroupBy(u => u).Where(g => g.Count() > 1))
+                    found.Add($"{rel} (new): {g.Key}.instance {g.Count()} times; take it once (in OnCreate or OnStart) into a field and use the field");
+        }
+        Assert.True(found.Count == 0, "Managers looked up on every call (docs/game-layout.md, house rules):\n" + string.Join("\n", found));
+    }
+
+    /// <summary>The public members the in-level manager and the game flow hold; a new one is a new Part's manager in the making.</summary>
+    const string MembersFile = "tests/Game.Tests/Content/manager-members.txt";
+
+    [Fact]
+    public void Master_and_GameMenager_grow_only_by_listed_members()
+    {
+        var layout = GameLayout.Read();
+        var listed = File.ReadAllLines(Path.Combine(layout.RepoRoot, MembersFile))
+            .Where(l => l.Length > 0 && !l.StartsWith('#')).ToHashSet(StringComparer.Ordinal);
+        var extra = new[] { typeof(Game.Flow.Master), typeof(Game.Flow.GameMenager) }
+            .SelectMany(t => t.GetMembers(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
+                .Where(m => m is not MethodInfo { IsSpecialName: true } and not ConstructorInfo && !m.Name.StartsWith('<'))
+                .Select(m => $"{t.Name}.{m.Name}"))
+            .Distinct().Where(n => !listed.Contains(n)).Order(StringComparer.Ordinal).ToList();
+        Assert.True(extra.Count == 0,
+            "Master and GameMenager keep the members the game's design gives them. A new manager lives in its own folder as its own per-host service "
+            + $"(docs/game-layout.md); a member the design does give them goes into {MembersFile}:\n" + string.Join("\n", extra));
     }
 
     [Fact]

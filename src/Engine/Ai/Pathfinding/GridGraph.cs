@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Engine.Physics;
 
 namespace Engine.Ai.Pathfinding;
 
@@ -23,8 +24,8 @@ public sealed class GridGraph : Component
     public Transform? Target;
     /// <summary>How far the target may stray from the centre before the grid moves to it.</summary>
     public float UpdateDistance = 10f;
-    /// <summary>Layers whose colliders block a cell.</summary>
-    public int ObstacleMask = ~0;
+    /// <summary>Layers whose colliders block a cell (content names them: <c>"ObstacleMask": ["Ground", "Structure"]</c>).</summary>
+    public LayerMask ObstacleMask = ~0;
     /// <summary>Diameter of the probe circle per cell, as a share of the cell size (above 1 keeps paths off walls).</summary>
     public float Diameter = 1f;
     /// <summary>Path requests answered per frame at most; the rest wait for the next frame.</summary>
@@ -63,7 +64,7 @@ public sealed class GridGraph : Component
     // Scanned on the first frame rather than on enable, so the level's colliders exist and code has set the fields.
     protected override void OnStart() => EnsureScanned();
 
-    (int, int, float, float, int, IWalkableTest?) Settings => (Width, Height, CellSize, Diameter, ObstacleMask, WalkableTest);
+    (int, int, float, float, int, IWalkableTest?) Settings => (Width, Height, CellSize, Diameter, ObstacleMask.Value, WalkableTest);
 
     /// <summary>Scans when never scanned or when the size, cell size, probe, mask or test changed since.</summary>
     public void EnsureScanned()
