@@ -7,9 +7,11 @@ Outputs: content/data/Props/Palettes/*.json, content/art/Background/<Theme>/*.js
 content/templates/Level/Background/<Theme>/*.json. The art is drawn in light greys so the palette's two
 tints per plane (K for bodies, H for lights and leaves) give it its colour; the nearest plane keeps its own.
 """
-import json, os, random, colorsys
+import json, os, random, colorsys, sys
 
-ROOT = os.getcwd()
+# --root DIR writes into another copy of the repository (the content lint re-runs the script into a scratch
+# folder and compares the result with what is committed).
+ROOT = os.path.abspath(sys.argv[sys.argv.index("--root") + 1]) if "--root" in sys.argv else os.getcwd()
 HEADER = "// Written by tools/Background/make_background.py; change the script, not this file.\n"
 
 def write(path, obj):

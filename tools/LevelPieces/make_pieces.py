@@ -9,7 +9,10 @@ after changing a plan: python3 tools/LevelPieces/make_pieces.py. The content lin
 name resolves, every gap can be crossed with the hero's jump)."""
 import json, os, re, sys
 
-ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
+# --root DIR writes into another copy of the repository (the content lint re-runs the plans into a scratch folder
+# and compares the result with what is committed).
+ROOT = os.path.abspath(sys.argv[sys.argv.index("--root") + 1]) if "--root" in sys.argv \
+    else os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 OUT = os.path.join(ROOT, "content", "scenes", "level")
 REGISTRY = os.path.join(ROOT, "content", "scenes", "registry.json")
 

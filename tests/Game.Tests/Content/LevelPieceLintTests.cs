@@ -69,6 +69,45 @@ public sealed class LevelPieceLintTests
         return names;
     }
 
+    static readonly string[] EveryTemplate =
+        new[] { "GenerujChapter1", "GenerujChapter2", "GenerujChapter3" }.Concat(Enumerable.Range(0, 8).Select(i => "GenerujSet" + i)).ToArray();
+
+    const string Plans = "tools/LevelPieces/make_pieces.py";
+
+    /// <summary>The pieces the generator wrote (the marked block of the scene registry): each file and the names it serves, first name first.</summary>
+    static List<(string File, List<string> Names)> Generated()
+    {
+        using var host = new HeadlessHost();
+        var reg = host.Content.ReadJson("scenes/registry");
+        var pieces = new List<(string, List<string>)>();
+        foreach (var (name, entry) in reg.Members!)
+        {
+            var file = entry.Kind == Engine.Content.JsonKind.Object ? entry["file"]?.Text : null;
+            if (file == null || !file.StartsWith("level/", StringComparison.Ordinal)) continue;
+            var names = new List<string> { name };
+            if (entry["aliases"]?.Items is { } aliases) names.AddRange(aliases.Select(a => a.Text!));
+            pieces.Add((file["level/".Length..], names));
+        }
+        return pieces;
+    }
+
+    /// <summary>Where the plan of a piece file starts in the generator ("file(line)"), so a failure names the line to change.</summary>
+    static string PlanOf(string pieceName)
+    {
+        var file = Generated().FirstOrDefault(g => g.Names.Contains(pieceName)).File;
+        if (file == null) return $"{pieceName} (no plan in {Plans})";
+        var lines = File.ReadAllLines(Path.Combine(GameLayout.Read().RepoRoot, Plans));
+        int at = Array.FindIndex(lines, l => l.Contains('"' + file + '"', StringComparison.Ordinal));
+        return at < 0 ? $"{Plans}: piece {file}" : $"{Plans}({at + 1}): piece {file} ({pieceName})";
+    }
+
+    /// <summary>Runs a piece's checks; a failure is reported at the plan line that made the piece.</summary>
+    static void AtPlan(string name, Action check)
+    {
+        try { check(); }
+        catch (Xunit.Sdk.XunitException e) { throw new Xunit.Sdk.XunitException(PlanOf(name) + ": " + e.Message); }
+    }
+
     public static TheoryData<string> FirstChapterNames() => new(NamesOf(FirstChapters));
 
     /// <summary>The fixed pieces of the routes no template makes: the intro, the tutorial and the professor fights.</summary>
@@ -78,13 +117,27 @@ public sealed class LevelPieceLintTests
         RouteBuilder.ProfessorExit, RouteBuilder.YellowProfessorExit,
     };
 
+    /// <summary>Every name a route can draw and every name the generator serves, drawn or not.</summary>
     public static TheoryData<string> EveryName() =>
-        new(NamesOf(new[] { "GenerujChapter1", "GenerujChapter2", "GenerujChapter3" }.Concat(Enumerable.Range(0, 8).Select(i => "GenerujSet" + i)))
-            .Concat(SpecialNames).Distinct());
+        new(NamesOf(EveryTemplate).Concat(SpecialNames).Union(Generated().SelectMany(g => g.Names)).Order(StringComparer.Ordinal));
+
+    /// <summary>One name of every generated piece file, whether a route draws it or not.</summary>
+    public static TheoryData<string> EveryPiece() => new(Generated().Select(g => g.Names[0]));
+
+    [Fact]
+    public void Every_generated_piece_is_drawn_by_some_route()
+    {
+        var drawn = NamesOf(EveryTemplate).Concat(SpecialNames).ToHashSet(StringComparer.Ordinal);
+        var unused = Generated().Where(g => !g.Names.Any(drawn.Contains)).Select(g => PlanOf(g.Names[0])).ToList();
+        Assert.True(unused.Count == 0, "Pieces no route draws (add a name of theirs to a piece library, a chapter template or the special routes, or drop the plan):\n"
+            + string.Join("\n", unused));
+    }
 
     [Theory]
     [MemberData(nameof(EveryName))]
-    public void Every_drawn_name_resolves_to_a_piece_with_what_the_stage_reads(string name)
+    public void Every_drawn_name_resolves_to_a_piece_with_what_the_stage_reads(string name) => AtPlan(name, () => Resolves(name));
+
+    static void Resolves(string name)
     {
         using var host = new HeadlessHost();
         var scene = host.Scenes.LoadNow(name, replace: false);
@@ -236,8 +289,10 @@ public sealed class LevelPieceLintTests
     /// between stalls him (his body presses on it while his wall probe, at 0.27 and 1.09 above his feet, sees one ray).
     /// </summary>
     [Theory]
-    [MemberData(nameof(EveryName))]
-    public void No_block_a_walk_meets_is_low_enough_to_stall_him(string name)
+    [MemberData(nameof(EveryPiece))]
+    public void No_block_a_walk_meets_is_low_enough_to_stall_him(string name) => AtPlan(name, () => NothingStalls(name));
+
+    static void NothingStalls(string name)
     {
         using var host = new HeadlessHost();
         var piece = LoadPiece(host, name);
@@ -316,8 +371,10 @@ public sealed class LevelPieceLintTests
     sealed record Surface(float X0, float X1, float Top, float Bottom, string What);
 
     [Theory]
-    [MemberData(nameof(FirstChapterNames))]
-    public void The_hero_can_get_from_the_start_of_every_piece_to_its_end(string name)
+    [MemberData(nameof(EveryPiece))]
+    public void The_hero_can_get_from_the_start_of_every_piece_to_its_end(string name) => AtPlan(name, () => EndIsReachable(name));
+
+    static void EndIsReachable(string name)
     {
         using var host = new HeadlessHost();
         var param = host.Content.LoadAsset<PlayerParametr>("data/characters/PlayerParametr");
@@ -382,8 +439,12 @@ public sealed class LevelPieceLintTests
             }
         }
         Assert.True(seen.Any(i => IsGoal(surfaces[i])), $"{name}: the end cannot be reached; reached {string.Join(", ", seen.Select(i => surfaces[i].What))}");
-        // Every surface of the piece can be got onto: no platform is authored out of the hero's reach.
-        var lost = Enumerable.Range(0, surfaces.Count).Where(i => !seen.Contains(i)).Select(i => surfaces[i].What).ToList();
+        // Every surface of the piece can be got onto: no platform is authored out of the hero's reach. A ceiling
+        // over the whole piece and a top with no room to stand under what covers it are not places to stand.
+        float length = piece.Koniec.LocalPosition.X;
+        bool Standable(Surface s) => !(s.X0 <= 0 && s.X1 >= length)
+            && !surfaces.Any(o => o != s && o.Bottom < s.Top + 1.5f && o.Top > s.Top && o.X0 <= s.X0 && o.X1 >= s.X1);
+        var lost = Enumerable.Range(0, surfaces.Count).Where(i => !seen.Contains(i) && Standable(surfaces[i])).Select(i => surfaces[i].What).ToList();
         Assert.True(lost.Count == 0, $"{name}: out of reach: {string.Join(", ", lost)}");
     }
 
@@ -393,8 +454,10 @@ public sealed class LevelPieceLintTests
     /// a crate must hold a weapon that has a pick-up.
     /// </summary>
     [Theory]
-    [MemberData(nameof(FirstChapterNames))]
-    public void Weapon_places_and_crates_stand_clear_of_solids_over_ground(string name)
+    [MemberData(nameof(EveryPiece))]
+    public void Weapon_places_and_crates_stand_clear_of_solids_over_ground(string name) => AtPlan(name, () => WeaponPlacesStandClear(name));
+
+    static void WeaponPlacesStandClear(string name)
     {
         using var host = new HeadlessHost();
         var piece = LoadPiece(host, name);
