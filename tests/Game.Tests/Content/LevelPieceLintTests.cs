@@ -321,11 +321,13 @@ public sealed class LevelPieceLintTests
     /// <summary>
     /// What the hero stands on reads apart from what is painted behind it: every solid is drawn with a thick
     /// outline and a light rim along its top, in a fill well darker than the piece's skyline, and every lift shaft
-    /// is as dark against that skyline as the solids are.
+    /// is as dark against that skyline as the solids are. Doors are left to look like doors.
     /// </summary>
     [Theory]
-    [MemberData(nameof(EveryName))]
-    public void Solid_ground_platforms_and_lift_shafts_stand_out_from_the_skyline_behind_them(string name)
+    [MemberData(nameof(EveryPiece))]
+    public void Solid_ground_platforms_and_lift_shafts_stand_out_from_the_skyline_behind_them(string name) => AtPlan(name, () => StandsOut(name));
+
+    static void StandsOut(string name)
     {
         using var host = new HeadlessHost();
         var piece = LoadPiece(host, name);
@@ -334,7 +336,9 @@ public sealed class LevelPieceLintTests
         var faults = new List<string>();
         foreach (var box in SolidGround(host, piece))
         {
-            if (box.GetComponent<ShapeRenderer>() is not { } fill || box.GetComponentInParent<LockDownMenag>() != null) continue;
+            // Doors (a lock's, or one that opens by itself) look like doors, not like ground.
+            if (box.GetComponent<ShapeRenderer>() is not { } fill || box.GetComponentInParent<LockDownMenag>() != null
+                || box.GetComponentInParent<Game.Props.DorrOtwarte>() != null) continue;
             string what = box.SceneObject.Name;
             if (fill.Outline < 0.12f) faults.Add($"{what} has a thin outline ({fill.Outline})");
             if (box.Transform.Find("Rim")?.SceneObject.GetComponent<ShapeRenderer>() is not { } rim) faults.Add($"{what} has no rim");
