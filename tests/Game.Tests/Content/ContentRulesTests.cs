@@ -89,6 +89,14 @@ public sealed class ContentRulesTests
     }
 
     [Fact]
+    public void Scenes_take_the_managers_whole()
+    {
+        // Flow/Managers alone has no hero, coin, blasts or keys to spawn: those come with the root template.
+        var found = Files("scenes").SelectMany(f => NamedTemplates(f.Node).Where(t => t.Path == "Flow/Managers").Select(t => t.Where)).ToList();
+        Assert.True(found.Count == 0, "Scenes naming Flow/Managers; name \"Managers\" instead:\n" + string.Join("\n", found));
+    }
+
+    [Fact]
     public void The_checks_find_planted_faults_in_every_form()
     {
         var layout = GameLayout.Read();
