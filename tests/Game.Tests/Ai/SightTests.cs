@@ -14,10 +14,10 @@ public sealed class SightTests : IDisposable
 
     public enum Scene { Clear, Wall, OffCamera, HeroBehind }
 
-    string Node(string task, bool cameraRule = true)
+    string Node(string task, bool cameraRule = true, float length = 20)
     {
         var fields = new List<string> { $"\"type\": \"{task}\"", "\"Oczy\": { \"var\": \"Oczy\" }", $"\"CoWidzi\": {_w.SightMask}" };
-        if (task != "CzyPlayerNieJestZasl") fields.Add("\"JakDalekoWidzi\": 20");
+        if (task != "CzyPlayerNieJestZasl") fields.Add($"\"JakDalekoWidzi\": {length.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         if (task == "CzyWidzePlayera") fields.Add($"\"LayerWrog\": {1 << _w.HeroLayer}");
         else fields.Add(task == "CzyPlayerNieJestZasl" ? "\"PlayerPoz\": { \"var\": \"Player\" }" : "\"PozPlayera\": { \"var\": \"Player\" }");
         if (task is "CzyWidzePlayera" or "CzyWidzePlayera2" or "CzyWidzePlayera4")
@@ -25,7 +25,7 @@ public sealed class SightTests : IDisposable
         return "{ " + string.Join(", ", fields) + " }";
     }
 
-    (BehaviourTree Tree, SceneObject Enemy) Build(string task, Scene scene, bool cameraRule = true, List<Transform>? eyes = null)
+    (BehaviourTree Tree, SceneObject Enemy) Build(string task, Scene scene, bool cameraRule = true, List<Transform>? eyes = null, float length = 20)
     {
         var enemy = _w.Enemy(0, 0, dynamic: false);
         AiFixture.Face(enemy, 1);
@@ -35,7 +35,7 @@ public sealed class SightTests : IDisposable
         _w.Camera(scene == Scene.OffCamera ? 20 : 2, 0);
         var vars = _w.EnemyVars(enemy, 1);
         if (eyes != null) vars[3] = ("Oczy", "TransformList", eyes);
-        var tree = _w.Brain(enemy, Node(task, cameraRule), vars);
+        var tree = _w.Brain(enemy, Node(task, cameraRule, length), vars);
         return (tree, enemy);
     }
 
@@ -65,6 +65,21 @@ public sealed class SightTests : IDisposable
     public void Sight_is_blocked_by_walls_and_needs_the_owner_on_camera(string task, Scene scene, bool cameraRule, NodeStatus expected)
     {
         var (tree, _) = Build(task, scene, cameraRule);
+        _w.Host.Step(2);
+        Assert.Equal(expected, tree.Status);
+    }
+
+    [Theory]
+    // The hero's point is 5 away and his body reaches half a unit towards the eye: a ray that ends inside his
+    // body sees him even though it stops short of his point.
+    [InlineData("CzyWidzePlayera2", 4.5f, NodeStatus.Success)]
+    [InlineData("CzyWidzePlayera2", 4f, NodeStatus.Running)]
+    [InlineData("CzyWidzePlayera4", 4.5f, NodeStatus.Success)]
+    [InlineData("CzyWidzePlayera4", 4f, NodeStatus.Failure)]
+    [InlineData("CzyWidzePlayera4", 0.5f, NodeStatus.Failure)]
+    public void Sight_reaches_as_far_as_its_length_and_meets_the_hero_s_body_before_his_point(string task, float length, NodeStatus expected)
+    {
+        var (tree, _) = Build(task, Scene.Clear, length: length);
         _w.Host.Step(2);
         Assert.Equal(expected, tree.Status);
     }
