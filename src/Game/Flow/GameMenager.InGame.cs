@@ -284,6 +284,7 @@ public sealed partial class GameMenager
     IEnumerator GameOverE()
     {
         yield return Wait.Seconds(0.5f);
+        Host.Services.Get<IRunPerks>()?.ResetPoGameOver();
         PoGameOver?.Invoke();
         Tlo?.SetActive(false);
         var master = Master.instance;

@@ -92,6 +92,8 @@ public sealed partial class GameMenager
             data.SaveInt("IleRazyWTymChapterze", data.LoadInt("IleRazyWTymChapterze") + 1);
         }
         bool pierwszyStage = !NewGame;
+        var perks = Host.Services.Get<IRunPerks>();
+        perks?.ResetPoRozgrywce();
         ResetPoRozgrywce();
         SetKamZoom(1.5f);
         // Only the run's first stage: the results count the stage bar from where the run began.
@@ -147,7 +149,21 @@ public sealed partial class GameMenager
         var focus = naZiemi ? start : start - new Vector3(0, 2, 0);
         if (KamCel.instance is { } kamCel) kamCel.Transform.Position = focus;
         master?.Rig?.MoveCameraInstantly(new Vector2(start.X, start.Y));
-        Ui.ZaslepkaOff(false);
+        // Between the stages of a run the curtain offers the perks; the stage waits behind it for the pick, so
+        // the perk taken already counts in the stage it was taken for.
+        if (LeveleZdobyte > 0 && perks is { MaOferte: true })
+        {
+            bool open = false;
+            Ui.ZaslepkaOff(true, () => open = true);
+            yield return Wait.While(() => !open && !Superseded(ktory));
+            if (Superseded(ktory)) yield break;
+            perks.AktywujPerki();
+        }
+        else
+        {
+            perks?.AktywujPerki();
+            Ui.ZaslepkaOff(false);
+        }
         if (LeveleZdobyte == 0) UstawZycieNaStart();
         if (!naZiemi && CurrentGameState == GameState.Game) StatekNaStart(start);
         if (PlaySpyMusic)
@@ -292,6 +308,11 @@ public sealed partial class GameMenager
         int chapter = data?.InstDataKlas.Chapter ?? 1;
         int stage = data?.InstDataKlas.Stage ?? 1;
         var c = CultureInfo.InvariantCulture;
+        if (Host.Services.Get<IRunPerks>()?.BannerText is { Length: > 0 } perk)
+        {
+            Ui.PokazKtoraStrefa(perk);
+            return;
+        }
         Ui.PokazKtoraStrefa(Loc.T("Chapter") + " " + chapter.ToString(c) + " | <size=60%>" + Loc.T("Stage") + " " + stage.ToString(c));
     }
 

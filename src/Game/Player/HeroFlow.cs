@@ -82,15 +82,15 @@ public static class HeroFlow
     }
 
     /// <summary>
-    /// A landing blast of a size: an enemy-only blast and a debris blast, both over 0.2 s, with the flash, the
-    /// light and the small explosion sound.
+    /// A landing blast of a size: an enemy-only blast and a debris blast, both over <paramref name="time"/>, with
+    /// the flash, the light and the small explosion sound (an exploding enemy's blast is the same, only longer).
     /// </summary>
-    public static void LandingBlast(Vector3 at, float size)
+    public static void LandingBlast(Vector3 at, float size, float time = 0.2f)
     {
         if (Master.instance is { } master && master.IsAlive())
         {
-            master.BombaKilOnluEnemySpam(at, size, 0.2f);
-            master.BombaSpamSkrawki(at, size, 0.2f);
+            master.BombaKilOnluEnemySpam(at, size, time);
+            master.BombaSpamSkrawki(at, size, time);
         }
         var part = Game.Foundation.myPart.instance;
         part?.LightExploSpam(at, new Color(1, 235 / 255f, 4 / 255f, 1));

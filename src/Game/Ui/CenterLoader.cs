@@ -20,6 +20,8 @@ public sealed partial class CenterLoader : Component
 
     public StageTally? WynikSkr;
     public bool StronaZPerkami;
+    /// <summary>The perk page on the curtain, used when no other offer is registered on the host.</summary>
+    public PerkiStrona? StronaPerkow;
 
     /// <summary>What the tally is asked for, so the curtain need not know the game flow: state, closing-shop flag, stages.</summary>
     public ICurtainSource? Zrodlo;
@@ -81,7 +83,7 @@ public sealed partial class CenterLoader : Component
     /// <summary>Opens the curtain; with the perk page the shutters stay until a perk has been picked.</summary>
     public IEnumerator Wyjscie(bool pokazPerkiT)
     {
-        var perki = pokazPerkiT ? Host.Services.Get<IPerkOffer>() : null;
+        var perki = pokazPerkiT ? Host.Services.Get<IPerkOffer>() ?? StronaPerkow : null;
         if (perki == null)
         {
             Play(StateWyjscie);

@@ -32,7 +32,13 @@ public sealed class RecordingUi : IFlowUi
     public void ZaslekaOn() => Note("ZaslekaOn");
     public void ZaslepkaWczytwanieNowegoLwelu() => Note("ZaslepkaWczytwanieNowegoLwelu");
     public void ZaslepkaPusta(string napisUp, string napisDown) => Note("ZaslepkaPusta");
-    public void ZaslepkaOff(bool pokazPerki, Action? done = null) { Note("ZaslepkaOff"); done?.Invoke(); }
+    public int PerkOffers;
+    public void ZaslepkaOff(bool pokazPerki, Action? done = null)
+    {
+        if (pokazPerki) PerkOffers++;
+        Note("ZaslepkaOff");
+        done?.Invoke();
+    }
     public void PokazKtoraStrefa(string text) => Note("PokazKtoraStrefa " + text);
     public void PokazGameOver(RunResults results) { Results = results; Note("PokazGameOver"); }
     public void ZamknijGameOver() => Note("ZamknijGameOver");
