@@ -19,7 +19,29 @@ public sealed partial class FlowAutoPlay : Component
     /// <summary>The pause before each enemy a lock needs beaten falls.</summary>
     public float KillEvery = 0.6f;
 
-    protected override void OnStart() => StartRoutine(SceneObject.Scene?.Name == SmokeScene ? SmokeE() : PlayE());
+    /// <summary>Real seconds the perk offer between stages is shown before the first card is taken.</summary>
+    public float PerkAfter = 2.5f;
+
+    protected override void OnStart()
+    {
+        StartRoutine(SceneObject.Scene?.Name == SmokeScene ? SmokeE() : PlayE());
+        StartRoutine(TakePerksE());
+    }
+
+    /// <summary>Whenever the curtain offers perks, looks at them for a moment and takes the first.</summary>
+    IEnumerator TakePerksE()
+    {
+        while (true)
+        {
+            var page = Ui.MyUIMenager.instance?.CenterLoaderSkr?.StronaPerkow;
+            if (page != null && page.SceneObject.ActiveInHierarchy && page.WylosowaneBtny.Count > 0)
+            {
+                yield return Wait.RealSeconds(PerkAfter);
+                if (page.WylosowaneBtny.Count > 0) page.WylosowaneBtny[0].OnClick();
+            }
+            yield return null;
+        }
+    }
 
     IEnumerator PlayE()
     {
