@@ -191,8 +191,8 @@ public sealed class PerkiMenager : HostSingleton<PerkiMenager>, IHeroPerks, IRun
     public int BombBoy => BombBoyN;
     public int MultiKill => MultiKillN;
 
-    /// <summary>The perks carry no power-ups of their own.</summary>
-    public bool HasPowerUp(string name) => false;
+    /// <summary>Held power-ups are the HUD row's.</summary>
+    public bool HasPowerUp(string name) => PowerUps.PowerUpsKont.instance?.Trzyma(name) == true;
 
     /// <summary>A kick that kills: with the immortal kick the hero cannot be hurt for 0.5 s a stack.</summary>
     public void PoKopniakuDeth()
