@@ -28,12 +28,15 @@ public sealed partial class FlowAutoPlay : Component
         StartRoutine(TakePerksE());
     }
 
+    Ui.MyUIMenager? _ui;
+
     /// <summary>Whenever the curtain offers perks, looks at them for a moment and takes the first.</summary>
     IEnumerator TakePerksE()
     {
         while (true)
         {
-            var page = Ui.MyUIMenager.instance?.CenterLoaderSkr?.StronaPerkow;
+            _ui = _ui.IsAlive() ? _ui : Host.Services.Get<Ui.MyUIMenager>();
+            var page = _ui?.CenterLoaderSkr?.StronaPerkow;
             if (page != null && page.SceneObject.ActiveInHierarchy && page.WylosowaneBtny.Count > 0)
             {
                 yield return Wait.RealSeconds(PerkAfter);

@@ -92,6 +92,8 @@ public sealed partial class GameMenager
             data.SaveInt("IleRazyWTymChapterze", data.LoadInt("IleRazyWTymChapterze") + 1);
         }
         bool pierwszyStage = !NewGame;
+        // Perks are offered only after a stage the hero finished, not when a run left half-way starts again.
+        bool poUkonczonymStagu = !pierwszyStage && KoniecLeweluB;
         var perks = Host.Services.Get<IRunPerks>();
         perks?.ResetPoRozgrywce();
         ResetPoRozgrywce();
@@ -151,11 +153,15 @@ public sealed partial class GameMenager
         master?.Rig?.MoveCameraInstantly(new Vector2(start.X, start.Y));
         // Between the stages of a run the curtain offers the perks; the stage waits behind it for the pick, so
         // the perk taken already counts in the stage it was taken for.
-        if (LeveleZdobyte > 0 && perks is { MaOferte: true })
+        if (poUkonczonymStagu && perks is { MaOferte: true })
         {
+            // The stage stands still while the player chooses: nothing behind the curtain may hurt him meanwhile.
             bool open = false;
+            float scale = Time.Scale;
+            TimeScale.Set(0);
             Ui.ZaslepkaOff(true, () => open = true);
             yield return Wait.While(() => !open && !Superseded(ktory));
+            TimeScale.Set(scale);
             if (Superseded(ktory)) yield break;
             perks.AktywujPerki();
         }

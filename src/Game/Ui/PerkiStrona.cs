@@ -23,10 +23,13 @@ public sealed class PerkiStrona : Component, IPerkOffer
 
     public IReadOnlyList<PerkBtn> WylosowaneBtny => _karty;
 
+    PerkiMenager? _manager;
+    PerkiMenager? Manager => _manager.IsAlive() ? _manager : _manager = PerkiMenager.instance;
+
     public bool LosujPerki(Action picked)
     {
-        var manager = PerkiMenager.instance;
-        var offer = manager.IsAlive() ? manager!.LosujPerki() : new List<PerkObject>();
+        var manager = Manager;
+        var offer = manager != null ? manager.LosujPerki() : new List<PerkObject>();
         UsunKarty();
         if (offer.Count == 0) return false;
         _picked = picked;
@@ -57,7 +60,7 @@ public sealed class PerkiStrona : Component, IPerkOffer
     {
         if (_picked is not { } done) return;
         _picked = null;
-        PerkiMenager.instance?.WybieramPerka(perk);
+        Manager?.WybieramPerka(perk);
         UsunKarty();
         SceneObject.SetActive(false);
         done();

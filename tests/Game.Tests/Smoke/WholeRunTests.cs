@@ -125,7 +125,21 @@ public sealed class WholeRunTests
             Step(gotWeapon, $"the hero picks up stage 1's weapon ({stageWeapon!.SceneObject.Name} at x = {stageWeapon.Transform.Position.X:0.0}, still lying there: {stageWeapon.SceneObject.ActiveInHierarchy}, tried {pickTries.GetValueOrDefault(stageWeapon.SceneObject)}x, held {master.PlayerObj?.GetComponent<Game.Player.PlayerWeapon>()?.WybranaBrom?.Name}, hero at {master.PlayerObj?.Transform.Position})");
             Step(host.RunUntil(() => inv.CoinsCollected > coinsBefore, 180), $"the hero picks up coins on stage 1 (tried {pickTries.Where(p => p.Key.Tag == "M").Sum(p => p.Value)}x, {pickTries.Count(p => p.Key.Tag == "M" && !p.Key.ActiveInHierarchy)} of the tried ones gone, counted {inv.CoinsCollected})");
             Step(host.RunUntil(() => gm.LeveleZdobyte == 1, 600), $"drag-jumps take the hero out through stage 1's exit (got to x = {best:0.0}, now at {master.PlayerObj?.Transform.Position} after {jump} jumps, on a wall: {master.PlayerObj?.GetComponent<Game.Player.PlayerPhysics>()?.mOnWall}; locks: {string.Join("; ", host.Scenes.FindAll<Game.Level.LockDownMenag>().Select(l => $"{l.SceneObject.Name} at {l.Transform.Position.X:0} opened {l.Otwarcia}x"))})");
-            Step(host.RunUntil(() => master.HeroExists && !gm.KoniecLeweluB, 1200), "stage 2 begins with the hero standing in it");
+            // Between the stages the curtain offers three perks and holds the stage until one is taken.
+            int offered = 0;
+            string? taken = null;
+            Step(host.RunUntil(() =>
+            {
+                if (ui.Ui.CenterLoaderSkr?.StronaPerkow is { } perks && perks.SceneObject.ActiveInHierarchy && perks.WylosowaneBtny.Count > 0)
+                {
+                    offered = perks.WylosowaneBtny.Count;
+                    taken = perks.WylosowaneBtny[0].JekiPerk?.NameID;
+                    perks.WylosowaneBtny[0].OnClick();
+                }
+                return master.HeroExists && !gm.KoniecLeweluB;
+            }, 1200), "stage 2 begins with the hero standing in it");
+            Step(offered == 3, $"the curtain offered three perks before stage 2 ({offered})");
+            host.Log.Info("perk taken: " + taken);
             Step(ui.Data.InstDataKlas.Stage == 2, "the record moves on to stage 2");
             Step(!hint!.Pokazana, "stage 2 shows no drag hint");
 
@@ -153,7 +167,7 @@ public sealed class WholeRunTests
                 host.Drag(at, at + aim, frames: 8);
                 host.RunUntil(() => inv.Zabici > killsBefore || !master.HeroExists, 90);
             }
-            Step(inv.Zabici > killsBefore, $"jumping into an enemy kicks it down (the hero at {master.PlayerObj?.Transform.Position}; enemies at {string.Join(", ", host.Scenes.FindAll<Game.Enemies.EnemyLife>().Where(e => e.JestemEnemy).Select(e => e.Transform.Position.ToString("0")))})");
+            Step(inv.Zabici > killsBefore, $"jumping into an enemy kicks it down (perk {taken}; the hero at {master.PlayerObj?.Transform.Position}; enemies at {string.Join(", ", host.Scenes.FindAll<Game.Enemies.EnemyLife>().Where(e => e.JestemEnemy).Select(e => e.Transform.Position.ToString("0")))})");
 
             // Every life goes; the paid edition has no revive window, so the results follow the last one.
             for (int life = 0; life < 5 && gm.CurrentGameState == GameMenager.GameState.Game; life++)

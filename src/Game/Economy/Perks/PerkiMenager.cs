@@ -188,6 +188,9 @@ public sealed class PerkiMenager : HostSingleton<PerkiMenager>, IHeroPerks, IRun
 
     // ---- what the hero asks ----
 
+    Game.Player.Player? _hero;
+    Game.Player.Player? Hero => _hero.IsAlive() ? _hero : (_hero = Game.Player.Player.instance).IsAlive() ? _hero : null;
+
     public int BombBoy => BombBoyN;
     public int MultiKill => MultiKillN;
 
@@ -197,7 +200,7 @@ public sealed class PerkiMenager : HostSingleton<PerkiMenager>, IHeroPerks, IRun
     /// <summary>A kick that kills: with the immortal kick the hero cannot be hurt for 0.5 s a stack.</summary>
     public void PoKopniakuDeth()
     {
-        if (ImmortalKick <= 0 || Game.Player.Player.instance is not { } hero || !hero.IsAlive()) return;
+        if (ImmortalKick <= 0 || Hero is not { } hero) return;
         StopRoutine(_tarcza);
         _tarcza = StartRoutine(Tarcza(hero, ImmortalKick * 0.5f));
     }
@@ -243,7 +246,7 @@ public sealed class PerkiMenager : HostSingleton<PerkiMenager>, IHeroPerks, IRun
 
     public void PoZabiciu(EnemyLife enemy, Vector3 at)
     {
-        if (LifeAfterLife > 0 && Game.Player.Player.instance is { } hero && hero.IsAlive() && !hero.zabity)
+        if (LifeAfterLife > 0 && Hero is { zabity: false } hero)
             hero.Life += ZycieZaZabicie * LifeAfterLife;
         if (ExploEnemys > 0) HeroFlow.LandingBlast(at, 3 + 0.5f * ExploEnemys, 0.5f);
     }

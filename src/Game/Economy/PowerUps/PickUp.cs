@@ -42,7 +42,7 @@ public sealed class PickUp : Component, IPickUp
         g.LocalScale = Vector3.Zero;
         g.TweenScale(Vector3.One, 0.3f).SetTarget(g);
         Uzbrojony = false;
-        SceneObject.Layer = 0;
+        SceneObject.Layer = GameLayers.Of(Host).Layer(GameLayers.Default);
         StartRoutine(Zycie());
     }
 
@@ -63,7 +63,7 @@ public sealed class PickUp : Component, IPickUp
         }
         Uzbrojony = false;
         Odloz();
-        PowerUpsSpamer.instance?.NieZebranyPowerup(NameId);
+        Spamer?.NieZebranyPowerup(NameId);
     }
 
     void Odloz()
@@ -72,9 +72,15 @@ public sealed class PickUp : Component, IPickUp
         else SceneObject.SetActive(false);
     }
 
-    static void Zebrane(string id) => PowerUpsSpamer.instance?.ZebranyPowrUp(id);
-    static void Ikona(string id) => PowerUpsKont.instance?.Spamuj(id);
-    static bool Trzyma(string id) => PowerUpsKont.instance?.Trzyma(id) == true;
+    PowerUpsSpamer? _spamer;
+    PowerUpsSpamer? Spamer => _spamer.IsAlive() ? _spamer : _spamer = PowerUpsSpamer.instance;
+
+    void Zebrane(string id) => Spamer?.ZebranyPowrUp(id);
+    PowerUpsKont? _row;
+    PowerUpsKont? Row => _row.IsAlive() ? _row : _row = PowerUpsKont.instance;
+
+    void Ikona(string id) => Row?.Spamuj(id);
+    bool Trzyma(string id) => Row?.Trzyma(id) == true;
 
     public void Zebrany()
     {
@@ -82,6 +88,7 @@ public sealed class PickUp : Component, IPickUp
         var p = Transform.Position;
         var fx = myPart.instance;
         var hero = Game.Player.Player.instance;
+        var master = Master.instance;
         void Swiatlo() => fx?.LightExploSpam(p, ZoltySwiatlo);
         void Blysk() => fx?.FlashBlueSpam(p);
 
@@ -110,7 +117,7 @@ public sealed class PickUp : Component, IPickUp
         if (Blender) { Ikona(NameId); Zebrane(NameId); Swiatlo(); Blysk(); }
         if (JestemLatajacaBomba)
         {
-            if (Master.instance is { } m && m.IsAlive())
+            if (master is { } m && m.IsAlive())
             {
                 m.BombaKilOnluEnemySpam(p, 25, 1);
                 m.BombaSpamSkrawki(p, 25, 1);
@@ -148,7 +155,7 @@ public sealed class PickUp : Component, IPickUp
         }
         if (Healing)
         {
-            var kont = Master.instance?.MojDataKontener;
+            var kont = master?.MojDataKontener;
             if (kont != null && kont.LifeHP >= kont.LifeHPStart)
             {
                 // At full life the healing stays on the road for later.

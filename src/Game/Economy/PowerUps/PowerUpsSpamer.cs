@@ -26,7 +26,9 @@ public sealed class PowerUpsSpamer : HostSingleton<PowerUpsSpamer>
     Routine? _spam;
     GameMenager? _gm;
 
-    MojDataKont? Kont => MojK ?? Master.instance?.MojDataKontener;
+    Master? _master;
+    Master? TenMaster => _master.IsAlive() ? _master : _master = Master.instance;
+    MojDataKont? Kont => MojK ?? TenMaster?.MojDataKontener;
     PowerUpsKont? Row => PowerUpsKontSkr ?? PowerUpsKont.instance;
 
     protected override void OnEnable()
@@ -132,7 +134,7 @@ public sealed class PowerUpsSpamer : HostSingleton<PowerUpsSpamer>
             if (piece is Component c && c.GetComponent<Level.ElemLewel>() is { } e)
                 foreach (var t in e.PozSpamWrogow)
                     if (t.IsAlive()) points.Add(t.Position);
-        if (Master.instance?.PlayerObj is { } hero && hero.IsAlive())
+        if (TenMaster?.PlayerObj is { } hero && hero.IsAlive())
             points.RemoveAll(p => Vector3.Distance(p, hero.Transform.Position) > Zasieg);
         if (points.Count == 0 || template == null) return;
         var at = points[Host.Random.Range(0, points.Count)];
@@ -156,7 +158,7 @@ public sealed class PowerUpsSpamer : HostSingleton<PowerUpsSpamer>
     public void NieZebranyPowerup(string id)
     {
         Zespamowane.Remove(id);
-        if (GameMenager.instance?.Testy == true) return;
+        if (_gm?.Testy == true) return;
         DicDoZespIleTEMP[id] = DicDoZespIleTEMP.GetValueOrDefault(id) + 1;
     }
 }
