@@ -8,7 +8,7 @@ namespace Game.Dev;
 /// <summary>
 /// Shows one part of the interface without a game behind it, chosen by the name the scene was opened under:
 /// "UiShowcase" the home page, "UiShowcase.Store", "UiShowcase.Setings", "UiShowcase.GameOver", "UiShowcase.Curtain",
-/// "UiShowcase.Hud", or "UiShowcase.Window.Pause" (any window template under Ui/Windows); "@pl" after the
+/// "UiShowcase.Hud", "UiShowcase.Tutorial" (the dialogue box), or "UiShowcase.Window.Pause" (any window template under Ui/Windows); "@pl" after the
 /// name shows it in Polish.
 /// </summary>
 public sealed class UiShowcase : Component
@@ -63,6 +63,12 @@ public sealed class UiShowcase : Component
                 break;
             case "Curtain":
                 ui.ZaslepkaWczytwanieNowegoLwelu();
+                break;
+            case "Tutorial":
+                // The dialogue box with the worker talking through a long line (typed at 50 characters a second).
+                ui.WylaczWszystkie();
+                ui.HomeUiObj?.SetActive(false);
+                TutorialSkypt.instance?.LaborantText(Host.Localisation.T("Tut3"));
                 break;
             case "Hud":
                 ui.WylaczWszystkie();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Localisation;
 using Engine.Tweens;
 using Engine.Ui;
@@ -19,6 +20,8 @@ public sealed class TutorialSkypt : HostSingleton<TutorialSkypt>, ITutorialSkypt
     public const float Slide = 0.3f, WorkerTypeRate = 50, NextScale = 0.7f;
     /// <summary>The hero's and the worker's fixed lines (English terms; the language's text is typed).</summary>
     public const string HeroLine2 = "I remember nothing!";
+    /// <summary>The worker figure's states: listening, and talking while its line is typed.</summary>
+    public const string WorkerIdle = "Idle", WorkerTalk = "IdleGada";
     public static readonly string[] WorkerLines =
     {
         "Drag to jump!",
@@ -36,6 +39,7 @@ public sealed class TutorialSkypt : HostSingleton<TutorialSkypt>, ITutorialSkypt
     public SceneObject? BtnNext;
 
     TweenSystem Tw => Host.Tweens;
+    Animator? WorkerFigure => Laborant?.GetComponent<Animator>();
 
     protected override void OnCreate()
     {
@@ -92,6 +96,13 @@ public sealed class TutorialSkypt : HostSingleton<TutorialSkypt>, ITutorialSkypt
         Tw.Kill(TextObj);
         TextObj.Text = "";
         TextObj.MaxVisibleCharacters = -1;
+        Quiet();
+    }
+
+    // A cut line must not leave the worker talking to an empty box.
+    void Quiet()
+    {
+        if (WorkerFigure is { } figure && figure.IsInState(WorkerTalk)) figure.Play(WorkerIdle, 0, 0);
     }
 
     public void HeroTalk(string text)
@@ -107,7 +118,8 @@ public sealed class TutorialSkypt : HostSingleton<TutorialSkypt>, ITutorialSkypt
     {
         ResetMordki();
         Laborant?.TweenAnchoredY(FaceUp, Slide);
-        TextObj?.TypeText(text, text.Length / WorkerTypeRate, richText: false).SetUpdate(true);
+        WorkerFigure?.Play(WorkerTalk, 0, 0);
+        TextObj?.TypeText(text, text.Length / WorkerTypeRate, richText: false).SetUpdate(true).OnComplete(Quiet);
     }
 
     public void LaborantText2() => FixedLine(0);

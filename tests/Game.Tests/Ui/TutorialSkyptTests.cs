@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Localisation;
 using Engine.Ui;
 using Game.Flow;
@@ -85,6 +86,45 @@ public sealed class TutorialSkyptTests
         Assert.Equal(-1, box.TextObj.MaxVisibleCharacters);
         Assert.Equal(TutorialSkypt.PanelOpen, box.TloBox.AnchoredPosition.Y, 1);
         Master.instance.SlowMooo(1, 0.01f);
+    }
+
+    [Fact]
+    public void The_worker_talks_while_his_line_types_and_falls_quiet_when_it_is_typed_or_cut()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "Main");
+        ui.Host.RunSeconds(0.3f);
+        var box = TutorialSkypt.instance!;
+        var figure = box.Laborant!.GetComponent<Animator>()!;
+        var mouth = box.Laborant.Transform.Find("Face/Mouth")!;
+        Assert.True(figure.IsInState(TutorialSkypt.WorkerIdle));
+
+        // Paused game: the talking runs on real time like the typing.
+        Master.instance!.SlowMooo(0, 0.01f);
+        box.LaborantText(new string('a', 100));
+        var opened = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            ui.Host.RunSeconds(0.05f);
+            Assert.True(figure.IsInState(TutorialSkypt.WorkerTalk), $"quiet {i * 0.05f:0.00} s into a 2 s line");
+            opened.Add(mouth.LocalScale.Y);
+        }
+        Assert.True(opened.Max() - opened.Min() > 0.5f, "the mouth does not move while he talks");
+        ui.Host.RunSeconds(1f);
+        Assert.True(figure.IsInState(TutorialSkypt.WorkerIdle), "still talking after the line was typed");
+
+        box.LaborantText(new string('b', 200));
+        ui.Host.RunSeconds(0.5f);
+        box.HeroTalk("Me now.");
+        ui.Host.RunSeconds(0.1f);
+        Assert.True(figure.IsInState(TutorialSkypt.WorkerIdle), "the worker talks on under the hero's line");
+        box.LaborantText(new string('c', 200));
+        ui.Host.RunSeconds(0.5f);
+        box.CloseAnim();
+        ui.Host.RunSeconds(0.1f);
+        Assert.True(figure.IsInState(TutorialSkypt.WorkerIdle), "the worker talks on in a closed box");
+        Master.instance.SlowMooo(1, 0.01f);
+        Assert.Empty(ui.Problems());
     }
 
     [Fact]
