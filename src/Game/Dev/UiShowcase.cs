@@ -68,7 +68,7 @@ public sealed class UiShowcase : Component
                 // The dialogue box with the worker talking through a long line (typed at 50 characters a second).
                 ui.WylaczWszystkie();
                 ui.HomeUiObj?.SetActive(false);
-                TutorialSkypt.instance?.LaborantText(Host.Localisation.T("Tut3"));
+                Host.Services.Get<Game.Flow.ITutorialSkypt>()?.LaborantText(Host.Localisation.T("Tut3"));
                 break;
             case "Hud":
                 ui.WylaczWszystkie();
