@@ -18,6 +18,7 @@ public sealed partial class FlowAutoPlay : Component
     public float WalkSpeed = 12;
     /// <summary>The pause before each enemy a lock needs beaten falls.</summary>
     public float KillEvery = 0.6f;
+    public const string ProfessorScene = "FlowRun.Professor";
 
     /// <summary>Real seconds the perk offer between stages is shown before the first card is taken.</summary>
     public float PerkAfter = 2.5f;
@@ -52,7 +53,12 @@ public sealed partial class FlowAutoPlay : Component
         var gm = GameMenager.instance;
         if (gm == null) yield break;
         // A tour of runs, not a first run: the intro counts as seen, so accepting leaves the game home.
-        if (DataVk.instance is { } seen) seen.InstDataKlas.Intro = true;
+        if (DataVk.instance is { } seen)
+        {
+            seen.InstDataKlas.Intro = true;
+            // The professor's dungeon: the run starts at chapter 6, stage 2.
+            if (SceneObject.Scene?.Name == ProfessorScene) { seen.InstDataKlas.Chapter = 6; seen.InstDataKlas.Stage = 2; }
+        }
         if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
         gm.TouchToPlay();
         while (gm.CurrentGameState is GameMenager.GameState.Home or GameMenager.GameState.Game)
@@ -62,6 +68,19 @@ public sealed partial class FlowAutoPlay : Component
             while (Master.instance is { HeroExists: true } m && !gm.KoniecLeweluB)
             {
                 var t = m.PlayerObj!.Transform;
+                // A start from the air: he lets go of the airship's rope, as the player's first release does.
+                if (m.PlayerObj.GetComponent<Player.Player>() is { NaHelikopt: true } hanging)
+                {
+                    hanging.NaHelikopt = false;
+                    hanging.Odczepienie();
+                    Player.HeroFlow.ReleaseFromAirship();
+                    yield return Wait.Seconds(1);
+                    // The street before the dungeon has nothing to show: he is put at its door.
+                    if (SceneObject.Scene?.Name == ProfessorScene
+                        && Locks().FirstOrDefault(l => l.JestemEnterArena2Dorr) is { TrigSkr: { } door })
+                        t.Position = new Vector3(door.Transform.Position.X - 3, t.Position.Y + 1, 0);
+                    continue;
+                }
                 // A lift has him: it carries him, and lets him go when it is done.
                 if (m.PlayerObj.GetComponent<Player.Player>() is { BlokujSterowanie: true })
                 {
