@@ -84,10 +84,10 @@ public sealed class LayeringTests
     /// as a bit. An empty mask (0) and an animation layer's weight are not layer numbers.
     /// </summary>
     const string LayerNumber =
-        @"(?i)\w*layer\w*\s*(==|!=|=|:|\bis\b)\s*\(?\s*\d+\s*([;),}&|]|$|or\b|and\b)"
+        @"(?i)\w*(?<!p)layer\w*\s*(==|!=|=|:|\bis\b)\s*\(?\s*\d+\s*([;),}&|]|$|or\b|and\b)"
         + @"|\w*mask\w*\s*(==|!=|\|=|&=|=|:|\bis\b)\s*\(?\s*[1-9]\d*\s*([;),}&|]|$|or\b|and\b)"
-        + @"|\b(?!\w*weight)\w*(layer|mask)\w*\s*\(\s*[1-9]\d*\s*[,)]|\b(?!\w*weight)\w*layer\w*\s*\(\s*0\s*[,)]"
-        + @"|(layer|mask).*\b1\s*<<\s*\d+|\b1\s*<<\s*\d+.*(layer|mask)";
+        + @"|\b(?!\w*weight)\w*((?<!p)layer|mask)\w*\s*\(\s*[1-9]\d*\s*[,)]|\b(?!\w*weight)\w*(?<!p)layer\w*\s*\(\s*0\s*[,)]"
+        + @"|((?<!p)layer|mask).*\b1\s*<<\s*\d+|\b1\s*<<\s*\d+.*((?<!p)layer|mask)";
 
     [Theory]
     [InlineData("obj.Layer = 8;", true)]
@@ -107,6 +107,8 @@ public sealed class LayeringTests
     [InlineData("mask |= 1 << layer;", false)]
     [InlineData("int mask = 0;", false)]
     [InlineData("HeroAnim?.SetLayerWeight(1, 1);", false)]
+    [InlineData("public void SetPlayerOutCar() => SetPlayerOutCar(0);", false)]
+    [InlineData("if (playerLayer == 8) return;", true)]
     [InlineData("const long MaxBytes = 1 << 20;", false)]
     [InlineData("r.SortingOrder = 5;", false)]
     public void The_layer_rule_sees_every_way_of_writing_a_layer_number(string line, bool breaks) =>
