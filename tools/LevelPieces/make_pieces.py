@@ -572,7 +572,7 @@ p.coins(18, 3.6, set_=0)
 pieces.append(p)
 
 # The canal: a crossing on barges over water between two banks.
-p = Piece("Kanal", 36, names("Kanal", 9) + ["Kanal_Wejscie1", "Kanal_Wejscie2", "Kanal_Exit", "Kanal_Exit2"], PAL["canal"])
+p = Piece("Kanal", 36, names("Kanal", 9) + ["Kanal_Exit", "Kanal_Exit2"], PAL["canal"])
 p.ground(0, 8)
 p.ground(8, 28, top=-4)
 p.ground(28, 36)
@@ -584,6 +584,18 @@ p.solid(8, 9.5, -4, -2)
 p.solid(26.5, 28, -4, -2)
 p.spawns([4, 18.75, 32])
 p.coins(18.75, 0.6, set_=1)
+pieces.append(p)
+
+# The way onto the canal: a clear quay road with a car parked at its start. Aiming at the car gets the hero
+# in, it drives him along the quay, and a jump takes him out again before the water.
+p = Piece("KanalWjazd", 30, ["Kanal_Wejscie1", "Kanal_Wejscie2"], PAL["canal"])
+p.ground(0, 30)
+p.backdrop(4, 1)
+p.car(6)
+p.deco(27.6, 28, 0, 3.2, p.p["line"], sort="Props", radius=0.1)
+p.deco(26.6, 29, 3.0, 3.6, p.p["accent"], sort="Props")
+p.spawns([3, 22, 28])
+p.coins(16, 1.0, set_=0)
 pieces.append(p)
 
 # The bay: a dock with stacked crates and a gap between two piers.

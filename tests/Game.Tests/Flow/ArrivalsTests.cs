@@ -309,6 +309,61 @@ public sealed class ArrivalsTests
     }
 
     [Fact]
+    public void A_car_on_the_way_onto_the_canal_takes_the_hero_aimed_at_it_drives_him_on_and_a_jump_gives_him_back_his_control()
+    {
+        using var dir = new TempDataDir();
+        using var game = Open(dir, chapter: 3, stage: 2);
+        DropFromTheShip(game);
+        // The quay onto the canal holds the stage's one car that neither starts nor ends it.
+        var car = game.Gm.LoaderScenSkr.CalaDrogaElem.Cast<ElemLewel>()
+            .SelectMany(p => p.SceneObject.GetComponentsInChildren<CarPlayer>().Where(c => c != p.CarPlayerSkrStart && c != p.CarPlayerSkrEnd))
+            .Single();
+        var hero = HeroOf(game);
+        var ends = CountEnds(game);
+        Put(game, car.Transform.Position + new Vector3(-3, 1, 0));
+        Assert.True(game.Host.RunUntil(() => hero.PlayerPhysSkr!.mOnGround, 400), "the hero never landed by the car");
+
+        // A drag held with its aim on the car lights it; letting go launches him at it and he is seated.
+        var traj = hero.TrajectorySkr!;
+        traj.Enabled = false;
+        var at = new Vector2(600, 675);
+        game.Host.Drag(at, at + new Vector2(-150, 120), frames: 6, release: false);
+        hero.PozSkala!.Position = car.OnTrigCar!.Transform.Position;
+        game.Host.Step(2);
+        Assert.True(car.OnTrigCar.PosdSkr!.Glow.Any(g => g.SceneObject.ActiveSelf), "aiming at the car did not light it");
+        game.Host.PointerUp();
+        game.Host.Step();
+        traj.Enabled = true;
+        Assert.True(game.Host.RunUntil(() => car.Pasazer == hero, 60), "the launch at the car did not seat the hero");
+        Assert.False(car.Koncowy);
+        Assert.True(hero.Niesmiertelnosc);
+        Assert.False(hero.BlokujSterowanie);
+
+        // The car drives him along the quay; riding on is not the way out.
+        float x0 = car.Transform.Position.X;
+        game.Host.RunSeconds(OnTrigCelCar.CzasDoSiedzenia + 0.8f + OnTrigCelCar.CzasJazdy);
+        Assert.True(car.Transform.Position.X > x0 + 3, $"the car moved from {x0} only to {car.Transform.Position.X}");
+        Assert.Same(car.Transform, hero.Transform.Parent);
+
+        game.Host.Drag(at, at + new Vector2(-150, 250), frames: 8);
+        game.Host.Step(2);
+        Assert.Null(car.Pasazer);
+        Assert.Null(hero.Transform.Parent);
+        Assert.True(hero.Rig!.Simulated);
+        Assert.False(hero.BlokujSterowanie);
+        Assert.False(hero.Niesmiertelnosc);
+        Assert.True(game.Host.RunUntil(() => hero.PlayerPhysSkr!.mOnGround, 400), "the hero never landed out of the car");
+        // His control is his own again: he walks on from where he landed.
+        float landed = hero.Transform.Position.X;
+        game.Host.Tap(at);
+        game.Host.RunSeconds(1);
+        Assert.NotEqual(landed, hero.Transform.Position.X, 1);
+        Assert.Equal(0, ends());
+        Assert.True(game.Host.RunUntil(() => !car.InCar, 120), "the car stayed taken after he left it");
+        Assert.Empty(game.Host.Log.Errors);
+    }
+
+    [Fact]
     public void A_parked_car_wrecks_on_the_seventh_hit_and_the_cat_cart_seats_freed_cats_up_to_its_seats()
     {
         using var dir = new TempDataDir();
