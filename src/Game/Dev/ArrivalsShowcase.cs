@@ -16,8 +16,9 @@ namespace Game.Dev;
 /// Plays one way into or out of a stage by itself, for looking at it in a window: the scene's name after
 /// "Arrivals." picks it. "Airship" starts a template-3 stage under the airship, "Lift" and "Car" put the hero at
 /// the way out of a stage that ends in a lift or an exit car, "StartCar" drives him in, "Departure" calls the
-/// airship at a route's end and hangs him on its rope, "Pickup", "Boss", "Factory" and "End" run the flights
-/// no stage calls yet.
+/// airship at a route's end and hangs him on its rope, "Ride" boards the car on the quay onto the canal, drives and
+/// jumps out, "Boss" lays the water that closes a world strip and catches the airship it sends, "Pickup",
+/// "Factory" and "End" run the flights no stage calls yet.
 /// </summary>
 public sealed class ArrivalsShowcase : Component
 {
@@ -44,6 +45,7 @@ public sealed class ArrivalsShowcase : Component
         "StartCar" => (3, 5),
         "Departure" => (5, 1),
         "Factory" => (2, 4),
+        "Ride" => (3, 2),
         _ => (4, 1),
     };
 
@@ -109,6 +111,20 @@ public sealed class ArrivalsShowcase : Component
                 Shot("driving");
                 yield return Poczekaj(() => gm.KoniecLeweluB, 5);
                 break;
+            case "Ride" when RideCar(pieces) is { } ride:
+                Zeskocz(hero);
+                yield return Wait.Seconds(1.5f);
+                Przenies(hero, ride.Transform.Position + new Vector3(-3, 1, 0));
+                yield return Wait.Seconds(1);
+                Shot("parked");
+                ride.OnTrigCar?.PlayerLecDoAuta();
+                yield return Wait.Seconds(1.6f);
+                Shot("riding");
+                yield return Wait.Seconds(1.5f);
+                hero.Skok();
+                yield return Wait.Seconds(0.4f);
+                Shot("out");
+                break;
             case "Departure":
                 yield return Wait.Seconds(3);
                 hero.Odczepienie();
@@ -134,8 +150,17 @@ public sealed class ArrivalsShowcase : Component
                 break;
             case "Boss":
                 yield return Wait.Seconds(1.5f);
-                MojStatek.instance!.BedeJechalDoBossa = true;
-                MojStatek.instance.Wsiadlem();
+                Zeskocz(hero);
+                yield return Wait.Seconds(2.5f);
+                // The water closes the strip right after this stage, and the airship comes to wait over it.
+                if (gm.LoaderScenSkr is SpamGame streamer)
+                {
+                    streamer.SpamWode(true);
+                    if (streamer.ZespamowanaWoda?.PozLudkaLeft is { } quay) Przenies(hero, quay.Position);
+                }
+                yield return Wait.Seconds(2.5f);
+                Shot("waiting");
+                DoLiny(hero, MojStatek.instance!);
                 yield return Wait.Seconds(0.2f);
                 Shot("boarding");
                 break;
@@ -160,6 +185,11 @@ public sealed class ArrivalsShowcase : Component
             Host.Quit();
         }
     }
+
+    // The stage's one car that neither starts nor ends it.
+    static CarPlayer? RideCar(IReadOnlyList<IStagePiece> pieces) => pieces.OfType<ElemLewel>()
+        .SelectMany(p => p.SceneObject.GetComponentsInChildren<CarPlayer>().Where(c => c != p.CarPlayerSkrStart && c != p.CarPlayerSkrEnd))
+        .FirstOrDefault();
 
     static void Przenies(Hero hero, Vector3 at)
     {

@@ -261,6 +261,7 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
         // A fight cut short by the unload would otherwise leave its padlocks on the next run's HUD.
         Host.Services.Get<ILocedRoom>()?.OnRestartLevel();
         Host.Pools["P"].DespawnAll();
+        UsunZespamowane();
         foreach (var piece in Loader.ElemDict.Values)
         {
             if (!piece.IsAlive()) continue;

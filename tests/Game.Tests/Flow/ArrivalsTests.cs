@@ -364,6 +364,59 @@ public sealed class ArrivalsTests
     }
 
     [Fact]
+    public void The_water_closing_a_strip_brings_the_airship_over_its_quay_and_catching_its_rope_flies_the_hero_to_the_boss()
+    {
+        using var dir = new TempDataDir();
+        using var game = Open(dir, chapter: 1, stage: 1);
+        DropFromTheShip(game);
+        var ship = MojStatek.instance!;
+        Assert.True(game.Host.RunUntil(() => !ship.SceneObject.ActiveSelf, 300));
+        var streamer = (SpamGame)game.Gm.LoaderScenSkr;
+        var cam = game.Master.NumBCam!;
+
+        // Water without a result only lengthens the strip: the cursor moves to its end, nothing is sent.
+        var cursor = streamer.StartPoz;
+        float bound = cam.RightBoundary;
+        streamer.SpamWode(false);
+        var first = streamer.ZespamowanaWoda!;
+        Assert.Equal(cursor, first.Transform.Position);
+        Assert.True(streamer.StartPoz.X > cursor.X);
+        Assert.Equal(streamer.KoniecPoz, streamer.StartPoz);
+        Assert.Equal(bound, cam.RightBoundary);
+        Assert.False(ship.SceneObject.ActiveSelf);
+        Assert.False(ship.BedeJechalDoBossa);
+
+        // With a result the camera stops past the quay and the ship waits over it, door open, swaying.
+        streamer.SpamWode(true);
+        var water = streamer.ZespamowanaWoda!;
+        Assert.NotSame(first, water);
+        var quay = water.PozLudkaLeft!.Position;
+        Assert.True(cam.UseRightBoundary);
+        Assert.Equal(quay.X + SpamGame.WodaPrawaKrawedz, cam.RightBoundary, 3);
+        Assert.True(ship.SceneObject.ActiveSelf);
+        Assert.True(ship.OpenDorr!.ActiveSelf);
+        Assert.True(ship.BedeJechalDoBossa);
+        Assert.NotNull(ship.KolyszE);
+        game.Host.RunSeconds(1);
+        Assert.InRange(Vector2.Distance(ship.Rig!.Position, new Vector2(quay.X, quay.Y + SpamGame.StatekNadWoda)), 0, 3.7f);
+
+        // A jump into the hook: the rope takes him up into the cabin and he leaves the stage for the boss.
+        var node = ship.LinaNode!;
+        Put(game, new Vector3(node.Position.X, node.Position.Y - 0.3f, 0));
+        HeroOf(game).Rig!.Velocity = new Vector2(0, 3);
+        Assert.True(game.Host.RunUntil(() => ship.LinaSkr!.Zwija, 10), "catching the hook did not start the flight");
+        Assert.True(game.Host.RunUntil(() => game.Hero == null, 300), "the flight to the boss never took the hero");
+        Assert.False(game.Gm.Gram);
+        Assert.False(game.Gm.KoniecLeweluB);
+
+        // The level's reset returns the laid water to its pool.
+        streamer.GameOverWylaczWszystko();
+        Assert.Empty(streamer.Zespamowane);
+        Assert.False(water.SceneObject.ActiveSelf);
+        Assert.Empty(game.Host.Log.Errors);
+    }
+
+    [Fact]
     public void A_parked_car_wrecks_on_the_seventh_hit_and_the_cat_cart_seats_freed_cats_up_to_its_seats()
     {
         using var dir = new TempDataDir();
