@@ -88,10 +88,12 @@ public sealed class CarPlayer : Component, IFlowCar
     public void JestSkokPlyaera(Vector3 velocity)
     {
         Log.Info("JumpFromcar");
-        SetPlayerOutCar();
+        SetPlayerOutCar(velocity.X);
     }
 
-    public void SetPlayerOutCar()
+    public void SetPlayerOutCar() => SetPlayerOutCar(0);
+
+    void SetPlayerOutCar(float kierunek)
     {
         var hero = _pasazer;
         _pasazer = null;
@@ -107,6 +109,7 @@ public sealed class CarPlayer : Component, IFlowCar
             hero.JestSkokD -= JestSkokPlyaera;
             if (hero.Transform.Parent == Transform) hero.Transform.SetParent(null, true);
             if (hero.Kol != null) hero.Kol.IsTrigger = false;
+            ObokAuta(hero, kierunek);
             if (hero.Rig != null)
             {
                 hero.Rig.BodyType = BodyType.Dynamic;
@@ -118,6 +121,28 @@ public sealed class CarPlayer : Component, IFlowCar
         _grupa = null;
         if (IsActiveAndEnabled) StartRoutine(PoWyjsciuE());
         else Wolny();
+    }
+
+    // He sits at the car's floor line, inside its body and his feet in the road: put back in the simulation
+    // there, the three would be forced apart and the car flung into the air. He steps out beside the car
+    // instead, on the side he jumps to (behind it when he did not jump), feet on the floor line.
+    void ObokAuta(Hero hero, float kierunek)
+    {
+        if (hero.Kol == null) return;
+        float lewo = float.PositiveInfinity, prawo = float.NegativeInfinity;
+        foreach (var c in SceneObject.GetComponents<Collider>())
+            if (c.Enabled && !c.IsTrigger)
+            {
+                var b = c.Bounds;
+                lewo = MathF.Min(lewo, b.Min.X);
+                prawo = MathF.Max(prawo, b.Max.X);
+            }
+        if (!float.IsFinite(lewo)) return;
+        var kol = hero.Kol.Bounds;
+        var p = hero.Transform.Position;
+        float x = kierunek > 0 ? prawo + (p.X - kol.Min.X) + 0.05f : lewo - (kol.Max.X - p.X) - 0.05f;
+        float y = Transform.Position.Y + (p.Y - kol.Min.Y) + 0.05f;
+        hero.Transform.Position = new Vector3(x, y, p.Z);
     }
 
     IEnumerator PoWyjsciuE()

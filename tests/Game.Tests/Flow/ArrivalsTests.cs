@@ -340,7 +340,7 @@ public sealed class ArrivalsTests
         Assert.False(hero.BlokujSterowanie);
 
         // The car drives him along the quay; riding on is not the way out.
-        float x0 = car.Transform.Position.X;
+        float x0 = car.Transform.Position.X, y0 = car.Transform.Position.Y;
         game.Host.RunSeconds(OnTrigCelCar.CzasDoSiedzenia + 0.8f + OnTrigCelCar.CzasJazdy);
         Assert.True(car.Transform.Position.X > x0 + 3, $"the car moved from {x0} only to {car.Transform.Position.X}");
         Assert.Same(car.Transform, hero.Transform.Parent);
@@ -353,6 +353,8 @@ public sealed class ArrivalsTests
         Assert.False(hero.BlokujSterowanie);
         Assert.False(hero.Niesmiertelnosc);
         Assert.True(game.Host.RunUntil(() => hero.PlayerPhysSkr!.mOnGround, 400), "the hero never landed out of the car");
+        // The car he left stays on its wheels on the road.
+        Assert.InRange(car.Transform.Position.Y, y0 - 0.3f, y0 + 0.3f);
         // His control is his own again: he walks on from where he landed.
         float landed = hero.Transform.Position.X;
         game.Host.Tap(at);
