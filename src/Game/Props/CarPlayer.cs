@@ -91,9 +91,8 @@ public sealed class CarPlayer : Component, IFlowCar
         SetPlayerOutCar(velocity.X);
     }
 
-    public void SetPlayerOutCar() => SetPlayerOutCar(0);
-
-    void SetPlayerOutCar(float kierunek)
+    /// <summary>Takes the hero out; <paramref name="kierunek"/> is the side he jumps to (0: behind the car).</summary>
+    public void SetPlayerOutCar(float kierunek = 0)
     {
         var hero = _pasazer;
         _pasazer = null;

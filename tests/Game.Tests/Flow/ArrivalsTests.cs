@@ -85,6 +85,14 @@ public sealed class ArrivalsTests
         Assert.True(game.Host.RunUntil(() => HeroOf(game).PlayerPhysSkr!.mOnGround, 400), "the hero never landed");
     }
 
+    /// <summary>A jump into the rope's hook: the hero in the air just under it, rising.</summary>
+    static void JumpIntoHook(FlowHost game, MojStatek ship)
+    {
+        var node = ship.LinaNode!;
+        Put(game, new Vector3(node.Position.X, node.Position.Y - 0.3f, 0));
+        HeroOf(game).Rig!.Velocity = new Vector2(0, 3);
+    }
+
     /// <summary>Counts the stage ends the flow begins.</summary>
     static Func<int> CountEnds(FlowHost game)
     {
@@ -219,9 +227,7 @@ public sealed class ArrivalsTests
         Assert.True(ship.OpenDorr!.ActiveSelf);
 
         // A jump into the rope's hook: the hero in the air at the hook.
-        var node = ship.LinaNode!;
-        Put(game, new Vector3(node.Position.X, node.Position.Y - 0.3f, 0));
-        HeroOf(game).Rig!.Velocity = new Vector2(0, 3);
+        JumpIntoHook(game, ship);
         Assert.True(game.Host.RunUntil(() => HeroOf(game).NaLinie, 10), "the hero did not catch the hook");
         Assert.False(ship.KoniecLewelu);
         Assert.DoesNotContain(game.Master.Pointers, p => p.Target == ship.Transform);
@@ -249,9 +255,7 @@ public sealed class ArrivalsTests
 
         // Out of the edge's reach, so only the departure may end the stage: it holds until the collapse is over.
         game.Master.NumBCam!.RightBoundary = 1e6f;
-        var node = ship.LinaNode!;
-        Put(game, new Vector3(node.Position.X, node.Position.Y - 0.3f, 0));
-        HeroOf(game).Rig!.Velocity = new Vector2(0, 3);
+        JumpIntoHook(game, ship);
         Assert.True(game.Host.RunUntil(() => HeroOf(game).NaLinie, 10));
         game.Host.RunSeconds(3);
         Assert.False(game.Gm.KoniecLeweluB);
@@ -403,9 +407,7 @@ public sealed class ArrivalsTests
         Assert.InRange(Vector2.Distance(ship.Rig!.Position, new Vector2(quay.X, quay.Y + SpamGame.StatekNadWoda)), 0, 3.7f);
 
         // A jump into the hook: the rope takes him up into the cabin and he leaves the stage for the boss.
-        var node = ship.LinaNode!;
-        Put(game, new Vector3(node.Position.X, node.Position.Y - 0.3f, 0));
-        HeroOf(game).Rig!.Velocity = new Vector2(0, 3);
+        JumpIntoHook(game, ship);
         Assert.True(game.Host.RunUntil(() => ship.LinaSkr!.Zwija, 10), "catching the hook did not start the flight");
         Assert.True(game.Host.RunUntil(() => game.Hero == null, 300), "the flight to the boss never took the hero");
         Assert.False(game.Gm.Gram);
