@@ -11,7 +11,8 @@ namespace Game.Tests.Enemies;
 [Collection("game")]
 public sealed class ShotTests
 {
-    static HeroFixture Ready()
+    /// <summary>The real hero on a floor, past his first invulnerable seconds.</summary>
+    internal static HeroFixture Ready()
     {
         var f = new HeroFixture();
         f.Host.RunSeconds(3); // past the hero's first invulnerable seconds

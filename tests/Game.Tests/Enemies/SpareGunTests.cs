@@ -15,12 +15,7 @@ namespace Game.Tests.Enemies;
 [Collection("game")]
 public sealed class SpareGunTests
 {
-    static HeroFixture Ready()
-    {
-        var f = new HeroFixture();
-        f.Host.RunSeconds(3); // past the hero's first invulnerable seconds
-        return f;
-    }
+    static HeroFixture Ready() => ShotTests.Ready();
 
     static Transform Point(Transform parent, string name, Vector3 at)
     {
