@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Enemies;
+using Game.Enemies.Bosses;
 
 namespace Game.Dev;
 
@@ -19,13 +20,23 @@ public sealed class EnemyGallery : Component
     IEnumerator Show()
     {
         var hurt = new List<EnemyBh>();
+        var bosses = new List<BossCialo>();
+        float x = Transform.Position.X;
         for (int i = 0; i < Kinds.Length; i++)
         {
-            float x = Transform.Position.X + i * Spacing;
             Spawn(Kinds[i], new Vector3(x, Transform.Position.Y + 6, 0));
-            if (Spawn(Kinds[i], new Vector3(x, Transform.Position.Y, 0)) is { } b) hurt.Add(b);
+            var o = Spawn(Kinds[i], new Vector3(x, Transform.Position.Y, 0));
+            var cialo = o?.GetComponentInChildren<BossCialo>();
+            if (cialo != null) bosses.Add(cialo);
+            bool boss = cialo != null;
+            if (o?.GetComponent<EnemyBh>() is { } b) hurt.Add(b);
+            // The bosses are bigger than the others; they get more room.
+            x += boss ? Spacing * 1.2f : Spacing;
         }
         yield return Wait.Seconds(0.3f);
+        // Bosses down to a third of their life: their parts broken by the thresholds, the bar drained to match.
+        foreach (var c in bosses)
+            c.TakeDamage(c.Transform.Position + new Vector3(-1, 0.5f, 0), c.Life * 2 / 3, false);
         for (int i = 0; i < hurt.Count; i++)
         {
             var b = hurt[i];
@@ -42,7 +53,7 @@ public sealed class EnemyGallery : Component
         }
     }
 
-    EnemyBh? Spawn(string kind, Vector3 at)
+    SceneObject? Spawn(string kind, Vector3 at)
     {
         var o = Host.Content.Instantiate("Enemy/" + kind, at, Quaternion.Identity);
         if (o == null) return null;
@@ -50,7 +61,8 @@ public sealed class EnemyGallery : Component
         if (o.GetComponent<Engine.Ai.BehaviourTree>() is { } tree) tree.Enabled = false;
         if (o.GetComponent<Game.Ai.EnemyB>() is { } routines) routines.Enabled = false;
         if (o.GetComponent<Game.Enemies.Shooters.EnemyLucznik>() is { } archer) (archer.Speed, archer.SpeedRun, archer.Enabled) = (0, 0, false);
+        if (o.GetComponent<BossB>() is { } walker) walker.Enabled = false;
         if (o.GetComponent<Engine.Physics.Rigidbody>() is { } body) body.GravityScale = 0;
-        return o.GetComponent<EnemyBh>();
+        return o;
     }
 }

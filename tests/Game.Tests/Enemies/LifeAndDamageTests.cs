@@ -151,7 +151,9 @@ public sealed class LifeAndDamageTests : IDisposable
     public void A_second_freeze_restarts_it_and_a_boss_thaws_in_a_third_of_the_time()
     {
         var e = _f.Spawn("Ciastko");
-        var boss = _f.Spawn("BossPaczek", 10);
+        // A body that counts as a boss (the walking bosses have their own core instead of this body).
+        var boss = _f.Spawn("Ciastko", 10);
+        EnemyFixture.Body(boss).JestemBossem = true;
         _f.Host.Step(2);
         var body = EnemyFixture.Body(e);
         body.GetFrozen(2);
