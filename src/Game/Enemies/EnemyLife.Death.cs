@@ -63,7 +63,6 @@ public sealed partial class EnemyLife
         foreach (var e in EfektNaDeth)
             if (e.IsAlive()) e.RozwalTo(e.Transform.Position);
         Host.Services.Get<EnemySpamer>()?.EnemyZabity(SceneObject);
-        Host.Services.Get<GunSpamer>()?.CzySpamBronZWroga(pozHit);
     }
 
     void ThrowDebris(Engine.Pools.Pool pool)
@@ -89,6 +88,8 @@ public sealed partial class EnemyLife
     void RozliczBossa(Vector3 p)
     {
         if (!JestemEnemy || MojDataKont == null || !MojDataKont.Bossowie.Remove(Transform)) return;
+        // Only a boss's fall may bring a weapon, where the boss stood.
+        Host.Services.Get<GunSpamer>()?.CzySpamBronZWroga(p);
         var gm = GameMenager.instance;
         if (MojDataKont.Bossowie.Count > 0 || gm == null || !gm.BosowieZespamowani) return;
         if (!gm.SpamujKlucz) { gm.ZdobytaBaza = true; return; }

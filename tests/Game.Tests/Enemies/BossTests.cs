@@ -199,4 +199,68 @@ public sealed class BossTests
         Cialo(again).TakeDamage(again.Transform.Position, 0, false);
         Assert.True(f.Host.RunUntil(() => brain.KierunekT == 1, 60 * 10), "the pooled boss never turned");
     }
+
+    [Fact]
+    public void The_bee_turns_and_fires_every_four_tenths_bursts_at_its_last_hit_and_fires_again_from_its_pool()
+    {
+        using var f = new EnemyFixture();
+        var pool = f.Host.Pools.Get("P");
+        var template = f.Host.Content.LoadTemplate("Enemy/Bee")!;
+        var o = pool.Spawn(template, new Vector3(0, 5, 0), Quaternion.Identity)!;
+        var bee = o.GetComponent<Bee>()!;
+        var aim = o.Transform.Find("Aim")!;
+        f.Host.RunSeconds(2.05f);
+        Assert.Equal(5, bee.Salwy); // at 0.15, 0.55, 0.95, 1.35 and 1.75 s
+        Assert.Equal(bee.SpeedRot * 2.05f, aim.LocalEulerAngles.Z, 0);
+        var cialo = Cialo(o);
+        var life = EnemyFixture.Life(o);
+        cialo.TakeDamage(o.Transform.Position, life.LifeMax - 1, false);
+        Assert.True(o.ActiveSelf);
+        f.Host.RunSeconds(0.3f);
+        cialo.TakeDamage(o.Transform.Position, 1, false);
+        Assert.False(o.ActiveSelf); // at once: no dying, no slow motion
+        Assert.Equal(1, f.Kills);
+
+        var again = pool.Spawn(template, new Vector3(0, 5, 0), Quaternion.Identity)!;
+        Assert.Same(o, again);
+        f.Host.RunSeconds(1f);
+        Assert.True(bee.Salwy >= 2, "a bee back from its pool never fired");
+    }
+
+    [Fact]
+    public void The_stone_monster_takes_its_blows_and_shatters_once_at_the_last()
+    {
+        using var f = new EnemyFixture();
+        var o = f.Spawn("KamiennyPotwor");
+        f.Host.Step();
+        var stone = o.GetComponent<KamiennyPotwor>()!;
+        var eyes = o.Transform.Find("Oczy")!.SceneObject;
+        stone.TakeDamage(o.Transform.Position, 500, false);
+        Assert.Equal(400, stone.Life);
+        Assert.True(o.ActiveSelf);
+        stone.TakeDamage(o.Transform.Position, 500, false);
+        Assert.False(o.ActiveSelf);
+        Assert.False(eyes.ActiveSelf);
+        Assert.Equal(1, f.Kills);
+        f.Host.Step(3);
+        Assert.Equal(1, f.Kills);
+    }
+
+    [Theory]
+    [InlineData(1f, 0)]
+    [InlineData(0.6f, 2)] // 4 stages: 2.4 rounds to 2 kept, so stage 4 - 2
+    [InlineData(0.625f, 2)] // 2.5 goes to the even 2
+    [InlineData(0f, 3)]
+    [InlineData(1.3f, -1)] // above full: every stage hidden
+    public void The_damage_stage_follows_the_health_left(float skala, int stage)
+    {
+        using var f = new EnemyFixture();
+        var o = new SceneObject("Body");
+        var e = o.AddComponent<ObslRozwElem>();
+        e.EtapyRozw = Enumerable.Range(0, 4).Select(i => new SceneObject("Etap" + i)).ToArray();
+        e.LastEtap = 99;
+        e.RozwElementow(skala);
+        Assert.Equal(stage, e.LastEtap);
+        for (int i = 0; i < 4; i++) Assert.Equal(i == stage, e.EtapyRozw[i].ActiveSelf);
+    }
 }
