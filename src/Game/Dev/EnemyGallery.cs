@@ -12,7 +12,7 @@ namespace Game.Dev;
 /// </summary>
 public sealed class EnemyGallery : Component
 {
-    public string[] Kinds = { "Zelek", "Ciastko", "Wisienka", "Cukierek", "Guma", "WormSzczeki", "WormArmed", "Robal", "Pianka", "Kremowka", "Babka", "Placek", "Placek_Elite", "Male_Ciastko", "Brownie", "Twister", "Ciastko_Elite", "Kanapka", "Gofer", "GoferElite", "CukierekElite", "BalonC", "Aniolek", "PaczekRaper", "Drink", "Tort", "Galaretka", "Oreo", "Soda", "KulkaPtak", "BossPaczek", "BossPink", "BossPlacek", "Bee", "KamiennyPotwor" };
+    public string[] Kinds = { "Zelek", "Ciastko", "Wisienka", "Cukierek", "Guma", "WormSzczeki", "WormArmed", "Robal", "Pianka", "Kremowka", "Babka", "Placek", "Placek_Elite", "Male_Ciastko", "Brownie", "Twister", "Ciastko_Elite", "Kanapka", "Gofer", "GoferElite", "CukierekElite", "BalonC", "Aniolek", "PaczekRaper", "Drink", "Tort", "Galaretka", "Oreo", "Soda", "KulkaPtak", "BossPaczek", "BossPink", "BossPlacek", "Rogal", "PaczkaC", "BossGreen", "BossKucharz", "BossBear", "Ninja", "Bee", "KamiennyPotwor" };
     public float Spacing = 4.2f;
 
     protected override void OnStart() => StartRoutine(Show());
@@ -63,6 +63,7 @@ public sealed class EnemyGallery : Component
         if (o.GetComponent<Game.Enemies.Shooters.EnemyLucznik>() is { } archer) (archer.Speed, archer.SpeedRun, archer.Enabled) = (0, 0, false);
         if (o.GetComponent<BossB>() is { } walker) walker.Enabled = false;
         if (o.GetComponent<Bee>() is { } bee) bee.Enabled = false;
+        if (o.GetComponent<Game.Ai.BossState.EnemyState>() is { } leaper) leaper.Enabled = false;
         if (o.GetComponent<Engine.Physics.Rigidbody>() is { } body) body.GravityScale = 0;
         return o;
     }

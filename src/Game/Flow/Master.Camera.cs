@@ -37,9 +37,6 @@ public sealed partial class Master
 
     public void SmallShake() => Shaker?.Shake("SmallExplosion");
 
-    /// <summary>A shake by the camera's preset of that name.</summary>
-    public void ShakePreset(string preset) => Shaker?.Shake(preset);
-
     /// <summary>A blow on the hero shakes the camera along the blow, five units per unit of direction.</summary>
     public void HitShake(Vector3 direction)
     {

@@ -10,7 +10,7 @@ namespace Game.Tests.Enemies;
 /// <summary>The boss core, its breakable parts and the walking bosses of the boss stages.</summary>
 public sealed class BossTests
 {
-    public static readonly TheoryData<string> Bosses = new() { "BossPaczek", "BossPink", "BossPlacek" };
+    public static readonly TheoryData<string> Bosses = new() { "BossPaczek", "BossPink", "BossPlacek", "Rogal", "PaczkaC", "BossGreen", "BossKucharz", "BossBear", "Ninja" };
 
     sealed class Bar : IBossLifeBar
     {
@@ -34,7 +34,8 @@ public sealed class BossTests
         var hud = new Hud();
         f.Host.Services.Set<IHudMarkers>(hud);
         var boss = f.Spawn(kind, 0);
-        boss.GetComponent<BossB>()!.Enabled = false;
+        if (boss.GetComponent<BossB>() is { } walker) walker.Enabled = false;
+        if (boss.GetComponent<Game.Ai.BossState.EnemyState>() is { } leaper) leaper.Enabled = false;
         f.Host.Step();
         return (f, boss, hud);
     }
@@ -154,10 +155,12 @@ public sealed class BossTests
         using var f = new HeroFixture();
         f.Host.RunSeconds(3); // past the hero's first invulnerable seconds
         int before = f.Hero.Life;
-        // The boss starts facing left, towards the hero.
-        var boss = f.Host.Content.Instantiate("Enemy/" + kind, f.Hero.Transform.Position + new Vector3(4.5f, -0.65f, 0), Quaternion.Identity)!;
+        // The walking bosses start facing left, the leaping ones right: each towards the hero.
+        bool leaper = kind == "Ninja";
+        var boss = f.Host.Content.Instantiate("Enemy/" + kind, f.Hero.Transform.Position + new Vector3(leaper ? -6 : 4.5f, -0.65f, 0), Quaternion.Identity)!;
         bool hurt = f.Host.RunUntil(() => f.Hero.Life < before, 60 * 15);
-        Assert.True(hurt, $"{kind} never hurt the hero; it is at {boss.Transform.Position} in {boss.GetComponent<BossB>()!.myState}, the hero at {f.Hero.Transform.Position}");
+        object? state = boss.GetComponent<BossB>()?.myState ?? (object?)boss.GetComponent<Game.Ai.BossState.EnemyState>()?.myState;
+        Assert.True(hurt, $"{kind} never hurt the hero; it is at {boss.Transform.Position} in {state}, the hero at {f.Hero.Transform.Position}");
     }
 
     [Fact]

@@ -108,7 +108,11 @@ public class EnemyState : Component
         }
     }
 
-    protected IStateMachineBoss? Boss => _boss ??= BossSkr as IStateMachineBoss;
+    /// <summary>The boss body: the one set, else the one beside this brain.</summary>
+    protected IStateMachineBoss? Boss => _boss ??= BossSkr as IStateMachineBoss ?? GetComponent<IStateMachineBoss>();
+
+    Player.Player? _hero;
+    Player.Player? Hero => _hero is { } h && h.IsAlive() ? h : (_hero = Player.Player.instance) is { } p && p.IsAlive() ? p : null;
 
     protected override void OnEnable()
     {
@@ -240,7 +244,7 @@ public class EnemyState : Component
 
     public virtual bool CzyWidzePlayera()
     {
-        if (Player.Player.instance is not { } hero || !hero.IsAlive()) return false;
+        if (Hero is not { } hero) return false;
         if (_heroLayer < 0) _heroLayer = GameLayers.Of(Host).Layer(GameLayers.Player);
         foreach (var eye in Oczy)
         {
@@ -273,7 +277,7 @@ public class EnemyState : Component
 
     public bool CzyPlayerZMojejStrony()
     {
-        if (Player.Player.instance is not { } hero || !hero.IsAlive()) return true;
+        if (Hero is not { } hero) return true;
         float hx = hero.Transform.Position.X, x = Transform.Position.X;
         if (hx > x && Kierunek == -1) return false;
         if (hx < x && Kierunek == 1) return false;

@@ -60,6 +60,9 @@ public sealed class BossB : Component
 
     Animator? Anim => BossSkr?.Anim;
 
+    Master? _master;
+    Master? MasterT => _master is { } m && m.IsAlive() ? m : _master = Master.instance;
+
     /// <summary>The walking direction the figure shows (the animator's "Kierunek").</summary>
     int KierAnim => Anim?.GetInteger("Kierunek") is { } k && k != 0 ? k : _kierunekT;
 
@@ -247,7 +250,7 @@ public sealed class BossB : Component
                 yield return Wait.Seconds(0.01f);
             }
         Anim?.CrossFade("Deth", 0.1f, 0);
-        var master = Master.instance;
+        var master = MasterT;
         master?.SlowMooo(0.2f, 0.2f);
         for (int i = 0; i < 10; i++)
         {
@@ -333,7 +336,7 @@ public sealed class BossB : Component
         if (Hero is not { } hero) return;
         var p = Transform.Position;
         if (Vector2.Distance(new Vector2(p.X, p.Y), hero.Position) >= 10f) return;
-        Master.instance?.ShakePreset("HitDown");
+        HeroFlow.Rig?.GetComponent<Engine.CameraRig.CameraShake>()?.Shake("HitDown");
         HeroSound.Play(AudioStopa, 1, 1);
     }
 
