@@ -54,22 +54,7 @@ public class EnemyState : Component
         set
         {
             SpeedT = value;
-            // Exact comparisons: only the two authored speeds switch the walk and run poses.
-            if (value == 0)
-            {
-                Anim?.SetBool("Walk", false);
-                Anim?.SetBool("Run", false);
-            }
-            else if (value == SpeedWalk * Kierunek)
-            {
-                Anim?.SetBool("Walk", true);
-                Anim?.SetBool("Run", false);
-            }
-            else if (value == SpeedRun * Kierunek)
-            {
-                Anim?.SetBool("Walk", false);
-                Anim?.SetBool("Run", true);
-            }
+            WalkPoses.Speed(Anim, value, SpeedWalk, SpeedRun, Kierunek);
         }
     }
 
@@ -79,8 +64,7 @@ public class EnemyState : Component
         set
         {
             KierunekT = value;
-            if (Kontener.IsAlive())
-                Kontener!.LocalEulerAngles = new Vector3(Transform.LocalEulerAngles.X, value == -1 ? 0 : 180, 0);
+            WalkPoses.Face(Transform, Kontener, value);
         }
     }
 

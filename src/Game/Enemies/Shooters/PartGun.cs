@@ -8,11 +8,16 @@ using Game.Player;
 
 namespace Game.Enemies.Shooters;
 
-/// <summary>A deadly particle gun: any of its particles that reaches the hero kills him where it struck.</summary>
+/// <summary>
+/// A particle gun: any of its particles that reaches the hero kills him where it struck, or, with a
+/// <see cref="Demage"/> set, stings him for that much.
+/// </summary>
 public sealed class PartGun : Component
 {
     public ParticleSystem? part;
     public AudioEvent_? AudioHit;
+    /// <summary>0: a particle kills; above 0: it costs the hero this much.</summary>
+    public int Demage;
 
     Action<ParticleSystem, Collider, Vector3>? _onHit;
 
@@ -35,7 +40,11 @@ public sealed class PartGun : Component
     void Trafiony(ParticleSystem ps, Collider other, Vector3 at)
     {
         if (other.SceneObject.Layer != AiLayers.Hero) return;
-        if (Player.Player.instance is { } hero && hero.IsAlive()) hero.Zabij(at);
+        if (Player.Player.instance is { } hero && hero.IsAlive())
+        {
+            if (Demage > 0) hero.TakeDamage(at, Demage, true);
+            else hero.Zabij(at);
+        }
         HeroSound.Play(AudioHit, 1, 1);
     }
 }
