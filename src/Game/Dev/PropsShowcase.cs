@@ -13,7 +13,9 @@ namespace Game.Dev;
 /// </summary>
 public sealed class PropsShowcase : Component
 {
-    public Transform? CratePoint, ArenaPoint, ExitPoint, KeyPoint, CagePoint;
+    public Transform? CratePoint, ArenaPoint, ExitPoint, KeyPoint, CagePoint, LootPoint, MinePoint;
+    /// <summary>Laid in pairs from pool "P" at the mine point: one is bumped, the other goes off with it.</summary>
+    public SceneObject? MineTemplate;
     public DorrClass? FloorDoor;
     public DorrPodswietlenie? KeyDoor;
     public SceneObject? YellowKey;
@@ -82,5 +84,18 @@ public sealed class PropsShowcase : Component
         }
         yield return Wait.RealSeconds(3f);
         Put(CagePoint);
+        yield return Wait.RealSeconds(3f);
+
+        // What pays and what blows: he runs through a gold chest and a gold pile, then two mines go off together.
+        Put(LootPoint, new Vector2(14, 2));
+        yield return Wait.RealSeconds(2.5f);
+        if (MineTemplate != null && MinePoint != null && Hero is { } h)
+        {
+            var pool = Host.Pools["P"];
+            var first = pool.Spawn(MineTemplate, MinePoint.Position, System.Numerics.Quaternion.Identity);
+            pool.Spawn(MineTemplate, MinePoint.Position + new Vector3(1.2f, 0, 0), System.Numerics.Quaternion.Identity);
+            yield return Wait.RealSeconds(0.5f);
+            first?.GetComponent<Mina>()?.Bump(h.SceneObject);
+        }
     }
 }

@@ -30,6 +30,7 @@ public sealed class BronPociskTrigger : Component
     protected override void OnCreate()
     {
         WeaponObSkr ??= WeaponLookup.Find(Host, BronName);
+        RozwalSkr ??= GetComponent<IRozwal>();
         Rig ??= GetComponent<Rigidbody>();
         kol ??= GetComponent<Collider>();
     }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine;
 using Game.Foundation;
+using Game.Player;
 
 namespace Game.Props;
 
 /// <summary>The light destruction effect of the hero's projectiles and of hanging objects: a few bursts, a sound, a small shake.</summary>
-public sealed class Rozwal : Component
+public sealed class Rozwal : Component, IRozwal
 {
     public Color MojKolor = new(0.5f, 0.5f, 0.5f, 1f);
     public bool Drewno, Stone, FlashBlue, GlassSpam, MaleSkrawki, KamShakeSmallBoom;
