@@ -288,6 +288,22 @@ public sealed class SmashTests : IDisposable
         Assert.True(Host.Pools["P"].HasSpawned);   // the plank the wood effect throws
     }
 
+    [Fact]
+    public void Hurting_particles_hurt_the_hero_they_reach_and_nothing_else()
+    {
+        var jet = Prop("FlameJet").AddComponent<OnPartKolision>();
+        var hero = Prop("Hero");
+        hero.Layer = _f.Layer(GameLayers.Player);
+        var heroHurt = hero.AddComponent<Hurt>();
+        var enemy = Prop("Enemy");
+        enemy.Layer = _f.Layer(GameLayers.Enemy);
+        var enemyHurt = enemy.AddComponent<Hurt>();
+        jet.OnParticleCollision(hero);
+        jet.OnParticleCollision(enemy);
+        Assert.Equal(new[] { 10 }, heroHurt.Taken);
+        Assert.Empty(enemyHurt.Taken);
+    }
+
     sealed class Hurt : Component, ITakeDamage
     {
         public readonly List<int> Taken = new();
