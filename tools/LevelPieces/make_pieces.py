@@ -322,6 +322,10 @@ class Piece:
         half = {"Crate": 0.5, "Barrel": 0.6, "Pane": 1.0}[kind]
         self.kids.append({"name": self.name(kind), "template": f"Props/Destruction/{kind}", "position": [x, r(y + half), 0]})
 
+    def gold_pile(self, x, y=0):
+        """A pile of gold (`Props/Loot/GoldPile`) on the surface at height y: running into it scatters coins."""
+        self.kids.append({"name": self.name("GoldPile"), "template": "Props/Loot/GoldPile", "position": [x, r(y + 0.45), 0]})
+
     def build(self):
         if self.top is None: self.top = self.open_top()
         root = {
@@ -492,6 +496,7 @@ p.coins(15.5, 5.6, set_=2)
 p.cage(11.5)
 p.breakable(20.5, "Pane")
 p.breakable(29, "Barrel")
+p.gold_pile(17, y=5)
 pieces.append(p)
 
 # The lift tower: a tall building with a lift up its side and a path over the roof.
@@ -616,6 +621,7 @@ p.breakable(9)
 p.breakable(10.1)
 p.breakable(9.5, y=1)
 p.breakable(26.5, "Barrel")
+p.gold_pile(31)
 pieces.append(p)
 
 # The mouth of a two-door arena: walking past its trigger slams the door behind the hero, and the fight
