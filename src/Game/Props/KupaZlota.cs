@@ -66,8 +66,6 @@ public sealed class KupaZlota : Component
                 rig.AddForce(d * Rng.Range(5, 10), ForceMode.Impulse);
             }
         }
-        if (Master.instance is not { } m || !m.IsAlive() || m.Coin == null) return;
-        for (int i = 0; i < IlosZlota; i++)
-            Host.Pools["P"].Spawn(m.Coin, here + new Vector3(Rng.Range(-CoinSpread, CoinSpread), 0, 0), Quaternion.Identity);
+        for (int i = 0; i < IlosZlota; i++) Smash.LooseCoin(Host, here, CoinSpread);
     }
 }

@@ -68,7 +68,7 @@ public sealed class Skrzynia : Component, ITakeDamage
         PropFx.Ring(1, SoundBurst, 1f);
         for (int i = 0; i < Coins; i++)
         {
-            SpawnCoin();
+            Smash.LooseCoin(Host, Transform.Position, CoinSpread);
             yield return Wait.Seconds(CoinEvery);
         }
         PropFx.Ring(1, SoundBurst, 1f);
@@ -77,10 +77,4 @@ public sealed class Skrzynia : Component, ITakeDamage
         yield return Wait.Seconds(1f);
     }
 
-    void SpawnCoin()
-    {
-        if (Master.instance is not { } m || !m.IsAlive() || m.Coin == null) return;
-        var at = Transform.Position + new Vector3(Rng.Range(-CoinSpread, CoinSpread), 0, 0);
-        Host.Pools["P"].Spawn(m.Coin, at, Quaternion.Identity);
-    }
 }

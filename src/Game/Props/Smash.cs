@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.Flow;
 using Game.Foundation;
 
 namespace Game.Props;
@@ -78,5 +79,15 @@ public static class Smash
             if (host.Pools["P"].Spawn(t, at!.Position, at.Rotation) is { } o) result.Add((o, i));
         }
         return result;
+    }
+
+    /// <summary>
+    /// One of the in-level manager's loose coins from pool "P", moved sideways by up to the spread: it pops up and
+    /// flies on into the coin counter, where it is counted once. Nothing without a manager.
+    /// </summary>
+    public static void LooseCoin(Host host, Vector3 at, float spread)
+    {
+        if (Master.instance is not { } m || !m.IsAlive() || m.Coin == null) return;
+        host.Pools["P"].Spawn(m.Coin, at + new Vector3(Rng.Range(-spread, spread), 0, 0), Quaternion.Identity);
     }
 }

@@ -123,11 +123,11 @@ public sealed class SlamTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    [Fact]
-    public void A_slam_over_flat_ground_lands_six_pairs_from_three_to_eighteen_units_out_a_fifth_of_a_second_apart()
+    /// <summary>A slam at the origin over a long flat ground whose top is at the given height; its craters are markers from pool "P".</summary>
+    (Jebniecie slam, SceneObject marker) Slam(float groundTop)
     {
         var ground = new SceneObject("Ground") { Layer = _f.Layer(GameLayers.Ground) };
-        ground.Transform.Position = new Vector3(0, -2.5f, 0);
+        ground.Transform.Position = new Vector3(0, groundTop - 0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector2(60, 1);
         var marker = new SceneObject("Crater");
         marker.SetActive(false);
@@ -136,6 +136,13 @@ public sealed class SlamTests : IDisposable
         slam.MaskaGround = new LayerMask(1 << _f.Layer(GameLayers.Ground));
         slam.PociskRocketGr = marker;
         Host.Step();
+        return (slam, marker);
+    }
+
+    [Fact]
+    public void A_slam_over_flat_ground_lands_six_pairs_from_three_to_eighteen_units_out_a_fifth_of_a_second_apart()
+    {
+        var (slam, marker) = Slam(groundTop: -2);
 
         List<Vector3> Craters() => Host.Scenes.FindAll<CircleCollider>()
             .Where(c => c.SceneObject != marker && c.SceneObject.Name.StartsWith("Crater") && c.SceneObject.ActiveInHierarchy)
@@ -156,15 +163,7 @@ public sealed class SlamTests : IDisposable
     [Fact]
     public void A_slam_too_high_over_the_ground_only_shakes()
     {
-        var ground = new SceneObject("Ground") { Layer = _f.Layer(GameLayers.Ground) };
-        ground.Transform.Position = new Vector3(0, -7.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector2(60, 1);
-        var marker = new SceneObject("Crater");
-        marker.SetActive(false);
-        var slam = new SceneObject("Slam").AddComponent<Jebniecie>();
-        slam.MaskaGround = new LayerMask(1 << _f.Layer(GameLayers.Ground));
-        slam.PociskRocketGr = marker;
-        Host.Step();
+        var (slam, _) = Slam(groundTop: -7);
         slam.Fire();
         Host.RunSeconds(1.5f);
         Assert.False(Host.Pools["P"].HasSpawned);
