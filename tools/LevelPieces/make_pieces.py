@@ -319,7 +319,7 @@ class Piece:
     # Things on the way that break: the hero's kick or a shot smashes a crate or a pane; a barrel takes three blows.
     def breakable(self, x, kind="Crate", y=0):
         """A breakable prop (`Props/Destruction/<kind>`) standing at x on the surface at height y."""
-        half = {"Crate": 0.5, "Barrel": 0.6, "Pane": 1.0}[kind]
+        half = {"Crate": 0.5, "Barrel": 0.75, "Pane": 1.0}[kind]
         self.kids.append({"name": self.name(kind), "template": f"Props/Destruction/{kind}", "position": [x, r(y + half), 0]})
 
     def gold_pile(self, x, y=0):
