@@ -96,7 +96,9 @@ public sealed partial class FlowAutoPlay : Component
                 // Over whatever stands in the way (up to a storey above him, so never onto the barrier over the
                 // screen's top): onto the highest ground at the next step when it is above him. A lock's gate
                 // is gone under, through its door, so the ground is looked for below it.
-                int ground = Foundation.GameLayers.Of(Host).Mask(Foundation.GameLayers.Ground);
+                // Barrels and crates on the way are stepped over as ground is.
+                var layers = Foundation.GameLayers.Of(Host);
+                int ground = layers.Mask(Foundation.GameLayers.Ground, Foundation.GameLayers.Structure, Foundation.GameLayers.MovableProp);
                 var hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, next.Y + 8), new Vector2(0, -1), 16, ground);
                 if (hit.Collider?.GetComponentInParent<Level.LockDownMenag>() is not null && hit.Collider.GetComponent<Props.DorrKey>() == null)
                     hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, hit.Collider.Bounds.Min.Y - 0.05f), new Vector2(0, -1), 16, ground);
