@@ -24,9 +24,15 @@ public sealed class Jebniecie : Component
     public SceneObject? PociskRocketGr;
     public AudioEvent_? ExpliSound;
 
+    Master? _master;
+
+    protected override void OnStart() => _master = Master.instance;
+
+    Master? Manager => _master.IsAlive() ? _master : null;
+
     public void Fire()
     {
-        if (Master.instance is { } m && m.IsAlive()) m.BigShake();
+        if (Manager is { } m) m.BigShake();
         else PropFx.Shake("LargeExplosion");
         StartRoutine(Fala());
     }
@@ -52,7 +58,7 @@ public sealed class Jebniecie : Component
         if (Physics2D.Raycast(from, new Vector2(0, -1), hits, RayLength, MaskaGround) == 0) return;
         var p = hits[0].Point;
         var at = new Vector3(p.X, p.Y, 0);
-        if (Master.instance is { } m && m.IsAlive()) m.BombaSpamSkrawki(at, 4, 0.5f);
+        Manager?.BombaSpamSkrawki(at, 4, 0.5f);
         if (part != null)
         {
             part.Transform.Position = at;
