@@ -252,18 +252,19 @@ public sealed class BossB : Component
         Anim?.CrossFade("Deth", 0.1f, 0);
         var master = MasterT;
         master?.SlowMooo(0.2f, 0.2f);
-        for (int i = 0; i < 10; i++)
-        {
-            if (i % 2 == 0) BossSmierc.Wybuch(Host, Transform.Position);
-            yield return Wait.Seconds(0.1f);
-        }
+        yield return Wait.Seconds(SlowmoSmierci);
         master?.SlowMooo(1f, 2f);
+        // A boss with a drawn-out death leaves when its final blast has gone off; the death is counted then.
+        if (GetComponent<EfektUmierania>() is { Umiera: true }) yield break;
         if (BossSkr?.LifeSkr is { } life)
         {
             life.Konajacy = false;
             life.Zabij(Transform.Position);
         }
     }
+
+    /// <summary>Game seconds of slow motion over a boss's fall, before normal time eases back.</summary>
+    public const float SlowmoSmierci = 1f;
 
     public void ZmienKierunek(int Kier)
     {
