@@ -25,6 +25,8 @@ public sealed class TrigerPocisk : Component, IAmmo
     public bool LightOn;
     /// <summary>Hits never remove it.</summary>
     public bool Niesmietleny;
+    /// <summary>What kind of shot it is, for the achievements that count its kills or boss hits.</summary>
+    public bool JestemCocooPocisk, JestemTsunami, JestemBooletDance;
 
     /// <summary>The light burst of a wall hit, when <see cref="LightOn"/>.</summary>
     public static readonly Color WallLight = new(255 / 255f, 235 / 255f, 4 / 255f, 1f);
@@ -103,6 +105,7 @@ public sealed class TrigerPocisk : Component, IAmmo
             MocT -= target.Life;
             target.TakeDamage(here, Moc, false);
             var enemy = other.SceneObject.GetComponent<IKopniety>() ?? other.AttachedRigidbody?.SceneObject.GetComponent<IKopniety>();
+            Report(target, enemy);
             var body = enemy?.Body ?? other.AttachedRigidbody;
             if (enemy != null && body != null)
             {
@@ -120,6 +123,19 @@ public sealed class TrigerPocisk : Component, IAmmo
         else MocT = 0;
         bool multiKill = Host.Services.Get<IHeroPerks>()?.MultiKill > 0;
         if (StrzalaSkr != null || (MocT <= 0 && !multiKill) || shield) Usun();
+    }
+
+    void Report(ITakeDamage target, IKopniety? enemy)
+    {
+        if (!(JestemCocooPocisk || JestemTsunami || JestemBooletDance)) return;
+        var achievements = Host.Services.Get<IAchievementReports>();
+        if (achievements == null) return;
+        if (target.Life <= 0)
+        {
+            if (JestemCocooPocisk) achievements.KilledByCocco();
+            if (JestemTsunami) achievements.KilledTsunami();
+        }
+        if (JestemBooletDance && enemy is { JestemBossem: true }) achievements.BuletDanceHit();
     }
 
     /// <summary>Back to the pool (or switched off when it came from none), unless it is indestructible.</summary>

@@ -48,6 +48,7 @@ public sealed class PinataBomba : Component
             PropFx.Ring(4, CoinAperat, 1f);
             yield return Wait.Seconds(RingEvery);
         }
+        Host.Services.Get<IAchievementReports>()?.Pinata();
     }
 
     void Pierscien(int n, float r)

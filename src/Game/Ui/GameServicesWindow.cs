@@ -24,8 +24,12 @@ public sealed class GameServicesWindow : IGameServicesScreen
         _host = host;
     }
 
+    static Achievements.Achivments? Nagrody => Achievements.Achivments.instance;
+
     public void ShowAchievements(IReadOnlyList<AchievementState> achievements)
     {
+        // The game's own awards window shows every achievement, won or not; the plain list is the fallback.
+        if (Nagrody is { OknoNagrod: { } awards } && _windows.OpenWindow(awards) != null) return;
         var loc = _host.Localisation;
         var lines = achievements.Select(a => a.UnlockedUtc is { } t
             ? string.Format(CultureInfo.InvariantCulture, loc.T("{0}   unlocked {1}"), a.Id, t.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
@@ -36,8 +40,9 @@ public sealed class GameServicesWindow : IGameServicesScreen
     public void ShowLeaderboards(IReadOnlyList<LeaderboardState> leaderboards, string playerName)
     {
         var loc = _host.Localisation;
+        var names = Nagrody;
         var lines = leaderboards.Select(l => string.Format(CultureInfo.InvariantCulture, loc.T("{0}   best {1}   ({2})"),
-            l.Id, l.Best.ToString(CultureInfo.InvariantCulture), playerName)).ToList();
+            names?.TermOf(l.Id) is { } term ? loc.T(term) : l.Id, l.Best.ToString(CultureInfo.InvariantCulture), playerName)).ToList();
         Open("LEADERBOARD", lines, "No scores yet.");
     }
 

@@ -144,6 +144,7 @@ public sealed partial class Wynik_
             rec.UratowaniRecord = h;
         }
         _rekordRescue = true;
+        Host.Services.Get<Achievements.Achivments>()?.PublikujWyniki();
         yield return Wait.Seconds(0.65f);
         if (Wynik.Maps == 0) BtnDolAfterGame?.SetActive(true);
         if (panel == null || !panel.JestNagroda) SprawdzCZyDacMape();

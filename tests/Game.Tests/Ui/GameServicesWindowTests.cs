@@ -5,6 +5,7 @@ using Game.Flow;
 using Game.Platform;
 using Game.Tests.Platform;
 using Game.Ui;
+using Game.Ui.Achievements;
 
 namespace Game.Tests.Ui;
 
@@ -29,9 +30,10 @@ public sealed class GameServicesWindowTests
          window.Transform.Find("Body/Text")!.SceneObject.GetComponent<UiText>()!.Text);
 
     [Theory]
-    [InlineData("BtnAchiv", "en", "ACHIEVEMENTS", "No achievements yet.")]
+    // The achievements open the awards window: every achievement as a card, and no list text.
+    [InlineData("BtnAchiv", "en", "ACHIEVEMENTS", "")]
     [InlineData("BtnLead", "en", "LEADERBOARD", "No scores yet.")]
-    [InlineData("BtnAchiv", "pl", "OSIĄGNIĘCIA", "Nie masz jeszcze osiągnięć.")]
+    [InlineData("BtnAchiv", "pl", "OSIĄGNIĘCIA", "")]
     [InlineData("BtnLead", "pl", "TABLICA WYNIKÓW", "Nie ma jeszcze wyników.")]
     public void A_list_opens_in_the_standard_window_in_the_players_language_and_one_back_key_only_closes_it(string button, string language, string title, string empty)
     {
@@ -47,6 +49,7 @@ public sealed class GameServicesWindowTests
         Assert.NotNull(window!.GetComponent<WinT1>());
         Assert.NotNull(window.GetComponentInChildren<BtnZamknikWind>());
         Assert.Equal((title, empty), Shown(window));
+        if (button == "BtnAchiv") Assert.Equal(Achivments.Names.Count, window.GetComponent<WinAwards>()!.Karty.Count);
         Assert.Null((GameServices(ui) as LocalGameServices)!.OpenPanel);
 
         ui.Host.Tap(Key.Escape);
@@ -72,6 +75,9 @@ public sealed class GameServicesWindowTests
         for (int i = 0; i < 12; i++) gs.ReportProgress("ach_" + i, i == 0 ? 100 : 40, _ => { });
         gs.ReportScore(1234, "coins", _ => { });
         ui.Host.RunSeconds(0.2f);
+        // Without the game's achievements (and so its awards window) the account's plain list is shown.
+        SceneObject.Destroy(Achivments.instance!.SceneObject);
+        ui.Host.Step();
 
         Game.Foundation.MyGooglePlayServices.instance!.showAchievements();
         ui.Host.RunSeconds(0.5f);
