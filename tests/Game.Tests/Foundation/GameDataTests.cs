@@ -7,7 +7,14 @@ namespace Game.Tests.Foundation;
 
 public sealed class GameDataTests : IDisposable
 {
-    sealed class BuildingRecord : IInfoBudynek { }
+    sealed class BuildingRecord : IInfoBudynek
+    {
+        public IReadOnlyList<IDorrClass> DorrsB => [];
+        public Engine.Transform? TopCenter => null;
+        public IReadOnlyList<Engine.Transform> WeypointL => [];
+        public IReadOnlyList<Engine.Transform> WeypointR => [];
+        public int KompuDoSchak { get; set; }
+    }
 
     readonly SaveFixture _f = new();
 

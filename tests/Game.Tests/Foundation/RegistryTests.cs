@@ -104,5 +104,12 @@ public sealed class RegistryTests : IDisposable
         Assert.Equal(2, kont.LocksManagers.Count);
     }
 
-    sealed class Building : IInfoBudynek { }
+    sealed class Building : IInfoBudynek
+    {
+        public IReadOnlyList<IDorrClass> DorrsB => [];
+        public Engine.Transform? TopCenter => null;
+        public IReadOnlyList<Engine.Transform> WeypointL => [];
+        public IReadOnlyList<Engine.Transform> WeypointR => [];
+        public int KompuDoSchak { get; set; }
+    }
 }
