@@ -39,7 +39,9 @@ public sealed class InLevelShowcase : Component
         m.PokazKluczStrzalka(Punkt("Klucz wysoko", hero + new Vector3(8, 30, 0)), 0, false);
         m.PokazObiektStrzalka(Punkt("Cel blisko", hero + new Vector3(6, 2, 0)), false);
         m.SpamWykrzykink(Punkt("Czujny", hero + new Vector3(-5, 1, 0)));
-        m.SpamVp(50, hero + new Vector3(-2, 3, 0));
+        // The VP bar shows the fight's points flying in: seven of its ten.
+        foreach (var bar in Host.Scenes.FindAll<Game.Ui.VirtPoitPasek>(includeInactive: true)) bar.SceneObject.SetActive(true);
+        for (int i = 0; i < 7; i++) m.SpamVp(1, hero + new Vector3(-6 + i * 1.5f, 3, 0));
         m.SpamHitPoints(25, hero + new Vector3(3, 1, 0), null);
         m.SpamDamageNapis(hero + new Vector3(-7, 4, 0), 120);
         for (int i = 0; i < 3; i++)

@@ -21,6 +21,8 @@ public sealed partial class Master
     /// <summary>Hand-over to the next pop-up or flying coin, read by it when it is enabled.</summary>
     public Vector3 StartPozVp;
     public int IleVp;
+    /// <summary>The points of the score pop-up that has just reached the VP bar, read by the bar as it is told.</summary>
+    public int VpDlaPaska;
     public int HitPoint;
     public Transform? HitPOintTarget;
     /// <summary>The next damage text's amount, kept negated.</summary>

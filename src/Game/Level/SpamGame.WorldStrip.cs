@@ -16,6 +16,8 @@ public sealed partial class SpamGame
     /// <summary>How high over the water's standing point the airship waits for the hero.</summary>
     public const float StatekNadWoda = 10f;
 
+    /// <summary>The stage has turned to its boss fight (the VP bar filled).</summary>
+    public bool BossFight;
     public SceneObject? PartWoda;
     public Woda? ZespamowanaWoda;
     public readonly List<SceneObject> Zespamowane = new();
