@@ -32,6 +32,21 @@ public sealed class UiShowcase : Component
         Show(part);
     }
 
+    /// <summary>The coin store on a page ("CoinStore.1" the hammers, "CoinStore.2" the follow cards).</summary>
+    static void ShowCoinStore(WindowMenager? windows, string part)
+    {
+        int page = part.Length > "CoinStore.".Length && int.TryParse(part["CoinStore.".Length..], out var p) ? p : 0;
+        windows?.OpenWindowCoinStore(windows.OknoCoinStore, page);
+    }
+
+    // The confirmation shows a copy of the store's first coins-for-gems card.
+    static void ShowBuyCoins(WindowMenager? windows)
+    {
+        var store = windows?.OpenWindowCoinStore(windows.OknoCoinStore, 0);
+        var card = store?.GetComponentsInChildren<Game.Ui.Coins.CoinCarta>().FirstOrDefault(c => c.KupowanieZaDiamenty);
+        if (card != null) windows!.OpenWindowBuyCoins(card.SceneObject);
+    }
+
     public void Show(string part)
     {
         var ui = MyUIMenager.instance;
@@ -41,8 +56,15 @@ public sealed class UiShowcase : Component
         {
             var t = Host.Content.LoadTemplate("Ui/Windows/" + part["Window.".Length..]);
             if (part.EndsWith("Exit", StringComparison.Ordinal)) windows?.OpenExitWindow();
+            else if (part.EndsWith("CoinStore", StringComparison.Ordinal)) windows?.OpenWindowCoinStore(t, 0);
+            else if (part.EndsWith("BuyCoins", StringComparison.Ordinal)) ShowBuyCoins(windows);
             else if (part.EndsWith("NewThing", StringComparison.Ordinal)) windows?.OpenWinNagrodaKasa(250, false);
             else windows?.OpenWindow(t);
+            return;
+        }
+        if (part.StartsWith("CoinStore", StringComparison.Ordinal))
+        {
+            ShowCoinStore(windows, part);
             return;
         }
         switch (part)

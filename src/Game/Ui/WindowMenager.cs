@@ -62,6 +62,7 @@ public sealed partial class WindowMenager : HostSingleton<WindowMenager>
         base.OnCreate();
         _servicesWindow = new GameServicesWindow(this, Host);
         Host.Services.Set<Game.Platform.IGameServicesScreen>(_servicesWindow);
+        Host.Services.Set<Game.Flow.ICoinStoreOpener>(this);
     }
 
     protected override void OnDestroy()
@@ -69,6 +70,7 @@ public sealed partial class WindowMenager : HostSingleton<WindowMenager>
         base.OnDestroy();
         if (ReferenceEquals(Host.Services.Get<Game.Platform.IGameServicesScreen>(), _servicesWindow))
             Host.Services.Set<Game.Platform.IGameServicesScreen>(null);
+        if (ReferenceEquals(Host.Services.Get<Game.Flow.ICoinStoreOpener>(), this)) Host.Services.Set<Game.Flow.ICoinStoreOpener>(null);
     }
 
     /// <summary>The window the back key closes: the top-most one that is open and not already leaving.</summary>
