@@ -10,7 +10,7 @@ namespace Game.Enemies;
 /// The timed status effects. Freezing and burning both hold the enemy still; it moves again only when
 /// neither is left, and ending one shows the look of the other while it still runs.
 /// </summary>
-public sealed partial class EnemyBh
+public sealed partial class EnemyBh : IEnemyStatus
 {
     /// <summary>The tree, the animator and the path follower run (false while frozen or burning).</summary>
     public bool Ruchomy { get; private set; } = true;

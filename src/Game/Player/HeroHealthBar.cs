@@ -13,6 +13,8 @@ public sealed class HeroHealthBar : Component
     public ShapeRenderer? Fill;
     public ShapeRenderer? Back;
     public float Width = 1.2f;
+    /// <summary>The fill turns from green to red as it empties; a points bar keeps its own colour.</summary>
+    public bool KolorZycia = true;
     /// <summary>The fraction of full health shown.</summary>
     public float Proc { get; private set; } = 1;
     public int Value { get; private set; }
@@ -26,7 +28,7 @@ public sealed class HeroHealthBar : Component
         if (Fill == null) return;
         Fill.Size = new System.Numerics.Vector2(Width * Proc, Fill.Size.Y);
         Fill.Transform.LocalPosition = new System.Numerics.Vector3(-Width * (1 - Proc) / 2, 0, 0);
-        Fill.Color = Proc > 0.5f ? new Color(0.35f, 0.8f, 0.35f) : Proc > 0.25f ? new Color(0.95f, 0.75f, 0.2f) : new Color(0.9f, 0.25f, 0.2f);
+        if (KolorZycia) Fill.Color = Proc > 0.5f ? new Color(0.35f, 0.8f, 0.35f) : Proc > 0.25f ? new Color(0.95f, 0.75f, 0.2f) : new Color(0.9f, 0.25f, 0.2f);
     }
 
     protected override void OnLateUpdate()

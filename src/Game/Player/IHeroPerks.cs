@@ -12,6 +12,10 @@ public interface IHeroPerks
     int BombBoy { get; }
     /// <summary>The run carries this power-up ("Pow_DanceShots", "Pow_Shield", "Powerup_11", "Pow_ExplosiveSteps").</summary>
     bool HasPowerUp(string name);
+    /// <summary>How many of a counted power-up the run holds (0 when it holds none).</summary>
+    int PowerUpCount(string name) => 0;
+    /// <summary>Spends one of a counted power-up; the last one takes it away.</summary>
+    void UseOnePowerUp(string name) { }
     /// <summary>The perk counter of bullets that pass through every body.</summary>
     int MultiKill => 0;
     /// <summary>A kick killed an enemy.</summary>

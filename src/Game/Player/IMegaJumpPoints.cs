@@ -4,4 +4,6 @@ namespace Game.Player;
 public interface IMegaJumpPoints
 {
     void DodajPunkt();
+    /// <summary>The run's mega-kick power-ups changed: the meter takes their count.</summary>
+    void Odswiez() { }
 }

@@ -167,6 +167,8 @@ public sealed partial class Player : HostSingleton<Player>, ITakeDamage, IFlowHe
         Kierunek = 1;
         UstawHealthBar();
         yield return null;
+        if (SelectedCharacter() is { PowerUpHero: { } power } && power.GetComponent<Powers.IkoPowerUpHero>() is { } button)
+            Host.Services.Get<Powers.HeroPowersMenager>()?.SpamujIkonke(button);
         InvertedContro = DataVk.instance.IsAlive() && DataVk.instance!.LoadBool("InvertedControl");
         HeroFlow.TouchLive();
         var character = SelectedCharacter();
@@ -199,6 +201,7 @@ public sealed partial class Player : HostSingleton<Player>, ITakeDamage, IFlowHe
 
     protected override void OnDestroy()
     {
+        Host.Services.Get<Powers.HeroPowersMenager>()?.UsunIkonke();
         if (HelfBar.IsAlive()) Destroy(HelfBar!.SceneObject);
         // Unparented at start, so it would outlive every hero who ever spawned.
         if (CelGuiStandIn.IsAlive()) Destroy(CelGuiStandIn!.SceneObject);

@@ -20,6 +20,9 @@ public sealed class PlayerTrigger : Component
     public Player? PlayerSkr;
     int _noDamage, _movable, _civilian, _water;
 
+    Powers.HeroPowersMenager? _powers;
+    Powers.HeroPowersMenager? Powers => _powers.IsAlive() ? _powers : _powers = Host.Services.Get<Powers.HeroPowersMenager>();
+
     /// <summary>Kicks on frozen or burning ordinary enemies deal this much.</summary>
     public const int FrozenKick = 2000;
 
@@ -84,6 +87,7 @@ public sealed class PlayerTrigger : Component
         if (enemy == null) return;
         if (!enemy.Niesmierelny && !hero.BlokujMojAtak)
         {
+            Powers?.AddPoints();
             var perks = Host.Services.Get<IHeroPerks>();
             int damage = KickDamage(ExtraPower, MocUdezeniaPiesci, enemy.Frozen || enemy.Burn, enemy.JestemBossem);
             target.TakeDamage(here, damage, true);

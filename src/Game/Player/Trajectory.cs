@@ -235,11 +235,35 @@ public sealed partial class Trajectory : Component
         KoliderPodswietlony = null;
     }
 
+    Specials.JumpMenager? _jump;
+    Specials.JumpMenager? Jump => _jump.IsAlive() ? _jump : _jump = Specials.JumpMenager.instance;
+
+    /// <summary>
+    /// An enemy that stays on the arc for about nine frames locks on: the enemy line fades in while a special
+    /// jump is loaded, and a loaded mega jump is armed and aimed at the enemy instead of the arc.
+    /// </summary>
     void EnemyLock(bool enemySeen, Player? p)
     {
+        var jump = Jump;
         if (enemySeen)
         {
             TimeCelEnemy += 6 * Time.UnscaledFixedDelta;
+            if (jump == null) return;
+            if (TimeCelEnemy < 1)
+            {
+                if (jump.JakiCurrentSkok != Specials.JumpMenager.JakiSkok.Normal) EnemyLine(TimeCelEnemy);
+            }
+            else if (jump.JakiCurrentSkok == Specials.JumpMenager.JakiSkok.Mega)
+            {
+                if (!jump.ReadyToJump)
+                {
+                    if (lineRendererEnemy != null) lineRendererEnemy.Enabled = false;
+                    jump.ReadyToJump = true;
+                    jump.AktywacjaTraj();
+                }
+                jump.UpdateLine(EnemyDotWektor);
+                if (lineRenderer != null) lineRenderer.Enabled = false;
+            }
             return;
         }
         if (TimeCelEnemy <= 0) return;
@@ -248,6 +272,23 @@ public sealed partial class Trajectory : Component
         if (lineRenderer != null) lineRenderer.Enabled = true;
         TimeCelEnemy = 0;
         if (lineRendererEnemy != null) lineRendererEnemy.Enabled = false;
+        if (jump != null && jump.ReadyToJump)
+        {
+            jump.DeaktywacjaTraj();
+            jump.ReadyToJump = false;
+        }
+    }
+
+    /// <summary>The arc up to the locked enemy, white, fading in with the lock.</summary>
+    void EnemyLine(float alpha)
+    {
+        if (lineRendererEnemy == null || LockIndex < 0) return;
+        lineRendererEnemy.Enabled = true;
+        int n = Math.Min(LockIndex + 1, PointCount);
+        lineRendererEnemy.SetPositions(_points.AsSpan(0, n));
+        var c = new Color(1, 1, 1, Math.Clamp(alpha, 0, 1));
+        lineRendererEnemy.StartColor = c;
+        lineRendererEnemy.EndColor = c;
     }
 
     /// <summary>Sets a line renderer to two points.</summary>

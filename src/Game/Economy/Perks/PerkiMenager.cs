@@ -195,7 +195,13 @@ public sealed class PerkiMenager : HostSingleton<PerkiMenager>, IHeroPerks, IRun
     public int MultiKill => MultiKillN;
 
     /// <summary>Held power-ups are the HUD row's.</summary>
-    public bool HasPowerUp(string name) => PowerUps.PowerUpsKont.instance?.Trzyma(name) == true;
+    static PowerUps.PowerUpsKont? Row => PowerUps.PowerUpsKont.instance;
+
+    public bool HasPowerUp(string name) => Row?.Trzyma(name) == true;
+
+    public int PowerUpCount(string name) => Row?.ZespamowDic.GetValueOrDefault(name) is { } icon ? icon.Ile : 0;
+
+    public void UseOnePowerUp(string name) => Row?.ZespamowDic.GetValueOrDefault(name)?.UseOne();
 
     /// <summary>A kick that kills: with the immortal kick the hero cannot be hurt for 0.5 s a stack.</summary>
     public void PoKopniakuDeth()

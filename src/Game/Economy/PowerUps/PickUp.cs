@@ -127,7 +127,11 @@ public sealed class PickUp : Component, IPickUp
             HeroSound.Play(mySounds.instance?.bigExplo, 3, 1);
             Zebrane(FlyBomb);
         }
-        if (MegaKick) { Ikona(PowerUpsKont.MegaKick); Zebrane(PowerUpsKont.MegaKick); Swiatlo(); }
+        if (MegaKick)
+        {
+            Ikona(PowerUpsKont.MegaKick); Zebrane(PowerUpsKont.MegaKick); Swiatlo();
+            Host.Services.Get<IMegaJumpPoints>()?.Odswiez();
+        }
         if (ColdWave) Zebrane(ColdWaveId);
         if (Distatktor)
         {
