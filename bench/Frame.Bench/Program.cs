@@ -11,6 +11,8 @@ using Game.Platform;
 // per frame split by phase (input, physics, update, late update, clean-up, list building) and the slowest.
 // Aim: under 4 ms a frame.
 var content = GameBench.ContentRoot();
+// --types: which types the measured frames allocate (sampled by the runtime), for hunting garbage.
+using var allocationTypes = args.Contains("--types") ? new AllocationTypes() : null;
 var data = Path.Combine(Path.GetTempPath(), "sweethavoc-frame-bench-" + Environment.ProcessId);
 Directory.CreateDirectory(data);
 try
@@ -47,22 +49,25 @@ try
     var frameLog = new List<(int Frame, FrameTimings T, long Bytes, int Gc0, int Gc2, double Cpu)>(frames);
     long allocatedBefore = GC.GetTotalAllocatedBytes();
     int gc0Before = GC.CollectionCount(0), gc1Before = GC.CollectionCount(1), gc2Before = GC.CollectionCount(2);
+    allocationTypes?.Start();
     for (int f = 0; f < frames; f++)
     {
         // Keep effects going as a fight would: a burst somewhere in the crowd every tenth frame.
         if (f % 10 == 0) host.Content.Instantiate("Foundation/Effects/Blood", new Vector3(hero.X + 4 + f % 24, hero.Y + 1, 0), Quaternion.Identity);
-        long a0 = GC.GetTotalAllocatedBytes();
+        // The main thread's own count is exact; the process total moves in whole allocation blocks of about 8 KB.
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         int g0 = GC.CollectionCount(0), g2 = GC.CollectionCount(2);
         double cpu0 = ThreadCpu.Milliseconds();
         host.Step();
         double cpu = ThreadCpu.Milliseconds() - cpu0;
         var t = host.LastFrameTimings;
-        frameLog.Add((f, t, GC.GetTotalAllocatedBytes() - a0, GC.CollectionCount(0) - g0, GC.CollectionCount(2) - g2, cpu));
+        frameLog.Add((f, t, GC.GetAllocatedBytesForCurrentThread() - a0, GC.CollectionCount(0) - g0, GC.CollectionCount(2) - g2, cpu));
         double[] parts = [t.Input, t.Physics, t.Update, t.LateUpdate, t.Cleanup, t.ListBuilding, t.Present];
         for (int i = 0; i < parts.Length; i++) sum[i] += parts[i];
         totals.Add(t.Total);
         slowest = Math.Max(slowest, t.Total);
     }
+    allocationTypes?.Stop();
     long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
     totals.Sort();
     string[] names = ["input", "physics", "update", "late update", "clean-up", "list building", "present"];
@@ -71,6 +76,10 @@ try
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {"whole frame",-14} {sum.Sum() / frames,7:0.000} ms mean, {totals[frames / 2]:0.000} median, {totals[(int)(frames * 0.95)]:0.000} p95, {slowest:0.000} slowest (aim: under 4)"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"  allocated {allocated / (double)frames / 1024:0.0} KB a frame; collections in the run: gen0 {GC.CollectionCount(0) - gc0Before}, gen1 {GC.CollectionCount(1) - gc1Before}, gen2 {GC.CollectionCount(2) - gc2Before}"));
+    // Steady play should make no garbage: the median frame after the first second (aim: 0 bytes).
+    var bytesSettled = frameLog.Skip(60).Select(e => e.Bytes).OrderBy(x => x).ToList();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"  bytes a frame after the first second: median {bytesSettled[bytesSettled.Count / 2]}, 90th percentile {bytesSettled[(int)(bytesSettled.Count * 0.9)]} (aim: median 0)"));
     var withGc = frameLog.Where(e => e.Gc0 > 0).Select(e => e.T.Total).ToList();
     var withoutGc = frameLog.Where(e => e.Gc0 == 0).Select(e => e.T.Total).OrderBy(x => x).ToList();
     if (withGc.Count > 0)
@@ -90,6 +99,7 @@ try
     foreach (var e in frameLog.OrderByDescending(e => e.T.Total).Take(5))
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"    #{e.Frame,4} {e.T.Total,7:0.000} ms: physics {e.T.Physics:0.000}, update {e.T.Update:0.000}, late {e.T.LateUpdate:0.000}, lists {e.T.ListBuilding:0.000}; {(e.Cpu >= 0 ? string.Create(CultureInfo.InvariantCulture, $"own time {e.Cpu:0.000} ms, ") : "")}{e.Bytes / 1024} KB allocated{(e.Gc2 > 0 ? ", full collection" : e.Gc0 > 0 ? ", collection" : "")}"));
+    allocationTypes?.Print(frames);
     return 0;
 }
 finally

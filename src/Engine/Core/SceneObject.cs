@@ -82,7 +82,7 @@ public sealed class SceneObject
         }
     }
 
-    public IReadOnlyList<Component> Components => ComponentList;
+    public ListView<Component> Components => new(ComponentList);
 
     public void SetActive(bool value)
     {

@@ -20,7 +20,7 @@ public sealed class Transform
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     /// <summary>Bumped on every change of this transform or an ancestor; renderers and physics compare it to skip work.</summary>
     public int Version { get; private set; }
 

@@ -94,6 +94,17 @@ public sealed partial class PhysicsWorld
 
     static long Key(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
 
+    /// <summary>
+    /// Trigger shapes are ordinary shapes to the simulation with their contacts switched off before every solve:
+    /// the simulation's own sensor overlap test builds two distance proxies (a vertex array each) per pair per
+    /// step, which on a busy stage was most of the garbage a frame made. A switched-off contact still reports
+    /// touching, pushes nothing, joins no island and is passed over by the continuous sweep, as a sensor is.
+    /// </summary>
+    static void SwitchOffTriggerContacts(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider { IsTrigger: true } || contact.FixtureB.Tag is Collider { IsTrigger: true }) contact.Enabled = false;
+    }
+
     bool OnBeginContact(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b || a == b) return true;
@@ -106,7 +117,7 @@ public sealed partial class PhysicsWorld
             p.B = b;
             p.Count = 0;
             p.ExitPending = false;
-            p.Trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+            p.Trigger = a.IsTrigger || b.IsTrigger;
             p.EnterStep = _stepIndex;
             p.VelocityA = VelocityOf(a);
             p.VelocityB = VelocityOf(b);

@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld
     {
         if (f.Tag is not Collider c) return false;
         if (((int)f.CollisionCategories & _qMask) == 0) return false;
-        if (f.IsSensor && !_qTriggers) return false;
+        if (c.IsTrigger && !_qTriggers) return false;
         if (_qExclude != null && (c == _qExclude || (_qExcludeBody != null && c.Attached == _qExcludeBody))) return false;
         if (_qUseFilter && !_qFilter.Accepts(c)) return false;
         return true;

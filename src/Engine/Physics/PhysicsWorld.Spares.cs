@@ -25,9 +25,11 @@ public sealed partial class PhysicsWorld
         {
             b = World.CreateBody(position, angle, type);
             b.Enabled = false;
+            SetSweepDefault(b);
             return b;
         }
         b.BodyType = type;
+        SetSweepDefault(b);
         // Switched off and without shapes it touches nothing; the contact search of a plain move would only
         // do early, one body at a time, what the next step does for all new shapes at once.
         b.SetTransformIgnoreContacts(ref position, angle);

@@ -38,7 +38,9 @@ public sealed partial class PhysicsWorld
         World = new AWorld(new AVec(0, -9.81f));
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
+        World.ContactManager.PreSolve = SwitchOffTriggerContacts;
         Ground = World.CreateBody(AVec.Zero, 0, ABodyType.Static);
+        SetSweepDefault(Ground);
         host.Content.Converters[typeof(LayerMask)] = (node, binder) => LayerMask.Read(node, binder.Store, "layer mask");
     }
 
@@ -185,6 +187,7 @@ public sealed partial class PhysicsWorld
     {
         // The simulation re-creates contacts on a type change; a grace period keeps touching pairs from flickering out and in.
         using (EndMode(PairEnd.Grace)) rb.Native!.BodyType = Rigidbody.ToAether(rb.BodyType);
+        SetSweepDefault(rb.Native);
         rb.UpdateMass();
         if (rb.BodyType != BodyType.Static && rb.Native.Enabled) rb.Native.Awake = true;
     }
@@ -339,7 +342,8 @@ public sealed partial class PhysicsWorld
             if (massDone) f.Shape.Density = density;
             body.Add(f);
             f.Tag = c;
-            f.IsSensor = c.IsTrigger;
+            // Triggers stay solid shapes to the simulation and have their contacts switched off each step
+            // (see SwitchOffTriggerContacts): its own overlap test for sensors allocates on every call.
             f.Friction = mat.Friction;
             f.Restitution = mat.Bounciness;
             f.CollisionCategories = category;
@@ -481,9 +485,14 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         RetryJoints();
         PrepareBodies(dt);
+        OpenSweeps(dt);
         _inStep = true;
         try { World.Step(dt); }
-        finally { _inStep = false; }
+        finally
+        {
+            _inStep = false;
+            CloseSweeps();
+        }
         FinishBodies();
         CheckJoints(dt);
     }

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Engine.Physics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>
+/// Static and kinematic bodies join the continuous sweep only for the step a fast body could reach them, and
+/// trigger shapes are solid to the simulation with their contacts switched off: both must leave what a
+/// player sees exactly as it was (nothing passes through walls, triggers still push nothing and still report).
+/// </summary>
+public sealed class SweepAndTriggerTests
+{
+    public enum Wall { Static, Kinematic }
+
+    [Theory]
+    [InlineData(Wall.Static, 0.1f, 40f)]
+    [InlineData(Wall.Kinematic, 0.1f, 40f)]
+    [InlineData(Wall.Static, 0.25f, 120f)]
+    [InlineData(Wall.Static, 0.05f, 15f)]
+    public void A_plain_fast_body_is_still_swept_against_a_thin_wall(Wall kind, float radius, float speed)
+    {
+        using var host = Kit.Host();
+        Physics2D.Gravity = Vector2.Zero;
+        Kit.Box("Wall", new Vector2(3, 0), new Vector2(0.1f, 4), body: kind == Wall.Static ? null : BodyType.Kinematic);
+        var ball = Kit.Ball("Ball", Vector2.Zero, radius);
+        ball.GetComponent<Rigidbody>()!.Velocity = new Vector2(speed, 0);
+
+        host.RunSeconds(1f);
+
+        Assert.True(ball.Transform.Position.X < 3, $"the ball ended at x {ball.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void A_fast_kinematic_wall_sweeps_a_resting_ball_along_instead_of_passing_it()
+    {
+        using var host = Kit.Host();
+        Physics2D.Gravity = Vector2.Zero;
+        var wall = Kit.Box("Wall", new Vector2(-1, 0), new Vector2(0.1f, 4), body: BodyType.Kinematic);
+        var ball = Kit.Ball("Ball", new Vector2(0, 0), 0.1f);
+        wall.GetComponent<Rigidbody>()!.Velocity = new Vector2(60, 0);
+
+        host.RunSeconds(0.2f);
+
+        Assert.True(ball.Transform.Position.X > wall.Transform.Position.X,
+            $"the wall at x {wall.Transform.Position.X} passed the ball at x {ball.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void A_fast_body_carrying_a_wide_trigger_stops_at_its_solid_shape_and_the_trigger_reports_the_wall()
+    {
+        using var host = Kit.Host();
+        Physics2D.Gravity = Vector2.Zero;
+        Kit.Box("Wall", new Vector2(5, 0), new Vector2(0.2f, 6), body: null);
+        var hero = Kit.Ball("Hero", Vector2.Zero, 0.25f);
+        var rb = hero.GetComponent<Rigidbody>()!;
+        rb.CollisionDetection = CollisionDetection.Continuous;
+        var reach = new SceneObject("Reach");
+        reach.Transform.SetParent(hero.Transform, worldPositionStays: false);
+        reach.AddComponent<CircleCollider>().Radius = 2;
+        reach.GetComponent<CircleCollider>()!.IsTrigger = true;
+        var rec = reach.AddComponent<Recorder>();
+        rb.Velocity = new Vector2(200, 0);
+
+        host.RunSeconds(0.5f);
+
+        // Against the wall's face (4.9) less the hero's own radius, not held off by the trigger's 2.
+        Assert.InRange(hero.Transform.Position.X, 4.5f, 4.9f);
+        Assert.Contains("TriggerEnter:Wall", rec.Log);
+    }
+
+    [Fact]
+    public void Bodies_resting_in_each_others_triggers_keep_reporting_and_are_not_pushed()
+    {
+        using var host = Kit.Host();
+        Kit.Ground();
+        var a = Kit.Box("A", new Vector2(0, 0.5f), new Vector2(1, 1));
+        var b = Kit.Box("B", new Vector2(1.5f, 0.5f), new Vector2(1, 1));
+        var zone = Kit.Box("Zone", new Vector2(0.75f, 0.5f), new Vector2(3, 1), body: null, trigger: true);
+        var rec = zone.AddComponent<Recorder>();
+        rec.RecordStay = true;
+
+        host.RunSeconds(1f);
+
+        Assert.Equal(1, rec.Count("TriggerEnter:A"));
+        Assert.Equal(1, rec.Count("TriggerEnter:B"));
+        Assert.True(rec.Count("TriggerStay:A") > 20);
+        Assert.Equal(0f, a.Transform.Position.X, 3);
+        Assert.Equal(1.5f, b.Transform.Position.X, 3);
+        Assert.InRange(a.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    public static TheoryData<string, float> Shapes => new()
+    {
+        { "circle r 0.5", 1f },
+        { "box 2 x 0.4", 0.4f },
+        { "box 0.4 x 2 turned 45", 0.4f },
+        { "right triangle legs 1", MathF.Sqrt(0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_shape_is_as_thin_as_its_narrowest_width(string name, float expected)
+    {
+        Shape shape = name switch
+        {
+            "circle r 0.5" => new CircleShape(0.5f, 1),
+            "box 2 x 0.4" => Polygon((-1, -0.2f), (1, -0.2f), (1, 0.2f), (-1, 0.2f)),
+            "box 0.4 x 2 turned 45" => Polygon(Turn(-0.2f, -1), Turn(0.2f, -1), Turn(0.2f, 1), Turn(-0.2f, 1)),
+            _ => Polygon((0, 0), (1, 0), (0, 1)),
+        };
+        float skin = shape is PolygonShape p ? 2 * p.Radius : 0;
+        Assert.Equal(expected + skin, PhysicsWorld.Thickness(shape), 3);
+    }
+
+    static PolygonShape Polygon(params (float X, float Y)[] points)
+    {
+        var v = new nkast.Aether.Physics2D.Common.Vertices();
+        foreach (var (x, y) in points) v.Add(new AVec(x, y));
+        return new PolygonShape(v, 1);
+    }
+
+    static (float, float) Turn(float x, float y)
+    {
+        float c = MathF.Cos(MathF.PI / 4), s = MathF.Sin(MathF.PI / 4);
+        return (x * c - y * s, x * s + y * c);
+    }
+}
