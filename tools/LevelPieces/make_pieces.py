@@ -500,7 +500,7 @@ p.gold_pile(17, y=5)
 pieces.append(p)
 
 # The lift tower: a tall building with a lift up its side and a path over the roof.
-p = Piece("WysokiDom", 36, names("WysokiDom", 4) + ["GemStore"], PAL["tower"])
+p = Piece("WysokiDom", 36, names("WysokiDom", 4), PAL["tower"])
 p.ground(0, 36)
 p.backdrop(4, 2)
 p.lift(5, 0, 10)
@@ -669,16 +669,27 @@ p.spawns([2, 7, 22])
 p.coins(6.5, 3)
 pieces.append(p)
 
-# Shops: a shop front with an awning to stand on.
-p = Piece("Sklep", 24, ["Store_1", "Store_Lab", "Store_Casino2", "Store_Medic"], PAL["shop"])
-p.ground(0, 24)
-p.backdrop(3, 1)
-p.house(6, 18, 6, "#e07aa5")
-p.solid(5, 19, 6, 6.5, PAL["shop"]["accent"])
-p.deco(9, 15, 1.2, 4.4, "#fff7d6", sort="Props", order=3)
-p.spawns([3, 21])
-p.coins(12, 7.1, set_=0)
-pieces.append(p)
+# Shops: a shop front with an awning to stand on, and the shopkeeper in its doorway, who stops the hero
+# walking past and opens the shop his flags name (no flag: the car shop).
+def shop(file, names, flags, color):
+    p = Piece(file, 24, names, PAL["shop"])
+    p.ground(0, 24)
+    p.backdrop(3, 1)
+    p.deco(6, 18, 0, 6, color, sort="Far", order=2, radius=0.15)
+    for wx in (7.2, 16.8):
+        p.deco(wx - 0.6, wx + 0.6, 2.2, 4.2, "#fff7d6", sort="Far", order=3, radius=0.1)
+    p.solid(5, 19, 6, 6.5, PAL["shop"]["accent"])
+    p.kids.append({"name": p.name("Shopkeeper"), "template": "Economy/Shops/Shopkeeper", "position": [12, 0, 0],
+                   "components": [{"type": "Sprzedawca", **flags}]})
+    p.spawns([3, 21])
+    p.coins(12, 7.1, set_=0)
+    pieces.append(p)
+
+shop("Sklep", ["Store_1"], {}, "#e07aa5")
+shop("SklepLab", ["Store_Lab"], {"MiedzyLewelamiStore": True}, "#7fb7e0")
+shop("Kasyno", ["Store_Casino2"], {"Casino": True}, "#e0b34a")
+shop("Medyk", ["Store_Medic"], {"MedicStore": True}, "#8fd0a0")
+shop("SklepGemy", ["GemStore"], {"GemStore": True}, "#b48fe0")
 
 # The checkpoint that closes a chapter's shop block.
 p = Piece("Checkpoint", 20, ["Checkpoint"], PAL["check"])

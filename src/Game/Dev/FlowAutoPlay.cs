@@ -19,6 +19,8 @@ public sealed partial class FlowAutoPlay : Component
     /// <summary>The pause before each enemy a lock needs beaten falls.</summary>
     public float KillEvery = 0.6f;
     public const string ProfessorScene = "FlowRun.Professor";
+    /// <summary>Chapter 1's last stage, which ends in the shop block.</summary>
+    public const string ShopScene = "FlowRun.Shop";
 
     /// <summary>Real seconds the perk offer between stages is shown before the first card is taken.</summary>
     public float PerkAfter = 2.5f;
@@ -27,6 +29,7 @@ public sealed partial class FlowAutoPlay : Component
     {
         StartRoutine(SceneObject.Scene?.Name == SmokeScene ? SmokeE() : PlayE());
         StartRoutine(TakePerksE());
+        StartRoutine(ShopsE());
     }
 
     Ui.MyUIMenager? _ui;
@@ -58,6 +61,7 @@ public sealed partial class FlowAutoPlay : Component
             seen.InstDataKlas.Intro = true;
             // The professor's dungeon: the run starts at chapter 6, stage 2.
             if (SceneObject.Scene?.Name == ProfessorScene) { seen.InstDataKlas.Chapter = 6; seen.InstDataKlas.Stage = 2; }
+            if (SceneObject.Scene?.Name == ShopScene) { seen.InstDataKlas.Chapter = 1; seen.InstDataKlas.Stage = 3; }
         }
         if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
         gm.TouchToPlay();

@@ -57,6 +57,7 @@ public sealed partial class MyUIMenager : HostSingleton<MyUIMenager>
         StyleRole.ApplyAll(Transform.Root.SceneObject);
         Host.Services.Set<Game.Flow.IFlowUi>(new FlowUi(this));
         if (Host.Services.Get<ICurtainSource>() == null) Host.Services.Set<ICurtainSource>(new FlowCurtainSource());
+        Host.Services.Set<Game.Economy.Shops.IInRunShopWindows>(this);
         Wybrana = StronaGlowna;
         Store?.SetActive(false);
         _ledger = Ledger.Of(Host);

@@ -50,6 +50,7 @@ public sealed class ChapterWalkTests
                 if (p.Transform.Position.X <= x) y = p.Transform.Position.Y + 1;
             game.Hero.Transform.Position = new Vector3(Math.Min(x, end + 3), y, 0);
             game.Host.Step(2);
+            FlowHost.LeaveShop(game.Host);
             x += 1.5f;
         }
         return deaths;

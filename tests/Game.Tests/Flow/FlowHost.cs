@@ -71,6 +71,7 @@ public sealed class FlowHost : IDisposable
         {
             Put(new System.Numerics.Vector3(x, 1, 0));
             Host.Step(2);
+            LeaveShop(Host);
             if (x >= end + 2 || Gm.KoniecLeweluB) break;
         }
         if (Gm.KoniecLeweluB) return;
@@ -98,6 +99,15 @@ public sealed class FlowHost : IDisposable
         Engine.Input.HeadlessGestures.Drag(Host, at, at + new System.Numerics.Vector2(-150, 200), frames: 8);
         Host.Step(2);
         Assert.Null(car.Pasazer);
+    }
+
+    /// <summary>
+    /// A walk that carries the hero past a shopkeeper has him open his shop and freeze the run; the shop is left
+    /// at once, as a player leaves it, and the run goes back to full speed.
+    /// </summary>
+    public static void LeaveShop(Host host)
+    {
+        if (Game.Ui.MyUIMenager.instance is { } ui && ui.WlaczonySklepInGame.IsAlive()) ui.WylaczWlaczonySklepInGAme();
     }
 
     /// <summary>Puts the hero somewhere at once, body and all.</summary>

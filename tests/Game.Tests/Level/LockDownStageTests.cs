@@ -46,6 +46,7 @@ public sealed class LockDownStageTests
                 hero.Transform.Position = new Vector3(at, y, 0);
                 if (hero.GetComponent<Engine.Physics.Rigidbody>() is { } rb) rb.Velocity = Vector2.Zero;
                 Host.Step(2);
+                Flow.FlowHost.LeaveShop(Host);
                 if (at == x) break;
             }
         }

@@ -67,7 +67,7 @@ public sealed class PowerUpsKont : HostSingleton<PowerUpsKont>
     }
 
     /// <summary>Two letters for an icon without a picture: the initials of the name, or its first two letters.</summary>
-    static string Skrot(string name)
+    public static string Skrot(string name)
     {
         var words = name.Split(new[] { ' ', '_' }, StringSplitOptions.RemoveEmptyEntries);
         if (words.Length >= 2) return string.Concat(char.ToUpperInvariant(words[0][0]), char.ToUpperInvariant(words[1][0]));
