@@ -17,6 +17,7 @@ var benches = new (string Name, Action Run)[]
     ("walk", WalkBench.Run),
     ("catchup", CatchUpBench.Run),
     ("physics-wrapper", PhysicsWrapperBench.Run),
+    ("physics-rest", PhysicsRestBench.Run),
     ("particle-collisions", ParticleCollisionBench.Run),
 };
 if (args.Length > 1 || (args.Length == 1 && args[0] != "frame" && !benches.Any(b => b.Name == args[0])))
