@@ -42,4 +42,16 @@ public sealed class ServiceRegistry
         Set(made);
         return made;
     }
+
+    /// <summary>
+    /// As <see cref="GetOrSet{T}(Func{T})"/>, handing <paramref name="arg"/> to a static maker: a maker that
+    /// captures the host is a new closure on every call, and per-host services are looked up every frame.
+    /// </summary>
+    public T GetOrSet<T, TArg>(TArg arg, Func<TArg, T> make) where T : class
+    {
+        if (Get<T>() is { } existing) return existing;
+        var made = make(arg);
+        Set(made);
+        return made;
+    }
 }

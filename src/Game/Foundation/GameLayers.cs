@@ -43,7 +43,7 @@ public sealed class GameLayers
     }
 
     /// <summary>The layers of this host, read from its content on first use.</summary>
-    public static GameLayers Of(Host host) => host.Services.GetOrSet(() => new GameLayers(host));
+    public static GameLayers Of(Host host) => host.Services.GetOrSet(host, static h => new GameLayers(h));
 
     /// <summary>The sorting-layer names, back to front, as content gives them.</summary>
     public IReadOnlyList<string> SortingLayerNames => _sortingLayers;

@@ -25,7 +25,7 @@ public sealed class MojDataKontRegistries
     /// <summary>The registries of <paramref name="container"/> on <paramref name="host"/>, made on first use.</summary>
     public static MojDataKontRegistries For(Host host, MojDataKont container)
     {
-        var book = host.Services.GetOrSet(() => new Book(host));
+        var book = host.Services.GetOrSet(host, static h => new Book(h));
         if (!book.TryGetValue(container, out var r)) book[container] = r = new MojDataKontRegistries();
         return r;
     }

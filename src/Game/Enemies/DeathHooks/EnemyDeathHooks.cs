@@ -19,7 +19,7 @@ public sealed class EnemyDeathHooks : IEnemyDeathHooks
     /// <summary>The host's list, registered as its death hook the first time it is asked for.</summary>
     public static EnemyDeathHooks Of(Host host)
     {
-        var hooks = host.Services.GetOrSet(() => new EnemyDeathHooks(host));
+        var hooks = host.Services.GetOrSet(host, static h => new EnemyDeathHooks(h));
         if (!ReferenceEquals(host.Services.Get<IEnemyDeathHooks>(), hooks)) host.Services.Set<IEnemyDeathHooks>(hooks);
         return hooks;
     }

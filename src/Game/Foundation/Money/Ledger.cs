@@ -14,7 +14,7 @@ public sealed class Ledger
 
     Ledger(Host host) => _host = host;
 
-    public static Ledger Of(Host host) => host.Services.GetOrSet(() => new Ledger(host));
+    public static Ledger Of(Host host) => host.Services.GetOrSet(host, static h => new Ledger(h));
 
     /// <summary>Raised after every write, even one that moved nothing (the run's count set to what it was).</summary>
     public event Action<LedgerChange>? Changed;

@@ -13,7 +13,7 @@ public sealed class SavePolicy
 
     SavePolicy(Host host) => _host = host;
 
-    public static SavePolicy Of(Host host) => host.Services.GetOrSet(() => new SavePolicy(host));
+    public static SavePolicy Of(Host host) => host.Services.GetOrSet(host, static h => new SavePolicy(h));
 
     /// <summary>Writes the whole record now.</summary>
     public void Save(SavePoint at)
