@@ -18,6 +18,9 @@ public sealed class UiShowcase : Component
 
     const int SampleLives = 3;
 
+    DataVk? _data;
+    DataVk? Data => _data.IsAlive() ? _data : _data = DataVk.instance;
+
     protected override void OnStart()
     {
         var name = string.IsNullOrEmpty(Part) ? SceneObject.Scene?.Name ?? "" : Part;
@@ -80,7 +83,7 @@ public sealed class UiShowcase : Component
                 ui.HomeUiObj?.SetActive(false);
                 ui.PokazGameOver();
                 // The run reached stage 2 of the first chapter: the record says so, as the stage end would have.
-                if (DataVk.instance is { } data) { data.InstDataKlas.Chapter = 1; data.InstDataKlas.Stage = 2; }
+                if (Data is { } data) { data.InstDataKlas.Chapter = 1; data.InstDataKlas.Stage = 2; }
                 Wynik_.instance?.PokaWynik(new Game.Flow.RunResults(1250, 37, 2, 1, 0, 0, 263, 1, 1, 1, 2));
                 break;
             case "Curtain":
@@ -92,6 +95,17 @@ public sealed class UiShowcase : Component
                 ui.HomeUiObj?.SetActive(false);
                 Host.Services.Get<Game.Flow.ITutorialSkypt>()?.LaborantText(Host.Localisation.T("Tut3"));
                 break;
+            case "Chests":
+                ShowChests(ui);
+                break;
+            case "PowerUpButtons":
+                // The single-use items the panel reads; nothing in the game fills them, so the showcase does.
+                if (Data is { } record)
+                {
+                    record.InstDataKlas.KupioneSingleUse["Katana"] = 3;
+                    record.InstDataKlas.KupioneSingleUse["LaserGun"] = 1;
+                }
+                goto case "Hud";
             case "Hud":
                 ui.WylaczWszystkie();
                 ui.HomeUiObj?.SetActive(false);
@@ -99,6 +113,19 @@ public sealed class UiShowcase : Component
                 ShowHud();
                 break;
         }
+    }
+
+    /// <summary>The store's chests as on a first store visit: the power-up chest free, the weapon chest a week away.</summary>
+    void ShowChests(MyUIMenager ui)
+    {
+        if (Data is { } data && !data.InstDataKlas.DateTimeDict.ContainsKey("EndTimeRight7Days"))
+        {
+            data.SaveDateTime("EndTimeRight7Days", Host.Clock.UtcNow.AddDays(7));
+            data.SaveDateTime("EndTimeLeft24H", Host.Clock.UtcNow);
+        }
+        ui.WlaczStone(ui.Store);
+        var chests = Host.Content.LoadTemplate("Ui/Widgets/Chests");
+        if (chests != null && ui.Store != null) StyleRole.ApplyAll(SceneObject.Instantiate(chests, ui.Store.Transform));
     }
 
     void ShowHud()
