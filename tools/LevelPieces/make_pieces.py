@@ -70,6 +70,7 @@ class Piece:
         self.elem = {}        # extra fields of the piece component
         self.start = [3, 1.2]
         self.n = 0
+        self.prefix = f"{file}/Kontener"   # the path of the node new children go under (the base building moves it)
 
     def name(self, base):
         self.n += 1
@@ -234,7 +235,7 @@ class Piece:
     def lock(self, kind, doors, trigger=None, hostages=(), workers=False, arena_sets=False):
         """A lock-down of one kind ("entry", "exit", "barrier", "self", "base") with doors at the given x."""
         nm = self.name("Lock")
-        base = f"{self.file}/Kontener/{nm}"
+        base = f"{self.prefix}/{nm}"
         x0 = doors[0]
         kids, comp = [], {"type": "LockDownMenag", "MojDataK": "MojDataKont",
                           "DorrKSkr": [{"ref": f"{base}/Door{i}"} for i in range(len(doors))],
@@ -325,6 +326,32 @@ class Piece:
     def gold_pile(self, x, y=0):
         """A pile of gold (`Props/Loot/GoldPile`) on the surface at height y: running into it scatters coins."""
         self.kids.append({"name": self.name("GoldPile"), "template": "Props/Loot/GoldPile", "position": [x, r(y + 0.45), 0]})
+
+    # The factory base: the building that collapses when its main computer blows up, the computer itself, the
+    # pipe machines that eject the waves, and the trigger that opens the fight.
+    def base_building(self, x0, x1, build):
+        """The base building from x0 to x1: what `build` adds goes inside it and sinks with it; the ground stays."""
+        kept, self.kids = self.kids, []
+        self.prefix = f"{self.file}/Kontener/Budynek"
+        build(self)
+        inner, self.kids = self.kids, kept
+        self.prefix = f"{self.file}/Kontener"
+        inner += [{"name": "Start", "position": [x0, 0, 0]}, {"name": "Koniec", "position": [x1, 0, 0]}]
+        self.kids.append({"name": "Budynek", "components": [{"type": "BudBazy", "Start": {"ref": f"{self.file}/Kontener/Budynek/Start"},
+                                                                "Koniec": {"ref": f"{self.file}/Kontener/Budynek/Koniec"}}], "children": inner})
+        self.elem["BudynekBazy"] = {"ref": f"{self.file}/Kontener/Budynek"}
+
+    def main_computer(self, x):
+        """The main computer standing at x, and the touch in front of it that sets it off."""
+        self.kids.append({"name": "Komputer", "template": "Enemies/Factory/MainComputer", "position": [x, 0, 0]})
+        self.kids.append({"name": "KompTouch", "position": [x, 1.4, 0], "components": [
+            {"type": "BoxCollider", "Size": [6.4, 2.8], "IsTrigger": True}, {"type": "KompTrigger", "KompgSkr": {"ref": f"{self.prefix}/Komputer"}}]})
+
+    def pipe_machine(self, x, y, left=False):
+        """A pipe machine hung at (x, y), throwing its enemies forward and down (to the left with `left`)."""
+        m = {"name": self.name("Maszyna"), "template": "Enemies/Factory/PipeMachine", "position": [x, y, 0]}
+        if left: m["rotation"] = [0, 180, 0]
+        self.kids.append(m)
 
     def build(self):
         if self.top is None: self.top = self.open_top()
@@ -714,24 +741,36 @@ p.spawns([4, 12])
 p.coins(7.5, 3.5)
 pieces.append(p)
 
-# The hall of machines, one per factory variant. Until the factory's own fight is built it is a closed fight
-# of its own: the door slams behind the hero, and the far door opens once the hall's enemies are down. The
-# start point is inside, so a hero who falls comes back into the fight.
-p = Piece("Fabryka", 40, ["Fabryka_1", "Fabryka_2"], PAL["factory"], factory=True)
-p.ground(-2, 40)
-p.deco(2, 38, 0, 12, "#6b6572", sort="Far")
-p.deco(8, 10, 12, 17, "#4f4a55", sort="Far")
-p.deco(28, 30, 12, 18, "#4f4a55", sort="Far")
-p.lock("entry", [2], trigger=5)
-p.solid(7, 11, 0, 2.5, "#7d7786")
-p.solid(14, 20, 3.5, 4.2, PAL["factory"]["accent"])
-p.solid(23, 27, 0, 4)
-p.solid(31, 33, 0, 1.5)
-p.lock("exit", [37])
-p.spawns([12.5, 17, 29, 35])
-p.spawns([20], big=True)
-p.coins(17, 4.8, set_=2)
-p.start = [6, 1.2]
+# The factory base, one per factory variant. Walking in starts the base fight: the camera shows the main
+# computer behind the two doors of its chamber, the base's bosses stand placed in the hall, and the computer
+# sends its waves through the two pipe machines over the hall. Once the bosses are down the chamber opens; the
+# hero who reaches the computer hacks it, it blows up, and the building collapses round him (the ground stays)
+# while the airship comes to take him away.
+def factory_hall(p):
+    p.deco(0, 64, 0, 15, "#5f5966", sort="Far")
+    for x in (6, 22, 38):
+        p.deco(x, x + 2, 15, 19, "#4f4a55", sort="Far")
+    for x in (12, 28, 44):
+        p.deco(x - 0.2, x + 0.2, 0, 15, PAL["factory"]["line"], sort="Far", order=1, radius=0.05)
+    p.deco(0, 64, 14.6, 15.4, "#3e3a44", sort="Far", order=2, radius=0.05)
+    p.solid(13, 17, 0, 2.5, "#7d7786")
+    p.solid(21, 27, 4, 4.7, PAL["factory"]["accent"])
+    p.solid(31, 34, 0, 1.5)
+    p.pipe_machine(18, 10)
+    p.pipe_machine(38, 10, left=True)
+    # The computer's chamber: lit, behind its two doors.
+    p.deco(45, 59, 0, 11, "#3a3440", sort="Far", order=3)
+    p.deco(45, 59, 10.6, 11, PAL["factory"]["accent"], sort="Far", order=4)
+    p.lock("base", [44.5, 59.5])
+    p.main_computer(52)
+
+p = Piece("Fabryka", 64, ["Fabryka_1", "Fabryka_2"], PAL["factory"], factory=True)
+p.ground(-2, 64)
+p.trigger(7, {"type": "TrigerStartFabryka"}, w=1.5, h=8)
+p.base_building(0, 64, factory_hall)
+p.spawns([11, 19.5, 29, 37])
+p.spawns([24], big=True)
+p.coins(24, 5.5, set_=2)
 pieces.append(p)
 
 # The first run's two special stages. Neither is drawn from a template: the route builder names them itself.

@@ -62,6 +62,8 @@ public sealed partial class FlowAutoPlay : Component
             // The professor's dungeon: the run starts at chapter 6, stage 2.
             if (SceneObject.Scene?.Name == ProfessorScene) { seen.InstDataKlas.Chapter = 6; seen.InstDataKlas.Stage = 2; }
             if (SceneObject.Scene?.Name == ShopScene) { seen.InstDataKlas.Chapter = 1; seen.InstDataKlas.Stage = 3; }
+            // The factory base: chapter 2's last stage.
+            if (IsFactory) { seen.InstDataKlas.Chapter = 2; seen.InstDataKlas.Stage = 4; }
         }
         if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
         gm.TouchToPlay();
@@ -69,6 +71,7 @@ public sealed partial class FlowAutoPlay : Component
         {
             while (Master.instance is not { HeroExists: true }) yield return null;
             yield return Wait.Seconds(WalkAfter);
+            bool putInFactory = false;
             while (Master.instance is { HeroExists: true } m && !gm.KoniecLeweluB)
             {
                 var t = m.PlayerObj!.Transform;
@@ -83,6 +86,17 @@ public sealed partial class FlowAutoPlay : Component
                     if (SceneObject.Scene?.Name == ProfessorScene
                         && Locks().FirstOrDefault(l => l.JestemEnterArena2Dorr) is { TrigSkr: { } door })
                         t.Position = new Vector3(door.Transform.Position.X - 3, t.Position.Y + 1, 0);
+                    continue;
+                }
+                if (IsFactory && !putInFactory)
+                {
+                    putInFactory = ToTheFactory(t);
+                    yield return null;
+                    continue;
+                }
+                if (FactoryHolds(m, gm))
+                {
+                    yield return null;
                     continue;
                 }
                 // A lift has him: it carries him, and lets him go when it is done.
@@ -144,7 +158,7 @@ public sealed partial class FlowAutoPlay : Component
         foreach (var l in Locks())
             if (l.Zespamowane && l.EnemyToKill.FirstOrDefault(e => e.IsAlive() && e.Life > 0) is { } enemy)
             {
-                enemy.Zabij(enemy.Transform.Position);
+                Knock(enemy);
                 yield break;
             }
     }

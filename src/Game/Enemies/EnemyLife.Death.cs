@@ -94,6 +94,13 @@ public sealed partial class EnemyLife
         if (MojDataKont.Bossowie.Count > 0 || gm == null || !gm.BosowieZespamowani) return;
         if (!gm.SpamujKlucz) { gm.ZdobytaBaza = true; return; }
         Master.instance?.SpamKluczYellow(p);
+        // In the factory the key falls and the base is not yet taken: the main computer still stands.
+        if (Host.Services.Get<IMainComputer>() is Component komp && komp.SceneObject.ActiveInHierarchy)
+        {
+            gm.MamKluczWBazie();
+            gm.SpamujKlucz = false;
+            return;
+        }
         gm.ZdobytaBaza = true;
     }
 

@@ -104,6 +104,9 @@ public sealed partial class EnemySpamer
     /// <summary>The base's key holders and big bosses, all at once.</summary>
     public IEnumerator RozstawWrogowWBazie(IArenaLock lockDown)
     {
+        var gm = GameMenager.instance;
+        // As for an arena: a flag from an earlier fight must not let this one end before it is placed.
+        if (gm != null) gm.BosowieZespamowani = false;
         var setup = EnemySetupSkr;
         var pool = Host.Pools.Get("P");
         if (setup != null)
@@ -115,6 +118,7 @@ public sealed partial class EnemySpamer
             for (int i = 0; i < bigPoints.Count; i++)
                 Rozstaw(setup.PaczkaArenaBigBoss[i], bigPoints[i].Position, null, i, lockDown, pool, pointer: true);
         }
+        if (gm != null) gm.BosowieZespamowani = true;
         lockDown.PozZespamowaniu();
         yield return null;
     }

@@ -266,6 +266,7 @@ public sealed partial class GameMenager
     public void ResetPoRozgrywce()
     {
         UkonczonyChapter = false;
+        DespamowanieGruzowBazy();
         ZwaalanieBazy = KoniecLeweluB = DoralDoKoncaLewelu = SpamujKlucz = JestemWBazie = ZdobytaBaza = false;
         BosowieZespamowani = BlokujSlowmoOutPlayer = WczytaneNoweCzastkiSwiata = ArenaOld = ZdobytyNowyLewel = false;
         KoniecZawalaniaBazy2 = false;
@@ -324,6 +325,7 @@ public sealed partial class GameMenager
 
     public void UnLoadLewel()
     {
+        ZatrzymajBaze();
         LoaderScenSkr.UnLoadLewel();
         Host.Pools.Destroy("P");
         Host.Content.ReleaseUnused();

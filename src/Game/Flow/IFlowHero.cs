@@ -27,4 +27,10 @@ public interface IFlowHero
 
     /// <summary>Takes the first weapon of the weapon library into his hands.</summary>
     void WybierzPierwszaBron();
+
+    /// <summary>Out of harm's way (cut-scenes that hold the hero, the factory's opening and collapse).</summary>
+    bool Niesmiertelnosc { get; set; }
+
+    /// <summary>Stands still where he is: no walking on, no motion left.</summary>
+    void WalkStop();
 }

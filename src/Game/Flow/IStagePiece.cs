@@ -26,6 +26,9 @@ public interface IStagePiece
     /// <summary>The car that carries the hero out when this is the stage's last piece.</summary>
     IFlowCar? CarKoniec => null;
 
+    /// <summary>The factory base's building that collapses once its main computer has blown up.</summary>
+    Transform? BudynekBazy => null;
+
     /// <summary>Makes this the current piece: its camera edges become the flow's targets and its checkpoint the respawn point.</summary>
     void TutajJestem();
 }

@@ -6,4 +6,10 @@ namespace Game.Foundation;
 public interface ILockDownMenag
 {
     Transform Transform { get; }
+
+    /// <summary>The factory base's lock, whose fight the game flow starts.</summary>
+    bool JestemArenaBaza => false;
+
+    /// <summary>Starts the base's fight (its enemies placed at once).</summary>
+    void StartArenaBaza() { }
 }

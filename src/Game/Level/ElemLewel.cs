@@ -48,6 +48,7 @@ public sealed class ElemLewel : Component, IStagePiece, IPlayerStartPiece
     Transform? IStagePiece.WindaKoniecKabina => WindaSkrNaKoniec.IsAlive() ? WindaSkrNaKoniec!.WindaRoom : null;
     IFlowCar? IStagePiece.CarStart => CarPlayerSkrStart.IsAlive() ? CarPlayerSkrStart : null;
     IFlowCar? IStagePiece.CarKoniec => CarPlayerSkrEnd.IsAlive() ? CarPlayerSkrEnd : null;
+    Transform? IStagePiece.BudynekBazy => BudynekBazy.IsAlive() ? BudynekBazy : null;
     Transform? IPlayerStartPiece.PlayerPozStart { get => PlayerPozStart; set => PlayerPozStart = value; }
 
     protected override void OnCreate()

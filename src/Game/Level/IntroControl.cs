@@ -93,8 +93,12 @@ public sealed class IntroControl : HostSingleton<IntroControl>
 
     public void ByskNieba() => GameMenager.instance?.Blyskawica();
 
-    /// <summary>The computer's enemy waves; the factory has no computer that sends any yet, so it only says so.</summary>
-    public void KomSpamuj() => Log.Info("Intro: the main computer sends no enemy waves yet.");
+    /// <summary>The computer's enemy waves, when the intro's factory has a computer to send them.</summary>
+    public void KomSpamuj()
+    {
+        if (Host.Services.Get<IMainComputer>() is { } komp) komp.SpamujWrogaCo3Sek();
+        else Log.Info("Intro: the factory has no main computer to send enemy waves.");
+    }
 
     public void ShakeKam()
     {

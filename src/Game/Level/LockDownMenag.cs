@@ -38,6 +38,7 @@ public sealed partial class LockDownMenag : Component, ILockDownMenag, ILockDown
     public int Otwarcia { get; private set; }
 
     IReadOnlyList<Transform> ILockDownDoors.ZespCywile => ZespCywile;
+    bool ILockDownMenag.JestemArenaBaza => JestemArenaBaza;
     bool ILockDownDoors.JestemBariera => JestemBariera;
 
     DorrKey? Door(int i) => i < DorrKSkr.Length && DorrKSkr[i].IsAlive() ? DorrKSkr[i] : null;
@@ -229,6 +230,7 @@ public sealed partial class LockDownMenag : Component, ILockDownMenag, ILockDown
     {
         yield return Wait.RealSeconds(VictoryWait);
         AudioManager.instance?.WylaczMuzeZa(0.1f);
+        AudioManager.instance?.Audio4S(mySounds.instance?.CinematicSound1, 1, 1);
         AudioManager.instance?.PlayJingleNaKoniecWalki();
         yield return Wait.RealSeconds(VictoryBanner);
         Gm?.Victory_Text?.SetActive(true);

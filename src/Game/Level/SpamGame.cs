@@ -241,7 +241,11 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
     }
 
     IReadOnlyList<Vector3> IWeaponSpawnPoints.RoutePoints => PunktyWewnatrz(Loader.DrogaElementy);
-    IReadOnlyList<Vector3> IWeaponSpawnPoints.ArenaPoints => PunktyWewnatrz(Loader.ArenaElementy);
+    // The base fight's drop lands in the factory hall where the fight is, not in the shop the hero passed before it.
+    IReadOnlyList<Vector3> IWeaponSpawnPoints.ArenaPoints =>
+        Loader.FabrykaElemLewel is { } f && f.IsAlive() && f.PozSpamWrogow.Count > 0
+            ? f.PozSpamWrogow.Where(t => t.IsAlive()).Select(t => t.Position).ToList()
+            : PunktyWewnatrz(Loader.ArenaElementy);
 
     // The first and the last piece of each list are left out: no weapon at the door the hero comes in by or leaves by.
     static List<Vector3> PunktyWewnatrz(List<ElemLewel> pieces)

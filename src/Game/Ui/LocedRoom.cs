@@ -121,11 +121,12 @@ public sealed class LocedRoom : Component, ILocedRoom
             if (Master.instance?.AudioCollectCoin3 is { } coin && AudioManager.instance is { } a) coin.Play(a.Audio4Source(), 1f);
             if (hero.GetComponent<PlayerKlucz>() is { MamKlucz: false } klucz) klucz.ZlapalemKlucz();
         }
-        if (TempLockMSkr is { JestemArenaBaza: true } && Master.instance is { } m && KompGlowny is { } komp)
+        if (TempLockMSkr is { JestemArenaBaza: true } && Master.instance is { } m
+            && (KompGlowny ?? Host.Services.Get<IMainComputer>()?.Transform) is { } komp)
             m.PokazObiektStrzalka(komp, false);
     }
 
-    /// <summary>The factory's main computer the base's opening points at, when the content has one.</summary>
+    /// <summary>The factory's main computer the base's opening points at; without one set, the stage's computer.</summary>
     public Transform? KompGlowny;
 
     /// <summary>Moves the big key that fraction of the way to the hero as the player sees him.</summary>

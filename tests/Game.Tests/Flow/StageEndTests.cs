@@ -119,5 +119,11 @@ public sealed class StageEndTests
         Assert.False(game.Gm.PlaySpyMusic);
     }
 
-    sealed class Computer : IMainComputer;
+    sealed class Computer : IMainComputer
+    {
+        public Engine.Transform Transform { get; } = new Engine.SceneObject("Komputer").Transform;
+        public bool Rozwalony => false;
+        public void Zaskoczony() { }
+        public void SpamujWrogaCo3Sek() { }
+    }
 }
