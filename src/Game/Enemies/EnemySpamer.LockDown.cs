@@ -21,6 +21,8 @@ public sealed partial class EnemySpamer
     public List<SceneObject> PartSpam = new(), PartSpamBig = new();
     public Routine? IE_RozstawWrogowNaArenie;
 
+    static GameMenager? FlowGm => GameMenager.instance;
+
     /// <summary>The fight's points, gathered by the lock from the route pieces it spans.</summary>
     public void UstawPunktyWalki(IEnumerable<Transform> normal, IEnumerable<Transform> big)
     {
@@ -59,7 +61,7 @@ public sealed partial class EnemySpamer
     /// <summary>The arena's pack, one enemy after another behind markers, on real time so slow motion keeps the pace.</summary>
     public IEnumerator RozstawWrogowNaArenie(IArenaLock lockDown, bool zZestawowArena)
     {
-        var gm = GameMenager.instance;
+        var gm = FlowGm;
         // A flag left from an earlier arena would let a death during this spawn sequence end the fight early.
         if (gm != null) gm.BosowieZespamowani = false;
         bool fightMap = gm?.JestFightMap ?? false;
@@ -104,7 +106,7 @@ public sealed partial class EnemySpamer
     /// <summary>The base's key holders and big bosses, all at once.</summary>
     public IEnumerator RozstawWrogowWBazie(IArenaLock lockDown)
     {
-        var gm = GameMenager.instance;
+        var gm = FlowGm;
         // As for an arena: a flag from an earlier fight must not let this one end before it is placed.
         if (gm != null) gm.BosowieZespamowani = false;
         var setup = EnemySetupSkr;

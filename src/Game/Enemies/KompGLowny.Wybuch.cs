@@ -14,15 +14,21 @@ public sealed partial class KompGLowny
 {
     public const float RozmiarWybuchu = 15f, CzasWybuchu = 0.7f;
 
+    // The managers the computer's end uses, each looked up in one place.
+    static Master? MasterK => Master.instance;
+    static GameMenager? GmK => GameMenager.instance;
+    static AudioManager? AudioK => AudioManager.instance;
+    static myPart? FxK => myPart.instance;
+
     IEnumerator EfektRozwalaniaE()
     {
-        var master = Master.instance;
-        var gm = GameMenager.instance;
+        var master = MasterK;
+        var gm = GmK;
         var at = Transform.Position;
 
         // Hacking.
         Rozwalony = true;
-        AudioManager.instance?.WylaczMuzeZa(0.1f);
+        AudioK?.WylaczMuzeZa(0.1f);
         master?.UsunWszystkieStrzalki();
         gm?.DodajDoKamery(Transform, 1, 1, 0.1f);
         AnimKomp?.Play("Zawirusowany2");
@@ -37,7 +43,7 @@ public sealed partial class KompGLowny
             hero.KierunekWalk = 0;
             hero.Rig?.TweenMove(new Vector2(at.X, at.Y), 0.2f);
         }
-        AudioManager.instance?.Audio1S(CompSound, 1, 1);
+        AudioK?.Audio1S(CompSound, 1, 1);
         Ring(1, KompKoding);
         yield return Wait.Seconds(CzasHakowania);
 
@@ -48,14 +54,14 @@ public sealed partial class KompGLowny
         StartRoutine(MiganieE());
         StartRoutine(RandExploE());
         PodsNaCeluje?.Zgas();
-        AudioManager.instance?.Audio1S(PowerOff, 1, 1);
+        AudioK?.Audio1S(PowerOff, 1, 1);
         if (gm != null) gm.Gram = true;
         AnimKomp?.Play("PrzedWybuchem");
         yield return Wait.Seconds(CzasAlarmu);
 
         // The blast.
         master?.BigShake();
-        myPart.instance?.PinkExploSpam(at);
+        FxK?.PinkExploSpam(at);
         master?.BombaSpamSkrawki(at, RozmiarWybuchu, CzasWybuchu);
         master?.BombaKilOnluEnemySpam(at, RozmiarWybuchu, CzasWybuchu);
         Ring(1, mySounds.instance?.bigExplo);
@@ -85,9 +91,9 @@ public sealed partial class KompGLowny
     IEnumerator PoWybbuchuE()
     {
         yield return Wait.Seconds(0.5f);
-        GameMenager.instance?.RozwalBaze();
+        GmK?.RozwalBaze();
         yield return Wait.Seconds(0.5f);
-        GameMenager.instance?.WyjmyjZKamery(Transform, 1);
+        GmK?.WyjmyjZKamery(Transform, 1);
     }
 
     IEnumerator CyferkiE()
@@ -124,20 +130,20 @@ public sealed partial class KompGLowny
         {
             yield return Wait.Seconds(rng.Range(0.13f, 0.2f));
             // The explosion whose wait ends after the blast still goes off: the test follows it.
-            Master.instance?.SlowMooo(0.4f, 0.2f);
+            MasterK?.SlowMooo(0.4f, 0.2f);
             if (i >= RandomShake.Length) i = 0;
             var part = RandomShake[i++];
             if (!part.IsAlive()) continue;
             var p = part.Position;
-            myPart.instance?.IskrySpam(p, Transform.Position, p);
-            myPart.instance?.SmokeSpam(p, new Color(0, 1, 1, 1));
+            FxK?.IskrySpam(p, Transform.Position, p);
+            FxK?.SmokeSpam(p, new Color(0, 1, 1, 1));
             if (SmallMEtal != null)
             {
                 SmallMEtal.Transform.Position = p;
                 SmallMEtal.Play();
             }
             Ring(3, SmalExpo);
-            Master.instance?.SmallShake();
+            MasterK?.SmallShake();
         }
     }
 
@@ -170,13 +176,13 @@ public sealed partial class KompGLowny
     /// <summary>A content routine: the camera backs off onto the computer while it spits ten times.</summary>
     public IEnumerator SpamujFale()
     {
-        Master.instance?.OddalKam(3);
-        GameMenager.instance?.DodajDoKamery(Transform, 0.2f, 2, 0.5f);
+        MasterK?.OddalKam(3);
+        GmK?.DodajDoKamery(Transform, 0.2f, 2, 0.5f);
         for (int i = 0; i < 10; i++)
         {
             AnimKomp?.Play("Spam");
             yield return Wait.Seconds(0.1f);
         }
-        GameMenager.instance?.WyjmyjZKamery(Transform, 0.5f);
+        GmK?.WyjmyjZKamery(Transform, 0.5f);
     }
 }

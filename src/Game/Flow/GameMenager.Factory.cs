@@ -16,11 +16,11 @@ namespace Game.Flow;
 /// </summary>
 public sealed partial class GameMenager
 {
-    public const int PunktowBazy = 10;
+    internal const int PunktowBazy = 10;
     /// <summary>How long the explosion chain of a collapse runs, and the time between two explosions.</summary>
-    public const float CzasEksplozji = 4f, KrokEksplozji = 0.05f;
+    internal const float CzasEksplozji = 4f, KrokEksplozji = 0.05f;
     /// <summary>How far the base building sinks, over how long.</summary>
-    public const float ZapadanieBazy = 50f, CzasZapadania = 4f;
+    internal const float ZapadanieBazy = 50f, CzasZapadania = 4f;
 
     /// <summary>The factory opening under way, kept so leaving the run can stop it.</summary>
     public Routine? FabrykaArenaStartE;
@@ -38,10 +38,17 @@ public sealed partial class GameMenager
     public SceneObject? FightEfekt;
 
     Routine? _exploBazy, _rozwalBazy;
+
+    // The managers the base's moments use, each looked up in one place.
+    static Master? MasterB => Master.instance;
+    static Inventory? InvB => Inventory.instance;
+    static AudioManager? AudioB => AudioManager.instance;
+    static KamCel? KamCelB => KamCel.instance;
+    static mySounds? SoundsB => mySounds.instance;
     Tween? _zapadanie;
 
     /// <summary>Explosions the running (or last) collapse has set off.</summary>
-    public int EksplozjeBazy { get; private set; }
+    internal int EksplozjeBazy { get; private set; }
 
     /// <summary>The factory hall's entrance trigger: the base fight's opening starts.</summary>
     public void WlaczFabrykeArena()
@@ -56,8 +63,8 @@ public sealed partial class GameMenager
     /// </summary>
     IEnumerator FabrykaArenaStart()
     {
-        var master = Master.instance;
-        if (Inventory.instance is { } inv) inv.TimeStop = true;
+        var master = MasterB;
+        if (InvB is { } inv) inv.TimeStop = true;
         JestemWBazie = true;
         SpamujKlucz = true;
         TrzymajBohatera(true);
@@ -77,12 +84,12 @@ public sealed partial class GameMenager
             cine.AddCinematicTarget(komp.Transform, 1.5f, 3, 0.3f, Ease.OutQuad);
             cine.Play();
         }
-        AudioManager.instance?.WylaczMuzeZa(0.5f);
+        AudioB?.WylaczMuzeZa(0.5f);
         yield return Wait.RealSeconds(2);
         yield return Wait.RealSeconds(3);
         if (CurrentGameState != GameState.Game) yield break;
 
-        AudioManager.instance?.LoadMusicAction(AudioManager.ActionTrack);
+        AudioB?.LoadMusicAction(AudioManager.ActionTrack);
         yield return Wait.RealSeconds(1);
         if (CurrentGameState != GameState.Game) yield break;
 
@@ -90,7 +97,7 @@ public sealed partial class GameMenager
         TrzymajBohatera(false);
         Host.Services.Get<IFactoryAchievements>()?.ZlizcajCzasWalkiWFabryce();
         yield return null;
-        if (Inventory.instance is { } inv2) inv2.TimeStop = false;
+        if (InvB is { } inv2) inv2.TimeStop = false;
         FabrykaArenaStartE = null;
     }
 
@@ -111,8 +118,8 @@ public sealed partial class GameMenager
     /// <summary>The base's key fell: the music goes and the cinematic sound plays.</summary>
     public void MamKluczWBazie()
     {
-        AudioManager.instance?.WylaczMuzeZa(0.1f);
-        AudioManager.instance?.Audio4S(mySounds.instance?.CinematicSound1, 1, 1);
+        AudioB?.WylaczMuzeZa(0.1f);
+        AudioB?.Audio4S(SoundsB?.CinematicSound1, 1, 1);
     }
 
     /// <summary>The main computer has blown up: the base collapses and the airship comes for the hero. Once a stage.</summary>
@@ -125,20 +132,20 @@ public sealed partial class GameMenager
 
     IEnumerator RozwalBazeE()
     {
-        if (Inventory.instance is { } inv) inv.TimeStop = true;
+        if (InvB is { } inv) inv.TimeStop = true;
         if (Bohater is { } hero) hero.Niesmiertelnosc = true;
         yield return null;
 
         ZwaalanieBazy = true;
         Budynek = LoaderScenSkr.FabrykaElemLewel?.BudynekBazy;
-        var master = Master.instance;
+        var master = MasterB;
         if (Budynek == null)
         {
             Log.Warning("The factory piece has no base building to collapse.");
             KoniecZawalania();
             yield break;
         }
-        if (KamCel.instance is { } cel)
+        if (KamCelB is { } cel)
         {
             cel.Transform.Position = Budynek.Position;
             DodajDoKamery(cel.Transform, 1, 1, 1);
@@ -189,7 +196,7 @@ public sealed partial class GameMenager
             left -= KrokEksplozji;
             if (index >= PunktowBazy) index = 0;
             var p = TablicaPozDol[index];
-            if (AudioManager.instance is { } audio) mySounds.instance?.bigExplo?.Play(audio.Audio3Source(), 1);
+            if (AudioB is { } audio) SoundsB?.bigExplo?.Play(audio.Audio3Source(), 1);
             fx?.Explo1Spam(p);
             fx?.DuzeSkrawkiSpam(p, grey);
             fx?.DuzeSkrawkiMetalSpam(p, grey);
@@ -206,7 +213,7 @@ public sealed partial class GameMenager
                     ZespamowaneGruzy.Add(gruz.Transform);
                 }
             }
-            Master.instance?.SmallShake();
+            MasterB?.SmallShake();
             index++;
             EksplozjeBazy++;
             if (left <= 0) break;
@@ -217,14 +224,14 @@ public sealed partial class GameMenager
     void KoniecZawalania()
     {
         ZwaalanieBazy = false;
-        if (KamCel.instance is { } cel) WyjmyjZKamery(cel.Transform, 1);
+        if (KamCelB is { } cel) WyjmyjZKamery(cel.Transform, 1);
         if (IEnum_PoczekajChwilePoRozwBazy != null) StopRoutine(IEnum_PoczekajChwilePoRozwBazy);
         IEnum_PoczekajChwilePoRozwBazy = StartRoutine(PoczekajChwilePoRozwBazy());
     }
 
     IEnumerator PoczekajChwilePoRozwBazy()
     {
-        Master.instance?.SlowMooo(1, 0.5f);
+        MasterB?.SlowMooo(1, 0.5f);
         StartRoutine(VictorySoundE());
         yield return Wait.Seconds(2);
         ZdobytaBaza = true;
@@ -235,7 +242,7 @@ public sealed partial class GameMenager
     IEnumerator VictorySoundE()
     {
         MamKluczWBazie();
-        AudioManager.instance?.PlayJingleNaKoniecWalki();
+        AudioB?.PlayJingleNaKoniecWalki();
         yield return Wait.RealSeconds(2);
         if (CurrentGameState == GameState.Game) Victory_Text?.SetActive(true);
     }

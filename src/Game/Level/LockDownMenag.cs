@@ -229,9 +229,10 @@ public sealed partial class LockDownMenag : Component, ILockDownMenag, ILockDown
     IEnumerator VictoryE()
     {
         yield return Wait.RealSeconds(VictoryWait);
-        AudioManager.instance?.WylaczMuzeZa(0.1f);
-        AudioManager.instance?.Audio4S(mySounds.instance?.CinematicSound1, 1, 1);
-        AudioManager.instance?.PlayJingleNaKoniecWalki();
+        var audio = AudioManager.instance;
+        audio?.WylaczMuzeZa(0.1f);
+        audio?.Audio4S(mySounds.instance?.CinematicSound1, 1, 1);
+        audio?.PlayJingleNaKoniecWalki();
         yield return Wait.RealSeconds(VictoryBanner);
         Gm?.Victory_Text?.SetActive(true);
         var last = MojDataK?.LocksManagers.LastOrDefault() as LockDownMenag;

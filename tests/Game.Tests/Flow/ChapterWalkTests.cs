@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Flow;
 using Game.Level;
 using Game.Enemies;
 using Game.Player;
@@ -45,6 +46,7 @@ public sealed class ChapterWalkTests
             }
             OpenTheLockAhead(game, x, where);
             if (game.Hero == null) continue; // he fell in the fight for the door; the next turn waits for him
+            if (BoardTheAirship(game)) break;
             float y = 1;
             foreach (var p in pieces)
                 if (p.Transform.Position.X <= x) y = p.Transform.Position.Y + 1;
@@ -54,6 +56,21 @@ public sealed class ChapterWalkTests
             x += 1.5f;
         }
         return deaths;
+    }
+
+    /// <summary>
+    /// Over a collapsed factory base the airship comes for the hero: once it has settled he jumps into its hook,
+    /// as a player does, and it flies him out of the stage.
+    /// </summary>
+    static bool BoardTheAirship(FlowHost game)
+    {
+        if (game.Host.Services.Get<IMainComputer>() is not { Rozwalony: true }) return false;
+        if (!game.Host.RunUntil(() => MojStatek.instance is { KoniecLewelu: true } s && s.SceneObject.ActiveSelf, 60 * 8)) return false;
+        game.Host.RunSeconds(4);
+        var node = MojStatek.instance!.LinaNode!;
+        game.Put(new Vector3(node.Position.X, node.Position.Y - 0.3f, 0));
+        if (game.Hero?.GetComponent<Engine.Physics.Rigidbody>() is { } rb) rb.Velocity = new Vector2(0, 3);
+        return game.Host.RunUntil(() => game.Gm.KoniecLeweluB, 600);
     }
 
     /// <summary>
@@ -116,9 +133,10 @@ public sealed class ChapterWalkTests
 
                 // Enemies on the way must not end the walk: the hero has lives to spare (the host's seed is fixed).
                 game.Kont.LifePlayer = 99;
-                // The factory block closes its chapter with a fight in the hall: it has to be fought, not walked past.
+                // The factory block closes its chapter with the base fight: it has to be fought and its computer
+                // blown up, not walked past.
                 var factory = game.Host.Scenes.FindAll<LockDownMenag>().Where(l => l.ElemLewelSkr is { JestemFabryka: true }).ToList();
-                Reached(loader.ArenaStrings.Count == 0 || factory.Any(l => l.JestemEnterArena2Dorr) && factory.Any(l => l.JestemExitArena2Dorr), where, "the factory hall holds no fight");
+                Reached(loader.ArenaStrings.Count == 0 || factory.Any(l => l.JestemArenaBaza) && game.Host.Services.Get<IMainComputer>() != null, where, "the factory holds no base fight");
                 int deaths = CarryToTheExit(game, where);
                 Reached(game.Gm.KoniecLeweluB, where, $"the stage never ended ({deaths} deaths); the hero got to x {game.Hero?.Transform.Position.X} of {loader.CalaDrogaElem[^1].Koniec!.Position.X}\n" + string.Join("\n", game.Host.Log.Entries.TakeLast(40).Select(e => e.Message)));
                 foreach (var l in factory)
