@@ -18,14 +18,6 @@ public sealed class DemageL : Component
     {
         if (Master.instance is not { } m || TextL == null) return;
         TextL.Text = m.DamegeHit.ToString(CultureInfo.InvariantCulture);
-        var p = Transform.Position;
-        Transform.KillTweens();
-        Transform.TweenPosition(p + new Vector3(0, Wznies, 0), Czas).SetEase(Ease.OutQuad).OnComplete(Wroc);
-    }
-
-    void Wroc()
-    {
-        if (Host.Pools.PoolOf(SceneObject) is { } pool) pool.Despawn(SceneObject);
-        else SceneObject.SetActive(false);
+        UnoszacyNapis.Unies(this, Wznies, Czas);
     }
 }

@@ -4,22 +4,24 @@ using Engine.Tweens;
 
 namespace Game.Props;
 
-/// <summary>A short world text (a countdown digit, a machine's shout) that rises for a moment and goes back to its pool.</summary>
+/// <summary>A short world text (a machine's shout) that rises for a moment and goes back to its pool.</summary>
 public sealed class UnoszacyNapis : Component
 {
     public float Wznies = 1.2f;
     public float Czas = 0.6f;
 
-    protected override void OnEnable()
-    {
-        var p = Transform.Position;
-        Transform.KillTweens();
-        Transform.TweenPosition(p + new Vector3(0, Wznies, 0), Czas).SetEase(Ease.OutQuad).OnComplete(Wroc);
-    }
+    protected override void OnEnable() => Unies(this, Wznies, Czas);
 
-    void Wroc()
+    /// <summary>Rises the object of <paramref name="c"/> by <paramref name="wznies"/> and hands it back to its pool (or switches it off).</summary>
+    public static void Unies(Component c, float wznies, float czas)
     {
-        if (Host.Pools.PoolOf(SceneObject) is { } pool) pool.Despawn(SceneObject);
-        else SceneObject.SetActive(false);
+        var t = c.Transform;
+        var p = t.Position;
+        t.KillTweens();
+        t.TweenPosition(p + new Vector3(0, wznies, 0), czas).SetEase(Ease.OutQuad).OnComplete(() =>
+        {
+            if (Host.Current.Pools.PoolOf(c.SceneObject) is { } pool) pool.Despawn(c.SceneObject);
+            else c.SceneObject.SetActive(false);
+        });
     }
 }
