@@ -267,6 +267,25 @@ class Piece:
         kids.append({"name": "Hostages", "children": [{"name": f"H{i}", "position": [r(x - x0), 0, 0]} for i, x in enumerate(hostages)]})
         self.kids.append({"name": nm, "position": [x0, 0, 0], "components": [comp], "children": kids})
 
+    # Generated buildings: a city strip stands buildings from pool "W" on the ground from x0 on, up to its end
+    # marker at x1, hangs zip lines between their roofs and peoples their rooms through its world part.
+    def city_strip(self, x0, x1, count=3, storeys=(3, 7), passages=(1, 3), gap=(4, 8), cages=1):
+        nm = self.name("Ulica")
+        base = f"{self.file}/Kontener/{nm}"
+        self.kids.append({"name": nm, "position": [x0, 0, 0], "components": [
+            {"type": "spamCity", "Koniec": {"ref": f"{base}/Koniec"}, "myPartWorld": {"ref": base},
+             "BudynkiPref": [{"template": "Level/Buildings/Kamienica"}], "ZipLinePref": {"template": "Player/ZipLine"},
+             "Ile": count, "MinPieter": storeys[0], "MaxPieter": storeys[1], "MinPrzejsc": passages[0], "MaxPrzejsc": passages[1],
+             "StalaOdleglosc": True, "MinOdlMiedzBud": gap[0], "MaxOdlMiedzBud": gap[1],
+             "LayerGround": ["Ground"], "WarstawySciany": ["Ground", "Ground2"]},
+            {"type": "spamAuto"},
+            {"type": "PartWorld", "Koniec": {"ref": f"{base}/Koniec"}, "SpamKlatke": cages > 0, "IleKlatek": cages,
+             "PrefKotek": {"template": "Props/Captives/Cage"}}],
+            "children": [{"name": "Koniec", "position": [r(x1 - x0), 0, 0]}]})
+        # The tallest street it can stand (storeys of 4 and a roof with chimneys) sets the camera's top, so a
+        # hero on a roof still has a full jump in view.
+        self.top = max(self.top or 0, (storeys[1] - 1) * 4 + 3 + JUMP_APEX + 1.5)
+
     def hostage(self, x, y=0, kind="Hostage"):
         """A scared person standing at x who cheers and is rescued when a won fight's door is walked through."""
         self.kids.append({"name": self.name("Hostage"), "template": f"Level/Hostages/{kind}", "position": [x, y, 0], "components": [
@@ -526,8 +545,19 @@ p.breakable(29, "Barrel")
 p.gold_pile(17, y=5)
 pieces.append(p)
 
+# The tall houses: a street of generated buildings of three to six floors. The hero runs through their
+# ground rooms, climbs their faces, rides the zip lines from roof to roof and meets the gunners in their rooms.
+p = Piece("Kamienice", 64, ["WysokiDom_3", "WysokiDom_4"], PAL["tower"])
+p.ground(0, 64)
+p.backdrop(6, 3)
+p.city_strip(6, 56)
+p.spawns([3, 30, 60])
+p.coins(4.5, 1.0, set_=0)
+p.coins(61, 1.0, set_=0)
+pieces.append(p)
+
 # The lift tower: a tall building with a lift up its side and a path over the roof.
-p = Piece("WysokiDom", 36, names("WysokiDom", 4), PAL["tower"])
+p = Piece("WysokiDom", 36, names("WysokiDom", 2), PAL["tower"])
 p.ground(0, 36)
 p.backdrop(4, 2)
 p.lift(5, 0, 10)

@@ -12,9 +12,9 @@ public sealed class BuildingTests
 {
     // A change here changes every street a player sees, so it has to be meant.
     [Theory]
-    [InlineData(12345, 6, 2, "PietroNoKol_6@0,0 Gzyms_9@-1.28,4 PietroNoKol_8@-0.76,4.5 PietroKol_8@-0.76,8.5 PietroKol_10@0.9,12 PietroKol_10@0.9,15.5 GzymsDach_13@-0.6,19 Komin_1@0.9,19.7 Komin_2@3.6,19.7")]
-    [InlineData(7, 4, 1, "PietroNoKol_6@0,0 PietroKol_10@2.6,4 PietroKol_12@4.41,7.5 PietroKol_12@4.41,11 GzymsDach_13@3.91,14.5 Komin_1@5.41,15.2 Komin_2@8.11,15.2")]
-    [InlineData(99, 9, 2, "PietroNoKol_8@0,0 Gzyms_13@-4.47,4 PietroNoKol_8@-3.63,4.5 PietroKol_12@-0.67,8.5 PietroKol_12@-0.67,12 PietroKol_12@-0.67,15.5 PietroKol_12@-0.67,19 PietroKol_12@-0.67,22.5 PietroKol_12@-0.67,26 GzymsDach_13@-1.17,29.5 Komin_2@0.33,30.2 Komin_1@3.43,30.2")]
+    [InlineData(12345, 6, 2, "PietroNoKol_6@0,0 Gzyms_9@-1.28,6 PietroNoKol_8@-0.76,6.5 PietroKol_8@-0.76,12.5 PietroKol_10@0.9,16 PietroKol_10@0.9,19.5 GzymsDach_13@-0.6,23 Komin_1@0.9,23.7 Komin_2@3.6,23.7")]
+    [InlineData(7, 4, 1, "PietroNoKol_6@0,0 PietroKol_10@2.6,6 PietroKol_12@4.41,9.5 PietroKol_12@4.41,13 GzymsDach_13@3.91,16.5 Komin_1@5.41,17.2 Komin_2@8.11,17.2")]
+    [InlineData(99, 9, 2, "PietroNoKol_8@0,0 Gzyms_13@-4.47,6 PietroNoKol_8@-3.63,6.5 PietroKol_12@-0.67,12.5 PietroKol_12@-0.67,16 PietroKol_12@-0.67,19.5 PietroKol_12@-0.67,23 PietroKol_12@-0.67,26.5 PietroKol_12@-0.67,30 GzymsDach_13@-1.17,33.5 Komin_2@0.33,34.2 Komin_1@3.43,34.2")]
     public void Rule_stacking_is_repeatable_for_a_seed(int seed, int storeys, int passages, string expected)
     {
         using var f = new BuildingFixture(seed);

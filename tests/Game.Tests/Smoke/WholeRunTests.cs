@@ -83,8 +83,9 @@ public sealed class WholeRunTests
                 var at = new Vector2(960, 700);
                 // The last try is a low jump, for a way through under a gate rather than over a wall; a hero who
                 // makes no headway clinging high on a wall first slides down it.
-                var aim = stuck switch { 0 => new Vector2(260, -300), 1 => new Vector2(120, -420), 2 => new Vector2(-60, -420), _ => new Vector2(320, -90) };
-                if (stuck > 0 && master.PlayerObj!.GetComponent<Game.Player.PlayerPhysics>() is { mOnWall: true } && master.PlayerObj.Transform.Position.Y > 3)
+                var aim = stuck switch { 0 => new Vector2(260, -300), 1 => new Vector2(120, -420), 2 => new Vector2(-60, -420), 3 => new Vector2(320, -90), _ => new Vector2(4, 0) };
+                // (Every other time: one hanging where a face ends over an opening slides no further, and jumps off.)
+                if (stuck % 2 == 1 && master.PlayerObj!.GetComponent<Game.Player.PlayerPhysics>() is { mOnWall: true } && master.PlayerObj.Transform.Position.Y > 3)
                     aim = new Vector2(0, 160);
                 var carrier = host.Scenes.FindAll<Game.Level.LockDownMenag>()
                     .Where(l => l.JestemBariera && l.Klucznik is { } k && k.SceneObject.ActiveInHierarchy && k.Life > 0)
@@ -118,7 +119,8 @@ public sealed class WholeRunTests
                     hintShown = false;
                 }
                 if (x > best + 0.5f) { best = x; stuck = 0; }
-                else stuck = (stuck + 1) % 4;
+                // Last of all a tap, as a player walks through a building's ground-floor room that jumps only bump into.
+                else stuck = (stuck + 1) % 5;
             }
             Step(master.HeroExists || gm.KoniecLeweluB || gm.LeveleZdobyte > 0, $"the hero survives stage 1's jumps (lost after {jump} at x = {best:0.0} of {gm.LoaderScenSkr!.CalaDrogaElem[^1].Koniec!.Position.X:0.0}; {string.Join(" | ", host.Log.Entries.Where(e => !e.Message.StartsWith("currentVel", StringComparison.Ordinal)).TakeLast(12).Select(e => e.Message))})");
             Step(chased > 0, "stage 1's key barrier sends the hero after its key carrier");

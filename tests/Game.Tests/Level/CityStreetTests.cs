@@ -1,0 +1,149 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Flow;
+using Game.Level;
+using Game.Level.Buildings;
+using Game.Props;
+using Game.Tests.Flow;
+using Game.Tests.Platform;
+
+namespace Game.Tests.Level;
+
+/// <summary>The city street of chapter 1's first stage, built in a run, and its strip laid by hand.</summary>
+public sealed class CityStreetTests
+{
+    static spamCity StripOf(FlowHost game, string piece) =>
+        ((SpamGame)game.Gm.LoaderScenSkr).Loader.CalaDrogaElem.First(p => p.Name == piece).SceneObject.GetComponentInChildren<spamCity>(true)!;
+
+    [Fact]
+    public void The_first_stage_stands_its_tall_houses_on_the_street_and_gives_them_back_at_its_end()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir, freeToPlay: false);
+        game.AcceptPrivacy();
+        game.StartRun();
+        var strip = StripOf(game, "WysokiDom_4");
+        Assert.True(game.Host.RunUntil(() => !strip.Buduje && strip.Zesp.Count > 0, 300), "the street was never built");
+        var kont = game.Master.MojDataKontener!;
+        var buildings = strip.Zesp.ToList();
+        Assert.InRange(buildings.Count, 2, 3);
+        float end = strip.Koniec!.Position.X;
+        foreach (var b in buildings)
+        {
+            Assert.Contains(b.InfBudyn, kont.InfoBudList);
+            // Stood on the street, inside the piece, with a room at the bottom the hero runs through.
+            Assert.Equal(0, b.transformT.Position.Y, 2);
+            Assert.True(b.transformT.Position.X + b.InfBudyn.NajdalszyLeftX >= strip.Transform.Position.X - 0.01f);
+            Assert.True(b.transformT.Position.X < end);
+            Assert.False(b.ZespamowaneT[0].JestemKoliderem);
+            Assert.All(b.InfBudyn.Dorrs, d => Assert.Contains(d, kont.Dorrs));
+        }
+        // Each building's records reached the world part, which put a hostage's cage in one room.
+        var part = strip.myPartWorld!;
+        Assert.Equal(buildings.Select(b => b.InfBudyn), part.InfBudynkiL);
+        Assert.Single(part.KlatkiZesp);
+
+        var pieces = buildings.SelectMany(b => b.ZespamowaneT).ToList();
+        var lines = strip.ZiplLinesList.ToList();
+        game.WalkOutOfStage();
+        Assert.True(game.Host.RunUntil(() => game.Hero != null && !game.Gm.KoniecLeweluB, 900), "stage 2 never started");
+        var poolW = game.Host.Pools["W"];
+        Assert.All(buildings, b => Assert.False(poolW.IsSpawned(b.transformT.SceneObject)));
+        Assert.All(pieces, e => Assert.False(poolW.IsSpawned(e.SceneObject)));
+        Assert.All(lines, z => Assert.False(poolW.IsSpawned(z.SceneObject)));
+        Assert.DoesNotContain(buildings[0].InfBudyn, kont.InfoBudList);
+    }
+
+    [Fact]
+    public void A_strip_switched_off_while_it_lays_its_street_leaves_nothing_standing()
+    {
+        using var f = new BuildingFixture();
+        f.Ground(-20, 200);
+        var strip = new SceneObject("Strip").AddComponent<spamCity>();
+        strip.BudynkiPref = [f.Host.Content.LoadTemplate("Level/Buildings/Kamienica")!];
+        strip.LayerGround = Game.Foundation.GameLayers.Of(f.Host).Mask("Ground");
+        strip.Ile = 5;
+        strip.Koniec = new SceneObject("End").Transform;
+        strip.Koniec.Position = new Vector3(180, 0, 0);
+        f.Host.Step();
+        strip.SpamujTest();
+        f.Host.Step(3);
+        Assert.True(strip.Buduje);
+        var standing = strip.Zesp.ToList();
+        Assert.NotEmpty(standing);
+        strip.SceneObject.SetActive(false);
+        Assert.Empty(strip.Zesp);
+        Assert.All(standing, b => Assert.False(f.Host.Pools["W"].IsSpawned(b.transformT.SceneObject)));
+        Assert.Empty(f.Kont.InfoBudList);
+        // Switched on again it lays a whole new street.
+        strip.SceneObject.SetActive(true);
+        strip.SpamujTest();
+        Assert.True(f.Host.RunUntil(() => !strip.Buduje, 60));
+        Assert.NotEmpty(strip.Zesp);
+    }
+
+    [Theory]
+    // Drop from the left hook to the right one, and the distance between them: a line or none.
+    [InlineData(2f, 20f, true)]
+    [InlineData(0.5f, 20f, false)]
+    [InlineData(5f, 20f, false)]
+    [InlineData(4.9f, 20f, true)]
+    [InlineData(-2f, 20f, false)]
+    [InlineData(2f, 60.2f, false)]
+    public void Zip_lines_hang_only_downhill_within_reach(float drop, float distance, bool expected)
+    {
+        using var f = new BuildingFixture();
+        var (strip, left, right) = TwoHooks(f, drop, distance);
+        strip.ZiplLineCrete();
+        Assert.Equal(expected ? 1 : 0, strip.ZiplLinesList.Count);
+        Assert.Equal(expected, left.Podlaczony && right.Podlaczony);
+        // A hook left free is switched off; one in use stays.
+        Assert.Equal(expected, left.SceneObject.ActiveSelf);
+        if (expected)
+        {
+            var zip = strip.ZiplLinesList[0].SceneObject.GetComponent<Game.Player.ZippLine>()!;
+            Assert.Equal(left.Transform.Position, zip.StartP!.Position);
+            Assert.Equal(right.Transform.Position, zip.FinishP!.Position);
+        }
+    }
+
+    [Fact]
+    public void A_wall_between_two_hooks_keeps_the_line_away()
+    {
+        using var f = new BuildingFixture();
+        var (strip, left, _) = TwoHooks(f, 2, 20);
+        var wall = new SceneObject("Wall") { Layer = Game.Foundation.GameLayers.Of(f.Host).Layer("Ground2") };
+        wall.Transform.Position = new Vector3(10, 0, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector2(1, 40);
+        f.Host.Step();
+        strip.ZiplLineCrete();
+        Assert.Empty(strip.ZiplLinesList);
+        Assert.False(left.Podlaczony);
+    }
+
+    static (spamCity, Game.Player.ZipConect, Game.Player.ZipConect) TwoHooks(BuildingFixture f, float drop, float distance)
+    {
+        var strip = new SceneObject("Strip").AddComponent<spamCity>();
+        strip.ZipLinePref = f.Host.Content.LoadTemplate("Player/ZipLine");
+        strip.WarstawySciany = Game.Foundation.GameLayers.Of(f.Host).Mask("Ground", "Ground2");
+        float dx = MathF.Sqrt(Math.Max(0, distance * distance - drop * drop));
+        var a = Bare(f, new Vector3(0, 10, 0));
+        var b = Bare(f, new Vector3(dx, 10 - drop, 0));
+        strip.Zesp.Add(a.bud);
+        strip.Zesp.Add(b.bud);
+        f.Host.Step();
+        return (strip, a.hook, b.hook);
+    }
+
+    static (BudInterface bud, Game.Player.ZipConect hook) Bare(BuildingFixture f, Vector3 hookAt)
+    {
+        var root = new SceneObject("Building");
+        var bud = root.AddComponent<Budynek>();
+        var hook = new SceneObject("Hook").AddComponent<Game.Player.ZipConect>();
+        hook.Transform.SetParent(root.Transform, false);
+        hook.Transform.Position = hookAt;
+        bud.InfBudyn.ZipLines.Add(hook);
+        return (bud, hook);
+    }
+}
