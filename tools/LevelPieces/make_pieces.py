@@ -578,7 +578,8 @@ p.solid(2, 5, 0, 4.5, "#7d6884")
 p.solid(19, 22, 0, 4.5, "#7d6884")
 p.solid(9.2, 11.8, -2.5, -2.5 + WALL_HEIGHT)
 p.solid(7, 14, 5.5, 6.0, PAL["alley"]["accent"])
-p.spawns([5, 10.5, 16])
+# Clear of the first wall's end at 5: a point on its edge pushed whatever was laid there off it.
+p.spawns([5.6, 10.5, 16])
 p.coins(10.5, 6.6, set_=0)
 pieces.append(p)
 
