@@ -50,8 +50,7 @@ public sealed partial class GameMenager
         if (data == null) return false;
         bool all = data.LoadInt("Budynek_Bud1") > 0 && data.LoadInt("Budynek_Bud2") > 0 && data.LoadInt("Budynek_Bud3") > 0;
         int yellow = data.LoadInt("ZebraniYelowLaboranci") + (Host.Services.Get<ILaboratorium>()?.LaboranciYelow ?? 0)
-            + data.LoadInt("IleMamYelowLudkow_Bud0")
-            + data.LoadInt("IleMamYelowLudkow_Bud1") + data.LoadInt("IleMamYelowLudkow_Bud2");
+            + data.LoadInt("IleMamYelowLudkow_Bud1") + data.LoadInt("IleMamYelowLudkow_Bud2") + data.LoadInt("IleMamYelowLudkow_Bud3");
         return StageRules.WalkaOProfesorkaZoltego(c, s, all, yellow);
     }
 

@@ -63,6 +63,7 @@ public sealed partial class WindowMenager : HostSingleton<WindowMenager>
         _servicesWindow = new GameServicesWindow(this, Host);
         Host.Services.Set<Game.Platform.IGameServicesScreen>(_servicesWindow);
         Host.Services.Set<Game.Flow.ICoinStoreOpener>(this);
+        RegisterLaboratory();
     }
 
     protected override void OnDestroy()
@@ -71,6 +72,7 @@ public sealed partial class WindowMenager : HostSingleton<WindowMenager>
         if (ReferenceEquals(Host.Services.Get<Game.Platform.IGameServicesScreen>(), _servicesWindow))
             Host.Services.Set<Game.Platform.IGameServicesScreen>(null);
         if (ReferenceEquals(Host.Services.Get<Game.Flow.ICoinStoreOpener>(), this)) Host.Services.Set<Game.Flow.ICoinStoreOpener>(null);
+        UnregisterLaboratory();
     }
 
     /// <summary>The window the back key closes: the top-most one that is open and not already leaving.</summary>

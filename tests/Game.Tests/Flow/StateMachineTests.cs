@@ -95,7 +95,8 @@ public sealed class StateMachineTests
 
     [Theory]
     [InlineData(0, 0, GameState.HomeStore)]
-    [InlineData(1, 0, GameState.HomeStore)] // no laboratory yet: the continue leads to the store
+    [InlineData(1, 0, GameState.Laboratorium)] // workers brought back: they land in the laboratory
+    [InlineData(0, 1, GameState.Laboratorium)]
     [InlineData(0, 0, GameState.Home, true)]
     public void Leaving_the_results(int workers, int yellow, GameState expected, bool fightMap = false)
     {

@@ -47,6 +47,8 @@ public enum SavePoint
     Reward,
     /// <summary>Something was bought or upgraded in a shop or store.</summary>
     Purchase,
+    /// <summary>The laboratory changed: workers landed or placed, a hammer put in, a production harvested.</summary>
+    Laboratory,
     /// <summary>A setting was changed.</summary>
     Settings,
     /// <summary>The player leaves the game through the exit window.</summary>
