@@ -1,0 +1,77 @@
+using Engine;
+using Game.Flow;
+using Game.Player;
+using Game.Tests.Platform;
+using Game.Ui;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The run's backpack: the laboratory's inventions carried in as weapons, and what is left written back.</summary>
+public class BackpackTests
+{
+    /// <summary>A run of the whole game, interface included (the HUD the backpack sits in comes up with the run).</summary>
+    sealed class Run : IDisposable
+    {
+        readonly UiHost _ui;
+
+        public Run(TempDataDir dir, Action<Game.Foundation.DataVk>? record = null)
+        {
+            _ui = new UiHost(dir, "Main");
+            record?.Invoke(Data);
+            GameMenager.instance!.PolitykaZaakceptuj();
+            Host.RunSeconds(0.3f);
+            GameMenager.instance!.TouchToPlay();
+            Assert.True(Host.RunUntil(() => Master.instance!.HeroExists, 900), "the hero never came");
+        }
+
+        public Engine.HeadlessHost Host => _ui.Host;
+        public Game.Foundation.DataVk Data => _ui.Data;
+        public void Dispose() => _ui.Dispose();
+    }
+
+    [Fact]
+    public void An_invention_taken_from_the_backpack_arms_the_hero_with_its_count_and_what_is_left_comes_back_at_game_over()
+    {
+        using var dir = new TempDataDir();
+        using var game = new Run(dir, d => d.SaveInt("Wynalazek1", 5));
+        game.Host.RunSeconds(1.5f);
+        var plecak = PlecakUI.instance!;
+        Assert.NotNull(plecak.IkonkaPlecakaZesp);
+        plecak.NaStartGry(); // a second stage start keeps the one icon
+        Assert.Single(plecak.Panel!.Transform.Children);
+
+        plecak.OnClickPlecak();
+        Assert.True(game.Data.LoadBool(TutorialPlecak.Flag));
+        var window = MyUIMenager.instance!.WlaczonySklepInGame!.GetComponent<OknoPlecak>()!;
+        Assert.True(Inventory.instance!.TimeStop);
+        window.BtnClickedEqip(0);
+        Assert.Equal(0, game.Data.LoadInt("Wynalazek1"));
+        Assert.True(game.Data.LoadBool(TutorialPlecak2.Flag));
+        var laser = GameMenager.instance!.MojDataKontener!.Wynalazki[0].WeaponObj!;
+        var weapons = Master.instance!.PlayerObj!.GetComponent<PlayerWeapon>()!;
+        var slot = weapons.BibliotBroni!.WeaponsInf[laser.Index];
+        Assert.True(slot.Ile >= 5);
+
+        window.OnExitP();
+        game.Host.RunSeconds(0.5f);
+        Assert.False(Inventory.instance!.TimeStop);
+        Assert.False(plecak.IkonkaPlecakaZesp.IsAlive()); // nothing left to carry: the icon goes
+
+        slot.Ile = 3;
+        plecak.NaKoniecGry();
+        Assert.Equal(3, game.Data.LoadInt("Wynalazek1"));
+        slot.Ile = 0;
+        game.Data.SaveInt("Wynalazek1", 0);
+        plecak.NaKoniecGry(); // used up: stays at 0
+        Assert.Equal(0, game.Data.LoadInt("Wynalazek1"));
+    }
+
+    [Fact]
+    public void Nothing_carried_shows_no_backpack()
+    {
+        using var dir = new TempDataDir();
+        using var game = new Run(dir);
+        game.Host.RunSeconds(1.5f);
+        Assert.Null(PlecakUI.instance!.IkonkaPlecakaZesp);
+    }
+}
