@@ -26,17 +26,21 @@ public sealed class OknoPlecak : Component, IPodStrona
     public SceneObject? IkonaDomyslna;
 
     Master? _master;
+    GameMenager? _gm;
+    Inventory? _inv;
     DataVk? _data;
     bool _zamkniete;
 
     public void OnEnterP()
     {
         _master = Master.instance;
+        _gm = GameMenager.instance;
+        _inv = Inventory.instance;
         _data = Host.Services.Get<DataVk>();
-        MojKont = GameMenager.instance?.MojDataKontener ?? MojKont;
+        MojKont = _gm?.MojDataKontener ?? MojKont;
         SpradzamCoMam();
         Game.Props.PropFx.Ring(4, OpenSound, 1f);
-        if (Inventory.instance is { } inv) inv.TimeStop = true;
+        if (_inv != null) _inv.TimeStop = true;
         if (Tlo != null)
         {
             Tlo.Transform.KillTweens();
@@ -100,13 +104,13 @@ public sealed class OknoPlecak : Component, IPodStrona
         _zamkniete = true;
         Game.Props.PropFx.Ring(4, mySounds.instance?.WhipMedium, 1f);
         bool pauza = _master?.Pauza ?? false;
-        if (!pauza && GameMenager.instance?.CurrentGameState == GameMenager.GameState.Game) _master?.SlowMooo(1f, 0.1f);
+        if (!pauza && _gm?.CurrentGameState == GameMenager.GameState.Game) _master?.SlowMooo(1f, 0.1f);
         if (Hero() is { } hero && !hero.JestemWSklepie && !pauza)
         {
             hero.BlokSterowanieOff();
             if (hero.GetComponent<PlayerWeapon>() is { } w) w.BlokujStrzelanie = false;
         }
-        if (Inventory.instance is { } inv) inv.TimeStop = false;
+        if (_inv.IsAlive()) _inv!.TimeStop = false;
         if (Tlo == null) NaKoniec();
         else Tlo.TweenAnchoredY(-1000, 0.2f).SetUpdate(true).SetTarget(Tlo.Transform).OnComplete(NaKoniec);
     }
