@@ -12,7 +12,7 @@ namespace Game.Props;
 /// The recipe of how something breaks: which bursts, sound, shake, blast, further effects and thrown piece.
 /// It keeps no state of the thing that breaks; whoever destroys something calls <see cref="RozwalTo"/>.
 /// </summary>
-public sealed partial class EfektRozw : Component
+public sealed partial class EfektRozw : Component, Game.Player.IRozwal
 {
     public const string PoolP = "P";
 

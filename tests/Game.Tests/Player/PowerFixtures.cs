@@ -27,11 +27,15 @@ public sealed class EnemyDouble : Component, ITakeDamage, IKopniety, IEnemyStatu
     public void GetElectricShock(float seconds) => ShockedFor = seconds;
     public void GetGaz(int damage, float seconds) { GasDamage = damage; GasFor = seconds; GasStarts++; }
 
-    /// <summary>A still enemy body on the enemy layer, a trigger box, optionally in the enemy registry.</summary>
+    /// <summary>A still enemy on the enemy layer, a trigger box on a weightless body, optionally in the enemy registry.</summary>
     public static EnemyDouble At(HeadlessHost host, Vector3 at, List<Transform>? registry = null, Vector2? size = null)
     {
         var o = new SceneObject("Enemy") { Layer = GameLayers.Of(host).Layer(GameLayers.Enemy) };
         o.Transform.Position = at;
+        // A dynamic body, as enemies have: still, weightless, but seen by the blasts' static triggers.
+        var body = o.AddComponent<Rigidbody>();
+        body.GravityScale = 0;
+        body.FreezeRotation = true;
         var box = o.AddComponent<BoxCollider>();
         box.Size = size ?? new Vector2(0.8f, 1.4f);
         box.IsTrigger = true;
