@@ -85,6 +85,7 @@ public sealed partial class GameMenager
             cine.Play();
         }
         AudioB?.WylaczMuzeZa(0.5f);
+        RozgrzejGruzy();
         yield return Wait.RealSeconds(2);
         yield return Wait.RealSeconds(3);
         if (CurrentGameState != GameState.Game) yield break;
@@ -245,6 +246,22 @@ public sealed partial class GameMenager
         AudioB?.PlayJingleNaKoniecWalki();
         yield return Wait.RealSeconds(2);
         if (CurrentGameState == GameState.Game) Victory_Text?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The debris a collapse may throw is made while the opening's camera holds the screen, so the collapse only
+    /// takes it from the pool instead of building it in the middle of its explosions.
+    /// </summary>
+    void RozgrzejGruzy()
+    {
+        if (GruzyPrefaby.Count == 0) return;
+        var pool = Host.Pools.Get("P");
+        int each = (int)(CzasEksplozji / KrokEksplozji) / GruzyPrefaby.Count + 2;
+        var made = new List<SceneObject>(each * GruzyPrefaby.Count);
+        foreach (var t in GruzyPrefaby)
+            for (int i = 0; t.IsAlive() && i < each; i++)
+                if (pool.Spawn(t, new Vector3(0, -1000, 0), Quaternion.Identity) is { } o) made.Add(o);
+        foreach (var o in made) pool.Despawn(o);
     }
 
     /// <summary>The debris of a collapse goes back to pool "P".</summary>
