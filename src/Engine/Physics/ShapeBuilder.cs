@@ -24,6 +24,8 @@ internal sealed class ShapeBuilder
     Vector2 _min, _max;
     bool _any;
     readonly List<Vector2> _points = new();
+    readonly List<CircleShape> _circles = new();
+    int _circlesUsed;
 
     public readonly List<Shape> Shapes = new();
     public Host Host = null!;
@@ -43,6 +45,7 @@ internal sealed class ShapeBuilder
         _min = new Vector2(float.MaxValue);
         _max = new Vector2(float.MinValue);
         Shapes.Clear();
+        _circlesUsed = 0;
         Owner = t.Name;
     }
 
@@ -73,7 +76,22 @@ internal sealed class ShapeBuilder
             return;
         }
         if (_boundsOnly) { Grow(centre, r); return; }
-        Shapes.Add(new CircleShape(r, 1f) { Position = new AVec(centre.X, centre.Y) });
+        // Every fixture copies its shape, so built circles are only read and can be the same few each time:
+        // a child collider moving with an animated container is re-shaped every step.
+        CircleShape circle;
+        if (_circlesUsed < _circles.Count)
+        {
+            circle = _circles[_circlesUsed];
+            circle.Radius = r;
+        }
+        else
+        {
+            circle = new CircleShape(r, 1f);
+            _circles.Add(circle);
+        }
+        _circlesUsed++;
+        circle.Position = new AVec(centre.X, centre.Y);
+        Shapes.Add(circle);
     }
 
     public void Box(Vector2 offset, Vector2 size)

@@ -78,7 +78,7 @@ public sealed class HudMarkers : Component, IHudMarkers, Game.Flow.IPointerKeepO
         var at = Host.Ui.ToScreen(reference);
         float k = (Host.Ui.ToScreen(new Vector2(radius, 0)) - Host.Ui.ToScreen(Vector2.Zero)).X;
         _buttons.Clear();
-        _buttons.AddRange(SceneObject.GetComponentsInChildren<Button>());
+        SceneObject.GetComponentsInChildren(_buttons);
         foreach (var b in _buttons)
         {
             if (b.GetComponent<RectTransform>() is not { HasLayout: true } r) continue;

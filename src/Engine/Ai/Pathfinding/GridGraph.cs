@@ -35,6 +35,7 @@ public sealed class GridGraph : Component
     public IWalkableTest? WalkableTest;
 
     bool[] _walkable = Array.Empty<bool>();
+    bool[] _spareWalkable = Array.Empty<bool>();
     int _originX, _originY;
     bool _scanned;
     (int W, int H, float Cell, float Diameter, int Mask, IWalkableTest? Test) _scannedWith;
@@ -145,7 +146,8 @@ public sealed class GridGraph : Component
         if (Math.Abs(dx) >= Width || Math.Abs(dy) >= Height) { Scan(); return; }
         BeginProbes();
         var old = _walkable;
-        var next = new bool[old.Length];
+        // The two buffers take turns: a grid that follows the hero moves most frames.
+        var next = _spareWalkable.Length == old.Length ? _spareWalkable : new bool[old.Length];
         _originX = nx;
         _originY = ny;
         for (int y = 0; y < Height; y++)
@@ -158,6 +160,7 @@ public sealed class GridGraph : Component
             }
         }
         _walkable = next;
+        _spareWalkable = old;
         Version++;
     }
 
