@@ -42,6 +42,18 @@ public sealed class UiShowcase : Component
         windows?.OpenWindowCoinStore(windows.OknoCoinStore, page);
     }
 
+    // Two sample records, as a conflict between a richer cloud copy and this device would show them.
+    void ShowCloud(WindowMenager? windows)
+    {
+        if (Data is { } data)
+        {
+            string T(string term) => Host.Localisation.T(term);
+            data.CloudMesage = T("CLOUD") + ":<size=50%>\n" + T("Chapter") + ": 3\n" + T("COINS") + ":  <sprite=0>700\n" + T("GEMS") + ": <sprite=1>12";
+            data.LocalMesage = T("LOCAL") + ":<size=50%>\n " + T("Chapter") + ": 1\n" + T("COINS") + ":  <sprite=0>20\n" + T("GEMS") + ": <sprite=1>0";
+        }
+        windows?.OpenCloudWindow();
+    }
+
     // The confirmation shows a copy of the store's first coins-for-gems card.
     static void ShowBuyCoins(WindowMenager? windows)
     {
@@ -61,6 +73,7 @@ public sealed class UiShowcase : Component
             if (part.EndsWith("Exit", StringComparison.Ordinal)) windows?.OpenExitWindow();
             else if (part.EndsWith("CoinStore", StringComparison.Ordinal)) windows?.OpenWindowCoinStore(t, 0);
             else if (part.EndsWith("BuyCoins", StringComparison.Ordinal)) ShowBuyCoins(windows);
+            else if (part.EndsWith("Cloud", StringComparison.Ordinal)) ShowCloud(windows);
             else if (part.EndsWith("NewThing", StringComparison.Ordinal)) windows?.OpenWinNagrodaKasa(250, false);
             else windows?.OpenWindow(t);
             return;
@@ -98,6 +111,9 @@ public sealed class UiShowcase : Component
             case "Chests":
                 ShowChests(ui);
                 break;
+            case "Perks":
+                StartRoutine(ShowPerks(ui));
+                break;
             case "PowerUpButtons":
                 // The single-use items the panel reads; nothing in the game fills them, so the showcase does.
                 if (Data is { } record)
@@ -113,6 +129,15 @@ public sealed class UiShowcase : Component
                 ShowHud();
                 break;
         }
+    }
+
+    /// <summary>The perk offer between two stages: the curtain closes, then opens on its three cards.</summary>
+    System.Collections.IEnumerator ShowPerks(MyUIMenager ui)
+    {
+        if (Host.Content.LoadTemplate("Economy/Perks/Manager") is { } perks) SceneObject.Instantiate(perks);
+        ui.ZaslepkaWczytwanieNowegoLwelu();
+        yield return Wait.RealSeconds(1.2f);
+        ui.ZasklepkaOfff(true);
     }
 
     /// <summary>The store's chests as on a first store visit: the power-up chest free, the weapon chest a week away.</summary>

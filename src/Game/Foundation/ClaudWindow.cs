@@ -1,19 +1,24 @@
 using System.Text.RegularExpressions;
 using Engine;
+using Engine.Animation;
 using Engine.Input;
+using Engine.Ui;
 using Game.Platform;
 
 namespace Game.Foundation;
 
 /// <summary>
 /// The cloud-conflict window: the cloud copy and the local record side by side, and a button to keep each.
-/// Until the window manager draws it, it shows itself as a plain card over the game.
+/// The window manager's template gives it two text boxes; made without them (no interface in the scene) it
+/// shows itself as a plain card over the game.
 /// </summary>
 public sealed partial class ClaudWindow : HostSingleton<ClaudWindow>
 {
     /// <summary>The two texts as the window shows them (with their rich-text tags).</summary>
     public string TextClaud = "";
     public string TextLocal = "";
+    /// <summary>The window's text boxes for the two copies.</summary>
+    public UiText? TextClaudT, TextLocalT;
 
     PlatformPanel? _panel;
 
@@ -34,6 +39,12 @@ public sealed partial class ClaudWindow : HostSingleton<ClaudWindow>
         var data = DataVk.instance;
         TextClaud = data.IsAlive() ? data!.CloudMesage ?? "" : "";
         TextLocal = data.IsAlive() ? data!.LocalMesage ?? "" : "";
+        if (TextClaudT != null || TextLocalT != null)
+        {
+            if (TextClaudT != null) TextClaudT.Text = TextClaud;
+            if (TextLocalT != null) TextLocalT.Text = TextLocal;
+            return;
+        }
         _panel = new PlatformPanel(Host, "Two saves found") { CardSize = new System.Numerics.Vector2(1100, 520) };
         _panel.Lines.AddRange(Plain(TextClaud));
         _panel.RightLines.AddRange(Plain(TextLocal));
@@ -64,7 +75,8 @@ public sealed partial class ClaudWindow : HostSingleton<ClaudWindow>
     public void BtnLocal()
     {
         if (DataVk.instance.IsAlive()) DataVk.instance!.SkasujCloudDate();
-        SceneObject.Destroy(SceneObject);
+        // A window closes through its page's exit slide; the plain card just goes.
+        if (EventMethods.Send(SceneObject, new ClipEvent { Name = "OnExitP" }) == 0) SceneObject.Destroy(SceneObject);
     }
 
     /// <summary>The lines of a rich text without its tags, for the plain card.</summary>

@@ -56,6 +56,7 @@ public sealed partial class WindowMenager : HostSingleton<WindowMenager>
     public Routine? FollowObiektE;
 
     GameServicesWindow? _servicesWindow;
+    WindowServiceHooks? _serviceHooks;
 
     protected override void OnCreate()
     {
@@ -64,6 +65,8 @@ public sealed partial class WindowMenager : HostSingleton<WindowMenager>
         Host.Services.Set<Game.Platform.IGameServicesScreen>(_servicesWindow);
         Host.Services.Set<Game.Flow.ICoinStoreOpener>(this);
         RegisterLaboratory();
+        _serviceHooks = new WindowServiceHooks(this);
+        Host.Services.Set<IServiceHooks>(_serviceHooks);
     }
 
     protected override void OnDestroy()
@@ -73,6 +76,7 @@ public sealed partial class WindowMenager : HostSingleton<WindowMenager>
             Host.Services.Set<Game.Platform.IGameServicesScreen>(null);
         if (ReferenceEquals(Host.Services.Get<Game.Flow.ICoinStoreOpener>(), this)) Host.Services.Set<Game.Flow.ICoinStoreOpener>(null);
         UnregisterLaboratory();
+        if (ReferenceEquals(Host.Services.Get<IServiceHooks>(), _serviceHooks)) Host.Services.Set<IServiceHooks>(null);
     }
 
     /// <summary>The window the back key closes: the top-most one that is open and not already leaving.</summary>

@@ -29,7 +29,7 @@ public sealed class CloudCopyTests
         Assert.False(DataVk.CloudIsAhead(local, cloud));
     }
 
-    static void WriteLocal(TempDataDir dir, int lifetimeCoins, int coins)
+    internal static void WriteLocal(TempDataDir dir, int lifetimeCoins, int coins)
     {
         using var game = new ServicesHost(dir);
         game.Record.ExtToalCoin = lifetimeCoins;
@@ -37,14 +37,14 @@ public sealed class CloudCopyTests
         game.Data.SaveZmienne();
     }
 
-    static void WriteCloud(TempDataDir dir, byte[] payload)
+    internal static void WriteCloud(TempDataDir dir, byte[] payload)
     {
         var saves = Path.Combine(dir.Cloud, "saves");
         Directory.CreateDirectory(saves);
         File.WriteAllBytes(Path.Combine(saves, DataVk.CloudSaveName + ".sav"), payload);
     }
 
-    static byte[] CloudRecord(int lifetimeCoins, int coins, int chapter)
+    internal static byte[] CloudRecord(int lifetimeCoins, int coins, int chapter)
     {
         var d = new DataVk.PlayerData();
         DataVk.Reset(d);
@@ -95,7 +95,7 @@ public sealed class CloudCopyTests
         using var game = new ServicesHost(dir);
         Assert.True(game.Host.RunUntil(() => ClaudWindow.instance != null, 120));
         ClaudWindow.instance!.BtnLocal();
-        game.Host.Step(2);
+        game.Host.RunSeconds(0.5f); // the window's slide-out
 
         Assert.Null(ClaudWindow.instance);
         Assert.False(game.Data.OtwieramOknowCloud);
