@@ -63,6 +63,8 @@ public class LaboratoryTests
             Data.InstDataKlas.Intro = true;
             record?.Invoke(Data);
             Game.Foundation.Saving.SavePolicy.Of(Host).Save(Game.Foundation.Saving.SavePoint.DevTools);
+            if (!GameMenager.PolitykaZaakceptowana) GameMenager.instance!.PolitykaZaakceptuj();
+            Host.RunSeconds(0.5f);
         }
 
         public HeadlessHost Host => _ui.Host;
@@ -77,6 +79,14 @@ public class LaboratoryTests
             Assert.True(Host.RunUntil(() => Hub.LaborScenaSkr != null && First.CreateFloorsE == null && First.FlorsToBuild == First.Flors, 600),
                 "the laboratory never stood");
             Host.RunSeconds(2.5f);
+        }
+
+        /// <summary>The laboratory entered with the first building founded and its first floor fully staffed.</summary>
+        public static Lab Staffed(TempDataDir dir)
+        {
+            var lab = new Lab(dir, StaffedFloor);
+            lab.Enter();
+            return lab;
         }
 
         public Floor Floor(int index) => First.ZespAllFloorsSkrList[index];
@@ -98,8 +108,7 @@ public class LaboratoryTests
     public void A_staffed_floor_is_ready_at_once_and_again_ten_minutes_after_each_harvest_which_counts_once()
     {
         using var dir = new TempDataDir();
-        using var lab = new Lab(dir, StaffedFloor);
-        lab.Enter();
+        using var lab = Lab.Staffed(dir);
         var floor = lab.Floor(1);
         Assert.True(floor.FloorDataSkr!.SprawdzCzyProdukcjaGotowa()); // no time saved: ready the moment it is staffed
 
@@ -264,11 +273,32 @@ public class LaboratoryTests
     }
 
     [Fact]
+    public void A_flick_glides_on_slowing_each_frame_and_a_pinch_ends_the_glide()
+    {
+        using var dir = new TempDataDir();
+        using var lab = Lab.Staffed(dir);
+        var cam = lab.Hub.LabCamSkr!;
+        var cel = lab.Hub.Cel!.Transform;
+        lab.Host.Drag(new Vector2(1200, 500), new Vector2(900, 500), 6);
+        float speed = cam.SpeedMoveT;
+        Assert.True(speed > 0.001f);
+        float x = cel.Position.X;
+        lab.Host.Step();
+        Assert.Equal(speed * LabCamera.Glide, cam.SpeedMoveT, 3);
+        Assert.NotEqual(x, cel.Position.X); // the view glides on (to the right: the finger went left)
+
+        lab.Host.Drag(new Vector2(1200, 500), new Vector2(900, 500), 6, release: false);
+        lab.Host.Wheel(1);
+        lab.Host.PointerUp(0);
+        lab.Host.Step();
+        Assert.Equal(0, cam.SpeedMoveT);
+    }
+
+    [Fact]
     public void A_tap_on_a_floor_selects_it_a_tap_on_nothing_puts_its_lamp_out_and_a_drag_selects_nothing()
     {
         using var dir = new TempDataDir();
-        using var lab = new Lab(dir, StaffedFloor);
-        lab.Enter();
+        using var lab = Lab.Staffed(dir);
         var select = lab.Hub.LabSlectUISkr!;
         var floor = lab.Floor(1);
         var at = floor.Transform.Position + new Vector3(0, 2, 0);
@@ -303,5 +333,28 @@ public class LaboratoryTests
         // More than five placed in all, the third building's included: no more yellow-worker fights.
         lab.Data.SaveInt("IleMamYelowLudkow_Bud3", 3);
         Assert.False(gm.CzyWDanymStaguBedzieWalkaOProfesorkaZoltego(6, 2));
+    }
+
+    [Fact]
+    public void A_stage_hammer_lies_in_chapter_nine_and_the_heros_touch_credits_and_saves_it()
+    {
+        using var dir = new TempDataDir();
+        using (var game = new Game.Tests.Flow.FlowHost(dir))
+        {
+            game.AcceptPrivacy();
+            game.Record.Chapter = 9;
+            game.Record.Stage = 1;
+            game.StartRun();
+            game.Host.RunSeconds(0.5f);
+            var hammer = game.Host.Scenes.FindAll<MlotekPickUp>().SingleOrDefault(h => h.SceneObject.ActiveInHierarchy);
+            Assert.NotNull(hammer);
+            Assert.Equal("Mlotek", hammer!.SceneObject.Tag);
+            hammer.Zebrany();
+            Assert.False(hammer.SceneObject.ActiveInHierarchy);
+            Assert.Equal(1, game.Data.LoadInt(Laboratoirum.KeyMlotki));
+            Assert.Equal(1, game.Data.LoadInt(MlotekPickUp.KeyFound));
+        }
+        using var again = new Game.Tests.Flow.FlowHost(dir);
+        Assert.Equal(1, again.Data.LoadInt(Laboratoirum.KeyMlotki));
     }
 }

@@ -79,7 +79,12 @@ public sealed class LabCamera : Component
         }
     }
 
-    void OnPinch(float amount) => Pich = true;
+    // A pinch ends any glide at once; on the desktop the wheel's pinch ends without a finger lifting.
+    void OnPinch(float amount)
+    {
+        Pich = true;
+        SpeedMoveT = 0;
+    }
 
     void OnPinchEnd() => Pich = false;
 
