@@ -47,6 +47,39 @@ public sealed class PowersShowcase : Component
         Log.Info("Showcase: " + text);
     }
 
+    /// <summary>A mega-jump point, the arc held on the nearest enemy until it locks on, and the flight into it.</summary>
+    IEnumerator MegaJump()
+    {
+        var jumps = Player.Specials.JumpMenager.instance;
+        if (jumps == null || !_hero.IsAlive() || _hero!.TrajectorySkr is not { } arc) yield break;
+        Wystaw();
+        yield return Wait.Seconds(0.5f);
+        Napis("The mega jump: a point readies it");
+        jumps.MegaJumpPunkty = jumps.FullJumpPuntky;
+        yield return Wait.Seconds(0.5f);
+        Napis("The mega jump: the arc rests on an enemy and locks on");
+        const float angle = 8;
+        arc.SceneObject.SetActive(true);
+        for (float t = 0; t < 0.8f; t += Time.Delta)
+        {
+            arc.velocity = 16;
+            arc.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180);
+            _hero.Angle = angle;
+            if (t > 0.1f && t < 0.12f) Zdjecie("mega-line");
+            yield return null;
+        }
+        Zdjecie("mega-locked");
+        yield return null;
+        arc.SceneObject.SetActive(false);
+        Napis("The mega jump: into the enemy");
+        _hero.Skok();
+        yield return Wait.Seconds(0.06f);
+        Zdjecie("mega-flight");
+        yield return Wait.Seconds(0.25f);
+        Zdjecie("mega-arrival");
+        yield return Wait.Seconds(1);
+    }
+
     void Zdjecie(string name) => Host.Services.Get<IFrameCapture>()?.Capture(name);
 
     IEnumerator Pokaz()
@@ -92,6 +125,16 @@ public sealed class PowersShowcase : Component
             Host.Pools["P"].Spawn(drone, _hero!.Transform.Position, Quaternion.Identity);
         yield return Wait.Seconds(2.5f);
         Zdjecie("drone");
+        yield return MegaJump();
+        if (_hero.IsAlive())
+        {
+            Napis("What the run's power-ups show on him: shield, magnet, dance shots");
+            _hero!.Shild?.SetActive(true);
+            _hero.MagezPart?.SetActive(true);
+            _hero.DancingShoot?.SetActive(true);
+            yield return Wait.Seconds(1);
+            Zdjecie("power-ups-on");
+        }
         Napis("Done");
     }
 }
