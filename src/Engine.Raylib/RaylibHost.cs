@@ -179,7 +179,13 @@ public sealed class RaylibHost : Host, IFrameCapture
         _drawer.Draw(list);
         _capture.Fulfil();
         Raylib_cs.Raylib.EndDrawing();
+        if (_firstFrameDrawn) return;
+        // The start-up benchmark waits for this line; it also tells a slow start from a stalled one in the log.
+        _firstFrameDrawn = true;
+        Log.Info("First frame drawn.");
     }
+
+    bool _firstFrameDrawn;
 
     public override void Dispose()
     {
