@@ -9,7 +9,8 @@ namespace Game.Dev;
 /// <summary>
 /// Opens the main scene and walks into the laboratory with a record made for looking at it: "LabShowcase"
 /// the home page's way in to a laboratory with a founded building, staffed floors and a production ready;
-/// "LabShowcase.Plane" a first visit from the results, the plane landing five workers and a yellow one;
+/// "LabShowcase.Plane" a first visit from the results, the plane landing five workers and a yellow one, the
+/// welcome closed after two seconds and the pointer at the first building;
 /// "LabShowcase.Built" all three buildings standing.
 /// </summary>
 public sealed class LabShowcase : Component
@@ -70,5 +71,10 @@ public sealed class LabShowcase : Component
         var lab = Laboratoirum.instance;
         if (plane) lab?.WlaczLeboratorium(true);
         else lab?.BtnLaboratorium();
+        if (!plane) yield break;
+        // The welcome is read for a moment and closed, so the founding pointer that follows shows too.
+        while (!data.LoadBool(Laboratoirum.KeyPierwszyYelow)) yield return null;
+        yield return Wait.RealSeconds(2f);
+        Game.Ui.WindowMenager.instance?.ZamknijOtwarteOkna();
     }
 }

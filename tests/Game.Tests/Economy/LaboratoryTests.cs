@@ -295,6 +295,25 @@ public class LaboratoryTests
     }
 
     [Fact]
+    public void The_laboratory_lives_in_the_cloud_copy_too()
+    {
+        using var dir = new TempDataDir();
+        using var lab = Lab.Staffed(dir);
+        lab.Floor(1).BtnProdukcjiClick();
+        KupowanieMlotkow.instance!.BtnClick();
+        lab.Host.Step();
+        var copy = PlayerDataJson.TryDecode(PlayerDataJson.Encode(lab.Data.InstDataKlas), out var error);
+        Assert.Null(error);
+        Assert.Equal(1, copy!.IntDict["Wynalazek1"]);
+        Assert.Equal(3, copy.IntDict[Laboratoirum.KeyMlotki]);
+        Assert.Equal(3, copy.IntDict["Bud1_1IleProfesorkow"]);
+        Assert.Equal(2, copy.IntDict["Budynek_Bud1"]);
+        Assert.True(copy.BoolDict["Wynalazek1"]);
+        Assert.Equal(lab.Data.InstDataKlas.DateTimeDict["Bud11Time"], copy.DateTimeDict["Bud11Time"]);
+        Assert.Equal(lab.Data.InstDataKlas.DateTimeDict[KupowanieMlotkow.KeyFreeTime], copy.DateTimeDict[KupowanieMlotkow.KeyFreeTime]);
+    }
+
+    [Fact]
     public void A_tap_on_a_floor_selects_it_a_tap_on_nothing_puts_its_lamp_out_and_a_drag_selects_nothing()
     {
         using var dir = new TempDataDir();
