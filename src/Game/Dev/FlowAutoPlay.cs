@@ -30,6 +30,7 @@ public sealed partial class FlowAutoPlay : Component
         StartRoutine(SceneObject.Scene?.Name == SmokeScene ? SmokeE() : PlayE());
         StartRoutine(TakePerksE());
         StartRoutine(ShopsE());
+        if (SceneObject.Scene?.Name != SmokeScene) StartRoutine(PowersE());
     }
 
     Ui.MyUIMenager? _ui;
