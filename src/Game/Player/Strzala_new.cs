@@ -24,7 +24,10 @@ public sealed class Strzala_new : Component
         int layer = other.SceneObject.Layer;
         if (layer == layers.Layer(GameLayers.Ground) || layer == layers.Layer(GameLayers.Structure) || layer == layers.Layer(GameLayers.Ground2))
         {
-            if (DethArrow != null) Host.Pools["P"].Spawn(DethArrow, Transform.Position, Transform.Rotation);
+            var stuck = DethArrow != null ? Host.Pools["P"].Spawn(DethArrow, Transform.Position, Transform.Rotation) : null;
+            // In a building's wall it stays with the wall, and goes back to its pool when the wall does.
+            if (stuck != null && other.SceneObject.GetComponentInParent<ITakeDWall>() is { } wall && WallDebris.Gdzie(wall) is { } kont)
+                stuck.Transform.SetParent(kont, worldPositionStays: true);
             Usun();
         }
         else if (layer == layers.Layer(GameLayers.HeldBody) || layer == layers.Layer(GameLayers.MovableProp) || layer == layers.Layer(GameLayers.Player))

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Foundation;
 using Game.Player;
 using Game.Props;
 
@@ -46,6 +47,18 @@ public sealed class BudElement : Component, ITakeDWall, IBudWallElement
     public void RozwalElement()
     {
         if (BudInterface is { JestemRig: false } b) b.ZamienNaRig();
+    }
+
+    /// <summary>Hands placed elements back to pool "W", the last placed first, and empties the list.</summary>
+    internal static void Oddaj(Host host, List<BudElement> placed)
+    {
+        var pool = host.Pools["W"];
+        for (int k = placed.Count - 1; k >= 0; k--)
+        {
+            var o = placed[k].IsAlive() ? placed[k].SceneObject : null;
+            if (o != null && o.ActiveSelf && pool.IsSpawned(o)) pool.Despawn(o);
+        }
+        placed.Clear();
     }
 
     protected override void OnDespawned()

@@ -14,7 +14,7 @@ public sealed partial class Budynek
     public const float Masa = 150;
     public const float TiltCzas = 3f;
     /// <summary>What the weld to the storey below holds before it snaps (the other welds of a storey hold 400).</summary>
-    public const float FixJLimit = 140000f, InneLimit = 400f;
+    public const float FixJLimit = 400f, InneLimit = 400f;
 
     public void ZamienNaRig()
     {
@@ -69,8 +69,8 @@ public sealed partial class Budynek
                 other.BreakForce = InneLimit;
                 other.BreakTorque = InneLimit;
             }
-            // The weld to the storey below keeps its own, far higher limit: at 400 a tower of 150-unit storeys
-            // would snap under its own weight before it has tilted at all.
+            // Every weld ends with the same limit: the tilting base sheds the storeys one by one as the welds snap
+            // under the shear, and the tower comes down floor by floor rather than toppling whole.
             j.BreakForce = FixJLimit;
             j.BreakTorque = FixJLimit;
             e.HitSkr = DodajBreaker(e);

@@ -140,10 +140,7 @@ public sealed partial class Budynek : Component, BudInterface
 
     void OddajElementy()
     {
-        var pool = Host.Pools["W"];
-        for (int k = Zespamowane.Count - 1; k >= 0; k--)
-            if (Zespamowane[k].IsAlive() && Zespamowane[k].SceneObject.ActiveSelf && pool.IsSpawned(Zespamowane[k].SceneObject)) pool.Despawn(Zespamowane[k].SceneObject);
-        Zespamowane.Clear();
+        BudElement.Oddaj(Host, Zespamowane);
         ZespKominy.Clear();
     }
 

@@ -34,10 +34,7 @@ public sealed class Budynek2 : Component, BudInterface
 
     void OddajElementy()
     {
-        var pool = Host.Pools["W"];
-        for (int k = Zespamowane.Count - 1; k >= 0; k--)
-            if (Zespamowane[k].IsAlive() && Zespamowane[k].SceneObject.ActiveSelf && pool.IsSpawned(Zespamowane[k].SceneObject)) pool.Despawn(Zespamowane[k].SceneObject);
-        Zespamowane.Clear();
+        BudElement.Oddaj(Host, Zespamowane);
     }
 
     /// <summary>The plan for a building of <paramref name="IlePieter"/> storeys, at most <paramref name="IlePrzejsc"/> of the middle ones rooms.</summary>
