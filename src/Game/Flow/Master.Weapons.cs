@@ -12,6 +12,4 @@ public sealed partial class Master
     public SceneObject? BronWybrUI;
     /// <summary>The coin that flies to the counter from where the hero collected one.</summary>
     public SceneObject? Coin;
-    /// <summary>The scrap a body breaking through a building's wall chips out of it, from pool "P".</summary>
-    public SceneObject? SkrawekSciany;
 }

@@ -39,12 +39,7 @@ public static class WallBreach
             return;
         }
         if (part.BudSkrElem is not { } element) return;
-        if (!element.KontSmieci.IsAlive())
-        {
-            var kont = new SceneObject("KontSmieci");
-            kont.Transform.SetParent(element.Transform, false);
-            element.KontSmieci = kont;
-        }
+        WallDebris.KontenerDla(part);
         piece.Transform.SetParent(element.KontSmieci!.Transform, true);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Foundation;
 using Engine.Physics;
+using Game.Flow;
 
 namespace Game.Props;
 
@@ -21,6 +22,8 @@ public sealed class Wypychanie : Component
     public bool BylWPlatformie;
     public Vector3 LastPoz = new(float.MaxValue, float.MaxValue, 0);
     public Vector2 OldVel;
+
+    SceneObject? Skrawek => Master.instance is { } m && m.IsAlive() ? m.SkrawekSciany : null;
 
     protected override void OnStart() => Rig ??= GetComponent<Rigidbody>();
 
@@ -44,7 +47,11 @@ public sealed class Wypychanie : Component
             if (BylWPlatformie || Vector3.Distance(p, LastPoz) <= Krok) return;
             LastPoz = p;
             if (hit.SceneObject.GetComponent<ITakeDWall>() is not { } wall) return;
-            if (wall.KontSmieci.IsAlive()) WallScrap.Chip(Host, wall, p, Expl, makeContainer: false);
+            if (wall.KontSmieci.IsAlive())
+            {
+                WallBreach.TearOut(Host, Skrawek, p, p, hit);
+                PropFx.Ring(1, Expl, PropFx.Volume(p));
+            }
             WallDebris.KontenerDla(wall);
         }
         else if (BylWCzyms)

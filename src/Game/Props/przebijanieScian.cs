@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Game.Foundation;
 using Engine.Physics;
+using Game.Flow;
 
 namespace Game.Props;
 
@@ -20,6 +21,8 @@ public sealed class przebijanieScian : Component
     public Collider[] Kol = new Collider[1];
     public Vector3 LastPoz = new(float.MaxValue, float.MaxValue, 0);
     public AudioEvent_? Expl;
+
+    SceneObject? Skrawek => Master.instance is { } m && m.IsAlive() ? m.SkrawekSciany : null;
 
     protected override void OnEnable()
     {
@@ -48,7 +51,9 @@ public sealed class przebijanieScian : Component
             BylWCzyms = true;
             if (Vector3.Distance(p, LastPoz) <= Krok) return;
             LastPoz = p;
-            if (Kol[0].SceneObject.GetComponent<ITakeDWall>() is { } wall) WallScrap.Chip(Host, wall, p, Expl);
+            if (Kol[0].SceneObject.GetComponent<ITakeDWall>() is null) return;
+            WallBreach.TearOut(Host, Skrawek, p, p, Kol[0]);
+            PropFx.Ring(1, Expl, PropFx.Volume(p));
         }
         else if (BylWCzyms)
         {

@@ -21,7 +21,7 @@ public sealed class WallTests : IDisposable
     (BudElement storey, SceneObject wall) Storey()
     {
         var master = new SceneObject("Master").AddComponent<Master>();
-        master.SkrawekSciany = _f.Host.Content.LoadTemplate("Props/Destruction/WallScrap");
+        master.SkrawekSciany = _f.Host.Content.LoadTemplate("Props/WallScrap");
         var storey = new SceneObject("Storey").AddComponent<BudElement>();
         var wall = new SceneObject("Wall") { Layer = _f.Layer(GameLayers.Ground2) };
         wall.Transform.SetParent(storey.Transform, false);
