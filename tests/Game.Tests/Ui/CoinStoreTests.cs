@@ -146,18 +146,22 @@ public sealed class CoinStoreTests
     }
 
     [Fact]
-    public void Free_coins_give_600_and_lock_the_button_for_6_hours_of_the_clock()
+    public void The_plus_button_opens_the_store_whose_free_coins_give_600_and_lock_for_6_hours_of_the_clock()
     {
         using var dir = new TempDataDir();
-        using var ui = new UiHost(dir, scene: "Main");
+        using var ui = new UiHost(dir, scene: "Main", freeToPlay: true);
         ui.Host.RunSeconds(0.5f);
         PoiltykaPrywWin.instance!.Accept();
         ui.Host.RunSeconds(1);
         var rec = ui.Data.InstDataKlas;
         int coins = rec.TotalCoin;
         var start = ui.Host.Clock.UtcNow;
-        GameMenager.instance!.PokazCoinStore();
+        // The "+" beside the coin total opens the store through the game flow.
+        var plus = ui.Ui.ButtonsCoinsPlus[0];
+        Assert.True(plus.ActiveInHierarchy, "the free-to-play edition shows the plus buttons at home");
+        plus.GetComponent<Button>()!.Click();
         ui.Host.Step();
+        Assert.NotNull(ui.Windows.OknoCoinsOtwarte?.GetComponent<CoinStore>());
         var free = CoinsZaReklame.instance!;
         var lockBtn = free.Btn!.GetComponent<BtnTimeDeAktiwate>()!;
         Assert.True(lockBtn.Odblokowane, "a record with no saved time has its free coins at once");
