@@ -67,6 +67,7 @@ public sealed class CoinsZaReklame : HostSingleton<CoinsZaReklame>, IRewardTarge
     {
         if (_wToku || Btn?.GetComponent<BtnTimeDeAktiwate>() is { Odblokowane: false }) return;
         if (Ads is { } ads) ads.ShowRewardAdsForFree(MyIronSource.RewardType.FreeCoins);
+        else StartRoutine(ReklamaObejrzana());
     }
 
     IEnumerator? IRewardTarget.RewardGranted(MyIronSource.RewardType kind) => _wToku ? null : ReklamaObejrzana();
