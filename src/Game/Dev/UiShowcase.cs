@@ -62,6 +62,15 @@ public sealed class UiShowcase : Component
         if (card != null) windows!.OpenWindowBuyCoins(card.SceneObject);
     }
 
+    /// <summary>The store's item window over the store page: a Bat owned at level 2, with coins for its next level.</summary>
+    void ShowItemWindow(MyUIMenager ui, WindowMenager? windows)
+    {
+        if (Host.Services.Get<DataVk>() is { } data) data.InstDataKlas.Kupione["Bat"] = 2;
+        Game.Foundation.Money.Ledger.Of(Host).Credit(Game.Foundation.Money.Currency.Coins, 1500);
+        ui.WlaczStone(ui.Store);
+        windows?.OpenWindowItemS(true, 2, "Bat");
+    }
+
     public void Show(string part)
     {
         var ui = MyUIMenager.instance;
@@ -75,6 +84,7 @@ public sealed class UiShowcase : Component
             else if (part.EndsWith("BuyCoins", StringComparison.Ordinal)) ShowBuyCoins(windows);
             else if (part.EndsWith("Cloud", StringComparison.Ordinal)) ShowCloud(windows);
             else if (part.EndsWith("NewThing", StringComparison.Ordinal)) windows?.OpenWinNagrodaKasa(250, false);
+            else if (part.EndsWith("ItemStore", StringComparison.Ordinal)) ShowItemWindow(ui, windows);
             else windows?.OpenWindow(t);
             return;
         }
@@ -90,6 +100,18 @@ public sealed class UiShowcase : Component
                 break;
             case "Setings":
                 ui.WlaczStone(ui.Setings);
+                break;
+            case "StoreWeapons":
+                // The shelves with a few things owned: a weapon equipped, one below it, a power-up.
+                if (Host.Services.Get<DataVk>() is { } owner)
+                {
+                    var k = owner.InstDataKlas.Kupione;
+                    k["Bat"] = 2; k["Bow"] = 5; k["Pow_Shield"] = 1; k["Powerup_11"] = 7;
+                    owner.InstDataKlas.EquipWeapon = "Bow";
+                }
+                Game.Foundation.Money.Ledger.Of(Host).Credit(Game.Foundation.Money.Currency.Coins, 700);
+                ui.WlaczStone(ui.Store);
+                ui.Store?.GetComponentInChildren<KategoriaMenu>()?.Wybieram(1);
                 break;
             case "GameOver":
                 ui.WylaczWszystkie();

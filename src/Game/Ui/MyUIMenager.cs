@@ -56,6 +56,7 @@ public sealed partial class MyUIMenager : HostSingleton<MyUIMenager>
         if (instance != this) return;
         StyleRole.ApplyAll(Transform.Root.SceneObject);
         Host.Services.Set<Game.Flow.IFlowUi>(new FlowUi(this));
+        Host.Services.Set<Game.Economy.Store.IStoreUi>(new StoreUi(this));
         if (Host.Services.Get<ICurtainSource>() == null) Host.Services.Set<ICurtainSource>(new FlowCurtainSource());
         Host.Services.Set<Game.Economy.Shops.IInRunShopWindows>(this);
         Wybrana = StronaGlowna;

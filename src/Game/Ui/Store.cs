@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweens;
 using Engine.Ui;
+using Game.Economy.Store;
 
 namespace Game.Ui;
 
@@ -11,9 +12,16 @@ public sealed class Store : Component, IPodStrona
     public RectTransform? RightObj;
     public RectTransform? Pasek;
     public RectTransform? LeftObj;
+    public Characters? CharactersSkr;
+    public Equipments? EquipmentsSkr;
 
     public void OnEnterP()
     {
+        // Both stores are rebuilt and the record saved at once, before the panels have slid in.
+        CharactersSkr?.AnimPostacNaStart();
+        EquipmentsSkr?.OnOpenKart();
+        EquipmentsSkr?.OdswiezIkonki();
+        CharactersSkr?.ClickHPBtn();
         Slide(LeftObj, from: -2500, to: 0, 0.4f, Ease.OutExpo, delay: 0.3f);
         Slide(Pasek, from: -2000, to: 0, 0.4f, Ease.OutExpo);
         Slide(RightObj, from: 300, to: 0, 0.4f, Ease.OutExpo);

@@ -264,6 +264,9 @@ public sealed partial class WinNewThing : Component, IRewardTarget
                 Credit(Host, _bazaCoins, _bazaGems);
             }
         }
+        // The item reaches the store's shelf (an upgrade raises its level there).
+        if (!string.IsNullOrEmpty(NameId) && Game.Economy.Store.Equipments.instance is { } store && store.IsAlive())
+            store.DodajeNowyItemDoSklepu(NameId, CzyUpgrade);
         var gm = GameMenager.instance;
         if (gm.IsAlive() && WlaczGameOverNaKoniec) Master.instance?.GameOver();
         var wynik = Wynik_.instance;

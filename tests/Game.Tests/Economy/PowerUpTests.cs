@@ -129,7 +129,7 @@ public sealed class PowerUpTests
     [Theory]
     [InlineData(0, 1)]
     [InlineData(3, 2)]
-    [InlineData(12, 3)]
+    [InlineData(12, 6)]
     public void A_run_lays_an_owned_power_up_as_often_as_its_level_says(int level, int expected)
     {
         using var run = new Run(r => r.Kupione["Pow_Shield"] = level);

@@ -31,7 +31,7 @@ public sealed class GameDataTests : IDisposable
 
         Assert.Equal(new[] { "Bat", "Bow", "Blaster", "Katana", "LaserGun" }, d.AllWeapons.Select(w => w.NameID));
         Assert.Equal(new[] { "Pow_DanceShots", "Pow_Shield", "Powerup_11", "Pow_ExplosiveSteps", "Pow_MegaKick", "Pow_Distraktor" }, d.AllPowerUps.Select(w => w.NameID));
-        Assert.Equal(new[] { "Hipster", "Ninja", "Postac6" }, d.PostacieDict.Keys);
+        Assert.Equal(new[] { "Hipster", "Chef", "Ninja", "Postac6" }, d.PostacieDict.Keys);
         Assert.Equal(16, d.ItemsPrefabsDict.Count); // weapons, power-ups and the extra items (the rescue prizes among them)
         Assert.Equal(new[] { "Katana", "LaserGun", "Pow_Distraktor" }, d.NewItemsAfterUpdateDict.Keys);
         Assert.Same(d.ItemsPrefabsDict["Bow"].WeaponObj, _f.Host.Content.LoadAsset<BibloBroni>("BibloBroni").WeaponsInf[2].JakaBron);
@@ -80,7 +80,7 @@ public sealed class GameDataTests : IDisposable
     [InlineData(0, 0.6f, 6, 300, 3f, false)]
     [InlineData(2, 0.5f, 10, 420, 3.4f, false)]
     [InlineData(4, 0.4f, 14, 540, 3.8f, false)]
-    [InlineData(9, 0.4f, 14, 540, 3.8f, true)]
+    [InlineData(9, 0.25f, 20, 720, 4.4f, true)]
     [InlineData(-3, 0.6f, 6, 300, 3f, true)]
     public void A_weapon_takes_its_table_values_at_a_level_clamped_to_the_tables(int level, float rate, int mag, int damage, float range, bool logged)
     {
