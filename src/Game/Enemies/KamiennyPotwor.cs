@@ -30,6 +30,8 @@ public sealed class KamiennyPotwor : Component, ITakeDamage, IKopniety
     public bool OdbijajSieOdemnie => true;
     public Engine.Physics.Rigidbody? Body => GetComponent<Engine.Physics.Rigidbody>();
 
+    Game.Props.EfektHitLight? _hitLight;
+
     protected override void OnCreate() => EnemyLifSkr ??= GetComponent<EnemyLife>();
 
     protected override void OnEnable()
@@ -50,6 +52,8 @@ public sealed class KamiennyPotwor : Component, ITakeDamage, IKopniety
             fx.MaleIskrySpam(Poz);
         }
         HeroSound.Play(AudioOnHit, 1, master != null && master.IsAlive() ? master.VelOdl(Poz) : 1);
+        _hitLight ??= GetComponent<Game.Props.EfektHitLight>();
+        _hitLight?.LightUp();
         EnemyLifSkr.Life = EnemyLifSkr.LifeT - damage;
         if (EnemyLifSkr.LifeT > 0) return;
         if (Anim != null) Anim.Enabled = false;

@@ -76,6 +76,8 @@ public sealed class ElemLewel : Component, IStagePiece, IPlayerStartPiece
             Kontener?.SceneObject.SetActive(true);
             if (Koniec.IsAlive()) streamer.KoniecPoz += Koniec!.LocalPosition;
         }
+        // A base laid at the strip's end is peopled from the fixed base rosters.
+        Host.Services.Get<Game.Enemies.EnemyKontrol>()?.SpamujWBazie(PozSpamWrogow);
         SceneObject.SetActive(true);
         if (Master.instance?.NumBCam is { } b && Wysokosc.IsAlive() && b.TopBoundary < Wysokosc!.Position.Y)
             b.TopBoundary = Wysokosc.Position.Y;

@@ -28,10 +28,10 @@ public sealed class HudOkrzyk : Component
     }
 }
 
-/// <summary>Hands the HUD's shouts to the game flow, which shows them at its moments.</summary>
+/// <summary>Hands the HUD's shouts to the game flow, which shows them at its moments (fights won, workers rescued).</summary>
 public sealed class HudOkrzyki : Component
 {
-    public SceneObject? Fight, Victory, LockDown;
+    public SceneObject? Fight, Victory, LockDown, Prof, YellowProf;
 
     protected override void OnStart()
     {
@@ -39,5 +39,7 @@ public sealed class HudOkrzyki : Component
         gm.FightEfekt ??= Fight;
         gm.Victory_Text ??= Victory;
         gm.LockDownText ??= LockDown;
+        gm.ProfCollectedEfekt ??= Prof;
+        gm.YelowProfCollectedEfekt ??= YellowProf;
     }
 }

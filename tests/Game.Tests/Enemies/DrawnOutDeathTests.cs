@@ -17,11 +17,13 @@ public sealed class DrawnOutDeathTests
     static int ActiveWrecks(EnemyFixture f) =>
         Roots(f).Count(o => o.ActiveSelf && o.Name.StartsWith("BossWreck", StringComparison.Ordinal));
 
-    [Fact]
-    public void A_boss_bursts_for_its_dying_time_then_blows_up_once_throws_its_wreckage_and_counts_one_death()
+    [Theory]
+    [InlineData("BossPaczek", 3)]
+    [InlineData("Ninja", 2)]
+    public void A_boss_bursts_for_its_dying_time_then_blows_up_once_throws_its_wreckage_and_counts_one_death(string kind, int wrecks)
     {
         using var f = new EnemyFixture();
-        var boss = f.Spawn("BossPaczek");
+        var boss = f.Spawn(kind);
         f.Host.Step();
         var umieranie = boss.GetComponent<EfektUmierania>()!;
         var cialo = boss.GetComponentInChildren<BossCialo>()!;
@@ -40,10 +42,10 @@ public sealed class DrawnOutDeathTests
         f.Host.RunSeconds(umieranie.TimeUmieranie);
         Assert.False(boss.ActiveSelf);
         Assert.Equal(1, f.Kills);
-        Assert.Equal(3, ActiveWrecks(f));
+        Assert.Equal(wrecks, ActiveWrecks(f));
         f.Host.RunSeconds(1);
         Assert.Equal(1, f.Kills);
-        Assert.Equal(3, ActiveWrecks(f));
+        Assert.Equal(wrecks, ActiveWrecks(f));
     }
 
     static (SceneObject enemy, EfektUmierania u) Handmade(EnemyFixture f, int pieces, float time)
@@ -167,5 +169,35 @@ public sealed class DrawnOutDeathTests
             Assert.InRange(b.Velocity.Y, 10, 39);
         }
         Assert.True(whole.ActiveSelf); // blowing up does not switch the looks
+    }
+
+    [Fact]
+    public void A_hit_light_flashes_every_renderer_in_its_colour_and_goes_out_again()
+    {
+        using var f = new EnemyFixture();
+        var o = new SceneObject("Stone");
+        o.SetActive(false);
+        var a = o.AddComponent<Engine.Rendering.ShapeRenderer>();
+        var child = new SceneObject("Chip");
+        child.Transform.SetParent(o.Transform, false);
+        var b = child.AddComponent<Engine.Rendering.ShapeRenderer>();
+        var light = o.AddComponent<EfektHitLight>();
+        o.SetActive(true);
+        Assert.Equal(2, light.SpritesToLight.Count);
+        light.LightUp();
+        f.Host.RunSeconds(0.03f);
+        var block = new Engine.Rendering.PropertyBlock();
+        foreach (var r in new[] { a, b })
+        {
+            r.GetPropertyBlock(block);
+            Assert.Equal(light.KolorToLight, block.GetColor(Engine.Rendering.PropertyBlock.Glow));
+        }
+        f.Host.RunSeconds(0.3f);
+        a.GetPropertyBlock(block);
+        Assert.Equal(new Color(0, 0, 0, 1), block.GetColor(Engine.Rendering.PropertyBlock.Glow));
+
+        var bare = new SceneObject("Bare").AddComponent<EfektHitLight>();
+        bare.LightUp();
+        Assert.Null(Record.Exception(() => f.Host.RunSeconds(0.3f)));
     }
 }
