@@ -14,8 +14,10 @@ using Game.Platform;
 // game states visited, exceptions (none allowed), managed memory at the start and the end, and the slowest frame.
 //
 //   dotnet run -c Release --project tools/Soak -- [--minutes 30] [--seed 1] [--edition free|paid]
-//       [--actions N] [--stop-on-error]
+//       [--actions N] [--stop-on-error] [--census] [--first-start]
 //
+// It plays a returning player's game (intro seen, privacy accepted); --first-start soaks a new player's first
+// start instead (random input stays in the tutorial).
 // The input is the same for a seed whatever the machine's speed; only how far it gets in the minutes differs,
 // so --actions N (stop after N actions) replays exactly the same run, and --stop-on-error ends at the first
 // error and prints the actions that led to it.
@@ -23,7 +25,7 @@ using Game.Platform;
 
 if (args.Contains("--help") || args.Contains("-h"))
 {
-    Console.WriteLine("soak [--minutes M] [--seed S] [--edition free|paid] [--actions N] [--stop-on-error] [--census] [--max-growth-mb MB]");
+    Console.WriteLine("soak [--minutes M] [--seed S] [--edition free|paid] [--actions N] [--stop-on-error] [--census] [--first-start] [--max-growth-mb MB]");
     return 0;
 }
 double minutes = Option("--minutes", 1.0);
@@ -31,6 +33,7 @@ int seed = (int)Option("--seed", 1);
 long maxActions = (long)Option("--actions", 0);
 bool stopOnError = args.Contains("--stop-on-error");
 bool census = args.Contains("--census");
+bool firstStart = args.Contains("--first-start");
 double maxGrowthMb = Option("--max-growth-mb", 64);
 bool free = !args.Contains("paid");
 var random = new Random(seed);
@@ -47,6 +50,12 @@ if (GameMenager.instance == null)
     // No game came up (the content folder was not found, say): a soak of nothing must not pass.
     Console.Error.WriteLine("soak: the game did not start; run it from the repository (its content folder) with dotnet run.");
     return 2;
+}
+if (!firstStart)
+{
+    // A returning player's game: random taps never finish the tutorial, so a first start would soak nothing else.
+    if (Game.Foundation.DataVk.instance is { } seen) seen.InstDataKlas.Intro = true;
+    if (!GameMenager.PolitykaZaakceptowana) GameMenager.instance.PolitykaZaakceptuj();
 }
 
 // Counted as they are written: the host keeps only the latest lines, and a soak writes millions.
