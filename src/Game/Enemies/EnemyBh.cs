@@ -31,6 +31,8 @@ public sealed partial class EnemyBh : Component, ITakeDamage, IKopniety, IEnemyI
     public EfektRozw[] EfektyLongUmieranie = Array.Empty<EfektRozw>();
     public BehaviourTree? BT;
     public EnemyLife? LifeSkr;
+    /// <summary>Debris throwers told of every hit the enemy lives through.</summary>
+    public SpamSkrawki[] SpamSkrSkr = Array.Empty<SpamSkrawki>();
     public AudioEvent_? AudioHurt;
     public bool Blood;
     /// <summary>The enemy's drawn body: every renderer under it is tinted together. None: nothing is tinted.</summary>
@@ -128,6 +130,8 @@ public sealed partial class EnemyBh : Component, ITakeDamage, IKopniety, IEnemyI
         HeroSound.Play(Frozen ? sounds?.IcePunch : AudioHurt, 2, Frozen ? 1 : volume);
         if (_renderers != null) GetGitEfectF(0.2f);
         if (Blood) myPart.instance?.KrewSpamP(Poz, Transform.Position);
+        foreach (var thrower in SpamSkrSkr)
+            if (thrower.IsAlive()) thrower.TakeDamege(LifeSkr);
     }
 
     /// <summary>The kill: the combo count, then the life's death.</summary>
