@@ -342,6 +342,15 @@ class Piece:
         half = {"Crate": 0.5, "Barrel": 0.75, "Pane": 1.0}[kind]
         self.kids.append({"name": self.name(kind), "template": f"Props/Destruction/{kind}", "position": [x, r(y + half), 0]})
 
+    # Hazards on the way: mines dropped ahead of the hero as he walks in, and a spiked ball rolling in a trough.
+    def mine_drop(self, x, y=0):
+        """The hero walking past x (on the surface at height y) drops two mines 5.5 ahead of it."""
+        self.kids.append({"name": self.name("MineDrop"), "template": "Props/Hazards/MineDrop", "position": [x, y, 0]})
+
+    def spiked_ball(self, x, y=0):
+        """A spiked ball resting at x on the surface at height y; it starts rolling right when the piece loads."""
+        self.kids.append({"name": self.name("SpikedBall"), "template": "Props/Hazards/SpikedBall", "position": [x, r(y + 0.6), 0]})
+
     def gold_pile(self, x, y=0):
         """A pile of gold (`Props/Loot/GoldPile`) on the surface at height y: running into it scatters coins."""
         self.kids.append({"name": self.name("GoldPile"), "template": "Props/Loot/GoldPile", "position": [x, r(y + 0.45), 0]})
@@ -566,6 +575,10 @@ p.solid(19, 24, 0, 6, "#5f7a93")
 p.solid(27, 29, 0, 2)
 p.spawns([2, 17.5, 26, 33])
 p.spawns([11], y=11)
+p.breakable(30.5)
+p.breakable(34.6, "Barrel")
+# A spiked ball rolls to and fro in the dip between the tall block and the low one.
+p.spiked_ball(24.8)
 p.coins(21.5, 6.6, set_=0)
 pieces.append(p)
 
@@ -598,6 +611,12 @@ p.solid(25, 28, 0, 1.5)
 p.backdrop(4, 3)
 # Clear of the block's end at 28: a point on its edge pushed whatever was laid there off it.
 p.spawns([4, 13.5, 29])
+p.breakable(1.6)
+p.breakable(8.6)
+p.breakable(8.6, y=1)
+p.breakable(19.6, "Pane")
+# Mines dropped on the first flat, in front of the crates they blow open.
+p.mine_drop(0.8)
 p.spawns([23], y=4)
 p.coins(14, 1.0, set_=1)
 pieces.append(p)
@@ -631,6 +650,12 @@ for x in (3, 12, 20, 31):
 p.spawns([3, 30])
 p.spawns([12], y=2.5)
 p.spawns([18], y=4)
+p.breakable(4.6)
+p.breakable(10.6, y=1.5)
+p.breakable(27, "Barrel")
+p.breakable(24.5, y=1.5)
+# Mines on the raised middle floor, dropped as the hero comes up the first ledge.
+p.mine_drop(11.2, y=1.5)
 p.coins(18, 3.6, set_=0)
 pieces.append(p)
 
@@ -646,6 +671,9 @@ for x0 in (11.5, 17.5, 23.5):
 p.solid(8, 9.5, -4, -2)
 p.solid(26.5, 28, -4, -2)
 p.spawns([4, 18.75, 32])
+p.breakable(6.6)
+p.breakable(29.6, "Barrel")
+p.breakable(34.4)
 p.coins(18.75, 0.6, set_=1)
 pieces.append(p)
 

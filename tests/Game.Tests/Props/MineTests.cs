@@ -88,6 +88,30 @@ public sealed class MineTests : IDisposable
     }
 
     [Fact]
+    public void A_mine_drop_lays_two_mines_ahead_of_the_hero_once_and_they_land_and_wait_for_him()
+    {
+        var floor = new SceneObject("Floor") { Layer = _f.Layer(GameLayers.Ground) };
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector2(60, 1);
+        Host.Content.Instantiate("Props/Hazards/MineDrop", Vector3.Zero, Quaternion.Identity);
+        Host.Step(2);
+        List<Mina> Laid() => Host.Scenes.FindAll<Mina>().Where(m => Out(m)).ToList();
+        Assert.Empty(Laid());
+
+        var hero = _f.HeroBody();
+        _f.MoveTo(hero, new Vector3(0, 1, 0));
+        _f.MoveTo(hero, new Vector3(-10, 1, 0));
+        _f.MoveTo(hero, new Vector3(0, 1, 0)); // walking back in drops nothing more
+        var mines = Laid();
+        Assert.Equal(2, mines.Count);
+        Assert.All(mines, m => Assert.NotNull(Host.Pools.PoolOf(m.SceneObject)));
+        Host.RunSeconds(1.5f);
+        Assert.All(mines, m => Assert.InRange(m.Transform.Position.Y, 0.3f, 0.5f)); // resting on the floor
+        Assert.Equal(new[] { 5.5f, 6.7f }, mines.Select(m => MathF.Round(m.Transform.Position.X, 1)).Order());
+        Assert.All(mines, m => Assert.False(m.Aktywowany)); // the floor does not arm them
+    }
+
+    [Fact]
     public void A_spiked_ball_is_harmless_for_two_seconds_warns_for_half_a_second_and_is_dangerous_for_two()
     {
         var ball = Host.Content.Instantiate("Props/Hazards/SpikedBall", new Vector3(0, 5, 0), Quaternion.Identity)!;
