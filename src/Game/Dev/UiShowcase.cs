@@ -162,18 +162,8 @@ public sealed class UiShowcase : Component
         ui.ZasklepkaOfff(true);
     }
 
-    /// <summary>The store's chests as on a first store visit: the power-up chest free, the weapon chest a week away.</summary>
-    void ShowChests(MyUIMenager ui)
-    {
-        if (Data is { } data && !data.InstDataKlas.DateTimeDict.ContainsKey("EndTimeRight7Days"))
-        {
-            data.SaveDateTime("EndTimeRight7Days", Host.Clock.UtcNow.AddDays(7));
-            data.SaveDateTime("EndTimeLeft24H", Host.Clock.UtcNow);
-        }
-        ui.WlaczStone(ui.Store);
-        var chests = Host.Content.LoadTemplate("Ui/Widgets/Chests");
-        if (chests != null && ui.Store != null) StyleRole.ApplyAll(SceneObject.Instantiate(chests, ui.Store.Transform));
-    }
+    /// <summary>The store page with its chests as on a first store visit (the store sets their first times when it starts).</summary>
+    static void ShowChests(MyUIMenager ui) => ui.WlaczStone(ui.Store);
 
     void ShowHud()
     {

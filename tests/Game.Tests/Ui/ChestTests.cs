@@ -165,4 +165,27 @@ public sealed class ChestTests
             Assert.True(s.CoinStoreOpen);
         }
     }
+
+    [Fact]
+    public void On_the_store_page_an_upgrade_from_the_power_up_chest_raises_the_level_when_its_reward_window_closes()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        ui.Data.SaveInt(ChestRules.KluczOtwarc, 3);
+        ui.Ui.WlaczStone(ui.Ui.Store);
+        ui.Host.RunSeconds(0.5f);
+        var chest = ui.Ui.Store!.GetComponentsInChildren<Chest_Obsluga>().Single(c => c.PowerUpsChest);
+        Assert.True(chest.BtnFreeRight!.ActiveInHierarchy, "the store's first visit leaves the power-up chest free");
+        var owned = chest.Mdk!.AllPowerUps[0].NameID;
+        ui.Data.InstDataKlas.Kupione[owned] = 2;
+        chest.BtnBuyClickFree();
+        ui.Host.RunSeconds(0.6f);
+        var reward = ui.Windows.OknoOtwarte!.GetComponent<WinNewThing>()!;
+        Assert.Equal((owned, true), (reward.NameId, reward.CzyUpgrade));
+        Assert.Equal(2, ui.Data.InstDataKlas.Kupione[owned]);
+        ui.Windows.ZamknijOtwarteOkna();
+        ui.Host.RunSeconds(0.6f);
+        Assert.Equal(3, ui.Data.InstDataKlas.Kupione[owned]);
+        Assert.True(chest.BtnBuyRight!.ActiveInHierarchy, "the store's refresh redrew the chest: the next free one is a day away");
+    }
 }

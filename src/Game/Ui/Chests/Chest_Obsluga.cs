@@ -51,7 +51,21 @@ public sealed class Chest_Obsluga : Component, IRewardTarget
         if (PowerUpsChest) RewardRouting.Of(Host).Unregister(MyIronSource.RewardType.Gadget, this);
     }
 
-    protected override void OnEnable() => Odswiez();
+    // On the store page the chests redraw with its every refresh (a purchase, an upgrade, the page shown).
+    Game.Economy.Store.Equipments? _store;
+
+    protected override void OnEnable()
+    {
+        _store = Game.Economy.Store.Equipments.instance;
+        if (_store != null) _store.OdswiezoneIkonki += Odswiez;
+        Odswiez();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_store != null) _store.OdswiezoneIkonki -= Odswiez;
+        _store = null;
+    }
 
     IReadOnlyList<StoreItemObj> Bronie => Przygotuj()?.AllWeapons ?? (IReadOnlyList<StoreItemObj>)Array.Empty<StoreItemObj>();
     IReadOnlyList<StoreItemObj> PowerUpy => Przygotuj()?.AllPowerUps ?? (IReadOnlyList<StoreItemObj>)Array.Empty<StoreItemObj>();
@@ -274,6 +288,7 @@ public sealed class Chest_Obsluga : Component, IRewardTarget
             SavePolicy.Of(Host).Save(SavePoint.Reward);
         }
         WindowMenager.instance?.OpenWinNagroda(item.Store_Icon, item.NameID, !PowerUpsChest, CzyUpgrade);
-        Odswiez();
+        if (_store.IsAlive()) _store!.OdswiezIkonki();
+        else Odswiez();
     }
 }
