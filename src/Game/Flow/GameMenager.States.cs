@@ -93,6 +93,12 @@ public sealed partial class GameMenager
                 {
                     AudioManager.instance?.LoadMusic(MenuMusic);
                     if (AudioManager.instance?.MusicSource is { } music) music.Volume = 0.9f;
+                    // The camera's shot onto the waiting hero: the home page and its swipes wait until it is over.
+                    if (Host.Services.Get<IHomeHeroShot>() is { } shot)
+                    {
+                        shot.UjecieNaHero();
+                        SwipeListener(false);
+                    }
                     StroGlonwaIntroB = false;
                 }
                 break;
