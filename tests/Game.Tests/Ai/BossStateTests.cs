@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Game.Ai;
 using Game.Ai.BossState;
+using Game.Tests.Player;
 using S = Game.Ai.BossState.EnemyState.State;
 
 namespace Game.Tests.Ai;
@@ -47,7 +48,14 @@ public sealed class BossStateTests
     static (HeadlessHost host, Probe brain, FakeBoss boss) Make(S start, bool ground = true, bool wall = false, bool sees = false)
     {
         var host = new HeadlessHost();
+        var (brain, boss) = Brain(host, start, ground, wall, sees, Vector3.Zero);
+        return (host, brain, boss);
+    }
+
+    static (Probe brain, FakeBoss boss) Brain(HeadlessHost host, S start, bool ground, bool wall, bool sees, Vector3 at)
+    {
         var o = new SceneObject("Boss");
+        o.Transform.Position = at;
         o.SetActive(false);
         var boss = o.AddComponent<FakeBoss>();
         var brain = o.AddComponent<Probe>();
@@ -55,7 +63,7 @@ public sealed class BossStateTests
         boss.Brain = brain;
         o.SetActive(true);
         host.Step();
-        return (host, brain, boss);
+        return (brain, boss);
     }
 
     [Theory]
@@ -81,6 +89,28 @@ public sealed class BossStateTests
         using var _h = host;
         host.RunSeconds(seconds);
         Assert.Equal(expected, brain.myState);
+    }
+
+    [Theory]
+    [InlineData(1, 4f, S.Run)] // facing the hero: it runs at him
+    [InlineData(1, -4f, S.ZmienKierunek)] // struck from behind: it turns to him
+    [InlineData(-1, -4f, S.Run)]
+    [InlineData(-1, 4f, S.ZmienKierunek)]
+    public void A_hurt_ends_in_a_run_at_the_hero_in_front_or_a_turn_to_the_hero_behind(int facing, float heroSide, S expected)
+    {
+        using var f = new HeroFixture();
+        var hero = f.Hero.Transform.Position;
+        var (brain, boss) = Brain(f.Host, S.Patrol, true, false, false, hero - new Vector3(heroSide, 0, 0));
+        brain.Kierunek = facing;
+        boss.Hit(10);
+        Assert.Equal(S.Hurt, brain.myState);
+        f.Host.RunSeconds(EnemyState.CzasBolu + 0.05f);
+        Assert.Equal(expected, brain.myState);
+        if (expected == S.ZmienKierunek)
+        {
+            f.Host.RunSeconds(EnemyState.CzasObrotu);
+            Assert.Equal(-facing, brain.Kierunek); // now facing the hero
+        }
     }
 
     [Fact]
