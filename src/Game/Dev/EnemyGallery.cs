@@ -12,7 +12,7 @@ namespace Game.Dev;
 /// </summary>
 public sealed class EnemyGallery : Component
 {
-    public string[] Kinds = { "Zelek", "Ciastko", "Wisienka", "Cukierek", "Guma", "WormSzczeki", "WormArmed", "Robal", "Pianka", "Kremowka", "Babka", "Placek", "Placek_Elite", "Male_Ciastko", "Brownie", "Twister", "Ciastko_Elite", "Kanapka", "Gofer", "GoferElite", "CukierekElite", "BalonC", "Aniolek", "PaczekRaper", "Drink", "Tort", "Galaretka", "Oreo", "Soda", "KulkaPtak", "BossPaczek", "BossPink", "BossPlacek", "Rogal", "PaczkaC", "BossGreen", "BossKucharz", "BossBear", "Ninja", "Bee", "KamiennyPotwor" };
+    public string[] Kinds = { "Zelek", "Ciastko", "Wisienka", "Cukierek", "Guma", "WormSzczeki", "WormArmed", "Robal", "Pianka", "Kremowka", "Babka", "Placek", "Placek_Elite", "Male_Ciastko", "Brownie", "Twister", "Ciastko_Elite", "Kanapka", "Gofer", "GoferElite", "CukierekElite", "BalonC", "Aniolek", "PaczekRaper", "Drink", "Tort", "Galaretka", "Oreo", "Soda", "KulkaPtak", "BossPaczek", "BossPink", "BossPlacek", "Rogal", "PaczkaC", "BossGreen", "BossKucharz", "BossBear", "Ninja", "WarPig", "Bee", "KamiennyPotwor" };
     public float Spacing = 4.2f;
 
     protected override void OnStart() => StartRoutine(Show());

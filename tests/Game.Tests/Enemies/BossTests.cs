@@ -10,7 +10,7 @@ namespace Game.Tests.Enemies;
 /// <summary>The boss core, its breakable parts and the walking bosses of the boss stages.</summary>
 public sealed class BossTests
 {
-    public static readonly TheoryData<string> Bosses = new() { "BossPaczek", "BossPink", "BossPlacek", "Rogal", "PaczkaC", "BossGreen", "BossKucharz", "BossBear", "Ninja" };
+    public static readonly TheoryData<string> Bosses = new() { "BossPaczek", "BossPink", "BossPlacek", "Rogal", "PaczkaC", "BossGreen", "BossKucharz", "BossBear", "Ninja", "WarPig" };
 
     sealed class Bar : IBossLifeBar
     {
@@ -156,7 +156,7 @@ public sealed class BossTests
         f.Host.RunSeconds(3); // past the hero's first invulnerable seconds
         int before = f.Hero.Life;
         // The walking bosses start facing left, the leaping ones right: each towards the hero.
-        bool leaper = kind == "Ninja";
+        bool leaper = kind is "Ninja" or "WarPig";
         var boss = f.Host.Content.Instantiate("Enemy/" + kind, f.Hero.Transform.Position + new Vector3(leaper ? -6 : 4.5f, -0.65f, 0), Quaternion.Identity)!;
         bool hurt = f.Host.RunUntil(() => f.Hero.Life < before, 60 * 15);
         object? state = boss.GetComponent<BossB>()?.myState ?? (object?)boss.GetComponent<Game.Ai.BossState.EnemyState>()?.myState;
