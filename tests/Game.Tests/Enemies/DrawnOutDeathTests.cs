@@ -20,6 +20,7 @@ public sealed class DrawnOutDeathTests
     [Theory]
     [InlineData("BossPaczek", 3)]
     [InlineData("Ninja", 2)]
+    [InlineData("WarPig", 2)]
     public void A_boss_bursts_for_its_dying_time_then_blows_up_once_throws_its_wreckage_and_counts_one_death(string kind, int wrecks)
     {
         using var f = new EnemyFixture();
