@@ -269,7 +269,7 @@ class Piece:
 
     # Generated buildings: a city strip stands buildings from pool "W" on the ground from x0 on, up to its end
     # marker at x1, hangs zip lines between their roofs and peoples their rooms through its world part.
-    def city_strip(self, x0, x1, count=3, storeys=(3, 7), passages=(1, 3), gap=(4, 8), cages=1):
+    def city_strip(self, x0, x1, count=3, storeys=(3, 7), passages=(1, 3), gap=(4, 8), cages=1, computers=0):
         nm = self.name("Ulica")
         base = f"{self.file}/Kontener/{nm}"
         self.kids.append({"name": nm, "position": [x0, 0, 0], "components": [
@@ -280,7 +280,9 @@ class Piece:
              "LayerGround": ["Ground"], "WarstawySciany": ["Ground", "Ground2"]},
             {"type": "spamAuto"},
             {"type": "PartWorld", "Koniec": {"ref": f"{base}/Koniec"}, "SpamKlatke": cages > 0, "IleKlatek": cages,
-             "PrefKotek": {"template": "Props/Captives/Cage"}}],
+             "PrefKotek": {"template": "Props/Captives/Cage"},
+             # A hackable computer in a room: blown up, it brings its building down floor by floor.
+             "ileSuperKomp": computers, "SuperKompPref": {"template": "Props/Machines/SuperKomp"}}],
             "children": [{"name": "Koniec", "position": [r(x1 - x0), 0, 0]}]})
         # The tallest street it can stand (storeys of 4 and a roof with chimneys) sets the camera's top, so a
         # hero on a roof still has a full jump in view.
