@@ -595,6 +595,10 @@ p.solid(9.2, 11.8, -2.5, -2.5 + WALL_HEIGHT)
 p.solid(7, 14, 5.5, 6.0, PAL["alley"]["accent"])
 # Clear of the first wall's end at 5: a point on its edge pushed whatever was laid there off it.
 p.spawns([5.6, 10.5, 16])
+# Crates only, kicked open in passing: a barrel stands as structure, and one in the dip before the far wall
+# turned a walking hero back for good.
+p.breakable(1)
+p.breakable(23.2)
 p.coins(10.5, 6.6, set_=0)
 pieces.append(p)
 
