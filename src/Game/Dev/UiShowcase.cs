@@ -124,6 +124,11 @@ public sealed class UiShowcase : Component
             case "Curtain":
                 ui.ZaslepkaWczytwanieNowegoLwelu();
                 break;
+            case "Maps":
+                // Seven pieces: the first map full and ready to fight for, one piece on the second.
+                if (Host.Services.Get<DataVk>() is { } maps) maps.SaveInt("Maps", 7);
+                ui.WlaczStroneZMapami();
+                break;
             case "Tutorial":
                 // The dialogue box with the worker talking through a long line (typed at 50 characters a second).
                 ui.WylaczWszystkie();

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Flow;
 
 namespace Game.Enemies;
 
@@ -6,6 +7,23 @@ public sealed partial class EnemySpamer
 {
     /// <summary>The coin-set templates a piece's coin container names by its set number.</summary>
     public List<SceneObject> ZestawyMonet = new();
+
+    /// <summary>The hero-map piece a stage may hold.</summary>
+    public SceneObject? MapToSpam;
+
+    /// <summary>
+    /// A hero-map piece at one of the route's enemy places, drawn at random, when the run's map rule says this
+    /// stage holds one.
+    /// </summary>
+    public void SpamujKawlekMapy(IReadOnlyList<IReadOnlyList<Transform>> pozPerPiece)
+    {
+        if (MapToSpam == null || Host.Services.Get<Inventory>() is not { } inv || !inv.CzySpamowacMapeNaScenie()) return;
+        var points = pozPerPiece.SelectMany(p => p).Where(t => t.IsAlive()).ToList();
+        if (points.Count == 0) return;
+        Host.Log.Debug("SpamujKawlekMapy!!!!!!!!!!!!!!!!!!!");
+        var at = points[Host.Random.Range(0, points.Count)];
+        Host.Pools.Get("P").Spawn(MapToSpam, at.Position, at.Rotation);
+    }
 
     /// <summary>A stage needs this many pieces with coin places before any set is dropped.</summary>
     public const int MinPiecesForCoins = 4;

@@ -71,6 +71,7 @@ public sealed partial class EnemySpamer : Component
         Host.Log.Debug("WCZYTUJE WROGOW");
         yield return SpamujWrogowDroga();
         if (monetyPerPiece != null) SpamujMonetki(monetyPerPiece);
+        SpamujKawlekMapy(pozPerPiece);
         RozstawWrogowNaDrodze(pozPerPiece, startGracza);
         if (OdrkywanieWtogowE != null) StopRoutine(OdrkywanieWtogowE);
         OdrkywanieWtogowE = StartRoutine(OdkrywanieWrogow());

@@ -286,17 +286,17 @@ public sealed partial class Wynik_
     {
         if (Wynik.Maps <= 0) return;
         var data = Data;
+        int added = 0;
         if (data != null)
         {
             data.SaveDateTime("MapWasCollected", Clock.UtcNow.AddHours(8));
             data.SaveInt("MapaZebranaNaChapterze", data.InstDataKlas.Chapter);
-            data.SaveInt("Maps", Math.Min(Inventory.MaxMaps, data.LoadInt("Maps") + Wynik.Maps));
+            added = Maps.MapaPodstrona.ZapiszKawalki(Host, data, Host.Services.Get<GameMenager>()?.MojDataKontener, Wynik.Maps);
             SavePolicy.Of(Host).Save(SavePoint.Reward);
         }
-        var ui = MyUIMenager.instance;
-        if (ui != null && ui.StronaZMapami != null)
+        if (MyUIMenager.instance?.StronaZMapami?.GetComponent<Maps.MapaPodstrona>() is { } page)
         {
-            ui.WlaczStroneZMapami();
+            page.PokazPoWyniku(added);
             return;
         }
         Log.Info("Wynik_: no hero-map page; the after-game buttons lead on.");

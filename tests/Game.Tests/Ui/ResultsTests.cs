@@ -187,8 +187,11 @@ public sealed class ResultsTests
         Assert.Equal(4, data.LoadInt("MapaZebranaNaChapterze"));
         Assert.Equal(Clock.UtcNow.AddHours(8), data.LoadDataTime("MapWasCollected"), TimeSpan.FromMinutes(1));
         Assert.Equal(1, Foundation.SaveFixture.ReadFile(SavePath(dir)).IntDict["Maps"]);
-        // No hero-map page to open here: the way on appears instead of leaving the player stuck.
-        Assert.True(wynik.BtnDolAfterGame.ActiveSelf);
+        // The hero-map page opens over the results and plays the saved piece onto the first card.
+        var page = ui.Ui.StronaZMapami!.GetComponent<Game.Ui.Maps.MapaPodstrona>()!;
+        Assert.True(page.SceneObject.ActiveInHierarchy);
+        Assert.True(ui.Host.RunUntil(() => page.WindowsZespamowane.Count > 0 && page.WindowsZespamowane[0].IleZebranych == 1 && page.Oczekujace == 0, 60 * 5));
+        Assert.Equal(1, data.LoadInt("Maps"));
     }
     [Fact]
     public void The_hostages_and_workers_a_run_rescued_reach_the_crowd_as_figures_popping_out_of_step()

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Engine;
+using Engine.Ui;
+using Game.Enemies;
+using Game.Flow;
+using Game.Player;
+using Game.Tests.Platform;
+using Game.Ui;
+using Game.Ui.Maps;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The hero maps: pieces placed, collected and bought, and the cards they fill in order.</summary>
+[Collection("game")]
+public sealed class MapsTests
+{
+    static UiHost Home(TempDataDir dir, int maps, int gems = 0)
+    {
+        var ui = new UiHost(dir, scene: "Main");
+        ui.Data.SaveInt("Maps", maps);
+        ui.Data.InstDataKlas.TotalGem = gems;
+        return ui;
+    }
+
+    static MapaPodstrona Open(UiHost ui)
+    {
+        ui.Ui.WlaczStroneZMapami();
+        var page = ui.Ui.StronaZMapami!.GetComponent<MapaPodstrona>()!;
+        int heroes = GameMenager.instance!.MojDataKontener!.PostacieDoOdblokowania.Count;
+        Assert.True(ui.Host.RunUntil(() => page.WindowsZespamowane.Count == heroes, 120), "the cards were never made");
+        ui.Host.RunSeconds(0.5f);
+        return page;
+    }
+
+    static bool Shown(SceneObject? o) => o != null && o.ActiveSelf;
+    static string Badge(WindowMapa c) => Shown(c.Wskaznik) ? c.TextWskaznika!.Text : "";
+
+    [Theory]
+    [InlineData(0, 0, 0, "", true, false)]
+    [InlineData(6, 0, 6, "", false, true)]
+    [InlineData(7, 1, 6, "", false, true)]
+    public void The_page_opens_on_the_card_that_got_the_last_piece_and_lays_the_cards_out_from_the_counter(
+        int maps, int start, int firstPieces, string firstBadge, bool firstBuys, bool firstFights)
+    {
+        using var dir = new TempDataDir();
+        using var ui = Home(dir, maps);
+        var page = Open(ui);
+        Assert.Equal(start, page.StartIndex);
+        var first = page.WindowsZespamowane[0];
+        Assert.Equal((firstPieces, firstBadge, firstBuys, firstFights),
+            (first.IleZebranych, Badge(first), Shown(first.BtnGemsBuyMap) && Shown(first.BtnAddsBuyMap), Shown(first.BtnFight)));
+        Assert.Equal(firstPieces, first.ZEspMapaParts!.Parts.Count(p => p.Color == Color.White));
+        var second = page.WindowsZespamowane[1];
+        // The second card shows its cover until the first is full; then its map and its buy buttons.
+        Assert.Equal(maps < 6, Shown(second.MapaNieOdkryta));
+        Assert.Equal(maps >= 6, Shown(second.BtnAddsBuyMap));
+        Assert.Equal(maps == 7 ? "1<size=70%>/6" : "", Badge(second));
+        Assert.Empty(ui.Problems());
+    }
+
+    [Fact]
+    public void Two_pieces_for_gems_are_saved_at_once_shown_one_after_the_other_and_sold_only_while_two_fit()
+    {
+        using var dir = new TempDataDir();
+        using var ui = Home(dir, 4, gems: 450);
+        var page = Open(ui);
+        var card = page.WindowsZespamowane[0];
+        card.BtnBuyForGem();
+        Assert.Equal(6, ui.Data.LoadInt("Maps"));
+        Assert.Equal(250, ui.Data.InstDataKlas.TotalGem);
+        ui.Host.Step();
+        // Closing the page before the second piece is shown loses nothing.
+        page.OnExitP();
+        page = Open(ui);
+        Assert.Equal(6, page.WindowsZespamowane[0].IleZebranych);
+
+        // Eleven of the twelve places taken: two no longer fit, so the pair is not offered nor sold.
+        ui.Data.SaveInt("Maps", 11);
+        page.UpdateWygladKart();
+        var second = page.WindowsZespamowane[1];
+        Assert.False(Shown(second.BtnGemsBuyMap));
+        second.BtnBuyForGem();
+        Assert.Equal((11, 250), (ui.Data.LoadInt("Maps"), ui.Data.InstDataKlas.TotalGem));
+    }
+
+    [Fact]
+    public void Too_few_gems_buy_nothing_and_open_the_coin_store()
+    {
+        using var dir = new TempDataDir();
+        using var ui = Home(dir, 0, gems: 199);
+        var page = Open(ui);
+        page.WindowsZespamowane[0].BtnBuyForGem();
+        ui.Host.RunSeconds(0.5f);
+        Assert.Equal((0, 199), (ui.Data.LoadInt("Maps"), ui.Data.InstDataKlas.TotalGem));
+        Assert.NotNull(ui.Windows.OknoCoinsOtwarte ?? ui.Windows.OknoOtwarte);
+    }
+
+    [Fact]
+    public void The_free_piece_is_saved_with_a_day_long_lock_and_played_onto_the_card()
+    {
+        using var dir = new TempDataDir();
+        using var ui = Home(dir, 2);
+        var page = Open(ui);
+        var card = page.WindowsZespamowane[0];
+        card.BtnReklama();
+        ui.Host.Step();
+        Assert.Equal(3, ui.Data.LoadInt("Maps"));
+        Assert.Equal(ui.Host.Clock.UtcNow.AddHours(24), ui.Data.LoadDataTime("MapaReklamaCzas"), TimeSpan.FromMinutes(1));
+        Assert.True(ui.Host.RunUntil(() => card.IleZebranych == 3 && page.Oczekujace == 0, 300));
+        ui.Host.RunSeconds(1.5f);
+        Assert.Equal("3<size=70%>/6", Badge(card));
+        Assert.False(card.BtnAddsBuyMap!.GetComponent<BtnTimeDeAktiwate>()!.Odblokowane, "the free piece is locked for a day");
+    }
+
+    [Fact]
+    public void A_hero_owned_before_his_map_is_full_shows_as_unlocked_and_never_offers_the_fight()
+    {
+        using var dir = new TempDataDir();
+        using var ui = Home(dir, 6);
+        string hero = GameMenager.instance!.MojDataKontener!.PostacieDoOdblokowania[0].NameId;
+        ui.Data.InstDataKlas.KupionePostacie[hero] = 0;
+        var card = Open(ui).WindowsZespamowane[0];
+        Assert.False(Shown(card.BtnFight));
+        Assert.True(card.TextTextUNlocked!.SceneObject.ActiveSelf);
+        Assert.Contains(ui.Host.Localisation.T("UNLOCKED"), card.TextTextUNlocked.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_stage_gets_a_map_piece_only_when_the_map_rule_says_so_and_it_is_collected_once()
+    {
+        using var dir = new TempDataDir();
+        using var ui = Home(dir, 0);
+        var spamer = ui.Host.Services.Get<EnemySpamer>()!;
+        var inv = Inventory.instance!;
+        var point = new SceneObject("Spot").Transform;
+        point.Position = new Vector3(30, 2, 0);
+        var route = new List<IReadOnlyList<Transform>> { new List<Transform> { point } };
+        int Pieces() => ui.Host.Scenes.FindAll<MapPickUp>().Count;
+
+        // The last map was found an hour ago: the day's wait is not over.
+        ui.Data.SaveDateTime("MapWasCollected", ui.Host.Clock.UtcNow.AddHours(1));
+        spamer.SpamujKawlekMapy(route);
+        Assert.Equal(0, Pieces());
+
+        ui.Data.SaveDateTime("MapWasCollected", ui.Host.Clock.UtcNow.AddMinutes(-1));
+        ui.Data.SaveBool("WylosStageDlaMapy", true);
+        ui.Data.SaveInt("StageToMap", 0);
+        spamer.SpamujKawlekMapy(route);
+        var piece = Assert.Single(ui.Host.Scenes.FindAll<MapPickUp>());
+        Assert.Equal(point.Position, piece.Transform.Position);
+
+        inv.CollectedMaps = 0;
+        piece.Zebrany();
+        piece.Zebrany();
+        Assert.Equal(1, inv.CollectedMaps);
+        Assert.False(piece.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_home_maps_button_opens_once_a_piece_is_got_and_is_marked_while_the_free_piece_waits()
+    {
+        using var dir = new TempDataDir();
+        using var ui = Home(dir, 0);
+        var button = ui.Ui.StronaGlowna!.GetComponentInChildren<BtnMapy>(true)!;
+        button.Odswiez();
+        Assert.False(button.GetComponent<Button>()!.Interactable);
+        Assert.False(button.Znak!.Wykrzyknik!.ActiveSelf);
+
+        ui.Data.SaveInt("Maps", 1);
+        button.Odswiez();
+        Assert.True(button.GetComponent<Button>()!.Interactable);
+        Assert.True(button.Znak.Wykrzyknik.ActiveSelf, "the free piece is ready");
+        ui.Data.SaveDateTime("MapaReklamaCzas", ui.Host.Clock.UtcNow.AddHours(5));
+        button.Odswiez();
+        Assert.False(button.Znak.Wykrzyknik.ActiveSelf);
+
+        button.OnClick();
+        Assert.True(ui.Ui.StronaZMapami!.ActiveSelf);
+    }
+}
