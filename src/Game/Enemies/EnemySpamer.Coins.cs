@@ -17,11 +17,13 @@ public sealed partial class EnemySpamer
     /// </summary>
     public void SpamujKawlekMapy(IReadOnlyList<IReadOnlyList<Transform>> pozPerPiece)
     {
-        if (MapToSpam == null || Host.Services.Get<Inventory>() is not { } inv || !inv.CzySpamowacMapeNaScenie()) return;
+        // A rescue mission is a map's own reward: it holds no piece of another.
+        if (MapToSpam == null || Host.Services.Get<GameMenager>() is { JestFightMap: true }) return;
+        if (Host.Services.Get<Inventory>() is not { } inv || !inv.CzySpamowacMapeNaScenie()) return;
         var points = pozPerPiece.SelectMany(p => p).Where(t => t.IsAlive()).ToList();
         if (points.Count == 0) return;
         Host.Log.Debug("SpamujKawlekMapy!!!!!!!!!!!!!!!!!!!");
-        var at = points[Host.Random.Range(0, points.Count)];
+        var at = points[inv.MapyLos.Range(0, points.Count)];
         Host.Pools.Get("P").Spawn(MapToSpam, at.Position, at.Rotation);
     }
 

@@ -8,6 +8,14 @@ public sealed partial class Inventory
 {
     public const int MaxMaps = 48;
 
+    GameRandom? _mapyLos;
+
+    /// <summary>
+    /// The map rule's own dice (which stage holds the piece, and where): a generator of its own beside the
+    /// shared one, so whether a stage holds a piece never shifts the draws the stages themselves are built from.
+    /// </summary>
+    public GameRandom MapyLos => _mapyLos ??= new GameRandom(Host.Options.Seed ^ 0x4d617073);
+
     public bool CzySpamowacMapeNaScenie()
     {
         var data = Data;
@@ -53,7 +61,7 @@ public sealed partial class Inventory
 
     public void LosowanieZaileStagowBedzieMapa()
     {
-        int drawn = Rng.Range(0, 3);
+        int drawn = MapyLos.Range(0, 3);
         Data?.SaveInt("StageToMap", drawn);
         Log.Debug("!!!!!LosowanieZaileStagowBedzieMapa!!! ");
         Log.Debug("StageToMap " + drawn);
