@@ -665,6 +665,21 @@ p.mine_drop(11.2, y=1.5)
 p.coins(18, 3.6, set_=0)
 pieces.append(p)
 
+# The rescue mission's prison, the last piece of its route: cells along a corridor and the captive hero's
+# cage near its end. Freeing him wins the mission; walking on past him ends it without him.
+p = Piece("Wiezienie", 30, ["Labir_Wiezienie"], PAL["labir"], top=12)
+p.ground(0, 30)
+p.solid(0, 30, 8, 9.5, "#3f584d")
+for x0 in (2, 8, 14):
+    p.deco(x0, x0 + 4, 0, 5, "#2c3d35", sort="Far", radius=0.1, name="Cell")
+    for k in range(5):
+        p.deco(x0 + 0.35 + k * 0.8, x0 + 0.5 + k * 0.8, 0, 5, "#7d8f86", sort="Far", order=1, radius=0.02, name="CellBar")
+p.solid(10.5, 12.5, 0, 1.5)
+p.kids.append({"name": "Prison", "template": "Ui/Maps/PrisonCage", "position": [22, 1.05, 0]})
+p.spawns([5, 17])
+p.coins(11.5, 2.6, set_=0)
+pieces.append(p)
+
 # The canal: a crossing on barges over water between two banks.
 p = Piece("Kanal", 36, names("Kanal", 9) + ["Kanal_Exit", "Kanal_Exit2"], PAL["canal"])
 p.ground(0, 8)

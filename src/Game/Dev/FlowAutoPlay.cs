@@ -21,13 +21,31 @@ public sealed partial class FlowAutoPlay : Component
     public const string ProfessorScene = "FlowRun.Professor";
     /// <summary>Chapter 1's last stage, which ends in the shop block.</summary>
     public const string ShopScene = "FlowRun.Shop";
+    /// <summary>A rescue mission for the first hero to win, the hero put before the prison cell.</summary>
+    public const string RescueScene = "FlowRun.Rescue";
 
     /// <summary>Real seconds the perk offer between stages is shown before the first card is taken.</summary>
     public float PerkAfter = 2.5f;
 
+    IEnumerator RescueE()
+    {
+        yield return Wait.RealSeconds(StartAfter);
+        var gm = Host.Services.Get<GameMenager>();
+        if (gm?.MojDataKontener is not { PostacieDoOdblokowania.Count: > 0 } kont) yield break;
+        if (Host.Services.Get<DataVk>() is { } seen) seen.InstDataKlas.Intro = true;
+        if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
+        Host.Services.Get<Game.Ui.Maps.IRescueMissionStart>()?.Play(kont.PostacieDoOdblokowania[0].NameId);
+        var master = Host.Services.Get<Master>();
+        while (master is not { HeroExists: true }) { yield return null; master = Host.Services.Get<Master>(); }
+        yield return Wait.Seconds(1);
+        var cage = Host.Scenes.FindAll<Game.Props.Klatka>().FirstOrDefault(k => k.SceneObject.Name == "Prison");
+        if (cage != null && master is { HeroExists: true } m)
+            m.PlayerObj!.Transform.Position = cage.Transform.Position + new Vector3(-4, 1, 0);
+    }
+
     protected override void OnStart()
     {
-        StartRoutine(SceneObject.Scene?.Name == SmokeScene ? SmokeE() : PlayE());
+        StartRoutine(SceneObject.Scene?.Name == SmokeScene ? SmokeE() : SceneObject.Scene?.Name == RescueScene ? RescueE() : PlayE());
         StartRoutine(TakePerksE());
         StartRoutine(ShopsE());
         if (SceneObject.Scene?.Name != SmokeScene) StartRoutine(PowersE());

@@ -166,6 +166,12 @@ public sealed partial class GameMenager
         yield return null;
 
         var data = Data;
+        if (JestFightMap && CurrentGameState == GameState.Game)
+        {
+            // A rescue mission is no stage of the chapter: walking out of its route ends it without the captive.
+            master?.ResetGame();
+            yield break;
+        }
         if (CurrentGameState == GameState.Game && data != null)
         {
             var rec = data.InstDataKlas;

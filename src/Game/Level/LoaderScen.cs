@@ -96,6 +96,23 @@ public sealed partial class LoaderScen : Component
         else Trasa.LosowanieDrogiTutorial(stage, chapter);
     }
 
+    /// <summary>
+    /// The rescue mission's fixed route (through the labyrinths to the prison), started on foot in the city,
+    /// the piece lists emptied first.
+    /// </summary>
+    public void LosowanieDrogiFightMap()
+    {
+        WktorymJest = 0;
+        CalaDrogaElem.Clear();
+        ArenaElementy.Clear();
+        DrogaElementy.Clear();
+        Trasa.GenerujLewelFightMap();
+        Trasa.SpamujbezHelikoptera = true;
+        Trasa.ObecneTlo = JakieTlo.Miasto;
+        Trasa.SetZFabryka = false;
+        Trasa.Fabryka = "";
+    }
+
     /// <summary>An empty route: no names, no pieces.</summary>
     public void WyczyscDroge()
     {

@@ -128,6 +128,8 @@ public sealed partial class RouteBuilder
     /// The rescue mission's route from full pools: a city entrance, a street, a labyrinth with its two-door
     /// start, a labyrinth exit, a street, the shop, a second labyrinth closed by the two-door exit, the prison.
     /// </summary>
+    public const string RescuePrison = "Labir_Wiezienie";
+
     public void GenerujLewelFightMap()
     {
         GenerujDrogeStartReset();
@@ -142,7 +144,7 @@ public sealed partial class RouteBuilder
         Draw(s, "Labir_Enter");
         Draw(s, "Labirynty");
         ByIndex(s, "Labir_2DorrExit");
-        s.Add("Labir_Wiezienie");
+        s.Add(RescuePrison);
         ChalangeDroga = s;
         Droga = ChalangeDroga;
         ArenaStrings.Clear();

@@ -110,11 +110,11 @@ public sealed class LevelPieceLintTests
 
     public static TheoryData<string> FirstChapterNames() => new(NamesOf(FirstChapters));
 
-    /// <summary>The fixed pieces of the routes no template makes: the intro, the tutorial and the professor fights.</summary>
+    /// <summary>The fixed pieces of the routes no template makes: the intro, the tutorial, the professor fights and the rescue missions' prison.</summary>
     static readonly string[] SpecialNames =
     {
         RouteBuilder.IntroFactory, RouteBuilder.TutorialPiece, RouteBuilder.ProfessorEntrance, RouteBuilder.ProfessorHall,
-        RouteBuilder.ProfessorExit, RouteBuilder.YellowProfessorExit,
+        RouteBuilder.ProfessorExit, RouteBuilder.YellowProfessorExit, RouteBuilder.RescuePrison,
     };
 
     /// <summary>Every name a route can draw and every name the generator serves, drawn or not.</summary>
