@@ -1,8 +1,8 @@
 namespace Game.Foundation;
 
 /// <summary>
-/// The run events the achievements count, reported from wherever they happen (projectiles, props, the
-/// factory, the item window). The achievements register it on the host; a report made with none registered is
+/// The run events the achievements count, reported from wherever they happen (projectiles, props, the item
+/// window; the factory's part is the game flow's IFactoryAchievements). The achievements register it on the host; a report made with none registered is
 /// simply not counted.
 /// </summary>
 public interface IAchievementReports
@@ -15,10 +15,6 @@ public interface IAchievementReports
     void BuletDanceHit();
     /// <summary>A piñata bomb finished its last ring.</summary>
     void Pinata();
-    /// <summary>The factory fight started: its timer starts again from 0.</summary>
-    void ZlizcajCzasWalkiWFabryce();
-    /// <summary>The factory's main computer was destroyed.</summary>
-    void KompWBazieRozwalony();
     /// <summary>An item was upgraded in the item window.</summary>
     void SprawdzCzyWszystGunsKupIZUpgr();
 }

@@ -135,7 +135,7 @@ public sealed class AchievementsTests
     {
         using var dir = new TempDataDir();
         using var ui = SignedIn(dir);
-        var reports = Reports(ui);
+        var reports = ui.Host.Services.Get<IFactoryAchievements>()!;
         reports.ZlizcajCzasWalkiWFabryce();
         ui.Host.RunSeconds(50.5f);
         reports.ZlizcajCzasWalkiWFabryce();

@@ -17,7 +17,7 @@ namespace Game.Ui.Achievements;
 /// run and game-over moments through the game flow's events, and the rest through
 /// <see cref="IAchievementReports"/>.
 /// </summary>
-public sealed class Achivments : HostSingleton<Achivments>, IAchievementReports, IEnemyDeathHooks
+public sealed class Achivments : HostSingleton<Achivments>, IAchievementReports, IFactoryAchievements, IEnemyDeathHooks
 {
     public const string ReadyToRoll = "ReadyToRoll_", LikeABoss = "LikeABoss_", HeavilyArmed = "HeavilyArmed_",
         Icebreaker = "Icebreaker_", FightMaster = "FightMaster_", HackerSmile = "HackerSmile_", JellyTime = "JellyTime_",
@@ -61,12 +61,14 @@ public sealed class Achivments : HostSingleton<Achivments>, IAchievementReports,
         base.OnCreate();
         Achiv = Names.ToList();
         Host.Services.Set<IAchievementReports>(this);
+        Host.Services.Set<IFactoryAchievements>(this);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         if (ReferenceEquals(Host.Services.Get<IAchievementReports>(), this)) Host.Services.Set<IAchievementReports>(null);
+        if (ReferenceEquals(Host.Services.Get<IFactoryAchievements>(), this)) Host.Services.Set<IFactoryAchievements>(null);
     }
 
     protected override void OnEnable()
