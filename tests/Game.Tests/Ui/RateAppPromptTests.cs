@@ -11,11 +11,8 @@ public sealed class RateAppPromptTests
     public void A_rating_asked_for_by_the_prizes_opens_once_at_the_next_store_visit()
     {
         using var dir = new TempDataDir();
-        using var ui = new UiHost(dir, scene: "Main");
-        ui.Host.RunSeconds(0.5f);
-        PoiltykaPrywWin.instance!.Accept();
+        using var ui = UiHost.AtHome(dir);
         var gm = GameMenager.instance!;
-        Assert.True(ui.Host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600));
 
         gm.CurrentGameState = GameMenager.GameState.HomeStore;
         ui.Host.RunSeconds(0.5f);

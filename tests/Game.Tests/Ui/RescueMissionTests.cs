@@ -11,15 +11,7 @@ namespace Game.Tests.Ui;
 [Collection("game")]
 public sealed class RescueMissionTests
 {
-    static UiHost AtHome(TempDataDir dir)
-    {
-        var ui = new UiHost(dir, scene: "Main");
-        ui.Host.RunSeconds(0.5f);
-        PoiltykaPrywWin.instance!.Accept();
-        var gm = GameMenager.instance!;
-        Assert.True(ui.Host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600));
-        return ui;
-    }
+    static UiHost AtHome(TempDataDir dir) => UiHost.AtHome(dir);
 
     static string FirstHero => GameMenager.instance!.MojDataKontener!.PostacieDoOdblokowania[0].NameId;
 

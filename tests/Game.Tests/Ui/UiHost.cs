@@ -29,6 +29,17 @@ public sealed class UiHost : IDisposable
         Host.Step();
     }
 
+    /// <summary>The main scene past the privacy step, home and with no window open.</summary>
+    public static UiHost AtHome(TempDataDir dir)
+    {
+        var ui = new UiHost(dir, scene: "Main");
+        ui.Host.RunSeconds(0.5f);
+        PoiltykaPrywWin.instance!.Accept();
+        var gm = Game.Flow.GameMenager.instance!;
+        Assert.True(ui.Host.RunUntil(() => gm.CurrentGameState == Game.Flow.GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600));
+        return ui;
+    }
+
     public HeadlessHost Host { get; }
     public WindowMenager Windows => WindowMenager.instance!;
     public MyUIMenager Ui => MyUIMenager.instance!;
