@@ -184,7 +184,14 @@ public sealed class WholeRunTests
             stage = ui.Data.InstDataKlas.Stage;
 
             var wynik = Wynik_.instance!;
-            Step(host.RunUntil(() => wynik.BtnDolAfterGame!.ActiveSelf, 900), "the results count up and offer the way on");
+            // A hero-map piece found on the way opens the map page over the results; closing it shows the way on.
+            var maps = ui.Ui.StronaZMapami?.GetComponent<Game.Ui.Maps.MapaPodstrona>();
+            Step(host.RunUntil(() =>
+            {
+                if (maps != null && maps.SceneObject.ActiveSelf && maps.Oczekujace == 0 && maps.WindowsZespamowane.Count > 0) maps.BtnExit();
+                return wynik.BtnDolAfterGame!.ActiveSelf;
+            }, 900), "the results count up and offer the way on");
+            host.RunSeconds(0.5f);
             Assert.Equal("Stage 2", wynik.TextChapter!.Text);
             // The coins are counted up after the way on is offered.
             string coinText = coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " <sprite=0>";
