@@ -80,7 +80,7 @@ public sealed partial class FlowAutoPlay : Component
             seen.InstDataKlas.Intro = true;
             // The professor's dungeon: the run starts at chapter 6, stage 2.
             if (SceneObject.Scene?.Name == ProfessorScene) { seen.InstDataKlas.Chapter = 6; seen.InstDataKlas.Stage = 2; }
-            if (SceneObject.Scene?.Name == ShopScene) { seen.InstDataKlas.Chapter = 1; seen.InstDataKlas.Stage = 3; }
+            if (ShopTour(SceneObject.Scene?.Name) is { } tour) { seen.InstDataKlas.Chapter = tour.Chapter; seen.InstDataKlas.Stage = tour.Stage; }
             // The factory base: chapter 2's last stage.
             if (IsFactory) { seen.InstDataKlas.Chapter = 2; seen.InstDataKlas.Stage = 4; }
         }

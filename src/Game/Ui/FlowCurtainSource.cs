@@ -6,7 +6,9 @@ namespace Game.Ui;
 /// <summary>The curtain's view of the game from the game flow: the state, the saved stage and where the run began.</summary>
 public sealed class FlowCurtainSource : ICurtainSource
 {
-    public CurtainKind Kind => GameMenager.instance?.CurrentGameState switch
+    static GameMenager? Gm => GameMenager.instance;
+
+    public CurtainKind Kind => Gm?.CurrentGameState switch
     {
         GameMenager.GameState.Game => CurtainKind.Game,
         GameMenager.GameState.Intro => CurtainKind.Intro,
@@ -14,8 +16,8 @@ public sealed class FlowCurtainSource : ICurtainSource
         _ => CurtainKind.Other,
     };
 
-    /// <summary>The chapter's closing shop section is not told apart by the flow yet, so stage loads always show the tally.</summary>
-    public bool SklepNaKoniecChapteru => false;
+    /// <summary>The run is in the chapter's closing shop section: its loads show a curtain with no captions and no tally.</summary>
+    public bool SklepNaKoniecChapteru => Gm?.SklepNaKoniecChapteru ?? false;
 
     public int Chapter => DataVk.instance?.InstDataKlas.Chapter ?? 1;
     public int Stage => DataVk.instance?.InstDataKlas.Stage ?? 1;

@@ -165,8 +165,8 @@ public sealed partial class WinNewThing : Component, IRewardTarget
             Cookie?.SetActive(false);
             PArtikleCookieExplode?.Play();
             PArtikleGwiazdki?.SceneObject.SetActive(true);
-            UstawKwote(0, 40);
-            if (CoinNagrodaZesp != null) CoinNagrodaZesp.EfektKasa(40, true);
+            UstawKwote(0, CiastkoGemy);
+            KwotaCiastka()?.EfektKasa(CiastkoGemy, true);
             SetX(ClainButton, 0);
             ClainButton?.SceneObject.SetActive(true);
         }
