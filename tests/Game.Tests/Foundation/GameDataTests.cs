@@ -32,7 +32,7 @@ public sealed class GameDataTests : IDisposable
         Assert.Equal(new[] { "Bat", "Bow", "Blaster", "Katana", "LaserGun" }, d.AllWeapons.Select(w => w.NameID));
         Assert.Equal(new[] { "Pow_DanceShots", "Pow_Shield", "Powerup_11", "Pow_ExplosiveSteps", "Pow_MegaKick", "Pow_Distraktor" }, d.AllPowerUps.Select(w => w.NameID));
         Assert.Equal(new[] { "Hipster", "Chef", "Ninja", "Postac6" }, d.PostacieDict.Keys);
-        Assert.Equal(16, d.ItemsPrefabsDict.Count); // weapons, power-ups and the extra items (the rescue prizes among them)
+        Assert.Equal(19, d.ItemsPrefabsDict.Count); // weapons, power-ups and the extra items (the rescue prizes and the medic's boxes among them)
         Assert.Equal(new[] { "Katana", "LaserGun", "Pow_Distraktor" }, d.NewItemsAfterUpdateDict.Keys);
         Assert.Same(d.ItemsPrefabsDict["Bow"].WeaponObj, _f.Host.Content.LoadAsset<BibloBroni>("BibloBroni").WeaponsInf[2].JakaBron);
         Assert.Equal(600, d.LifeHPStart);
