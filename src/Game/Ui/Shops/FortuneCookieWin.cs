@@ -28,18 +28,16 @@ public sealed class FortuneCookieWin : Component, IRewardTarget, IBlocksFocusPau
 
     static Master? Mistrz => Master.instance;
 
-    public static FortuneCookieWin? Current(Host host) => host.Services.Get<FortuneCookieWin>() is { } w && w.IsAlive() ? w : null;
+    public static FortuneCookieWin? Current(Host host) => InRunShopWindow.Current<FortuneCookieWin>(host);
 
     protected override void OnCreate()
     {
-        Host.Services.Set(this);
-        RewardRouting.Of(Host).Register(MyIronSource.RewardType.FortueCookie, this);
+        InRunShopWindow.Zglos(Host, this, MyIronSource.RewardType.FortueCookie);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Host.Services.Get<FortuneCookieWin>(), this)) Host.Services.Set<FortuneCookieWin>(null);
-        RewardRouting.Of(Host).Unregister(MyIronSource.RewardType.FortueCookie, this);
+        InRunShopWindow.Wycofaj(Host, this, MyIronSource.RewardType.FortueCookie);
         // Gone without an answer (replaced, closed from outside): the game over must not wait for it.
         if (!_odpowiedz && GameMenager.instance.IsAlive()) Mistrz?.GameOver();
     }

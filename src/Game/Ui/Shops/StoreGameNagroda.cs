@@ -47,7 +47,7 @@ public sealed class StoreGameNagroda : Component, IPodStrona, IInGameShop, IRewa
 
     bool _wychodze;
 
-    public static StoreGameNagroda? Current(Host host) => host.Services.Get<StoreGameNagroda>() is { } s && s.IsAlive() ? s : null;
+    public static StoreGameNagroda? Current(Host host) => InRunShopWindow.Current<StoreGameNagroda>(host);
 
     static GameMenager? Gm => GameMenager.instance;
     static Inventory? Inv => Inventory.instance;
@@ -61,14 +61,12 @@ public sealed class StoreGameNagroda : Component, IPodStrona, IInGameShop, IRewa
 
     protected override void OnCreate()
     {
-        Host.Services.Set(this);
-        RewardRouting.Of(Host).Register(MyIronSource.RewardType.Three_X_Nagroda, this);
+        InRunShopWindow.Zglos(Host, this, MyIronSource.RewardType.Three_X_Nagroda);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Host.Services.Get<StoreGameNagroda>(), this)) Host.Services.Set<StoreGameNagroda>(null);
-        RewardRouting.Of(Host).Unregister(MyIronSource.RewardType.Three_X_Nagroda, this);
+        InRunShopWindow.Wycofaj(Host, this, MyIronSource.RewardType.Three_X_Nagroda);
     }
 
     public void Ustaw(InGameShopFlags flags)
@@ -127,18 +125,7 @@ public sealed class StoreGameNagroda : Component, IPodStrona, IInGameShop, IRewa
         ListaNagrod = RewardBoxRules.Losuj(Rodzaj, glowna);
     }
 
-    /// <summary>A copy of the item's picture (or the stand-in with its initials) under a parent.</summary>
-    void Ikona(string id, Transform? parent)
-    {
-        if (parent == null) return;
-        var item = Kont?.ItemOrNone(id);
-        var icon = item?.Store_Icon ?? item?.WeaponObj?.UiIconPrefab ?? IkonaDomyslna;
-        if (icon == null) return;
-        var copy = SceneObject.Instantiate(icon, parent);
-        if (item?.Store_Icon == null && item?.WeaponObj?.UiIconPrefab == null && copy.GetComponentInChildren<UiText>() is { } label)
-            label.Text = PowerUpsKont.Skrot(Loc.T(id));
-        copy.Transform.LocalPosition = Vector3.Zero;
-    }
+    void Ikona(string id, Transform? parent) => ShopIcons.Ikona(Kont, id, parent, IkonaDomyslna);
 
     IEnumerator CreateKartyPierwszaZaDarmo(bool zaDarmo)
     {
@@ -169,14 +156,7 @@ public sealed class StoreGameNagroda : Component, IPodStrona, IInGameShop, IRewa
         if (GridG != null) GridG.Enabled = true;
         yield return null;
         if (GridG != null) GridG.Enabled = false;
-        for (int i = 0; i < Zespamowane.Count; i++)
-        {
-            var t = Zespamowane[i].Transform;
-            t.LocalScale = Vector3.Zero;
-            t.LocalPosition = new Vector3(t.LocalPosition.X, -400, t.LocalPosition.Z);
-            t.TweenLocalY(0, 0.5f).SetDelay(i / 5f).SetEase(Ease.OutBack).SetUpdate(true);
-            t.TweenScale(1, 0.2f).SetDelay(i / 5f).SetEase(Ease.OutBack).SetUpdate(true).OnStart(() => Graj(Audio_OtwieranieOkna, 4));
-        }
+        InRunShopWindow.Wjazd(Zespamowane, Audio_OtwieranieOkna);
         yield return null;
         foreach (var b in Zespamowane) b.AnimPudlo?.SceneObject.SetActive(false);
         foreach (var b in Zespamowane.ToList())
@@ -382,36 +362,14 @@ public sealed class StoreGameNagroda : Component, IPodStrona, IInGameShop, IRewa
         if (_wychodze) return;
         _wychodze = true;
         if (Inv is { } inv) inv.TimeStop = false;
-        for (int i = 0; i < Zespamowane.Count; i++)
-        {
-            var box = Zespamowane[i];
-            if (!box.IsAlive()) continue;
-            Graj(Audio_ZamykanieOkna, 3);
-            box.Transform.KillTweens();
-            box.Transform.TweenLocalY(1000, 0.2f).SetDelay(i / 10f).SetUpdate(true);
-        }
+        InRunShopWindow.Odlot(Zespamowane, Audio_ZamykanieOkna, zniszcz: false);
         Tlo?.TweenAnchoredY(1000, 0.2f).SetUpdate(true);
         Zespamowane.Clear();
         Bohater?.PokazLifeNaChile();
-        if (ZamknijButton != null) ZamknijButton.TweenLocalY(1000, 0.2f).SetDelay(0.3f).SetUpdate(true).OnComplete(UsunNaKoniec);
-        else UsunNaKoniec();
-        Ui?.ZamknijDrzwiSprzedawcy();
+        InRunShopWindow.Wyjdz(SceneObject, ZamknijButton, wWyzwaniach: false);
     }
 
-    void UsunNaKoniec()
-    {
-        SceneObject.Destroy(SceneObject);
-        if (Gm is { CurrentGameState: GameMenager.GameState.Game } gm) gm.WyjscieZeSklepuWGrze();
-    }
+    static void Graj(AudioEvent_? e, int ring) => InRunShopWindow.Graj(e, ring);
 
-    void Graj(AudioEvent_? e, int ring)
-    {
-        if (e == null || Audio is not { } a) return;
-        e.Play(ring == 3 ? a.Audio3Source() : a.Audio4Source(), 1);
-    }
-
-    void Analityka(string name, Dictionary<string, object?>? p = null)
-    {
-        if (name.Length > 0 && PrivacyConsent.Accepted) Game.Platform.PlatformServices.Of(Host).Analytics.Custom(name, p ?? new());
-    }
+    void Analityka(string name, Dictionary<string, object?>? p = null) => InRunShopWindow.Analityka(Host, name, p);
 }

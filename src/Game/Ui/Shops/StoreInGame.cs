@@ -52,7 +52,7 @@ public sealed class StoreInGame : Component, IPodStrona, IInGameShop, IRewardTar
     bool _wychodze;
 
     /// <summary>The live shop, if one is open on this host.</summary>
-    public static StoreInGame? Current(Host host) => host.Services.Get<StoreInGame>() is { } s && s.IsAlive() ? s : null;
+    public static StoreInGame? Current(Host host) => InRunShopWindow.Current<StoreInGame>(host);
 
     // The hero comes and goes with deaths, so these are read when used rather than kept.
     static GameMenager? Gm => GameMenager.instance;
@@ -67,14 +67,12 @@ public sealed class StoreInGame : Component, IPodStrona, IInGameShop, IRewardTar
 
     protected override void OnCreate()
     {
-        Host.Services.Set(this);
-        RewardRouting.Of(Host).Register(MyIronSource.RewardType.ExtraLife, this);
+        InRunShopWindow.Zglos(Host, this, MyIronSource.RewardType.ExtraLife);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Host.Services.Get<StoreInGame>(), this)) Host.Services.Set<StoreInGame>(null);
-        RewardRouting.Of(Host).Unregister(MyIronSource.RewardType.ExtraLife, this);
+        InRunShopWindow.Wycofaj(Host, this, MyIronSource.RewardType.ExtraLife);
     }
 
     public void Ustaw(InGameShopFlags flags)
@@ -175,17 +173,7 @@ public sealed class StoreInGame : Component, IPodStrona, IInGameShop, IRewardTar
         if (GridG != null) GridG.Enabled = false;
     }
 
-    void AnimOnStart()
-    {
-        for (int i = 0; i < Zespamowane.Count; i++)
-        {
-            var t = Zespamowane[i].Transform;
-            t.LocalScale = Vector3.Zero;
-            t.LocalPosition = new Vector3(t.LocalPosition.X, -400, t.LocalPosition.Z);
-            t.TweenLocalY(0, 0.5f).SetDelay(i / 5f).SetEase(Ease.OutBack).SetUpdate(true);
-            t.TweenScale(1, 0.2f).SetDelay(i / 5f).SetEase(Ease.OutBack).SetUpdate(true).OnStart(() => Graj(Audio_OtwieranieOkna, 4));
-        }
-    }
+    void AnimOnStart() => InRunShopWindow.Wjazd(Zespamowane, Audio_OtwieranieOkna);
 
     StoreItemObj? Item(string id) => Kont?.ItemOrNone(id);
 
@@ -195,14 +183,7 @@ public sealed class StoreInGame : Component, IPodStrona, IInGameShop, IRewardTar
     void SetupKarte(string id, Win_Item_InGame card)
     {
         var item = Item(id);
-        var icon = item?.Store_Icon ?? IkonaDomyslna;
-        if (icon != null && card.KontIkon != null)
-        {
-            var copy = SceneObject.Instantiate(icon, card.KontIkon);
-            if (item?.Store_Icon == null && copy.GetComponentInChildren<UiText>() is { } label) label.Text = PowerUpsKont.Skrot(Loc.T(id));
-            copy.Transform.LocalPosition = Vector3.Zero;
-            copy.Transform.LocalScale = Vector3.One;
-        }
+        ShopIcons.Ikona(Kont, id, card.KontIkon, IkonaDomyslna);
         bool kupione = Kupione.ContainsKey(id);
         if (item?.Rodzaj == RodzajItemStora.Weapon) Tekst(card.TextUp, "<sprite=2>" + InRunShopRules.IleAmmo(item, Kupione));
         else if (item?.Rodzaj == RodzajItemStora.SingleUse && item.OpisID != null) Tekst(card.TextUp, Loc.T(item.OpisID));
@@ -416,41 +397,17 @@ public sealed class StoreInGame : Component, IPodStrona, IInGameShop, IRewardTar
         _wychodze = true;
         if (Inv is { } inv) inv.TimeStop = false;
         UsunKarty();
-        if (ZamknijButton != null) ZamknijButton.TweenLocalY(1000, 0.2f).SetDelay(0.3f).SetUpdate(true).OnComplete(UsunNaKoniec);
-        else UsunNaKoniec();
-        Ui?.ZamknijDrzwiSprzedawcy();
+        InRunShopWindow.Wyjdz(SceneObject, ZamknijButton, wWyzwaniach: true);
     }
 
     void UsunKarty()
     {
-        for (int i = 0; i < Zespamowane.Count; i++)
-        {
-            var card = Zespamowane[i];
-            if (!card.IsAlive()) continue;
-            Graj(Audio_ZamykanieOkna, 3);
-            var obj = card.SceneObject;
-            card.Transform.KillTweens();
-            card.Transform.TweenLocalY(1000, 0.2f).SetDelay(i / 10f).SetUpdate(true).OnComplete(() => SceneObject.Destroy(obj));
-        }
+        InRunShopWindow.Odlot(Zespamowane, Audio_ZamykanieOkna, zniszcz: true);
         WylosowaneOld = new List<string>(ListaWybranych);
         Zespamowane.Clear();
     }
 
-    void UsunNaKoniec()
-    {
-        SceneObject.Destroy(SceneObject);
-        var gm = Gm;
-        if (gm != null && gm.CurrentGameState is GameMenager.GameState.Game or GameMenager.GameState.Chalanges) gm.WyjscieZeSklepuWGrze();
-    }
+    static void Graj(AudioEvent_? e, int ring) => InRunShopWindow.Graj(e, ring);
 
-    void Graj(AudioEvent_? e, int ring)
-    {
-        if (e == null || AudioManager.instance is not { } a) return;
-        e.Play(ring == 3 ? a.Audio3Source() : a.Audio4Source(), 1);
-    }
-
-    void Analityka(string name, Dictionary<string, object?> p)
-    {
-        if (PrivacyConsent.Accepted) Game.Platform.PlatformServices.Of(Host).Analytics.Custom(name, p);
-    }
+    void Analityka(string name, Dictionary<string, object?> p) => InRunShopWindow.Analityka(Host, name, p);
 }
