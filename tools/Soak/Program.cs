@@ -224,6 +224,11 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
         else if (roll < 93) TapButton();
         else TapAtRandom();
     }
+    else if (!firstStart && OpenWindow()?.Name == "ResetData")
+    {
+        // Confirming a data reset makes the game a first start again, and random input never leaves the tutorial.
+        Back();
+    }
     else
     {
         if (roll < 75) TapButton();
