@@ -8,4 +8,13 @@ public interface IRouteRules
     bool CzySaDostepnePowerUpy();
     bool CzyWalkaOProfesorkaZoltego(int chapter, int stage);
     bool CzyWalkaOProfesorka(int chapter, int stage);
+
+    /// <summary>
+    /// The location-set draw has used up a level's places: the saved stage moves on by one, the flow hears of
+    /// the new level, and the new stage is the level number drawn next.
+    /// </summary>
+    int NastepnyLewel() => 1;
+
+    /// <summary>A location-set route holds no base fight: the flow's base-fight flag goes off.</summary>
+    void KoniecWalkiOBaze() { }
 }

@@ -78,20 +78,14 @@ public sealed partial class LoaderScen : Component
     /// <summary>Draws one stage's route; the piece lists of the previous draw are emptied first.</summary>
     public void LosowanieDrogi2(int stage, int chapter)
     {
-        WktorymJest = 0;
-        CalaDrogaElem.Clear();
-        ArenaElementy.Clear();
-        DrogaElementy.Clear();
+        WyczyscListy();
         Trasa.LosowanieDrogi2(stage, chapter);
     }
 
     /// <summary>Draws the intro's or the tutorial's route under the stage's seed, the piece lists emptied first.</summary>
     public void LosowanieDrogiSpecjalnej(int stage, int chapter, bool intro)
     {
-        WktorymJest = 0;
-        CalaDrogaElem.Clear();
-        ArenaElementy.Clear();
-        DrogaElementy.Clear();
+        WyczyscListy();
         if (intro) Trasa.LosowanieDrogiIntro(stage, chapter);
         else Trasa.LosowanieDrogiTutorial(stage, chapter);
     }
@@ -102,10 +96,7 @@ public sealed partial class LoaderScen : Component
     /// </summary>
     public void LosowanieDrogiFightMap()
     {
-        WktorymJest = 0;
-        CalaDrogaElem.Clear();
-        ArenaElementy.Clear();
-        DrogaElementy.Clear();
+        WyczyscListy();
         Trasa.GenerujLewelFightMap();
         Trasa.SpamujbezHelikoptera = true;
         Trasa.ObecneTlo = JakieTlo.Miasto;
@@ -116,12 +107,28 @@ public sealed partial class LoaderScen : Component
     /// <summary>An empty route: no names, no pieces.</summary>
     public void WyczyscDroge()
     {
+        WyczyscListy();
+        Trasa.Droga = new List<string>();
+        Trasa.ArenaStrings.Clear();
+    }
+
+    /// <summary>
+    /// The location-set draw for a level (city, canal, bay or labyrinth, a factory every fifth), the piece lists
+    /// emptied first.
+    /// </summary>
+    public void LosowanieDrogi(int ktoryLewel)
+    {
+        WyczyscListy();
+        Trasa.LosowanieDrogi(ktoryLewel);
+    }
+
+    /// <summary>The piece lists of the last draw emptied, for a route drawn anew.</summary>
+    void WyczyscListy()
+    {
         WktorymJest = 0;
         CalaDrogaElem.Clear();
         ArenaElementy.Clear();
         DrogaElementy.Clear();
-        Trasa.Droga = new List<string>();
-        Trasa.ArenaStrings.Clear();
     }
 
     public void ElemDictRefresh() => ElemDictT = new List<string>(ElemDict.Keys);

@@ -69,6 +69,17 @@ public sealed class LevelPieceLintTests
         return names;
     }
 
+    /// <summary>Every name the route draws level content asks for can put in a route: their own libraries, and the entry and exit pieces they read.</summary>
+    static IEnumerable<string> OtherDrawNames()
+    {
+        using var host = new HeadlessHost();
+        var libs = host.Content.LoadAsset<PieceLibraries>(PieceLibraries.Path);
+        var names = new SortedSet<string>(StringComparer.Ordinal) { RouteBuilder.KanalWejscie, RouteBuilder.KanalExit };
+        foreach (var lib in RouteBuilder.InneBiblioteki) names.UnionWith(libs.Of(lib).NazwyCzastek);
+        foreach (var lib in new[] { "MaleDomki", "Zatoka", "Labirynty" }) names.UnionWith(libs.Of(lib).WejscieWyjcie);
+        return names;
+    }
+
     static readonly string[] EveryTemplate =
         new[] { "GenerujChapter1", "GenerujChapter2", "GenerujChapter3" }.Concat(Enumerable.Range(0, 8).Select(i => "GenerujSet" + i)).ToArray();
 
@@ -119,7 +130,7 @@ public sealed class LevelPieceLintTests
 
     /// <summary>Every name a route can draw and every name the generator serves, drawn or not.</summary>
     public static TheoryData<string> EveryName() =>
-        new(NamesOf(EveryTemplate).Concat(SpecialNames).Union(Generated().SelectMany(g => g.Names)).Order(StringComparer.Ordinal));
+        new(NamesOf(EveryTemplate).Concat(SpecialNames).Concat(OtherDrawNames()).Union(Generated().SelectMany(g => g.Names)).Order(StringComparer.Ordinal));
 
     /// <summary>One name of every generated piece file, whether a route draws it or not.</summary>
     public static TheoryData<string> EveryPiece() => new(Generated().Select(g => g.Names[0]));
@@ -127,7 +138,7 @@ public sealed class LevelPieceLintTests
     [Fact]
     public void Every_generated_piece_is_drawn_by_some_route()
     {
-        var drawn = NamesOf(EveryTemplate).Concat(SpecialNames).ToHashSet(StringComparer.Ordinal);
+        var drawn = NamesOf(EveryTemplate).Concat(SpecialNames).Concat(OtherDrawNames()).ToHashSet(StringComparer.Ordinal);
         var unused = Generated().Where(g => !g.Names.Any(drawn.Contains)).Select(g => PlanOf(g.Names[0])).ToList();
         Assert.True(unused.Count == 0, "Pieces no route draws (add a name of theirs to a piece library, a chapter template or the special routes, or drop the plan):\n"
             + string.Join("\n", unused));
