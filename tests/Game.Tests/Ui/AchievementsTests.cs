@@ -117,6 +117,29 @@ public sealed class AchievementsTests
     }
 
     [Fact]
+    public void Raising_the_last_store_item_to_its_top_level_in_the_item_window_makes_the_player_heavily_armed()
+    {
+        using var dir = new TempDataDir();
+        using var ui = SignedIn(dir);
+        var rec = ui.Data.InstDataKlas;
+        var items = GameMenager.instance!.MojDataKontener!.AllStoreItems;
+        foreach (var item in items) rec.Kupione[item.NameID] = 7;
+        string last = items[^1].NameID;
+        rec.Kupione[last] = 5;
+        rec.TotalCoin = 1_000_000;
+        ui.Ui.WlaczStone(ui.Ui.Store);
+        ui.Host.RunSeconds(0.6f);
+        Game.Economy.Store.Equipments.instance!.ItemsIconStoreZespDict[last].OnClick();
+        ui.Host.RunSeconds(0.5f);
+        var win = ui.Windows.OknoOtwarte!.GetComponent<Game.Economy.Store.WindowStoreI>()!;
+
+        win.UpgradeBtn();
+        Assert.False(Flag(ui, Achivments.HeavilyArmed), "level 6 is not the top");
+        win.UpgradeBtn();
+        Assert.True(Flag(ui, Achivments.HeavilyArmed));
+    }
+
+    [Fact]
     public void The_sixth_stage_won_in_a_run_is_a_real_hero()
     {
         using var dir = new TempDataDir();

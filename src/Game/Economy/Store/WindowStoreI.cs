@@ -209,6 +209,7 @@ public sealed class WindowStoreI : Component
         ui?.OdswiezTotalCoins();
         if (mySounds.instance?.UIPurchase is { } s && Audio is { } a) s.Play(a.Audio4Source(), 1);
         EfektUpgrade(nowy);
+        Host.Services.Get<IAchievementReports>()?.SprawdzCzyWszystGunsKupIZUpgr();
         Host.Services.Get<GunSpamer>()?.SprawdzamCoMamKupione();
         if (Store is { } store) store.OdswiezIkonki();
         else Game.Foundation.Saving.SavePolicy.Of(Host).Save(Game.Foundation.Saving.SavePoint.Purchase);
