@@ -34,6 +34,16 @@ public sealed class RescueMissionTests
         Assert.False(page.SceneObject.ActiveSelf, "the page closes for the mission");
         Assert.True(gm.JestFightMap);
         Assert.Equal(1, ui.Data.LoadInt(hero + "_ileWalk"));
+        // The curtain tells of the mission and its hero, and keeps saying so while the route loads.
+        var curtain = ui.Ui.CenterLoaderSkr!;
+        var loc = ui.Host.Localisation;
+        for (int f = 0; f < 20; f++)
+        {
+            Assert.True(curtain.SceneObject.ActiveSelf);
+            Assert.Equal((loc.T("Rescue Mission"), loc.T(hero)), (curtain.WynikSkr!.TextStage!.Text, curtain.WynikSkr.TextChapter!.Text));
+            Assert.False(curtain.WynikSkr.Naliczam, "no stage tally for a mission");
+            ui.Host.Step();
+        }
         var loader = ui.Host.Services.Get<IStageLoader>() as SpamGame;
         Assert.True(ui.Host.RunUntil(() => Master.instance is { HeroExists: true }, 60 * 30), "the mission's stage never started");
         var route = loader!.Loader.Droga;

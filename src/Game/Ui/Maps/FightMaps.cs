@@ -27,6 +27,7 @@ public sealed class FightMaps : HostSingleton<FightMaps>, IRescueMissionStart, I
 
     GameMenager? _gm;
     WindowMenager? _okna;
+    MyUIMenager? _ui;
     Routine? _wczytywanie;
 
     GameMenager? Flow => _gm.IsAlive() ? _gm : _gm = GameMenager.instance;
@@ -86,6 +87,11 @@ public sealed class FightMaps : HostSingleton<FightMaps>, IRescueMissionStart, I
     IEnumerator Wczytywanie(GameMenager gm, string hero)
     {
         PlatformServices.Of(Host).Analytics.Custom("Mision_Start", new Dictionary<string, object?> { ["NameID"] = hero });
+        // The curtain closes at once on the mission's own captions; the run's start finds it closed and leaves
+        // it so, rather than showing the chapter's stage tally for a route that is no stage of the chapter.
+        _ui ??= MyUIMenager.instance;
+        var loc = Host.Localisation;
+        _ui?.ZaslepkaPusta(loc.T("Rescue Mission"), loc.T(hero));
         if (Data is { } data)
         {
             data.SaveInt(hero + "_ileWalk", data.LoadInt(hero + "_ileWalk") + 1);
