@@ -129,6 +129,12 @@ public sealed class UiShowcase : Component
                 if (Host.Services.Get<DataVk>() is { } maps) maps.SaveInt("Maps", 7);
                 ui.WlaczStroneZMapami();
                 break;
+            case "Maps.Back":
+                // The second card turned over: the hero's figure, his description, health and attack.
+                if (Host.Services.Get<DataVk>() is { } back) back.SaveInt("Maps", 7);
+                ui.WlaczStroneZMapami();
+                StartRoutine(ObrocKarte(ui));
+                break;
             case "Tutorial":
                 // The dialogue box with the worker talking through a long line (typed at 50 characters a second).
                 ui.WylaczWszystkie();
@@ -159,6 +165,15 @@ public sealed class UiShowcase : Component
     }
 
     /// <summary>The perk offer between two stages: the curtain closes, then opens on its three cards.</summary>
+    System.Collections.IEnumerator ObrocKarte(MyUIMenager ui)
+    {
+        var page = ui.StronaZMapami?.GetComponent<Game.Ui.Maps.MapaPodstrona>();
+        while (page != null && page.WindowsZespamowane.Count < 2) yield return null;
+        // Without a game flow nobody has built the container's hero look-up that the back reads.
+        if (page?.MojDk is { PostacieDict.Count: 0 } kont) kont.NaStart();
+        page?.WindowsZespamowane[1].OdwrocStrone();
+    }
+
     System.Collections.IEnumerator ShowPerks(MyUIMenager ui)
     {
         if (Host.Content.LoadTemplate("Economy/Perks/Manager") is { } perks) SceneObject.Instantiate(perks);

@@ -59,6 +59,26 @@ public sealed class MapsTests
     }
 
     [Fact]
+    public void Every_card_shows_its_heros_figure_in_his_skin_on_both_sides()
+    {
+        using var dir = new TempDataDir();
+        using var ui = Home(dir, 7);
+        var page = Open(ui);
+        var heroes = GameMenager.instance!.MojDataKontener!.PostacieDoOdblokowania;
+        Assert.Equal(heroes.Select(h => h.NameId), page.WindowsZespamowane.Select(c => c.SkelSpine!.Skin));
+        // Locked, filling or full, the card shows whom it is for.
+        Assert.All(page.WindowsZespamowane, c => Assert.True(c.SkelSpine!.SceneObject.ActiveInHierarchy));
+
+        var card = page.WindowsZespamowane[1];
+        var back = card.GetComponent<WinMapDrugaStr>()!;
+        card.OdwrocStrone();
+        ui.Host.RunSeconds(0.5f);
+        Assert.True(back.SkelSpine!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(heroes[1].NameId, back.SkelSpine.Skin);
+        Assert.Empty(ui.Problems());
+    }
+
+    [Fact]
     public void Two_pieces_for_gems_are_saved_at_once_shown_one_after_the_other_and_sold_only_while_two_fit()
     {
         using var dir = new TempDataDir();

@@ -156,7 +156,7 @@ public sealed class MapaPodstrona : HostSingleton<MapaPodstrona>, IPodStrona, IR
                 yield break;
             }
             card.Strona = this;
-            card.NameId = heroes[i].NameId;
+            card.UstawBohatera(heroes[i].NameId);
             if (uklad != null && card.KonternerForMaps != null)
                 card.ZEspMapaParts = SceneObject.Instantiate(uklad, card.KonternerForMaps).GetComponent<MapaParts>();
             if (card.TextKtoraMisja != null) card.TextKtoraMisja.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Host.Localisation.T("Mission {0}"), i + 1);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Tweens;
 using Engine.Ui;
 using Game.Flow;
@@ -18,6 +19,8 @@ public sealed class WinMapDrugaStr : Component
     public UiText? TextTitle, TextOpis, TextAttack, TextMaxHP;
     public Transform? Kont_IkoPowerup;
     public SceneObject? Zesp_IkonPowerup;
+    /// <summary>The hero's figure on the back.</summary>
+    public Skeleton? SkelSpine;
     /// <summary>The back is showing.</summary>
     public bool Odwrocna;
 
@@ -35,6 +38,7 @@ public sealed class WinMapDrugaStr : Component
             {
                 from.SceneObject.SetActive(false);
                 to.SceneObject.SetActive(true);
+                if (to == KontYelow) Karta?.Ubierz(SkelSpine);
                 to.LocalScale = to.LocalScale with { X = 0 };
                 to.TweenScale(to.LocalScale with { X = 1 }, 0.2f).SetEase(Ease.OutBack).SetUpdate(true);
             });
@@ -50,7 +54,7 @@ public sealed class WinMapDrugaStr : Component
         string id = Karta?.NameId ?? "";
         if (TextTitle != null) TextTitle.Text = loc.T(id);
         if (TextOpis != null) TextOpis.Text = loc.T(id + "_Opis");
-        var kont = GameMenager.instance?.MojDataKontener;
+        var kont = Karta?.Kont ?? GameMenager.instance?.MojDataKontener;
         if (kont != null && kont.PostacieDict.TryGetValue(id, out var hero))
         {
             if (Zesp_IkonPowerup == null && Kont_IkoPowerup != null && hero.PowerUpHero != null)

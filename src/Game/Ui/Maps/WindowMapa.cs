@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Rendering;
 using Engine.Tweens;
 using Engine.Ui;
@@ -23,6 +24,8 @@ public sealed class WindowMapa : Component
 {
     public string NameId = "";
     public MapaPodstrona? Strona;
+    /// <summary>The hero's figure on the card, dressed in his own skin.</summary>
+    public Skeleton? SkelSpine;
     public SceneObject? Wskaznik;
     public UiText? TextWskaznika, TextTextUNlocked, TextName, TextKtoraMisja;
     public SceneObject? MapaNieOdkryta;
@@ -40,7 +43,7 @@ public sealed class WindowMapa : Component
 
     DataVk? Data => DataVk.instance;
     static mySounds? Dzwieki => mySounds.instance;
-    MojDataKont? Kont => Strona?.MojDk ?? GameMenager.instance?.MojDataKontener;
+    public MojDataKont? Kont => Strona?.MojDk ?? GameMenager.instance?.MojDataKontener;
 
     public bool Posiadany => Data?.InstDataKlas.KupionePostacie.ContainsKey(NameId) ?? false;
 
@@ -48,6 +51,22 @@ public sealed class WindowMapa : Component
 
     bool PoprzedniaPelna => IndexKarty == 0
         || (Strona != null && IndexKarty - 1 < Strona.WindowsZespamowane.Count && Strona.WindowsZespamowane[IndexKarty - 1].IleZebranych >= MapaPodstrona.KawalkiNaKarte);
+
+    /// <summary>Makes this the card of a hero: his id, and his figure in his own skin.</summary>
+    public void UstawBohatera(string nameId)
+    {
+        NameId = nameId;
+        Ubierz(SkelSpine);
+    }
+
+    /// <summary>Dresses a figure as this card's hero, from his setup pose, the way the character store shows heroes.</summary>
+    public void Ubierz(Skeleton? figure)
+    {
+        if (figure == null || string.IsNullOrEmpty(NameId)) return;
+        // An unknown skin is logged by the figure, which keeps the one it wore.
+        figure.SetSkin(NameId);
+        figure.SetSlotsToSetupPose();
+    }
 
     /// <summary>Lays the card out for <paramref name="ile"/> pieces as card number <paramref name="indexKarty"/>.</summary>
     public void SetPartsOnStart(int ile, int indexKarty)
