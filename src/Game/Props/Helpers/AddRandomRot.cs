@@ -1,0 +1,20 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Props.Helpers;
+
+/// <summary>Tilts its object by a random angle a frame after it is switched on, so rows of props are not all straight.</summary>
+public sealed class AddRandomRot : Component
+{
+    public float Ammount = 10;
+
+    protected override void OnEnable() => StartRoutine(Later());
+
+    IEnumerator Later()
+    {
+        yield return null;
+        var e = Transform.EulerAngles;
+        Transform.EulerAngles = new Vector3(e.X, e.Y, e.Z + Host.Random.Range(-Ammount, Ammount));
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Game.Props.Helpers;
+
+/// <summary>Tosses its body when switched on: up at a random speed, sideways either way.</summary>
+public sealed class ImpulsOnEnablRand : Component
+{
+    public Rigidbody? Rig;
+    public float Mocx = 5, MocY = 10, MocYmin = 5;
+
+    protected override void OnEnable()
+    {
+        if (Rig == null) return;
+        var rng = Host.Random;
+        Rig.Velocity = new Vector2(rng.Range(-Mocx, Mocx), rng.Range(MocYmin, MocY));
+    }
+}

@@ -1,0 +1,6 @@
+using Engine;
+
+namespace Game.Props.Helpers;
+
+/// <summary>Marks an object the content lists in several dimensions; no behaviour.</summary>
+public sealed class MltiDementList : Component { }

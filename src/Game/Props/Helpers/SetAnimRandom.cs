@@ -1,0 +1,16 @@
+using Engine;
+using Engine.Animation;
+
+namespace Game.Props.Helpers;
+
+/// <summary>Starts its animator's current state at a random point, so identical props do not move in step.</summary>
+public sealed class SetAnimRandom : Component
+{
+    public Animator? Anim;
+
+    protected override void OnEnable()
+    {
+        if (Anim == null || Anim.GetCurrentStateName(0) is not { } state) return;
+        Anim.Play(state, 0, Host.Random.Range(0f, 0.9f));
+    }
+}
