@@ -39,10 +39,15 @@ public sealed class CityStreetTests
             Assert.False(b.ZespamowaneT[0].JestemKoliderem);
             Assert.All(b.InfBudyn.Dorrs, d => Assert.Contains(d, kont.Dorrs));
         }
-        // Each building's records reached the world part, which put a hostage's cage in one room.
+        // Each building's records reached the world part, which put a hostage's cage in one room and a hackable
+        // computer in another, counted by its building.
         var part = strip.myPartWorld!;
         Assert.Equal(buildings.Select(b => b.InfBudyn), part.InfBudynkiL);
-        Assert.Single(part.KlatkiZesp);
+        Assert.Equal(2, part.KlatkiZesp.Count);
+        Assert.Single(part.KlatkiZesp, t => t.SceneObject.GetComponent<Klatka>() != null);
+        var komp = Assert.Single(part.KlatkiZesp, t => t.SceneObject.GetComponent<SuperKomp>() != null).SceneObject.GetComponent<SuperKomp>()!;
+        Assert.Equal(1, buildings.Sum(b => b.InfBudyn.KompuDoSchak));
+        Assert.Contains(komp.BudWKtorymJestem as InfoBudynek, buildings.Select(b => b.InfBudyn));
 
         var pieces = buildings.SelectMany(b => b.ZespamowaneT).ToList();
         var lines = strip.ZiplLinesList.ToList();
@@ -53,6 +58,33 @@ public sealed class CityStreetTests
         Assert.All(pieces, e => Assert.False(poolW.IsSpawned(e.SceneObject)));
         Assert.All(lines, z => Assert.False(poolW.IsSpawned(z.SceneObject)));
         Assert.DoesNotContain(buildings[0].InfBudyn, kont.InfoBudList);
+    }
+
+    [Fact]
+    public void Blowing_up_the_street_computer_brings_its_building_down_floor_by_floor_and_no_other()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir, freeToPlay: false);
+        game.AcceptPrivacy();
+        game.StartRun();
+        var strip = StripOf(game, "WysokiDom_4");
+        Assert.True(game.Host.RunUntil(() => !strip.Buduje && strip.Zesp.Count > 0, 300), "the street was never built");
+        var komp = strip.myPartWorld!.KlatkiZesp.Select(t => t.SceneObject.GetComponent<SuperKomp>()).Single(k => k != null)!;
+        var home = strip.Zesp.Single(b => b.InfBudyn == komp.BudWKtorymJestem);
+        var storeys = home.ZespamowaneT.Where(e => e.JestemKoliderem || e.DorrSkr != null).ToList();
+        float top = storeys.Max(e => e.Transform.Position.Y);
+
+        komp.Boom();
+        Assert.True(home.JestemRig);
+        Assert.Equal(0, home.InfBudyn.KompuDoSchak);
+        Assert.All(strip.Zesp.Where(b => b != home), b => Assert.False(b.JestemRig));
+        // The base tilts and blows; the storeys above it come loose and fall.
+        var bottom = home.ZespamowaneT[0];
+        game.Host.RunSeconds(6);
+        Assert.False(bottom.SceneObject.ActiveInHierarchy, "the base was never blown up");
+        var upper = storeys.Where(e => e != bottom && e.SceneObject.ActiveInHierarchy).ToList();
+        Assert.True(upper.Count == 0 || upper.Max(e => e.Transform.Position.Y) < top - 1,
+            $"the storeys above the base never fell ({string.Join(", ", upper.Select(e => $"{e.Name} at {e.Transform.Position.Y:0.0}"))} of {top:0.0})");
     }
 
     [Fact]

@@ -99,6 +99,12 @@ public sealed class WholeRunTests
                     float dx = Math.Clamp(d.X, -8, 8), v = MathF.Sqrt(MathF.Max(0.5f, MathF.Abs(dx)) * 9.81f * 2);
                     float len = Math.Max(25, v / 1.5f * 10) * (d.Y > 1 ? 1.3f : 1);
                     aim = new Vector2(MathF.Sign(dx == 0 ? 1 : dx) * len * 0.707f, -len * 0.707f);
+                    // An enemy standing at it knocks every hop back: a player first jumps at it to kick it out of the way.
+                    var guard = host.Scenes.FindAll<Game.Enemies.EnemyLife>()
+                        .Where(e => e.JestemEnemy && e.SceneObject.ActiveInHierarchy && Vector3.Distance(e.Transform.Position, pick.Transform.Position) < 2.5f)
+                        .Select(e => e.Transform.Position).Cast<Vector3?>().FirstOrDefault();
+                    if (guard is { } g && Vector3.Distance(g, hero) < 7)
+                        aim = new Vector2(MathF.Sign(g.X - hero.X) * 130, -75);
                 }
                 else if (carrier is { } c)
                 {
