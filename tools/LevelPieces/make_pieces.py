@@ -1003,6 +1003,24 @@ for file, name in (("DungeonWyjscieZolte", "WyjscieDo_DungeonArenaYelow"), ("Dun
     p.coins(6.5, 3)
     pieces.append(p)
 
+# The grid dungeon: rooms laid out anew each time a stage lays the piece out (DungeonGen, docs/level.md), a path
+# from the entrance in row 2 of the left edge to the last column. The piece only holds the generator, the
+# rooms' container and what the first room always offers; its end and camera edges are set by the generator.
+def grid_dungeon(file, name, rows):
+    p = Piece(file, 20 * rows, [name], PAL["labir"], top=20 * rows - 48, bottom=-48)
+    p.kids.append({"name": "Komnaty"})
+    p.root_kids.append({"name": "Dungeon", "components": [{"type": "DungeonGen", "TloBoxPref": {"template": "Level/Dungeon/Tile"},
+        "BoxPrefab": {"template": "Level/Dungeon/Cell"}, "KontToMove": {"ref": f"{file}/Kontener/Komnaty"}, "ilewRzedzie": rows}]})
+    # The entrance room stands at (10, 2) whatever the path: its floor is at -6.5, and its doorway on the left opens
+    # from a sill level with the ground the hero comes on up to 8.
+    p.spawns([6, 13], y=-5.5)
+    p.coins(10, -5.5)
+    p.start = [4, -5.3]
+    pieces.append(p)
+
+grid_dungeon("Dungeon", "Labir_Dungeon", 4)
+grid_dungeon("DungeonDuzy", "Labir_DungeonBig", 5)
+
 def write():
     os.makedirs(OUT, exist_ok=True)
     served = {}

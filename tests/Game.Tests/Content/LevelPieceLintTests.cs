@@ -363,14 +363,28 @@ public sealed class LevelPieceLintTests
         Assert.True(faults.Count == 0, $"{name}: " + string.Join("; ", faults.Distinct().Take(6)));
     }
 
-    static ElemLewel LoadPiece(HeadlessHost host, string name) =>
-        host.Scenes.LoadNow(name, replace: false).RootObjects[0].GetComponent<ElemLewel>()!;
+    /// <summary>A piece as a stage lays it out: loaded, and its activation raised, so a piece that builds itself (the grid dungeon) is built.</summary>
+    static ElemLewel LoadPiece(HeadlessHost host, string name)
+    {
+        var piece = host.Scenes.LoadNow(name, replace: false).RootObjects[0].GetComponent<ElemLewel>()!;
+        piece.AktywacjaPrzedPojawianiem();
+        return piece;
+    }
 
     /// <summary>The piece's solid boxes on the ground layer: what the hero stands on, walks into or is blocked by.</summary>
     static IEnumerable<BoxCollider> SolidGround(HeadlessHost host, ElemLewel piece)
     {
         int ground = GameLayers.Of(host).Layer(GameLayers.Ground);
-        return piece.GetComponentsInChildren<BoxCollider>(true).Where(b => !b.IsTrigger && b.SceneObject.Layer == ground);
+        // The content container is off until the stage switches the piece on; what is switched off inside it
+        // (a dungeon room's open door leaves and removed walls) is not there to stand on.
+        return piece.GetComponentsInChildren<BoxCollider>(true).Where(b => !b.IsTrigger && b.SceneObject.Layer == ground && OnInPiece(piece, b.SceneObject));
+    }
+
+    static bool OnInPiece(ElemLewel piece, SceneObject o)
+    {
+        for (var t = o.Transform; t != null && t != piece.Transform; t = t.Parent)
+            if (!t.SceneObject.ActiveSelf && t != piece.Kontener) return false;
+        return true;
     }
 
     /// <summary>A box's rectangle in the world (unturned, as every piece block is).</summary>
@@ -480,7 +494,7 @@ public sealed class LevelPieceLintTests
             .Where(b => b.SceneObject.GetComponentInParent<Game.Player.BoxDoZebrania>() == null)
             .Select(b => (Rect: WorldRect(b), b.SceneObject.Name))
             .Select(b => (b.Rect.X0, b.Rect.X1, b.Rect.Y0, b.Rect.Y1, b.Name)).ToList();
-        var places = piece.GetComponentsInChildren<EemyPozystion>(true).SelectMany(m => m.Transform.Children)
+        var places = piece.GetComponentsInChildren<EemyPozystion>(true).Where(m => OnInPiece(piece, m.SceneObject)).SelectMany(m => m.Transform.Children)
             .Select(t => (At: t.Position, What: "spawn point " + t.SceneObject.Name))
             .Concat(piece.GetComponentsInChildren<Game.Player.BoxDoZebrania>(true).Select(c => (At: c.Transform.Position, What: "crate " + c.SceneObject.Name)))
             .ToList();
