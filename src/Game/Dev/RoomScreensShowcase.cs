@@ -56,6 +56,12 @@ public sealed class RoomScreensShowcase : Component
                 Przebieg();
                 yield return OpenMap();
                 break;
+            case "StageBar":
+                yield return StageBar(red: false);
+                break;
+            case "StageBar.Back":
+                yield return StageBar(red: true);
+                break;
             case "Summary":
                 if (Make("Ui/RoomWorld/Summary") is { } panel)
                 {
@@ -69,6 +75,47 @@ public sealed class RoomScreensShowcase : Component
                 if (Make("Ui/RoomWorld/Home") is { } home) _flow!.Home = home.Transform.Find("Panel")?.SceneObject;
                 break;
         }
+    }
+
+    /// <summary>
+    /// One stage bar on a plain passage: rooms 1 and 2 conquered and the marker walking on to room 3; or, in red
+    /// ("StageBar.Back"), a run that failed in room 4, its marker walking back to the first slot.
+    /// </summary>
+    IEnumerator StageBar(bool red)
+    {
+        var canvas = new SceneObject("PassageCanvas");
+        canvas.AddComponent<Engine.Ui.Canvas>().SortOrder = 12;
+        var passage = canvas.AddComponent<ShowcasePassage>();
+        if (Make("Ui/RoomWorld/StageBar") is not { } obj) yield break;
+        obj.Transform.SetParent(canvas.Transform, false);
+        var bar = obj.GetComponent<PartSkr>()!;
+        var marker = new SceneObject("Marker");
+        var rt = marker.AddComponent<Engine.Ui.RectTransform>();
+        rt.SizeDelta = new System.Numerics.Vector2(90, 90);
+        marker.AddComponent<Engine.Ui.Image>().Sprite = Host.Content.LoadAsset<Engine.Rendering.Sprite>("art/Ui/PointHand");
+        marker.Transform.SetParent(canvas.Transform, false);
+        passage.GdzieJestem = marker.Transform;
+        bar.PrzejscieSkr = passage;
+        bar.UstawNumer(3);
+        bar.Koloruj(!red);
+        bar.UstawLawe(bar.LawaSlotu(0));
+        yield return null;
+        yield return null;
+        int upTo = red ? 4 : 2;
+        for (int room = 1; room <= upTo; room++)
+        {
+            bar.EfektZdobycia(room - 1);
+            bar.SetMove(room);
+            yield return Wait.Seconds(red ? 0.6f : 1.2f);
+        }
+        if (red) bar.SetBack();
+    }
+
+    sealed class ShowcasePassage : Component, IRoomPassage
+    {
+        public Transform? GdzieJestem { get; set; }
+        public Engine.Particles.ParticleSystem? PartExpl => null;
+        public SceneObject? Wik => null;
     }
 
     /// <summary>A record some way along the path: levels 1 to 7 open, the first six won with their stars, level 7 next.</summary>

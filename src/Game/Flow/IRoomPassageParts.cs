@@ -16,7 +16,7 @@ public interface IRoomStageBar
     int WybranyId { get; }
     /// <summary>How many room slots the bar has.</summary>
     int Sloty { get; }
-    /// <summary>A slot's skull, where the marker stands for that slot.</summary>
+    /// <summary>A room slot (the skull's parent), where the marker stands for that slot.</summary>
     Transform? Slot(int index);
     /// <summary>The lava fill of a slot.</summary>
     float LawaSlotu(int index);

@@ -254,4 +254,100 @@ public sealed class RoomWorldScreensTests
         Assert.All(rows, r => Assert.True(r.SceneObject.ActiveSelf));
         Assert.All(rows, r => Assert.Equal(Wyniki.Wysoko, r.LocalPosition.Y, 2));
     }
+
+    sealed class Passage : Component, IRoomPassage
+    {
+        public Transform? GdzieJestem { get; set; }
+        public Engine.Particles.ParticleSystem? PartExpl => null;
+        public SceneObject? Wik { get; set; }
+    }
+
+    static (PartSkr Bar, Transform Marker) StageBar(UiHost ui)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Engine.Ui.Canvas>();
+        var passage = canvas.AddComponent<Passage>();
+        var bar = SceneObject.Instantiate(ui.Template("Ui/RoomWorld/StageBar"), canvas.Transform).GetComponent<PartSkr>()!;
+        var marker = new SceneObject("Marker");
+        marker.AddComponent<Engine.Ui.RectTransform>();
+        marker.Transform.SetParent(canvas.Transform, false);
+        passage.GdzieJestem = marker.Transform;
+        bar.PrzejscieSkr = passage;
+        ui.Host.Step(2);
+        return (bar, marker.Transform);
+    }
+
+    static string Skulls(PartSkr bar) => string.Concat(bar.CzszkaPodswietlona.Select(t => t.SceneObject.ActiveSelf ? 'S' : '-'));
+    static string Glows(PartSkr bar) => string.Concat(bar.Glows.Select(t => t.SceneObject.ActiveSelf ? 'G' : '-'));
+
+    [Fact]
+    public void Conquering_rooms_takes_the_skulls_and_the_marker_and_lava_walk_on_to_the_next_slot()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        var (bar, marker) = StageBar(ui);
+        Assert.Equal(6, bar.Sloty);
+
+        bar.EfektZdobycia(0);
+        bar.SetMove(1);
+        Assert.Equal("-SSSSS", Skulls(bar));
+        Assert.Equal("------", Glows(bar));
+        ui.Host.RunSeconds(0.55f);
+        Assert.Equal("-G----", Glows(bar));
+        Assert.Same(bar.Slot(1), marker.Parent);
+        Assert.Equal(Vector3.Zero, marker.LocalPosition);
+        Assert.Equal(bar.LawaSet[1], bar.myFloat, 4);
+        Assert.Equal(bar.LawaSet[1], bar.ImageLawa!.FillAmount, 4);
+        Assert.Equal(1, bar.WybranyId);
+    }
+
+    [Fact]
+    public void The_run_ended_walks_the_marker_back_to_the_first_slot_showing_every_skull_again()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        var (bar, marker) = StageBar(ui);
+        for (int room = 1; room <= 3; room++)
+        {
+            bar.EfektZdobycia(room - 1);
+            bar.SetMove(room);
+            ui.Host.RunSeconds(0.6f);
+        }
+        Assert.Equal("---SSS", Skulls(bar));
+
+        bar.SetBack();
+        var visited = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            visited.Add(bar.WybranyId);
+            ui.Host.RunSeconds(0.26f);
+        }
+        ui.Host.RunSeconds(0.1f);
+
+        Assert.Equal(new[] { 3, 2, 1, 0 }, visited);
+        Assert.Equal(-1, bar.WybranyId);
+        Assert.Equal("SSSSSS", Skulls(bar));
+        Assert.Equal("------", Glows(bar));
+        Assert.Equal(bar.LawaSet[0], bar.ImageLawa!.FillAmount, 4);
+        Assert.Same(bar.Slot(0), marker.Parent);
+    }
+
+    [Fact]
+    public void An_emptied_bar_hides_its_slots_and_empties_the_lava_but_leaves_the_skulls_as_they_were()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        var (bar, _) = StageBar(ui);
+        bar.EfektZdobycia(2);
+
+        bar.SetAsEmpty();
+
+        Assert.All(Enumerable.Range(0, 6), i => Assert.False(bar.Slot(i)!.SceneObject.ActiveSelf));
+        Assert.Equal("SS-SSS", Skulls(bar));
+        Assert.Equal(0, bar.ImageLawa!.FillAmount);
+        bar.UstawNumer(12);
+        Assert.Equal("12", bar.TextLewel!.Text);
+        bar.Koloruj(false);
+        Assert.Equal(bar.KolorRed, bar.PAsekTlo!.Color);
+    }
 }
