@@ -57,7 +57,13 @@ public sealed class EnemyGallery : Component
     {
         var o = Host.Content.Instantiate("Enemy/" + kind, at, Quaternion.Identity);
         if (o == null) return null;
-        // A still line-up: the brains stay off so the kinds stand where they are put.
+        Still(o);
+        return o;
+    }
+
+    /// <summary>A still line-up: the brains stay off so the kinds stand where they are put.</summary>
+    public static void Still(SceneObject o)
+    {
         if (o.GetComponent<Engine.Ai.BehaviourTree>() is { } tree) tree.Enabled = false;
         if (o.GetComponent<Game.Ai.EnemyB>() is { } routines) routines.Enabled = false;
         if (o.GetComponent<Game.Enemies.Shooters.EnemyLucznik>() is { } archer) (archer.Speed, archer.SpeedRun, archer.Enabled) = (0, 0, false);
@@ -65,6 +71,5 @@ public sealed class EnemyGallery : Component
         if (o.GetComponent<Bee>() is { } bee) bee.Enabled = false;
         if (o.GetComponent<Game.Ai.BossState.EnemyState>() is { } leaper) leaper.Enabled = false;
         if (o.GetComponent<Engine.Physics.Rigidbody>() is { } body) body.GravityScale = 0;
-        return o;
     }
 }

@@ -8,11 +8,13 @@ namespace Game.Enemies;
 /// Turns the stage's roster names into packs of enemy templates: one entry per enemy to place, a kind counted
 /// n times standing n times in a row, so a uniform draw from a pack is weighted by the counts.
 /// </summary>
-public sealed class EnemySetup : Component
+public sealed partial class EnemySetup : Component
 {
     public EnemyString? EnemyStringSkr;
     public EnemyResources? EnemyResourcesSkr;
-    /// <summary>The ordinary kinds of the challenge mode, in their authored order.</summary>
+    public SceneObject? Ciastko, Wisienka, Cukierek, Pianka, Guma, BallonC, Soda, Galaretka, PaczekRaper, Kanapka, Placek, Gofer,
+        Male_Ciastko, KulkaPtak, Tort, Robal;
+    /// <summary>The sixteen ordinary kinds the challenge mode draws its waves from, filled once on creation.</summary>
     public List<SceneObject> ListaWszystkochWrogow = new();
     public SceneObject? LudekHero;
     /// <summary>The chapter's template ends in a factory (written by the route builder).</summary>
@@ -40,10 +42,24 @@ public sealed class EnemySetup : Component
         Host.Services.Set(this);
         EnemyStringSkr ??= GetComponent<EnemyString>() ?? Host.Services.Get<EnemyString>();
         EnemyResourcesSkr ??= GetComponent<EnemyResources>();
+        SetSet();
+        DodajDoListy(ListaBosowSrednich, BossPaczek, PaczkaC);
+        DodajDoListy(ListaBosowDuzych, BossPlacek, BossGreen);
+        DodajDoListy(ListaWszystkochWrogow, Ciastko, Wisienka, Cukierek, Pianka, Guma, BallonC, Soda, Galaretka, PaczekRaper, Kanapka,
+            Placek, Gofer, Male_Ciastko, KulkaPtak, Tort, Robal);
+    }
+
+    // A kind the content leaves unset is left out with a line, so the lists hold only kinds that can be spawned.
+    void DodajDoListy(List<SceneObject> list, params SceneObject?[] kinds)
+    {
+        foreach (var kind in kinds)
+            if (kind.IsAlive()) list.Add(kind!);
+            else Host.Log.Warning("Enemy set-up: a kind of its fixed lists has no template; it is left out.");
     }
 
     protected override void OnStart()
     {
+        DodajeWrogowDoPuliWZaleznosciOdLewelu(10);
         var rec = DataVk.instance?.InstDataKlas;
         if (rec != null) StartRoutine(PaczkiDoEndlesSet(rec.Chapter, rec.Stage));
     }
