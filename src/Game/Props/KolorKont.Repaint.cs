@@ -49,6 +49,7 @@ public sealed partial class KolorKont
         if (KolorWybrany != null && SfRendSkr.IsAlive()) SfRendSkr!.Color = KolorWybrany.AmbientLight;
         if (Woda.Count > 0 && Woda[0].IsAlive()) Woda[0].Color = WodaKolor0;
         if (Woda.Count > 1 && Woda[1].IsAlive()) Woda[1].Color = WodaKolor1;
+        PaintWater();
         for (int p = 0; p < Planes; p++)
         {
             var hc = SVH_Kolory[p];

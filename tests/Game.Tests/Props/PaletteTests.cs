@@ -157,6 +157,25 @@ public sealed class PaletteTests : IDisposable
         kk.Remove_SVK(0, new List<SpriteRenderer> { r });
         Assert.Single(kk.SVK_Lista[0]);
     }
+
+    [Fact]
+    public void A_water_surface_takes_the_palettes_two_water_colours_keeps_its_transparency_and_leaves_when_switched_off()
+    {
+        var kk = Controller();
+        var water = _f.Host.Content.Instantiate("Props/Water/Surface", Vector3.Zero, Quaternion.Identity)!;
+        var look = water.GetComponent<WodaKolor>()!;
+        var top = (ShapeRenderer)look.Powierzchnia!;
+        var body = (ShapeRenderer)look.Glebia!;
+        float topAlpha = top.Color.A, bodyAlpha = body.Color.A;
+        Near(kk.WodaKolor0.WithAlpha(topAlpha), top.Color);
+        Near(kk.WodaKolor1.WithAlpha(bodyAlpha), body.Color);
+        kk.ChangeKolot(3, 0.5f);
+        _f.Host.RunSeconds(0.6f);
+        Near(kk.ZestawyK[3].WodaKolor0.WithAlpha(topAlpha), top.Color);
+        Near(kk.ZestawyK[3].WodaKolor1.WithAlpha(bodyAlpha), body.Color);
+        water.SetActive(false);
+        Assert.DoesNotContain(look, kk.WodaPowierzchnie);
+    }
 }
 
 public sealed class RoomTintTests : IDisposable
@@ -202,4 +221,5 @@ public sealed class RoomTintTests : IDisposable
         Assert.Equal(Color.Red, a.Color);
         Assert.Equal(Color.Red, b.Color);
     }
+
 }
