@@ -241,6 +241,7 @@ public sealed class EffectServiceTests : IDisposable
     {
         var parent = new SceneObject("Rocket");
         parent.Transform.Position = new Vector3(2, 2, 0);
+        _fx.SmokePref = null; // content without the smoke trail
         _fx.SpamSmokeOgon(parent.Transform, new Vector3(0, -1, 0), 3);
         _fx.SpamSmokeOgon(parent.Transform, new Vector3(0, -1, 0), 3);
         Assert.Same(parent.Transform, _fx.TargetSmoke);
