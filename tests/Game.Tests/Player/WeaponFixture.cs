@@ -13,7 +13,7 @@ public sealed class WeaponFixture : IDisposable
     public readonly List<(int Ile, int Wybrana)> Events = new();
 
     // Slots of the authored library.
-    public const int Fists = 0, Bat = 1, Bow = 2, Katana = 3, Blaster = 4, LaserGun = 5;
+    public const int Fists = 0, Bat = 1, Bow = 2, Katana = 3, Blaster = 4, LaserGun = 5, ShootyCoco = 6;
 
     public WeaponFixture(Action? world = null)
     {

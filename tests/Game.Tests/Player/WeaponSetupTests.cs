@@ -37,8 +37,23 @@ public sealed class WeaponSetupTests
         Assert.Equal(bat.Magazine[3], bat.MagazineT);
         Assert.Equal(bat.Demage[3], bat.DamageT);
         Assert.Equal(new[] { "Bat", "Bow" }, spamer.KupionaBron.Select(w => w.Name));
-        Assert.Equal(new[] { 0, bat.Magazine[3], 0, 0, 0, 0 }, f.Slots.Select(s => s.Ile));
+        Assert.Equal(f.Slots.Select((_, i) => i == WeaponFixture.Bat ? bat.Magazine[3] : 0), f.Slots.Select(s => s.Ile));
         Assert.True(spamer.CzyMamJakasBron());
+    }
+
+    [Fact]
+    public void The_rescue_prizes_Shooty_Coco_is_a_weapon_of_the_library_that_a_run_starts_with_when_equipped()
+    {
+        var (f, spamer, data) = Make();
+        using var _ = f;
+        var coco = f.Weapon(WeaponFixture.ShootyCoco);
+        Assert.Equal("Gun_Shooty Coco", coco.Name);
+        Assert.True(coco.PrefPocisk!.GetComponent<TrigerPocisk>()!.JestemCocooPocisk, "its coconuts count for the achievement");
+        data.InstDataKlas.Kupione[coco.Name] = 0;
+        data.InstDataKlas.EquipWeapon = coco.Name;
+        spamer.StartGameReset();
+        Assert.Equal(new[] { coco.Name }, spamer.KupionaBron.Select(w => w.Name));
+        Assert.Equal(coco.Magazine[0], f.Slots[WeaponFixture.ShootyCoco].Ile);
     }
 
     [Fact]
