@@ -5,7 +5,7 @@ using Game.Foundation;
 
 namespace Game.Ui;
 
-/// <summary>A reward button that shows a loading look until the advert service is there.</summary>
+/// <summary>A reward button that shows a loading look until the advert service has a rewarded advert ready.</summary>
 public sealed class BtnLoadingAdd : Component
 {
     public List<SceneObject> AcitveGdyWcztyuje = new();
@@ -31,9 +31,11 @@ public sealed class BtnLoadingAdd : Component
         _czekam = StartRoutine(Czekaj());
     }
 
+    // The look lasts until the service is there and has an advert to show: the service being there is not enough,
+    // or a button asked to wait while none is ready would drop its waiting look at the next frame.
     IEnumerator Czekaj()
     {
-        while (!MyIronSource.instance.IsAlive()) yield return null;
+        while (MyIronSource.instance is not { CzyJestWczytanaReklama: true } ads || !ads.IsAlive()) yield return null;
         AddsIsLoadedAndReady();
     }
 }

@@ -3,6 +3,8 @@ using Engine;
 using Engine.Ui;
 using Game.Enemies;
 using Game.Flow;
+using Game.Foundation;
+using Game.Platform;
 using Game.Player;
 using Game.Tests.Platform;
 using Game.Ui;
@@ -130,6 +132,41 @@ public sealed class MapsTests
         ui.Host.RunSeconds(1.5f);
         Assert.Equal("3<size=70%>/6", Badge(card));
         Assert.False(card.BtnAddsBuyMap!.GetComponent<BtnTimeDeAktiwate>()!.Odblokowane, "the free piece is locked for a day");
+    }
+
+    [Fact]
+    public void With_no_advert_ready_the_free_piece_button_waits_until_one_is_and_a_locked_one_does_not()
+    {
+        using var dir = new TempDataDir();
+        using var ui = UiHost.AtHome(dir);
+        ui.Data.SaveInt("Maps", 7);
+        var ads = MyIronSource.instance!;
+        Assert.True(ui.Host.RunUntil(() => ads.CzyJestWczytanaReklama, 300), "the adverts never started");
+        var adverts = (LocalAdverts)PlatformServices.Of(ui.Host).Adverts;
+        adverts.RewardedEnabled = false;
+        ui.Host.Step(2);
+        Assert.False(ads.CzyJestWczytanaReklama);
+        var page = Open(ui);
+        SceneObject Waiting(WindowMapa c) => c.BtnAddsBuyMap!.Transform.Find("Waiting")!.SceneObject;
+        var card = page.WindowsZespamowane[1];
+        Assert.True(Shown(card.BtnAddsBuyMap));
+        Assert.True(Waiting(card).ActiveSelf, "no waiting look without an advert");
+        Assert.StartsWith("      ", card.BtnAddsBuyMap!.GetComponent<BtnLoadingAdd>()!.TextButtona!.Text, StringComparison.Ordinal);
+        ui.Host.RunSeconds(1);
+        Assert.True(Waiting(card).ActiveSelf, "the look left before an advert was ready");
+
+        adverts.RewardedEnabled = true;
+        ui.Host.Step(3);
+        Assert.False(Waiting(card).ActiveSelf);
+
+        // Locked for the day, the button has nothing to wait for.
+        ui.Data.SaveDateTime("MapaReklamaCzas", ui.Host.Clock.UtcNow.AddHours(5));
+        adverts.RewardedEnabled = false;
+        ui.Host.Step(2);
+        page.UpdateWygladKart();
+        ui.Host.Step(3);
+        Assert.False(card.BtnAddsBuyMap.GetComponent<BtnTimeDeAktiwate>()!.Odblokowane);
+        Assert.False(Waiting(card).ActiveSelf);
     }
 
     [Fact]

@@ -40,6 +40,7 @@ public sealed class MapaPodstrona : HostSingleton<MapaPodstrona>, IPodStrona, IR
     Routine? _tworzenie;
     GameMenager? _gm;
     MyUIMenager? _ui;
+    MyIronSource? _reklamy;
     int _wybrana;
 
     GameMenager? Flow => _gm.IsAlive() ? _gm : _gm = GameMenager.instance;
@@ -259,7 +260,31 @@ public sealed class MapaPodstrona : HostSingleton<MapaPodstrona>, IPodStrona, IR
 
     IEnumerator? IRewardTarget.RewardGranted(MyIronSource.RewardType kind) => ReklamaWyswietlona();
 
-    IEnumerator? IRewardTarget.RewardSkipped(MyIronSource.RewardType kind) => null;
+    IEnumerator? IRewardTarget.RewardSkipped(MyIronSource.RewardType kind) => ReklamaSkipnieta();
+
+    /// <summary>An advert closed without its reward: the free-piece buttons may have to wait for the next one.</summary>
+    public IEnumerator ReklamaSkipnieta()
+    {
+        yield return null;
+        yield return PoprosOReklame();
+    }
+
+    /// <summary>
+    /// With no rewarded advert ready, every free-piece button that could be pressed shows its waiting look until
+    /// one is (the button decides when). A button still locked for the day has nothing to wait for.
+    /// </summary>
+    public IEnumerator PoprosOReklame()
+    {
+        yield return null;
+        _reklamy = _reklamy.IsAlive() ? _reklamy : MyIronSource.instance;
+        if (_reklamy == null || _reklamy.CzyJestWczytanaReklama) yield break;
+        foreach (var card in WindowsZespamowane)
+        {
+            if (card is not { BtnAddsBuyMap: { ActiveInHierarchy: true } free }) continue;
+            if (free.GetComponent<BtnTimeDeAktiwate>() is { Odblokowane: false }) continue;
+            free.GetComponent<BtnLoadingAdd>()?.AddsIsNotReady((int)MyIronSource.RewardType.SkrawekMapy);
+        }
+    }
 
     /// <summary>The free piece: the next one waits a day, and the piece is saved before the card shows it.</summary>
     public IEnumerator ReklamaWyswietlona()

@@ -118,6 +118,7 @@ public sealed class WindowMapa : Component
                 BtnAddsBuyMap?.SetActive(true);
                 if (BtnAddsBuyMap?.GetComponent<BtnTimeDeAktiwate>() is { } lockBtn)
                     lockBtn.StartSpradzanie(Data?.LoadDataTime("MapaReklamaCzas") ?? Host.Clock.UtcNow);
+                if (Strona != null) StartRoutine(Strona.PoprosOReklame());
             }
         }
         if (ile < LiczbaKawalkow) IleZebranych = ile;
