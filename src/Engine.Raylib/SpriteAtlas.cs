@@ -31,6 +31,7 @@ internal sealed class SpriteAtlas : IDisposable
     readonly List<Page> _pages = new();
     readonly Dictionary<Sprite, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     readonly LogService _log;
+    Raylib_cs.Color[] _bleedCopy = [];
 
     public SpriteAtlas(LogService log) => _log = log;
 
@@ -114,30 +115,38 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>Gives fully transparent pixels the colour of an opaque neighbour, so filtering at the edge shows no dark fringe.</summary>
-    static unsafe void BleedColour(Raylib_cs.Color* px, int w, int h)
+    unsafe void BleedColour(Raylib_cs.Color* px, int w, int h)
     {
-        for (int pass = 0; pass < 2; pass++)
-        {
-            var copy = new Raylib_cs.Color[w * h];
-            for (int i = 0; i < copy.Length; i++) copy[i] = px[i];
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
+        int n = w * h;
+        // One buffer for every sprite: a fresh copy per pass was megabytes of garbage per large sprite.
+        if (_bleedCopy.Length < n) _bleedCopy = new Raylib_cs.Color[n];
+        fixed (Raylib_cs.Color* copy = _bleedCopy)
+            for (int pass = 0; pass < 2; pass++)
+            {
+                Buffer.MemoryCopy(px, copy, (long)n * sizeof(Raylib_cs.Color), (long)n * sizeof(Raylib_cs.Color));
+                for (int y = 0; y < h; y++)
                 {
-                    int i = y * w + x;
-                    if (copy[i].A != 0) continue;
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (int dy = -1; dy <= 1; dy++)
-                        for (int dx = -1; dx <= 1; dx++)
+                    int y0 = Math.Max(0, y - 1), y1 = Math.Min(h - 1, y + 1);
+                    for (int x = 0; x < w; x++)
+                    {
+                        int i = y * w + x;
+                        if (copy[i].A != 0) continue;
+                        int x0 = Math.Max(0, x - 1), x1 = Math.Min(w - 1, x + 1);
+                        int r = 0, g = 0, b = 0, count = 0;
+                        for (int ny = y0; ny <= y1; ny++)
                         {
-                            int nx = x + dx, ny = y + dy;
-                            if ((uint)nx >= (uint)w || (uint)ny >= (uint)h) continue;
-                            var c = copy[ny * w + nx];
-                            if (c.A == 0 && (c.R | c.G | c.B) == 0) continue;
-                            r += c.R; g += c.G; b += c.B; n++;
+                            var row = copy + ny * w;
+                            for (int nx = x0; nx <= x1; nx++)
+                            {
+                                var c = row[nx];
+                                if (c.A == 0 && (c.R | c.G | c.B) == 0) continue;
+                                r += c.R; g += c.G; b += c.B; count++;
+                            }
                         }
-                    if (n > 0) px[i] = new Raylib_cs.Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)0);
+                        if (count > 0) px[i] = new Raylib_cs.Color((byte)(r / count), (byte)(g / count), (byte)(b / count), (byte)0);
+                    }
                 }
-        }
+            }
     }
 
     (int Page, int X, int Y) Place(int w, int h, Sprite sprite)
