@@ -24,6 +24,8 @@ public abstract class Collider : Component
     internal int WorldIndex = -1;
     internal int SyncedVersion = int.MinValue;
     internal Matrix4x4 RelativePose;
+    /// <summary>The step whose shapes were reshaped in place (see <c>PhysicsWorld.Reshape</c>).</summary>
+    internal int ReshapedStep = int.MinValue;
     internal float Z, EulerX, EulerY, Mirror = 1f;
     internal Vector3 SyncedScale;
 

@@ -72,6 +72,10 @@ public sealed partial class PhysicsWorld
     ContactPair[] _staySnapshot = new ContactPair[64];
     readonly Collision _collision = new();
     int _stepIndex;
+    // Where this step's events start in the list, how many enters of reshaped shapes lead them, and whether
+    // the transforms are being brought up to date for the step about to run.
+    int _stepEvents, _reshapedEnters;
+    bool _syncingForStep;
     bool _inStep;
     bool _dispatching;
     PairEnd _endMode = PairEnd.Normal;
@@ -126,7 +130,13 @@ public sealed partial class PhysicsWorld
             _active.Add(p);
             a.Pairs.Add(p);
             b.Pairs.Add(p);
-            _events.Add(new PhysicsEvent { Kind = EventKind.Enter, Pair = p, Generation = p.Generation, A = a, B = b, Trigger = p.Trigger });
+            var enter = new PhysicsEvent { Kind = EventKind.Enter, Pair = p, Generation = p.Generation, A = a, B = b, Trigger = p.Trigger };
+            // A shape reshaped in place counts as newly placed, as a rebuilt one was: its enters go first in
+            // the step, ahead of touches that began beside it (an attack range meeting the hero in the same
+            // step as the hero's kick meets its body lands first, as it always did).
+            if (_inStep && (a.ReshapedStep == _stepIndex || b.ReshapedStep == _stepIndex))
+                _events.Insert(_stepEvents + _reshapedEnters++, enter);
+            else _events.Add(enter);
         }
         else if (p.Count == 0)
         {

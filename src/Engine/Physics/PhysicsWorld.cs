@@ -434,7 +434,7 @@ public sealed partial class PhysicsWorld
                 return;
             }
             var rel = RelativePose(t, rb.Transform);
-            if (!Near(rel, c.RelativePose)) Rebuild(c, definite: false);
+            if (!Near(rel, c.RelativePose) && !Reshape(c, rb, rel)) Rebuild(c, definite: false);
             return;
         }
         if (FindBody(c) != null)
@@ -482,7 +482,11 @@ public sealed partial class PhysicsWorld
         if (!(dt > 0) || !float.IsFinite(dt)) return;
         _stepIndex++;
         EnsureMatrix();
-        SyncTransforms();
+        _stepEvents = _events.Count;
+        _reshapedEnters = 0;
+        _syncingForStep = true;
+        try { SyncTransforms(); }
+        finally { _syncingForStep = false; }
         RetryJoints();
         PrepareBodies(dt);
         OpenSweeps(dt);

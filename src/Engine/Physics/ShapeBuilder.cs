@@ -31,8 +31,12 @@ internal sealed class ShapeBuilder
     public Host Host = null!;
     public string Owner = "";
 
-    public void Begin(Transform t, Vector2 bodyPosition, float bodyAngle, bool boundsOnly)
+    public void Begin(Transform t, Vector2 bodyPosition, float bodyAngle, bool boundsOnly, bool outline = false)
     {
+        _outline = outline;
+        Outline.Clear();
+        Corners.Clear();
+        OutlineFailed = false;
         _m = t.LocalToWorldMatrix;
         _origin = bodyPosition;
         // An unturned body (most fresh pieces) needs no trigonometry.
@@ -48,6 +52,18 @@ internal sealed class ShapeBuilder
         _circlesUsed = 0;
         Owner = t.Name;
     }
+
+    // ---- outlines: where the shapes would go, without building them ----
+
+    /// <summary>One shape's geometry in the body's frame: a circle, or a convex piece of <see cref="Corners"/> (counter-clockwise).</summary>
+    public readonly record struct ShapeOutline(bool IsCircle, AVec Centre, float Radius, int First, int Count);
+
+    bool _outline;
+    /// <summary>Filled instead of <see cref="Shapes"/> by a Begin with outline set.</summary>
+    public readonly List<ShapeOutline> Outline = new();
+    public readonly List<AVec> Corners = new();
+    /// <summary>Set when a part could only be described by building it (a split polygon, a chain).</summary>
+    public bool OutlineFailed { get; private set; }
 
     public bool HasBounds => _any;
     public Bounds2D Bounds => _any ? new Bounds2D(_min, _max) : default;
@@ -76,6 +92,11 @@ internal sealed class ShapeBuilder
             return;
         }
         if (_boundsOnly) { Grow(centre, r); return; }
+        if (_outline)
+        {
+            Outline.Add(new ShapeOutline(true, new AVec(centre.X, centre.Y), r, 0, 0));
+            return;
+        }
         // Every fixture copies its shape, so built circles are only read and can be the same few each time:
         // a child collider moving with an animated container is re-shaped every step.
         CircleShape circle;
@@ -141,6 +162,7 @@ internal sealed class ShapeBuilder
 
     public void Polygon(Vector2 offset, Vector2[] points)
     {
+        if (_outline) { OutlineFailed = true; return; }
         if (!MapPoints(offset, points, least: 3)) return;
         var verts = new Vertices(_points.Count);
         foreach (var p in _points) verts.Add(new AVec(p.X, p.Y));
@@ -168,6 +190,7 @@ internal sealed class ShapeBuilder
 
     public void Chain(Vector2 offset, Vector2[] points)
     {
+        if (_outline) { OutlineFailed = true; return; }
         if (!MapPoints(offset, points, least: 2)) return;
         if (_points.Count == 2)
         {
@@ -195,6 +218,25 @@ internal sealed class ShapeBuilder
         if (_boundsOnly)
         {
             foreach (var p in pts) Grow(p, 0);
+            return;
+        }
+        if (_outline)
+        {
+            float twice = 0;
+            for (int i = 0; i < pts.Length; i++)
+            {
+                var a = pts[i];
+                var b = pts[(i + 1) % pts.Length];
+                twice += a.X * b.Y - b.X * a.Y;
+            }
+            if (MathF.Abs(twice * 0.5f) < MinArea) { OutlineFailed = true; return; }
+            int first = Corners.Count;
+            for (int i = 0; i < pts.Length; i++)
+            {
+                var p = pts[twice < 0 ? pts.Length - 1 - i : i];
+                Corners.Add(new AVec(p.X, p.Y));
+            }
+            Outline.Add(new ShapeOutline(false, default, 0, first, pts.Length));
             return;
         }
         // Pieces of one size in the same pose on their bodies (a building's bricks) map to the same corners:
