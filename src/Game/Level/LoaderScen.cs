@@ -122,6 +122,26 @@ public sealed partial class LoaderScen : Component
         Trasa.LosowanieDrogi(ktoryLewel);
     }
 
+    /// <summary>
+    /// A route draw level content asked for by name (<see cref="RouteBuilder.Set"/>): the next stage load of a run
+    /// draws it in place of the chapter's stage, once.
+    /// </summary>
+    public string? DrogaZTresci;
+
+    /// <summary>Draws the route content asked for, the piece lists emptied first; false when it asked for none that exists.</summary>
+    public bool LosowanieDrogiZTresci()
+    {
+        if (DrogaZTresci is not { } name) return false;
+        DrogaZTresci = null;
+        WyczyscListy();
+        Trasa.Droga = new List<string>();
+        Trasa.ArenaStrings.Clear();
+        Trasa.SetZFabryka = false;
+        Trasa.Fabryka = "";
+        Trasa.ObecneTlo = JakieTlo.Miasto;
+        return Trasa.Set(name);
+    }
+
     /// <summary>The piece lists of the last draw emptied, for a route drawn anew.</summary>
     void WyczyscListy()
     {

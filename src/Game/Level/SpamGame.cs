@@ -100,7 +100,7 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
         {
             // A rescue mission walks its own fixed route to the prison instead of the chapter's stage.
             if (gm is { JestFightMap: true }) loader.LosowanieDrogiFightMap();
-            else loader.LosowanieDrogi2(stage, chapter);
+            else if (!loader.LosowanieDrogiZTresci()) loader.LosowanieDrogi2(stage, chapter);
             // The route picks each stage's background; setting it also brings the chapter's palette.
             if (gm?.Tlo?.GetComponent<Tlo>() is { } tlo) tlo.ObecneTlo = loader.Trasa.ObecneTlo;
         }

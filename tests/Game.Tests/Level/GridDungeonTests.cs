@@ -201,3 +201,36 @@ public sealed class GridDungeonTests
 
     static int GameLayersOf(HeadlessHost host) => Game.Foundation.GameLayers.Of(host).Layer(Game.Foundation.GameLayers.Ground);
 }
+
+/// <summary>A run's stage on a route level content asked for: the draw replaces the chapter's stage once, and its dungeon joins the stage.</summary>
+public sealed class ContentRouteStageTests
+{
+    [Fact]
+    public void The_next_stage_plays_the_route_content_asked_for_with_its_dungeon_joined_and_the_one_after_the_chapters()
+    {
+        using var dir = new Game.Tests.Platform.TempDataDir();
+        using var game = new Game.Tests.Flow.FlowHost(dir, freeToPlay: false);
+        game.AcceptPrivacy();
+        var streamer = (SpamGame)game.Gm.LoaderScenSkr;
+        var loader = streamer.Loader;
+        loader.DrogaZTresci = nameof(RouteBuilder.SetLabiryntArenaExit);
+        game.StartRun();
+        Assert.Null(loader.DrogaZTresci);
+        var names = loader.CalaDrogaElem.Select(p => p.Name).ToList();
+        Assert.Equal("Labir_Przejscie_Enter", names[0]);
+        int at = names.IndexOf("Labir_Dungeon");
+        Assert.True(at > 0, string.Join(" ", names));
+        var dungeon = loader.CalaDrogaElem[at];
+        var gen = dungeon.GetComponentInChildren<DungeonGen>(true)!;
+        Assert.NotNull(gen.Wyjscie);
+        Assert.Equal(1, dungeon.Aktywacje);
+        // The next piece starts at the exit room's sill, the dungeon at the end of the piece before it.
+        Assert.Equal(dungeon.Koniec!.Position, loader.CalaDrogaElem[at + 1].Transform.Position);
+        Assert.Equal(loader.CalaDrogaElem[at - 1].Koniec!.Position, dungeon.Transform.Position);
+        Assert.True(dungeon.SceneObject.ActiveSelf && dungeon.Kontener!.SceneObject.ActiveSelf);
+
+        game.WalkOutOfStage();
+        Assert.True(game.Host.RunUntil(() => game.Hero != null && !game.Gm.KoniecLeweluB, 900), "stage 2 never started");
+        Assert.DoesNotContain(loader.CalaDrogaElem, p => p.Name == "Labir_Dungeon");
+    }
+}
