@@ -38,8 +38,8 @@ public sealed class RouteShowcase : Component
         gm.LoaderScenSkr.GenerujNaNowyRozdzial();
         if (gm.LoaderScenSkr is SpamGame streamer) streamer.Loader.DrogaZTresci = Draw;
         gm.TouchToPlay();
-        while (Master.instance is not { HeroExists: true }) yield return null;
-        var m = Master.instance!;
+        Master? m = null;
+        while ((m = Master.instance) is not { HeroExists: true }) yield return null;
         if (m.MojDataKontener is { } kont) kont.LifePlayer = ZyciaNaPokaz;
         var hero = Hero.instance!;
         yield return Wait.Seconds(1.5f);
