@@ -10,6 +10,8 @@ public sealed class SpamEnemy : Component
     public bool YellowKey;
     public bool BlueKey;
 
+    protected override void OnStart() => Transform.Root.SceneObject.GetComponent<IRoomSpawners>()?.DodajSpawner(this);
+
     public void Spam()
     {
         if (EnemyToSpam.IsAlive()) Zespamowany = Host.Pools.Get("P").Spawn(EnemyToSpam!, Transform.Position, Transform.Rotation);

@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using Engine.Localisation;
 using Engine.Tweens;
+using Game.Flow.RoomWorld;
 using Game.Foundation;
 using Game.Platform;
 
@@ -283,7 +284,8 @@ public sealed partial class GameMenager
         foreach (var z in Zapory) z?.SetActive(false);
         if (Inventory.instance is { } inv)
         {
-            inv.ResetRoomCounters();
+            if (IntManagN.instance is { } roomFlow) roomFlow.Reset();
+            else inv.ResetRoomCounters();
             inv.StartGameResetV();
         }
         if (Master.instance?.NumBCam is { } b) b.UseRightBoundary = false;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Flow.RoomWorld;
 using Game.Foundation;
 
 namespace Game.Flow;
@@ -139,16 +140,11 @@ public sealed partial class Master
         Log.Debug("KoniecZyciaF");
     }
 
-    /// <summary>The end of lives: a frame and half a second later the run's state becomes GameOver.</summary>
-    public void KoniecZyciaF() => StartRoutine(KoniecZyciaE());
-
-    IEnumerator KoniecZyciaE()
+    /// <summary>The end of lives, handed to the room-world flow that every main scene holds.</summary>
+    public void KoniecZyciaF()
     {
-        yield return null;
-        yield return Wait.Seconds(0.5f);
-        var gm = GameMenager.instance;
-        if (gm != null && gm.CurrentGameState == GameMenager.GameState.Game)
-            gm.CurrentGameState = GameMenager.GameState.GameOver;
+        if (IntManager.instance is { } flow) flow.KoniecZyciaF();
+        else StartRoutine(IntManager.KoniecZycia(null));
     }
 
     /// <summary>Ends the run: out of pause, back to normal time, then the results (or the tutorial's end).</summary>
@@ -156,6 +152,7 @@ public sealed partial class Master
     {
         Pauza = false;
         SlowMooo(1, 0.02f);
+        IntManager.instance?.UiInGame?.SetActive(true);
         var gm = GameMenager.instance;
         if (gm == null) return;
         if (gm.CurrentGameState == GameMenager.GameState.Game) gm.CurrentGameState = GameMenager.GameState.GameOver;

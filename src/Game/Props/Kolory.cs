@@ -15,8 +15,8 @@ public sealed class Kolory : HostSingleton<Kolory>
     public const float CameraShade = 0.315f;
 
     /// <summary>The room's ground pieces; they take the tint as it is.</summary>
-    public List<SpriteRenderer> FerrObektL = new();
-    public List<SpriteRenderer> SVGObektL = new();
+    public List<Renderer> FerrObektL = new();
+    public List<Renderer> SVGObektL = new();
     public Camera? Kam;
     public Color KolorAnimT = new(0, 0, 0, 0);
 
@@ -30,7 +30,7 @@ public sealed class Kolory : HostSingleton<Kolory>
     protected override void OnDisable()
     {
         foreach (var r in FerrObektL)
-            if (r.IsAlive()) r.Color = Color.White;
+            if (r.IsAlive()) PropFx.SetColor(r, Color.White);
     }
 
     public void ZmienKolory(Color Kolorek, float time)
@@ -45,18 +45,18 @@ public sealed class Kolory : HostSingleton<Kolory>
         if (Kam.IsAlive()) Kam!.BackgroundColor = new Color(c.R * CameraShade, c.G * CameraShade, c.B * CameraShade, c.A);
         // Rooms come and go under the tint; whatever has gone is dropped here.
         for (int i = FerrObektL.Count - 1; i >= 0; i--)
-            if (!FerrObektL[i].IsAlive()) FerrObektL.RemoveAt(i); else FerrObektL[i].Color = c;
+            if (!FerrObektL[i].IsAlive()) FerrObektL.RemoveAt(i); else PropFx.SetColor(FerrObektL[i], c);
         for (int i = SVGObektL.Count - 1; i >= 0; i--)
-            if (!SVGObektL[i].IsAlive()) SVGObektL.RemoveAt(i); else SVGObektL[i].Color = c;
+            if (!SVGObektL[i].IsAlive()) SVGObektL.RemoveAt(i); else PropFx.SetColor(SVGObektL[i], c);
     }
 
-    public void AddFerrObiekt(List<SpriteRenderer> list)
+    public void AddFerrObiekt(IEnumerable<Renderer> list)
     {
         FerrObektL.AddRange(list);
         UpdateKolor();
     }
 
-    public void RemoveFerrObiekt(List<SpriteRenderer> list)
+    public void RemoveFerrObiekt(IEnumerable<Renderer> list)
     {
         foreach (var r in list) FerrObektL.Remove(r);
     }

@@ -55,4 +55,6 @@ public enum SavePoint
     Exit,
     /// <summary>The debug panel changed the record.</summary>
     DevTools,
+    /// <summary>The room world: a level chosen or unlocked on its map, a room finished with every cat freed.</summary>
+    RoomWorld,
 }
