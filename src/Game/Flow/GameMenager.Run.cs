@@ -4,7 +4,6 @@ using System.Numerics;
 using Engine;
 using Engine.Localisation;
 using Engine.Tweens;
-using Game.Flow.RoomWorld;
 using Game.Foundation;
 using Game.Platform;
 
@@ -284,7 +283,7 @@ public sealed partial class GameMenager
         foreach (var z in Zapory) z?.SetActive(false);
         if (Inventory.instance is { } inv)
         {
-            if (IntManagN.instance is { } roomFlow) roomFlow.Reset();
+            if (RoomScenes is { } roomFlow) roomFlow.Reset();
             else inv.ResetRoomCounters();
             inv.StartGameResetV();
         }

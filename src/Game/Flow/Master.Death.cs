@@ -80,6 +80,13 @@ public sealed partial class Master
             StartRoutine(RespawnE());
             yield break;
         }
+        // A room of the room world is played outside the run's states and has no revive offer: the end of
+        // lives there is the failed room.
+        if (!inGame && RoomFlow is { PokojWGrze: true } rooms)
+        {
+            rooms.KoniecZyciaF();
+            yield break;
+        }
         var inv = Inventory.instance;
         if (inv == null || inv.IleRevive <= 0) GameOver();
         else if (!(kont?.FreeToPlay ?? false)) GameOver();
@@ -143,7 +150,7 @@ public sealed partial class Master
     /// <summary>The end of lives, handed to the room-world flow that every main scene holds.</summary>
     public void KoniecZyciaF()
     {
-        if (IntManager.instance is { } flow) flow.KoniecZyciaF();
+        if (RoomFlow is { } flow) flow.KoniecZyciaF();
         else StartRoutine(IntManager.KoniecZycia(null));
     }
 
@@ -152,7 +159,7 @@ public sealed partial class Master
     {
         Pauza = false;
         SlowMooo(1, 0.02f);
-        IntManager.instance?.UiInGame?.SetActive(true);
+        RoomFlow?.UiInGame?.SetActive(true);
         var gm = GameMenager.instance;
         if (gm == null) return;
         if (gm.CurrentGameState == GameMenager.GameState.Game) gm.CurrentGameState = GameMenager.GameState.GameOver;

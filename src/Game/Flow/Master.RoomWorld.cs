@@ -1,4 +1,5 @@
 using Engine;
+using Game.Flow.RoomWorld;
 
 namespace Game.Flow;
 
@@ -7,4 +8,7 @@ public sealed partial class Master
 {
     /// <summary>The room world's loading screen, shown while its start room loads.</summary>
     public SceneObject? LoadingCanvas;
+
+    IntManager? _roomFlow;
+    IntManager? RoomFlow => _roomFlow.IsAlive() ? _roomFlow : _roomFlow = IntManager.instance;
 }

@@ -56,10 +56,12 @@ public static class HeroFlow
 
     /// <summary>
     /// The flow takes over after the corpse: in a run, and in the intro and tutorial, where the flow brings
-    /// the hero back at no cost. Elsewhere (menus, the practice ground) the corpse just lies there.
+    /// the hero back at no cost, and in a room of the room world. Elsewhere (menus, the practice ground) the
+    /// corpse just lies there.
     /// </summary>
     public static bool TakesOverDeath => GameMenager.instance is { } gm && gm.IsAlive()
-        && (gm.Testy || gm.CurrentGameState is GameMenager.GameState.Game or GameMenager.GameState.Intro or GameMenager.GameState.Tutorial);
+        && (gm.Testy || gm.CurrentGameState is GameMenager.GameState.Game or GameMenager.GameState.Intro or GameMenager.GameState.Tutorial
+            || RoomRun.InPlay);
 
     /// <summary>Health added to the maximum by perks.</summary>
     public static int HpBoost => GameMenager.instance?.HpBoost ?? 0;

@@ -36,6 +36,9 @@ public sealed class IntManager : HostSingleton<IntManager>, ICellCountdown, IRoo
     public Camera? KameraUI;
     public int KtorePietro;
 
+    /// <summary>A room run is being played: the hero's death there is the room world's to handle.</summary>
+    public bool PokojWGrze => Gram && Route != null;
+
     Master? _master;
     Master? Mast => _master.IsAlive() ? _master : _master = Master.instance;
     static DataVk.PlayerData? Record => DataVk.instance is { } data && data.IsAlive() ? data.InstDataKlas : null;
@@ -74,8 +77,10 @@ public sealed class IntManager : HostSingleton<IntManager>, ICellCountdown, IRoo
         }
         // A room run is played outside the state machine, so the state test above never holds there; without
         // this the hero's last death would leave the player in an empty room for good.
-        if (flow.IsAlive() && flow!.Gram && flow.Route != null && flow.Passage is { } passage)
+        if (flow.IsAlive() && flow!.PokojWGrze && flow.Passage is { } passage)
         {
+            // The room run is over until it is played again, so a second death report opens nothing more.
+            flow.Gram = false;
             Log.Info("The hero's lives are spent in the room; the failed-room screen opens.");
             yield return passage.Wynik();
         }
@@ -125,6 +130,7 @@ public sealed class IntManager : HostSingleton<IntManager>, ICellCountdown, IRoo
 
     IEnumerator PowtorzEtapE(IRoomRoute route)
     {
+        Gram = true;
         WlaczSpadacza();
         yield return Wait.Seconds(0.5f);
         route.SkasujLewele();

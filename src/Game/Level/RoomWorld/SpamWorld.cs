@@ -78,6 +78,12 @@ public sealed class SpamWorld : HostSingleton<SpamWorld>, IRoomRoute
     IEnumerator Wczytaj(string name, Action<RoomKont?> done)
     {
         var load = Host.Scenes.LoadAdditive(name);
+        // Switched off the moment it is built: a template left on until this routine resumes would start
+        // as a room of its own (enter, spawn its enemies, take the alarm) before its copy does.
+        load.Completed += l =>
+        {
+            if (l.Scene is { RootObjects.Count: > 0 } s) s.RootObjects[0].SetActive(false);
+        };
         yield return Wait.For(load);
         if (load.Failed || load.Scene is not { } scene || scene.RootObjects.Count == 0)
         {

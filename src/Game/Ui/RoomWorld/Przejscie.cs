@@ -45,7 +45,7 @@ public sealed class Przejscie : HostSingleton<Przejscie>, IPassageScreen, IRoomP
     public SceneObject? KolorGreen, KolorRed;
     public Camera? UICamera;
     public IRoomSummaryPanel? GameOverWynik;
-    /// <summary>The summary panel's object, for content that names it rather than the panel.</summary>
+    /// <summary>The results' object: shown with the summary, and holding its play-again button.</summary>
     public SceneObject? GameOverWynikObj;
     public ReviveWindow? RevWindow;
     public float DlugoscPaska = 1025;
@@ -305,8 +305,12 @@ public sealed class Przejscie : HostSingleton<Przejscie>, IPassageScreen, IRoomP
 
     IEnumerator WlaczWynikiE()
     {
-        if (GameOverWynik is Component c && c.IsAlive()) c.SceneObject.SetActive(true);
-        if (GameOverWynik is Component host && host.IsAlive()) host.StartRoutine(GameOverWynik.Open());
+        GameOverWynikObj?.SetActive(true);
+        if (GameOverWynik is Component panel && panel.IsAlive())
+        {
+            panel.SceneObject.SetActive(true);
+            panel.StartRoutine(GameOverWynik.Open());
+        }
         yield return null;
         yield return Wait.Seconds(0.5f);
         ParWybr?.SetBack();
@@ -314,7 +318,8 @@ public sealed class Przejscie : HostSingleton<Przejscie>, IPassageScreen, IRoomP
 
     public void ZamknijWyniki()
     {
-        if (GameOverWynik is Component c && c.IsAlive()) c.StartRoutine(GameOverWynik.Close());
+        if (GameOverWynik is Component panel && panel.IsAlive()) panel.StartRoutine(GameOverWynik.Close());
+        else GameOverWynikObj?.SetActive(false);
         WysunPanelWGore(0.25f);
     }
 

@@ -1,0 +1,78 @@
+using System.Collections;
+using Engine;
+using Game.Flow;
+using Game.Flow.RoomWorld;
+using Game.Level.RoomWorld;
+
+namespace Game.Dev;
+
+/// <summary>
+/// Development scene: plays the room world by itself. It opens the room world's scene beside its own, waits on
+/// the start room, starts a room run, sounds each room's alarm, walks the hero out through every room of the
+/// route and the boss room (the passage screen between them, the stage going up after the boss), then loses the
+/// hero in a room (the red screen and the countdown, the results) and plays the stage again. With --shots each
+/// step is pictured. "RoomTour.Fail" goes to the failed room after the first room.
+/// </summary>
+public sealed class RoomWorldTour : Component
+{
+    public const string Scena = "RoomWorld";
+
+    bool _fail;
+
+    void Shot(string name) => Host.Services.Get<IFrameCapture>()?.Capture("room-" + name);
+
+    protected override void OnStart()
+    {
+        _fail = (SceneObject.Scene?.Name ?? "").EndsWith(".Fail", StringComparison.Ordinal);
+        Host.Scenes.LoadAdditive(Scena);
+        StartRoutine(TourE());
+    }
+
+    IEnumerator TourE()
+    {
+        yield return Wait.Until(() => SpamWorld.instance is { ScenaRoomKZespamo: not null });
+        yield return Wait.Seconds(1);
+        Shot("start");
+        var flow = IntManager.instance!;
+        var world = SpamWorld.instance!;
+        var master = Master.instance!;
+        flow.StartGame();
+        int rooms = _fail ? 1 : world.DlygoscDrogi + 1;
+        for (int i = 0; i < rooms; i++)
+        {
+            yield return Wait.Until(() => master.HeroExists);
+            yield return Wait.Seconds(1.2f);
+            Shot($"room{i + 1}");
+            if (master.RomKontObecny is RoomKont room)
+            {
+                room.WlaczAlarm();
+                yield return Wait.Seconds(0.3f);
+                Shot($"alarm{i + 1}");
+                yield return Wait.Seconds(1.2f);
+                Shot($"wave{i + 1}");
+                yield return Wait.Seconds(0.8f);
+            }
+            if (_fail) break;
+            flow.KoniecLewelu();
+            yield return Wait.Seconds(1.5f);
+            Shot($"passage{i + 1}");
+            yield return Wait.While(() => master.HeroExists);
+        }
+        if (!_fail) yield return Wait.Until(() => master.HeroExists);
+        yield return Wait.Seconds(1);
+        // The hero's last life goes as his corpse would hand it over.
+        master.DestroyHero();
+        master.ZabityPlayer();
+        yield return Wait.Seconds(2.8f);
+        Shot("failed");
+        yield return Wait.Seconds(2.5f);
+        Shot("countdown");
+        yield return Wait.Seconds(3);
+        Shot("results");
+        flow.PlayAgain();
+        yield return Wait.Until(() => master.HeroExists);
+        yield return Wait.Seconds(1.5f);
+        Shot("retry");
+        Log.Info("Room tour: done.");
+    }
+}
