@@ -188,7 +188,7 @@ public sealed class RoomWorldTests
     }
 
     static IEnumerable<bool> Lamps(RoomKont room) =>
-        room.GetComponentsInChildren<Game.Props.AlarmLight>(true).Select(l => l.Swieci!.ActiveSelf);
+        room.GetComponentsInChildren<Game.Props.Helpers.AlarmLight>(true).Select(l => l.Swieci!.ActiveSelf);
 
     [Fact]
     public void A_room_entered_again_spawns_nothing_more_and_the_alarm_is_the_current_rooms()

@@ -54,6 +54,9 @@ public sealed class IntManager : HostSingleton<IntManager>, ICellCountdown, IRoo
         Host.Services.Set<IRoomWorldFlow>(this);
     }
 
+    // The map registers itself when it is made, so it is made shown; it stays out of sight until the flow opens it.
+    protected override void OnStart() => MapaSkr?.SceneObject.SetActive(false);
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
@@ -286,8 +289,14 @@ public sealed class IntManager : HostSingleton<IntManager>, ICellCountdown, IRoo
         yield return Wait.Seconds(0.2f);
         if (!route.MaRoomy)
         {
-            // Nothing was placed for the chosen level: the hero would have no room to start in, so the map
-            // comes back instead.
+            // No rooms were put aside for the chosen level: it is played as a route of its own, ending in the
+            // chosen stage's boss room, rather than starting the hero in no room at all.
+            route.LosujDroge();
+            route.ResetPoRestarcie();
+            yield return route.WylosujLewel();
+        }
+        if (!route.MaRoomy)
+        {
             Log.Warning("The chosen level has no rooms to play; back to the map.");
             yield return WlaczMapeE();
             yield break;

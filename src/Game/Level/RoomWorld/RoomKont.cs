@@ -11,6 +11,7 @@ using Game.Foundation;
 using Game.Foundation.Saving;
 using Game.Player;
 using Game.Props;
+using Game.Props.Helpers;
 
 namespace Game.Level.RoomWorld;
 
@@ -20,17 +21,15 @@ namespace Game.Level.RoomWorld;
 /// room's alarm with its two waves, and ends the room into the results.
 /// </summary>
 public sealed partial class RoomKont : HostSingleton<RoomKont>, IRoomAlarm, IRoomKeyCarriers, IRoomBlueKeys, IRoomCats,
-    IRoomSpawners, IAlarmLamps
+    IRoomSpawners, IAlarmLights
 {
     /// <summary>Seconds from the alarm to its first wave, from the first wave to the alarm's end, and from there to the second wave.</summary>
     public const float DoPierwszejFali = 1, DoKoncaAlarmu = 3, DoDrugiejFali = 1;
-    /// <summary>The lamps' lit and dark halves of one blink.</summary>
-    public const float LampaSwieci = 1, LampaCiemna = 0.5f;
 
     public bool WalkaOklucz;
     public bool Alarm;
     public bool BylAlarm { get; set; }
-    public List<IAlarmLamp> AlarmLightsList = new();
+    public List<AlarmLight> AlarmLightsList { get; } = new();
     public GameEvent? AlarmEvent, SpamujFale, SpamujFale2;
     public int KtoraFala;
     public bool MamKluczYellow;
@@ -132,11 +131,6 @@ public sealed partial class RoomKont : HostSingleton<RoomKont>, IRoomAlarm, IRoo
         if (spawner.IsAlive() && !SpamEnemy.Contains(spawner)) SpamEnemy.Add(spawner);
     }
 
-    public void DodajLampe(IAlarmLamp lampa)
-    {
-        if (!AlarmLightsList.Contains(lampa)) AlarmLightsList.Add(lampa);
-    }
-
     public void CarGotowy()
     {
         Wozek?.Gotowy();
@@ -208,17 +202,7 @@ public sealed partial class RoomKont : HostSingleton<RoomKont>, IRoomAlarm, IRoo
                 sc.TransitionToState(czujny);
     }
 
-    IEnumerator LampyE()
-    {
-        while (Alarm)
-        {
-            foreach (var l in AlarmLightsList) l.WlaczSwiatlo();
-            if (mySounds.instance is { Alarm: { } clip } && AudioManager.instance is { } audio) audio.Audio1S(clip, 1, 0.5f);
-            yield return Wait.Seconds(LampaSwieci);
-            foreach (var l in AlarmLightsList) l.WylaczSwiatlo();
-            yield return Wait.Seconds(LampaCiemna);
-        }
-    }
+    IEnumerator LampyE() => AlarmLight.Blink(AlarmLightsList, () => Alarm, mySounds.instance?.Alarm);
 
     IEnumerator FaleE()
     {

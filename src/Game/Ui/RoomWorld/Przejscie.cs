@@ -68,7 +68,7 @@ public sealed class Przejscie : HostSingleton<Przejscie>, IPassageScreen, IRoomP
         base.OnCreate();
         if (!ReferenceEquals(instance, this)) return;
         Host.Services.Set<IPassageScreen>(this);
-        GameOverWynik ??= GameOverWynikObj?.GetComponent<IRoomSummaryPanel>();
+        GameOverWynik ??= GameOverWynikObj?.GetComponentInChildren<IRoomSummaryPanel>(true);
         if (RevWindow != null) RevWindow.Ekran ??= this;
         ZbudujStos();
     }
@@ -167,6 +167,8 @@ public sealed class Przejscie : HostSingleton<Przejscie>, IPassageScreen, IRoomP
     /// <summary>The passage after a finished room (the number of rooms of the route finished, 1 to 6).</summary>
     public IEnumerator PrzjescieDalej(int ktoryRoom)
     {
+        // The results of a room failed before stay with that room.
+        GameOverWynikObj?.SetActive(false);
         SetGreenKolor();
         if (KontPasek.IsAlive()) KontPasek!.LocalPosition = new Vector3(0, KontPasek.LocalPosition.Y, KontPasek.LocalPosition.Z);
         WsunPanel();
@@ -286,6 +288,7 @@ public sealed class Przejscie : HostSingleton<Przejscie>, IPassageScreen, IRoomP
     /// <summary>The failed-room screen: red bars at a fifth of the view's width, then the revive countdown.</summary>
     public IEnumerator Wynik()
     {
+        GameOverWynikObj?.SetActive(false);
         if (KontPasek.IsAlive())
             KontPasek!.LocalPosition = new Vector3((CzescSzerokosciPorazki - 0.5f) * SzerokoscEkranu, KontPasek.LocalPosition.Y, KontPasek.LocalPosition.Z);
         SetRedKolor();
