@@ -30,14 +30,14 @@ public sealed class RoomWorldTour : Component
 
     IEnumerator TourE()
     {
-        yield return Wait.Until(() => SpamWorld.instance is { ScenaRoomKZespamo: not null });
+        SpamWorld? world = null;
+        yield return Wait.Until(() => (world ??= SpamWorld.instance) is { ScenaRoomKZespamo: not null });
         yield return Wait.Seconds(1);
         Shot("start");
         var flow = IntManager.instance!;
-        var world = SpamWorld.instance!;
         var master = Master.instance!;
         flow.StartGame();
-        int rooms = _fail ? 1 : world.DlygoscDrogi + 1;
+        int rooms = _fail ? 1 : world!.DlygoscDrogi + 1;
         for (int i = 0; i < rooms; i++)
         {
             yield return Wait.Until(() => master.HeroExists);

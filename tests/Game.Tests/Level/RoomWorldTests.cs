@@ -462,9 +462,13 @@ public sealed class RoomWorldTests
         Assert.Equal(2, record.StageWybrany);
         Assert.True(record.LevelUnlock[2]);
         Assert.Equal(new[] { "1 off", "2 on" }, map.Calls);
-        // The chosen level has no rooms of its own to place: the hero is not spawned into nothing.
-        Assert.False(Master.instance!.HeroExists);
-        Assert.True(host.Log.Contains("no rooms to play"));
+        // No rooms were set aside for the level, so it is played as a route of its own from its first room.
+        var world = SpamWorld.instance!;
+        Assert.True(host.RunUntil(() => Master.instance!.HeroExists, 60 * 5), "the chosen level was never played");
+        Assert.Equal(1, world.IdDroga);
+        Assert.Equal(world.WylosowanaDroga[0], world.WczytanyLewel);
+        Assert.Single(world.ZespamowaneRoomsy);
+        Assert.Equal("A3-walka", world.BossRoom(record.StageWybrany));
     }
 
     sealed class FakeMap : Component, IRoomLevelMap
