@@ -139,6 +139,12 @@ public sealed class IntManager : HostSingleton<IntManager>, ICellCountdown, IRoo
         route.SkasujLewele();
         Mast?.DestroyHero();
         route.ResetPoRestarcie();
+        yield return DoNastepnegoE(route);
+    }
+
+    // The next room loads and the hero drops into it as the panel leaves.
+    IEnumerator DoNastepnegoE(IRoomRoute route)
+    {
         yield return route.WylosujLewel();
         route.StartGame();
         yield return Wait.Seconds(0.5f);
@@ -249,12 +255,7 @@ public sealed class IntManager : HostSingleton<IntManager>, ICellCountdown, IRoo
         Mast?.DestroyHero();
         if (Passage is { } passage) yield return passage.PrzjescieDalej(route.IdDroga);
         yield return Wait.Seconds(0.5f);
-        yield return route.WylosujLewel();
-        route.StartGame();
-        yield return Wait.Seconds(0.5f);
-        WylaczCiemne();
-        yield return null;
-        DropHero();
+        yield return DoNastepnegoE(route);
     }
 
     IEnumerator WlaczMapeE()
