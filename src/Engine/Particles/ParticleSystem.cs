@@ -150,13 +150,18 @@ public sealed partial class ParticleSystem : Renderer, IPoolFinishable
         _count = particles.Length;
     }
 
-    IEnumerable<ParticleSystem> Systems(bool withChildren)
+    /// <summary>This system first, then (by default) the active ones below it; a list of its own, as effects ask every frame.</summary>
+    List<ParticleSystem> Systems(bool withChildren)
     {
-        yield return this;
-        if (!withChildren) yield break;
-        foreach (var ps in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: false))
-            if (ps != this) yield return ps;
+        var family = _family;
+        family.Clear();
+        if (withChildren) SceneObject.GetComponentsInChildren(family, includeInactive: false);
+        family.Remove(this);
+        family.Insert(0, this);
+        return family;
     }
+
+    readonly List<ParticleSystem> _family = new();
 
     void PlaySelf()
     {
