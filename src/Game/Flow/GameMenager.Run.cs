@@ -136,6 +136,10 @@ public sealed partial class GameMenager
         yield return loader.WczytanieScenyNew();
         _budujacy = null;
         if (Superseded(ktory)) yield break;
+        // Everything the start-up and the stage just made is still young; left so, the first collection in
+        // play would carry it all to the old generation and hold a frame for tens of milliseconds. It is
+        // carried now, behind the curtain.
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
         Tlo?.SetActive(true);
         Time.TargetFrameRate = 60;
