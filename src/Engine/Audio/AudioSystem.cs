@@ -45,7 +45,7 @@ public sealed class AudioSystem : IDisposable
         Output = new AudioOutput(Voices);
         _backend = new AudioRecorder();
         _devicePulls = _backend.Open(Output);
-        host.Content.AssetLoaders[typeof(AudioClip)] = path => Find(path, wait: false, logMissing: false);
+        host.Content.AssetLoaders[typeof(AudioClip)] = path => Find(path, wait: false, logMissing: false, background: true);
         host.Content.Converters[typeof(AudioMixerGroup)] = ReadGroup;
         host.Content.Converters[typeof(AudioMixerSnapshot)] = ReadSnapshot;
     }
@@ -129,12 +129,12 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
-    AudioClip? Find(string path, bool wait, bool logMissing)
+    AudioClip? Find(string path, bool wait, bool logMissing, bool background = false)
     {
         if (string.IsNullOrEmpty(path)) return null;
         if (!_clips.TryGetValue(path, out var clip))
         {
-            clip = Make(path);
+            clip = Make(path, background);
             _clips[path] = clip;
         }
         if (clip == null)
@@ -146,17 +146,17 @@ public sealed class AudioSystem : IDisposable
         return clip;
     }
 
-    AudioClip? Make(string path)
+    AudioClip? Make(string path, bool background)
     {
         var file = FileOf(path);
         // Aliases of one recipe share its clip, so it renders once.
         if (_byFile.TryGetValue(file, out var shared)) return shared;
-        var clip = MakeFromFile(path, file);
+        var clip = MakeFromFile(path, file, background);
         _byFile[file] = clip;
         return clip;
     }
 
-    AudioClip? MakeFromFile(string path, string file)
+    AudioClip? MakeFromFile(string path, string file, bool background)
     {
         if (!_host.Content.Exists(file)) return null;
         ClipRecipe recipe;
@@ -171,7 +171,7 @@ public sealed class AudioSystem : IDisposable
             return null;
         }
         var clip = new AudioClip(path, Synth.SampleRate, null) { IsLoopingMusic = recipe is MusicRecipe { Loop: true } };
-        var render = Rendered(file, recipe);
+        var render = Rendered(file, recipe, background);
         if (render.IsCompletedSuccessfully) clip.SetSamples(render.Result);
         else
         {
@@ -188,21 +188,26 @@ public sealed class AudioSystem : IDisposable
     /// </summary>
     static readonly ConcurrentDictionary<string, Lazy<Task<float[]>>> SharedRenders = new(StringComparer.Ordinal);
 
-    Task<float[]> Rendered(string file, ClipRecipe recipe)
+    Task<float[]> Rendered(string file, ClipRecipe recipe, bool background)
     {
         string key;
         try { key = File.ReadAllText(_host.Content.FullPath(file)); }
         catch (IOException) { key = ""; }
-        if (key.Length == 0) return Start(recipe);
-        var lazy = SharedRenders.GetOrAdd(key, _ => new Lazy<Task<float[]>>(() => Start(recipe)));
+        if (key.Length == 0) return Start(recipe, background);
+        var lazy = SharedRenders.GetOrAdd(key, _ => new Lazy<Task<float[]>>(() => Start(recipe, background)));
         var task = lazy.Value;
         if (task.IsFaulted) SharedRenders.TryRemove(new KeyValuePair<string, Lazy<Task<float[]>>>(key, lazy));
         return task;
     }
 
-    static Task<float[]> Start(ClipRecipe recipe)
+    /// <summary>
+    /// Long recipes, and the clips content names (the sound banks a scene binds, which nothing waits for),
+    /// render on workers: the main scene's banks alone were a tenth of the start-up. A voice of a clip still
+    /// rendering waits at its start, so a sound asked for that early plays a moment late, not never.
+    /// </summary>
+    static Task<float[]> Start(ClipRecipe recipe, bool background)
     {
-        if (recipe.IsLong) return Task.Run(() => Synth.Render(recipe));
+        if (recipe.IsLong || background) return Task.Run(() => Synth.Render(recipe));
         try { return Task.FromResult(Synth.Render(recipe)); }
         catch (Exception e) when (e is ArithmeticException or ArgumentException or IndexOutOfRangeException or OutOfMemoryException)
         {

@@ -156,4 +156,29 @@ public sealed class ClipLoadingTests
         Assert.NotSame(first, edited);
         Assert.False(first.AsSpan().SequenceEqual(edited));
     }
+
+    [Fact]
+    public void A_clip_content_names_renders_off_the_frame_and_a_sound_played_at_once_plays_whole_once_ready()
+    {
+        // A frequency no other test uses, so this host renders it itself rather than finding it shared.
+        using var content = Content().Write("audio/fx/beep", Beep.Replace("660", "517"))
+            .Write("scenes/S", """
+                { "objects": [ { "name": "A", "components": [
+                  { "type": "AudioSource" }, { "type": "Speaker", "Sound": "Fx/Beep" } ] } ] }
+                """);
+        using var host = content.Host();
+        host.MakeCurrent();
+        host.Scenes.LoadNow("S");
+        var a = SceneObject.Find("A")!;
+        var src = a.GetComponent<AudioSource>()!;
+        var sound = a.GetComponent<Speaker>()!.Sound!;
+        src.Clip = sound;
+        src.Play();
+
+        Assert.True(host.RunUntil(() => sound.IsReady, 600), "the bound clip never finished rendering");
+        Assert.Equal(4410, sound.SampleCount);
+        Assert.True(src.IsPlaying);
+        Assert.InRange(src.Time, 0f, 0.05f);
+        Assert.Same(sound, host.Audio.LoadClip("Fx/Beep"));
+    }
 }
