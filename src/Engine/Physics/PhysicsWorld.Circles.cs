@@ -19,6 +19,9 @@ public sealed partial class PhysicsWorld
     DistanceProxy _unitCircle;
     bool _unitCircleMade;
     readonly List<AFixture> _gathered = new();
+    // Where each gathered fixture is now. The fixture's own proxy boxes are not kept up to date when a body is
+    // put somewhere by hand, so a hero placed on a flame jet was never touched by its flame.
+    readonly List<AABB> _gatheredBoxes = new();
     nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate? _gatherCb, _circleCb;
     DistanceProxy _qCircle;
     Vector2 _qCircleCentre;
@@ -67,11 +70,21 @@ public sealed partial class PhysicsWorld
     internal bool BeginCircleBatch(Vector2 min, Vector2 max, int mask)
     {
         _gathered.Clear();
+        _gatheredBoxes.Clear();
         if (!float.IsFinite(min.X + min.Y + max.X + max.Y)) return false;
         BeginQuery(mask);
         _gatherCb ??= f =>
         {
-            if (Passes(f)) _gathered.Add(f);
+            if (!Passes(f)) return true;
+            _gathered.Add(f);
+            f.Body.GetTransform(out var xf);
+            f.Shape.ComputeAABB(out var box, ref xf, 0);
+            for (int k = 1; k < f.Shape.ChildCount; k++)
+            {
+                f.Shape.ComputeAABB(out var child, ref xf, k);
+                box.Combine(ref child);
+            }
+            _gatheredBoxes.Add(box);
             return true;
         };
         var box = new AABB(Rigidbody.ToA(min), Rigidbody.ToA(max));
@@ -86,18 +99,18 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _gathered.Count; i++)
         {
             var f = _gathered[i];
-            // The fixture's broad-phase box rules most circles out before the exact test.
-            bool near = false;
-            for (int k = 0; k < f.ProxyCount && !near; k++)
-            {
-                f.GetAABB(out var b, k);
-                near = centre.X + radius >= b.LowerBound.X && centre.X - radius <= b.UpperBound.X &&
-                       centre.Y + radius >= b.LowerBound.Y && centre.Y - radius <= b.UpperBound.Y;
-            }
+            // The fixture's box rules most circles out before the exact test.
+            var b = _gatheredBoxes[i];
+            bool near = centre.X + radius >= b.LowerBound.X && centre.X - radius <= b.UpperBound.X &&
+                        centre.Y + radius >= b.LowerBound.Y && centre.Y - radius <= b.UpperBound.Y;
             if (near && f.Tag is Collider c && CircleOverlaps(f, centre, in circle)) return c;
         }
         return null;
     }
 
-    internal void EndCircleBatch() => _gathered.Clear();
+    internal void EndCircleBatch()
+    {
+        _gathered.Clear();
+        _gatheredBoxes.Clear();
+    }
 }

@@ -272,6 +272,43 @@ public sealed class ParticleCollisionTests
         Assert.Equal(kill ? 0 : shots, ps.ParticleCount);
     }
 
+    [Fact]
+    public void Particles_hit_a_body_put_somewhere_by_hand_where_it_is_now_and_miss_where_it_was()
+    {
+        using var host = new HeadlessHost();
+        var hero = new SceneObject("Hero") { Layer = 10 };
+        hero.Transform.Position = new Vector3(-20, 0, 0);
+        var body = hero.AddComponent<Engine.Physics.Rigidbody>();
+        body.GravityScale = 0;
+        hero.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector2(1, 2);
+        host.Step(3);
+        body.Position = new Vector2(0, 1);
+        host.Step(3);
+
+        ParticleSystem Jet(float x)
+        {
+            var o = new SceneObject("Jet");
+            o.SetActive(false);
+            o.Transform.Position = new Vector3(x, 0.5f, 0);
+            var ps = o.AddComponent<ParticleSystem>();
+            ps.RateOverTime = 0;
+            ps.Looping = false;
+            ps.StartSpeed = 0;
+            ps.StartLifetime = 1;
+            ps.StartSize = 0.2f;
+            ps.Collision = true;
+            ps.CollidesWith = 1 << 10;
+            ps.Bursts.Add(new ParticleBurst { Count = 4 });
+            o.SetActive(true);
+            return ps;
+        }
+        var here = Jet(0);
+        var before = Jet(-20);
+        host.Step(3);
+        Assert.Equal(0, here.ParticleCount);
+        Assert.Equal(4, before.ParticleCount);
+    }
+
     sealed class EmitMore : Component, IParticleCollisionReceiver
     {
         public ParticleSystem? System;
