@@ -353,6 +353,56 @@ class Piece:
         """A spiked ball resting at x on the surface at height y; it starts rolling right when the piece loads."""
         self.kids.append({"name": self.name("SpikedBall"), "template": "Props/Hazards/SpikedBall", "position": [x, r(y + 0.6), 0]})
 
+    # Hazards that kill: crushers slamming from a ceiling, lava on a pit's floor, flame jets on a beat, a fire
+    # that bursts ahead of the hero as he passes; water that splashes; fireworks over a chapter's end.
+    def crusher(self, x, floor, ceiling, delay=0.0):
+        """A crusher hanging from the ceiling at height `ceiling` over x, its head slamming down onto `floor`."""
+        drop = r(ceiling - floor)
+        c = {"name": self.name("Crusher"), "template": "Props/Hazards/Crusher", "position": [x, ceiling, 0],
+             "children": [{"name": "Down", "position": [0, r(0.8 - drop), 0]}, {"name": "Dust", "position": [0, -drop, 0]},
+                          {"name": "Rails", "children": [
+                              {"name": rail, "position": [side, r(-drop / 2), 0], "components": [{"type": "ShapeRenderer", "Size": [0.14, drop]}]}
+                              for rail, side in (("RailL", -0.55), ("RailR", 0.55))]}]}
+        if delay: c["components"] = [{"type": "Suwak", "StartDelley": delay}]
+        self.kids.append(c)
+
+    def lava(self, x0, x1, floor, depth=0.4):
+        """Lava from x0 to x1 lying `depth` deep on the floor at height `floor`."""
+        w, top = r(x1 - x0), r(floor + depth)
+        self.kids.append({"name": self.name("Lava"), "template": "Props/Hazards/Lava", "position": [r((x0 + x1) / 2), top, 0],
+                          "components": [{"type": "BoxCollider", "Size": [w, depth], "Offset": [0, r(-depth / 2)]}],
+                          "children": [{"name": "Body", "position": [0, r(-depth / 2), 0], "components": [{"type": "ShapeRenderer", "Size": [w, depth]}]},
+                                       {"name": "Top", "components": [{"type": "ShapeRenderer", "Size": [w, 0.14]}]},
+                                       {"name": "Bubbles", "components": [{"type": "ParticleSystem", "Radius": r(max(w / 2 - 0.2, 0.1))}]}]})
+
+    def flame_jet(self, x, y=0, delay=0.0):
+        """A flame jet standing at x on the surface at height y, burning upwards a second in two after `delay`."""
+        j = {"name": self.name("FlameJet"), "template": "Props/Hazards/FlameJet", "position": [x, y, 0]}
+        if delay: j["components"] = [{"type": "FireStrumien", "StartDelay": delay}]
+        self.kids.append(j)
+
+    def timed_fire(self, trigger_x, fire_x, y=0, fire_y=None):
+        """The hero passing trigger_x (on the surface at height y) lights a fire at fire_x for 5 s, once per piece."""
+        fy = y if fire_y is None else fire_y
+        self.kids.append({"name": self.name("TimedFire"), "template": "Props/Hazards/TimedFire", "position": [trigger_x, y, 0],
+                          "children": [{"name": "Fire", "position": [r(fire_x - trigger_x), r(fy - y), 0]}]})
+
+    def water(self, x0, x1, top, bottom):
+        """Water from x0 to x1 with its surface at `top`, down to the floor at `bottom`: it splashes."""
+        w, d = r(x1 - x0), r(top - bottom)
+        self.kids.append({"name": self.name("Water"), "template": "Props/Water/Surface", "position": [r((x0 + x1) / 2), top, 0],
+                          "components": [{"type": "BoxCollider", "Size": [w, d], "Offset": [0, r(-d / 2)]}],
+                          "children": [{"name": "Body", "position": [0, r(-d / 2), 0], "components": [{"type": "ShapeRenderer", "Size": [w, d]}]},
+                                       {"name": "Top", "components": [{"type": "ShapeRenderer", "Size": [w, 0.18]}]}]})
+
+    def fireworks(self, x):
+        """Fireworks over the way, set off by the hero walking past x."""
+        self.kids.append({"name": self.name("Fireworks"), "template": "Props/Hazards/Fireworks", "position": [x, 0, 0]})
+
+    def bending_plant(self, x, y=0):
+        """A plant in a tub standing at x on the surface at height y: a body rushing through swings it."""
+        self.kids.append({"name": self.name("Plant"), "template": "Props/Bending/Plant", "position": [x, y, 0]})
+
     def gold_pile(self, x, y=0):
         """A pile of gold (`Props/Loot/GoldPile`) on the surface at height y: running into it scatters coins."""
         self.kids.append({"name": self.name("GoldPile"), "template": "Props/Loot/GoldPile", "position": [x, r(y + 0.45), 0]})
@@ -537,6 +587,8 @@ p.breakable(12.4, "Barrel")
 p.breakable(25.8)
 p.breakable(25.8, y=1)
 p.breakable(28.6)
+# A plant by the start that swings as the hero runs past.
+p.bending_plant(3.8)
 pieces.append(p)
 
 # Small houses: roofs low enough to run across.
@@ -554,6 +606,8 @@ p.cage(11.5)
 p.breakable(20.5, "Pane")
 p.breakable(29, "Barrel")
 p.gold_pile(17, y=5)
+# Walking on past the first house lights a fire on the ground between the second and the third.
+p.timed_fire(11, 19.5)
 pieces.append(p)
 
 # The tall houses: a street of generated buildings of three to six floors. The hero runs through their
@@ -582,6 +636,8 @@ p.breakable(34.6, "Barrel")
 # A spiked ball rolls to and fro in the dip between the tall block and the low one.
 p.spiked_ball(24.8)
 p.coins(21.5, 6.6, set_=0)
+# A flame jet on the low block beyond the dip.
+p.flame_jet(28, y=2)
 pieces.append(p)
 
 # Between buildings: two walls with a pit and a beam over it.
@@ -625,6 +681,10 @@ p.breakable(19.6, "Pane")
 p.mine_drop(0.8)
 p.spawns([23], y=4)
 p.coins(14, 1.0, set_=1)
+# Lava on the pit's floor at the foot of its two steps; under the shuttle the floor stays dry, so a hero who
+# drops off it straight down lives, one who misses it does not.
+p.lava(11.5, 12.4, -5)
+p.lava(15.6, 16.5, -5)
 pieces.append(p)
 
 # Barriers: a wall to climb or jump with a crate as a step.
@@ -663,6 +723,11 @@ p.breakable(24.5, y=1.5)
 # Mines on the raised middle floor, dropped as the hero comes up the first ledge.
 p.mine_drop(11.2, y=1.5)
 p.coins(18, 3.6, set_=0)
+# Crushers slam from the ceiling over the low block and the far floor, out of step, and a flame jet burns on
+# the high block's far end: each is passed between beats.
+p.crusher(24, 1.5, 8)
+p.crusher(32.5, 0, 8, delay=0.8)
+p.flame_jet(21, y=3)
 pieces.append(p)
 
 # The rescue mission's prison, the last piece of its route: cells along a corridor and the captive hero's
@@ -686,7 +751,6 @@ p.ground(0, 8)
 p.ground(8, 28, top=-4)
 p.ground(28, 36)
 p.backdrop(4, 2)
-p.deco(8, 28, -4, -0.6, "#5aa6d6aa", sort="Front", radius=0.05)
 for x0 in (11.5, 17.5, 23.5):
     p.solid(x0, x0 + 2.5, -1.2, 0, "#a0704a")
 p.solid(8, 9.5, -4, -2)
@@ -696,6 +760,8 @@ p.breakable(6.6)
 p.breakable(29.6, "Barrel")
 p.breakable(34.4)
 p.coins(18.75, 0.6, set_=1)
+# The water between the banks: falling off a barge splashes.
+p.water(8, 28, -0.6, -4)
 pieces.append(p)
 
 # The way onto the canal: a clear quay road with a car parked at its start. Aiming at the car gets the hero
@@ -715,7 +781,6 @@ p = Piece("Zatoka", 32, names("Zatoka", 9), PAL["bay"])
 p.ground(0, 14)
 p.ground(14, 18, top=-3)
 p.ground(18, 32)
-p.deco(14, 18, -3, -0.8, "#5aa6d6aa", sort="Front", radius=0.05)
 p.solid(4, 6, 0, 2, "#c0583f")
 p.solid(6, 8, 0, 4, "#d97a3a")
 p.solid(22, 25, 0, 2.5, "#3f7fbf")
@@ -729,6 +794,9 @@ p.breakable(10.1)
 p.breakable(9.5, y=1)
 p.breakable(26.5, "Barrel")
 p.gold_pile(31)
+# The water between the piers.
+p.water(14, 18, -0.8, -3)
+p.bending_plant(1.5)
 pieces.append(p)
 
 # The mouth of a two-door arena: walking past its trigger slams the door behind the hero, and the fight
@@ -808,6 +876,8 @@ p.trigger(10, {"type": "OnEnblaeNabijCheckpoint"})
 p.trigger(10, {"type": "RespawnPoint"})
 p.solid(15, 17, 0, 1.5)
 p.spawns([4, 18])
+# Fireworks as the hero reaches the end of his chapter.
+p.fireworks(12)
 pieces.append(p)
 
 # The factory block at a chapter's end. Its entrance, a yard before the gate.

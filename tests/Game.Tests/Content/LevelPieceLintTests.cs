@@ -406,13 +406,31 @@ public sealed class LevelPieceLintTests
     static void EndIsReachable(string name)
     {
         using var host = new HeadlessHost();
+        var piece = LoadPiece(host, name);
+        var (surfaces, seen) = Reach(host, piece, name);
+        var end = piece.Koniec!.Position;
+        // The joins with the neighbouring pieces must be open: nothing solid where the hero stands there.
+        bool Covered(float x, float top) => surfaces.Any(o => o.Top > top + 0.05f && o.Bottom < top + 1.5f && x > o.X0 && x < o.X1);
+        bool IsGoal(Surface s) => s.X1 >= end.X - 0.5f && MathF.Abs(s.Top - end.Y) < 0.3f && !Covered(end.X - 0.25f, s.Top);
+        Assert.True(seen.Any(i => IsGoal(surfaces[i])), $"{name}: the end cannot be reached; reached {string.Join(", ", seen.Select(i => surfaces[i].What))}");
+        // Every surface of the piece can be got onto: no platform is authored out of the hero's reach. A ceiling
+        // over the whole piece and a top with no room to stand under what covers it are not places to stand.
+        float length = piece.Koniec.LocalPosition.X;
+        bool Standable(Surface s) => !(s.X0 <= 0 && s.X1 >= length)
+            && !surfaces.Any(o => o != s && o.Bottom < s.Top + 1.5f && o.Top > s.Top && o.X0 <= s.X0 && o.X1 >= s.X1);
+        var lost = Enumerable.Range(0, surfaces.Count).Where(i => !seen.Contains(i) && Standable(surfaces[i])).Select(i => surfaces[i].What).ToList();
+        Assert.True(lost.Count == 0, $"{name}: out of reach: {string.Join(", ", lost)}");
+    }
+
+    /// <summary>The piece's standing surfaces and which of them the hero's jump gets onto from its start and its entry.</summary>
+    static (List<Surface> Surfaces, HashSet<int> Seen) Reach(HeadlessHost host, ElemLewel piece, string name)
+    {
         var param = host.Content.LoadAsset<PlayerParametr>("data/characters/PlayerParametr");
         // Launch speed 1.5 x the jump force; gravity 9.81 x the hero's scale. Only part of the ideal parabola is
         // counted, since a real jump is aimed by hand.
         float v = 1.5f * param.ForceSet, g = 9.81f * param.RigGraw;
         float maxRise = 0.6f * v * v / (2 * g), maxGap = 0.5f * v * v / g;
 
-        var piece = LoadPiece(host, name);
         var surfaces = new List<Surface>();
         var links = new List<(int, int)>();
         foreach (var box in SolidGround(host, piece))
@@ -443,10 +461,7 @@ public sealed class LevelPieceLintTests
             if (start.X >= s.X0 && start.X <= s.X1 && s.Top <= start.Y + 0.5f && (from < 0 || s.Top > surfaces[from].Top)) from = i;
         }
         Assert.True(from >= 0, name + ": nothing to stand on under the start point");
-        var end = piece.Koniec!.Position;
-        // The joins with the neighbouring pieces must be open: nothing solid where the hero stands there.
         bool Covered(float x, float top) => surfaces.Any(o => o.Top > top + 0.05f && o.Bottom < top + 1.5f && x > o.X0 && x < o.X1);
-        bool IsGoal(Surface s) => s.X1 >= end.X - 0.5f && MathF.Abs(s.Top - end.Y) < 0.3f && !Covered(end.X - 0.25f, s.Top);
         bool IsEntry(Surface s) => s.X0 <= 0.5f && MathF.Abs(s.Top) < 0.3f && !Covered(0.25f, s.Top);
         Assert.Contains(surfaces, IsEntry);
 
@@ -467,14 +482,62 @@ public sealed class LevelPieceLintTests
                 if (!seen.Contains(b) && (linked || Reach(surfaces[a], surfaces[b]))) { seen.Add(b); queue.Enqueue(b); }
             }
         }
-        Assert.True(seen.Any(i => IsGoal(surfaces[i])), $"{name}: the end cannot be reached; reached {string.Join(", ", seen.Select(i => surfaces[i].What))}");
-        // Every surface of the piece can be got onto: no platform is authored out of the hero's reach. A ceiling
-        // over the whole piece and a top with no room to stand under what covers it are not places to stand.
-        float length = piece.Koniec.LocalPosition.X;
-        bool Standable(Surface s) => !(s.X0 <= 0 && s.X1 >= length)
-            && !surfaces.Any(o => o != s && o.Bottom < s.Top + 1.5f && o.Top > s.Top && o.X0 <= s.X0 && o.X1 >= s.X1);
-        var lost = Enumerable.Range(0, surfaces.Count).Where(i => !seen.Contains(i) && Standable(surfaces[i])).Select(i => surfaces[i].What).ToList();
-        Assert.True(lost.Count == 0, $"{name}: out of reach: {string.Join(", ", lost)}");
+        return (surfaces, seen);
+    }
+
+    /// <summary>
+    /// Every hazard and water surface a piece places stands inside the piece, out of every solid (a crusher's
+    /// head over its whole travel, a flame over its reach), and meets something the hero can get onto from the
+    /// piece's start, so none is authored where no one ever comes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryPiece))]
+    public void Every_hazard_stands_clear_of_solids_where_the_hero_can_reach_it(string name) => AtPlan(name, () => HazardsReachable(name));
+
+    /// <summary>How high a flame jet's flame reaches over its nozzle.</summary>
+    const float FlameReach = 4;
+
+    static void HazardsReachable(string name)
+    {
+        using var host = new HeadlessHost();
+        var piece = LoadPiece(host, name);
+        var (surfaces, seen) = Reach(host, piece, name);
+        // Water is the one thing that may stand round solids (barges float in it); the rest must be clear.
+        var zones = new List<((float X0, float X1, float Y0, float Y1) Rect, string What, bool MayHoldSolids)>();
+        foreach (var c in piece.GetComponentsInChildren<Game.Props.Suwak>(true))
+        {
+            var head = c.ObiektToMove!.SceneObject.GetComponent<BoxCollider>()!;
+            var r = WorldRect(head);
+            float hh = (r.Y1 - r.Y0) / 2, y0 = Math.Min(c.StartPozObj!.Position.Y, c.KoniecPozObj!.Position.Y), y1 = Math.Max(c.StartPozObj.Position.Y, c.KoniecPozObj.Position.Y);
+            zones.Add(((r.X0, r.X1, y0 - hh, y1 + hh), "crusher " + c.SceneObject.Name, false));
+        }
+        foreach (var l in piece.GetComponentsInChildren<Game.Props.Lawa>(true))
+        {
+            // A crusher's head and a fire's heat carry it too; they are checked as what they belong to.
+            if (l.SceneObject.GetComponentInParent<Game.Props.Suwak>() != null || l.SceneObject.GetComponentInParent<Game.Props.FireTriger>() != null) continue;
+            zones.Add((WorldRect(l.SceneObject.GetComponent<BoxCollider>()!), "lava " + l.SceneObject.Name, false));
+        }
+        foreach (var f in piece.GetComponentsInChildren<Game.Props.FireTriger>(true))
+            zones.Add((WorldRect(f.KoliderFire!.GetComponent<BoxCollider>()!), "fire " + f.SceneObject.Name, false));
+        foreach (var j in piece.GetComponentsInChildren<Game.Props.FireStrumien>(true))
+        {
+            var at = j.Transform.Position;
+            zones.Add(((at.X - 0.45f, at.X + 0.45f, at.Y, at.Y + FlameReach), "flame jet " + j.SceneObject.Name, false));
+        }
+        foreach (var w in piece.GetComponentsInChildren<Game.Props.wodaSound>(true))
+            zones.Add((WorldRect(w.SceneObject.GetComponent<BoxCollider>()!), "water " + w.SceneObject.Name, true));
+
+        var solids = SolidGround(host, piece).Select(b => (Rect: WorldRect(b), b.SceneObject.Name)).ToList();
+        float length = piece.Koniec!.LocalPosition.X;
+        const float Touch = 0.05f;
+        foreach (var (z, what, mayHoldSolids) in zones)
+        {
+            Assert.True(z.X0 >= -Touch && z.X1 <= length + Touch, $"{name}: {what} ({z.X0}..{z.X1}) is not inside the piece (0..{length})");
+            var hit = solids.FirstOrDefault(s => z.X0 + Touch < s.Rect.X1 && z.X1 - Touch > s.Rect.X0 && z.Y0 + Touch < s.Rect.Y1 && z.Y1 - Touch > s.Rect.Y0);
+            Assert.True(mayHoldSolids || hit.Name == null, $"{name}: {what} ({z.X0}..{z.X1}, {z.Y0}..{z.Y1}) runs into {hit.Name}");
+            bool met = seen.Any(i => surfaces[i] is var s && z.X0 < s.X1 && z.X1 > s.X0 && s.Top >= z.Y0 - 0.3f && s.Top <= z.Y1 + 0.3f);
+            Assert.True(met, $"{name}: nothing the hero can get onto meets {what} ({z.X0}..{z.X1}, {z.Y0}..{z.Y1})");
+        }
     }
 
     /// <summary>

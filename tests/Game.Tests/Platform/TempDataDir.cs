@@ -17,7 +17,13 @@ public sealed class TempDataDir : IDisposable
     public string Data { get; }
     public string Cloud { get; }
 
-    public HeadlessHost NewHost() => new(new HostOptions { DataDir = Data, RethrowExceptions = true });
+    public HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost(new HostOptions { DataDir = Data, RethrowExceptions = true });
+        // The games these hosts run are walked through by putting the hero down along the route.
+        Props.QuietHazards.On(host);
+        return host;
+    }
 
     public void Dispose()
     {
