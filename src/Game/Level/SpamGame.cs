@@ -45,12 +45,23 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
     protected override void OnStart()
     {
         _flow = GameMenager.instance;
-        if (_flow != null) _flow.StageRozpoczety += WyjscieZWindyStartowej;
+        if (_flow != null)
+        {
+            _flow.StageRozpoczety += WyjscieZWindyStartowej;
+            _flow.StateChanged += PoZmianieStanu;
+        }
     }
+
+    // A template level's switching belongs to the state it was started in.
+    void PoZmianieStanu(GameMenager.GameState old, GameMenager.GameState now) => SpamujSwiat = false;
 
     protected override void OnDestroy()
     {
-        if (_flow != null) _flow.StageRozpoczety -= WyjscieZWindyStartowej;
+        if (_flow != null)
+        {
+            _flow.StageRozpoczety -= WyjscieZWindyStartowej;
+            _flow.StateChanged -= PoZmianieStanu;
+        }
         if (ReferenceEquals(Host.Services.Get<IStageLoader>(), this)) Host.Services.Set<IStageLoader>(null);
         if (ReferenceEquals(Host.Services.Get<IWeaponSpawnPoints>(), this)) Host.Services.Set<IWeaponSpawnPoints>(null);
     }
@@ -75,7 +86,12 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
     public void GenerujNaNowyRozdzial() => Loader.GenerujNaNowyRozdzial();
 
     /// <summary>Stage layouts start from the streamer's own position again.</summary>
-    public void ResetAfterDeth() => StartPoz = Transform.Position;
+    public void ResetAfterDeth()
+    {
+        StartPoz = Transform.Position;
+        Dystans = 0;
+        DystStartPozx = StartPoz.X;
+    }
 
     void IStageLoader.UnLoadLewel() => GameOverWylaczWszystko();
 
@@ -267,6 +283,7 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
         // A fight cut short by the unload would otherwise leave its padlocks on the next run's HUD.
         Host.Services.Get<ILocedRoom>()?.OnRestartLevel();
         Host.Pools["P"].DespawnAll();
+        SpamujSwiat = false;
         UsunZespamowane();
         foreach (var piece in Loader.ElemDict.Values)
         {
