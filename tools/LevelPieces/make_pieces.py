@@ -407,6 +407,18 @@ class Piece:
         """A pile of gold (`Props/Loot/GoldPile`) on the surface at height y: running into it scatters coins."""
         self.kids.append({"name": self.name("GoldPile"), "template": "Props/Loot/GoldPile", "position": [x, r(y + 0.45), 0]})
 
+    # Street props the hero breaks: a brick wall that a jump aimed at it smashes, and a sign hanging from a
+    # post's arm that a touch tears down.
+    def smash_wall(self, x, y=0):
+        """A brick wall (`Props/Walls/SmashWall`, 5 high) standing at x on the surface at height y."""
+        self.kids.append({"name": self.name("SmashWall"), "template": "Props/Walls/SmashWall", "position": [x, r(y + 2.5), 0]})
+
+    def hanging_sign(self, x, top=3.4, y=0):
+        """A sign (`Props/Hanging/Sign`) hanging at x from a post's arm at height top over the surface at y."""
+        self.deco(x - 1.3, x - 1.1, y, y + top + 0.2, "#3a3440", sort="Props", radius=0.05, name="SignPost")
+        self.deco(x - 1.3, x + 0.3, y + top, y + top + 0.2, "#3a3440", sort="Props", radius=0.05, name="SignArm")
+        self.kids.append({"name": self.name("Sign"), "template": "Props/Hanging/Sign", "position": [x, r(y + top), 0]})
+
     # The factory base: the building that collapses when its main computer blows up, the computer itself, the
     # pipe machines that eject the waves, and the trigger that opens the fight.
     def base_building(self, x0, x1, build):
@@ -619,6 +631,9 @@ p.city_strip(6, 56, computers=1)
 p.spawns([3, 30, 60])
 p.coins(4.5, 1.0, set_=0)
 p.coins(61, 1.0, set_=0)
+p.hanging_sign(3.5)
+# Bricked up where the street ends: jumped over, or smashed by a jump aimed at it.
+p.smash_wall(62.5)
 pieces.append(p)
 
 # The lift tower: a tall building with a lift up its side and a path over the roof.

@@ -45,10 +45,11 @@ public sealed partial class FlowAutoPlay : Component
 
     protected override void OnStart()
     {
-        StartRoutine(SceneObject.Scene?.Name == SmokeScene ? SmokeE() : SceneObject.Scene?.Name == RescueScene ? RescueE() : PlayE());
+        StartRoutine(SceneObject.Scene?.Name == SmokeScene ? SmokeE() : SceneObject.Scene?.Name == RescueScene ? RescueE()
+            : SceneObject.Scene?.Name == CityScene ? CityE() : PlayE());
         StartRoutine(TakePerksE());
         StartRoutine(ShopsE());
-        if (SceneObject.Scene?.Name != SmokeScene) StartRoutine(PowersE());
+        if (SceneObject.Scene?.Name is not (SmokeScene or CityScene)) StartRoutine(PowersE());
     }
 
     Ui.MyUIMenager? _ui;

@@ -18,11 +18,7 @@ public sealed class WallBud : Component, ITakeDWall
     IBudWallElement? ITakeDWall.BudSkrElem => BudSkr ??= Transform.Parent?.SceneObject.GetComponentInParent<IBudWallElement>();
     Transform? ITakeDWall.KontSmieci => KSmieci;
 
-    protected override void OnCreate()
-    {
-        if (GetComponent<Collider>() == null) return;
-        Cien ??= GetComponent<ShadowCaster2D>() ?? AddComponent<ShadowCaster2D>();
-    }
+    protected override void OnCreate() => Cien = Wall.CienZKolidera(this, Cien);
 
     protected override void OnDisable()
     {

@@ -85,6 +85,22 @@ public sealed class WallTests : IDisposable
         Assert.False(push.BylWCzyms);
     }
 
+    [Theory]
+    [InlineData(true, 0f, true)]
+    [InlineData(true, 90f, false)]
+    [InlineData(false, 0f, false)]
+    public void A_wall_casts_the_lights_shadow_from_its_collider_unless_seen_edge_on(bool collider, float turnedY, bool casts)
+    {
+        var o = new SceneObject("Wall");
+        o.SetActive(false);
+        o.Transform.LocalEulerAngles = new Vector3(0, turnedY, 0);
+        if (collider) o.AddComponent<BoxCollider>().Size = new Vector2(1, 4);
+        var wall = o.AddComponent<Wall>();
+        o.SetActive(true);
+        Assert.Equal(casts, o.GetComponent<ShadowCaster2D>() != null);
+        Assert.Equal(casts, wall.Cien != null);
+    }
+
     [Fact]
     public void A_hanging_object_comes_down_at_the_first_touch_only_and_breaks_a_second_later()
     {
