@@ -12,7 +12,7 @@ namespace Game.Dev;
 /// "RoomScreens.Summary" the run summary dropping in; "@pl" after the name shows it in Polish. A small stand-in
 /// flow answers the buttons the way the room world's flow does, so each screen can be clicked through.
 /// </summary>
-public sealed class RoomScreensShowcase : Component
+public sealed partial class RoomScreensShowcase : Component
 {
     /// <summary>Overrides the scene name (tests pick a part without a scene of their own).</summary>
     public string Part = "";
@@ -61,6 +61,14 @@ public sealed class RoomScreensShowcase : Component
                 break;
             case "StageBar.Back":
                 yield return StageBar(red: true);
+                break;
+            case "Days":
+            case "Days.Won":
+            case "Days.Lost":
+                yield return Days(part);
+                break;
+            case "Bars":
+                yield return Bars();
                 break;
             case "Summary":
                 if (Make("Ui/RoomWorld/Summary") is { } panel)

@@ -29,6 +29,8 @@ public sealed class ScrolControler : Component
     public bool Blokuj;
     public float SeedDampT;
     public int StratLoop;
+    /// <summary>The items run down the strip instead of across it (a list of days): distances and the glide go along y.</summary>
+    public bool Pionowo;
 
     /// <summary>The glide speed grows by this much a second of game time, up to <see cref="MaxSeedDamp"/>.</summary>
     public const float SeedDampRise = 50, MaxSeedDamp = 150;
@@ -40,8 +42,9 @@ public sealed class ScrolControler : Component
         foreach (var b in bttn)
             if (b != null && b.SceneObject.GetComponent<BScrollInterf>() is { } item) bttnF.Add(item);
         distance = new List<float>(new float[bttn.Count]);
-        btnDistance = bttn.Count > 1 ? (int)MathF.Abs(bttn[1].AnchoredPosition.X - bttn[0].AnchoredPosition.X) : 0;
-        if (panel != null) panel.AnchoredPosition = new System.Numerics.Vector2(btnDistance * StartButton, panel.AnchoredPosition.Y);
+        btnDistance = bttn.Count > 1 ? (int)MathF.Abs(Os(bttn[1]) - Os(bttn[0])) : 0;
+        // Down a list the strip starts with its start item on the marker, where the glide would bring it.
+        if (panel != null) UstawPanel(Pionowo && StartButton >= 0 && StartButton < bttn.Count ? (center != null ? Os(center) : 0) - Os(bttn[StartButton]) : btnDistance * StartButton);
         minButtonNum = Math.Clamp(StartButton == 0 ? 1 : StartButton, 0, Math.Max(0, bttn.Count - 1));
         SeedDampT = SpeedDamp;
         if (ScrollRectUI != null)
@@ -74,13 +77,20 @@ public sealed class ScrolControler : Component
         SeedDampT = SpeedDamp;
     }
 
-    /// <summary>An item's x in the marker's space.</summary>
-    float X(int i) => (panel?.AnchoredPosition.X ?? 0) + bttn[i].AnchoredPosition.X;
+    /// <summary>A rectangle's place along the strip.</summary>
+    float Os(RectTransform r) => Pionowo ? r.AnchoredPosition.Y : r.AnchoredPosition.X;
+
+    void UstawPanel(float v) => panel!.AnchoredPosition = Pionowo
+        ? new System.Numerics.Vector2(panel.AnchoredPosition.X, v)
+        : new System.Numerics.Vector2(v, panel.AnchoredPosition.Y);
+
+    /// <summary>An item's place along the strip in the marker's space.</summary>
+    float X(int i) => (panel != null ? Os(panel) : 0) + Os(bttn[i]);
 
     protected override void OnUpdate()
     {
         if (bttn.Count == 0) return;
-        float c = center?.AnchoredPosition.X ?? 0;
+        float c = center != null ? Os(center) : 0;
         for (int i = 0; i < bttn.Count; i++) distance[i] = MathF.Abs(c - X(i));
         if (trgetNearestButtpm && !Blokuj)
         {
@@ -108,10 +118,11 @@ public sealed class ScrolControler : Component
     {
         if (panel == null) return;
         if (SeedDampT < MaxSeedDamp) SeedDampT = MathF.Min(MaxSeedDamp, SeedDampT + SeedDampRise * dt);
-        float target = -(minButtonNum * btnDistance);
-        float x = panel.AnchoredPosition.X;
+        // Down a list the current item comes to rest on the marker; across a strip, on the strip's origin.
+        float target = Pionowo && minButtonNum < bttn.Count ? (center != null ? Os(center) : 0) - Os(bttn[minButtonNum]) : -(minButtonNum * btnDistance);
+        float x = Os(panel);
         float k = Math.Clamp(dt * SeedDampT, 0, 1);
-        panel.AnchoredPosition = new System.Numerics.Vector2(x + (target - x) * k, panel.AnchoredPosition.Y);
+        UstawPanel(x + (target - x) * k);
     }
 
     /// <summary>Makes an item current and glides to it; the nearest item no longer takes over until the next drag.</summary>
