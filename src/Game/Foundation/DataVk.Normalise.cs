@@ -23,6 +23,12 @@ public sealed partial class DataVk
         d.IleKotow = FixList(d.IleKotow, reset.IleKotow, nameof(PlayerData.IleKotow), changes);
         d.ZoneUnlock = FixList(d.ZoneUnlock, reset.ZoneUnlock, nameof(PlayerData.ZoneUnlock), changes);
         if (d.LeveleBezKotow == null) { d.LeveleBezKotow = new(); changes.Add("LeveleBezKotow was missing"); }
+        // The selected world indexes the per-world day lists.
+        if (d.WybranySwiat < 0 || d.WybranySwiat >= PlayerData.DayWybranyLength)
+        {
+            changes.Add($"WybranySwiat {d.WybranySwiat} was outside 0..{PlayerData.DayWybranyLength - 1}");
+            d.WybranySwiat = Math.Clamp(d.WybranySwiat, 0, PlayerData.DayWybranyLength - 1);
+        }
 
         d.IntDict = FixMap(d.IntDict, nameof(PlayerData.IntDict), changes);
         d.BoolDict = FixMap(d.BoolDict, nameof(PlayerData.BoolDict), changes);

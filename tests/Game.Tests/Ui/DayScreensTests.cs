@@ -170,6 +170,38 @@ public sealed class DayScreensTests
         Assert.False(card.CenterRight.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_zones_count_their_cats_once_a_record_and_drop_the_levels_left_without_cats()
+    {
+        using var dir = new TempDataDir();
+        using (var ui = new UiHost(dir))
+        {
+            var info = Days(ui).GetComponent<LeweInfo>()!;
+            var d = ui.Data.InstDataKlas;
+            Assert.Equal(new[] { "Miasto_0", "Miasto_1", "Miasto_3" }, info.Zone1Lewel);
+            info.Zone2Lewel.Add("Kanal_1");
+            d.LeveleBezKotow.Add("Miasto_1");
+
+            info.CheckChange();
+
+            Assert.Equal(9, d.IleKotow[0]);
+            Assert.Equal(3, d.IleKotow[1]);
+            Assert.True(d.ZoneUnlock[0]);
+            Assert.True(d.StartLiczKoty);
+            Assert.Equal(new[] { "Miasto_0", "Miasto_3" }, info.Zone1Lewel);
+            Assert.Contains(ui.Host.Log.Entries, e => e.Message == "LewelUsuniety Miasto_1");
+
+            // Counted once: a later zone change leaves the record's counts as they were.
+            info.Zone2Lewel.Add("Kanal_2");
+            info.PodliczKotyGdyPierwszyRaz();
+            Assert.Equal(3, d.IleKotow[1]);
+        }
+        using var again = new UiHost(dir);
+        Assert.True(again.Data.InstDataKlas.StartLiczKoty);
+        Assert.Equal(9, again.Data.InstDataKlas.IleKotow[0]);
+    }
+
+
     static string Circles(IEnumerable<Kolko_Prel> k) => string.Concat(k.Select(c => c.UnLock!.ActiveSelf ? 'u' : '-'));
 
     public static TheoryData<int, string, string, float> FiveLevelBars() => new()

@@ -48,6 +48,6 @@ public sealed class LeweInfo : HostSingleton<LeweInfo>
             d.IleKotow[zone - 1] = 3 * ZoneLista[zone - 1].Count;
         if (d.ZoneUnlock.Count > 0) d.ZoneUnlock[0] = true;
         d.StartLiczKoty = true;
-        Game.Foundation.Saving.SavePolicy.Of(Host).Save(Game.Foundation.Saving.SavePoint.StageEnd);
+        Game.Foundation.Saving.SavePolicy.Of(Host).Save(Game.Foundation.Saving.SavePoint.RoomWorld);
     }
 }
