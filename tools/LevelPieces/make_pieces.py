@@ -293,6 +293,11 @@ class Piece:
         self.kids.append({"name": self.name("Hostage"), "template": f"Level/Hostages/{kind}", "position": [x, y, 0], "components": [
             {"type": "BehaviourTree", "Variables": [{"type": "SharedBool", "Name": "Wystraszony", "Value": True}]}]})
 
+    def vp_boss(self, x, boss="BossPaczek", y=0, points=0):
+        """A boss who waits at x for the VP bar of the fight these pieces hold (points 0: one per enemy)."""
+        self.kids.append({"name": self.name("VpBoss"), "position": [x, y, 0], "components": [
+            {"type": "BossPoVp", "BossPref": {"template": f"Enemy/{boss}"}, "MaxPunktow": points, "SpamBossF": "SpamBossF"}]})
+
     def cat_cage(self, x, y=0):
         """A caged cat on the ground at x: the hero opens it by standing at it while its bar fills."""
         self.kids.append({"name": self.name("CatCage"), "template": "Level/Hostages/CatCage", "position": [x, y + 0.85, 0]})
@@ -844,6 +849,8 @@ p.spawns([3, 11, 21, 27])
 p.spawns([17], y=2.5)
 p.spawns([13, 20], big=True)
 p.coins(17, 4)
+# The bay arena's fight fills the VP bar, and the point that fills it brings the doughnut boss in.
+p.vp_boss(21)
 pieces.append(p)
 
 # The far door of a two-door arena: shut until the fight is won, with hostages behind it who cheer when the

@@ -40,7 +40,7 @@ public sealed partial class GameMenager : HostSingleton<GameMenager>, IConsentWi
     /// <summary>The lock-down banner and the won-fight banner of the HUD, when the content has them.</summary>
     public SceneObject? LockDownText, Victory_Text;
     /// <summary>The HUD effects of a rescued laboratory worker and a rescued yellow one.</summary>
-    public SceneObject? ProfCollectedEfekt, YelowProfCollectedEfekt;
+    public SceneObject? ProfCollectedEfekt, YelowProfCollectedEfekt, MapCollectedEfekt;
 
     /// <summary>The low-graphics switch (kept on the host, so the settings page and the level's objects read the same).</summary>
     public bool GrafikaNiska

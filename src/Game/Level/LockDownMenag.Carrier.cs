@@ -116,6 +116,7 @@ public sealed partial class LockDownMenag
         var pieces = new List<ElemLewel>();
         for (int i = Math.Max(0, from); i < Math.Min(to, route.Count); i++)
             if (route[i] is ElemLewel e) pieces.Add(e);
+        _bossPoVp = pieces.Select(p => p.GetComponentInChildren<BossPoVp>()).FirstOrDefault(b => b != null);
         Spamer?.UstawPunktyWalki(pieces.SelectMany(p => p.PozSpamWrogow), pieces.SelectMany(p => p.PozSpamBig));
     }
 

@@ -32,6 +32,9 @@ public sealed partial class LockDownMenag : Component, ILockDownMenag, ILockDown
     public List<Transform> ZespCywile = new();
     public ElemLewel? ElemLewelSkr;
 
+    // The boss of this fight's pieces that waits for the VP bar, if one of them holds one.
+    BossPoVp? _bossPoVp;
+
     /// <summary>The fight's placement has finished; only then do kills pop the panel's padlocks.</summary>
     public bool Zespamowane { get; private set; }
     /// <summary>How many times the lock has been opened (each opening with the key or the panel counts).</summary>
@@ -194,6 +197,8 @@ public sealed partial class LockDownMenag : Component, ILockDownMenag, ILockDown
     {
         Zespamowane = true;
         int left = EnemyToKill.Count;
+        // A boss waiting for the VP bar counts as one more padlock, so the fight is not won before he is down.
+        if (_bossPoVp.IsAlive() && _bossPoVp!.PoRozstawieniu(this, left)) left++;
         if (Host.Services.Get<ILocedRoom>() is { } panel) panel.Inicjalize(left, this);
         if (left == 0)
         {
@@ -221,9 +226,22 @@ public sealed partial class LockDownMenag : Component, ILockDownMenag, ILockDown
         if (Zespamowane)
         {
             if (Host.Services.Get<ILocedRoom>() is { } panel) panel.UsunJednaKludke();
-            else if (EnemyToKill.Count == 0) OpenDorrsPlayerZlapalKlucz();
+            else if (EnemyToKill.Count == 0 && !BossCzeka) OpenDorrsPlayerZlapalKlucz();
         }
-        if (EnemyToKill.Count == 0 && Zespamowane && !JestemArenaBaza) StartRoutine(VictoryE());
+        if (EnemyToKill.Count > 0 || !Zespamowane) return;
+        if (BossCzeka) _bossPoVp!.OstatniZabity();
+        else if (!JestemArenaBaza) StartRoutine(VictoryE());
+    }
+
+    bool BossCzeka => _bossPoVp.IsAlive() && _bossPoVp!.Czeka;
+
+    /// <summary>The boss the VP bar waited for could not come: his padlock goes, and the fight ends if nothing is left.</summary>
+    public void BossNieWszedl()
+    {
+        if (!Zespamowane) return;
+        if (Host.Services.Get<ILocedRoom>() is { } panel) panel.UsunJednaKludke();
+        else if (EnemyToKill.Count == 0) OpenDorrsPlayerZlapalKlucz();
+        if (EnemyToKill.Count == 0 && !JestemArenaBaza) StartRoutine(VictoryE());
     }
 
     IEnumerator VictoryE()

@@ -21,6 +21,7 @@ public sealed class MapPickUp : Component, IPickUp
         if (_zebrany) return;
         _zebrany = true;
         if (Inventory.instance is { } inv) inv.CollectedMaps++;
+        GameMenager.instance?.MapCollectedEfekt?.SetActive(true);
         HeroSound.Play(DzwiekZebrania, 3, 1);
         if (myPart.instance is { } fx && fx.IsAlive()) fx.PickUpEfektSpam(Transform.Position);
         Log.Info("A hero-map piece was picked up.");

@@ -28,10 +28,10 @@ public sealed class HudOkrzyk : Component
     }
 }
 
-/// <summary>Hands the HUD's shouts to the game flow, which shows them at its moments (fights won, workers rescued).</summary>
+/// <summary>Hands the HUD's shouts to the game flow, which shows them at its moments (fights won, workers rescued, map pieces found).</summary>
 public sealed class HudOkrzyki : Component
 {
-    public SceneObject? Fight, Victory, LockDown, Prof, YellowProf;
+    public SceneObject? Fight, Victory, LockDown, Prof, YellowProf, Map;
 
     protected override void OnStart()
     {
@@ -41,5 +41,6 @@ public sealed class HudOkrzyki : Component
         gm.LockDownText ??= LockDown;
         gm.ProfCollectedEfekt ??= Prof;
         gm.YelowProfCollectedEfekt ??= YellowProf;
+        gm.MapCollectedEfekt ??= Map;
     }
 }

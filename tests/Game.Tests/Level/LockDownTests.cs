@@ -203,6 +203,69 @@ public sealed class LockDownTests : IDisposable
         Assert.True(hostage.Happy >= 1);
     }
 
+    /// <summary>The HUD's VP bar as the fight sees it: what it was asked to show.</summary>
+    sealed class Bar : IVpPasek
+    {
+        public readonly List<int> Shown = new();
+        public void Pokaz(int maxPunktow) => Shown.Add(maxPunktow);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the points never all arrive: the boss comes a little after the last kill all the same
+    public void A_boss_waiting_for_the_VP_bar_keeps_the_arena_shut_until_the_bar_brings_him_in_and_he_is_down(bool barFills)
+    {
+        var bar = new Bar();
+        Host.Services.Set<IVpPasek>(bar);
+        var entryPiece = _f.Piece(0, 3, 6);
+        var exitPiece = _f.Piece(30, 3);
+        var gate = new SceneObject("VpBoss");
+        gate.SetActive(false);
+        gate.Transform.SetParent(entryPiece.Transform, false);
+        gate.Transform.LocalPosition = new Vector3(8, 0, 0);
+        var boss = gate.AddComponent<BossPoVp>();
+        boss.BossPref = _f.Template("Placek");
+        boss.SpamBossF = new Engine.Events.GameEvent();
+        gate.SetActive(true);
+        var arena = _f.Lock(entryPiece, 0, m => m.JestemEnterArena2Dorr = true);
+        var exit = _f.Lock(exitPiece, 30, m => m.JestemExitArena2Dorr = true);
+        var ciastko = _f.Template("Ciastko");
+        _f.Setup.PakczaBossowKlucznikow.AddRange(new[] { ciastko, ciastko, ciastko });
+        Host.Step(2);
+
+        arena.Zatrzasnik();
+        Host.RunSeconds(2.5f);
+        Assert.Equal(new[] { 3 }, bar.Shown); // one point for each of the fight's enemies
+        Assert.Equal(4, _f.Panel!.Kludki);    // and a padlock for the boss to come
+        Assert.True(boss.Czeka);
+
+        foreach (var e in arena.EnemyToKill.ToList()) Kill(e.SceneObject);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(1, _f.Panel.Kludki);
+        Assert.False(arena.DorrKSkr[0].Open, "the arena opened before its boss came");
+        Assert.Null(boss.Zespamowany);
+
+        if (barFills) boss.SpamBossF.Raise();
+        else Host.RunSeconds(boss.Zapas);
+        Host.Step(2);
+        var he = boss.Zespamowany;
+        Assert.NotNull(he);
+        Assert.False(boss.Czeka);
+        Assert.Equal(barFills, !Host.Log.Contains("did not fill"));
+        Assert.Contains(arena.EnemyToKill, l => l.SceneObject == he);
+        Assert.InRange(he!.Transform.Position.X, gate.Transform.Position.X - 1, gate.Transform.Position.X + 1); // he comes in at his point
+        // A second full bar brings no second boss.
+        boss.SpamBossF.Raise();
+        Assert.Same(he, boss.Zespamowany);
+        Assert.False(arena.DorrKSkr[0].Open);
+
+        Kill(he);
+        Host.RunSeconds(3);
+        Assert.Equal(0, _f.Panel.Kludki);
+        Assert.True(arena.DorrKSkr[0].Open);
+        Assert.True(exit.DorrKSkr[0].Open);
+    }
+
     [Fact]
     public void Unloading_the_level_mid_fight_stops_the_placement_and_clears_the_padlock_panel()
     {

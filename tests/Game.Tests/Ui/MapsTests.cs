@@ -207,10 +207,18 @@ public sealed class MapsTests
         Assert.Equal(point.Position, piece.Transform.Position);
 
         inv.CollectedMaps = 0;
+        // In a run the HUD is up, and has handed its shouts to the game flow.
+        var hud = ui.Host.Scenes.FindAll<HudOkrzyki>(includeInactive: true).Single();
+        for (var t = hud.Transform; t != null; t = t.Parent) t.SceneObject.SetActive(true);
+        ui.Host.Step();
+        var shout = GameMenager.instance!.MapCollectedEfekt;
+        Assert.NotNull(shout);
+        Assert.False(shout!.ActiveSelf);
         piece.Zebrany();
         piece.Zebrany();
         Assert.Equal(1, inv.CollectedMaps);
         Assert.False(piece.SceneObject.ActiveSelf);
+        Assert.True(shout.ActiveSelf, "the HUD does not tell of the piece found");
     }
 
     [Fact]

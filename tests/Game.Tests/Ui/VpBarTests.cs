@@ -54,6 +54,27 @@ public sealed class VpBarTests
     }
 
     [Fact]
+    public void A_fight_shows_the_bar_empty_with_the_points_its_boss_needs_and_the_next_stage_puts_it_away()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "Main", freeToPlay: false);
+        ui.Host.RunSeconds(0.5f);
+        var bar = ui.Host.Scenes.FindAll<VirtPoitPasek>(includeInactive: true).Single();
+        Assert.False(bar.SceneObject.ActiveSelf, "the bar shows before any fight asks for it");
+        var hud = ui.Host.Scenes.FindAll<VpPasekHud>(includeInactive: true).Single();
+        for (var t = hud.Transform; t != null; t = t.Parent) t.SceneObject.SetActive(true);
+        bar.VP = 7;
+
+        ui.Host.Services.Get<IVpPasek>()!.Pokaz(4);
+        Assert.True(bar.SceneObject.ActiveInHierarchy);
+        Assert.Equal((4, 0, 0f), (bar.MaxPuntkow, bar.VP, bar.Skala));
+
+        GameMenager.instance!.TouchToPlay();
+        Assert.True(ui.Host.RunUntil(() => !bar.SceneObject.ActiveSelf, 600), "a new stage left the last fight's bar up");
+        Assert.Equal(0, bar.VP);
+    }
+
+    [Fact]
     public void A_hidden_bar_ignores_points_and_a_pop_up_brings_its_points_when_it_arrives()
     {
         using var dir = new TempDataDir();
