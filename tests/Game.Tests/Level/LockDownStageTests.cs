@@ -24,11 +24,19 @@ public sealed class LockDownStageTests
         public Inventory Inv => Inventory.instance!;
         public SceneObject Hero => Master.PlayerObj!;
 
-        public Run(TempDataDir dir, int stage)
+        public Run(TempDataDir dir, int stage, int chapter = 1)
         {
+            if (chapter > 1)
+            {
+                // A later chapter's stage templates are drawn when the game starts in it, as for a player who got there.
+                using var before = new UiHost(dir, scene: "Main", freeToPlay: false);
+                before.Data.InstDataKlas.Chapter = chapter;
+                before.Data.InstDataKlas.Stage = stage;
+                Game.Foundation.Saving.SavePolicy.Of(before.Host).Save(Game.Foundation.Saving.SavePoint.DevTools);
+            }
             Ui = new UiHost(dir, scene: "Main", freeToPlay: false);
             Host.RunSeconds(0.5f);
-            Ui.Data.InstDataKlas.Chapter = 1;
+            Ui.Data.InstDataKlas.Chapter = chapter;
             Ui.Data.InstDataKlas.Stage = stage;
             GameMenager.instance!.TouchToPlay();
             Assert.True(Host.RunUntil(() => Master.HeroExists && !Ui.Ui.CenterLoaderSkr!.SceneObject.ActiveSelf, 1200), "the run never started");
@@ -117,6 +125,52 @@ public sealed class LockDownStageTests
         run.WalkTo(exit.DorrKSkr[0].Transform.Position.X + 9);
         run.Host.RunSeconds(2);
         Assert.Equal(Rescued(), run.Inv.UratowaniZakladnicy);
+        Assert.Empty(run.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_bay_arenas_fight_fills_the_VP_bar_and_the_point_that_fills_it_brings_its_boss_in()
+    {
+        using var dir = new TempDataDir();
+        // Chapter 3's closing stage: through the canal and the bay into the bay arena.
+        using var run = new Run(dir, 5, chapter: 3);
+        var droga = ((SpamGame)run.Host.Services.Get<IStageLoader>()!).Loader.Droga;
+        Assert.True(droga.Contains("Zatoka_Arena"), string.Join(", ", droga));
+        var gate = Assert.Single(run.Host.Scenes.FindAll<BossPoVp>());
+        var entry = Assert.Single(run.Locks, l => l.JestemEnterArena2Dorr);
+        var exit = Assert.Single(run.Locks, l => l.JestemExitArena2Dorr);
+        var bar = run.Host.Scenes.FindAll<VirtPoitPasek>(includeInactive: true).Single();
+        Assert.False(bar.SceneObject.ActiveSelf, "the bar shows before its fight");
+
+        foreach (var b in run.Locks.Where(l => l.JestemBariera)) b.OpenDorrsPlayerZlapalKlucz();
+        // This stage starts him in a car, which the test's walk does not take him out of, so the trigger never
+        // sees him; the arena's entry is the stage 3 test's, and here the door is slammed as his walking in would.
+        run.WalkTo(entry.TrigSkr!.Transform.Position.X + 1.5f);
+        if (!entry.DorrKSkr[0].SceneObject.ActiveSelf) entry.Zatrzasnik();
+        Assert.True(run.Host.RunUntil(() => entry.Zespamowane, 600), "the fight's placement never ended");
+        var fight = entry.EnemyToKill.ToList();
+        Assert.NotEmpty(fight);
+        Assert.True(bar.SceneObject.ActiveInHierarchy, "the fight did not show the VP bar");
+        Assert.Equal((fight.Count, 0), (bar.MaxPuntkow, bar.VP));
+        Assert.True(gate.Czeka);
+
+        // Every kill's point flies to the bar; the one that fills it brings the boss in.
+        foreach (var e in fight)
+        {
+            e.Zabij(e.Transform.Position);
+            run.Host.RunSeconds(0.3f);
+        }
+        Assert.True(run.Host.RunUntil(() => gate.Zespamowany != null, 300), "the full bar brought no boss");
+        Assert.Equal(fight.Count, bar.VP);
+        Assert.True(((SpamGame)run.Host.Services.Get<IStageLoader>()!).BossFight);
+        Assert.DoesNotContain(run.Host.Log.Entries, e => e.Message.Contains("did not fill", StringComparison.Ordinal));
+        var boss = gate.Zespamowany!.GetComponent<EnemyLife>()!;
+        Assert.Contains(boss, entry.EnemyToKill);
+        run.Host.RunSeconds(1);
+        Assert.False(exit.DorrKSkr[0].Open, "the arena opened with its boss standing");
+
+        boss.Zabij(boss.Transform.Position);
+        Assert.True(run.Host.RunUntil(() => exit.DorrKSkr[0].Open, 600), "the boss down left the arena shut");
         Assert.Empty(run.Host.Log.Errors);
     }
 
