@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the room world's rooms (content/scenes/rooms/*.json), one scene per room name, from the plans below.
 
-Every room fills one screen: a floor, two walls and a ceiling, a few ledges, five background planes and a front
+Every room fills the view the start screen zooms out to: a floor, two walls and a ceiling, a few ledges, five background planes and a front
 layer in the room's colours, the hero's drop-in point at the top left and the way out at the bottom right. Route
 rooms hold gunners (some carry a key), alarm lamps and two waves that the alarm releases; boss rooms hold more.
 Run it from the repository root after changing a plan: python3 tools/RoomWorld/make_rooms.py. The scene names
@@ -16,9 +16,11 @@ ROUTE = ["N1", "A1", "A2", "A3", "A3-labir", "A3-labir2", "A3-walka2", "A4", "A5
          "B0", "B1-inna", "B3", "B4", "B6"]
 BOSS = ["B2", "A3-walka", "A9-Katakumby", "B5"]
 
-# Half the room's width and height: the camera at the room's middle shows a little more than this.
-HALF_W, HALF_H = 16, 8.6
-FLOOR_Y = -7.6
+# Half the room's width and height: the camera at the room's middle (zoomed out by the start screen) shows a
+# little more than this. S spreads the ledges, lamps and hatches over the room.
+HALF_W, HALF_H = 24, 12.6
+FLOOR_Y = -11.2
+S = 1.5
 
 # Colour sets: (plan 0 .. plan 4 pairs, front pair, tint).
 PALETTES = [
@@ -68,7 +70,7 @@ def room(name, index, boss=False, start=False):
     back.append(shape("Wall", (0, 0), (HALF_W * 2 + 6, HALF_H * 2 + 6), plans[0][0], "Background"))
     listed("SVK_Plan0", "Plan0/Wall")
     for k in range(4):
-        back.append(shape(f"Glow{k}", (-12 + k * 8, 2 + (k % 2)), (3, 9), plans[0][1], "Background", 1, "RoundedRectangle", 1.2))
+        back.append(shape(f"Glow{k}", ((-12 + k * 8) * S, (2 + (k % 2)) * S), (3 * S, 9 * S), plans[0][1], "Background", 1, "RoundedRectangle", 1.2))
         listed("SVH_Plan0", f"Plan0/Glow{k}")
     kids.append({"name": "Plan0", "children": back})
     for p in range(1, 5):
@@ -77,7 +79,7 @@ def room(name, index, boss=False, start=False):
         step = (HALF_W * 2) / count
         for k in range(count):
             x = -HALF_W + step * (k + 0.5) + (p * 1.7 + index) % 2
-            h = 3 + ((k * 3 + p + index) % 5) * 1.2
+            h = (3 + ((k * 3 + p + index) % 5) * 1.2) * S
             y = FLOOR_Y + 1 + h / 2
             items.append(shape(f"P{k}", (x, y), (step * (0.3 + p * 0.08), h), plans[p][0], "Far", p, "RoundedRectangle", 0.3))
             listed(f"SVK_Plan{p}", f"Plan{p}/P{k}")
@@ -96,8 +98,9 @@ def room(name, index, boss=False, start=False):
           solid("WallR", (HALF_W + 0.5, 1.6), (1.8, HALF_H * 2 - 1.2), front[0]),
           solid("Ceiling", (0, HALF_H + 0.6), (HALF_W * 2 + 2, 1.4), front[0])]
     for n in ("Floor", "WallL", "WallR", "Ceiling"): listed("FRK_Front", f"Front/{n}")
-    ledges = [(-9 + (index * 3) % 6, -3.2), (2 + (index * 5) % 5, 0.2), (-4, 3.4)] if not start else [(-6, -3.5)]
+    ledges = [(-9 + (index * 3) % 6, -3.2), (2 + (index * 5) % 5, 0.2), (-4, 3.4), (10, -4.5)] if not start else [(-6, -3.5)]
     if boss: ledges = [(-10, -3), (0, -0.5), (10, -3)]
+    ledges = [(x * S, y * S) for (x, y) in ledges]
     for i, (x, y) in enumerate(ledges):
         fr.append(solid(f"Ledge{i}", (x, y), (6, 0.7), front[0]))
         listed("FRK_Front", f"Front/Ledge{i}")
@@ -136,8 +139,8 @@ def room(name, index, boss=False, start=False):
         kids.append(shape("ExitGlow", (HALF_W - 0.2, FLOOR_Y + 1.6), (0.5, 3), tint, "Props", 2, "RoundedRectangle", 0.2))
         # Enemies stand on the ledges; a key fight lists who carries the keys.
         spawners = []
-        spots = [(x, y + 1) for (x, y) in ledges] + [(8, FLOOR_Y + 0.5)]
-        if boss: spots += [(-4, FLOOR_Y + 0.5), (4, FLOOR_Y + 0.5)]
+        spots = [(x, y + 1) for (x, y) in ledges] + [(8 * S, FLOOR_Y + 0.5)]
+        if boss: spots += [(-4 * S, FLOOR_Y + 0.5), (4 * S, FLOOR_Y + 0.5)]
         key_fight = boss or index % 2 == 0
         for i, (x, y) in enumerate(spots):
             yellow = key_fight and i == 0
@@ -149,14 +152,14 @@ def room(name, index, boss=False, start=False):
         room_comp["WalkaOklucz"] = key_fight
         # Alarm lamps under the ceiling, dark until the alarm blinks them.
         lamps = []
-        for i, x in enumerate((-10, 0, 10)):
+        for i, x in enumerate((-10 * S, 0, 10 * S)):
             lamps.append({"name": f"Lamp{i}", "position": [x, HALF_H - 0.5, 0], "components": [{"type": "AlarmLight", "Swieci": ref(f"{root}/Lamps/Lamp{i}/Lit")}],
                           "children": [shape("Case", (0, 0), (1.2, 0.6), "#3a3a44", "Props", 2, "RoundedRectangle", 0.2),
                                        dict(shape("Lit", (0, -0.3), (1.4, 1.4), "#ff3030", "Front", 3, "Circle"), active=False)]})
         kids.append({"name": "Lamps", "children": lamps})
         # The alarm's two waves come out of hatches in the ceiling.
         waves = []
-        for w, (x, channel) in enumerate(((-6, "rooms/Fala1"), (6, "rooms/Fala2"))):
+        for w, (x, channel) in enumerate(((-6 * S, "rooms/Fala1"), (6 * S, "rooms/Fala2"))):
             waves.append({"name": f"Hatch{w}", "position": [x, HALF_H - 1.2, 0], "components": [
                 {"type": "FalaWrogow", "Fala": channel, "Wrogowie": [{"template": "Ai/Gunner"}, {"template": "Ai/Gunner"}]}],
                 "children": [shape("Door", (0, 0.2), (2.4, 0.5), "#22222a", "Props", 2, "RoundedRectangle", 0.15)]})

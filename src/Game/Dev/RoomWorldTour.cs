@@ -2,7 +2,9 @@ using System.Collections;
 using Engine;
 using Game.Flow;
 using Game.Flow.RoomWorld;
+using Engine.Ui;
 using Game.Level.RoomWorld;
+using Game.Ui.RoomWorld;
 
 namespace Game.Dev;
 
@@ -36,7 +38,10 @@ public sealed class RoomWorldTour : Component
         Shot("start");
         var flow = IntManager.instance!;
         var master = Master.instance!;
-        flow.StartGame();
+        // START as a player presses it: the start screen's buttons shrink away and the run begins.
+        if (Host.Scenes.FindAll<UIStart>().FirstOrDefault() is { AllButtons: [var start, ..] } && start.SceneObject.GetComponent<Button>() is { } button)
+            button.Click();
+        else flow.StartGame();
         int rooms = _fail ? 1 : world!.DlygoscDrogi + 1;
         for (int i = 0; i < rooms; i++)
         {
@@ -56,6 +61,8 @@ public sealed class RoomWorldTour : Component
             flow.KoniecLewelu();
             yield return Wait.Seconds(1.5f);
             Shot($"passage{i + 1}");
+            yield return Wait.Seconds(1.2f);
+            Shot($"passage{i + 1}b");
             yield return Wait.While(() => master.HeroExists);
         }
         if (!_fail) yield return Wait.Until(() => master.HeroExists);

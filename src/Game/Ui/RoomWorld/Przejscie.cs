@@ -170,7 +170,7 @@ public sealed class Przejscie : HostSingleton<Przejscie>, IPassageScreen, IRoomP
         // The results of a room failed before stay with that room.
         GameOverWynikObj?.SetActive(false);
         SetGreenKolor();
-        if (KontPasek.IsAlive()) KontPasek!.LocalPosition = new Vector3(0, KontPasek.LocalPosition.Y, KontPasek.LocalPosition.Z);
+        if (KontPasek.IsAlive()) UstawStos(0, 1);
         WsunPanel();
         PrzygotujPaski(ktoryRoom);
         SetNapisy();
@@ -290,7 +290,12 @@ public sealed class Przejscie : HostSingleton<Przejscie>, IPassageScreen, IRoomP
     {
         GameOverWynikObj?.SetActive(false);
         if (KontPasek.IsAlive())
-            KontPasek!.LocalPosition = new Vector3((CzescSzerokosciPorazki - 0.5f) * SzerokoscEkranu, KontPasek.LocalPosition.Y, KontPasek.LocalPosition.Z);
+        {
+            // Centred a fifth of the way across, a full-width bar would hang off the screen's edge: it shrinks to
+            // the room left of the countdown window, the current bar kept at the stack's height.
+            float k = Math.Min(1, 2 * CzescSzerokosciPorazki * SzerokoscEkranu / SzerokoscPaska());
+            UstawStos((CzescSzerokosciPorazki - 0.5f) * SzerokoscEkranu, k);
+        }
         SetRedKolor();
         WsunPanel();
         PrzygotujPaski(Host.Services.Get<IRoomRoute>()?.IdDroga ?? 1);
@@ -376,6 +381,18 @@ public sealed class Przejscie : HostSingleton<Przejscie>, IPassageScreen, IRoomP
     {
         if (Sounds is { WhipMedium: { } whip } && Audio is { } audio) whip.Play(audio.Audio1Source(), 1f);
     }
+
+    /// <summary>The stack at a sideways place and a size, its current bar at the stack's own height.</summary>
+    void UstawStos(float x, float k)
+    {
+        var stack = KontPasek!;
+        float y = ParWybr is Component bar && bar.IsAlive() ? -bar.Transform.LocalPosition.Y * k : stack.LocalPosition.Y;
+        stack.LocalScale = new Vector3(k, k, 1);
+        stack.LocalPosition = new Vector3(x, y, stack.LocalPosition.Z);
+    }
+
+    float SzerokoscPaska() =>
+        ParWybr is Component bar && bar.SceneObject.GetComponent<RectTransform>() is { } r && r.SizeDelta.X > 0 ? r.SizeDelta.X : SzerokoscEkranu;
 
     static void UstawY(Transform t, float y) => t.LocalPosition = new Vector3(t.LocalPosition.X, y, t.LocalPosition.Z);
 }
