@@ -116,5 +116,7 @@ public sealed class PlayerHitTrig : Component
         body.AddForceAtPosition(p.LastVelVec, p.Rig!.Position, ForceMode.Impulse);
         p.LayerUchwytul = body.SceneObject.Layer;
         body.SceneObject.Layer = layer;
+        // Taking hold of a prop that rings when struck rings it lightly.
+        body.SceneObject.GetComponent<IGrabSound>()?.PlayS(Transform.Position, 1);
     }
 }

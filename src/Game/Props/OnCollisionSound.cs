@@ -9,7 +9,7 @@ namespace Game.Props;
 /// A prop that rings when struck hard: above <see cref="MinMocUdezenia"/> of relative speed it plays its sound
 /// and effects at the blow and hurts itself by a tenth of the speed (halves to even).
 /// </summary>
-public sealed class OnCollisionSound : Component
+public sealed class OnCollisionSound : Component, Game.Player.IGrabSound
 {
     public AudioEvent_? Sound;
     public float Dzielnik = 1;
@@ -38,7 +38,10 @@ public sealed class OnCollisionSound : Component
         PlayS(at with { Z = 0 }, (int)Math.Round(Moc / 10, MidpointRounding.ToEven));
     }
 
-    /// <summary>The sound on ring 1 at the distance volume, the effects at the point and the damage to its own receiver.</summary>
+    /// <summary>
+    /// The sound on ring 1 at the distance volume, the effects at the point and the damage to its own receiver;
+    /// the hero's grab calls it with 1 where he takes hold.
+    /// </summary>
     public void PlayS(Vector3 Poz, int MocUdezenia)
     {
         PropFx.Ring(1, Sound, PropFx.Volume(Transform.Position) / Dzielnik);

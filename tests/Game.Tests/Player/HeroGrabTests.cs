@@ -61,6 +61,28 @@ public sealed class HeroGrabTests
         Assert.Equal(layers.Layer(GameLayers.GrabPoint), handle.Layer);
     }
 
+    /// <summary>Stands in for a prop that rings when the hero takes hold of it.</summary>
+    sealed class Ringing : Component, IGrabSound
+    {
+        public readonly List<(Vector3 At, int Strength)> Rung = new();
+        public void PlayS(Vector3 Poz, int MocUdezenia) => Rung.Add((Poz, MocUdezenia));
+    }
+
+    [Fact]
+    public void Taking_hold_of_a_prop_that_rings_rings_it_once_with_one_where_his_grab_trigger_is()
+    {
+        using var f = Floating();
+        Float(f);
+        var handle = Grip(f, GameLayers.GrabPoint, "Uchwyt", new Vector3(20, 6, 0));
+        var ring = handle.AddComponent<Ringing>();
+        Bring(f, handle);
+        f.Host.Step(3);
+        var grab = f.Hero.SceneObject.GetComponentInChildren<PlayerHitTrig>()!;
+        Assert.Single(ring.Rung);
+        Assert.Equal(1, ring.Rung[0].Strength);
+        Assert.True(Vector3.Distance(grab.Transform.Position, ring.Rung[0].At) < 0.5f);
+    }
+
     [Fact]
     public void A_second_catch_within_a_fifth_of_a_second_of_letting_go_is_ignored()
     {
