@@ -49,21 +49,27 @@ public sealed class LayoutTests
             foreach (var t in root.GetComponentsInChildren<UiText>())
             {
                 if (string.IsNullOrEmpty(t.Text)) continue;
-                var rt = t.GetComponent<RectTransform>()!;
-                float unit = rt.Frame.Scale.X;
-                var lines = t.Layout(ui.Host.Ui, rt.ScreenRect.Size / unit, unit);
-                var block = TextLayout.Measure(lines) * unit;
-                string name = $"{t.SceneObject.Transform.Parent!.Name}/{t.Name} '{t.Text}'";
-                Assert.True(block.X <= rt.ScreenRect.Width + 1 && block.Y <= rt.ScreenRect.Height + 1, $"{name} needs {block} but has {rt.ScreenRect.Size}");
-                var min = rt.ScreenRect.Min + (rt.ScreenRect.Size - block) * new Vector2(t.Alignment.Horizontal(), t.Alignment.FromTop());
-                var box = new RectF(min, min + block);
-                Assert.True(box.Intersect(screen) == box, $"{name} leaves the screen: {box}");
-                boxes.Add((name, box));
+                boxes.Add(Fits(ui, t, screen));
             }
         Assert.NotEmpty(boxes);
         for (int i = 0; i < boxes.Count; i++)
             for (int j = i + 1; j < boxes.Count; j++)
                 Assert.False(boxes[i].Box.Overlaps(boxes[j].Box), $"{boxes[i].Name} overlaps {boxes[j].Name}");
+    }
+
+    /// <summary>Checks that a text fits its box and the screen; returns its name and the box its lines take.</summary>
+    internal static (string Name, RectF Box) Fits(UiHost ui, UiText t, RectF screen)
+    {
+        var rt = t.GetComponent<RectTransform>()!;
+        float unit = rt.Frame.Scale.X;
+        var lines = t.Layout(ui.Host.Ui, rt.ScreenRect.Size / unit, unit);
+        var block = TextLayout.Measure(lines) * unit;
+        string name = $"{t.SceneObject.Transform.Parent!.Name}/{t.Name} '{t.Text}'";
+        Assert.True(block.X <= rt.ScreenRect.Width + 1 && block.Y <= rt.ScreenRect.Height + 1, $"{name} needs {block} but has {rt.ScreenRect.Size}");
+        var min = rt.ScreenRect.Min + (rt.ScreenRect.Size - block) * new Vector2(t.Alignment.Horizontal(), t.Alignment.FromTop());
+        var box = new RectF(min, min + block);
+        Assert.True(box.Intersect(screen) == box, $"{name} leaves the screen: {box}");
+        return (name, box);
     }
 
     static List<SceneObject> Roots(UiHost ui, string part)
