@@ -450,6 +450,95 @@ class Piece:
         if left: m["rotation"] = [0, 180, 0]
         self.kids.append(m)
 
+    # What moves, bounces, sways or carries the hero, and the camera's helpers. Each stands on the surface at
+    # height y unless said otherwise; the piece lint checks that every one is in reach and its run clear of solids.
+    def moving_platform(self, x, y, run, speed=2.0, vertical=False):
+        """A platform 4 wide (`Props/Movers/MovingPlatform`) with its top at y over x, travelling `run` units to the
+        right (or up) and back for ever, carrying the hero and the enemies that stand on it."""
+        self.kids.append({"name": self.name("MovingPlatform"), "template": "Props/Movers/MovingPlatform", "position": [x, r(y - 0.2), 0],
+                          "components": [{"type": "PociagMove", "speed": [0, speed] if vertical else [speed, 0], "Zasieg": run}]})
+
+    def trampoline(self, x, y=0):
+        """A bounce pad (`Props/Movers/Trampoline`, 2.3 wide) that throws what lands on it about ten units up."""
+        self.kids.append({"name": self.name("Trampoline"), "template": "Props/Movers/Trampoline", "position": [x, y, 0]})
+
+    def plant(self, x, y=0):
+        """A potted plant (`Props/Foliage/Plant`) that swings aside as the hero runs through it."""
+        self.kids.append({"name": self.name("Plant"), "template": "Props/Foliage/Plant", "position": [x, y, 0]})
+
+    def fan(self, x, y):
+        """A wall fan turning behind the way (`Props/Movers/Fan`), centred at (x, y)."""
+        self.kids.append({"name": self.name("Fan"), "template": "Props/Movers/Fan", "position": [x, y, 0]})
+
+    def rope(self, x, top, length=4):
+        """A rope hanging from (x, top) that the hero catches and swings on (`Player/Rope`)."""
+        self.kids.append({"name": self.name("Rope"), "template": "Player/Rope", "position": [x, top, 0],
+                          "children": [{"name": "End", "position": [0, -length, 0]}]})
+
+    def zip_line(self, x0, y0, x1, y1):
+        """A zip line from (x0, y0) down to (x1, y1) (`Player/ZipLine`): the hero catches it and rides to its end."""
+        dx, dy = r(x1 - x0), r(y1 - y0)
+        self.kids.append({"name": self.name("ZipLine"), "template": "Player/ZipLine", "position": [x0, y0, 0], "children": [
+            {"name": "Finish", "position": [dx, dy, 0]},
+            {"name": "Edge", "components": [{"type": "EdgeCollider", "Points": [[0, 0], [dx, dy]]}]}]})
+
+    def ladder(self, x, y=0):
+        """A ladder 7.5 high standing at x (`Player/Ladder`): aimed at, it carries the hero up to its top point."""
+        self.kids.append({"name": self.name("Ladder"), "template": "Player/Ladder", "position": [x, r(y + 3.75), 0]})
+
+    def handle(self, x, y):
+        """A handle at (x, y) the hero's jump catches him on (tag "Uchwyt")."""
+        self.kids.append({"name": self.name("Handle"), "layer": "GrabPoint", "tag": "Uchwyt", "position": [x, y, 0], "components": [
+            {"type": "Rigidbody", "BodyType": "Kinematic"}, {"type": "CircleCollider", "Radius": 0.3, "IsTrigger": True},
+            {"type": "ShapeRenderer", "Shape": "Circle", "Size": [0.5, 0.5], "Color": "#f2c14e", "Outline": 0.07, "OutlineColor": "#7a5a10", "SortingLayer": "Props"}]})
+
+    def respawn_point(self, x, y=0):
+        """Where the hero comes back after a death once he has walked past x."""
+        self.trigger(x, {"type": "RespawnPoint"}, w=1, h=8, y=y)
+
+    def stage_exit(self, x):
+        """The way out at x: the hero walking into it ends the stage (the flow hears the channel "KoniecLewelu")."""
+        self.trigger(x, {"type": "KoniecLewelu", "SuscesWyik": "KoniecLewelu"}, w=1, h=8)
+
+    def cam_zoom(self, x0, x1, h, extra, zoom=2):
+        """While the hero is between x0 and x1 (up to h) the camera may zoom out to `zoom` and keeps the point
+        `extra` (x, y) in view as well."""
+        nm = self.name("KamZoom")
+        self.kids.append({"name": nm, "position": [r((x0 + x1) / 2), r(h / 2), 0], "layer": "IgnoreRaycast", "components": [
+            {"type": "BoxCollider", "Size": [r(x1 - x0), h], "IsTrigger": True},
+            {"type": "KamZoom", "pomocnik": {"ref": f"{self.prefix}/{nm}/Extra"}, "ZoomIle": zoom}],
+            "children": [{"name": "Extra", "position": [r(extra[0] - (x0 + x1) / 2), r(extra[1] - h / 2), 0]}]})
+
+    def cam_trigger(self, x, w=1.5, h=6):
+        """Walking past x the hero counts for the camera's fit (`KamTrigger`); its hint arrow is hidden on start."""
+        nm = self.name("KamTrigger")
+        self.kids.append({"name": nm, "position": [x, h / 2, 0], "layer": "IgnoreRaycast", "components": [
+            {"type": "BoxCollider", "Size": [w, h], "IsTrigger": True}, {"type": "KamTrigger", "Cel": {"ref": f"{self.prefix}/{nm}/Cel"}}],
+            "children": [{"name": "Cel", "position": [0, 1, 0], "components": [
+                {"type": "TextRenderer", "Text": ">", "Size": 0.8, "Color": "#ffffff", "SortingLayer": "Overlay"}]}]})
+
+    def crane(self, x, rail_y, length):
+        """A crane trolley on a ceiling rail at rail_y that keeps over the hero (`FallowPlayerX`), its hook hanging
+        from it (`FallowRig`), and a camera at the rail's end turning to watch the hook (`FallowTarget`)."""
+        nm = self.name("Crane")
+        base = f"{self.prefix}/{nm}"
+        self.deco(x, x + length, rail_y - 0.1, rail_y + 0.1, self.p["line"], sort="Far", order=5, radius=0.02, name="Rail")
+        self.kids.append({"name": nm, "children": [
+            {"name": "Trolley", "position": [x + length / 2, rail_y, 0], "components": [
+                {"type": "FallowPlayerX", "PlayerPoz": {"asset": "data/vars/PlayerPoz"}},
+                {"type": "ShapeRenderer", "Shape": "RoundedRectangle", "Size": [1.2, 0.5], "CornerRadius": 0.1, "Color": self.p["accent"], "SortingLayer": "Far", "SortingOrder": 6}],
+             "children": [{"name": "Cable", "position": [0, -1.2, 0], "components": [
+                 {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [0.06, 2.4], "Color": self.p["line"], "SortingLayer": "Far", "SortingOrder": 5}]},
+                 {"name": "HookPoint", "position": [0, -2.4, 0]}]},
+            {"name": "Hook", "position": [x + length / 2, rail_y - 2.4, 0], "components": [
+                {"type": "Rigidbody", "BodyType": "Kinematic"}, {"type": "FallowRig", "Target": {"ref": f"{base}/Trolley/HookPoint"}},
+                {"type": "ShapeRenderer", "Shape": "RoundedRectangle", "Size": [0.5, 0.5], "CornerRadius": 0.15, "Color": "#9d97a5", "Outline": 0.06, "OutlineColor": self.p["line"], "SortingLayer": "Far", "SortingOrder": 6}]},
+            {"name": "Watcher", "position": [x + length - 0.6, rail_y - 0.8, 0], "components": [
+                {"type": "FallowTarget", "targ": {"ref": f"{base}/Hook"}, "trans": {"ref": f"{base}/Watcher/Head"}}],
+             "children": [{"name": "Head", "children": [{"name": "Lens", "position": [-0.45, 0, 0], "components": [
+                 {"type": "ShapeRenderer", "Shape": "RoundedRectangle", "Size": [0.9, 0.4], "CornerRadius": 0.08, "Color": "#3e3a44", "Outline": 0.05, "OutlineColor": "#ff7b54", "SortingLayer": "Far", "SortingOrder": 6}]}]}]},
+        ]})
+
     def build(self):
         if self.top is None: self.top = self.open_top()
         root = {
@@ -547,6 +636,7 @@ for file, lifted, pieceNames in (
         p.deco(13, 14, 0, 6, p.p["line"], sort="Props")
         p.deco(18, 19, 0, 6, p.p["line"], sort="Props")
         p.deco(12.5, 19.5, 5.6, 6.6, p.p["accent"], sort="Props")
+        p.stage_exit(19.5)
     p.spawns([3, 9])
     p.coins(9, 1.0, set_=0)
     pieces.append(p)
@@ -606,6 +696,10 @@ p.breakable(25.8, y=1)
 p.breakable(28.6)
 # A plant by the start that swings as the hero runs past.
 p.bending_plant(3.8)
+# A platform sliding to and fro over the crates, and plants at both ends.
+p.moving_platform(17, 4.5, 6)
+p.plant(0.9)
+p.plant(17)
 pieces.append(p)
 
 # Small houses: roofs low enough to run across.
@@ -625,6 +719,8 @@ p.breakable(29, "Barrel")
 p.gold_pile(17, y=5)
 # Walking on past the first house lights a fire on the ground between the second and the third.
 p.timed_fire(11, 19.5)
+# A plant by the way in.
+p.plant(0.8)
 pieces.append(p)
 
 # The tall houses: a street of generated buildings of three to six floors. The hero runs through their
@@ -639,6 +735,7 @@ p.coins(61, 1.0, set_=0)
 p.hanging_sign(3.5)
 # Bricked up where the street ends: jumped over, or smashed by a jump aimed at it.
 p.smash_wall(62.5)
+p.respawn_point(32)
 pieces.append(p)
 
 # The lift tower: a tall building with a lift up its side and a path over the roof.
@@ -658,6 +755,11 @@ p.spiked_ball(24.8)
 p.coins(21.5, 6.6, set_=0)
 # A flame jet on the low block beyond the dip.
 p.flame_jet(28, y=2)
+# The tower's way down: a zip line from its roof over the block and high over the flame jet, a ladder up the block's face, and the camera
+# zoomed out round the lift so the climb shows whole.
+p.zip_line(15.5, 12.5, 33.5, 7)
+p.ladder(18.4)
+p.cam_zoom(3, 16.5, 12, (11, 16))
 pieces.append(p)
 
 # Between buildings: two walls with a pit and a beam over it.
@@ -676,6 +778,11 @@ p.spawns([5.6, 10.5, 16])
 p.breakable(1)
 p.breakable(23.2)
 p.coins(10.5, 6.6, set_=0)
+# A rope hangs from the beam over the pit, out of reach of a hero walking under it: he jumps to catch it.
+p.rope(10.5, 5.5, 2.5)
+p.plant(14)
+# A bounce pad at the foot of the far wall throws the hero up onto it.
+p.trampoline(17.5)
 pieces.append(p)
 
 # Other city pieces: a pit crossed on a shuttle platform, and a stair of ledges.
@@ -705,6 +812,8 @@ p.coins(14, 1.0, set_=1)
 # drops off it straight down lives, one who misses it does not.
 p.lava(11.5, 12.4, -5)
 p.lava(15.6, 16.5, -5)
+# Past the pit a fall brings the hero back here, not to the piece's start.
+p.respawn_point(20)
 pieces.append(p)
 
 # Barriers: a wall to climb or jump with a crate as a step.
@@ -748,6 +857,8 @@ p.coins(18, 3.6, set_=0)
 p.crusher(24, 1.5, 8)
 p.crusher(32.5, 0, 8, delay=0.8)
 p.flame_jet(21, y=3)
+# A handle under the ceiling over the high block, clear of the crushers.
+p.handle(15.8, 7.2)
 pieces.append(p)
 
 # The rescue mission's prison, the last piece of its route: cells along a corridor and the captive hero's
@@ -782,6 +893,10 @@ p.breakable(34.4)
 p.coins(18.75, 0.6, set_=1)
 # The water between the banks: falling off a barge splashes.
 p.water(8, 28, -0.6, -4)
+# A bounce pad on the near bank, a plant beside the crate, and the camera's cue at the water's edge.
+p.trampoline(1.5)
+p.plant(7.5)
+p.cam_trigger(8.5)
 pieces.append(p)
 
 # The way onto the canal: a clear quay road with a car parked at its start. Aiming at the car gets the hero
@@ -817,6 +932,8 @@ p.gold_pile(31)
 # The water between the piers.
 p.water(14, 18, -0.8, -3)
 p.bending_plant(1.5)
+# A barge platform sliding over the stacked crates and the gap between the piers.
+p.moving_platform(10, 6, 10)
 pieces.append(p)
 
 # The mouth of a two-door arena: walking past its trigger slams the door behind the hero, and the fight
@@ -911,6 +1028,7 @@ p.deco(19, 21, 12, 17, "#4f4a55", sort="Far")
 p.solid(6, 9, 0, 1.5, "#7d7786")
 p.spawns([4, 12])
 p.coins(7.5, 3.5)
+p.fan(20, 8)
 pieces.append(p)
 
 # The factory base, one per factory variant. Walking in starts the base fight: the camera shows the main
@@ -935,6 +1053,8 @@ def factory_hall(p):
     p.deco(45, 59, 10.6, 11, PAL["factory"]["accent"], sort="Far", order=4)
     p.lock("base", [44.5, 59.5])
     p.main_computer(52)
+    p.fan(8, 10)
+    p.crane(2, 14, 40)
 
 p = Piece("Fabryka", 64, ["Fabryka_1", "Fabryka_2"], PAL["factory"], factory=True)
 p.ground(-2, 64)
@@ -1039,6 +1159,7 @@ p.lift(78, 0, 0)
 p.kids[-1]["components"][0]["Tutorial"] = True
 p.kids.append({"name": "Alarm", "active": False, "position": [60, 12, 0], "components": [
     {"type": "ShapeRenderer", "Shape": "Circle", "Size": [1.2, 1.2], "Color": "#ff3b3b", "SortingLayer": "Props", "SortingOrder": 5}]})
+p.kids[-1]["components"].append({"type": "KamAddOnEnab"})
 p.kids.append({"name": "Skrypt", "components": [
     {"type": "Timeline", "Asset": "timelines/Tutorial"},
     {"type": "IntroTutSkr", "ElmLewSkr": {"ref": p.file}, "Kam": {"ref": f"{skr}/Kam"}, "Hero": {"ref": f"{skr}/Hero"},

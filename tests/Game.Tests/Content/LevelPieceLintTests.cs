@@ -364,7 +364,7 @@ public sealed class LevelPieceLintTests
     }
 
     /// <summary>A piece as a stage lays it out: loaded, and its activation raised, so a piece that builds itself (the grid dungeon) is built.</summary>
-    static ElemLewel LoadPiece(HeadlessHost host, string name)
+    internal static ElemLewel LoadPiece(HeadlessHost host, string name)
     {
         var piece = host.Scenes.LoadNow(name, replace: false).RootObjects[0].GetComponent<ElemLewel>()!;
         piece.AktywacjaPrzedPojawianiem();
@@ -372,7 +372,7 @@ public sealed class LevelPieceLintTests
     }
 
     /// <summary>The piece's solid boxes on the ground layer: what the hero stands on, walks into or is blocked by.</summary>
-    static IEnumerable<BoxCollider> SolidGround(HeadlessHost host, ElemLewel piece)
+    internal static IEnumerable<BoxCollider> SolidGround(HeadlessHost host, ElemLewel piece)
     {
         int ground = GameLayers.Of(host).Layer(GameLayers.Ground);
         // The content container is off until the stage switches the piece on; what is switched off inside it
@@ -388,7 +388,7 @@ public sealed class LevelPieceLintTests
     }
 
     /// <summary>A box's rectangle in the world (unturned, as every piece block is).</summary>
-    static (float X0, float X1, float Y0, float Y1) WorldRect(BoxCollider b)
+    internal static (float X0, float X1, float Y0, float Y1) WorldRect(BoxCollider b)
     {
         var c = b.Transform.Position + new Vector3(b.Offset, 0);
         var s = b.Transform.LossyScale;

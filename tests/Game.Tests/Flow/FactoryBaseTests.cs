@@ -120,7 +120,9 @@ public sealed class FactoryBaseTests
         game.Gm.RozwalBaze(); // a second call changes nothing
         Assert.True(game.Host.RunUntil(() => game.Gm.KoniecZawalaniaBazy2, 60 * 6), "the collapse never finished");
         Assert.Equal(clock, game.Inv.TimeInSekund);
-        game.Host.RunSeconds(2);
+        // The last explosions run on game time, which a near miss of the waves' bullets may have slowed.
+        Assert.True(game.Host.RunUntil(() => game.Gm.EksplozjeBazy >= 81, 60 * 8), "the collapse's explosions never all went off");
+        game.Host.RunSeconds(1);
         Assert.Equal(81, game.Gm.EksplozjeBazy);
         Assert.InRange(game.Gm.ZespamowaneGruzy.Count, 20, 61);
         Assert.True(game.Gm.ZdobytaBaza);
