@@ -20,6 +20,9 @@ public sealed partial class SpamGame
     /// <summary>How far past the last part's end the camera may look when the strip ends at a boss fight.</summary>
     public const float BossPrawaKrawedz = 5f;
 
+    /// <summary>The root of pool "W", which holds the world parts, the buildings' storeys and the zip lines while they are idle.</summary>
+    public SceneObject PoolW => Host.Pools["W"].Holder;
+
     /// <summary>The stage has turned to its boss fight (the VP bar filled).</summary>
     public bool BossFight;
     public SceneObject? PartWoda;

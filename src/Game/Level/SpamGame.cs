@@ -38,6 +38,7 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
         Host.Services.Set<IStageLoader>(this);
         Host.Services.Set<IWeaponSpawnPoints>(this);
         StartPoz = Transform.Position;
+        DystStartPozx = StartPoz.X;
     }
 
     GameMenager? _flow;
