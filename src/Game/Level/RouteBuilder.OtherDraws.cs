@@ -1,3 +1,6 @@
+using System.Collections.Frozen;
+using System.Globalization;
+
 namespace Game.Level;
 
 /// <summary>
@@ -92,303 +95,107 @@ public sealed partial class RouteBuilder
         return Shuffle(g);
     }
 
-    /// <summary>The city groups: the group shuffled into the route, a between-buildings piece put before it.</summary>
-    void MiastoZGrupa(Kopie k, params (string Lib, int N)[] parts)
+    /// <summary>
+    /// The fixed patterns, one a draw: whether the stage then starts on the ground (null leaves it as it was), and
+    /// the steps in the order they draw. A step puts its names on the route ("D:") or the arena list ("A:"):
+    /// "Lib" or "Lib*n" draws one or n names out of the library's copy, "^Lib" draws one and puts it before
+    /// everything the route holds, "{Lib*n,Lib}" draws a group in that order and shuffles it, "Lib[i]" is the
+    /// library's entry i as it stands, "Lib.In" and "Lib.Out" its entry and exit pieces, "'Name" that piece.
+    /// </summary>
+    static readonly FrozenDictionary<string, (bool? NaZiemi, string Kroki)> Wzory = new Dictionary<string, (bool? NaZiemi, string Kroki)>
     {
-        Droga.AddRange(Grupa(k, parts));
-        k.NaPoczatek(Droga, "MiedzyBudynkami");
-    }
+        [nameof(SetMiasto)] = (false, "D:{MiastoInne*3,WysokieDomki*2,MiedzyBudynkami} D:^MiedzyBudynkami A:MiastoBariera A:Ulice"),
+        [nameof(SetMiasto2)] = (false, "D:{MaleDomki,MiastoInne*3,MiedzyBudynkami} D:^MiedzyBudynkami A:MiastoBariera A:Ulice"),
+        [nameof(SetMiastoLab)] = (null, "D:{MaleDomki*2,MiastoInne,MiedzyBudynkami} D:^MiedzyBudynkami D:MiastoBariera D:Labir_Enter D:Labirynty*2 A:LabiryntyBariera A:Labirynty"),
+        [nameof(SetMiastoKanal)] = (false, "D:{MaleDomki*2,WysokieDomki,MiedzyBudynkami} D:^MiedzyBudynkami D:MiastoBariera D:'" + KanalWejscie + " D:Kanal D:KanalBariery D:Kanal*2"),
+        [nameof(SetMiastoArena)] = (null, "A:{MiedzyBudynkami,MaleDomki*2,WysokieDomki} D:^MiedzyBudynkami A:MiastoAreenaDrzwi A:Ulice"),
+        [nameof(SetLabStartPrzejscie)] = (null, "D:Labir_StartPrzejscie[0]"),
+        [nameof(SetWejscieDoLabiryntow)] = (null, "D:Labirynty.In D:Labirynty*2 A:LabiryntyBariera"),
+        [nameof(SetLabirynt)] = (true, "D:Labir_StartPrzejscie[0] D:Labirynty*3 D:LabiryntyBariera A:Labirynty"),
+        [nameof(SetLabiryntAndArena)] = (true, "D:Labir_StartPrzejscie[0] D:Labirynty*3 D:LabiryntyBariera D:Labirynty*2 D:LabiryntyBariera D:Labirynty D:Labir_2DorrStart[0] D:LabArena D:Labir_2DorrExit[0] A:Labirynty"),
+        [nameof(SetLabiryntExit)] = (true, "D:Labir_StartPrzejscie[0] D:Labirynty*2 D:LabiryntyBariera D:Labir_Exit A:Ulice*2"),
+        [nameof(SetLabiryntArenaExit)] = (true, "D:Labir_StartPrzejscie[0] D:Labirynty D:LabiryntyBariera D:Labirynty D:Labir_2DorrStart[0] D:LabArena D:Labir_2DorrExit[0] D:Labir_Exit A:Ulice*2"),
+        [nameof(SetLabiryntArenaBigExit)] = (true, "D:Labir_StartPrzejscie[0] D:Labirynty D:LabiryntyBariera D:Labirynty D:Labir_2DorrStart[0] D:LabArenaBig D:Labir_2DorrExit[0] D:Labir_Exit A:Ulice*2"),
+        [nameof(SetArenaLab)] = (null, "D:Labir_StartPrzejscie[0] A:LabArena A:Labirynty A:LabArenaDorr A:Ulice"),
+        [nameof(SetKanalWejscie)] = (null, "D:Ulice D:'" + KanalWejscie + " D:Kanal*2 A:KanalBariery A:Kanal"),
+        [nameof(SetKanaly)] = (true, "D:KanalStartPrzejsciowy[0] D:Kanal*2 A:KanalBariery A:Kanal"),
+        [nameof(SetKanalyWyjscie)] = (true, "D:KanalStartPrzejsciowy[0] D:Kanal D:KanalBariery D:'" + KanalExit + " D:Ulice"),
+        [nameof(SetKanalyArenaAndWyjscie)] = (true, "D:KanalStartPrzejsciowy[0] D:Kanal D:KanalBariery D:Kanal D:KanalEnterDorrArena[0] D:KanalArenaForSmall D:KanalExitDorrArena[0] D:'" + KanalExit + " A:MiedzyBudynkami*2"),
+        [nameof(SetKanalyArenaBigAndWyjscie)] = (true, "D:KanalStartPrzejsciowy[0] D:Kanal D:KanalBariery D:Kanal D:KanalEnterDorrArena[0] D:KanalArenaBig D:KanalExitDorrArena[0] D:'" + KanalExit + " A:MiedzyBudynkami*2"),
+        [nameof(SetArenaWMiescie)] = (null, "D:Miasto2DrzrStartExit[0] D:MiastoInne D:MaleDomki D:MiastoInne D:Miasto2DrzrStartExit[1] D:MaleDomki"),
+        [nameof(SetKanalyWyjscieArenaWPorcie)] = (true, "D:KanalStartPrzejsciowy[0] D:Kanal D:KanalBariery D:Kanal D:'" + KanalExit + " D:ZatokaDrzwi2Start[0] D:ZatokaArena D:ZatokaDrzwi2Exit[0] A:MiedzyBudynkami*2"),
+        [nameof(SetMiastoPort)] = (false, "D:{MaleDomki*2,WysokieDomki,MiedzyBudynkami} D:^MiedzyBudynkami D:MiastoBariera D:^MiedzyBudynkami D:Zatoka*2 D:ZatokaBariery D:MiedzyBudynkami"),
+        [nameof(SetPort)] = (false, "D:MiedzyBudynkami D:Zatoka*2 A:ZatokaBariery A:MiedzyBudynkami"),
+        [nameof(SetPortLab)] = (false, "D:MiedzyBudynkami D:Zatoka D:ZatokaBariery D:MiedzyBudynkami D:Labir_Enter D:Labirynty*2 D:LabiryntyBariera D:Labirynty"),
+        [nameof(SetPortArena)] = (true, "D:MiedzyBudynkami A:ZatokaArena A:ZatokaAreenaDrzwi A:MiedzyBudynkami"),
+    }.ToFrozenDictionary();
 
-    public void SetMiasto()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = false;
-        MiastoZGrupa(k, ("MiastoInne", 3), ("WysokieDomki", 2), ("MiedzyBudynkami", 1));
-        k.Dodaj(ArenaStrings, "MiastoBariera");
-        k.Dodaj(ArenaStrings, "Ulice");
-    }
-
-    public void SetMiasto2()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = false;
-        MiastoZGrupa(k, ("MaleDomki", 1), ("MiastoInne", 3), ("MiedzyBudynkami", 1));
-        k.Dodaj(ArenaStrings, "MiastoBariera");
-        k.Dodaj(ArenaStrings, "Ulice");
-    }
-
-    public void SetMiastoLab()
-    {
-        var k = new Kopie(this);
-        MiastoZGrupa(k, ("MaleDomki", 2), ("MiastoInne", 1), ("MiedzyBudynkami", 1));
-        k.Dodaj(Droga, "MiastoBariera");
-        k.Dodaj(Droga, "Labir_Enter");
-        k.Dodaj(Droga, "Labirynty", 2);
-        k.Dodaj(ArenaStrings, "LabiryntyBariera");
-        k.Dodaj(ArenaStrings, "Labirynty");
-    }
-
-    public void SetMiastoKanal()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = false;
-        MiastoZGrupa(k, ("MaleDomki", 2), ("WysokieDomki", 1), ("MiedzyBudynkami", 1));
-        k.Dodaj(Droga, "MiastoBariera");
-        Droga.Add(KanalWejscie);
-        k.Dodaj(Droga, "Kanal");
-        k.Dodaj(Droga, "KanalBariery");
-        k.Dodaj(Droga, "Kanal", 2);
-    }
-
-    public void SetMiastoArena()
-    {
-        var k = new Kopie(this);
-        ArenaStrings.AddRange(Grupa(k, ("MiedzyBudynkami", 1), ("MaleDomki", 2), ("WysokieDomki", 1)));
-        k.NaPoczatek(Droga, "MiedzyBudynkami");
-        k.Dodaj(ArenaStrings, "MiastoAreenaDrzwi");
-        k.Dodaj(ArenaStrings, "Ulice");
-    }
-
-    public void SetLabStartPrzejscie() => Wpis(Droga, "Labir_StartPrzejscie", 0);
-
-    public void SetWejscieDoLabiryntow()
-    {
-        var k = new Kopie(this);
-        Wpis(Droga, "Labirynty", 0, wejscieWyjscie: true);
-        k.Dodaj(Droga, "Labirynty", 2);
-        k.Dodaj(ArenaStrings, "LabiryntyBariera");
-    }
-
-    public void SetLabirynt()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = true;
-        Wpis(Droga, "Labir_StartPrzejscie", 0);
-        k.Dodaj(Droga, "Labirynty", 3);
-        k.Dodaj(Droga, "LabiryntyBariera");
-        k.Dodaj(ArenaStrings, "Labirynty");
-    }
-
-    public void SetLabiryntAndArena()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = true;
-        Wpis(Droga, "Labir_StartPrzejscie", 0);
-        k.Dodaj(Droga, "Labirynty", 3);
-        k.Dodaj(Droga, "LabiryntyBariera");
-        k.Dodaj(Droga, "Labirynty", 2);
-        k.Dodaj(Droga, "LabiryntyBariera");
-        k.Dodaj(Droga, "Labirynty");
-        LabArenaZDrzwiami(k, "LabArena");
-        k.Dodaj(ArenaStrings, "Labirynty");
-    }
-
-    void LabArenaZDrzwiami(Kopie k, string arena)
-    {
-        Wpis(Droga, "Labir_2DorrStart", 0);
-        k.Dodaj(Droga, arena);
-        Wpis(Droga, "Labir_2DorrExit", 0);
-    }
-
-    public void SetLabiryntExit()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = true;
-        Wpis(Droga, "Labir_StartPrzejscie", 0);
-        k.Dodaj(Droga, "Labirynty", 2);
-        k.Dodaj(Droga, "LabiryntyBariera");
-        k.Dodaj(Droga, "Labir_Exit");
-        k.Dodaj(ArenaStrings, "Ulice", 2);
-    }
-
-    public void SetLabiryntArenaExit() => LabiryntArenaExit("LabArena");
-
-    public void SetLabiryntArenaBigExit() => LabiryntArenaExit("LabArenaBig");
-
-    void LabiryntArenaExit(string arena)
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = true;
-        Wpis(Droga, "Labir_StartPrzejscie", 0);
-        k.Dodaj(Droga, "Labirynty");
-        k.Dodaj(Droga, "LabiryntyBariera");
-        k.Dodaj(Droga, "Labirynty");
-        LabArenaZDrzwiami(k, arena);
-        k.Dodaj(Droga, "Labir_Exit");
-        k.Dodaj(ArenaStrings, "Ulice", 2);
-    }
-
-    public void SetArenaLab()
-    {
-        var k = new Kopie(this);
-        Wpis(Droga, "Labir_StartPrzejscie", 0);
-        k.Dodaj(ArenaStrings, "LabArena");
-        k.Dodaj(ArenaStrings, "Labirynty");
-        k.Dodaj(ArenaStrings, "LabArenaDorr");
-        k.Dodaj(ArenaStrings, "Ulice");
-    }
-
-    public void SetKanalWejscie()
-    {
-        var k = new Kopie(this);
-        k.Dodaj(Droga, "Ulice");
-        Droga.Add(KanalWejscie);
-        k.Dodaj(Droga, "Kanal", 2);
-        k.Dodaj(ArenaStrings, "KanalBariery");
-        k.Dodaj(ArenaStrings, "Kanal");
-    }
-
-    public void SetKanaly()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = true;
-        Wpis(Droga, "KanalStartPrzejsciowy", 0);
-        k.Dodaj(Droga, "Kanal", 2);
-        k.Dodaj(ArenaStrings, "KanalBariery");
-        k.Dodaj(ArenaStrings, "Kanal");
-    }
-
-    public void SetKanalyWyjscie()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = true;
-        Wpis(Droga, "KanalStartPrzejsciowy", 0);
-        k.Dodaj(Droga, "Kanal");
-        k.Dodaj(Droga, "KanalBariery");
-        Droga.Add(KanalExit);
-        k.Dodaj(Droga, "Ulice");
-    }
-
-    public void SetKanalyArenaAndWyjscie() => KanalyArenaAndWyjscie("KanalArenaForSmall");
-
-    public void SetKanalyArenaBigAndWyjscie() => KanalyArenaAndWyjscie("KanalArenaBig");
-
-    void KanalyArenaAndWyjscie(string arena)
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = true;
-        Wpis(Droga, "KanalStartPrzejsciowy", 0);
-        k.Dodaj(Droga, "Kanal");
-        k.Dodaj(Droga, "KanalBariery");
-        k.Dodaj(Droga, "Kanal");
-        Wpis(Droga, "KanalEnterDorrArena", 0);
-        k.Dodaj(Droga, arena);
-        Wpis(Droga, "KanalExitDorrArena", 0);
-        Droga.Add(KanalExit);
-        k.Dodaj(ArenaStrings, "MiedzyBudynkami", 2);
-    }
-
-    public void SetArenaWMiescie()
-    {
-        var k = new Kopie(this);
-        Wpis(Droga, "Miasto2DrzrStartExit", 0);
-        k.Dodaj(Droga, "MiastoInne");
-        k.Dodaj(Droga, "MaleDomki");
-        k.Dodaj(Droga, "MiastoInne");
-        Wpis(Droga, "Miasto2DrzrStartExit", 1);
-        k.Dodaj(Droga, "MaleDomki");
-    }
-
-    public void SetKanalyWyjscieArenaWPorcie()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = true;
-        Wpis(Droga, "KanalStartPrzejsciowy", 0);
-        k.Dodaj(Droga, "Kanal");
-        k.Dodaj(Droga, "KanalBariery");
-        k.Dodaj(Droga, "Kanal");
-        Droga.Add(KanalExit);
-        Wpis(Droga, "ZatokaDrzwi2Start", 0);
-        k.Dodaj(Droga, "ZatokaArena");
-        Wpis(Droga, "ZatokaDrzwi2Exit", 0);
-        k.Dodaj(ArenaStrings, "MiedzyBudynkami", 2);
-    }
-
-    public void SetMiastoPort()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = false;
-        MiastoZGrupa(k, ("MaleDomki", 2), ("WysokieDomki", 1), ("MiedzyBudynkami", 1));
-        k.Dodaj(Droga, "MiastoBariera");
-        k.NaPoczatek(Droga, "MiedzyBudynkami");
-        k.Dodaj(Droga, "Zatoka", 2);
-        k.Dodaj(Droga, "ZatokaBariery");
-        k.Dodaj(Droga, "MiedzyBudynkami");
-    }
-
-    public void SetPort()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = false;
-        k.Dodaj(Droga, "MiedzyBudynkami");
-        k.Dodaj(Droga, "Zatoka", 2);
-        k.Dodaj(ArenaStrings, "ZatokaBariery");
-        k.Dodaj(ArenaStrings, "MiedzyBudynkami");
-    }
-
-    public void SetPortLab()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = false;
-        k.Dodaj(Droga, "MiedzyBudynkami");
-        k.Dodaj(Droga, "Zatoka");
-        k.Dodaj(Droga, "ZatokaBariery");
-        k.Dodaj(Droga, "MiedzyBudynkami");
-        k.Dodaj(Droga, "Labir_Enter");
-        k.Dodaj(Droga, "Labirynty", 2);
-        k.Dodaj(Droga, "LabiryntyBariera");
-        k.Dodaj(Droga, "Labirynty");
-    }
-
-    public void SetPortArena()
-    {
-        var k = new Kopie(this);
-        SpamujbezHelikoptera = true;
-        k.Dodaj(Droga, "MiedzyBudynkami");
-        k.Dodaj(ArenaStrings, "ZatokaArena");
-        k.Dodaj(ArenaStrings, "ZatokaAreenaDrzwi");
-        k.Dodaj(ArenaStrings, "MiedzyBudynkami");
-    }
+    public void SetMiasto() => Rysuj(nameof(SetMiasto));
+    public void SetMiasto2() => Rysuj(nameof(SetMiasto2));
+    public void SetMiastoLab() => Rysuj(nameof(SetMiastoLab));
+    public void SetMiastoKanal() => Rysuj(nameof(SetMiastoKanal));
+    public void SetMiastoArena() => Rysuj(nameof(SetMiastoArena));
+    public void SetLabStartPrzejscie() => Rysuj(nameof(SetLabStartPrzejscie));
+    public void SetWejscieDoLabiryntow() => Rysuj(nameof(SetWejscieDoLabiryntow));
+    public void SetLabirynt() => Rysuj(nameof(SetLabirynt));
+    public void SetLabiryntAndArena() => Rysuj(nameof(SetLabiryntAndArena));
+    public void SetLabiryntExit() => Rysuj(nameof(SetLabiryntExit));
+    public void SetLabiryntArenaExit() => Rysuj(nameof(SetLabiryntArenaExit));
+    public void SetLabiryntArenaBigExit() => Rysuj(nameof(SetLabiryntArenaBigExit));
+    public void SetArenaLab() => Rysuj(nameof(SetArenaLab));
+    public void SetKanalWejscie() => Rysuj(nameof(SetKanalWejscie));
+    public void SetKanaly() => Rysuj(nameof(SetKanaly));
+    public void SetKanalyWyjscie() => Rysuj(nameof(SetKanalyWyjscie));
+    public void SetKanalyArenaAndWyjscie() => Rysuj(nameof(SetKanalyArenaAndWyjscie));
+    public void SetKanalyArenaBigAndWyjscie() => Rysuj(nameof(SetKanalyArenaBigAndWyjscie));
+    public void SetArenaWMiescie() => Rysuj(nameof(SetArenaWMiescie));
+    public void SetKanalyWyjscieArenaWPorcie() => Rysuj(nameof(SetKanalyWyjscieArenaWPorcie));
+    public void SetMiastoPort() => Rysuj(nameof(SetMiastoPort));
+    public void SetPort() => Rysuj(nameof(SetPort));
+    public void SetPortLab() => Rysuj(nameof(SetPortLab));
+    public void SetPortArena() => Rysuj(nameof(SetPortArena));
 
     /// <summary>A route draw by its name, for content that names the draw it wants; false for no such draw.</summary>
     public bool Set(string name)
     {
-        Action? draw = name switch
-        {
-            nameof(SetMiasto) => SetMiasto,
-            nameof(SetMiasto2) => SetMiasto2,
-            nameof(SetMiastoLab) => SetMiastoLab,
-            nameof(SetMiastoKanal) => SetMiastoKanal,
-            nameof(SetMiastoArena) => SetMiastoArena,
-            nameof(SetLabStartPrzejscie) => SetLabStartPrzejscie,
-            nameof(SetWejscieDoLabiryntow) => SetWejscieDoLabiryntow,
-            nameof(SetLabirynt) => SetLabirynt,
-            nameof(SetLabiryntAndArena) => SetLabiryntAndArena,
-            nameof(SetLabiryntExit) => SetLabiryntExit,
-            nameof(SetLabiryntArenaExit) => SetLabiryntArenaExit,
-            nameof(SetLabiryntArenaBigExit) => SetLabiryntArenaBigExit,
-            nameof(SetArenaLab) => SetArenaLab,
-            nameof(SetKanalWejscie) => SetKanalWejscie,
-            nameof(SetKanaly) => SetKanaly,
-            nameof(SetKanalyWyjscie) => SetKanalyWyjscie,
-            nameof(SetKanalyArenaAndWyjscie) => SetKanalyArenaAndWyjscie,
-            nameof(SetKanalyArenaBigAndWyjscie) => SetKanalyArenaBigAndWyjscie,
-            nameof(SetArenaWMiescie) => SetArenaWMiescie,
-            nameof(SetKanalyWyjscieArenaWPorcie) => SetKanalyWyjscieArenaWPorcie,
-            nameof(SetMiastoPort) => SetMiastoPort,
-            nameof(SetPort) => SetPort,
-            nameof(SetPortLab) => SetPortLab,
-            nameof(SetPortArena) => SetPortArena,
-            _ => null,
-        };
-        if (draw == null)
+        if (!Wzory.ContainsKey(name))
         {
             _log.Error("No route draw " + name + "; the route stays as it is.");
             return false;
         }
-        draw();
+        Rysuj(name);
         return true;
     }
+
+    void Rysuj(string name)
+    {
+        var (naZiemi, kroki) = Wzory[name];
+        if (naZiemi is { } z) SpamujbezHelikoptera = z;
+        var k = new Kopie(this);
+        foreach (var krok in kroki.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var list = krok[0] == 'A' ? ArenaStrings : Droga;
+            var t = krok[2..];
+            if (t[0] == '{') list.AddRange(Grupa(k, t[1..^1].Split(',').Select(Ile).ToArray()));
+            else if (t[0] == '^') k.NaPoczatek(list, t[1..]);
+            else if (t[0] == '\'') list.Add(t[1..]);
+            else if (t.EndsWith(".In", StringComparison.Ordinal)) Wpis(list, t[..^3], 0, wejscieWyjscie: true);
+            else if (t.EndsWith(".Out", StringComparison.Ordinal)) Wpis(list, t[..^4], 1, wejscieWyjscie: true);
+            else if (t.EndsWith(']'))
+            {
+                int open = t.IndexOf('[');
+                Wpis(list, t[..open], int.Parse(t[(open + 1)..^1], CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                var (lib, n) = Ile(t);
+                k.Dodaj(list, lib, n);
+            }
+        }
+    }
+
+    static (string Lib, int N) Ile(string t) =>
+        t.IndexOf('*') is var i and > 0 ? (t[..i], int.Parse(t[(i + 1)..], CultureInfo.InvariantCulture)) : (t, 1);
 
     /// <summary>
     /// The location-set draw for a level: the place of set (level mod 4) at the segment counter, or, once the
