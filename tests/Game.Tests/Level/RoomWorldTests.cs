@@ -52,6 +52,21 @@ public sealed class RoomWorldTests
     }
 
     [Fact]
+    public void The_main_pages_play_closes_the_blind_and_opens_the_room_worlds_start_room_as_its_level_selection()
+    {
+        using var dir = new TempDataDir();
+        using var host = Host(dir);
+        host.Scenes.LoadNow(IntManagN.ScenaGlowna);
+        host.Step(2);
+        Assert.Equal(JakaStrona.MenuGlowne, IntManagN.instance!.JakaJestStrona);
+        StronaG.instance!.Wyjscie();
+        Assert.True(host.RunUntil(() => host.Scenes.IsLoaded(IntManagN.ScenaWyniki) && SpamWorld.instance is { ScenaRoomKZespamo: not null }, 600),
+            "the room world's level selection never opened");
+        Assert.False(host.Scenes.IsLoaded(IntManagN.ScenaGlowna));
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
     public void A_drawn_route_is_five_distinct_rooms_of_the_pool_then_the_stages_boss_room_then_the_route_again_and_a_seed_draws_it_the_same()
     {
         string[] Draw(int seed)
