@@ -19,13 +19,15 @@ public sealed class RoomWorldTour : Component
 {
     public const string Scena = "RoomWorld";
 
-    bool _fail;
+    bool _fail, _map;
 
     void Shot(string name) => Host.Services.Get<IFrameCapture>()?.Capture("room-" + name);
 
     protected override void OnStart()
     {
-        _fail = (SceneObject.Scene?.Name ?? "").EndsWith(".Fail", StringComparison.Ordinal);
+        var name = SceneObject.Scene?.Name ?? "";
+        _fail = name.EndsWith(".Fail", StringComparison.Ordinal);
+        _map = name.EndsWith(".Map", StringComparison.Ordinal);
         Host.Scenes.LoadAdditive(Scena);
         StartRoutine(TourE());
     }
@@ -38,6 +40,11 @@ public sealed class RoomWorldTour : Component
         Shot("start");
         var flow = IntManager.instance!;
         var master = Master.instance!;
+        if (_map)
+        {
+            yield return MapaE(flow, master);
+            yield break;
+        }
         // START as a player presses it: the start screen's buttons shrink away and the run begins.
         if (Host.Scenes.FindAll<UIStart>().FirstOrDefault() is { AllButtons: [var start, ..] } && start.SceneObject.GetComponent<Button>() is { } button)
             button.Click();
@@ -80,6 +87,27 @@ public sealed class RoomWorldTour : Component
         yield return Wait.Until(() => master.HeroExists);
         yield return Wait.Seconds(1.5f);
         Shot("retry");
+        Log.Info("Room tour: done.");
+    }
+
+    // MAP as a player presses it, the selected level's window, and its PLAY.
+    IEnumerator MapaE(IntManager flow, Master master)
+    {
+        if (Host.Scenes.FindAll<UIStart>().FirstOrDefault() is { AllButtons: [_, var map, ..] } && map.SceneObject.GetComponent<Button>() is { } button)
+            button.Click();
+        else flow.WlaczMape();
+        yield return Wait.Seconds(2);
+        Shot("map");
+        flow.PlayZMapy();
+        yield return Wait.Until(() => master.HeroExists);
+        yield return Wait.Seconds(1.2f);
+        Shot("maplevel");
+        flow.BtnPauza();
+        yield return Wait.RealSeconds(1);
+        Shot("paused");
+        flow.BtnPauza();
+        yield return Wait.Seconds(1);
+        Shot("resumed");
         Log.Info("Room tour: done.");
     }
 }

@@ -206,6 +206,26 @@ public sealed class RoomWorldTests
         room.GetComponentsInChildren<Game.Props.Helpers.AlarmLight>(true).Select(l => l.Swieci!.ActiveSelf);
 
     [Fact]
+    public void The_pause_button_holds_the_game_and_pressed_again_lets_it_go_on()
+    {
+        using var dir = new TempDataDir();
+        using var host = World(dir);
+        StartRun(host);
+        var flow = IntManager.instance!;
+        var master = Master.instance!;
+        flow.BtnPauza();
+        host.RunSeconds(0.5f);
+        Assert.True(master.Pauza);
+        Assert.True(Inventory.instance!.TimeStop);
+        Assert.True(host.Time.Scale < 0.01f);
+        flow.BtnPauza();
+        host.RunSeconds(0.5f);
+        Assert.False(master.Pauza);
+        Assert.False(Inventory.instance!.TimeStop);
+        Assert.Equal(1, host.Time.Scale, 3);
+    }
+
+    [Fact]
     public void A_room_entered_again_spawns_nothing_more_and_the_alarm_is_the_current_rooms()
     {
         using var dir = new TempDataDir();

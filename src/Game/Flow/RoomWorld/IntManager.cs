@@ -41,6 +41,7 @@ public sealed class IntManager : HostSingleton<IntManager>, ICellCountdown, IRoo
 
     Master? _master;
     Master? Mast => _master.IsAlive() ? _master : _master = Master.instance;
+    static Inventory? Licznik => Inventory.instance is { } i && i.IsAlive() ? i : null;
     static DataVk.PlayerData? Record => DataVk.instance is { } data && data.IsAlive() ? data.InstDataKlas : null;
     IRoomRoute? Route => Host.Services.Get<IRoomRoute>();
     IPassageScreen? Passage => Host.Services.Get<IPassageScreen>();
@@ -153,16 +154,28 @@ public sealed class IntManager : HostSingleton<IntManager>, ICellCountdown, IRoo
         DropHero();
     }
 
-    /// <summary>The room world's pause button: the clock eases to a standstill and the run clock holds.</summary>
-    public void BtnPauza() => StartRoutine(BtnPauzaE());
-
-    IEnumerator BtnPauzaE()
+    /// <summary>The room world's pause button: the clock eases to a standstill and the run clock holds; pressed again, play goes on.</summary>
+    public void BtnPauza()
     {
         var m = Mast;
+        // The room world has no pause window to resume from, so the same button lets the game go on again
+        // rather than leaving it stopped for good.
+        if (m is { Pauza: true })
+        {
+            m.Pauza = false;
+            m.SlowMooo(1, 0.02f);
+            if (Licznik is { } held) held.TimeStop = false;
+            return;
+        }
+        StartRoutine(BtnPauzaE(m));
+    }
+
+    IEnumerator BtnPauzaE(Master? m)
+    {
         m?.SlowMooo(Master.PauseScale, 0.1f);
         yield return Wait.RealSeconds(0.1f);
         if (m != null) m.Pauza = true;
-        if (Inventory.instance is { } inv) inv.TimeStop = true;
+        if (Licznik is { } inv) inv.TimeStop = true;
     }
 
     public void WlaczOdliczanie() => EfektOdliczanie?.SetActive(true);
