@@ -202,6 +202,30 @@ public sealed class DayScreensTests
     }
 
 
+    [Theory]
+    [InlineData(GameMenager.GameState.Succes, 4)]
+    [InlineData(GameMenager.GameState.GameOver, 0)]
+    public void The_won_card_brings_its_right_side_in_and_counts_the_rescued_only_in_the_success_state(GameMenager.GameState state, int crowd)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "Main");
+        var s = Days(ui);
+        GameMenager.instance!.CurrentGameStateT = state;
+        Inventory.instance!.UratowaniZakladnicy = 4;
+        var card = s.WynikiNaliczSkr!;
+
+        s.KartaSucces();
+        ui.Host.RunSeconds(1.1f);
+        Assert.False(card.CenterRight!.SceneObject.ActiveSelf);
+        ui.Host.RunSeconds(0.3f);
+        Assert.True(card.CenterRight.SceneObject.ActiveSelf);
+        ui.Host.RunSeconds(4.5f);
+
+        Assert.Equal(crowd, card.ZespamoawneLudki.Count);
+        Assert.Equal(Vector2.Zero, card.CenterRight.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, card.ConerLeft!.AnchoredPosition);
+    }
+
     static string Circles(IEnumerable<Kolko_Prel> k) => string.Concat(k.Select(c => c.UnLock!.ActiveSelf ? 'u' : '-'));
 
     public static TheoryData<int, string, string, float> FiveLevelBars() => new()
