@@ -2,11 +2,18 @@ using System.Diagnostics;
 using System.Globalization;
 
 // Cold start: from launching a process to its first drawn frame, the game's home page against an empty
-// Raylib-cs window started the same way (a dotnet process, the same window size), taking turns so the
-// machine's load hits both. The time is read here, when the child's "First frame drawn." line arrives, and
-// the child is then closed. Aim: the game at most 2 x the empty window.
+// Raylib-cs window started the same way (the same window size), taking turns so the machine's load hits
+// both. The time is read here, when the child's "First frame drawn." line arrives, and the child is then
+// closed. Aim: the game at most 2 x the empty window.
 //
 //   dotnet build -c Release src/Game.Desktop && xvfb-run -a dotnet run -c Release --project bench/ColdStart.Bench [-- rounds]
+//   dotnet publish -c Release -r linux-x64 src/Game.Desktop && xvfb-run -a dotnet run -c Release --project bench/ColdStart.Bench -- --published
+//   ... -- --game before=/tmp/old/Game.Desktop --game after=/tmp/new/Game.Desktop   (builds side by side in one run)
+//
+// A published game is compiled ahead of time and started by its own launcher, as a player starts it; the
+// empty window it is compared with is then published the same way (next to this program's own build).
+// Beside the wall time it prints the main thread's own processor time up to the line (from the kernel's
+// scheduler figures), which a machine loaded by other programs stretches far less.
 if (args.Length > 0 && args[0] == "--empty-window")
 {
     Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
@@ -23,56 +30,125 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     Console.Error.WriteLine("cold start needs a display: xvfb-run -a dotnet run -c Release --project bench/ColdStart.Bench");
     return 2;
 }
-int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var r) ? r : 7;
-var root = FindRoot();
-var game = Path.Combine(root, "src/Game.Desktop/bin/Release/net10.0/Game.Desktop.dll");
-if (!File.Exists(game))
+int rounds = 7;
+bool published = false;
+var games = new List<(string Label, string Path)>();
+for (int i = 0; i < args.Length; i++)
 {
-    Console.Error.WriteLine($"build the game first: dotnet build -c Release src/Game.Desktop (no {game})");
-    return 2;
+    if (args[i] == "--published") published = true;
+    else if (args[i] == "--game" && i + 1 < args.Length)
+    {
+        var spec = args[++i];
+        int eq = spec.IndexOf('=', StringComparison.Ordinal);
+        games.Add(eq > 0 ? (spec[..eq], spec[(eq + 1)..]) : (spec, spec));
+    }
+    else if (int.TryParse(args[i], CultureInfo.InvariantCulture, out var r) && r >= 2) rounds = r;
+    else
+    {
+        Console.Error.WriteLine($"unknown argument '{args[i]}': expected a number of rounds (2 or more), --published or --game [label=]path");
+        return 2;
+    }
 }
-var self = typeof(Program).Assembly.Location;
+var root = FindRoot();
+if (games.Count == 0)
+    games.Add(published
+        ? ("game (published)", Path.Combine(root, "src/Game.Desktop/bin/Release/net10.0/linux-x64/publish/Game.Desktop"))
+        : ("game (build)", Path.Combine(root, "src/Game.Desktop/bin/Release/net10.0/Game.Desktop.dll")));
+foreach (var (label, path) in games)
+    if (!File.Exists(path))
+    {
+        Console.Error.WriteLine($"no {path} for {label}: build the game first (dotnet build -c Release src/Game.Desktop, or dotnet publish -c Release -r linux-x64 src/Game.Desktop for --published)");
+        return 2;
+    }
+// The empty window starts as the first game does: through dotnet for a build, by its own launcher when published.
+string empty = typeof(Program).Assembly.Location;
+if (!games[0].Path.EndsWith(".dll", StringComparison.Ordinal))
+{
+    empty = PublishEmptyWindow(root);
+    if (empty.Length == 0) return 2;
+}
 var data = Path.Combine(Path.GetTempPath(), "sh-coldstart-" + Environment.ProcessId);
-var gameTimes = new List<double>();
-var emptyTimes = new List<double>();
+var times = new List<Start>[games.Count + 1];
+for (int i = 0; i < times.Length; i++) times[i] = new List<Start>();
 try
 {
-    for (int i = 0; i < rounds; i++)
+    for (int round = 0; round < rounds; round++)
     {
-        emptyTimes.Add(FirstFrame(self, "--empty-window"));
+        times[0].Add(FirstFrame(empty, "--empty-window"));
         // Each start is a first start of the day for an existing player: the data folder is kept.
-        gameTimes.Add(FirstFrame(game, $"--data-dir {data}"));
+        for (int g = 0; g < games.Count; g++) times[g + 1].Add(FirstFrame(games[g].Path, $"--data-dir {data}-{g}"));
     }
 }
 finally
 {
-    try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+    for (int g = 0; g < games.Count; g++)
+        try { Directory.Delete($"{data}-{g}", recursive: true); } catch (IOException) { }
 }
-// The first round pays for the disk cache; it is shown but not counted.
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first round: game {gameTimes[0]:F0} ms, empty window {emptyTimes[0]:F0} ms"));
-double g = Median(gameTimes.Skip(1)), e = Median(emptyTimes.Skip(1));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first drawn frame after launch (median of {rounds - 1}): game {g:F0} ms, empty window {e:F0} ms = {g / e:F2} x (aim: at most 2)"));
+// The first round pays for the disk cache and makes the player's data; it is shown but not counted.
+var firstRound = string.Join(", ", games.Select((g, i) => string.Create(CultureInfo.InvariantCulture, $"{g.Label} {times[i + 1][0].WallMs:F0} ms")));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first round (not counted): empty window {times[0][0].WallMs:F0} ms, {firstRound}"));
+Console.WriteLine($"first drawn frame after launch, median of {rounds - 1} rounds taken in turns ({(empty.EndsWith(".dll", StringComparison.Ordinal) ? "started through dotnet" : "published, own launchers")}):");
+double e = Median(times[0].Skip(1).Select(s => s.WallMs)), eCpu = Median(times[0].Skip(1).Select(s => s.MainCpuMs));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {"empty window",-22} {e,6:F0} ms   main thread {eCpu,5:F0} ms of processor time"));
+for (int g = 0; g < games.Count; g++)
+{
+    double w = Median(times[g + 1].Skip(1).Select(s => s.WallMs)), c = Median(times[g + 1].Skip(1).Select(s => s.MainCpuMs));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {games[g].Label,-22} {w,6:F0} ms = {w / e:F2} x   main thread {c,5:F0} ms = {c / eCpu:F2} x   (aim: at most 2 x)"));
+}
 return 0;
 
-static double FirstFrame(string dll, string arguments)
+static Start FirstFrame(string program, string arguments)
 {
+    bool dll = program.EndsWith(".dll", StringComparison.Ordinal);
     // The game's log lines go to standard error, as the empty window's one line does.
-    var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    var psi = new ProcessStartInfo(dll ? "dotnet" : program, dll ? $"\"{program}\" {arguments}" : arguments)
+    { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
     var sw = Stopwatch.StartNew();
     using var p = Process.Start(psi)!;
     p.OutputDataReceived += (_, _) => { };
     p.BeginOutputReadLine();
-    double at = -1;
+    double at = -1, cpu = double.NaN;
     while (p.StandardError.ReadLine() is { } line)
     {
         if (!line.Contains("First frame drawn.", StringComparison.Ordinal)) continue;
         at = sw.Elapsed.TotalMilliseconds;
+        cpu = MainThreadCpuMs(p.Id);
         break;
     }
     if (!p.HasExited) p.Kill(entireProcessTree: true);
     p.WaitForExit();
-    if (at < 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} exited without drawing a frame");
-    return at;
+    if (at < 0) throw new InvalidOperationException($"{Path.GetFileName(program)} exited without drawing a frame");
+    return new Start(at, cpu);
+}
+
+// The kernel's running time of the process's first thread (the one that opens the window and draws), in
+// nanoseconds; the child writes its line before its next frame, so little of that frame is counted.
+static double MainThreadCpuMs(int pid)
+{
+    try
+    {
+        var fields = File.ReadAllText($"/proc/{pid}/task/{pid}/schedstat").Split(' ');
+        return long.Parse(fields[0], CultureInfo.InvariantCulture) / 1e6;
+    }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+    {
+        return double.NaN;
+    }
+}
+
+static string PublishEmptyWindow(string root)
+{
+    var dir = Path.Combine(Path.GetDirectoryName(typeof(Program).Assembly.Location)!, "empty-window-published");
+    var exe = Path.Combine(dir, "ColdStart.Bench");
+    if (File.Exists(exe)) return exe;
+    var psi = new ProcessStartInfo("dotnet", $"publish -c Release -r linux-x64 -p:PublishReadyToRun=true -o \"{dir}\" \"{Path.Combine(root, "bench/ColdStart.Bench/ColdStart.Bench.csproj")}\"")
+    { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    using var p = Process.Start(psi)!;
+    var output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+    p.WaitForExit();
+    if (p.ExitCode == 0 && File.Exists(exe)) return exe;
+    Console.Error.WriteLine("the empty window could not be published for a published comparison:\n" + output);
+    return "";
 }
 
 static double Median(IEnumerable<double> xs)
@@ -87,5 +163,7 @@ static string FindRoot()
         if (File.Exists(Path.Combine(d.FullName, "Directory.Build.props")) && Directory.Exists(Path.Combine(d.FullName, "content"))) return d.FullName;
     throw new InvalidOperationException("run from inside the repository");
 }
+
+readonly record struct Start(double WallMs, double MainCpuMs);
 
 partial class Program;

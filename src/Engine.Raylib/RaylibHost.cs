@@ -40,6 +40,9 @@ public sealed class RaylibHost : Host, IFrameCapture
     public RaylibHost(HostOptions options, WindowOptions window) : base(options)
     {
         _window = window;
+        // Opening the window blocks this thread in the driver for a good part of the start: the content the
+        // first scene reads is parsed meanwhile (scenes are read one at a time and only the chosen language is).
+        Content.Prefetch(Math.Clamp(Environment.ProcessorCount - 1, 1, 3), "scenes", "loc");
         // The probe's connection is held until the window has its own (see DisplayProbe for why).
         using (var display = DisplayProbe.Open())
         {

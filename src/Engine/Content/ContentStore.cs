@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Engine.Content;
@@ -16,6 +17,10 @@ public sealed class ContentStore
     readonly HashSet<string> _loadingTemplates = new(StringComparer.Ordinal);
     readonly List<TemplateLoad> _pendingTemplates = new();
     internal readonly TypeIndex Types = new();
+    // Files parsed ahead of their first use by worker threads; the main thread takes a parse that is done, waits
+    // for one under way, or makes it itself when no worker has reached it.
+    ConcurrentDictionary<string, Lazy<JsonNode>>? _prefetched;
+    volatile bool _stopPrefetch;
 
     internal ContentStore(Host host, string root)
     {
@@ -98,11 +103,60 @@ public sealed class ContentStore
     {
         if (_nodes.TryGetValue(path, out var cached)) return cached;
         if (!Exists(path)) return null;
-        var full = FullPath(path);
-        var text = File.ReadAllText(full);
-        var node = JsonReader.Parse(text, Path.GetRelativePath(Root, full).Replace('\\', '/'));
+        var prefetched = _prefetched;
+        // A broken file throws here, on the caller's thread, as it would without the workers.
+        var node = prefetched != null ? prefetched.GetOrAdd(path, ParseLater).Value : Parse(path);
         _nodes[path] = node;
         return node;
+    }
+
+    JsonNode Parse(string path)
+    {
+        var full = FullPath(path);
+        var text = File.ReadAllText(full);
+        return JsonReader.Parse(text, Path.GetRelativePath(Root, full).Replace('\\', '/'));
+    }
+
+    Lazy<JsonNode> ParseLater(string path) => new(() => Parse(path), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// Starts reading and parsing every content file outside the skipped folders on background threads, so a
+    /// start-up that reads hundreds of templates finds most of them parsed (the window host calls this before
+    /// it opens its window). Results are the same as reading on demand; only the thread that parses differs.
+    /// </summary>
+    public void Prefetch(int workers, params string[] skipFolders)
+    {
+        if (_prefetched != null || workers < 1 || !Directory.Exists(Root)) return;
+        var prefetched = _prefetched = new ConcurrentDictionary<string, Lazy<JsonNode>>(StringComparer.Ordinal);
+        string[] files = [];
+        int next = -1;
+        void Work()
+        {
+            for (int i = Interlocked.Increment(ref next); i < files.Length && !_stopPrefetch; i = Interlocked.Increment(ref next))
+            {
+                // A file that fails to parse keeps its error in its entry: its reader gets it, where it matters.
+                try { _ = prefetched.GetOrAdd(files[i], ParseLater).Value; }
+                catch (Exception e) when (e is not OutOfMemoryException) { }
+            }
+        }
+        // Listing the folders is itself a few milliseconds of disk calls, so it is done off the caller's thread too.
+        new Thread(() =>
+        {
+            var list = new List<string>();
+            try
+            {
+                foreach (var dir in Directory.EnumerateDirectories(Root).Order(StringComparer.Ordinal))
+                {
+                    if (Array.IndexOf(skipFolders, Path.GetFileName(dir)) >= 0) continue;
+                    foreach (var f in Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+                        list.Add(Path.GetRelativePath(Root, f).Replace('\\', '/')[..^5]);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            files = list.ToArray();
+            for (int i = 1; i < workers; i++) new Thread(Work) { IsBackground = true, Name = "Content prefetch" }.Start();
+            Work();
+        }) { IsBackground = true, Name = "Content prefetch" }.Start();
     }
 
     public JsonNode ReadJson(string path) =>
@@ -269,6 +323,8 @@ public sealed class ContentStore
     /// <summary>Drops parsed files and cached data so memory can be reclaimed; templates in use stay.</summary>
     public void ReleaseUnused()
     {
+        _stopPrefetch = true;
+        _prefetched = null;
         _nodes.Clear();
         Trimmed?.Invoke();
     }

@@ -1,0 +1,82 @@
+using Engine.Content;
+
+namespace Engine.Tests.Content;
+
+/// <summary>Content parsed ahead by worker threads reads exactly as content read on demand.</summary>
+public sealed class ContentPrefetchTests
+{
+    public sealed class Crate
+    {
+        public string Name = "";
+        public int Weight;
+    }
+
+    static ContentFixture Many(int count)
+    {
+        var fx = new ContentFixture("prefetch");
+        for (int i = 0; i < count; i++)
+            fx.Write($"data/crate{i}", $$"""{ "Name": "crate {{i}}", "Weight": {{i * 3}} }""");
+        fx.Write("data/broken", "{ \"Name\": \"half\",\n  \"Weight\": }");
+        fx.Write("scenes/Only", """{ "objects": [] }""");
+        return fx;
+    }
+
+    static string Error(HeadlessHost host, string path)
+    {
+        var e = Assert.Throws<ContentException>(() => host.Content.ReadJson(path));
+        return e.Message;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Reads_racing_the_workers_match_reads_on_demand(int workers)
+    {
+        // Reading at once, while the workers are still at it, takes every kind of hand-over: a parse that is
+        // done, one under way, and one no worker has reached yet.
+        var fx = Many(300);
+        using var plain = fx.Host();
+        using var early = fx.Host();
+        early.Content.Prefetch(workers, "scenes");
+        for (int i = 299; i >= 0; i--)
+        {
+            var crate = early.Content.LoadAsset<Crate>($"data/crate{i}");
+            Assert.Equal((plain.Content.LoadAsset<Crate>($"data/crate{i}").Name, i * 3), (crate.Name, crate.Weight));
+            Assert.Same(early.Content.ReadJson($"data/crate{i}"), early.Content.ReadJson($"data/crate{i}"));
+        }
+        // A broken file fails for its reader with the message (file, line, column) it has without the workers.
+        Assert.Equal(Error(plain, "data/broken"), Error(early, "data/broken"));
+        Assert.Contains("data/broken.json(2,", Error(early, "data/broken"));
+        // A skipped folder, and a file the listing never saw, are read on demand.
+        Assert.NotNull(early.Content.TryReadJson("scenes/Only"));
+        fx.Write("data/later", """{ "Name": "later" }""");
+        Assert.Equal("later", early.Content.LoadAsset<Crate>("data/later").Name);
+        Assert.Null(early.Content.TryReadJson("data/missing"));
+    }
+
+    [Fact]
+    public void After_release_a_changed_file_is_read_again_not_taken_from_the_early_parse()
+    {
+        var fx = Many(5);
+        using var host = fx.Host();
+        host.Content.Prefetch(2, "scenes");
+        Assert.Equal("crate 1", host.Content.ReadJson("data/crate1")["Name"]!.Text);
+        // Every early parse is complete before the content changes.
+        for (int i = 0; i < 5; i++) _ = host.Content.ReadJson($"data/crate{i}");
+        fx.Write("data/crate2", """{ "Name": "changed" }""");
+        host.Content.ReleaseUnused();
+        Assert.Equal("changed", host.Content.ReadJson("data/crate2")["Name"]!.Text);
+    }
+
+    [Fact]
+    public void A_missing_root_or_no_workers_leaves_reading_on_demand()
+    {
+        using var host = new HeadlessHost(new HostOptions { ContentRoot = Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid()) });
+        host.Content.Prefetch(2);
+        Assert.Null(host.Content.TryReadJson("data/anything"));
+        var fx = Many(2);
+        using var none = fx.Host();
+        none.Content.Prefetch(0);
+        Assert.Equal("crate 1", none.Content.ReadJson("data/crate1")["Name"]!.Text);
+    }
+}
