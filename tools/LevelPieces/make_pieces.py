@@ -1120,7 +1120,7 @@ pieces.append(p)
 p = Piece("FabrykaTrening", 84, ["Fabryka_Tutorial"], PAL["check"], factory=True, top=20)
 p.ground(-2, 86)
 p.deco(0, 84, 0, 14, "#8e9bb0", sort="Far")
-p.solid(0, 84, 14, 15, "#4a5566")
+p.solid(-1, 85, 14, 15, "#4a5566")
 p.hop_crate(24, 26)
 p.solid(30, 34, 0, 3)
 p.kids.append(figure("Laborant", 11, 0, "#f4f6f8"))
@@ -1172,6 +1172,11 @@ p.kids.append({"name": "Skrypt", "components": [
     "children": [{"name": "Kam", "position": [14, 5, 0]}, {"name": "Hero", "position": [6, 0.8, 0]}, {"name": "PozPlayer", "position": [6, 2, 0]}]})
 p.spawns([20, 46, 72])
 p.coins(32, 3.6)
+# The screen-edge barriers stay down in the tutorial, so the floor is walled at both ends under the ceiling
+# (which reaches over them): a new player's first taps set the hero walking, and with open ends he walked off
+# the floor and fell for good.
+p.solid(-0.6, 0, 0, 14, "#4a5566")
+p.solid(84, 84.6, 0, 14, "#4a5566")
 p.start = [6, 1.2]
 pieces.append(p)
 

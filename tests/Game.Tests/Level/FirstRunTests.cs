@@ -200,4 +200,49 @@ public sealed class FirstRunTests
         Assert.Contains(game.AnalyticsLines(), l => l.Contains("tutorial_complete", StringComparison.Ordinal));
         Assert.Empty(game.Host.Log.Errors);
     }
+
+    /// <summary>The talk up to the balloons, each pause answered with a touch; the hero is in play afterwards.</summary>
+    static IntroTutSkr ToTheBalloons(FlowHost game)
+    {
+        IntoIntro(game);
+        game.Gm.SkipInto();
+        IntoTutorial(game);
+        var s = IntroTutSkr.instance!;
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(Wait(game, () => s.Pauza, 20), $"talk {i} never paused for the player");
+            game.Host.Tap(new System.Numerics.Vector2(400, 300));
+            game.Host.Step(2);
+        }
+        Assert.True(Wait(game, () => game.Hero != null && s.Balony.All(b => b.SceneObject.ActiveSelf), 20), "the balloons never came out");
+        return s;
+    }
+
+    // The screen-edge barriers are down in the tutorial, and a first tap on the floor sets the hero walking:
+    // the piece's own ends must hold him, or he walks off and falls out of sight for good.
+    [Theory]
+    [InlineData(3f, -1)]
+    [InlineData(81f, 1)]
+    public void A_hero_walking_to_either_end_of_the_tutorial_floor_stays_on_it(float fromX, int direction)
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir);
+        ToTheBalloons(game);
+        var hero = game.Hero!.GetComponent<Game.Player.Player>()!;
+        hero.Transform.Position = new System.Numerics.Vector3(fromX, 0.7f, 0);
+        hero.Kierunek = direction;
+        hero.KierunekWalk = direction;
+        float lowest = float.MaxValue, minX = float.MaxValue, maxX = float.MinValue;
+        for (int i = 0; i < 6 * 60; i++)
+        {
+            game.Host.Step();
+            var p = hero.Transform.Position;
+            lowest = MathF.Min(lowest, p.Y);
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+        }
+        Assert.True(lowest > -0.5f, $"the hero fell off the floor (down to y {lowest:0.0}, x {minX:0.0}..{maxX:0.0})");
+        Assert.InRange(minX, 0, 84);
+        Assert.InRange(maxX, 0, 84);
+    }
 }
