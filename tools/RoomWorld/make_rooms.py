@@ -21,6 +21,8 @@ BOSS = ["B2", "A3-walka", "A9-Katakumby", "B5"]
 HALF_W, HALF_H = 24, 12.6
 FLOOR_Y = -11.2
 S = 1.5
+# The way out: a doorway in the right wall from the floor up to here, tall enough for the hero.
+DOOR_TOP = FLOOR_Y + 4
 
 # Colour sets: (plan 0 .. plan 4 pairs, front pair, tint).
 PALETTES = [
@@ -95,7 +97,7 @@ def room(name, index, boss=False, start=False):
     # stripe, which takes the room's tint.
     fr = [solid("Floor", (0, FLOOR_Y - 0.9), (HALF_W * 2 + 2, 1.8), front[0]),
           solid("WallL", (-HALF_W - 0.5, 0), (1.8, HALF_H * 2 + 2), front[0]),
-          solid("WallR", (HALF_W + 0.5, 1.6), (1.8, HALF_H * 2 - 1.2), front[0]),
+          solid("WallR", (HALF_W + 0.5, (DOOR_TOP + HALF_H + 1) / 2), (1.8, HALF_H + 1 - DOOR_TOP), front[0]),
           solid("Ceiling", (0, HALF_H + 0.6), (HALF_W * 2 + 2, 1.4), front[0])]
     for n in ("Floor", "WallL", "WallR", "Ceiling"): listed("FRK_Front", f"Front/{n}")
     ledges = [(-9 + (index * 3) % 6, -3.2), (2 + (index * 5) % 5, 0.2), (-4, 3.4), (10, -4.5)] if not start else [(-6, -3.5)]
@@ -133,10 +135,10 @@ def room(name, index, boss=False, start=False):
     room_comp.update(lists)
 
     if not start:
-        # The way out: a gap in the right wall at floor height.
-        kids.append({"name": "OutRoom", "position": [HALF_W + 0.5, FLOOR_Y + 1.6, 0], "components": [
-            {"type": "BoxCollider", "Size": [1.2, 3], "IsTrigger": True}, {"type": "OutRoom"}]})
-        kids.append(shape("ExitGlow", (HALF_W - 0.2, FLOOR_Y + 1.6), (0.5, 3), tint, "Props", 2, "RoundedRectangle", 0.2))
+        # The way out: the doorway in the right wall, lit in the room's tint.
+        kids.append({"name": "OutRoom", "position": [HALF_W - 0.3, FLOOR_Y + 2, 0], "components": [
+            {"type": "BoxCollider", "Size": [1.2, 4], "IsTrigger": True}, {"type": "OutRoom"}]})
+        kids.append(shape("ExitGlow", (HALF_W + 0.5, FLOOR_Y + 2), (1.8, 4), tint, "Props", 2, "RoundedRectangle", 0.3))
         # Enemies stand on the ledges; a key fight lists who carries the keys.
         spawners = []
         spots = [(x, y + 1) for (x, y) in ledges] + [(8 * S, FLOOR_Y + 0.5)]

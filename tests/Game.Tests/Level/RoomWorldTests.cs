@@ -157,6 +157,22 @@ public sealed class RoomWorldTests
     }
 
     [Fact]
+    public void The_hero_walking_into_the_way_out_goes_on_to_the_next_room_once()
+    {
+        using var dir = new TempDataDir();
+        using var host = World(dir);
+        var world = SpamWorld.instance!;
+        StartRun(host);
+        var door = world.ZespamowaneRoomsy.Single().Transform.Find("OutRoom")!;
+        var hero = Master.instance!.PlayerObj!;
+        host.RunSeconds(1);
+        hero.Transform.Position = door.Position - new System.Numerics.Vector3(0, 1.5f, 0);
+        Assert.True(host.RunUntil(() => world.IdDroga == 2 && Master.instance!.HeroExists, 60 * 10), $"the way out led nowhere (hero at {hero.Transform.Position}, door at {door.Position}, alive {hero.IsAlive()})");
+        host.RunSeconds(2);
+        Assert.Equal(2, world.IdDroga);
+    }
+
+    [Fact]
     public void The_alarm_lights_its_lamps_gives_a_wave_at_one_second_ends_at_four_and_gives_the_second_wave_once_per_room()
     {
         using var dir = new TempDataDir();
