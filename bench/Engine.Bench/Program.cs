@@ -14,10 +14,12 @@ var benches = new (string Name, Action Run)[]
     ("audio", AudioBench.Run),
     ("ai", AiBench.Run),
     ("switch", SwitchBench.Run),
-    ("walk", WalkBench.Run),
+    ("walk", () => { Console.WriteLine(Compilation.Describe()); WalkBench.Run(); }),
+    ("walk-untiered", () => Compilation.RunUntiered("walk-untiered", WalkBench.Run)),
     ("catchup", CatchUpBench.Run),
     ("physics-wrapper", PhysicsWrapperBench.Run),
     ("physics-rest", PhysicsRestBench.Run),
+    ("bulk", () => Compilation.RunUntiered("bulk", BulkBodiesBench.Run)),
     ("particle-collisions", ParticleCollisionBench.Run),
 };
 if (args.Length > 1 || (args.Length == 1 && args[0] != "frame" && !benches.Any(b => b.Name == args[0])))
