@@ -205,10 +205,16 @@ public sealed class Transform
         for (int i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null);
     }
 
+    /// <summary>The physics world of a body or collider on this object, told when the transform changes.</summary>
+    internal Physics.PhysicsWorld? PhysicsWatcher;
+    /// <summary>Whether the watcher already holds this transform among the moved ones.</summary>
+    internal bool PhysicsQueued;
+
     void MarkDirty()
     {
         _dirty = true;
         Version++;
+        if (PhysicsWatcher != null && !PhysicsQueued) PhysicsWatcher.NoteMoved(this);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

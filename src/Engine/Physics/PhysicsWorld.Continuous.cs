@@ -27,27 +27,25 @@ public sealed partial class PhysicsWorld
     /// <summary>Static and kinematic bodies are left out of sweeps unless a fast body opens them for a step.</summary>
     static void SetSweepDefault(ABody b) => b.IgnoreCCD = b.BodyType != ABodyType.Dynamic;
 
-    void OpenSweeps(float dt)
+    /// <summary>
+    /// The sweep set-up of one awake, not static body, from the step's single pass over the bodies (see
+    /// <see cref="PrepareBodies"/>): what one body opens does not depend on any other body's preparation.
+    /// </summary>
+    void PrepareSweep(Rigidbody rb, ABody b, float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        bool fast = IsFast(b, dt);
+        if (b.BodyType == ABodyType.Kinematic)
         {
-            var rb = _bodies[i];
-            var b = rb.Native;
-            if (b == null || !b.Enabled || !b.Awake || b.BodyType == ABodyType.Static) continue;
-            bool fast = IsFast(b, dt);
-            if (b.BodyType == ABodyType.Kinematic)
-            {
-                if (fast) Open(b);
-                continue;
-            }
-            if (rb.CollisionDetection == CollisionDetection.Continuous)
-            {
-                // Marked continuous it sweeps against everything, but only while it could pass through something.
-                b.IsBullet = fast;
-                continue;
-            }
-            if (fast) OpenAround(b, dt);
+            if (fast) Open(b);
+            return;
         }
+        if (rb.CollisionDetection == CollisionDetection.Continuous)
+        {
+            // Marked continuous it sweeps against everything, but only while it could pass through something.
+            b.IsBullet = fast;
+            return;
+        }
+        if (fast) OpenAround(b, dt);
     }
 
     void CloseSweeps()

@@ -210,7 +210,7 @@ public sealed partial class PhysicsWorld
             for (int round = 0; round < 8; round++)
             {
                 for (; i < _events.Count; i++) Dispatch(_events[i]);
-                if (round == 0) DispatchStays();
+                if (round == 0) DispatchStays(quiet: i == 0);
                 if (i >= _events.Count) break;
             }
             for (; i < _events.Count; i++) Dispatch(_events[i]);
@@ -259,10 +259,15 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void DispatchStays()
+    /// <param name="quiet">No enter, exit or break was called before the stays, so no game code ran since the step.</param>
+    void DispatchStays(bool quiet)
     {
+        // Stays go only to pairs with an awake body. After a step that left every body asleep, with no call
+        // since that could wake one, there are none, and a world at rest need not look at its resting pairs.
+        bool resting = quiet && _restingStep == _stepIndex;
+        _restingStep = -1;
         int n = _active.Count;
-        if (n == 0) return;
+        if (n == 0 || resting) return;
         if (_staySnapshot.Length < n) _staySnapshot = new ContactPair[Math.Max(n, _staySnapshot.Length * 2)];
         _active.CopyTo(_staySnapshot);
         for (int i = 0; i < n; i++)

@@ -128,6 +128,7 @@ public sealed partial class PhysicsWorld
         {
             rb.WorldIndex = _bodies.Count;
             _bodies.Add(rb);
+            Watch(rb.Transform);
         }
         // A body just made was placed from this very pose; with no colliders yet there is nothing to match.
         if (rb.Transform.Version != rb.SyncedVersion || rb.Colliders.Count > 0) PullBody(rb);
@@ -264,6 +265,7 @@ public sealed partial class PhysicsWorld
         {
             c.WorldIndex = _colliders.Count;
             _colliders.Add(c);
+            Watch(c.Transform);
         }
         Attach(c);
     }
@@ -463,16 +465,55 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings every body and collider up to date with transforms moved by code.</summary>
     public void SyncTransforms()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        if (_moved.Count == 0) return;
+        // Only transforms that changed are looked at, in the order of the world's lists, bodies first, as a
+        // walk over every body and collider would meet them: a world at rest costs nothing here.
+        _movedBodies.Clear();
+        _movedColliders.Clear();
+        for (int i = 0; i < _moved.Count; i++)
         {
-            var rb = _bodies[i];
-            if (rb.Native != null && rb.Transform.Version != rb.SyncedVersion) PullBody(rb);
+            var t = _moved[i];
+            t.PhysicsQueued = false;
+            var components = t.SceneObject.ComponentList;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is Rigidbody { WorldIndex: >= 0, Native: not null } rb && t.Version != rb.SyncedVersion) _movedBodies.Add(rb);
+                else if (components[k] is Collider { WorldIndex: >= 0 } c && t.Version != c.SyncedVersion) _movedColliders.Add(c);
+            }
         }
-        for (int i = 0; i < _colliders.Count; i++)
+        _moved.Clear();
+        if (_movedBodies.Count > 1) _movedBodies.Sort(static (a, b) => a.WorldIndex.CompareTo(b.WorldIndex));
+        if (_movedColliders.Count > 1) _movedColliders.Sort(static (a, b) => a.WorldIndex.CompareTo(b.WorldIndex));
+        for (int i = 0; i < _movedBodies.Count; i++)
         {
-            var c = _colliders[i];
-            if (c.Transform.Version != c.SyncedVersion) SyncCollider(c);
+            var rb = _movedBodies[i];
+            if (rb.WorldIndex >= 0 && rb.Native != null && rb.Transform.Version != rb.SyncedVersion) PullBody(rb);
         }
+        for (int i = 0; i < _movedColliders.Count; i++)
+        {
+            var c = _movedColliders[i];
+            if (c.WorldIndex >= 0 && c.Transform.Version != c.SyncedVersion) SyncCollider(c);
+        }
+        _movedBodies.Clear();
+        _movedColliders.Clear();
+    }
+
+    readonly List<Transform> _moved = new();
+    readonly List<Rigidbody> _movedBodies = new();
+    readonly List<Collider> _movedColliders = new();
+
+    /// <summary>Called by a watched transform the first time it changes after the last look.</summary>
+    internal void NoteMoved(Transform t)
+    {
+        t.PhysicsQueued = true;
+        _moved.Add(t);
+    }
+
+    void Watch(Transform t)
+    {
+        t.PhysicsWatcher = this;
+        // It may have moved while out of the world; the next look sees whether it is out of step.
+        if (!t.PhysicsQueued) NoteMoved(t);
     }
 
     // ---- stepping ----
@@ -489,7 +530,6 @@ public sealed partial class PhysicsWorld
         finally { _syncingForStep = false; }
         RetryJoints();
         PrepareBodies(dt);
-        OpenSweeps(dt);
         _inStep = true;
         try { World.Step(dt); }
         finally
@@ -497,10 +537,19 @@ public sealed partial class PhysicsWorld
             _inStep = false;
             CloseSweeps();
         }
-        FinishBodies();
+        bool resting = FinishBodies() == 0;
         CheckJoints(dt);
+        _restingStep = resting ? _stepIndex : -1;
     }
 
+    /// <summary>The step after which no body was awake: its stays need no look at the touching pairs (see <see cref="DispatchStays"/>).</summary>
+    int _restingStep = -1;
+
+    /// <summary>
+    /// Everything a body needs before the simulation steps, in one pass: a move target becomes this step's
+    /// velocity, a gravity scale other than 0 and 1 adds its difference as a force, and a fast body opens what
+    /// it may pass through (see <see cref="PrepareSweep"/>). A sleeping body is passed over after one look.
+    /// </summary>
     void PrepareBodies(float dt)
     {
         float invDt = 1f / dt;
@@ -522,17 +571,21 @@ public sealed partial class PhysicsWorld
                 }
                 b.Awake = true;
             }
+            if (!b.Awake || b.BodyType == ABodyType.Static) continue;
             float gs = rb.GravityScale;
-            if (gs != 1f && gs != 0f && b.BodyType == ABodyType.Dynamic && b.Awake)
+            if (gs != 1f && gs != 0f && b.BodyType == ABodyType.Dynamic)
             {
                 var f = new AVec(g.X * (gs - 1f) * b.Mass, g.Y * (gs - 1f) * b.Mass);
                 b.ApplyForce(ref f);
             }
+            PrepareSweep(rb, b, dt);
         }
     }
 
-    void FinishBodies()
+    /// <summary>Writes the step's poses back; the count of bodies awake after it.</summary>
+    int FinishBodies()
     {
+        int awake = 0;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -547,19 +600,30 @@ public sealed partial class PhysicsWorld
                 b.AngularVelocity = rb.SavedAngularVelocity;
                 rb.MovePending = rb.RotatePending = false;
                 PushPose(rb);
+                if (b.Awake && b.BodyType != ABodyType.Static) awake++;
                 continue;
             }
             if (b.BodyType == ABodyType.Static || !b.Awake) continue;
+            awake++;
             PushPose(rb);
         }
-        // Versions are recorded after every write, so a body under a moving parent body is not pulled back to it.
-        for (int i = 0; i < _bodies.Count; i++)
+        // Versions are recorded after every write, so a body under a moving parent body is not pulled back to
+        // it. Only transforms changed since the step's pull can be out of step, and those are all queued (they
+        // stay queued: the next pull looks at them again and finds them matched).
+        for (int i = 0; i < _moved.Count; i++)
         {
-            var rb = _bodies[i];
-            if (rb.Native == null) continue;
-            rb.SyncedVersion = rb.Transform.Version;
-            foreach (var c in rb.Colliders) c.SyncedVersion = c.Transform.Version;
+            var components = _moved[i].SceneObject.ComponentList;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is Rigidbody { WorldIndex: >= 0, Native: not null } rb)
+                {
+                    rb.SyncedVersion = rb.Transform.Version;
+                    foreach (var c in rb.Colliders) c.SyncedVersion = c.Transform.Version;
+                }
+                else if (components[k] is Collider { Attached: { WorldIndex: >= 0, Native: not null } } c) c.SyncedVersion = c.Transform.Version;
+            }
         }
+        return awake;
     }
 
     /// <summary>Writes the body's pose to its transform: x and y, and the z turn with the x and y rotation kept.</summary>

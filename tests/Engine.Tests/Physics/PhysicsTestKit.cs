@@ -60,6 +60,7 @@ internal sealed class Recorder : Component
     public readonly List<Vector2> Normals = new();
     public readonly List<float> Speeds = new();
     public Action<Collider>? OnEnterTrigger;
+    public Action<Collision>? OnExit;
     public bool RecordStay { get; set; }
 
     public int Count(string call) => Log.Count(c => c == call);
@@ -81,6 +82,10 @@ internal sealed class Recorder : Component
     }
 
     protected override void OnCollisionStay(Collision collision) { if (RecordStay) Log.Add($"CollisionStay:{collision.OtherCollider.Name}"); }
-    protected override void OnCollisionExit(Collision collision) => Log.Add($"CollisionExit:{collision.OtherCollider.Name}");
+    protected override void OnCollisionExit(Collision collision)
+    {
+        Log.Add($"CollisionExit:{collision.OtherCollider.Name}");
+        OnExit?.Invoke(collision);
+    }
     protected override void OnJointBreak(Joint joint) => Log.Add($"JointBreak:{joint.GetType().Name}");
 }
