@@ -12,12 +12,14 @@ using World = nkast.Aether.Physics2D.Dynamics.World;
 /// stepped once, then destroyed in one go and a frame stepped, against a bare simulation world making 200
 /// bodies and stepping, then stepping and removing them. Unlike the wrapper benchmark's debris, which is
 /// built ahead and only switched on, everything here is new, so the scene objects' own making counts.
-/// The two take turns cycle by cycle; figures are medians, wrapper over bare. Run with tiering off
+/// Pieces are made in code (each collider gets its size after it joined, so it is built twice) or, in
+/// turns, copied from a switched-off template as content makes them. The two worlds take turns cycle by
+/// cycle; figures are medians, wrapper over bare. Run with tiering off
 /// (<see cref="Compilation.RunUntiered"/>) so a quick first compilation does not stand in for the code.
 /// </summary>
 static class BulkBodiesBench
 {
-    const int Pieces = 200, Cycles = 41, Settle = 5;
+    const int Pieces = 200, Cycles = 60, Settle = 5;
 
     public static void Run()
     {
@@ -26,15 +28,19 @@ static class BulkBodiesBench
             using var wrap = new Wrapped();
             var raw = new Bare();
             var makes = (new List<double>(), new List<double>());
+            var copies = (new List<double>(), new List<double>());
             var destroys = (new List<double>(), new List<double>());
             for (int c = 0; c < Cycles; c++)
             {
-                var (wm, wd) = wrap.Cycle();
+                bool copy = c % 2 == 1;
+                var (wm, wd) = wrap.Cycle(copy);
                 var (rm, rd) = raw.Cycle();
-                makes.Item1.Add(wm); makes.Item2.Add(rm);
+                var into = copy ? copies : makes;
+                into.Item1.Add(wm); into.Item2.Add(rm);
                 destroys.Item1.Add(wd); destroys.Item2.Add(rd);
             }
-            Console.WriteLine($"round {round + 1}: {Line($"make {Pieces} and step us", makes)}; {Line($"destroy {Pieces} and step us", destroys)} (aim: at most 1.5 each)");
+            Console.WriteLine($"round {round + 1}: {Line($"make {Pieces} in code and step us", makes)}; {Line("copied from a template", copies)}; " +
+                $"{Line($"destroy {Pieces} and step us", destroys)} (aim: at most 1.5 each)");
         }
     }
 
@@ -57,6 +63,7 @@ static class BulkBodiesBench
         readonly HeadlessHost _empty = new(new HostOptions { RethrowExceptions = true }) { FrameDelta = 0.02f };
         readonly HeadlessHost _host = new(new HostOptions { RethrowExceptions = true }) { FrameDelta = 0.02f };
         readonly SceneObject[] _pieces = new SceneObject[Pieces];
+        readonly SceneObject _template;
 
         public Wrapped()
         {
@@ -64,6 +71,11 @@ static class BulkBodiesBench
             var g = new SceneObject("Ground");
             g.Transform.Position = new Vector3(0, -0.5f, 0);
             g.AddComponent<BoxCollider>().Size = new Vector2(80, 1);
+            // Content's way: a piece kept switched off, copied with its fields already set.
+            _template = new SceneObject("Piece");
+            _template.SetActive(false);
+            _template.AddComponent<Rigidbody>();
+            _template.AddComponent<BoxCollider>().Size = new Vector2(0.4f, 0.4f);
             _host.Step();
         }
 
@@ -80,7 +92,7 @@ static class BulkBodiesBench
             return least;
         }
 
-        public (double Make, double Destroy) Cycle()
+        public (double Make, double Destroy) Cycle(bool copy)
         {
             double frame = EmptyFrame();
             _host.MakeCurrent();
@@ -88,11 +100,19 @@ static class BulkBodiesBench
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < Pieces; i++)
             {
-                var o = _pieces[i] = new SceneObject($"Piece{i}");
                 var p = PieceAt(i);
-                o.Transform.Position = new Vector3(p.X, p.Y, 0);
-                o.AddComponent<Rigidbody>();
-                o.AddComponent<BoxCollider>().Size = new Vector2(0.4f, 0.4f);
+                if (copy)
+                {
+                    var o = _pieces[i] = SceneObject.Instantiate(_template, new Vector3(p.X, p.Y, 0), Quaternion.Identity);
+                    o.SetActive(true);
+                }
+                else
+                {
+                    var o = _pieces[i] = new SceneObject($"Piece{i}");
+                    o.Transform.Position = new Vector3(p.X, p.Y, 0);
+                    o.AddComponent<Rigidbody>();
+                    o.AddComponent<BoxCollider>().Size = new Vector2(0.4f, 0.4f);
+                }
             }
             _host.Step();
             double make = sw.Elapsed.TotalMicroseconds - frame;
