@@ -39,21 +39,9 @@ static class BulkBodiesBench
                 into.Item1.Add(wm); into.Item2.Add(rm);
                 destroys.Item1.Add(wd); destroys.Item2.Add(rd);
             }
-            Console.WriteLine($"round {round + 1}: {Line($"make {Pieces} in code and step us", makes)}; {Line("copied from a template", copies)}; " +
-                $"{Line($"destroy {Pieces} and step us", destroys)} (aim: at most 1.5 each)");
+            Console.WriteLine($"round {round + 1}: {Samples.Ratio($"make {Pieces} in code and step us", makes)}; {Samples.Ratio("copied from a template", copies)}; " +
+                $"{Samples.Ratio($"destroy {Pieces} and step us", destroys)} (aim: at most 1.5 each)");
         }
-    }
-
-    static string Line(string what, (List<double> Wrapped, List<double> Bare) s)
-    {
-        double w = Median(s.Wrapped), b = Median(s.Bare);
-        return $"{what} {w:F0} / {b:F0} = {w / b:F2}";
-    }
-
-    static double Median(List<double> samples)
-    {
-        samples.Sort();
-        return samples[samples.Count / 2];
     }
 
     static Vector2 PieceAt(int i) => new(-10 + (i % 20) * 1.0f, 2 + (i / 20) * 1.0f);

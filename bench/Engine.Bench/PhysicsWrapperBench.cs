@@ -38,24 +38,12 @@ static class PhysicsWrapperBench
                 makes.Item1.Add(wm); makes.Item2.Add(rm);
                 removes.Item1.Add(wr); removes.Item2.Add(rr);
             }
-            Console.WriteLine($"round {round + 1}: {Line("step us", steps)}; {Line($"make {Debris} us", makes)}; {Line($"remove {Debris} us", removes)}");
+            Console.WriteLine($"round {round + 1}: {Samples.Ratio("step us", steps)}; {Samples.Ratio($"make {Debris} us", makes)}; {Samples.Ratio($"remove {Debris} us", removes)}");
         }
-    }
-
-    static string Line(string what, (List<double> Wrapped, List<double> Bare) s)
-    {
-        double w = Median(s.Wrapped), b = Median(s.Bare);
-        return $"{what} {w:F0} / {b:F0} = {w / b:F2}";
     }
 
     static Vector2 BodyAt(int i) => new(-27.5f + (i % 50) * 1.1f, 1 + (i / 50) * 1.1f);
     static Vector2 DebrisAt(int i) => new(-10 + (i % 20) * 1.0f, 14 + (i / 20) * 1.0f);
-
-    static double Median(List<double> samples)
-    {
-        samples.Sort();
-        return samples[samples.Count / 2];
-    }
 
     sealed class Wrapped : IDisposable
     {
