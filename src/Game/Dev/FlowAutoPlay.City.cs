@@ -11,7 +11,8 @@ namespace Game.Dev;
 // Chapter 1's street of tall houses played by itself in a real run: the hero is put before the street, jumps into
 // a room through its window (whose floor door lets a gunner down on him), rides a zip line from one roof to the
 // next when the street hangs one, smash-jumps the wall at the street's end, and last the street's computer is
-// hacked, so its building sways and breaks apart floor by floor. With --shots each moment is pictured.
+// hacked, so its building sways and breaks apart floor by floor; then the small houses further on, with their
+// block of flats and a background tower. With --shots each moment is pictured.
 public sealed partial class FlowAutoPlay
 {
     public const string CityScene = "FlowRun.City";
@@ -113,6 +114,14 @@ public sealed partial class FlowAutoPlay
             Shot("collapse-break");
             yield return Wait.Seconds(3);
             Shot("collapse-settled");
+        }
+
+        // Further on, the small houses: a block of flats built to a fixed plan and a background tower.
+        if (Host.Scenes.FindAll<GeneratorBudynkow>().FirstOrDefault(g => g.SceneObject.ActiveInHierarchy) is { } tower)
+        {
+            Put(hero, tower.Transform.Position + new Vector3(-2, 6, 0), Vector2.Zero);
+            yield return Wait.Seconds(2);
+            Shot("houses");
         }
     }
 

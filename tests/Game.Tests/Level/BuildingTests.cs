@@ -270,4 +270,27 @@ public sealed class BuildingTests
         f.Host.RunSeconds(0.1f);
         Assert.True(hit.Rozwalony);
     }
+
+    // A candle rocket, an arrow or a breaching body that hits a storey's wall keeps what it leaves in that storey,
+    // so it falls with the building and goes back to its pool with the storey.
+    [Theory]
+    [InlineData("PietroKol_8")]
+    [InlineData("PietroKol_12")]
+    [InlineData("PietroNoKol_6")]
+    [InlineData("PietroNoKol_8")]
+    [InlineData("Gzyms_11")]
+    [InlineData("GzymsDach_13")]
+    [InlineData("Komin_2")]
+    public void Every_wall_of_a_storey_hands_what_sticks_in_it_to_its_storey(string template)
+    {
+        using var f = new BuildingFixture();
+        var storey = f.Host.Pools["W"].Spawn(f.Host.Content.LoadTemplate("Level/Buildings/" + template)!, Vector3.Zero, Quaternion.Identity)!;
+        var element = storey.GetComponent<BudElement>()!;
+        int ground2 = Game.Foundation.GameLayers.Of(f.Host).Layer("Ground2");
+        // The floor door's leaf is a door, not a wall.
+        var walls = storey.GetComponentsInChildren<Engine.Physics.Collider>(true)
+            .Where(c => c.SceneObject.Layer == ground2 && c.SceneObject.GetComponentInParent<DorrClass>() == null).ToList();
+        Assert.NotEmpty(walls);
+        Assert.All(walls, c => Assert.Same(element, c.SceneObject.GetComponent<Game.Foundation.ITakeDWall>()?.BudSkrElem));
+    }
 }

@@ -55,7 +55,8 @@ public sealed class CityStreetTests
         Assert.True(game.Host.RunUntil(() => game.Hero != null && !game.Gm.KoniecLeweluB, 900), "stage 2 never started");
         var poolW = game.Host.Pools["W"];
         Assert.All(buildings, b => Assert.False(poolW.IsSpawned(b.transformT.SceneObject)));
-        Assert.All(pieces, e => Assert.False(poolW.IsSpawned(e.SceneObject)));
+        // Back in the pool, or already taken out again for a building of the next stage.
+        Assert.All(pieces, e => Assert.False(poolW.IsSpawned(e.SceneObject) && buildings.Contains(e.BudInterface!)));
         Assert.All(lines, z => Assert.False(poolW.IsSpawned(z.SceneObject)));
         Assert.DoesNotContain(buildings[0].InfBudyn, kont.InfoBudList);
     }
@@ -72,7 +73,7 @@ public sealed class CityStreetTests
         var komp = strip.myPartWorld!.KlatkiZesp.Select(t => t.SceneObject.GetComponent<SuperKomp>()).Single(k => k != null)!;
         var home = strip.Zesp.Single(b => b.InfBudyn == komp.BudWKtorymJestem);
         var storeys = home.ZespamowaneT.Where(e => e.JestemKoliderem || e.DorrSkr != null).ToList();
-        float top = storeys.Max(e => e.Transform.Position.Y);
+        var built = storeys.ToDictionary(e => e, e => e.Transform.Position);
 
         komp.Boom();
         Assert.True(home.JestemRig);
@@ -82,9 +83,37 @@ public sealed class CityStreetTests
         var bottom = home.ZespamowaneT[0];
         game.Host.RunSeconds(6);
         Assert.False(bottom.SceneObject.ActiveInHierarchy, "the base was never blown up");
-        var upper = storeys.Where(e => e != bottom && e.SceneObject.ActiveInHierarchy).ToList();
-        Assert.True(upper.Count == 0 || upper.Max(e => e.Transform.Position.Y) < top - 1,
-            $"the storeys above the base never fell ({string.Join(", ", upper.Select(e => $"{e.Name} at {e.Transform.Position.Y:0.0}"))} of {top:0.0})");
+        // Every storey above it came loose: broken up, or fallen or tipped from where it was built.
+        var standing = storeys.Where(e => e != bottom && e.SceneObject.ActiveInHierarchy && Vector3.Distance(e.Transform.Position, built[e]) < 1
+            && MathF.Abs(MathF.IEEERemainder(e.Transform.EulerAngles.Z, 360)) < 5).ToList();
+        Assert.True(standing.Count == 0, $"still standing as built: {string.Join(", ", standing.Select(e => $"{e.Name} at {e.Transform.Position.Y:0.0}"))}");
+    }
+
+    [Fact]
+    public void A_zip_line_of_the_street_carries_the_hero_from_one_roof_down_onto_the_next()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir, freeToPlay: false);
+        game.AcceptPrivacy();
+        game.StartRun();
+        var strip = StripOf(game, "WysokiDom_4");
+        Assert.True(game.Host.RunUntil(() => !strip.Buduje && strip.Zesp.Count > 0 && game.Hero != null, 600), "the street was never built");
+        var zip = strip.ZiplLinesList.Select(t => t.SceneObject.GetComponent<Game.Player.ZippLine>()).FirstOrDefault(z => z != null);
+        Assert.True(zip != null, "the street hangs no zip line");
+        var hero = game.Hero!.GetComponent<Game.Player.Player>()!;
+        hero.NaHelikopt = false;
+
+        // He jumps into the line near its top hook; the line's own catch takes him.
+        var at = zip!.StartP!.Position + Vector3.Normalize(zip.FinishP!.Position - zip.StartP.Position) * 1.5f;
+        hero.Transform.Position = at;
+        hero.Rig!.Position = new Vector2(at.X, at.Y);
+        hero.Rig.Velocity = Vector2.Zero;
+        Physics2D.SyncTransforms();
+        Assert.True(game.Host.RunUntil(() => zip.wLocie, 30), "the line never caught the hero");
+        Assert.True(game.Host.RunUntil(() => !zip.wLocie, 300), "the ride never ended");
+        var end = zip.FinishP.Position;
+        Assert.True(Vector2.Distance(new Vector2(hero.Transform.Position.X, hero.Transform.Position.Y), new Vector2(end.X, end.Y)) < 1.5f,
+            $"the ride ended at {hero.Transform.Position}, its end is at {end}");
     }
 
     [Fact]
