@@ -50,7 +50,10 @@ public sealed partial class FlowAutoPlay
 
         // Through a window: an upper room if the street has one, else a ground room, jumped into from outside;
         // its watch lets the gunner down through the floor door above.
-        var rooms = strip.Zesp.SelectMany(b => b.ZespamowaneT).Where(e => !e.JestemKoliderem && e.DorrSkr != null).ToList();
+        // (Not the computer's room: standing in its bar would hack it before its turn comes.)
+        var komp = strip.myPartWorld?.KlatkiZesp.Select(t => t.SceneObject.GetComponent<Props.SuperKomp>()).FirstOrDefault(k => k != null);
+        var rooms = strip.Zesp.SelectMany(b => b.ZespamowaneT).Where(e => !e.JestemKoliderem && e.DorrSkr != null
+            && (komp == null || Math.Abs(e.Transform.Position.Y + 1 - komp.Transform.Position.Y) > 2 || Math.Abs(e.Koniec!.Position.X - e.WidthX / 2 - komp.Transform.Position.X) > e.WidthX)).ToList();
         if (rooms.OrderByDescending(e => e.Transform.Position.Y).FirstOrDefault() is { } room)
         {
             var sill = room.Transform.Position;
@@ -97,8 +100,7 @@ public sealed partial class FlowAutoPlay
         }
 
         // The computer hacked: its building comes down.
-        var komp = strip.myPartWorld?.KlatkiZesp.Select(t => t.SceneObject.GetComponent<Props.SuperKomp>()).FirstOrDefault(k => k != null);
-        if (komp != null)
+        if (komp != null && komp.SceneObject.ActiveInHierarchy)
         {
             Put(hero, komp.Transform.Position + new Vector3(-9, 0.5f, 0), Vector2.Zero);
             while (m.PlayerObj.IsAlive() && Math.Abs(hero.Transform.Position.Y - komp.Transform.Position.Y) > 3)

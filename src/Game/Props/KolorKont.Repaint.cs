@@ -59,10 +59,17 @@ public sealed partial class KolorKont
             Paint(PNK_Lista[p], kc);
             Paint(PNG_Lista[p], kc.WithAlpha(0.5f));
             Paint(PNH_Lista[p], hc);
+            Paint(SVH_Ksztalty[p], hc);
+            Paint(SVK_Ksztalty[p], kc);
         }
     }
 
     static void Paint(List<SpriteRenderer> list, Color c)
+    {
+        for (int i = 0; i < list.Count; i++) list[i].Color = c;
+    }
+
+    static void Paint(List<ShapeRenderer> list, Color c)
     {
         for (int i = 0; i < list.Count; i++) list[i].Color = c;
     }
@@ -77,8 +84,12 @@ public sealed partial class KolorKont
     public void Remove_PNH(int KtoryPlan, List<SpriteRenderer> r) => Remove(PNH_Lista, KtoryPlan, r);
     public void Remove_PNK(int KtoryPlan, List<SpriteRenderer> r) => Remove(PNK_Lista, KtoryPlan, r);
     public void Remove_PNG(int KtoryPlan, List<SpriteRenderer> r) => Remove(PNG_Lista, KtoryPlan, r);
+    public void Add_SVH(int KtoryPlan, List<ShapeRenderer> r) => Add(SVH_Ksztalty, KtoryPlan, r);
+    public void Add_SVK(int KtoryPlan, List<ShapeRenderer> r) => Add(SVK_Ksztalty, KtoryPlan, r);
+    public void Remove_SVH(int KtoryPlan, List<ShapeRenderer> r) => Remove(SVH_Ksztalty, KtoryPlan, r);
+    public void Remove_SVK(int KtoryPlan, List<ShapeRenderer> r) => Remove(SVK_Ksztalty, KtoryPlan, r);
 
-    void Add(List<List<SpriteRenderer>> lists, int plan, List<SpriteRenderer> r)
+    void Add<T>(List<List<T>> lists, int plan, List<T> r)
     {
         if (plan < 0 || plan >= Planes)
         {
@@ -89,7 +100,7 @@ public sealed partial class KolorKont
         UpdateKolor();
     }
 
-    static void Remove(List<List<SpriteRenderer>> lists, int plan, List<SpriteRenderer> r)
+    static void Remove<T>(List<List<T>> lists, int plan, List<T> r)
     {
         if (plan < 0 || plan >= Planes) return;
         foreach (var x in r) lists[plan].Remove(x);

@@ -24,6 +24,8 @@ public sealed partial class KolorKont : HostSingleton<KolorKont>
     public readonly List<Color> SVK_Kolory = new();
     public readonly List<Color> SVH_Kolory = new();
     public readonly List<List<SpriteRenderer>> SVH_Lista = new(), SVK_Lista = new(), PNH_Lista = new(), PNK_Lista = new(), PNG_Lista = new();
+    /// <summary>The vector shapes of each plane ("SVH"/"SVK" objects drawn as shapes, such as the building storeys).</summary>
+    public readonly List<List<ShapeRenderer>> SVH_Ksztalty = new(), SVK_Ksztalty = new();
     public Color WodaKolor0 = Color.White, WodaKolor1 = Color.White;
     public List<Color> WodaStartColor = new();
     /// <summary>The water surfaces: the first takes the first water colour, the second the second.</summary>
@@ -40,6 +42,7 @@ public sealed partial class KolorKont : HostSingleton<KolorKont>
         for (int p = 0; p < Planes; p++)
         {
             SVH_Lista.Add(new()); SVK_Lista.Add(new()); PNH_Lista.Add(new()); PNK_Lista.Add(new()); PNG_Lista.Add(new());
+            SVH_Ksztalty.Add(new()); SVK_Ksztalty.Add(new());
         }
         for (int i = 0; i < 4; i++) KolorNieba.Add(Color.Black);
         for (int i = 0; i < Planes; i++) { SVK_Kolory.Add(Color.Black); SVH_Kolory.Add(Color.Black); }

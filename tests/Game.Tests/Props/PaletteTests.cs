@@ -97,6 +97,18 @@ public sealed class PaletteTests : IDisposable
         var frk = Child("FRK_Edge");
         var other = Child("Lamp");
         var shortName = Child("SV");
+        // A storey's parts are vector shapes, not sprites: "SVK"/"SVH" tint them too, the sprite-only prefixes do not.
+        ShapeRenderer Shape(string name)
+        {
+            var c = new SceneObject(name);
+            c.Transform.SetParent(plane.Transform, false);
+            var r = c.AddComponent<ShapeRenderer>();
+            r.Color = marker;
+            return r;
+        }
+        var roomBack = Shape("SVK_Back");
+        var pillar = Shape("SVH_Pillar");
+        var slab = Shape("PNK_Slab");
         plane.SetActive(false);
         var k = plane.AddComponent<Kolorwanie>();
         k.KtoryPlan = 2;
@@ -114,6 +126,9 @@ public sealed class PaletteTests : IDisposable
         Near(new Color(0.3f, 0.3f, 0.3f), frk.Color);   // the preview colour, never the palette
         Near(marker, other.Color);
         Near(marker, shortName.Color);
+        Near(p.SVK_Plan2, roomBack.Color);
+        Near(p.SVH_Plan2, pillar.Color);
+        Near(marker, slab.Color);
         var sky = kk.GradiMeshNiebo!;
         Near(p.Niebo0, sky.TopLeft); Near(p.Niebo1, sky.TopRight); Near(p.Niebo2, sky.BottomLeft); Near(p.Niebo3, sky.BottomRight);
         Near(p.AmbientLight, kk.SfRendSkr!.Color);
