@@ -16,15 +16,22 @@ public sealed class CityStreetTests
     static spamCity StripOf(FlowHost game, string piece) =>
         ((SpamGame)game.Gm.LoaderScenSkr).Loader.CalaDrogaElem.First(p => p.Name == piece).SceneObject.GetComponentInChildren<spamCity>(true)!;
 
+    /// <summary>A run started, up to the moment its first stage's tall houses stand, the hero in play.</summary>
+    static FlowHost RunToTheStreet(TempDataDir dir, out spamCity strip)
+    {
+        var game = new FlowHost(dir, freeToPlay: false);
+        game.AcceptPrivacy();
+        game.StartRun();
+        var s = strip = StripOf(game, "WysokiDom_4");
+        Assert.True(game.Host.RunUntil(() => !s.Buduje && s.Zesp.Count > 0 && game.Hero != null, 600), "the street was never built");
+        return game;
+    }
+
     [Fact]
     public void The_first_stage_stands_its_tall_houses_on_the_street_and_gives_them_back_at_its_end()
     {
         using var dir = new TempDataDir();
-        using var game = new FlowHost(dir, freeToPlay: false);
-        game.AcceptPrivacy();
-        game.StartRun();
-        var strip = StripOf(game, "WysokiDom_4");
-        Assert.True(game.Host.RunUntil(() => !strip.Buduje && strip.Zesp.Count > 0, 300), "the street was never built");
+        using var game = RunToTheStreet(dir, out var strip);
         var kont = game.Master.MojDataKontener!;
         var buildings = strip.Zesp.ToList();
         Assert.InRange(buildings.Count, 2, 3);
@@ -65,11 +72,7 @@ public sealed class CityStreetTests
     public void Blowing_up_the_street_computer_brings_its_building_down_floor_by_floor_and_no_other()
     {
         using var dir = new TempDataDir();
-        using var game = new FlowHost(dir, freeToPlay: false);
-        game.AcceptPrivacy();
-        game.StartRun();
-        var strip = StripOf(game, "WysokiDom_4");
-        Assert.True(game.Host.RunUntil(() => !strip.Buduje && strip.Zesp.Count > 0, 300), "the street was never built");
+        using var game = RunToTheStreet(dir, out var strip);
         var komp = strip.myPartWorld!.KlatkiZesp.Select(t => t.SceneObject.GetComponent<SuperKomp>()).Single(k => k != null)!;
         var home = strip.Zesp.Single(b => b.InfBudyn == komp.BudWKtorymJestem);
         var storeys = home.ZespamowaneT.Where(e => e.JestemKoliderem || e.DorrSkr != null).ToList();
@@ -93,11 +96,7 @@ public sealed class CityStreetTests
     public void A_zip_line_of_the_street_carries_the_hero_from_one_roof_down_onto_the_next()
     {
         using var dir = new TempDataDir();
-        using var game = new FlowHost(dir, freeToPlay: false);
-        game.AcceptPrivacy();
-        game.StartRun();
-        var strip = StripOf(game, "WysokiDom_4");
-        Assert.True(game.Host.RunUntil(() => !strip.Buduje && strip.Zesp.Count > 0 && game.Hero != null, 600), "the street was never built");
+        using var game = RunToTheStreet(dir, out var strip);
         var zip = strip.ZiplLinesList.Select(t => t.SceneObject.GetComponent<Game.Player.ZippLine>()).FirstOrDefault(z => z != null);
         Assert.True(zip != null, "the street hangs no zip line");
         var hero = game.Hero!.GetComponent<Game.Player.Player>()!;
