@@ -269,12 +269,12 @@ class Piece:
 
     # Generated buildings: a city strip stands buildings from pool "W" on the ground from x0 on, up to its end
     # marker at x1, hangs zip lines between their roofs and peoples their rooms through its world part.
-    def city_strip(self, x0, x1, count=3, storeys=(3, 7), passages=(1, 3), gap=(4, 8), cages=1, computers=0, buildings=("Kamienica",)):
+    def city_strip(self, x0, x1, count=3, storeys=(3, 7), passages=(1, 3), gap=(4, 8), cages=1, computers=0):
         nm = self.name("Ulica")
         base = f"{self.file}/Kontener/{nm}"
         self.kids.append({"name": nm, "position": [x0, 0, 0], "components": [
             {"type": "spamCity", "Koniec": {"ref": f"{base}/Koniec"}, "myPartWorld": {"ref": base},
-             "BudynkiPref": [{"template": "Level/Buildings/" + b} for b in buildings], "ZipLinePref": {"template": "Player/ZipLine"},
+             "BudynkiPref": [{"template": "Level/Buildings/Kamienica"}], "ZipLinePref": {"template": "Player/ZipLine"},
              "Ile": count, "MinPieter": storeys[0], "MaxPieter": storeys[1], "MinPrzejsc": passages[0], "MaxPrzejsc": passages[1],
              "StalaOdleglosc": True, "MinOdlMiedzBud": gap[0], "MaxOdlMiedzBud": gap[1],
              "LayerGround": ["Ground"], "WarstawySciany": ["Ground", "Ground2"]},
@@ -714,8 +714,7 @@ p.backdrop(4, 1)
 p.tower(15.5)
 p.house(4, 10, 3.5, "#b77c66")
 p.house(13, 18, 5, "#c98d6f")
-# A block of flats built to a fixed plan: a room on the street, maybe a floor of flats, and a flat roof.
-p.city_strip(19.5, 29, count=1, storeys=(2, 4), passages=(0, 2), cages=0, buildings=("Blok",))
+p.house(21, 28, 3, "#a86f5c")
 p.deco(3.6, 10.4, 3.5, 4.1, PAL["houses"]["accent"], sort="Props", radius=0.1)
 p.spawns([2, 12, 19.5, 30])
 p.spawns([24.5], y=4)

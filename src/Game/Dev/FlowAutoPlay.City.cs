@@ -12,7 +12,7 @@ namespace Game.Dev;
 // a room through its window (whose floor door lets a gunner down on him), rides a zip line from one roof to the
 // next when the street hangs one, smash-jumps the wall at the street's end, and last the street's computer is
 // hacked, so its building sways and breaks apart floor by floor; then the small houses further on, with their
-// block of flats and a background tower. With --shots each moment is pictured.
+// background tower. With --shots each moment is pictured.
 public sealed partial class FlowAutoPlay
 {
     public const string CityScene = "FlowRun.City";
@@ -118,7 +118,7 @@ public sealed partial class FlowAutoPlay
             Shot("collapse-settled");
         }
 
-        // Further on, the small houses: a block of flats built to a fixed plan and a background tower.
+        // Further on, the small houses and the tower behind them.
         if (Host.Scenes.FindAll<GeneratorBudynkow>().FirstOrDefault(g => g.SceneObject.ActiveInHierarchy) is { } tower)
         {
             Put(hero, tower.Transform.Position + new Vector3(-2, 6, 0), Vector2.Zero);

@@ -9,7 +9,7 @@ public sealed class Pietro : Component
     public SceneObject[] Dachy = Array.Empty<SceneObject>();
 
     /// <summary>Switches on one of its roofs at random; a storey without roofs stays open at the top, and says so.</summary>
-    public void PolozDach()
+    public void PolozDach(GameRandom rng)
     {
         var roofs = Array.FindAll(Dachy, d => d != null);
         if (roofs.Length == 0)
@@ -17,6 +17,6 @@ public sealed class Pietro : Component
             Log.Warning($"Pietro '{Name}' tops a tower but has no roof.");
             return;
         }
-        roofs[Rng.Range(0, roofs.Length)].SetActive(true);
+        roofs[rng.Range(0, roofs.Length)].SetActive(true);
     }
 }
