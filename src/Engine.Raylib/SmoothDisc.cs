@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// A white disc with an anti-aliased rim, mipmapped: circles and ellipses drawn as tinted quads of it keep
+/// A white disc with an anti-aliased rim, mipmapped (its levels made by <see cref="MipLevels"/>): circles and ellipses drawn as tinted quads of it keep
 /// smooth edges without a multisampled window, and cost one quad instead of a fan of triangles.
 /// </summary>
 internal sealed class SmoothDisc : IDisposable
@@ -26,17 +28,19 @@ internal sealed class SmoothDisc : IDisposable
                 float cover = Math.Clamp(r - d + 0.5f, 0, 1);
                 pixels[y * Size + x] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(cover * 255 + 0.5f));
             }
+        // The levels are made here rather than by the driver: under software GL its first mipmap generation
+        // costs about 100 ms once, in the first frame.
+        var levels = MipLevels.Chain(MemoryMarshal.AsBytes(pixels.AsSpan()), Size);
         unsafe
         {
-            fixed (Raylib_cs.Color* p = pixels)
+            fixed (byte* p = levels)
             {
-                var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = MipLevels.Count(Size), Format = PixelFormat.UncompressedR8G8B8A8 };
                 _texture = RL.LoadTextureFromImage(image);
             }
         }
         _loaded = _texture.Id != 0;
         if (!_loaded) return;
-        RL.GenTextureMipmaps(ref _texture);
         RL.SetTextureFilter(_texture, TextureFilter.Trilinear);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -8,6 +9,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// Rasterises vector sprites on first use into shared atlas pages: drawn at twice the size into a render texture,
 /// shrunk with filtering (anti-aliased edges), colour bled into the transparent margin, then copied into a page.
+/// A page keeps its texels at every level so a commit remakes only the mipmap texels over what changed
+/// (<see cref="MipLevels"/>); where the GL calls for that are missing, the driver makes the page's levels.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -21,11 +24,15 @@ internal sealed class SpriteAtlas : IDisposable
 
     public readonly record struct Entry(int Page, Rectangle Source, int Version);
 
-    sealed class Page
+    sealed unsafe class Page
     {
         public Texture2D Texture;
         public int ShelfY, ShelfHeight, CursorX;
         public bool Dirty;
+        /// <summary>Every level's texels (native memory, about 22 MB a page); null when the driver makes the levels.</summary>
+        public byte* Levels;
+        /// <summary>Blocks of level 0 written since the last commit.</summary>
+        public readonly List<Rectangle> Changed = new();
     }
 
     readonly List<Page> _pages = new();
@@ -33,7 +40,16 @@ internal sealed class SpriteAtlas : IDisposable
     readonly LogService _log;
     Raylib_cs.Color[] _bleedCopy = [];
 
-    public SpriteAtlas(LogService log) => _log = log;
+    readonly MipLevels.Written _upload;
+    uint _uploading;
+    byte[] _levelBlock = [];
+    static readonly int LevelBytes = checked((int)(MipLevels.Texels(PageSize) * 4));
+
+    public SpriteAtlas(LogService log)
+    {
+        _log = log;
+        _upload = Upload;
+    }
 
     public int PageCount => _pages.Count;
 
@@ -51,12 +67,19 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>Rebuilds mipmaps of pages that changed; once per frame, before drawing from them.</summary>
-    public void Commit()
+    public unsafe void Commit()
     {
         foreach (var p in _pages)
         {
             if (!p.Dirty) continue;
-            RL.GenTextureMipmaps(ref p.Texture);
+            if (p.Levels != null)
+            {
+                _uploading = p.Texture.Id;
+                var levels = new Span<byte>(p.Levels, LevelBytes);
+                foreach (var r in p.Changed) MipLevels.Remake(levels, PageSize, (int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, _upload);
+                p.Changed.Clear();
+            }
+            else RL.GenTextureMipmaps(ref p.Texture);
             // Bilinear within the nearest mip level: no shimmer on far planes, and about a third cheaper than
             // trilinear under software GL.
             RL.SetTextureFilter(p.Texture, TextureFilter.Bilinear);
@@ -108,6 +131,7 @@ internal sealed class SpriteAtlas : IDisposable
         var (page, x, y) = Place(fw, fh, sprite);
         var rect = new Rectangle(x, y, fw, fh);
         RL.UpdateTextureRec(_pages[page].Texture, rect, image.Data);
+        Keep(_pages[page], x, y, fw, fh, (byte*)image.Data);
         RL.UnloadImage(image);
         _pages[page].Dirty = true;
         // The source covers the bounds exactly; the padding only keeps filtering from reaching a neighbour.
@@ -155,10 +179,7 @@ internal sealed class SpriteAtlas : IDisposable
         h = Math.Min(h, PageSize);
         foreach (var (p, i) in _pages.Select((p, i) => (p, i)))
             if (TryShelf(p, w, h, out int x, out int y)) return (i, x, y);
-        var page = new Page();
-        var blank = RL.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
-        page.Texture = RL.LoadTextureFromImage(blank);
-        RL.UnloadImage(blank);
+        var page = NewPage();
         _pages.Add(page);
         if (_pages.Count > 4) _log.Warning($"Sprite atlas has {_pages.Count} pages after {sprite}; sprites may be authored too large.");
         TryShelf(page, w, h, out int px, out int py);
@@ -187,8 +208,48 @@ internal sealed class SpriteAtlas : IDisposable
         return true;
     }
 
-    public void Dispose()
+    static unsafe Page NewPage()
     {
+        var page = new Page();
+        if (GlLevels.Available)
+        {
+            // Every level is made now, blank, so the page is complete before its first commit.
+            page.Levels = (byte*)NativeMemory.AllocZeroed((nuint)LevelBytes);
+            var chain = new Image { Data = page.Levels, Width = PageSize, Height = PageSize, Mipmaps = MipLevels.Count(PageSize), Format = PixelFormat.UncompressedR8G8B8A8 };
+            page.Texture = RL.LoadTextureFromImage(chain);
+            return page;
+        }
+        var blank = RL.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
+        page.Texture = RL.LoadTextureFromImage(blank);
+        RL.UnloadImage(blank);
+        return page;
+    }
+
+    /// <summary>Copies a block just written to the page's first level into its kept texels.</summary>
+    static unsafe void Keep(Page page, int x, int y, int w, int h, byte* texels)
+    {
+        if (page.Levels == null) return;
+        int cw = Math.Min(w, PageSize - x), ch = Math.Min(h, PageSize - y);
+        for (int row = 0; row < ch; row++)
+            Buffer.MemoryCopy(texels + (long)row * w * 4, page.Levels + ((long)(y + row) * PageSize + x) * 4, cw * 4L, cw * 4L);
+        page.Changed.Add(new Rectangle(x, y, cw, ch));
+    }
+
+    unsafe void Upload(int level, ReadOnlySpan<byte> texels, int side, int x, int y, int w, int h)
+    {
+        if (_levelBlock.Length < w * h * 4) _levelBlock = new byte[w * h * 4];
+        for (int row = 0; row < h; row++)
+            texels.Slice(((y + row) * side + x) * 4, w * 4).CopyTo(_levelBlock.AsSpan(row * w * 4));
+        fixed (byte* block = _levelBlock) GlLevels.Write(_uploading, level, x, y, w, h, block);
+    }
+
+    public unsafe void Dispose()
+    {
+        foreach (var p in _pages)
+        {
+            if (p.Levels != null) NativeMemory.Free(p.Levels);
+            p.Levels = null;
+        }
         foreach (var p in _pages) RL.UnloadTexture(p.Texture);
         _pages.Clear();
         _entries.Clear();
