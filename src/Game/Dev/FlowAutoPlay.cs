@@ -46,10 +46,10 @@ public sealed partial class FlowAutoPlay : Component
     protected override void OnStart()
     {
         StartRoutine(SceneObject.Scene?.Name == SmokeScene ? SmokeE() : SceneObject.Scene?.Name == RescueScene ? RescueE()
-            : SceneObject.Scene?.Name == CityScene ? CityE() : PlayE());
+            : SceneObject.Scene?.Name == CityScene ? CityE() : IsModesScene(SceneObject.Scene?.Name) ? ModesE() : PlayE());
         StartRoutine(TakePerksE());
         StartRoutine(ShopsE());
-        if (SceneObject.Scene?.Name is not (SmokeScene or CityScene)) StartRoutine(PowersE());
+        if (SceneObject.Scene?.Name is not (SmokeScene or CityScene) && !IsModesScene(SceneObject.Scene?.Name)) StartRoutine(PowersE());
     }
 
     Ui.MyUIMenager? _ui;

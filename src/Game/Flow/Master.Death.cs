@@ -164,6 +164,7 @@ public sealed partial class Master
         if (gm == null) return;
         if (gm.CurrentGameState == GameMenager.GameState.Game) gm.CurrentGameState = GameMenager.GameState.GameOver;
         else if (gm.CurrentGameState == GameMenager.GameState.Tutorial) gm.WyjscieZGryAndPlayTimeLineCity();
+        else if (gm.CurrentGameState == GameMenager.GameState.Chalanges) Host.Services.Get<IChalangeMode>()?.Zakoncz();
     }
 
     /// <summary>Removes the hero object now in play, if any.</summary>

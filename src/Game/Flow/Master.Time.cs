@@ -84,7 +84,7 @@ public sealed partial class Master
         Pauza = false;
         var gm = GameMenager.instance;
         // Only a run has a HUD to bring back; after a quit the menus must not get it.
-        if (gm?.CurrentGameState == GameMenager.GameState.Game) gm.Ui.UIinGame(true);
+        if (gm?.CurrentGameState is GameMenager.GameState.Game or GameMenager.GameState.Chalanges) gm.Ui.UIinGame(true);
         SlowMooo(1, 0.02f);
         AudioManager.instance?.SnapNomral?.TransitionTo(0.5f);
         if (Inventory.instance is { } inv) inv.TimeStop = false;
@@ -106,7 +106,7 @@ public sealed partial class Master
         var ui = gm.Ui;
         var s = gm.CurrentGameState;
         if (s is not (GameMenager.GameState.HomeStore or GameMenager.GameState.Game or GameMenager.GameState.GameOver
-            or GameMenager.GameState.Intro or GameMenager.GameState.Tutorial))
+            or GameMenager.GameState.Intro or GameMenager.GameState.Tutorial or GameMenager.GameState.Chalanges))
         {
             if (ui.BackZamknijStroneLubSklep()) return;
             if (s is GameMenager.GameState.Setings or GameMenager.GameState.Laboratorium)
@@ -126,6 +126,13 @@ public sealed partial class Master
         }
         else if (s == GameMenager.GameState.HomeStore) gm.WlaczHome();
         else if (s == GameMenager.GameState.GameOver) gm.WyjscieZWynikow();
+        else if (s == GameMenager.GameState.Chalanges)
+        {
+            // A mode pauses as a run does; with no hero in it (between lives, or its results up) the back key leaves it.
+            if (!HeroExists) Host.Services.Get<IChalangeMode>()?.Zakoncz();
+            else if (Pauza) PauzaExit();
+            else BtnPauza();
+        }
         else if (s == GameMenager.GameState.Game)
         {
             if (!HeroExists) ui.OpenExitWindow();

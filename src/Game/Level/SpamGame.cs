@@ -46,6 +46,7 @@ public sealed partial class SpamGame : Component, IStageLoader, IWeaponSpawnPoin
     protected override void OnStart()
     {
         _flow = GameMenager.instance;
+        UtworzPulW();
         if (_flow != null)
         {
             _flow.StageRozpoczety += WyjscieZWindyStartowej;

@@ -52,7 +52,12 @@ public static class HeroFlow
     public static bool BlokujSlowmoOutPlayer => GameMenager.instance?.BlokujSlowmoOutPlayer ?? false;
 
     /// <summary>A stage is being played (deaths are counted per stage).</summary>
-    public static bool InGame => GameMenager.instance?.CurrentGameState == GameMenager.GameState.Game;
+    public static bool InGame => Stan == GameMenager.GameState.Game;
+
+    /// <summary>The challenge or endless mode is on: its own respawn takes over a death.</summary>
+    public static bool WTrybieWyzwan => Stan == GameMenager.GameState.Chalanges;
+
+    static GameMenager.GameState? Stan => GameMenager.instance?.CurrentGameState;
 
     /// <summary>
     /// The flow takes over after the corpse: in a run, and in the intro and tutorial, where the flow brings

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Flow;
 using Game.Foundation;
 
 namespace Game.Player;
@@ -86,6 +87,7 @@ public sealed class PlayerZwloki : Component
         if (skin != null) SkelAnim?.SetSkin(skin);
         yield return Wait.RealSeconds(0.5f);
         HeroFlow.SlowMooo(1, 0.1f);
+        if (HeroFlow.WTrybieWyzwan) Host.Services.Get<IChalangeMode>()?.ZabityPlayer();
         yield return Wait.RealSeconds(2);
         if (!HeroFlow.TakesOverDeath) yield break;
         HeroFlow.KamCelTo(Transform.Position);

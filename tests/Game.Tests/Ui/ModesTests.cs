@@ -1,0 +1,188 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Game.Enemies;
+using Game.Flow;
+using Game.Level;
+using Game.Tests.Platform;
+using Game.Ui;
+using Game.Ui.Modes;
+
+namespace Game.Tests.Ui;
+
+/// <summary>
+/// The challenge and endless modes played on the whole game from the home page's buttons to the window each
+/// ends on, seeded; a step that does not happen fails naming itself.
+/// </summary>
+public sealed class ModesTests
+{
+    /// <summary>The main scene at home, with its flow and its modes.</summary>
+    sealed class Home : IDisposable
+    {
+        readonly TempDataDir _dir = new();
+        public readonly UiHost Ui;
+        public readonly GameMenager Gm;
+        public readonly Master Master;
+        public readonly ChalangesMenager Modes;
+
+        public Home()
+        {
+            Ui = UiHost.AtHome(_dir);
+            (Gm, Master, Modes) = (GameMenager.instance!, Master.instance!, ChalangesMenager.instance!);
+        }
+
+        public void Dispose()
+        {
+            Ui.Dispose();
+            _dir.Dispose();
+        }
+    }
+
+    static void Step(bool happened, string step) => Assert.True(happened, "step not reached: " + step);
+
+    static void Press(UiHost ui, TrybGry tryb)
+    {
+        ui.Host.RunSeconds(1); // the home page's slide-in ends before it takes taps
+        var button = ui.Host.Scenes.FindAll<BtnTryb>().First(b => b.Tryb == tryb && b.SceneObject.ActiveInHierarchy);
+        ui.Host.Tap(button.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect.Center);
+    }
+
+    static void KillHero(UiHost ui)
+    {
+        var master = Master.instance!;
+        var hero = master.PlayerObj!.GetComponent<Game.Player.Player>()!;
+        hero.Zabij(hero.Transform.Position + new Vector3(-1, 0, 0));
+    }
+
+    static List<EnemyLife> Wave(ChalangesMenager modes) => modes.Zespamowani.Select(e => e.GetComponent<EnemyLife>()!).ToList();
+
+    [Fact]
+    public void Challenge_from_the_home_page_through_two_waves_and_ten_soldiers_to_its_results_and_home()
+    {
+        using var game = new Home();
+        var (ui, host, gm, master, modes) = (game.Ui, game.Ui.Host, game.Gm, game.Master, game.Modes);
+        var streamer = (SpamGame)host.Services.Get<IStageLoader>()!;
+
+        Press(ui, TrybGry.Wyzwanie);
+        Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Chalanges, 60), $"the CHALLENGE button enters state Chalanges ({string.Join(" | ", ui.Problems().TakeLast(8))}; state {gm.CurrentGameState}; button at {ui.Host.Scenes.FindAll<BtnTryb>().First().GetComponent<Engine.Ui.RectTransform>()!.ScreenRect})");
+        Step(host.RunUntil(() => master.HeroExists, 1200), "the challenge route loads and the hero is brought in");
+        Step(streamer.Loader.CalaDrogaElem.Count == 14, $"the challenge route lays its fourteen pieces (laid {streamer.Loader.CalaDrogaElem.Count})");
+        var leftmost = streamer.Loader.CalaDrogaElem.SelectMany(p => p.PozSpamWrogow).Min(t => t.Position.X);
+        Step(MathF.Abs(master.PlayerObj!.Transform.Position.X - leftmost) < 0.5f, "the hero starts at the route's leftmost enemy spawn point");
+        Step(host.RunUntil(() => modes.SpamSoldiersSkr!.ListaZespamowanych.Count == 10, 60), $"ten spare soldiers stand by (stand {modes.SpamSoldiersSkr!.ListaZespamowanych.Count})");
+        Step(host.RunUntil(() => modes.Zespamowani.Count == 7, 300), "wave 1 comes with seven enemies");
+        var kinds = modes.Zespamowani.GroupBy(e => e.Name).Select(g => g.Count()).ToArray();
+        Step(kinds.SequenceEqual(new[] { 5, 2 }), $"wave 1 is five of one kind and two of another ({string.Join(", ", kinds)})");
+        Step(Wave(modes).All(l => l.JestemWChalangeWave && l.SceneObject.ActiveInHierarchy), "every wave enemy is out and marked as the wave's");
+        var banner = BannerText(ui);
+        Step(banner == "Wave 1", $"the banner shows \"Wave 1\" (shows \"{banner}\")");
+
+        foreach (var e in Wave(modes).Take(6)) e.Zabij(e.Transform.Position);
+        host.RunSeconds(1.5f);
+        Step(modes.Zespamowani.Count == 1 && modes.Wave == 2, "a wave with an enemy left does not end");
+        var last = Wave(modes)[0];
+        last.Zabij(last.Transform.Position);
+        last.Zabij(last.Transform.Position);
+        Step(host.RunUntil(() => modes.Zespamowani.Count == 8, 180), "killing the wave's last enemy brings wave 2, one enemy larger");
+        banner = BannerText(ui);
+        Step(banner == "Wave 2", $"the banner shows \"Wave 2\" (shows \"{banner}\")");
+
+        for (int death = 1; death <= 10; death++)
+        {
+            KillHero(ui);
+            Step(host.RunUntil(() => !master.HeroExists, 30), $"death {death} takes the hero");
+            Step(host.RunUntil(() => master.HeroExists, 600), $"after death {death} a soldier takes the hero's place");
+            Step(modes.SpamSoldiersSkr.ListaZespamowanych.Count == 10 - death, $"after death {death} {10 - death} soldiers are left");
+        }
+        KillHero(ui);
+        Step(host.RunUntil(() => modes.Zakonczony, 600), "the eleventh death, with no soldier left, ends the mode");
+        Step(host.RunUntil(() => ui.Windows.OknoOtwarte?.GetComponent<WynikTrybu>() != null, 120), "the mode's results window opens");
+        var results = ui.Windows.OknoOtwarte!.GetComponent<WynikTrybu>()!;
+        Step(results.Tytul!.Text == "CHALLENGE" && results.Linia!.Text == "Wave 2", $"the results say how far it went ({results.Tytul!.Text}: {results.Linia!.Text})");
+        Step(!master.HeroExists && streamer.Loader.ElemDict.Count == 0 && !host.Pools["P"].HasSpawned, "the mode's level is taken down behind its results");
+
+        var home = results.SceneObject.GetComponentsInChildren<PageButton>().First(b => b.Operation == "DoDomu");
+        home.Press();
+        Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home, 120), "the results' HOME goes home");
+        Step(host.RunUntil(() => ui.Windows.OknoOtwarte == null, 120), "the results window closes at home");
+
+        // The same mode again starts clean: no soldier of the first start is counted.
+        Press(ui, TrybGry.Wyzwanie);
+        Step(host.RunUntil(() => master.HeroExists && modes.SpamSoldiersSkr.ListaZespamowanych.Count == 10, 1200), "a second start stands exactly ten soldiers again");
+        Step(host.RunUntil(() => modes.Wave == 2 && modes.Zespamowani.Count == 7, 300), "a second start begins again at wave 1");
+    }
+
+    static string BannerText(UiHost ui)
+    {
+        ui.Host.RunSeconds(0.6f); // typed in over half a second
+        return ui.Host.Scenes.FindAll<HudBanner>(includeInactive: true).FirstOrDefault()?.Text?.Text ?? "";
+    }
+
+    [Fact]
+    public void The_pause_windows_quit_leaves_a_challenge_for_its_results()
+    {
+        using var game = new Home();
+        var (ui, host, master, modes) = (game.Ui, game.Ui.Host, game.Master, game.Modes);
+        Press(ui, TrybGry.Wyzwanie);
+        Step(host.RunUntil(() => master.HeroExists && modes.Zespamowani.Count > 0, 1500), "the challenge starts");
+        host.Tap(Key.Escape);
+        Step(host.RunUntil(() => master.Pauza && PauzaSkr.instance != null, 120), "the back key pauses the mode");
+        PauzaSkr.instance!.QuitGame();
+        Step(host.RunUntil(() => modes.Zakonczony && ui.Windows.OknoOtwarte?.GetComponent<WynikTrybu>() != null, 300), "the pause window's quit ends the mode on its results");
+        Step(!master.Pauza && host.Time.Scale > 0.9f, "the results are not left paused");
+        host.Tap(Key.Escape);
+        Step(host.RunUntil(() => GameMenager.instance!.CurrentGameState == GameMenager.GameState.Home, 120), $"the back key on the results goes home (state {GameMenager.instance!.CurrentGameState}, hero {master.HeroExists}, ended {modes.Zakonczony}, pause {master.Pauza}; {string.Join(" | ", ui.Problems().TakeLast(6))})");
+    }
+
+    [Fact]
+    public void Endless_streams_a_hundred_pieces_without_a_gap_or_growth_and_its_first_death_ends_it()
+    {
+        using var game = new Home();
+        var (ui, host, gm, master, modes) = (game.Ui, game.Ui.Host, game.Gm, game.Master, game.Modes);
+        var endless = modes.EndlesModeSkr!;
+        var streamer = (SpamGame)host.Services.Get<IStageLoader>()!;
+        var loader = streamer.Loader;
+
+        Press(ui, TrybGry.Nieskonczony);
+        Step(host.RunUntil(() => master.HeroExists && endless.ElemWlaczone.Count > 0, 1500), "the ENDLESS button loads the pools and brings the hero in");
+        var entry = endless.InneWczytaneSceny.Single();
+        Step(entry.Name == EndlesMode.Wejscie && loader.CalaDrogaElem.Contains(entry), "the street opens with its entry piece");
+        Step(master.PlayerObj!.Transform.Position.X < entry.Koniec!.Position.X, "the hero starts in the entry piece");
+        int total = endless.WszystkieWczytDoDrogi.Count;
+        int library = loader.ElemDict.Count;
+        Step(total == 21 && endless.ElemHide.Count + endless.ElemWlaczone.Count == total, $"every pool piece is loaded once ({total}) and each is on the street or in reserve");
+
+        // The hero is carried along the street; the pieces on it must join end to end every frame.
+        int frames = 0;
+        while (endless.Polozone < 100 && frames++ < 20000)
+        {
+            var hero = master.PlayerObj!;
+            var p = hero.Transform.Position;
+            // High over the street, so no wall or house of a piece stops him.
+            hero.Transform.Position = new Vector3(p.X + 0.5f, 25, p.Z);
+            if (hero.GetComponent<Engine.Physics.Rigidbody>() is { } body) { body.Position = new Vector2(p.X + 0.5f, 25); body.Velocity = Vector2.Zero; }
+            host.Step();
+            var street = endless.ElemWlaczone;
+            for (int i = 1; i < street.Count; i++)
+                Step(Vector3.Distance(street[i].Transform.Position, street[i - 1].Koniec!.Position) < 0.01f,
+                    $"piece {street[i].Name} starts where {street[i - 1].Name} ended (frame {frames})");
+            Step(endless.ElemHide.Count + endless.ElemWlaczone.Count == total, $"no piece is lost or doubled at frame {frames}");
+            Step(endless.ElemWlaczone.Count <= 8, $"the street stays short behind and ahead of the camera ({endless.ElemWlaczone.Count} pieces at frame {frames})");
+        }
+        int laid = endless.Polozone;
+        Step(laid >= 100, $"a hundred pieces are laid as the hero runs on (laid {laid}; hero at {master.PlayerObj?.Transform.Position}, camera at {master.CamWodld!.Transform.Position}, cursor at {streamer.StartPoz}, state {gm.CurrentGameState}, ended {modes.Zakonczony}, streaming {endless.EndelsOn}; {string.Join(" | ", ui.Problems().TakeLast(6))})");
+        Step(endless.ElemWlaczone.All(e => e.SceneObject.ActiveInHierarchy) && endless.ElemHide.All(e => !e.SceneObject.ActiveInHierarchy),
+            "pieces on the street are on and pieces in reserve are off");
+        Step(loader.ElemDict.Count == library, $"the library did not grow ({library} pieces, now {loader.ElemDict.Count})");
+        Step(endless.Dystans > 100, $"the distance counts the hero's run ({endless.Dystans})");
+
+        KillHero(ui);
+        Step(host.RunUntil(() => modes.Zakonczony, 600), "the endless mode's first death, with no soldier, ends it");
+        var results = ui.Windows.OknoOtwarte!.GetComponent<WynikTrybu>()!;
+        Step(results.Tytul!.Text == "ENDLESS MODE" && results.Linia!.Text.StartsWith("DISTANCE: ", StringComparison.Ordinal),
+            $"the results tell the distance ({results.Tytul!.Text}: {results.Linia!.Text})");
+        Step(!endless.EndelsOn, "the streaming stops");
+        results.DoDomu();
+        Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home, 120), "HOME goes home");
+    }
+}
