@@ -1,3 +1,4 @@
+#if DEBUG
 using System.Collections;
 using System.Numerics;
 using Engine;
@@ -116,3 +117,4 @@ public sealed partial class FlowAutoPlay
         if (master.PlayerObj?.GetComponent<Hero>() is { } h) h.Zabij(h.Transform.Position + new Vector3(-1, 0, 0));
     }
 }
+#endif

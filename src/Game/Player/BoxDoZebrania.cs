@@ -22,6 +22,9 @@ public sealed class BoxDoZebrania : Component, IRozwal
     {
         yield return null;
         if (JakaBron?.PickUpPrefab == null || Kont == null) yield break;
+        // Switched on again (the endless street lays its pieces over and over) it keeps the weapon it holds
+        // rather than taking one more out of the pool every time.
+        if (Zespamowana.IsAlive() && Zespamowana!.Transform.Parent == Kont && Host.Pools.IsSpawned(Zespamowana.SceneObject)) yield break;
         var o = Host.Pools["P"].Spawn(JakaBron.PickUpPrefab, Kont.Position, Kont.Rotation);
         if (o == null) yield break;
         o.Transform.SetParent(Kont, true);

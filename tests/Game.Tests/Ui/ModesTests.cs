@@ -185,4 +185,31 @@ public sealed class ModesTests
         results.DoDomu();
         Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home, 120), "HOME goes home");
     }
+
+    [Fact]
+    public void A_draw_from_an_empty_reserve_lays_nothing_and_the_street_goes_on_once_a_piece_is_back()
+    {
+        using var game = new Home();
+        var (ui, host, master, modes) = (game.Ui, game.Ui.Host, game.Master, game.Modes);
+        var endless = modes.EndlesModeSkr!;
+        Press(ui, TrybGry.Nieskonczony);
+        Step(host.RunUntil(() => master.HeroExists && endless.ElemWlaczone.Count > 0, 1500), "the endless mode starts");
+        // Every piece not yet on the street is held back: the draws find the reserve empty.
+        var held = endless.ElemHide.ToList();
+        endless.ElemHide.Clear();
+        int onStreet = endless.ElemWlaczone.Count, laid = endless.Polozone;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            var hero = master.PlayerObj!;
+            var p = hero.Transform.Position;
+            hero.Transform.Position = new Vector3(p.X + 0.3f, 25, p.Z);
+            if (hero.GetComponent<Engine.Physics.Rigidbody>() is { } body) { body.Position = new Vector2(p.X + 0.3f, 25); body.Velocity = Vector2.Zero; }
+            host.Step();
+        }
+        Step(endless.Polozone == laid && endless.ElemWlaczone.Count == onStreet, "nothing is drawn from an empty reserve");
+        Step(host.Log.Count("Endless mode: the reserve of pieces is empty; the street waits for one to come back.") == 1, "an empty reserve is said once");
+        Step(!modes.Zakonczony && master.HeroExists, "the mode runs on");
+        endless.ElemHide.AddRange(held);
+        Step(host.RunUntil(() => endless.Polozone == laid + 1, 5), "with pieces back in the reserve the street goes on at once");
+    }
 }

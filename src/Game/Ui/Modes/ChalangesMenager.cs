@@ -10,6 +10,7 @@ using Game.Enemies.DeathHooks;
 using Game.Enemies.Shooters;
 using Game.Flow;
 using Game.Foundation;
+using Game.Foundation.Saving;
 using Game.Level;
 
 namespace Game.Ui.Modes;
@@ -419,6 +420,8 @@ public sealed class ChalangesMenager : HostSingleton<ChalangesMenager>, IEnemyDe
         }
         Host.Log.Info("Mode over: " + tytul + ", " + linia + ".");
         Posprzataj();
+        // The coins picked up on the way are already in the balance: they are written down with the results.
+        SavePolicy.Of(Host).Save(SavePoint.Results);
         OtwarteOknoWyniku = Okna?.OpenWindow(OknoWyniku);
         if (OtwarteOknoWyniku?.GetComponent<WynikTrybu>() is { } okno) okno.Pokaz(tytul, linia, this);
         else
