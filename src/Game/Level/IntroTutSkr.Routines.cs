@@ -12,6 +12,8 @@ namespace Game.Level;
 public sealed partial class IntroTutSkr
 {
     public const float ChatterPitch = 1.3f, ChatterVolume = 0.5f;
+    /// <summary>The scale a balloon comes out at before it grows to full size.</summary>
+    public const float BalonNaStart = 0.01f;
 
     /// <summary>The next chatter clip, in list order and wrapping, whichever call played the one before.</summary>
     public void TalkLabSound() => PlayNext(TalkLabora, ref IndexTalk);
@@ -75,7 +77,9 @@ public sealed partial class IntroTutSkr
         {
             yield return Wait.RealSeconds(0.3f);
             if (!b.IsAlive()) continue;
-            b.LocalScale = Vector3.Zero;
+            // Grown from a speck rather than from nothing: a balloon switched on at no size has its catch
+            // circle left out of the physics until the tween re-shapes it, and the log warns of it each start.
+            b.LocalScale = new Vector3(BalonNaStart);
             b.SceneObject.SetActive(true);
             b.TweenScale(1, 0.3f).SetUpdate(true);
             Master.instance?.PokazObiektStrzalka(b, true);

@@ -165,6 +165,7 @@ public sealed class FirstRunTests
         // The balloons: the hero is put where the cut-scene's hero stood, the hand shows until his first jump.
         Assert.True(Wait(game, () => game.Hero != null && s.Balony.All(b => b.SceneObject.ActiveSelf), 20), "the balloons never came out");
         Assert.True(game.Gm.TutorialReka!.ActiveSelf, "no hand shows where to drag");
+        Assert.False(game.Host.Log.Contains("too small to simulate"), "a balloon came out with no catch circle");
         Assert.True(s.Pauza);
         game.Host.Tap(new System.Numerics.Vector2(400, 300));
         game.Host.Step(2);
