@@ -32,10 +32,26 @@ public sealed partial class WindowMenager
         if (ikonka != null && win.IkonKontener != null)
         {
             var copy = SceneObject.Instantiate(ikonka, win.IkonKontener);
-            copy.Transform.LocalScale *= 2;
+            copy.Transform.LocalScale *= SkalaIkony(copy, win.IkonKontener);
         }
         win.StartEfek();
         return win.SceneObject;
+    }
+
+    /// <summary>
+    /// An item's icon is shown at twice its size, but no larger than its place in the window: a whole shelf card
+    /// doubled hung over the claim button and hid its label.
+    /// </summary>
+    static float SkalaIkony(SceneObject copy, Transform miejsce)
+    {
+        const float Podwojnie = 2;
+        var icon = copy.GetComponent<RectTransform>();
+        var place = miejsce.SceneObject.GetComponent<RectTransform>();
+        // Sizes are read only where they are whole sizes (anchors together), not stretches of the parent.
+        if (icon == null || place == null || icon.AnchorMin != icon.AnchorMax || place.AnchorMin != place.AnchorMax) return Podwojnie;
+        var size = icon.SizeDelta;
+        if (size.X <= 0 || size.Y <= 0) return Podwojnie;
+        return MathF.Min(Podwojnie, MathF.Min(place.SizeDelta.X / size.X, place.SizeDelta.Y / size.Y));
     }
 
     /// <summary>An amount of coins or gems; claim pays it, the claim-twice offer doubles it.</summary>

@@ -126,4 +126,25 @@ public sealed class RewardWindowTests
         Assert.False(w.IsAlive());
         Assert.Equal((0, 0), (ui.Data.InstDataKlas.TotalCoin, ui.Data.InstDataKlas.TotalGem));
     }
+
+    // A chest's item comes with its whole shelf card as the icon; once the window has settled the card must leave
+    // the claim button's label under it readable (doubled, as small icons are, it covered the button's label).
+    [Theory]
+    [InlineData("Ui/Store/Icons/Pow_DanceShots")]
+    [InlineData("Ui/Store/Icons/Bow")]
+    public void An_items_icon_stays_clear_of_the_claim_button(string icon)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        var w = ui.Windows.OpenWinNagroda(ui.Template(icon), "Pow_DanceShots", false, false)!;
+        var win = w.GetComponent<WinNewThing>()!;
+        ui.Host.RunSeconds(5f);
+        Assert.True(win.ClainButton!.SceneObject.ActiveSelf);
+        var shown = win.IkonKontener!.GetChild(0).SceneObject.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
+        var label = win.ClainButton.Transform.Find("Label")!.SceneObject.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
+        var disc = win.tloYelow!.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
+        Assert.True(shown.Width > 0 && disc.Width > 0 && label.Width > 0, "nothing laid out");
+        Assert.False(shown.Overlaps(label), $"the icon {shown} covers the claim button's label {label}");
+        Assert.False(disc.Overlaps(label), $"the prize's disc {disc} covers the claim button's label {label}");
+    }
 }
