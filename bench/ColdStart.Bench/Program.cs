@@ -38,9 +38,9 @@ for (int i = 0; i < args.Length; i++)
     if (args[i] == "--published") published = true;
     else if (args[i] == "--game" && i + 1 < args.Length)
     {
-        var spec = args[++i];
-        int eq = spec.IndexOf('=', StringComparison.Ordinal);
-        games.Add(eq > 0 ? (spec[..eq], spec[(eq + 1)..]) : (spec, spec));
+        var labelled = args[++i];
+        int eq = labelled.IndexOf('=', StringComparison.Ordinal);
+        games.Add(eq > 0 ? (labelled[..eq], labelled[(eq + 1)..]) : (labelled, labelled));
     }
     else if (int.TryParse(args[i], CultureInfo.InvariantCulture, out var r) && r >= 2) rounds = r;
     else
