@@ -222,16 +222,18 @@ public sealed class ArrivalsTests
         Assert.True(game.Host.RunUntil(() => ship.KoniecLewelu && ship.SceneObject.ActiveSelf, 120), "the trigger never called the airship");
         Assert.Contains(game.Master.Pointers, p => p.Target == ship.Transform);
         var target = new Vector2(last.Transform.Position.X + 10, last.Transform.Position.Y + 10);
-        game.Host.RunSeconds(StatekCzasPrzylotu + 0.1f);
+        game.RunGameSeconds(StatekCzasPrzylotu + 0.1f);
         Assert.True(Vector2.Distance(ship.Rig!.Position, target) < 3.7f, $"the ship waits at {ship.Rig.Position}, not over {target}");
         Assert.True(ship.OpenDorr!.ActiveSelf);
 
+        // The shooters below are kicked down first, as a player does before he jumps for the rope.
+        Assert.True(game.ClearEnemiesAround(new Vector3(target.X, last.Transform.Position.Y, 0), 30), "the enemies under the airship were never kicked down");
         // A jump into the rope's hook: the hero in the air at the hook.
         JumpIntoHook(game, ship);
         Assert.True(game.Host.RunUntil(() => HeroOf(game).NaLinie, 10), "the hero did not catch the hook");
         Assert.False(ship.KoniecLewelu);
         Assert.DoesNotContain(game.Master.Pointers, p => p.Target == ship.Transform);
-        Assert.True(game.Host.RunUntil(() => game.Gm.KoniecLeweluB, 300), "the departure never ended the stage");
+        Assert.True(game.RunUntilGameSeconds(() => game.Gm.KoniecLeweluB, 5), "the departure never ended the stage");
         Assert.True(game.Host.RunUntil(() => game.Record.Stage == 2 && game.Hero != null, 900), "the next stage never loaded");
         Assert.Equal(1, ends());
         Assert.Empty(game.Host.Log.Errors);
@@ -249,7 +251,7 @@ public sealed class ArrivalsTests
         game.Host.RunSeconds(1.4f);
         Assert.False(ship.KoniecLewelu);
         Assert.True(game.Host.RunUntil(() => ship.KoniecLewelu, 30));
-        game.Host.RunSeconds(StatekCzasPrzylotu + 0.1f);
+        game.RunGameSeconds(StatekCzasPrzylotu + 0.1f);
         float mid = factory.Transform.Position.X + (factory.Koniec!.Position.X - factory.Transform.Position.X) * 0.5f;
         Assert.True(Vector2.Distance(ship.Rig!.Position, new Vector2(mid, factory.Transform.Position.Y + 20)) < 3.7f);
 
@@ -326,6 +328,10 @@ public sealed class ArrivalsTests
         var ends = CountEnds(game);
         Put(game, car.Transform.Position + new Vector3(-3, 1, 0));
         Assert.True(game.Host.RunUntil(() => hero.PlayerPhysSkr!.mOnGround, 400), "the hero never landed by the car");
+        // The quay is cleared first: an enemy in the car's way would push it back.
+        Assert.True(game.ClearEnemiesAround(car.Transform.Position + new Vector3(4, 0, 0), 14), "the enemies by the car were never kicked down");
+        Put(game, car.Transform.Position + new Vector3(-3, 1, 0));
+        Assert.True(game.Host.RunUntil(() => hero.PlayerPhysSkr!.mOnGround, 400), "the hero never landed by the car again");
 
         // A drag held with its aim on the car lights it; letting go launches him at it and he is seated.
         var traj = hero.TrajectorySkr!;
@@ -345,7 +351,7 @@ public sealed class ArrivalsTests
 
         // The car drives him along the quay; riding on is not the way out.
         float x0 = car.Transform.Position.X, y0 = car.Transform.Position.Y;
-        game.Host.RunSeconds(OnTrigCelCar.CzasDoSiedzenia + 0.8f + OnTrigCelCar.CzasJazdy);
+        game.RunGameSeconds(OnTrigCelCar.CzasDoSiedzenia + 0.8f + OnTrigCelCar.CzasJazdy);
         Assert.True(car.Transform.Position.X > x0 + 3, $"the car moved from {x0} only to {car.Transform.Position.X}");
         Assert.Same(car.Transform, hero.Transform.Parent);
 

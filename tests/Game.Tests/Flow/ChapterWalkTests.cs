@@ -18,9 +18,6 @@ namespace Game.Tests.Flow;
 /// </summary>
 public sealed class ChapterWalkTests
 {
-    /// <summary>The kick of the first character with no upgrades.</summary>
-    const int Kick = 250;
-
     static void Reached(bool happened, string where, string what) => Assert.True(happened, $"{where}: {what}");
 
     /// <summary>
@@ -95,14 +92,7 @@ public sealed class ChapterWalkTests
             if (frame++ % 6 != 0) return false;
             foreach (var l in locks())
                 foreach (var e in l.EnemyToKill.Append(l.Klucznik).ToList())
-                {
-                    if (!e.IsAlive() || !e!.SceneObject.ActiveInHierarchy || e.Life <= 0) continue;
-                    if (e.SceneObject.GetComponentInChildren<EnemyBh>() is { } body)
-                        body.TakeDamage(e.Transform.Position, PlayerTrigger.KickDamage(0, Kick, false, body.JestemBossem), true);
-                    // A flyer (a balloon carrier) takes the kick through its own body.
-                    else if (e.SceneObject.GetComponentInChildren<global::Game.Foundation.ITakeDamage>() is { } other)
-                        other.TakeDamage(e.Transform.Position, PlayerTrigger.KickDamage(0, Kick, false, false), true);
-                }
+                    if (e.IsAlive()) FlowHost.KickAt(e!);
             return false;
         }, 60 * 60);
         var state = string.Join("; ", locks().Select(l => $"{l.SceneObject.Name} in {l.ElemLewelSkr?.Name}: placed {l.Zespamowane}, {l.EnemyToKill.Count} to kill, carrier {l.Klucznik?.Name ?? "none"}, opened {l.Otwarcia}x"));

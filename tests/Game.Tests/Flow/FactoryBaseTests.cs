@@ -106,12 +106,13 @@ public sealed class FactoryBaseTests
         game.Host.Step(3);
         Assert.True(komp.Rozwalony && komp.Haking);
         Assert.True(komp.Prel!.ActiveSelf);
-        game.Host.RunSeconds(1.6f);
-        Assert.False(komp.Haking);
+        double hacked = game.Host.Time.Now;
+        Assert.True(game.RunUntilGameSeconds(() => !komp.Haking, 1.6f), "the hacking never ended");
+        Assert.InRange(game.Host.Time.Now - hacked, 1.4, 1.6);
         Assert.False(komp.Prel.ActiveSelf);
         Assert.True(komp.Konterner!.ActiveSelf);
         // The alarm's small explosions slow the game to 0.4, so its half second of game time takes longer.
-        Assert.True(game.Host.RunUntil(() => !komp.Konterner.ActiveSelf, 60 * 2), "the computer never blew up");
+        Assert.True(game.RunUntilGameSeconds(() => !komp.Konterner.ActiveSelf, 2), "the computer never blew up");
 
         // Half a second later the base collapses: 81 explosions along its foot over 4 s, about half throwing debris.
         Assert.True(game.Host.RunUntil(() => game.Gm.ZwaalanieBazy, 180), "the base never began to collapse");
@@ -158,7 +159,7 @@ public sealed class FactoryBaseTests
             game.Host.RunSeconds(6.5f);
             foreach (var boss in BaseLock(game).EnemyToKill.ToList()) boss.Zabij(boss.Transform.Position);
             komp.Rozwal();
-            Assert.True(game.Host.RunUntil(() => game.Gm.EksplozjeBazy > 10, 60 * 5), "the collapse never began");
+            Assert.True(game.RunUntilGameSeconds(() => game.Gm.EksplozjeBazy > 10, 5), "the collapse never began");
         }
         else game.Host.RunSeconds(2);
 

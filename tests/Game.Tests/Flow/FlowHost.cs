@@ -110,6 +110,54 @@ public sealed class FlowHost : IDisposable
         if (Game.Ui.MyUIMenager.instance is { } ui && ui.WlaczonySklepInGame.IsAlive()) ui.WylaczWlaczonySklepInGAme();
     }
 
+    /// <summary>
+    /// Runs until the condition holds, for at most the given seconds of game time: slow motion that the stage's
+    /// chance events bring on (a near miss of a wave's bullet, an alarm) stretches the wait, not the verdict.
+    /// </summary>
+    public bool RunUntilGameSeconds(Func<bool> condition, float seconds)
+    {
+        double end = Host.Time.Now + seconds;
+        // Five times the frames: the slowest the flow ever runs the clock is 0.4 of normal.
+        Host.RunUntil(() => condition() || Host.Time.Now >= end, (int)(seconds * 60 * 5) + 1);
+        return condition();
+    }
+
+    /// <summary>Runs for the given seconds of game time, however slow the clock goes meanwhile.</summary>
+    public void RunGameSeconds(float seconds) => RunUntilGameSeconds(() => false, seconds);
+
+    /// <summary>The kick of the first character with no upgrades.</summary>
+    public const int Kick = 250;
+
+    /// <summary>One kick at an enemy at the hero's own kick strength, through the same damage path a kick takes.</summary>
+    public static void KickAt(Game.Enemies.EnemyLife e)
+    {
+        if (!e.IsAlive() || !e.SceneObject.ActiveInHierarchy || e.Life <= 0) return;
+        if (e.SceneObject.GetComponentInChildren<Game.Enemies.EnemyBh>() is { } body)
+            body.TakeDamage(e.Transform.Position, Game.Player.PlayerTrigger.KickDamage(0, Kick, false, body.JestemBossem), true);
+        // A flyer (a balloon carrier) takes the kick through its own body.
+        else if (e.SceneObject.GetComponentInChildren<ITakeDamage>() is { } other)
+            other.TakeDamage(e.Transform.Position, Game.Player.PlayerTrigger.KickDamage(0, Kick, false, false), true);
+    }
+
+    /// <summary>
+    /// Kicks down every enemy standing within reach of a spot, as a player clears the ground before what he came
+    /// for: where the stage's draws put enemies differs from run to run, and one in the way pushes a car back or
+    /// knocks the hero off a rope. Returns whether the spot is clear.
+    /// </summary>
+    public bool ClearEnemiesAround(System.Numerics.Vector3 at, float reach, float seconds = 30)
+    {
+        List<Game.Enemies.EnemyLife> Near() => Host.Scenes.FindAll<Game.Enemies.EnemyLife>()
+            .Where(e => e.JestemEnemy && e.Life > 0 && System.Numerics.Vector3.Distance(e.Transform.Position, at) < reach).ToList();
+        int frame = 0;
+        return Host.RunUntil(() =>
+        {
+            var near = Near();
+            if (near.Count == 0) return true;
+            if (frame++ % 6 == 0) foreach (var e in near) KickAt(e);
+            return false;
+        }, (int)(seconds * 60));
+    }
+
     /// <summary>Puts the hero somewhere at once, body and all.</summary>
     public void Put(System.Numerics.Vector3 at)
     {

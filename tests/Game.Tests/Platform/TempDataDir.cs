@@ -13,13 +13,18 @@ public sealed class TempDataDir : IDisposable
         Directory.CreateDirectory(Data);
     }
 
+    /// <summary>The shared generator's seed for the hosts made here; the hosts' own default when unset.</summary>
+    public int? Seed { get; init; }
+
     public string Root { get; }
     public string Data { get; }
     public string Cloud { get; }
 
     public HeadlessHost NewHost()
     {
-        var host = new HeadlessHost(new HostOptions { DataDir = Data, RethrowExceptions = true });
+        var options = new HostOptions { DataDir = Data, RethrowExceptions = true };
+        if (Seed is { } seed) options.Seed = seed;
+        var host = new HeadlessHost(options);
         // The games these hosts run are walked through by putting the hero down along the route.
         Props.QuietHazards.On(host);
         return host;
