@@ -24,8 +24,11 @@ public sealed class CameraZoomToFit : Component
     {
         float aspect = rig.Camera?.Aspect ?? 16f / 9f;
         float need = 0;
-        foreach (var t in rig.Targets)
+        // By index: the targets are read through an interface, whose enumerator would be boxed every frame.
+        var targets = rig.Targets;
+        for (int i = 0; i < targets.Count; i++)
         {
+            var t = targets[i];
             if (!t.Transform.IsAlive()) continue;
             var d = t.Position - centre;
             need = MathF.Max(need, MathF.Max(MathF.Abs(d.Y) + Margin, (MathF.Abs(d.X) + Margin) / aspect));

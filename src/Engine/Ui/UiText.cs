@@ -55,12 +55,14 @@ public sealed class UiText : Graphic
     /// <summary>Lines in canvas units for a rectangle, measured at the window scale so wrapping matches what is drawn.</summary>
     public List<TextLine> Layout(UiSystem ui, Vector2 size, float scale)
     {
+        // Asked every frame a label is drawn: the answer is kept, and asking again makes nothing new.
         var key = (Text ?? "", FontSize, size.X, size.Y, scale, RichText, WordWrap, AutoSize, LineSpacing, MinFontSize);
         if (_lines != null && _key == key) return _lines;
-        float s = Math.Max(scale, 1e-3f);
-        float Measure(string t, float sz, bool b) => ui.TextMeasurer.Width(t, sz * s, b) / s;
+        var lines = _lines ?? new List<TextLine>();
         float fontSize = Math.Max(1, FontSize);
-        var lines = TextLayout.Build(Runs, fontSize, WordWrap ? size.X : null, LineSpacing, Measure, ui.HasGlyph);
+        var measure = MeasureAt(ui, Math.Max(scale, 1e-3f));
+        var hasGlyph = _hasGlyph!;
+        TextLayout.BuildInto(lines, Runs, fontSize, WordWrap ? size.X : null, LineSpacing, measure, hasGlyph);
         if (AutoSize)
         {
             while (fontSize > MinFontSize)
@@ -68,7 +70,7 @@ public sealed class UiText : Graphic
                 var m = TextLayout.Measure(lines);
                 if (m.Y <= size.Y + 0.5f && m.X <= size.X + 0.5f) break;
                 fontSize = Math.Max(MinFontSize, fontSize * 0.92f);
-                lines = TextLayout.Build(Runs, fontSize, WordWrap ? size.X : null, LineSpacing, Measure, ui.HasGlyph);
+                TextLayout.BuildInto(lines, Runs, fontSize, WordWrap ? size.X : null, LineSpacing, measure, hasGlyph);
             }
         }
         UsedFontSize = fontSize;
@@ -77,16 +79,32 @@ public sealed class UiText : Graphic
         return lines;
     }
 
+    // The measuring delegates are made once per label and read the system and scale from these fields,
+    // so laying a changed text out again allocates no closures.
+    UiSystem? _measureUi;
+    float _measureScale = 1;
+    Func<string, float, bool, float>? _measure;
+    Func<int, bool>? _hasGlyph;
+
+    Func<string, float, bool, float> MeasureAt(UiSystem ui, float scale)
+    {
+        if (!ReferenceEquals(_measureUi, ui)) _hasGlyph = ui.HasGlyph;
+        _measureUi = ui;
+        _measureScale = scale;
+        return _measure ??= (t, sz, b) => _measureUi!.TextMeasurer.Width(t, sz * _measureScale, b) / _measureScale;
+    }
+
     (string Text, float Size, float Width, bool Rich, bool Wrap, float Spacing)? _preferredKey;
     Vector2 _preferred;
+    List<TextLine>? _preferredLines;
 
     protected internal override Vector2? Preferred(UiSystem ui, float width)
     {
         // Kept apart from the drawing layout, so a label sized to its text is not laid out twice a frame.
         var key = (Text ?? "", FontSize, width, RichText, WordWrap, LineSpacing);
         if (_preferredKey == key) return _preferred;
-        float Measure(string t, float sz, bool b) => ui.TextMeasurer.Width(t, sz, b);
-        var lines = TextLayout.Build(Runs, Math.Max(1, FontSize), WordWrap && width > 0 ? width : null, LineSpacing, Measure, ui.HasGlyph);
+        var lines = _preferredLines ??= new List<TextLine>();
+        TextLayout.BuildInto(lines, Runs, Math.Max(1, FontSize), WordWrap && width > 0 ? width : null, LineSpacing, MeasureAt(ui, 1), _hasGlyph!);
         _preferredKey = key;
         return _preferred = TextLayout.Measure(lines);
     }

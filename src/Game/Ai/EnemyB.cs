@@ -59,7 +59,6 @@ public sealed class EnemyB : Component
         set
         {
             KierunekT = value;
-            Log.Info("Kierunek " + value + "   myState " + myStateT);
             var e = Transform.EulerAngles;
             Transform.EulerAngles = new Vector3(e.X, value == -1 ? 180f : 0f, e.Z);
         }

@@ -141,4 +141,37 @@ public sealed class TextTests : IDisposable
         _host.Step(60);
         Assert.Equal(5, t.MaxVisibleCharacters);
     }
+    [Theory]
+    [InlineData("Smashes three cupcakes at once with a heavy rolling pin", "Hi")]
+    [InlineData("Hi", "Smashes three cupcakes at once with a heavy rolling pin")]
+    [InlineData("Coins <sprite=0> 120", "Coins <sprite=0> 1200 and a <b>bonus</b> of ten")]
+    [InlineData("one\ntwo\nthree", "  leading and trailing  ")]
+    public void A_label_laid_out_again_reads_as_a_fresh_layout_of_its_new_text(string first, string second)
+    {
+        var t = Label(first, new(300, 400));
+        _host.Step();
+        var size = new Vector2(300, 400);
+        t.Layout(_host.Ui, size, 1.5f);
+        t.Text = second;
+        var again = t.Layout(_host.Ui, size, 1.5f);
+        var fresh = TextLayout.Build(RichText.Parse(second, true), t.FontSize, 300, t.LineSpacing,
+            (s, sz, b) => _host.Ui.TextMeasurer.Width(s, sz * 1.5f, b) / 1.5f, _host.Ui.HasGlyph);
+        Assert.Equal(Describe(fresh), Describe(again));
+    }
+
+    static string Describe(List<TextLine> lines) => string.Join(" | ", lines.Select(l =>
+        $"{l.Width:0.00}x{l.Height:0.00}/{l.MaxSize:0.00}: " + string.Join(", ", l.Pieces.Select(p => $"'{p.Text}'@{p.X:0.00}+{p.Width:0.00}#{p.CharStart}"))));
+
+    [Fact]
+    public void A_label_whose_text_did_not_change_lays_out_without_allocating()
+    {
+        var t = Label("Score 1234 of <b>many</b> <sprite=0>", new(300, 100));
+        t.AutoSize = true;
+        _host.Step();
+        var size = new Vector2(300, 100);
+        t.Layout(_host.Ui, size, 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) t.Layout(_host.Ui, size, 1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
