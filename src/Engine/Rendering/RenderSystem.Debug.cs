@@ -33,7 +33,11 @@ public sealed partial class RenderSystem
     void PruneDebugLines()
     {
         if (_debugLines.Count == 0) return;
+        // In place rather than through a predicate: a line drawn every frame would otherwise make a closure every frame.
         double now = _host.Time.Now;
-        _debugLines.RemoveAll(l => l.Until <= now);
+        int kept = 0;
+        for (int i = 0; i < _debugLines.Count; i++)
+            if (_debugLines[i].Until > now) _debugLines[kept++] = _debugLines[i];
+        _debugLines.RemoveRange(kept, _debugLines.Count - kept);
     }
 }

@@ -205,23 +205,24 @@ public sealed class Image : Graphic
         c.PointStart = points.Count;
         var centre = r.Center;
         var half = r.Size * 0.5f;
-        var list = new List<Vector2>(steps + 2);
+        // Straight into the frame's shared point list: a cooldown ring is drawn every frame.
+        int first = points.Count;
         for (int i = 0; i <= steps; i++)
         {
             float a = (start + sweep * i / steps) * MathUtil.Deg2Rad;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            if (Shape == ImageShape.Circle) list.Add(centre + dir * half);
+            if (Shape == ImageShape.Circle) points.Add(centre + dir * half);
             else
             {
                 float k = 1f / Math.Max(MathF.Abs(dir.X) / Math.Max(half.X, 1e-3f), MathF.Abs(dir.Y) / Math.Max(half.Y, 1e-3f));
-                list.Add(centre + dir * k);
+                points.Add(centre + dir * k);
             }
         }
+        int rim = points.Count - first;
         // The backend fans from the last point and wants the rim clockwise on screen.
-        if (!FillClockwise) list.Reverse();
-        points.AddRange(list);
+        if (!FillClockwise) points.Reverse(first, rim);
         points.Add(centre);
-        c.PointCount = list.Count + 1;
+        c.PointCount = rim + 1;
         c.Color = color;
         c.Source = SceneObject;
     }
