@@ -31,6 +31,9 @@ try
     if (!host.RunUntil(() => Master.instance is { HeroExists: true }, 1200)) throw new InvalidOperationException("the run never began");
     host.RunSeconds(1);
     var master = Master.instance!;
+    // The crowd would kill the hero a few seconds in, and the frames after it would time the results and the
+    // home page instead of the fight.
+    if (master.PlayerObj!.GetComponent<Game.Player.Player>() is { } player) player.Niesmiertelnosc = true;
     var hero = master.PlayerObj!.Transform.Position;
     string[] kinds = ["Enemy/Ciastko", "Enemy/Cukierek", "Enemy/Guma", "Enemy/Zelek", "Enemy/Wisienka"];
     int spawned = 0;
@@ -71,7 +74,7 @@ try
     long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
     totals.Sort();
     string[] names = ["input", "physics", "update", "late update", "clean-up", "list building", "present"];
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"busy stage: {spawned} enemies spawned, {host.Scenes.FindAll<Engine.Physics.Rigidbody>().Count} bodies, {frames} frames"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"busy stage: {spawned} enemies spawned, {host.Scenes.FindAll<Engine.Physics.Rigidbody>().Count} bodies, {frames} frames, {(master.HeroExists && gm.CurrentGameState == GameMenager.GameState.Game ? "the hero still in the fight" : $"the run left for {gm.CurrentGameState}")}"));
     for (int i = 0; i < names.Length; i++) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {names[i],-14} {sum[i] / frames,7:0.000} ms"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {"whole frame",-14} {sum.Sum() / frames,7:0.000} ms mean, {totals[frames / 2]:0.000} median, {totals[(int)(frames * 0.95)]:0.000} p95, {slowest:0.000} slowest (aim: under 4)"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
