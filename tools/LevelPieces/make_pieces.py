@@ -945,17 +945,21 @@ pieces.append(p)
 # The mouth of a two-door arena: walking past its trigger slams the door behind the hero, and the fight
 # spans every piece up to the arena's far door. Its start point is inside, so a hero who falls there comes
 # back into the fight rather than in front of a shut door.
-p = Piece("ArenaStart", 24, ["Miasto_2Dorr_Start", "Zatoka_2Dorr_Start", "Las_ArenaStart", "Wies_ArenaStart", "Labir_2Dorr_Start"], PAL["alley"])
-p.ground(-2, 24)
-p.backdrop(3, 1)
-p.lock("entry", [5], trigger=9)
-p.solid(13, 15, 0, 1.5)
-p.solid(18, 19.5, 0, 3)
-p.spawns([11, 16, 22])
-p.spawns([20], big=True)
-p.coins(16, 4)
-p.start = [11.5, 1.2]
-pieces.append(p)
+def arena_start(file, names, pal):
+    p = Piece(file, 24, names, pal)
+    p.ground(-2, 24)
+    p.backdrop(3, 1)
+    p.lock("entry", [5], trigger=9)
+    p.solid(13, 15, 0, 1.5)
+    p.solid(18, 19.5, 0, 3)
+    p.spawns([11, 16, 22])
+    p.spawns([20], big=True)
+    p.coins(16, 4)
+    p.start = [11.5, 1.2]
+    pieces.append(p)
+    return p
+
+arena_start("ArenaStart", ["Miasto_2Dorr_Start", "Zatoka_2Dorr_Start", "Las_ArenaStart", "Wies_ArenaStart", "Labir_2Dorr_Start"], PAL["alley"])
 
 # The floor of the bay arena between its two doors: crates to fight over and a caged cat.
 p = Piece("ZatokaArena", 32, ["Zatoka_Arena"], PAL["bay"])
@@ -978,16 +982,129 @@ pieces.append(p)
 
 # The far door of a two-door arena: shut until the fight is won, with hostages behind it who cheer when the
 # hero breaks through (laboratory workers too, on the stages that hold them).
-p = Piece("ArenaExit", 24, ["Miasto_2Dorr_Exit", "Zatoka_2Dorr_Exit", "Las_ArenaFinish", "Wies_ArenaExit", "Labir_2Dorr_Exit"], PAL["alley"])
-p.ground(0, 26)
-p.backdrop(3, 2)
-p.hop_crate(3, 5)
-p.lock("exit", [10], hostages=[13, 14.5], workers=True)
-p.hostage(16.5)
-p.hostage(18.5)
-p.spawns([2, 7, 22])
-p.coins(6.5, 3)
+def arena_exit(file, names, pal):
+    p = Piece(file, 24, names, pal)
+    p.ground(0, 26)
+    p.backdrop(3, 2)
+    p.hop_crate(3, 5)
+    p.lock("exit", [10], hostages=[13, 14.5], workers=True)
+    p.hostage(16.5)
+    p.hostage(18.5)
+    p.spawns([2, 7, 22])
+    p.coins(6.5, 3)
+    pieces.append(p)
+    return p
+
+arena_exit("ArenaExit", ["Miasto_2Dorr_Exit", "Zatoka_2Dorr_Exit", "Las_ArenaFinish", "Wies_ArenaExit", "Labir_2Dorr_Exit"], PAL["alley"])
+
+# The canal's arenas: a fight on the water between the two halves of a two-door arena, dressed as quays.
+def quay_rail(p, x0, x1):
+    """A railing along the quay behind the way, with a bollard at each end."""
+    p.deco(x0, x1, 1.6, 1.8, p.p["line"], sort="Far", order=2, radius=0.05)
+    for x in (x0, x1):
+        p.deco(x - 0.3, x + 0.3, 0, 1.1, p.p["accent"], sort="Far", order=3, radius=0.25)
+
+p = arena_start("KanalArenaStart", ["Kanal_ArenaStart"], PAL["canal"])
+quay_rail(p, 10, 22)
+p = arena_exit("KanalArenaExit", ["Kanal_ArenaExit"], PAL["canal"])
+quay_rail(p, 1, 8)
+
+def canal_channel(p, x0, x1, barges):
+    """Water between two banks, crossed on barges, with a step at each side to climb out by."""
+    p.ground(x0, x1, top=-4)
+    for b in barges:
+        p.solid(b, b + 2.5, -1.2, 0, "#a0704a")
+    p.solid(x0, x0 + 1.5, -4, -2)
+    p.solid(x1 - 1.5, x1, -4, -2)
+    p.water(x0, x1, -0.6, -4)
+
+# The small canal arena: one channel and a stack of crates on the far bank.
+p = Piece("KanalArenaMala", 32, ["Kanal_Arena_Mala"], PAL["canal"])
+p.ground(0, 8)
+canal_channel(p, 8, 24, (11, 17))
+p.ground(24, 32)
+p.backdrop(4, 3)
+p.solid(27, 29.5, 0, 2.5, "#a0704a")
+p.spawns([4, 12.25, 18.25, 30.8])
+p.spawns([5, 25.5], big=True)
+p.spawns([28.25], y=3.5)
+p.breakable(1.5)
+p.breakable(31, "Barrel")
+p.coins(15.25, 1.0, set_=1)
+p.coins(28.25, 3.5, set_=0)
 pieces.append(p)
+
+# The big canal arena: two channels with a warehouse on the quay between them, room for the big enemies.
+p = Piece("KanalArenaDuza", 52, ["Kanal_Arena_Duza"], PAL["canal"])
+p.ground(0, 8)
+canal_channel(p, 8, 22, (11, 16.5))
+p.ground(22, 30)
+p.house(23.5, 28.5, 3.5, "#7d8f62")
+canal_channel(p, 30, 44, (33, 38.5))
+p.ground(44, 52)
+p.backdrop(6, 1)
+p.solid(47, 49.5, 0, 2.5, "#a0704a")
+p.spawns([4, 12.25, 17.75, 34.25, 39.75, 50.5])
+p.spawns([6, 29, 45.5], big=True)
+p.spawns([26], y=4.5)
+p.breakable(1.5)
+p.breakable(22.8, "Barrel")
+p.breakable(29.2)
+p.breakable(51, "Barrel")
+p.coins(14.5, 1.0, set_=1)
+p.coins(26, 4.5, set_=0)
+p.coins(36.5, 1.0, set_=1)
+p.trampoline(44.6)
+pieces.append(p)
+
+# The canal's lock-down: a whole fight in one piece. Walking past the trigger slams the door behind the hero,
+# the fight fills the quays and the barges between, and the far door opens on its hostages once it is won.
+p = Piece("KanalLockDown", 44, ["Kanal_LockDown"], PAL["canal"])
+p.ground(-2, 12)
+canal_channel(p, 12, 28, (15, 21))
+p.ground(28, 46)
+p.backdrop(4, 0)
+# The crates go in before the locks: the first lock fixes the camera's top from the highest surface so far.
+p.solid(31, 33.5, 0, 2.5, "#a0704a")
+p.lock("entry", [5], trigger=9)
+p.lock("exit", [37], hostages=[39.5, 41])
+p.hostage(42.5)
+p.spawns([10.5, 16.25, 22.25, 30, 35])
+p.spawns([29.5], big=True)
+p.spawns([32.25], y=3.5)
+p.coins(18.25, 1.0, set_=1)
+p.coins(32.25, 3.5, set_=0)
+p.breakable(34.8, "Barrel")
+quay_rail(p, 1, 4)
+p.start = [11, 1.2]
+pieces.append(p)
+
+# A door arena: its far door is shut from the start, the fight over the pieces before it starts by itself a
+# second after the hero comes in, and the door opens once that fight is won, on the scared people behind it.
+# The near doorway stays open: it is the way in.
+def door_arena(file, name, pal, ceiling=False):
+    p = Piece(file, 24, [name], pal, top=12 if ceiling else None)
+    p.ground(0, 26)
+    if ceiling:
+        p.solid(0, 24, 8, 9.5, "#3f584d")
+    else:
+        p.backdrop(3, 2)
+    p.hop_crate(5.5, 7)
+    p.lock("self", [3, 15])
+    p.hostage(18)
+    p.hostage(20)
+    p.spawns([9, 12, 22.5])
+    p.coins(9.5, 1.0, set_=0)
+    pieces.append(p)
+    return p
+
+door_arena("ArenaDrzwiMiasto", "Miasto_ArenaDrzwi", PAL["city"])
+p = door_arena("ArenaDrzwiZatoka", "Zatoka_ArenaDrzwi", PAL["bay"])
+p.deco(21.5, 21.9, 0, 7, PAL["bay"]["line"], sort="Far")
+p.deco(19.5, 24, 6.6, 7.1, PAL["bay"]["line"], sort="Far")
+p = door_arena("ArenaDrzwiLabir", "Labir_ArenaDrzwi", PAL["labir"], ceiling=True)
+for x in (1.5, 10, 22):
+    p.deco(x - 0.15, x + 0.15, 6.2, 8, PAL["labir"]["accent"], sort="Props", radius=0.05)
 
 # Shops: a shop front with an awning to stand on, and the shopkeeper in its doorway, who stops the hero
 # walking past and opens the shop his flags name (no flag: the car shop).

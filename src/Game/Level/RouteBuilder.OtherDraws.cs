@@ -130,6 +130,9 @@ public sealed partial class RouteBuilder
         [nameof(SetPortArena)] = (true, "D:MiedzyBudynkami A:ZatokaArena A:ZatokaAreenaDrzwi A:MiedzyBudynkami"),
     }.ToFrozenDictionary();
 
+    /// <summary>The names of the fixed-pattern draws, as <see cref="Set"/> takes them.</summary>
+    public static IReadOnlyCollection<string> NazwyWzorow => Wzory.Keys;
+
     public void SetMiasto() => Rysuj(nameof(SetMiasto));
     public void SetMiasto2() => Rysuj(nameof(SetMiasto2));
     public void SetMiastoLab() => Rysuj(nameof(SetMiastoLab));

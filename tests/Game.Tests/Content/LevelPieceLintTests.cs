@@ -230,10 +230,16 @@ public sealed class LevelPieceLintTests
     }
 
     /// <summary>What the locks of a piece are, by kind.</summary>
-    sealed record PieceLocks(int Entries, int Exits, int SpawnPoints);
+    sealed record PieceLocks(int Entries, int Exits, int DoorArenas, int SpawnPoints);
 
+    /// <summary>
+    /// Every arena a route can hold is a fight that can be won: a two-door arena's entry is closed by an exit lock
+    /// further on with spawn points between, a door arena has pieces before it (from the route's second on) with
+    /// spawn points for its fight, and no stage holds two arenas. Checked on every stage of the chapter templates
+    /// and on every route draw level content may ask for.
+    /// </summary>
     [Fact]
-    public void Every_arena_entry_a_route_draws_is_closed_by_an_exit_lock_with_spawn_points_between()
+    public void Every_arena_a_route_draws_can_be_fought_and_left()
     {
         using var host = new HeadlessHost();
         var libs = host.Content.LoadAsset<PieceLibraries>(PieceLibraries.Path);
@@ -246,11 +252,53 @@ public sealed class LevelPieceLintTests
             var piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
             var locks = piece.GetComponentsInChildren<LockDownMenag>(true);
             var found = new PieceLocks(locks.Count(l => l.JestemEnterArena2Dorr), locks.Count(l => l.JestemExitArena2Dorr),
-                piece.GetComponentsInChildren<EemyPozystion>(true).Sum(m => m.Transform.Children.Count));
+                locks.Count(l => l.JestemArenaDrzwi), piece.GetComponentsInChildren<EemyPozystion>(true).Sum(m => m.Transform.Children.Count));
             host.Scenes.Unload(scene);
             return cache[n] = found;
         }
-        int arenas = 0;
+        int arenas = 0, doorArenas = 0;
+        void Check(List<string> route, string where)
+        {
+            int open = -1, points = 0, fights = 0;
+            for (int i = 0; i < route.Count; i++)
+            {
+                var k = Of(route[i]);
+                string at = $"{where}, {route[i]} ({i})";
+                // A piece holding both halves is a closed fight of its own, over its own spawn points.
+                bool whole = k.Entries > 0 && k.Exits > 0;
+                if (k.DoorArenas > 0)
+                {
+                    // A door arena fights over the pieces from the route's second up to its own.
+                    Assert.True(++fights == 1, at + ": a second arena in one stage");
+                    Assert.True(open < 0, at + ": a door arena inside another arena");
+                    Assert.True(route.Skip(1).Take(i - 1).Sum(n => Of(n).SpawnPoints) > 0, at + ": no spawn points before the door arena for its fight");
+                    doorArenas++;
+                }
+                if (k.Exits > 0 && !whole)
+                {
+                    Assert.True(open >= 0, at + ": an exit lock with no arena entry before it");
+                    Assert.True(points > 0, at + ": the arena has no spawn points for its fight");
+                    open = -1;
+                    arenas++;
+                }
+                if (k.Entries > 0)
+                {
+                    // A fight spans up to the last exit lock of the stage, so a second arena would swallow the first.
+                    Assert.True(++fights == 1, at + ": a second arena in one stage");
+                    Assert.True(open < 0, at + ": an arena entry inside another arena");
+                    open = i;
+                    points = 0;
+                }
+                if (open >= 0) points += k.SpawnPoints;
+                if (whole)
+                {
+                    Assert.True(points > 0, at + ": the arena has no spawn points for its fight");
+                    open = -1;
+                    arenas++;
+                }
+            }
+            Assert.True(open < 0, $"{where}: the arena entered at {open} has no exit lock after it");
+        }
         // Two turns of the template rotation, so every template's every stage is drawn.
         for (int chapter = 1; chapter <= 16; chapter++)
         {
@@ -258,41 +306,24 @@ public sealed class LevelPieceLintTests
             for (int stage = 1; stage <= StageRules.IleStagowWDanymChapterz(chapter); stage++)
             {
                 b.LosowanieDrogi2(stage, chapter);
-                var route = b.Droga.Concat(b.ArenaStrings).ToList();
-                int open = -1, points = 0, entries = 0;
-                for (int i = 0; i < route.Count; i++)
-                {
-                    var k = Of(route[i]);
-                    string at = $"chapter {chapter} stage {stage}, {route[i]} ({i})";
-                    // A piece holding both halves is a closed fight of its own, over its own spawn points.
-                    bool whole = k.Entries > 0 && k.Exits > 0;
-                    if (k.Exits > 0 && !whole)
-                    {
-                        Assert.True(open >= 0, at + ": an exit lock with no arena entry before it");
-                        Assert.True(points > 0, at + ": the arena has no spawn points for its fight");
-                        open = -1;
-                        arenas++;
-                    }
-                    if (k.Entries > 0)
-                    {
-                        // A fight spans up to the last exit lock of the stage, so a second arena would swallow the first.
-                        Assert.True(++entries == 1, at + ": a second arena in one stage");
-                        Assert.True(open < 0, at + ": an arena entry inside another arena");
-                        open = i;
-                        points = 0;
-                    }
-                    if (open >= 0) points += k.SpawnPoints;
-                    if (whole)
-                    {
-                        Assert.True(points > 0, at + ": the arena has no spawn points for its fight");
-                        open = -1;
-                        arenas++;
-                    }
-                }
-                Assert.True(open < 0, $"chapter {chapter} stage {stage}: the arena entered at {open} has no exit lock after it");
+                Check(b.Droga.Concat(b.ArenaStrings).ToList(), $"chapter {chapter} stage {stage}");
             }
         }
-        Assert.True(arenas > 0, "no route draws an arena");
+        Assert.True(arenas > 0, "no chapter route draws an arena");
+        foreach (var draw in RouteBuilder.NazwyWzorow)
+            for (int seed = 0; seed < 3; seed++)
+            {
+                var b = new RouteBuilder(libs, templates, new Tests.Level.FixedRules(), host.Log, new GameRandom(seed));
+                b.Set(draw);
+                Check(b.Droga.Concat(b.ArenaStrings).ToList(), $"{draw} (seed {seed})");
+            }
+        for (int level = 1; level <= 5; level++)
+        {
+            var b = new RouteBuilder(libs, templates, new Tests.Level.FixedRules(), host.Log, new GameRandom(level));
+            b.LosowanieDrogi(level);
+            Check(b.Droga.Concat(b.ArenaStrings).ToList(), $"location set, level {level}");
+        }
+        Assert.True(doorArenas > 0, "no route draws a door arena");
     }
 
     /// <summary>

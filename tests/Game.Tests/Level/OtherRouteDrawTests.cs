@@ -251,8 +251,13 @@ public sealed class OtherRouteDrawTests
         Assert.Equal(factory, b.Fabryka);
     }
 
+    /// <summary>
+    /// On the game's own libraries every draw lays every place of its pattern: no library it reads is missing,
+    /// empty or too short (each would leave a place out with the pool error line), and every name it lays is a
+    /// piece the game has.
+    /// </summary>
     [Fact]
-    public void Every_draw_on_the_games_libraries_names_only_pieces_the_game_has()
+    public void Every_draw_on_the_games_libraries_lays_every_place_with_pieces_the_game_has()
     {
         using var host = new HeadlessHost();
         var libs = host.Content.LoadAsset<PieceLibraries>(PieceLibraries.Path);
@@ -263,17 +268,40 @@ public sealed class OtherRouteDrawTests
             served.Add(name);
             if (entry.Kind == Engine.Content.JsonKind.Object && entry["aliases"]?.Items is { } aliases) served.UnionWith(aliases.Select(a => a.Text!));
         }
-        foreach (var draw in typeof(RouteBuilder).GetMethods().Where(m => m.Name.StartsWith("Set", StringComparison.Ordinal) && m.GetParameters().Length == 0 && m.Name is not ("SetIntro" or "SetTutorial")))
+        foreach (var lib in RouteBuilder.InneBiblioteki) Assert.True(libs.Of(lib).NazwyCzastek.Count > 0, lib + " has no pieces");
+        void Laid(RouteBuilder b, string what)
         {
-            var b = new RouteBuilder(libs, new ChapterTemplates(), new FixedRules(), host.Log, new GameRandom(3));
-            Assert.True(b.Set(draw.Name), draw.Name);
-            foreach (var n in b.Droga.Concat(b.ArenaStrings)) Assert.True(served.Contains(n), draw.Name + " draws " + n + ", which no scene serves");
+            Assert.True(!host.Log.Errors.Any(), what + ": " + string.Join("; ", host.Log.Errors.Select(e => e.Message)));
+            Assert.NotEmpty(b.Droga);
+            foreach (var n in b.Droga.Concat(b.ArenaStrings)) Assert.True(served.Contains(n), what + " draws " + n + ", which no scene serves");
         }
+        var draws = typeof(RouteBuilder).GetMethods()
+            .Where(m => m.Name.StartsWith("Set", StringComparison.Ordinal) && m.GetParameters().Length == 0 && m.Name is not ("SetIntro" or "SetTutorial"))
+            .Select(m => m.Name).ToList();
+        Assert.Equal(RouteBuilder.NazwyWzorow.Order(StringComparer.Ordinal), draws.Order(StringComparer.Ordinal));
+        foreach (var draw in draws)
+            for (int seed = 0; seed < 5; seed++)
+            {
+                var b = new RouteBuilder(libs, new ChapterTemplates(), new FixedRules(), host.Log, new GameRandom(seed));
+                Assert.True(b.Set(draw), draw);
+                Laid(b, draw + " (seed " + seed + ")");
+                // As many places as the draw lays on libraries of ten pieces each.
+                var (full, fullHost, _) = Make(seed: seed);
+                using (fullHost) full.Set(draw);
+                Assert.Equal(full.Droga.Count + full.ArenaStrings.Count, b.Droga.Count + b.ArenaStrings.Count);
+            }
         for (int level = 1; level <= 10; level++)
         {
             var b = new RouteBuilder(libs, new ChapterTemplates(), new FixedRules(), host.Log, new GameRandom(level));
             b.LosowanieDrogi(level);
-            foreach (var n in b.Droga.Concat(b.ArenaStrings)) Assert.True(served.Contains(n), "level " + level + " draws " + n);
+            Laid(b, "level " + level);
+        }
+        foreach (int level in new[] { 4, 5, 10 })
+        {
+            var b = new RouteBuilder(libs, new ChapterTemplates(), new FixedRules(), host.Log, new GameRandom(level));
+            b.WczytajFabryke(level);
+            Assert.True(served.Contains(b.Fabryka), "level " + level + " picks factory " + b.Fabryka);
+            Assert.Empty(host.Log.Errors);
         }
     }
 }
