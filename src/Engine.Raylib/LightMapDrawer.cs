@@ -18,18 +18,7 @@ internal sealed class LightMapDrawer : IDisposable
     {
         ref readonly var head = ref list.Items[at];
         int w = Math.Max(1, list.Width), h = Math.Max(1, list.Height);
-        if (w != _w || h != _h)
-        {
-            if (_w > 0)
-            {
-                RL.UnloadRenderTexture(_map);
-                RL.UnloadRenderTexture(_scratch);
-            }
-            _map = RL.LoadRenderTexture(w, h);
-            _scratch = RL.LoadRenderTexture(w, h);
-            _w = w;
-            _h = h;
-        }
+        Fit(w, h);
         Rlgl.DrawRenderBatchActive();
         RL.BeginTextureMode(_map);
         RL.ClearBackground(RaylibHost.ToRaylib(Half(head.Color) with { A = 1 }));
@@ -58,6 +47,38 @@ internal sealed class LightMapDrawer : IDisposable
         RL.BeginBlendMode(BlendMode.Custom);
         // Render textures are stored bottom-up; a negative source height draws them upright.
         RL.DrawTextureRec(_map.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+        RL.EndBlendMode();
+    }
+
+    void Fit(int w, int h)
+    {
+        if (w == _w && h == _h) return;
+        if (_w > 0)
+        {
+            RL.UnloadRenderTexture(_map);
+            RL.UnloadRenderTexture(_scratch);
+        }
+        _map = RL.LoadRenderTexture(w, h);
+        _scratch = RL.LoadRenderTexture(w, h);
+        _w = w;
+        _h = h;
+    }
+
+    /// <summary>Makes the maps for a screen of this size and draws through each of their blends once, onto the back buffer.</summary>
+    public void WarmUp(int w, int h)
+    {
+        Fit(Math.Max(1, w), Math.Max(1, h));
+        RL.BeginTextureMode(_map);
+        RL.BeginBlendMode(BlendMode.Additive);
+        DrawLight(new DrawCommand { Position = new Vector2(8, 8), Radius = 8, Outline = 2, Color = Engine.Color.White });
+        RL.EndBlendMode();
+        RL.BeginBlendMode(BlendMode.AddColors);
+        RL.DrawTexturePro(_scratch.Texture, new Rectangle(0, 0, 8, -8), new Rectangle(0, 0, 8, 8), Vector2.Zero, 0, Raylib_cs.Color.White);
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+        Rlgl.SetBlendFactors(Gl.DstColor, Gl.SrcColor, Gl.FuncAdd);
+        RL.BeginBlendMode(BlendMode.Custom);
+        RL.DrawTextureRec(_map.Texture, new Rectangle(0, 0, 8, -8), Vector2.Zero, Raylib_cs.Color.White);
         RL.EndBlendMode();
     }
 

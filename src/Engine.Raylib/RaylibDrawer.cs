@@ -54,6 +54,34 @@ internal sealed class RaylibDrawer : IDisposable
 
     public Font Font => _font;
 
+    /// <summary>
+    /// Pays the driver's first-use costs before the first frame needs them: the atlas's first page, the light
+    /// map at this size, and under software GL the compile of each way of drawing (blends, textures, text). The
+    /// window host calls it while its first scene is still being built. It draws into the back buffer only,
+    /// which the first frame clears before anything is presented.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        _atlas.WarmUp();
+        Rlgl.DisableBackfaceCulling();
+        var white = Raylib_cs.Color.White;
+        var rect = new Rectangle(0, 0, 8, 8);
+        RL.DrawRectanglePro(rect, Vector2.Zero, 0, white);
+        RL.DrawRectangleRounded(rect, 0.5f, 8, white);
+        RL.DrawRectangleRoundedLinesEx(rect, 0.5f, 8, 1, white);
+        if (_disc.IsValid) _disc.Draw(new Vector2(4, 4), new Vector2(4, 4), 0, white);
+        RL.DrawTextEx(_font, "Aa", Vector2.Zero, 16, 0, white);
+        RL.DrawTexturePro(_atlas.Texture(0), rect, rect, Vector2.Zero, 0, white);
+        if (_fill.IsValid)
+        {
+            _fill.Begin(Engine.Color.White, 0.5f);
+            RL.DrawTexturePro(_atlas.Texture(0), rect, rect, Vector2.Zero, 0, white);
+            _fill.End();
+        }
+        _lights.WarmUp(width, height);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>Where kept pictures of the screen come from.</summary>
     public RaylibScreenCapture? Captures { get; set; }
     public SpriteAtlas Atlas => _atlas;

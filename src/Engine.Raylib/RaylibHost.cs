@@ -23,6 +23,15 @@ public sealed class WindowOptions
     /// and sprite, particle and round edges are smoothed by their textures anyway.
     /// </summary>
     public bool Multisampling { get; set; }
+    /// <summary>
+    /// Work for a worker thread while the window opens, which holds this thread in the driver for a good part of
+    /// the start (the desktop program builds its first scene there). The constructor returns once it is done and
+    /// rethrows what it threw, after closing the window. It runs with the host current on its thread and must
+    /// leave the drawing, the input and the host's services to the constructor.
+    /// </summary>
+    public Action<Host>? WhileOpening { get; set; }
+    /// <summary>Called once, right after the first frame is on screen.</summary>
+    public Action? FirstFrameDrawn { get; set; }
 }
 
 /// <summary>Runs a host in a Raylib window: polls mouse, touch and keys, draws the render list, caps the frame rate.</summary>
@@ -40,9 +49,17 @@ public sealed class RaylibHost : Host, IFrameCapture
     public RaylibHost(HostOptions options, WindowOptions window) : base(options)
     {
         _window = window;
+        if (window.ShotsDir != null) Services.Set<IFrameCapture>(this);
         // Opening the window blocks this thread in the driver for a good part of the start: the content the
         // first scene reads is parsed meanwhile (scenes are read one at a time and only the chosen language is).
         Content.Prefetch(Math.Clamp(Environment.ProcessorCount - 1, 1, 3), "scenes", "loc");
+        var behind = window.WhileOpening is { } work
+            ? Task.Factory.StartNew(() =>
+            {
+                MakeCurrent();
+                work(this);
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+            : null;
         // The probe's connection is held until the window has its own (see DisplayProbe for why).
         using (var display = DisplayProbe.Open())
         {
@@ -64,7 +81,15 @@ public sealed class RaylibHost : Host, IFrameCapture
         Ui.TextMeasurer = new RaylibTextMeasurer(_drawer.Font);
         Renderer.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         Renderer.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
-        if (window.ShotsDir != null) Services.Set<IFrameCapture>(this);
+        if (behind == null) return;
+        // Done while the worker finishes: the first frame would otherwise pay for it.
+        _drawer.WarmUp(Renderer.ScreenWidth, Renderer.ScreenHeight);
+        try { behind.GetAwaiter().GetResult(); }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public bool Capture(string name)
@@ -186,6 +211,7 @@ public sealed class RaylibHost : Host, IFrameCapture
         // The start-up benchmark waits for this line; it also tells a slow start from a stalled one in the log.
         _firstFrameDrawn = true;
         Log.Info("First frame drawn.");
+        _window.FirstFrameDrawn?.Invoke();
     }
 
     bool _firstFrameDrawn;

@@ -66,6 +66,45 @@ internal sealed class SpriteAtlas : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Makes the first page and runs one throwaway raster through the whole way a sprite takes (render target,
+    /// blend, read back, page upload and its levels), so the first frame's sprites find the driver ready.
+    /// </summary>
+    public unsafe void WarmUp()
+    {
+        if (_pages.Count == 0) _pages.Add(NewPage());
+        const int side = 8;
+        var target = RL.LoadRenderTexture(side * Supersample, side * Supersample);
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(Gl.SrcAlpha, Gl.OneMinusSrcAlpha, Gl.One, Gl.OneMinusSrcAlpha, Gl.FuncAdd, Gl.FuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.Vertex2f(side, 0);
+        Rlgl.Vertex2f(0, side);
+        Rlgl.End();
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+        var image = RL.LoadImageFromTexture(target.Texture);
+        RL.UnloadRenderTexture(target);
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.ImageResize(ref image, side, side);
+        // Blank texels over blank ones, before any sprite: the page looks the same, and whatever is placed there later writes over them.
+        var blank = new byte[side * side * 4];
+        fixed (byte* p = blank)
+        {
+            var page = _pages[0];
+            RL.UpdateTextureRec(page.Texture, new Rectangle(PageSize - side, PageSize - side, side, side), p);
+            Keep(page, PageSize - side, PageSize - side, side, side, p);
+        }
+        RL.UnloadImage(image);
+        _pages[0].Dirty = true;
+        Commit();
+    }
+
     /// <summary>Rebuilds mipmaps of pages that changed; once per frame, before drawing from them.</summary>
     public unsafe void Commit()
     {

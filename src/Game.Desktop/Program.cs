@@ -55,6 +55,11 @@ if (refusal != null)
     return 2;
 }
 
+// Nearly everything the start makes lives on (parsed content, templates, the first scene), so each collection
+// before the first frame copied it again while every thread stood still: the start runs without them and the
+// first one comes behind the home page.
+var startGc = StartCollections.Hold();
+
 // Compiling the code ahead of its first calls, behind the start-up, keeps those compiles out of play.
 _ = CodeWarmup.Start([typeof(Host).Assembly, typeof(RaylibHost).Assembly, typeof(GameBoot).Assembly]);
 
@@ -64,6 +69,7 @@ var options = new HostOptions
     Seed = cl.Seed ?? Environment.TickCount,
 };
 RaylibHost host;
+PreparedScene? firstScene = null;
 try
 {
     host = new RaylibHost(options, new WindowOptions
@@ -73,6 +79,20 @@ try
         Frames = cl.Frames,
         Screenshot = cl.Screenshot,
         ShotsDir = cl.ShotsDir == null ? null : Path.GetFullPath(cl.ShotsDir),
+        FirstFrameDrawn = startGc.Release,
+        // Building the first scene is most of the start's own work; it goes on while the driver opens the window.
+        WhileOpening = h =>
+        {
+            h.Log.EchoToConsole = true;
+            h.Log.ShowDebug = cl.Verbose;
+            h.Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+            firstScene = GameBoot.Prepare(h, cl.Scene, new Game.Platform.PlatformOptions
+            {
+                CloudDir = cl.CloudDir,
+                FreeToPlay = cl.FreeToPlay,
+                LinkOpener = new Game.Platform.DesktopLinkOpener(),
+            });
+        },
     });
 }
 catch (WindowUnavailableException e)
@@ -86,15 +106,7 @@ finally
 }
 using (host)
 {
-    host.Log.EchoToConsole = true;
-    host.Log.ShowDebug = cl.Verbose;
-    host.Log.OpenFile(Path.Combine(dataDir, "log.txt"));
-    GameBoot.Start(host, cl.Scene, new Game.Platform.PlatformOptions
-    {
-        CloudDir = cl.CloudDir,
-        FreeToPlay = cl.FreeToPlay,
-        LinkOpener = new Game.Platform.DesktopLinkOpener(),
-    });
+    GameBoot.Open(host, firstScene!);
     host.Run();
     return host.Log.Errors.Any() && cl.Frames > 0 ? 1 : 0;
 }

@@ -6,7 +6,14 @@ namespace Game;
 /// <summary>The composition root shared by the desktop build and the tests: prepares a host and opens the first scene.</summary>
 public static class GameBoot
 {
-    public static void Start(Host host, string? scene = null, PlatformOptions? platform = null)
+    public static void Start(Host host, string? scene = null, PlatformOptions? platform = null) => Open(host, Prepare(host, scene, platform));
+
+    /// <summary>
+    /// Everything of the start before the first scene opens: the host's settings and platform services, and the
+    /// scene's objects built but not yet running. It reads content only, so the desktop program runs it on a
+    /// worker while its window opens; <see cref="Open"/> then finishes on the frame thread.
+    /// </summary>
+    public static PreparedScene Prepare(Host host, string? scene = null, PlatformOptions? platform = null)
     {
         host.MakeCurrent();
         ContentSetup.Apply(host);
@@ -22,6 +29,13 @@ public static class GameBoot
             name = GameInfo.FirstScene;
         }
         host.Scenes.FirstScene = name;
-        host.Scenes.LoadNow(name);
+        return host.Scenes.Prepare(name);
+    }
+
+    /// <summary>Opens the scene <see cref="Prepare"/> built: its objects start running (the save is read here).</summary>
+    public static void Open(Host host, PreparedScene scene)
+    {
+        host.MakeCurrent();
+        host.Scenes.LoadNow(scene);
     }
 }

@@ -16,6 +16,7 @@ public sealed class LogService
     public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
     readonly List<LogEntry> _entries = new();
     readonly HashSet<string> _onceKeys = new();
+    readonly Lock _gate = new();
     readonly Func<int> _frame;
     TextWriter? _file;
     string? _filePath;
@@ -43,10 +44,20 @@ public sealed class LogService
     /// <summary>Writes the line only the first time this key is seen.</summary>
     public void Once(string key, string message, LogLevel level = LogLevel.Warning)
     {
-        if (_onceKeys.Add(key)) Write(level, message);
+        bool first;
+        lock (_gate) first = _onceKeys.Add(key);
+        if (first) Write(level, message);
     }
 
     public void Write(LogLevel level, string message)
+    {
+        // The start-up builds its first scene on a worker while the window opens, and both may write a line.
+        LogEntry entry;
+        lock (_gate) entry = WriteLocked(level, message);
+        Written?.Invoke(entry);
+    }
+
+    LogEntry WriteLocked(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, _frame());
         if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 4);
@@ -66,7 +77,7 @@ public sealed class LogService
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _file = null; }
         }
         if (EchoToConsole && shown) Console.Error.WriteLine($"{level}: {message}");
-        Written?.Invoke(entry);
+        return entry;
     }
 
     public bool Contains(string text) => _entries.Exists(e => e.Message.Contains(text, StringComparison.Ordinal));
@@ -88,9 +99,14 @@ public sealed class LogService
                 try { File.Move(path, RotatedPath(path), overwrite: true); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { append = true; }
             }
-            _file = new StreamWriter(path, append);
-            _filePath = path;
-            _fileBytes = append ? new FileInfo(path).Length : 0;
+            var file = new StreamWriter(path, append);
+            long bytes = append ? new FileInfo(path).Length : 0;
+            lock (_gate)
+            {
+                _file = file;
+                _filePath = path;
+                _fileBytes = bytes;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

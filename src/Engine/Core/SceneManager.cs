@@ -69,11 +69,27 @@ public sealed class SceneManager
     /// <summary>Loads at once, for start-up and tests.</summary>
     /// <remarks>Unlike a queued load, a content error in the scene is thrown to the caller (after the load is
     /// failed and logged, with the open scenes untouched): start-up code and tests want to stop there.</remarks>
-    public Scene LoadNow(string name, bool replace = true)
+    public Scene LoadNow(string name, bool replace = true) => LoadNow(Prepare(name, replace));
+
+    /// <summary>
+    /// Builds a scene's objects without opening it: nothing of it runs and no open scene changes. This part of a
+    /// load touches only the content and the objects it makes, so start-up may run it on another thread while
+    /// the window opens, then open the result with <see cref="LoadNow(PreparedScene)"/> on the frame thread. A
+    /// content error is thrown, as by <see cref="LoadNow(string, bool)"/>.
+    /// </summary>
+    public PreparedScene Prepare(string name, bool replace = true)
     {
         var load = new SceneLoad(name, replace);
-        Complete(load, strict: true);
-        return load.Scene ?? ActiveScene;
+        return new PreparedScene(load, Build(load, strict: true));
+    }
+
+    /// <summary>Opens a scene built by <see cref="Prepare"/>: its objects join it and their creation calls run, as in any load.</summary>
+    public Scene LoadNow(PreparedScene prepared)
+    {
+        if (prepared.Opened) throw new InvalidOperationException($"Scene '{prepared.Name}' was already opened from this build.");
+        prepared.Opened = true;
+        if (prepared.Roots != null) Open(prepared.Load, prepared.Roots);
+        return prepared.Load.Scene ?? ActiveScene;
     }
 
     public void Unload(Scene scene)
@@ -120,9 +136,15 @@ public sealed class SceneManager
 
     void Complete(SceneLoad load, bool strict)
     {
+        var roots = Build(load, strict);
+        if (roots != null) Open(load, roots);
+    }
+
+    /// <summary>The scene's objects, still assembling; null when the load failed (logged, and the load failed).</summary>
+    List<SceneObject>? Build(SceneLoad load, bool strict)
+    {
         // The new scene is built in full before anything is unloaded, so a content error in it leaves the open
         // scenes exactly as they were.
-        List<SceneObject> roots;
         SceneDocument doc;
         try
         {
@@ -132,25 +154,29 @@ public sealed class SceneManager
         {
             _host.Log.Error($"Scene '{load.Name}' could not be loaded: {e.Message}");
             load.Fail(e.Message);
-            return;
+            return null;
         }
         try
         {
-            roots = doc.Build(_host);
+            return doc.Build(_host);
         }
         catch (ContentException e)
         {
             _host.Log.Error($"Scene '{load.Name}' could not be loaded: {e.Message}");
             load.Fail(e.Message);
             if (strict) throw;
-            return;
+            return null;
         }
         catch (Exception e) when (e is not GameCodeException)
         {
             load.Fail(e.Message);
             _host.ReportException(e, $"loading scene '{load.Name}'");
-            return;
+            return null;
         }
+    }
+
+    void Open(SceneLoad load, List<SceneObject> roots)
+    {
         var scene = NewScene(load.Name);
         if (load.Replace)
         {
@@ -258,6 +284,21 @@ public sealed class SceneManager
         }
         return null;
     }
+}
+
+/// <summary>A scene built by <see cref="SceneManager.Prepare"/> and not yet opened.</summary>
+public sealed class PreparedScene
+{
+    internal PreparedScene(SceneLoad load, List<SceneObject>? roots)
+    {
+        Load = load;
+        Roots = roots;
+    }
+
+    internal SceneLoad Load { get; }
+    internal List<SceneObject>? Roots { get; }
+    internal bool Opened { get; set; }
+    public string Name => Load.Name;
 }
 
 /// <summary>A scene load in progress; routines can wait for it.</summary>

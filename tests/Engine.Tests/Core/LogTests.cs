@@ -57,4 +57,26 @@ public sealed class LogTests
         Assert.DoesNotContain("crashed", File.ReadAllText(path));
         Assert.Contains("a new session", File.ReadAllText(path));
     }
+
+    [Fact]
+    public void Lines_written_from_two_threads_at_once_are_all_kept_in_memory_and_in_the_file()
+    {
+        // The desktop start builds its first scene on a worker while the window thread may write too.
+        using var host = new HeadlessHost();
+        var path = Path.Combine(Directory.CreateTempSubdirectory("log").FullName, "log.txt");
+        host.Log.OpenFile(path);
+        const int each = 3000;
+        Parallel.For(0, 2, t =>
+        {
+            for (int i = 0; i < each; i++)
+            {
+                host.Log.Info($"thread {t} line {i}");
+                host.Log.Once($"key {i}", $"once {i}");
+            }
+        });
+        host.Log.Close();
+        Assert.Equal(2 * each, host.Log.Count("line "));
+        Assert.Equal(each, host.Log.Count("once "));
+        Assert.Equal(3 * each, File.ReadAllLines(path).Length);
+    }
 }

@@ -1,0 +1,55 @@
+using Engine;
+using Game.Flow;
+using Game.Platform;
+using Game.Tests.Platform;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// The desktop start builds the main scene on a worker while its window opens, then opens it on the frame
+/// thread: the game that results is the one an ordinary start makes.
+/// </summary>
+public sealed class StartBehindWindowTests
+{
+    static string Tree(SceneObject o) =>
+        $"{o.Name}{(o.ActiveSelf ? "" : "-")}<{string.Join(",", o.GetComponents<Component>().Select(c => c.GetType().Name + (c.Enabled ? "" : "-")))}>"
+        + $"({string.Join(" ", o.Transform.Children.Select(c => Tree(c.SceneObject)))})";
+
+    static string World(Host host) =>
+        string.Join("\n", host.Scenes.Loaded.Concat([host.Scenes.Persistent]).SelectMany(s => s.RootObjects).Select(Tree).Order(StringComparer.Ordinal));
+
+    static IEnumerable<string> Said(Host host, string data) =>
+        host.Log.Entries.Where(e => e.Level >= LogLevel.Info).Select(e => $"{e.Level}: {e.Message.Replace(data, "DATA")}");
+
+    [Fact]
+    public void The_main_scene_built_on_a_worker_and_opened_on_the_frame_thread_plays_as_an_ordinary_start()
+    {
+        using var plainDir = new TempDataDir();
+        using var plain = plainDir.NewHost();
+        GameBoot.Start(plain, "Main", new PlatformOptions { CloudDir = plainDir.Cloud });
+
+        using var dir = new TempDataDir();
+        using var host = dir.NewHost();
+        PreparedScene? built = null;
+        Exception? failed = null;
+        var worker = new Thread(() =>
+        {
+            try { built = GameBoot.Prepare(host, "Main", new PlatformOptions { CloudDir = dir.Cloud }); }
+            catch (Exception e) { failed = e; }
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Null(failed);
+        // Nothing of the game runs before it is opened: the save is not read and no manager is published.
+        Assert.Null(host.Services.Get<GameMenager>());
+        Assert.False(File.Exists(Path.Combine(dir.Data, "Data_Cat.XML")));
+        GameBoot.Open(host, built!);
+
+        plain.RunSeconds(2f);
+        host.RunSeconds(2f);
+        Assert.Equal(plain.Services.Get<GameMenager>()!.CurrentGameState, host.Services.Get<GameMenager>()!.CurrentGameState);
+        Assert.Equal(World(plain), World(host));
+        Assert.Equal(Said(plain, plainDir.Data), Said(host, dir.Data));
+        Assert.Empty(host.Log.Errors);
+    }
+}
