@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Ui;
 using Game.Enemies;
 using Game.Flow;
@@ -241,5 +242,27 @@ public sealed class MapsTests
 
         button.OnClick();
         Assert.True(ui.Ui.StronaZMapami!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "MapsLocked", false)]
+    [InlineData(1, null, true)]
+    public void A_tap_on_the_home_maps_button_says_how_it_opens_while_it_is_locked(int maps, string? window, bool page)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "Main");
+        var host = ui.Host;
+        host.RunSeconds(0.5f);
+        GameMenager.instance!.PolitykaZaakceptuj();
+        Assert.True(host.RunUntil(() => GameMenager.instance!.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600));
+        host.RunSeconds(1f);
+        ui.Data.SaveInt("Maps", maps);
+        var button = ui.Ui.StronaGlowna!.GetComponentInChildren<BtnMapy>(true)!;
+        button.Odswiez();
+        Assert.Equal(maps > 0, button.GetComponent<Button>()!.Interactable);
+        host.Tap(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+        host.RunSeconds(1f);
+        Assert.Equal(window, ui.Windows.OknoOtwarte?.Name);
+        Assert.Equal(page, ui.Ui.StronaZMapami!.ActiveSelf);
     }
 }

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Ui;
+using Game.Economy.Laboratory;
 using Game.Flow;
 using Game.Foundation;
 
@@ -7,9 +9,10 @@ namespace Game.Ui.Maps;
 /// <summary>
 /// The home page's maps button: usable once a map piece has been got, with its exclamation mark while the
 /// free piece is ready or the player holds more than 200 gems. It looks again whenever home is entered and
-/// whenever the home page is shown.
+/// whenever the home page is shown. While it is locked a tap says what opens it, as the laboratory's
+/// button does, instead of doing nothing.
 /// </summary>
-public sealed class BtnMapy : Component
+public sealed class BtnMapy : Component, IPointerClickHandler
 {
     public ButtonDisableEnabl? Wyglad;
     public BtnWykrzyknik? Znak;
@@ -47,6 +50,13 @@ public sealed class BtnMapy : Component
         bool usable = data != null && data.LoadInt("Maps") > 0;
         if (usable) Wyglad?.Activate(); else Wyglad?.Deactivate();
         Znak?.Wykrzyknik?.SetActive(usable && (_gm?.CzyWykrzynikMapsBtn() ?? false));
+    }
+
+    // A locked button takes no clicks of its own, so the tap on its greyed look is caught here.
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (Game.Platform.PlatformPanel.OpenCount > 0 || Data is not { } data || data.LoadInt("Maps") > 0) return;
+        Laboratoirum.instance?.BtnClickMissionsNotAvaiavle();
     }
 
     /// <summary>Opens the hero-maps page.</summary>
