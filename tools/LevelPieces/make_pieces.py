@@ -1297,9 +1297,10 @@ p.spawns([20, 46, 72])
 p.coins(32, 3.6)
 # The screen-edge barriers stay down in the tutorial, so the floor is walled at both ends under the ceiling
 # (which reaches over them): a new player's first taps set the hero walking, and with open ends he walked off
-# the floor and fell for good.
-p.solid(-0.6, 0, 0, 14, "#4a5566")
-p.solid(84, 84.6, 0, 14, "#4a5566")
+# the floor and fell for good. The walls stand a little inside the piece's ends, where the camera stops, so a
+# hero clinging to one is seen whole, and the joins at the ends stay open.
+p.solid(0.3, 0.9, 0, 14, "#4a5566")
+p.solid(83.1, 83.7, 0, 14, "#4a5566")
 p.start = [6, 1.2]
 pieces.append(p)
 

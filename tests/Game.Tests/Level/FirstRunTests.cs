@@ -246,4 +246,32 @@ public sealed class FirstRunTests
         Assert.InRange(minX, 0, 84);
         Assert.InRange(maxX, 0, 84);
     }
+
+    // The camera stops at the piece's ends; a hero pressed against an end wall, where a long first jump throws
+    // him, must still be seen whole, art and all (his figure reaches past his body as he clings).
+    [Theory]
+    [InlineData(2f, -1)]
+    [InlineData(82f, 1)]
+    public void A_hero_against_either_end_wall_of_the_tutorial_is_seen_whole(float fromX, int direction)
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir);
+        ToTheBalloons(game);
+        var hero = game.Hero!.GetComponent<Game.Player.Player>()!;
+        // Thrown at the wall high up, he clings to it.
+        hero.Transform.Position = new System.Numerics.Vector3(fromX, 6f, 0);
+        for (int i = 0; i < 20; i++)
+        {
+            hero.Rig!.Velocity = new System.Numerics.Vector2(8 * direction, hero.Rig.Velocity.Y);
+            game.Host.Step();
+        }
+        game.Host.RunSeconds(0.5f);
+        var body = hero.Kol!.Bounds;
+        Assert.True(hero.PlayerPhysSkr!.mOnWall, $"the hero does not cling to the end wall (body {body})");
+        var cam = Engine.Rendering.Camera.Main!;
+        const float art = 0.4f;
+        float left = cam.WorldToViewportPoint(new System.Numerics.Vector3(body.Min.X - art, body.Min.Y, 0)).X;
+        float right = cam.WorldToViewportPoint(new System.Numerics.Vector3(body.Max.X + art, body.Min.Y, 0)).X;
+        Assert.True(left >= 0 && right <= 1, $"the hero is cut off at the screen's edge (his figure spans {left:0.00}..{right:0.00} of the view)");
+    }
 }
