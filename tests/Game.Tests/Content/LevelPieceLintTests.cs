@@ -6,6 +6,8 @@ using Game.Foundation;
 using Game.Flow;
 using Game.Level;
 
+using Game.Tests.Platform;
+
 namespace Game.Tests.Content;
 
 /// <summary>
@@ -348,17 +350,9 @@ public sealed class LevelPieceLintTests
         Assert.True(stalling.Count == 0, $"{name}: a walking hero stalls against {string.Join(", ", stalling)}");
     }
 
-    static float Luminance(Color c)
-    {
-        static float Lin(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
-        return 0.2126f * Lin(c.R) + 0.7152f * Lin(c.G) + 0.0722f * Lin(c.B);
-    }
+    static float Luminance(Color c) => ColourContrast.Luminance(c);
 
-    static float Contrast(Color a, Color b)
-    {
-        float la = Luminance(a), lb = Luminance(b);
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
+    static float Contrast(Color a, Color b) => ColourContrast.Of(a, b);
 
     /// <summary>
     /// What the hero stands on reads apart from what is painted behind it: every solid is drawn with a thick

@@ -31,6 +31,27 @@ public sealed class CoinStoreTests
         return (d.TotalCoin, d.TotalGem);
     }
 
+    // The page dots sit below the panel, on the dim backdrop over the home page: the current page's dot must
+    // read there, and apart from the other pages' dots.
+    [Fact]
+    public void The_current_page_dot_stands_out_on_the_dim_backdrop_and_from_the_other_dots()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        var store = Open(ui);
+        var dim = store.Transform.Find("Tlo")!.SceneObject.GetComponent<Image>()!.Color;
+        var under = ColourContrast.Over(dim, new Color(0.2f, 0.15f, 0.2f, 1));
+        var bar = store.Kropki[0].Transform.Parent!.SceneObject.GetComponent<Image>()!.Color;
+        var back = ColourContrast.Over(bar, under);
+        var other = store.Kropki[0].Transform.Parent!.Find("Off1")!.SceneObject.GetComponent<Image>()!.Color;
+        foreach (var dot in store.Kropki)
+        {
+            var c = dot.GetComponent<Image>()!.Color;
+            Assert.True(ColourContrast.Of(c, back) >= 3, $"{dot.Name} ({c}) hardly shows on the backdrop ({back})");
+            Assert.True(ColourContrast.Of(c, other) >= 2, $"{dot.Name} ({c}) looks like the other pages' dots ({other})");
+        }
+    }
+
     [Fact]
     public void The_store_opens_in_the_coin_slot_on_its_page_and_its_arrows_bounce_at_the_ends()
     {
