@@ -17,6 +17,9 @@ public sealed class WinT1 : Component, IPodStrona
     public RectTransform? KontWindow;
     public float SpeedAnim = 0.3f;
 
+    // Where the content puts the body: the slide-in ends there (a tall window may sit lower, under the top bar).
+    Vector2? _miejsce;
+
     /// <summary>True from the start of the slide-out: the window is on its way out and is no longer open.</summary>
     public bool Zamykane { get; private set; }
 
@@ -35,8 +38,9 @@ public sealed class WinT1 : Component, IPodStrona
         if (KontWindow != null)
         {
             KontWindow.Transform.KillTweens();
-            KontWindow.AnchoredPosition = new Vector2(0, 3000);
-            KontWindow.TweenAnchoredPosition(Vector2.Zero, SpeedAnim).SetEase(Ease.OutQuad).SetUpdate(true)
+            var miejsce = _miejsce ??= KontWindow.AnchoredPosition;
+            KontWindow.AnchoredPosition = new Vector2(miejsce.X, 3000);
+            KontWindow.TweenAnchoredPosition(miejsce, SpeedAnim).SetEase(Ease.OutQuad).SetUpdate(true)
                 .SetTarget(KontWindow.Transform).OnComplete(() => Host.Time.TargetFrameRate = 30);
         }
         else Host.Time.TargetFrameRate = 30;

@@ -57,6 +57,35 @@ public sealed class LayoutTests
                 Assert.False(boxes[i].Box.Overlaps(boxes[j].Box), $"{boxes[i].Name} overlaps {boxes[j].Name}");
     }
 
+    public static TheoryData<string, int, int> WindowCases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var p in Parts.Where(p => p.StartsWith("Window.", StringComparison.Ordinal)))
+            foreach (var (w, h) in Sizes)
+                data.Add(p, w, h);
+        return data;
+    }
+
+    // A window opens over the top bar's coin and gem counters (a reward's coins fly to them): its close button
+    // must not sit on top of them.
+    [Theory]
+    [MemberData(nameof(WindowCases))]
+    public void A_windows_close_button_keeps_clear_of_the_coin_and_gem_counters(string part, int width, int height)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "UiShowcase." + part, width: width, height: height);
+        ui.Host.RunSeconds(1.0f);
+        var bar = ui.Ui.SceneObject.Transform.Find("TopBar")!;
+        var chips = new[] { "CoinChip", "GemChip" }.Select(n => bar.Find(n)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToList();
+        foreach (var root in Roots(ui, part))
+            foreach (var close in root.GetComponentsInChildren<BtnZamknikWind>())
+            {
+                var box = close.GetComponent<RectTransform>()!.ScreenRect;
+                foreach (var chip in chips)
+                    Assert.False(box.Overlaps(chip), $"{close.Name} {box} sits on a counter {chip}");
+            }
+    }
+
     /// <summary>Checks that a text fits its box and the screen; returns its name and the box its lines take.</summary>
     internal static (string Name, RectF Box) Fits(UiHost ui, UiText t, RectF screen)
     {
