@@ -57,6 +57,10 @@ def solid(name, pos, size, color):
 
 def ref(path): return {"ref": path}
 
+def listener(channel, target, method):
+    """A listener of an event channel that calls one method of the target's first component."""
+    return {"type": "GameEventListener", "Event": channel, "Response": [{"Target": target, "Method": method}]}
+
 def room(name, index, boss=False, start=False):
     pal = PALETTES[index % len(PALETTES)]
     plans = [[shade(c, PLAN_SHADE[p]) for c in pal[p]] for p in range(5)]
@@ -163,12 +167,15 @@ def room(name, index, boss=False, start=False):
         waves = []
         for w, (x, channel) in enumerate(((-6 * S, "rooms/Fala1"), (6 * S, "rooms/Fala2"))):
             waves.append({"name": f"Hatch{w}", "position": [x, HALF_H - 1.2, 0], "components": [
-                {"type": "FalaWrogow", "Fala": channel, "Wrogowie": [{"template": "Ai/Gunner"}, {"template": "Ai/Gunner"}]}],
+                {"type": "FalaWrogow", "Wrogowie": [{"template": "Ai/Gunner"}, {"template": "Ai/Gunner"}]},
+                listener(channel, ref(f"{root}/Waves/Hatch{w}"), "Wypusc")],
                 "children": [shape("Door", (0, 0.2), (2.4, 0.5), "#22222a", "Props", 2, "RoundedRectangle", 0.15)]})
         kids.append({"name": "Waves", "children": waves})
         room_comp.update({"AlarmEvent": "rooms/Alarm", "SpamujFale": "rooms/Fala1", "SpamujFale2": "rooms/Fala2"})
 
     comps = [room_comp]
+    # The room listens to its own alarm channel (its first component, the controller, is the target).
+    if "AlarmEvent" in room_comp: comps.append(listener(room_comp["AlarmEvent"], ref(root), "JestAlarm"))
     label = "The start room" if start else ("A boss room" if boss else "A room")
     return {"_comment": f"{label} of the room world; written by tools/RoomWorld/make_rooms.py.",
             "objects": [{"name": root, "components": comps, "children": kids}]}

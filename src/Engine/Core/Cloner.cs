@@ -1,31 +1,51 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Engine;
 
 /// <summary>
+/// Marks a class whose instances belong to the component holding them (an authored response, say) rather
+/// than being shared like an asset: a copied component gets copies of its own, their references into the
+/// copied tree pointed at the copies.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+internal sealed class CopiedWithOwnerAttribute : Attribute { }
+
+/// <summary>
+/// Marks a run-time collection of an engine component that its copy hook replaces with one of its own, so
+/// copying the original's would be wasted work.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+internal sealed class FreshOnCopyAttribute : Attribute { }
+
+/// <summary>
 /// Copies an object tree. Component fields are copied member by member; references to objects,
 /// transforms and components inside the copied tree are pointed at their copies, and lists and arrays are
-/// copied so a copy never shares a mutable collection with its template. Other references (assets) are shared.
+/// copied so a copy never shares a mutable collection with its template. Other references (assets) are
+/// shared, except objects of classes marked <see cref="CopiedWithOwnerAttribute"/>, which are copied too.
 /// </summary>
 internal static class Cloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    static readonly ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>> ListCopiers = new();
+    static readonly ConcurrentDictionary<Type, bool> ElementRemaps = new();
+    static readonly ConcurrentDictionary<Type, bool> OwnedTypes = new();
+    static readonly Func<object, object> ShallowCopy =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
+    static readonly MethodInfo CopyListMethod = typeof(Cloner).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     public static SceneObject CloneTree(Host host, SceneObject original)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
+        var pairs = new List<Component>();
         var root = CloneObject(host, original, null, map, pairs);
-        foreach (var (_, to) in pairs) RemapFields(to, map);
+        foreach (var to in pairs) RemapFields(to, map);
         // Only now does every copy own its collections, so a copy hook that clears one cannot touch the original's.
-        foreach (var (_, to) in pairs) to.CallCopied();
+        foreach (var to in pairs) to.CallCopied();
         return root;
     }
 
-    static SceneObject CloneObject(Host host, SceneObject src, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    static SceneObject CloneObject(Host host, SceneObject src, SceneObject? parent, Dictionary<object, object> map, List<Component> pairs)
     {
         var copy = new SceneObject(host, src.Name, assembling: true)
         {
@@ -42,11 +62,11 @@ internal static class Cloner
         foreach (var c in src.ComponentList)
         {
             if (c.Destroyed) continue;
-            var cc = (Component)CloneMethod.Invoke(c, null)!;
+            var cc = (Component)ShallowCopy(c);
             cc.ResetForCopy(copy);
             copy.ComponentList.Add(cc);
             map[c] = cc;
-            pairs.Add((c, cc));
+            pairs.Add(cc);
         }
         foreach (var child in src.Transform.Children)
         {
@@ -56,7 +76,7 @@ internal static class Cloner
         return copy;
     }
 
-    static void RemapFields(Component target, Dictionary<object, object> map)
+    static void RemapFields(object target, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(target.GetType()))
         {
@@ -69,40 +89,87 @@ internal static class Cloner
 
     static object Remap(object value, Dictionary<object, object> map)
     {
-        if (map.TryGetValue(value, out var m)) return m;
         if (value is string) return value;
+        if (map.TryGetValue(value, out var m)) return m;
         var type = value.GetType();
         if (type.IsArray && value is Array array)
         {
             var copy = (Array)array.Clone();
-            if (!type.GetElementType()!.IsValueType)
-                for (int i = 0; i < copy.Length; i++)
+            if (ElementsRemap(type.GetElementType()!))
+            {
+                // A plain object array reads and writes without boxing through Array's own accessors.
+                if (copy is object?[] refs)
                 {
-                    var e = copy.GetValue(i);
-                    if (e != null) copy.SetValue(Remap(e, map), i);
+                    for (int i = 0; i < refs.Length; i++)
+                        if (refs[i] is { } e) refs[i] = Remap(e, map);
                 }
+                else
+                    for (int i = 0; i < copy.Length; i++)
+                    {
+                        var e = copy.GetValue(i);
+                        if (e != null) copy.SetValue(Remap(e, map), i);
+                    }
+            }
             return copy;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && value is IList list)
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            return ListCopiers.GetOrAdd(type, static t => CopyListMethod.MakeGenericMethod(t.GetGenericArguments()[0])
+                .CreateDelegate<Func<object, Dictionary<object, object>, object>>())(value, map);
+        if (IsOwned(type))
         {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            bool refs = !type.GetGenericArguments()[0].IsValueType;
-            foreach (var e in list) copy.Add(refs && e != null ? Remap(e, map) : e);
+            var copy = ShallowCopy(value);
+            map[value] = copy;
+            RemapFields(copy, map);
             return copy;
         }
         return value;
     }
 
+    static object CopyList<T>(object value, Dictionary<object, object> map)
+    {
+        var list = (List<T>)value;
+        var copy = new List<T>(list.Count);
+        if (!ElementsRemap(typeof(T)))
+        {
+            copy.AddRange(list);
+            return copy;
+        }
+        foreach (var e in list) copy.Add(e is null ? e : (T)Remap(e, map));
+        return copy;
+    }
+
+    static bool IsOwned(Type type) => OwnedTypes.GetOrAdd(type, static t => t.IsDefined(typeof(CopiedWithOwnerAttribute), inherit: true));
+
+    /// <summary>Whether the elements of a collection of this type may need pointing at copies or copying themselves.</summary>
+    static bool ElementsRemap(Type element) => ElementRemaps.GetOrAdd(element, MayRemap);
+
+    /// <summary>
+    /// Whether a value declared as this type can be something a copy must not share: an object, transform or
+    /// component of the tree, a list or array, or an owned object. A field of an asset's type (a material, a
+    /// channel, a curve) cannot, so it is never looked at.
+    /// </summary>
+    static bool MayRemap(Type t)
+    {
+        if (t.IsValueType || t == typeof(string) || t.IsPointer) return false;
+        if (t == typeof(object) || t.IsInterface || t.IsArray) return true;
+        if (t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t)) return true;
+        // Array itself, or any base an array has.
+        if (t.IsAssignableFrom(typeof(object[]))) return true;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return true;
+        return t.IsDefined(typeof(CopiedWithOwnerAttribute), inherit: true);
+    }
+
     /// <summary>Fields that may hold references worth remapping or collections worth copying.</summary>
-    static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, t =>
+    static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var result = new List<FieldInfo>();
-        for (var cur = t; cur != null && cur != typeof(Component); cur = cur.BaseType)
+        for (var cur = t; cur != null && cur != typeof(Component) && cur != typeof(object); cur = cur.BaseType)
         {
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.FieldType.IsValueType || f.FieldType == typeof(string) || f.IsInitOnly && !IsCollection(f.FieldType)) continue;
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if (f.IsInitOnly && !IsCollection(f.FieldType)) continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType) || f.IsDefined(typeof(FreshOnCopyAttribute))) continue;
+                if (!MayRemap(f.FieldType)) continue;
                 result.Add(f);
             }
         }

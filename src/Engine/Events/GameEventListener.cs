@@ -3,6 +3,8 @@ using System.Reflection;
 namespace Engine.Events;
 
 /// <summary>A method to call on a component, by name, with an optional argument (written in content).</summary>
+/// <remarks>Each listener has its own: a copied listener calls the copied tree's components.</remarks>
+[CopiedWithOwner]
 public sealed class EventResponse
 {
     public Component? Target;
@@ -29,6 +31,13 @@ public sealed class GameEventListener : Component
     protected override void OnDisable()
     {
         if (_handler != null) Event?.Unregister(_handler);
+    }
+
+    // The handler is bound to the original and its code listeners are the original's; a copy makes its own.
+    protected override void OnCopied()
+    {
+        _handler = null;
+        Raised = null;
     }
 
     void OnRaised()

@@ -43,6 +43,45 @@ public sealed class EventsAndLocalisationTests
     }
 
     [Fact]
+    public void A_copied_listener_calls_its_own_copy_and_keeps_hearing_after_the_original_goes_quiet()
+    {
+        var fx = new ContentFixture()
+            .Write("events/Alarm", "{}")
+            .Write("scenes/registry", """{ "S": "s" }""")
+            .Write("scenes/s", """
+                { "objects": [
+                  { "name": "Room", "components": [
+                    { "type": "Door" },
+                    { "type": "GameEventListener", "Event": "Alarm", "Response": [ { "Target": {"ref": "Room"}, "Method": "Open" } ] }
+                  ] }
+                ] }
+                """);
+        using var host = fx.Host();
+        host.Scenes.LoadNow("S");
+        var channel = host.Content.LoadAsset<GameEvent>("Alarm");
+        var original = SceneObject.Find("Room")!;
+        int originalHeard = 0;
+        original.GetComponent<GameEventListener>()!.Raised += () => originalHeard++;
+        // Copied while live: the original's listener has registered, so it holds a handler of its own by now.
+        var copy = SceneObject.Instantiate(original);
+        int Opened(SceneObject o) => o.GetComponent<Door>()!.Opened;
+
+        channel.Raise();
+        Assert.Equal((1, 1, 1), (Opened(original), Opened(copy), originalHeard));
+
+        original.SetActive(false);
+        channel.Raise();
+        Assert.Equal((1, 2, 1), (Opened(original), Opened(copy), originalHeard));
+
+        // A copy of the switched-off original, switched on later, answers for itself too.
+        var second = SceneObject.Instantiate(original);
+        second.GetComponent<Door>()!.Opened = 0;
+        second.SetActive(true);
+        channel.Raise();
+        Assert.Equal((1, 3, 1, 1), (Opened(original), Opened(copy), Opened(second), originalHeard));
+    }
+
+    [Fact]
     public void Terms_switch_with_the_language_and_a_missing_term_shows_itself_and_logs_once()
     {
         var fx = new ContentFixture()

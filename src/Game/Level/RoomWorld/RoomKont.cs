@@ -76,19 +76,13 @@ public sealed partial class RoomKont : HostSingleton<RoomKont>, IRoomAlarm, IRoo
         base.OnCreate();
         // A copied room starts with no spawners: they join it again at their own start.
         SpamEnemy.Clear();
-        // Made here rather than kept from the room this one was copied from, whose alarm it would sound.
-        _alarm = JestAlarm;
         Host.Services.Set<IRoomCats>(this);
     }
-
-    Action? _alarm;
 
     protected override void OnEnable()
     {
         Koloruje();
         CreatePools();
-        // The room is its own alarm channel's listener.
-        if (_alarm != null) AlarmEvent?.Register(_alarm);
     }
 
     protected override void OnStart() => StartRoutine(StartE());
@@ -110,7 +104,6 @@ public sealed partial class RoomKont : HostSingleton<RoomKont>, IRoomAlarm, IRoo
 
     protected override void OnDisable()
     {
-        if (_alarm != null) AlarmEvent?.Unregister(_alarm);
         if (Paleta is { } paleta)
         {
             paleta.RemoveFerrObiekt(FRF_Front);
@@ -181,7 +174,7 @@ public sealed partial class RoomKont : HostSingleton<RoomKont>, IRoomAlarm, IRoo
         if (KolorFront.Length > 2) Paleta?.ZmienKolory(KolorFront[2], 0.001f);
     }
 
-    /// <summary>An enemy noticed the hero: the room's alarm channel is raised, and the room, listening, sounds the alarm.</summary>
+    /// <summary>An enemy noticed the hero: the room's alarm channel is raised, and the room's listener (bound in its content) sounds the alarm.</summary>
     public void WlaczAlarm()
     {
         if (AlarmEvent != null) AlarmEvent.Raise();
