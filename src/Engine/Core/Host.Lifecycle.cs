@@ -321,7 +321,12 @@ public abstract partial class Host
     void DestroyTree(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var c in obj.ComponentList.ToArray()) FinishComponent(c);
+        var components = SnapshotComponents(obj);
+        try
+        {
+            foreach (var c in components) FinishComponent(c);
+        }
+        finally { ReturnSnapshot(components); }
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(obj.Transform.GetChild(i).SceneObject);
         obj.IsDestroyed = true;
     }

@@ -112,6 +112,8 @@ public abstract partial class Host : IDisposable
         Audio.Update(Time.UnscaledDelta);
         long t3 = Stopwatch.GetTimestamp();
         Walk(_lateUpdate, Lifecycle.LateUpdate);
+        // Colliders made this frame get their shapes now, before the frame's destroys, so none waits long.
+        Physics.BuildPendingShapes();
         long t4 = Stopwatch.GetTimestamp();
 
         Pools.Update();

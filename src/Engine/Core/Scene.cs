@@ -14,13 +14,26 @@ public sealed class Scene
     public string Name { get; }
     public int Handle { get; }
     public bool IsLoaded { get; internal set; }
-    public IReadOnlyList<SceneObject> RootObjects => _roots;
+    public IReadOnlyList<SceneObject> RootObjects
+    {
+        get
+        {
+            Squeeze();
+            return _roots;
+        }
+    }
 
     // A full stage keeps hundreds of roots; each object remembers the scene it is a root of, so adding one
-    // needs no search, and removing searches from the end, where short-lived objects (shots, effects) are.
+    // needs no search. A root removed from the end (a short-lived shot or effect) goes at once; one removed
+    // from further in is only forgotten, and the list is squeezed, order kept, the next time anyone reads
+    // it: a collapse destroying a few hundred pieces searched and shifted the list once per piece.
+    int _forgotten;
+
     internal void AddRoot(SceneObject obj)
     {
         if (ReferenceEquals(obj.RootOf, this)) return;
+        // A forgotten entry of this very object must not come back beside the new one.
+        Squeeze();
         obj.RootOf = this;
         _roots.Add(obj);
     }
@@ -29,10 +42,26 @@ public sealed class Scene
     {
         if (!ReferenceEquals(obj.RootOf, this)) return;
         obj.RootOf = null;
-        int i = _roots.LastIndexOf(obj);
-        if (i >= 0) _roots.RemoveAt(i);
+        int last = _roots.Count - 1;
+        if (last >= 0 && ReferenceEquals(_roots[last], obj)) _roots.RemoveAt(last);
+        else _forgotten++;
     }
-    internal int IndexOfRoot(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal int IndexOfRoot(SceneObject obj)
+    {
+        Squeeze();
+        return _roots.IndexOf(obj);
+    }
+
+    void Squeeze()
+    {
+        if (_forgotten == 0) return;
+        _forgotten = 0;
+        int w = 0;
+        for (int r = 0; r < _roots.Count; r++)
+            if (ReferenceEquals(_roots[r].RootOf, this)) _roots[w++] = _roots[r];
+        _roots.RemoveRange(w, _roots.Count - w);
+    }
 
     public override string ToString() => $"Scene({Name})";
 }

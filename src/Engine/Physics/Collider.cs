@@ -17,10 +17,23 @@ public abstract class Collider : Component
     PhysicsMaterial? _material;
 
     internal int Id;
-    internal List<AFixture> Fixtures = new();
-    internal List<ContactPair> Pairs = new();
-    internal Rigidbody? Attached;
+    /// <summary>The simulation's shapes of this collider as built so far (none while they wait).</summary>
+    [FreshOnCopy] internal List<AFixture> BuiltFixtures = new();
+
+    /// <summary>The simulation's shapes of this collider, built first if they wait.</summary>
+    internal List<AFixture> Fixtures
+    {
+        get
+        {
+            if (ShapePending) World.BuildPendingShapes();
+            return BuiltFixtures;
+        }
+    }
+    [FreshOnCopy] internal List<ContactPair> Pairs = new();
+    [FreshOnCopy] internal Rigidbody? Attached;
     internal ABody? OwnStatic;
+    /// <summary>Joined the world, its shapes not built yet (see <c>PhysicsWorld.BuildPendingShapes</c>).</summary>
+    internal bool ShapePending;
     internal int WorldIndex = -1;
     internal int SyncedVersion = int.MinValue;
     internal Matrix4x4 RelativePose;
@@ -30,6 +43,9 @@ public abstract class Collider : Component
     internal Vector3 SyncedScale;
 
     static int _nextId;
+
+    /// <summary>In the world: with shapes, or waiting for them.</summary>
+    internal bool InWorld => BuiltFixtures.Count > 0 || OwnStatic != null || ShapePending;
 
     protected Collider() => Id = Interlocked.Increment(ref _nextId);
 
@@ -43,7 +59,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            if (Fixtures.Count > 0) World.Rebuild(this, definite: true);
+            if (BuiltFixtures.Count > 0) World.Rebuild(this, definite: true);
         }
     }
 
@@ -114,12 +130,12 @@ public abstract class Collider : Component
     /// <summary>Called by subclasses when their geometry changes.</summary>
     protected void ShapeChanged()
     {
-        if (Fixtures.Count > 0) World.Rebuild(this, definite: false);
+        if (BuiltFixtures.Count > 0) World.Rebuild(this, definite: false);
     }
 
     internal void RefreshMaterial()
     {
-        if (Fixtures.Count > 0) World.ApplyMaterial(this);
+        if (BuiltFixtures.Count > 0) World.ApplyMaterial(this);
     }
 
     protected override void OnEnable() => World.OnColliderEnabled(this);
@@ -128,10 +144,11 @@ public abstract class Collider : Component
 
     protected override void OnCopied()
     {
-        Fixtures = new List<AFixture>();
+        BuiltFixtures = new List<AFixture>();
         Pairs = new List<ContactPair>();
         Attached = null;
         OwnStatic = null;
+        ShapePending = false;
         WorldIndex = -1;
         SyncedVersion = int.MinValue;
         // The copy needs an id of its own: contact pairs are keyed by it.

@@ -197,7 +197,7 @@ public sealed partial class PhysicsWorld
     }
 
     static Vector2 VelocityOf(Collider c) =>
-        c.Attached?.Native is { } b ? Rigidbody.ToN(b.LinearVelocity) : Vector2.Zero;
+        c.Attached?.Body is { } b ? Rigidbody.ToN(b.LinearVelocity) : Vector2.Zero;
 
     /// <summary>Calls the components: enters and exits in the order they happened, then stays for pairs still touching.</summary>
     internal void DispatchEvents()
@@ -284,7 +284,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    static bool Asleep(Collider c) => c.Attached?.Native is not { } b || b.BodyType == ABodyType.Static || !b.Awake;
+    static bool Asleep(Collider c) => c.Attached?.Body is not { } b || b.BodyType == ABodyType.Static || !b.Awake;
 
     static bool Listens(Collider c)
     {

@@ -78,15 +78,15 @@ public sealed partial class PhysicsWorld
         {
             // A connected body that is gone no longer holds anything.
             if (!cb.IsAlive() || cb.DestroyRequested) return true;
-            if (cb.Native == null)
+            if (cb.Body == null)
             {
                 if (!cb.SceneObject.ActiveInHierarchy) return false;
                 cb.EnsureNative();
             }
             if (cb.Transform.Version != cb.SyncedVersion) PullBody(cb);
-            other = cb.Native!;
+            other = cb.Body!;
         }
-        if (other == own.Native)
+        if (other == own.Body)
         {
             _host.Log.Once($"joint-self:{j.SceneObject.Name}", $"{j.GetType().Name} on '{j.SceneObject.Name}' is connected to its own body; it holds nothing.");
             return true;
@@ -111,7 +111,7 @@ public sealed partial class PhysicsWorld
         }
         else connectedAnchor = j.ConnectedAnchor;
 
-        var native = j.Create(own.Native!, other, anchor, connectedAnchor);
+        var native = j.Create(own.Body!, other, anchor, connectedAnchor);
         native.CollideConnected = j.EnableCollision;
         native.Tag = j;
         World.Add(native);
@@ -127,7 +127,7 @@ public sealed partial class PhysicsWorld
         {
             var j = _joints[i];
             if (j.Native == null) continue;
-            if (j.Native.BodyA == rb.Native || j.Native.BodyB == rb.Native)
+            if (j.Native.BodyA == rb.Body || j.Native.BodyB == rb.Body)
             {
                 RemoveNative(j);
                 _waitingJoints++;

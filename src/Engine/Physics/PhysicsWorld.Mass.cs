@@ -9,17 +9,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Mass as asked for, spread over the shapes by area so the body turns like a solid of that mass.</summary>
     internal void UpdateMass(Rigidbody rb, float mass)
     {
-        var b = rb.Native!;
+        var b = rb.Body!;
         if (b.BodyType != ABodyType.Dynamic) return;
         float area = 0;
         foreach (var c in rb.Colliders)
-            foreach (var f in c.Fixtures) area += f.Shape.MassData.Area;
+            foreach (var f in c.BuiltFixtures) area += f.Shape.MassData.Area;
         if (b.Enabled) b.Awake = true;
         if (area > 1e-9f)
         {
             float density = mass / area;
             foreach (var c in rb.Colliders)
-                foreach (var f in c.Fixtures) f.Shape.Density = density;
+                foreach (var f in c.BuiltFixtures) f.Shape.Density = density;
             b.ResetMassData();
         }
         else
@@ -39,20 +39,20 @@ public sealed partial class PhysicsWorld
     static bool DensityAhead(Rigidbody rb, Collider adding, List<Shape> shapes, out float density)
     {
         density = 0;
-        var b = rb.Native!;
+        var b = rb.Body!;
         if (rb.WorldIndex < 0 || b.BodyType != ABodyType.Dynamic || shapes.Count == 0) return false;
         float area = 0;
         foreach (var c in rb.Colliders)
         {
             if (c == adding) foreach (var s in shapes) area += s.MassData.Area;
-            else foreach (var f in c.Fixtures) area += f.Shape.MassData.Area;
+            else foreach (var f in c.BuiltFixtures) area += f.Shape.MassData.Area;
         }
         if (!(area > 1e-9f)) return false;
         density = rb.Mass / area;
         foreach (var c in rb.Colliders)
         {
             if (c == adding) continue;
-            foreach (var f in c.Fixtures)
+            foreach (var f in c.BuiltFixtures)
                 if (f.Shape.Density != density) f.Shape.Density = density;
         }
         rb.MassStale = false;

@@ -48,6 +48,9 @@ public sealed partial class PhysicsWorld
 
     void BeginQuery(int mask)
     {
+        // Every query starts here: colliders still waiting for their shapes get them, so a query sees a
+        // collider from the moment it joined, as it always has.
+        BuildPendingShapes();
         _qMask = mask;
         _qTriggers = QueriesHitTriggers;
         _qExclude = null;
@@ -192,8 +195,9 @@ public sealed partial class PhysicsWorld
 
     internal bool ColliderContains(Collider c, Vector2 point)
     {
+        if (c.ShapePending) BuildPendingShapes();
         var p = Rigidbody.ToA(point);
-        foreach (var f in c.Fixtures)
+        foreach (var f in c.BuiltFixtures)
             if (f.TestPoint(ref p)) return true;
         return false;
     }
@@ -343,7 +347,8 @@ public sealed partial class PhysicsWorld
 
     internal int OverlapCollider(Collider self, ContactFilter filter, Collider[] results)
     {
-        if (results.Length == 0 || self.Fixtures.Count == 0) return 0;
+        if (self.ShapePending) BuildPendingShapes();
+        if (results.Length == 0 || self.BuiltFixtures.Count == 0) return 0;
         BeginQuery(Physics2D.AllLayers);
         _qTriggers = true;
         _qUseFilter = true;
@@ -354,9 +359,9 @@ public sealed partial class PhysicsWorld
         _overlapCb ??= f =>
         {
             if (!Passes(f)) return true;
-            for (int k = 0; k < _qSelf!.Fixtures.Count; k++)
+            for (int k = 0; k < _qSelf!.BuiltFixtures.Count; k++)
             {
-                var own = _qSelf.Fixtures[k];
+                var own = _qSelf.BuiltFixtures[k];
                 own.Body.GetTransform(out var oxf);
                 f.Body.GetTransform(out var xf);
                 var pa = Proxies(own.Shape);
@@ -368,7 +373,7 @@ public sealed partial class PhysicsWorld
             return true;
         };
         _qSelf = self;
-        foreach (var own in self.Fixtures)
+        foreach (var own in self.BuiltFixtures)
         {
             for (int i = 0; i < own.ProxyCount; i++)
             {

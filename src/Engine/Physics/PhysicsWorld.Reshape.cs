@@ -16,14 +16,14 @@ public sealed partial class PhysicsWorld
         // Solid shapes keep their contacts' remembered impulses, which a shape that jumped would carry
         // into the wrong place; a static body does not bring its shapes up to date by itself.
         if (!c.IsTrigger || rb.BodyType == BodyType.Static) return false;
-        var body = rb.Native!;
+        var body = rb.Body!;
         _builder.Begin(c.Transform, Rigidbody.ToN(body.Position), body.Rotation, boundsOnly: false, outline: true);
         c.BuildShape(_builder);
         var outline = _builder.Outline;
-        if (_builder.OutlineFailed || outline.Count != c.Fixtures.Count) return false;
+        if (_builder.OutlineFailed || outline.Count != c.BuiltFixtures.Count) return false;
         for (int i = 0; i < outline.Count; i++)
         {
-            var shape = c.Fixtures[i].Shape;
+            var shape = c.BuiltFixtures[i].Shape;
             bool fits = outline[i].IsCircle
                 ? shape is CircleShape
                 : shape is PolygonShape p && p.Vertices.Count == outline[i].Count;
@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < outline.Count; i++)
         {
             var o = outline[i];
-            var shape = c.Fixtures[i].Shape;
+            var shape = c.BuiltFixtures[i].Shape;
             float area = shape.MassData.Area;
             if (o.IsCircle)
             {

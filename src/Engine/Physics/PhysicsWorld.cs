@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld
         if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(nameof(a), "Layers are 0 to 31.");
         if (collide) { _matrix[a] |= 1u << b; _matrix[b] |= 1u << a; }
         else { _matrix[a] &= ~(1u << b); _matrix[b] &= ~(1u << a); }
-        foreach (var c in _colliders) if (c.Fixtures.Count > 0) ApplyFilter(c);
+        foreach (var c in _colliders) if (c.BuiltFixtures.Count > 0) ApplyFilter(c);
     }
 
     void EnsureMatrix()
@@ -140,7 +140,7 @@ public sealed partial class PhysicsWorld
 
     internal void OnBodyDisabled(Rigidbody rb)
     {
-        if (rb.Native != null)
+        if (rb.Body != null)
         {
             rb.CaptureState();
             SetBodyEnabled(rb, false);
@@ -152,16 +152,16 @@ public sealed partial class PhysicsWorld
 
     internal void OnBodyDestroyed(Rigidbody rb)
     {
-        if (rb.Native == null) return;
+        if (rb.Body == null) return;
         DropJointsOf(rb);
         // Colliders still alive move to the next body up, or become static.
         var orphans = rb.Colliders.ToArray();
         using (EndMode(PairEnd.Definite))
         {
             foreach (var c in orphans) RemoveFixtures(c);
-            GiveBackBody(rb.Native);
+            GiveBackBody(rb.Body);
         }
-        rb.Native = null;
+        rb.Body = null;
         rb.Colliders.Clear();
         foreach (var c in orphans)
         {
@@ -172,31 +172,31 @@ public sealed partial class PhysicsWorld
 
     internal void SetBodyEnabled(Rigidbody rb, bool enabled)
     {
-        if (rb.Native == null || rb.Native.Enabled == enabled) return;
+        if (rb.Body == null || rb.Body.Enabled == enabled) return;
         if (!enabled)
         {
-            using (EndMode(PairEnd.Definite)) rb.Native.Enabled = false;
+            using (EndMode(PairEnd.Definite)) rb.Body.Enabled = false;
         }
         else
         {
-            rb.Native.Enabled = true;
-            if (rb.BodyType != BodyType.Static) rb.Native.Awake = true;
+            rb.Body.Enabled = true;
+            if (rb.BodyType != BodyType.Static) rb.Body.Awake = true;
         }
     }
 
     internal void SetBodyType(Rigidbody rb)
     {
         // The simulation re-creates contacts on a type change; a grace period keeps touching pairs from flickering out and in.
-        using (EndMode(PairEnd.Grace)) rb.Native!.BodyType = Rigidbody.ToAether(rb.BodyType);
-        SetSweepDefault(rb.Native);
+        using (EndMode(PairEnd.Grace)) rb.Body!.BodyType = Rigidbody.ToAether(rb.BodyType);
+        SetSweepDefault(rb.Body);
         rb.UpdateMass();
-        if (rb.BodyType != BodyType.Static && rb.Native.Enabled) rb.Native.Awake = true;
+        if (rb.BodyType != BodyType.Static && rb.Body.Enabled) rb.Body.Awake = true;
     }
 
     /// <summary>Matches a body to its transform after code moved it (a teleport: the velocity is kept).</summary>
     internal void PullBody(Rigidbody rb)
     {
-        var b = rb.Native;
+        var b = rb.Body;
         if (b == null) return;
         var t = rb.Transform;
         ReadPose(t, out var pos, out float angle, out rb.Z, out rb.EulerX, out rb.EulerY, out float mirror);
@@ -231,7 +231,7 @@ public sealed partial class PhysicsWorld
         rb.SceneObject.GetComponentsInChildren(_scratchColliders);
         foreach (var c in _scratchColliders)
         {
-            if (c.Fixtures.Count == 0 && c.OwnStatic == null || c.Attached == rb) continue;
+            if (!c.InWorld || c.Attached == rb) continue;
             if (FindBody(c) != rb) continue;
             using (EndMode(PairEnd.Grace)) Detach(c);
             Attach(c);
@@ -243,7 +243,7 @@ public sealed partial class PhysicsWorld
     static bool HasLooseCollider(Rigidbody rb)
     {
         foreach (var comp in rb.SceneObject.Components)
-            if (comp is Collider c && (c.Fixtures.Count > 0 || c.OwnStatic != null) && c.Attached != rb) return true;
+            if (comp is Collider c && c.InWorld && c.Attached != rb) return true;
         return false;
     }
 
@@ -277,23 +277,57 @@ public sealed partial class PhysicsWorld
         c.WorldIndex = -1;
     }
 
+    /// <summary>
+    /// Gives a collider to its body (or a static body of its own). Its shapes are built later, once, by
+    /// <see cref="BuildPendingShapes"/>: code that adds a collider and then sizes it would otherwise build
+    /// and take apart a shape of the default size first.
+    /// </summary>
     void Attach(Collider c)
     {
-        EnsureMatrix();
         var rb = FindBody(c);
-        ABody body;
         if (rb != null)
         {
             rb.EnsureNative();
-            if (rb.Transform.Version != rb.SyncedVersion) PullBody(rb);
-            body = rb.Native!;
             c.Attached = rb;
             rb.Colliders.Add(c);
+            // A sleeping body wakes for a new shape at once, as it always has; the shape itself waits.
+            if (rb.Body!.Enabled && rb.BodyType != BodyType.Static) rb.Body.Awake = true;
+        }
+        else c.Attached = null;
+        if (c.ShapePending) return;
+        c.ShapePending = true;
+        _pendingShapes.Add(c);
+    }
+
+    /// <summary>Builds the shapes of one collider waiting for them, on its body as that body stands now.</summary>
+    void BuildShapes(Collider c)
+    {
+        // Put under another body (or out from under one) while it waited: it belongs where it is now.
+        var rb = FindBody(c);
+        if (rb != c.Attached)
+        {
+            c.Attached?.Colliders.Remove(c);
+            c.Attached = rb;
+            if (rb != null)
+            {
+                rb.EnsureNative();
+                rb.Colliders.Add(c);
+            }
+        }
+        // A body moved (or rescaled) since the collider joined is matched first; a rescale may rebuild this
+        // collider's place in the queue, which is then its own turn.
+        if (rb != null && rb.Transform.Version != rb.SyncedVersion) PullBody(rb);
+        if (!c.ShapePending) return;
+        c.ShapePending = false;
+        EnsureMatrix();
+        ABody body;
+        if (rb != null)
+        {
+            body = rb.Body!;
             if (c.SceneObject != rb.SceneObject) c.RelativePose = RelativePose(c.Transform, rb.Transform);
         }
         else
         {
-            c.Attached = null;
             ReadPose(c.Transform, out var pos, out float angle, out c.Z, out c.EulerX, out c.EulerY, out c.Mirror);
             c.SyncedScale = c.Transform.LossyScale;
             body = c.OwnStatic ??= TakeBody(Rigidbody.ToA(pos), angle, ABodyType.Static);
@@ -305,17 +339,18 @@ public sealed partial class PhysicsWorld
         bool massDone = AddFixtures(c, body, rb);
         c.SyncedVersion = c.Transform.Version;
         if (!massDone) rb?.UpdateMass();
-        if (rb != null && rb.Native!.Enabled && rb.BodyType != BodyType.Static) rb.Native.Awake = true;
+        if (rb != null && rb.Body!.Enabled && rb.BodyType != BodyType.Static) rb.Body.Awake = true;
         if (rb == null) WakeAround(body);
     }
 
     void Detach(Collider c)
     {
+        c.ShapePending = false;
         RemoveFixtures(c);
         if (c.Attached != null)
         {
             c.Attached.Colliders.Remove(c);
-            if (c.Attached.Native != null) c.Attached.UpdateMass();
+            if (c.Attached.Body != null) c.Attached.UpdateMass();
             c.Attached = null;
         }
         if (c.OwnStatic != null)
@@ -350,7 +385,7 @@ public sealed partial class PhysicsWorld
             f.Restitution = mat.Bounciness;
             f.CollisionCategories = category;
             f.CollidesWith = mask;
-            c.Fixtures.Add(f);
+            c.BuiltFixtures.Add(f);
         }
         _builder.Shapes.Clear();
         return massDone;
@@ -358,8 +393,8 @@ public sealed partial class PhysicsWorld
 
     void RemoveFixtures(Collider c)
     {
-        if (c.Fixtures.Count == 0) return;
-        foreach (var f in c.Fixtures)
+        if (c.BuiltFixtures.Count == 0) return;
+        foreach (var f in c.BuiltFixtures)
         {
             ForgetShape(f.Shape);
             var body = f.Body;
@@ -368,13 +403,15 @@ public sealed partial class PhysicsWorld
             // shape cannot keep its collider's object (a dead hero and all his tree) reachable meanwhile.
             f.Tag = null;
         }
-        c.Fixtures.Clear();
+        c.BuiltFixtures.Clear();
     }
 
     /// <summary>Re-creates a collider's shapes. Definite: its contacts end for good (a trigger switch); otherwise they may carry on.</summary>
     internal void Rebuild(Collider c, bool definite)
     {
         if (!c.IsActiveAndEnabled) return;
+        // Shapes not built yet are built from what the collider is then; only a change of owner matters now.
+        if (c.ShapePending && FindBody(c) == c.Attached) return;
         using (EndMode(definite ? PairEnd.Definite : PairEnd.Grace)) Detach(c);
         Attach(c);
     }
@@ -387,7 +424,7 @@ public sealed partial class PhysicsWorld
     {
         var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider { EnableCalled: true } c && c.Fixtures.Count > 0) ApplyFilter(c);
+            if (components[i] is Collider { EnableCalled: true } c && c.BuiltFixtures.Count > 0) ApplyFilter(c);
     }
 
     internal void ApplyFilter(Collider c)
@@ -396,19 +433,19 @@ public sealed partial class PhysicsWorld
         int layer = c.SceneObject.Layer;
         var category = (ACategory)(1 << layer);
         var mask = (ACategory)(int)_matrix[layer];
-        foreach (var f in c.Fixtures)
+        foreach (var f in c.BuiltFixtures)
         {
             f.CollisionCategories = category;
             f.CollidesWith = mask;
         }
-        if (c.Attached?.Native is { Enabled: true } b && c.Attached.BodyType != BodyType.Static) b.Awake = true;
+        if (c.Attached?.Body is { Enabled: true } b && c.Attached.BodyType != BodyType.Static) b.Awake = true;
         else if (c.OwnStatic != null) WakeAround(c.OwnStatic);
     }
 
     internal void ApplyMaterial(Collider c)
     {
         var mat = c.EffectiveMaterial;
-        foreach (var f in c.Fixtures)
+        foreach (var f in c.BuiltFixtures)
         {
             f.Friction = mat.Friction;
             f.Restitution = mat.Bounciness;
@@ -465,6 +502,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings every body and collider up to date with transforms moved by code.</summary>
     public void SyncTransforms()
     {
+        BuildPendingShapes();
         if (_moved.Count == 0) return;
         // Only transforms that changed are looked at, in the order of the world's lists, bodies first, as a
         // walk over every body and collider would meet them: a world at rest costs nothing here.
@@ -477,7 +515,7 @@ public sealed partial class PhysicsWorld
             var components = t.SceneObject.ComponentList;
             for (int k = 0; k < components.Count; k++)
             {
-                if (components[k] is Rigidbody { WorldIndex: >= 0, Native: not null } rb && t.Version != rb.SyncedVersion) _movedBodies.Add(rb);
+                if (components[k] is Rigidbody { WorldIndex: >= 0, Body: not null } rb && t.Version != rb.SyncedVersion) _movedBodies.Add(rb);
                 else if (components[k] is Collider { WorldIndex: >= 0 } c && t.Version != c.SyncedVersion) _movedColliders.Add(c);
             }
         }
@@ -487,7 +525,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _movedBodies.Count; i++)
         {
             var rb = _movedBodies[i];
-            if (rb.WorldIndex >= 0 && rb.Native != null && rb.Transform.Version != rb.SyncedVersion) PullBody(rb);
+            if (rb.WorldIndex >= 0 && rb.Body != null && rb.Transform.Version != rb.SyncedVersion) PullBody(rb);
         }
         for (int i = 0; i < _movedColliders.Count; i++)
         {
@@ -528,6 +566,8 @@ public sealed partial class PhysicsWorld
         _syncingForStep = true;
         try { SyncTransforms(); }
         finally { _syncingForStep = false; }
+        // Colliders a moved transform gave to another body during the look are built before the step.
+        BuildPendingShapes();
         RetryJoints();
         PrepareBodies(dt);
         _inStep = true;
@@ -557,7 +597,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            var b = rb.Native;
+            var b = rb.Body;
             if (b == null || !b.Enabled) continue;
             if (rb.MovePending || rb.RotatePending)
             {
@@ -589,7 +629,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            var b = rb.Native;
+            var b = rb.Body;
             if (b == null || !b.Enabled) continue;
             if (rb.MovePending || rb.RotatePending)
             {
@@ -615,12 +655,12 @@ public sealed partial class PhysicsWorld
             var components = _moved[i].SceneObject.ComponentList;
             for (int k = 0; k < components.Count; k++)
             {
-                if (components[k] is Rigidbody { WorldIndex: >= 0, Native: not null } rb)
+                if (components[k] is Rigidbody { WorldIndex: >= 0, Body: not null } rb)
                 {
                     rb.SyncedVersion = rb.Transform.Version;
                     foreach (var c in rb.Colliders) c.SyncedVersion = c.Transform.Version;
                 }
-                else if (components[k] is Collider { Attached: { WorldIndex: >= 0, Native: not null } } c) c.SyncedVersion = c.Transform.Version;
+                else if (components[k] is Collider { Attached: { WorldIndex: >= 0, Body: not null } } c) c.SyncedVersion = c.Transform.Version;
             }
         }
         return awake;
@@ -629,7 +669,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Writes the body's pose to its transform: x and y, and the z turn with the x and y rotation kept.</summary>
     void PushPose(Rigidbody rb)
     {
-        var b = rb.Native!;
+        var b = rb.Body!;
         var t = rb.Transform;
         var pos = b.Position;
         if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y) || !float.IsFinite(b.Rotation))

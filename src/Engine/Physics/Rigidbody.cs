@@ -39,8 +39,18 @@ public sealed class Rigidbody : Component
     Vector2 _velocity;
     float _angularVelocity;
 
-    internal ABody? Native;
-    internal List<Collider> Colliders = new();
+    internal ABody? Body;
+
+    /// <summary>The simulation body with every waiting collider's shapes on it: for code outside the world's bookkeeping, which must see a body as its colliders make it.</summary>
+    internal ABody? Native
+    {
+        get
+        {
+            if (Body != null) World.BuildPendingShapes();
+            return Body;
+        }
+    }
+    [FreshOnCopy] internal List<Collider> Colliders = new();
     internal int WorldIndex = -1;
 
     // The transform pose the body was last matched with.
@@ -66,7 +76,7 @@ public sealed class Rigidbody : Component
         {
             if (_bodyType == value) return;
             _bodyType = value;
-            if (Native != null) World.SetBodyType(this);
+            if (Body != null) World.SetBodyType(this);
         }
     }
 
@@ -78,7 +88,7 @@ public sealed class Rigidbody : Component
         {
             if (_simulated == value) return;
             _simulated = value;
-            if (Native != null) World.SetBodyEnabled(this, IsLive);
+            if (Body != null) World.SetBodyEnabled(this, IsLive);
         }
     }
 
@@ -99,20 +109,20 @@ public sealed class Rigidbody : Component
         set
         {
             _gravityScale = float.IsFinite(value) ? value : 1f;
-            if (Native != null) Native.IgnoreGravity = _gravityScale == 0;
+            if (Body != null) Body.IgnoreGravity = _gravityScale == 0;
         }
     }
 
     public float LinearDrag
     {
         get => _linearDrag;
-        set { _linearDrag = Math.Max(0, value); if (Native != null) Native.LinearDamping = _linearDrag; }
+        set { _linearDrag = Math.Max(0, value); if (Body != null) Body.LinearDamping = _linearDrag; }
     }
 
     public float AngularDrag
     {
         get => _angularDrag;
-        set { _angularDrag = Math.Max(0, value); if (Native != null) Native.AngularDamping = _angularDrag; }
+        set { _angularDrag = Math.Max(0, value); if (Body != null) Body.AngularDamping = _angularDrag; }
     }
 
     public bool FreezeRotation
@@ -121,9 +131,9 @@ public sealed class Rigidbody : Component
         set
         {
             _freezeRotation = value;
-            if (Native != null)
+            if (Body != null)
             {
-                Native.FixedRotation = value;
+                Body.FixedRotation = value;
                 UpdateMass();
             }
         }
@@ -133,13 +143,13 @@ public sealed class Rigidbody : Component
     public bool CanSleep
     {
         get => _canSleep;
-        set { _canSleep = value; if (Native != null) Native.SleepingAllowed = value; }
+        set { _canSleep = value; if (Body != null) Body.SleepingAllowed = value; }
     }
 
     public CollisionDetection CollisionDetection
     {
         get => _collisionDetection;
-        set { _collisionDetection = value; if (Native != null) Native.IsBullet = value == CollisionDetection.Continuous; }
+        set { _collisionDetection = value; if (Body != null) Body.IsBullet = value == CollisionDetection.Continuous; }
     }
 
     /// <summary>The material of attached colliders that have none of their own.</summary>
@@ -155,14 +165,14 @@ public sealed class Rigidbody : Component
 
     public Vector2 Velocity
     {
-        get => Native != null ? ToN(Native.LinearVelocity) : _velocity;
+        get => Body != null ? ToN(Body.LinearVelocity) : _velocity;
         set
         {
             _velocity = Finite(value);
-            if (Native != null && _bodyType != BodyType.Static)
+            if (Body != null && _bodyType != BodyType.Static)
             {
-                Native.LinearVelocity = ToA(_velocity);
-                if (_velocity != Vector2.Zero && Native.Enabled) Native.Awake = true;
+                Body.LinearVelocity = ToA(_velocity);
+                if (_velocity != Vector2.Zero && Body.Enabled) Body.Awake = true;
             }
         }
     }
@@ -173,14 +183,14 @@ public sealed class Rigidbody : Component
     /// </summary>
     public float AngularVelocity
     {
-        get => Native != null ? Native.AngularVelocity * Mirror * MathUtil.Rad2Deg : _angularVelocity;
+        get => Body != null ? Body.AngularVelocity * Mirror * MathUtil.Rad2Deg : _angularVelocity;
         set
         {
             _angularVelocity = float.IsFinite(value) ? value : 0;
-            if (Native != null && _bodyType != BodyType.Static)
+            if (Body != null && _bodyType != BodyType.Static)
             {
-                Native.AngularVelocity = _angularVelocity * MathUtil.Deg2Rad * Mirror;
-                if (_angularVelocity != 0 && Native.Enabled) Native.Awake = true;
+                Body.AngularVelocity = _angularVelocity * MathUtil.Deg2Rad * Mirror;
+                if (_angularVelocity != 0 && Body.Enabled) Body.Awake = true;
             }
         }
     }
@@ -191,7 +201,7 @@ public sealed class Rigidbody : Component
         get
         {
             SyncIfMoved();
-            return Native != null ? ToN(Native.Position) : new Vector2(Transform.Position.X, Transform.Position.Y);
+            return Body != null ? ToN(Body.Position) : new Vector2(Transform.Position.X, Transform.Position.Y);
         }
         set
         {
@@ -207,7 +217,7 @@ public sealed class Rigidbody : Component
         get
         {
             SyncIfMoved();
-            return Native != null ? Native.Rotation * Mirror * MathUtil.Rad2Deg : Transform.EulerAngles.Z;
+            return Body != null ? Body.Rotation * Mirror * MathUtil.Rad2Deg : Transform.EulerAngles.Z;
         }
         set
         {
@@ -223,43 +233,44 @@ public sealed class Rigidbody : Component
     {
         get
         {
-            if (Native == null) return Position;
+            if (Body == null) return Position;
+            World.BuildPendingShapes();
             if (MassStale) World.UpdateMass(this, _mass);
-            return ToN(Native.WorldCenter);
+            return ToN(Body.WorldCenter);
         }
     }
 
-    public bool IsSleeping => Native == null || !Native.Awake;
+    public bool IsSleeping => Body == null || !Body.Awake;
     public bool IsAwake => !IsSleeping;
 
     /// <summary>Whether the body takes part in the simulation right now.</summary>
-    public bool IsSimulated => Native != null && Native.Enabled;
+    public bool IsSimulated => Body != null && Body.Enabled;
 
     public IReadOnlyList<Collider> AttachedColliders => Colliders;
 
     public void Sleep()
     {
-        if (Native != null) Native.Awake = false;
+        if (Body != null) Body.Awake = false;
     }
 
     public void WakeUp()
     {
-        if (Native is { Enabled: true } && _bodyType != BodyType.Static) Native.Awake = true;
+        if (Body is { Enabled: true } && _bodyType != BodyType.Static) Body.Awake = true;
     }
 
     public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force)
     {
         if (!CanPush(force)) return;
         var f = ToA(force);
-        if (mode == ForceMode.Impulse) Native!.ApplyLinearImpulse(ref f);
-        else Native!.ApplyForce(ref f);
+        if (mode == ForceMode.Impulse) Body!.ApplyLinearImpulse(ref f);
+        else Body!.ApplyForce(ref f);
     }
 
     /// <summary>A force in the body's own axes.</summary>
     public void AddRelativeForce(Vector2 force, ForceMode mode = ForceMode.Force)
     {
         if (!CanPush(force)) return;
-        AddForce(ToN(Native!.GetWorldVector(ToA(force))), mode);
+        AddForce(ToN(Body!.GetWorldVector(ToA(force))), mode);
     }
 
     /// <summary>A force at a world point, which also turns the body.</summary>
@@ -268,25 +279,25 @@ public sealed class Rigidbody : Component
         if (!CanPush(force) || !float.IsFinite(point.X) || !float.IsFinite(point.Y)) return;
         var f = ToA(force);
         var p = ToA(point);
-        if (mode == ForceMode.Impulse) Native!.ApplyLinearImpulse(ref f, ref p);
-        else Native!.ApplyForce(ref f, ref p);
+        if (mode == ForceMode.Impulse) Body!.ApplyLinearImpulse(ref f, ref p);
+        else Body!.ApplyForce(ref f, ref p);
     }
 
     /// <summary>A torque in degree units and in the sense of <see cref="AngularVelocity"/>.</summary>
     public void AddTorque(float torque, ForceMode mode = ForceMode.Force)
     {
-        if (Native is not { Enabled: true } || _bodyType != BodyType.Dynamic || !float.IsFinite(torque) || torque == 0) return;
+        if (Body is not { Enabled: true } || _bodyType != BodyType.Dynamic || !float.IsFinite(torque) || torque == 0) return;
         float t = torque * MathUtil.Deg2Rad * Mirror;
-        if (mode == ForceMode.Impulse) Native.ApplyAngularImpulse(t);
-        else Native.ApplyTorque(t);
+        if (mode == ForceMode.Impulse) Body.ApplyAngularImpulse(t);
+        else Body.ApplyTorque(t);
     }
 
     /// <summary>Velocity of the body at a world point (linear plus the turn).</summary>
     public Vector2 GetPointVelocity(Vector2 worldPoint) =>
-        Native != null ? ToN(Native.GetLinearVelocityFromWorldPoint(ToA(worldPoint))) : Vector2.Zero;
+        Body != null ? ToN(Body.GetLinearVelocityFromWorldPoint(ToA(worldPoint))) : Vector2.Zero;
 
-    public Vector2 GetWorldPoint(Vector2 localPoint) => Native != null ? ToN(Native.GetWorldPoint(ToA(localPoint))) : localPoint;
-    public Vector2 GetLocalPoint(Vector2 worldPoint) => Native != null ? ToN(Native.GetLocalPoint(ToA(worldPoint))) : worldPoint;
+    public Vector2 GetWorldPoint(Vector2 localPoint) => Body != null ? ToN(Body.GetWorldPoint(ToA(localPoint))) : localPoint;
+    public Vector2 GetLocalPoint(Vector2 worldPoint) => Body != null ? ToN(Body.GetLocalPoint(ToA(worldPoint))) : worldPoint;
 
     /// <summary>
     /// Moves the body to a position over the next step, sweeping it there so what it pushes reacts (meant for
@@ -313,20 +324,20 @@ public sealed class Rigidbody : Component
         _velocity = Vector2.Zero;
         _angularVelocity = 0;
         MovePending = RotatePending = false;
-        if (Native == null) return;
-        Native.LinearVelocity = AVec.Zero;
-        Native.AngularVelocity = 0;
-        Native.ResetDynamics();
+        if (Body == null) return;
+        Body.LinearVelocity = AVec.Zero;
+        Body.AngularVelocity = 0;
+        Body.ResetDynamics();
     }
 
     bool CanPush(Vector2 force) =>
-        Native is { Enabled: true } && _bodyType == BodyType.Dynamic && float.IsFinite(force.X) && float.IsFinite(force.Y) && force != Vector2.Zero;
+        Body is { Enabled: true } && _bodyType == BodyType.Dynamic && float.IsFinite(force.X) && float.IsFinite(force.Y) && force != Vector2.Zero;
 
     internal bool IsLive => _simulated && EnableCalled && !Destroyed;
 
     void SyncIfMoved()
     {
-        if (Native != null && Transform.Version != SyncedVersion) World.PullBody(this);
+        if (Body != null && Transform.Version != SyncedVersion) World.PullBody(this);
     }
 
     /// <summary>Set while the body is out of the world: its mass is worked out when it comes back.</summary>
@@ -334,7 +345,7 @@ public sealed class Rigidbody : Component
 
     internal void UpdateMass()
     {
-        if (Native == null) return;
+        if (Body == null) return;
         // A switched-off body (or one going away with its colliders) would redo its mass for every collider
         // that leaves or joins it; once, on the way back in, is enough.
         if (WorldIndex < 0)
@@ -349,7 +360,7 @@ public sealed class Rigidbody : Component
     /// <summary>Makes the simulated body if it does not exist yet (colliders may ask before this component is enabled).</summary>
     internal void EnsureNative()
     {
-        if (Native != null) return;
+        if (Body != null) return;
         var b = World.CreateBody(this, ToAether(_bodyType));
         b.LinearDamping = _linearDrag;
         b.AngularDamping = _angularDrag;
@@ -362,16 +373,16 @@ public sealed class Rigidbody : Component
             b.LinearVelocity = ToA(_velocity);
             b.AngularVelocity = _angularVelocity * MathUtil.Deg2Rad * Mirror;
         }
-        Native = b;
+        Body = b;
         UpdateMass();
     }
 
     /// <summary>Keeps the state the simulation holds, for a body that leaves the world and may come back.</summary>
     internal void CaptureState()
     {
-        if (Native == null) return;
-        _velocity = ToN(Native.LinearVelocity);
-        _angularVelocity = Native.AngularVelocity * Mirror * MathUtil.Rad2Deg;
+        if (Body == null) return;
+        _velocity = ToN(Body.LinearVelocity);
+        _angularVelocity = Body.AngularVelocity * Mirror * MathUtil.Rad2Deg;
     }
 
     internal static ABodyType ToAether(BodyType t) => t switch
@@ -388,7 +399,7 @@ public sealed class Rigidbody : Component
 
     protected override void OnCopied()
     {
-        Native = null;
+        Body = null;
         Colliders = new List<Collider>();
         WorldIndex = -1;
         SyncedVersion = int.MinValue;
