@@ -143,6 +143,57 @@ public sealed class CityStreetTests
         Assert.NotEmpty(strip.Zesp);
     }
 
+    /// <summary>A street of four buildings laid by a strip at x 0 on a host of the given seed, after some shared draws.</summary>
+    static (BuildingFixture F, spamCity Strip) LaidStreet(int seed, int drawnBefore, bool own, string building = "Kamienica")
+    {
+        var f = new BuildingFixture(seed);
+        f.Ground(-20, 200);
+        var strip = new SceneObject("Strip").AddComponent<spamCity>();
+        strip.BudynkiPref = [f.Host.Content.LoadTemplate("Level/Buildings/" + building)!];
+        strip.LayerGround = Game.Foundation.GameLayers.Of(f.Host).Mask("Ground");
+        strip.Ile = 4;
+        strip.MinPrzejsc = 0;
+        strip.WlasnyGenerator = own;
+        strip.Koniec = new SceneObject("End").Transform;
+        strip.Koniec.Position = new Vector3(180, 0, 0);
+        f.Host.Step();
+        for (int i = 0; i < drawnBefore; i++) f.Host.Random.Range(0, 100);
+        strip.SpamujTest();
+        Assert.True(f.Host.RunUntil(() => !strip.Buduje, 60));
+        return (f, strip);
+    }
+
+    static string Street(spamCity strip) => string.Join(" | ", strip.Zesp.Select(b => $"{b.transformT.Position.X:0.##}: {BuildingFixture.Plan(b)}"));
+
+    [Theory]
+    [InlineData("Kamienica")]
+    [InlineData("Blok")]
+    public void A_strip_with_its_own_generator_neither_takes_from_the_shared_draws_nor_follows_them(string building)
+    {
+        // The same seed, one host having drawn from its shared generator before the street and one not: the
+        // street is the same, and each host's shared sequence goes on as if no street had been laid.
+        var (a, stripA) = LaidStreet(77, 0, own: true, building);
+        var (b, stripB) = LaidStreet(77, 5, own: true, building);
+        using var bare = new BuildingFixture(77);
+        using var _a = a;
+        using var _b = b;
+        Assert.True(stripA.Zesp.Count >= 2, Street(stripA));
+        Assert.Equal(Street(stripA), Street(stripB));
+        bare.Ground(-20, 200);
+        var rest = Enumerable.Range(0, 8).Select(_ => bare.Host.Random.Range(0, 1000)).ToList();
+        Assert.Equal(rest, Enumerable.Range(0, 8).Select(_ => a.Host.Random.Range(0, 1000)));
+        Assert.Equal(rest.Skip(5), Enumerable.Range(0, 3).Select(_ => b.Host.Random.Range(0, 1000)));
+
+        // Without its own generator the strip draws from the shared one, as the tall houses' street does.
+        var (c, stripC) = LaidStreet(77, 0, own: false, building);
+        using var _c = c;
+        Assert.NotEqual(rest[0..4], Enumerable.Range(0, 4).Select(_ => c.Host.Random.Range(0, 1000)));
+        // A building handed back to the pool forgets the strip's stream.
+        var first = stripA.Zesp[0];
+        stripA.Usun();
+        Assert.Null(((IWlasneLosowanie)first).Los);
+    }
+
     [Theory]
     // Drop from the left hook to the right one, and the distance between them: a line or none.
     [InlineData(2f, 20f, true)]

@@ -44,8 +44,8 @@ public sealed partial class Budynek
             {
                 body.BodyType = BodyType.Kinematic;
                 e.HitSkr = DodajBreaker(e);
-                int a = Rng.Range(-20, -10);
-                int b = Rng.Range(10, 20) + 1;
+                int a = Losy.Range(-20, -10);
+                int b = Losy.Range(10, 20) + 1;
                 float angle = Coin() ? b : a;
                 body.TweenRotate(angle, TiltCzas).SetEase(Ease.InQuad);
                 StartRoutine(WlaczRig(e.HitSkr));

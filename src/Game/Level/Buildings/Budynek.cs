@@ -11,7 +11,7 @@ namespace Game.Level.Buildings;
 /// passage storeys the hero can run through, cornices, a roof cornice and chimneys taken from pool "W", fills
 /// its record as it goes, and on demand comes apart into jointed bodies (<c>Budynek.Collapse.cs</c>).
 /// </summary>
-public sealed partial class Budynek : Component, BudInterface
+public sealed partial class Budynek : Component, BudInterface, IWlasneLosowanie
 {
     /// <summary>Passage storeys the ground test may turn away before no more steps are added for them.</summary>
     public const int MaxOdrzuconych = 8;
@@ -50,6 +50,9 @@ public sealed partial class Budynek : Component, BudInterface
 
     int _odrzucone;
 
+    public GameRandom? Los { get; set; }
+    GameRandom Losy => Los ?? Host.Random;
+
     public List<Transform> ZipLinesConnectedT => ZipLinesConnected;
     public Transform transformT => Transform;
     public List<BudElement> ZespamowaneT => Zespamowane;
@@ -73,9 +76,9 @@ public sealed partial class Budynek : Component, BudInterface
 
     BudElement? Last => Zespamowane.Count > 0 ? Zespamowane[^1] : null;
 
-    static bool Coin() => Rng.Range(0, 2) == 0;
+    bool Coin() => Losy.Range(0, 2) == 0;
 
-    static bool Chance(int k) => Rng.Range(0, 10) < k;
+    bool Chance(int k) => Losy.Range(0, 10) < k;
 
     public void Create(int IlePieter, int IlePrzejsc)
     {
@@ -147,7 +150,7 @@ public sealed partial class Budynek : Component, BudInterface
     BudElement? Spawn(List<BudElement> candidates)
     {
         if (candidates.Count == 0) return null;
-        var t = candidates[Rng.Range(0, candidates.Count)];
+        var t = candidates[Losy.Range(0, candidates.Count)];
         var obj = Host.Pools["W"].Spawn(t.SceneObject, Transform.Position, Transform.Rotation, Transform);
         return obj?.GetComponent<BudElement>();
     }
@@ -167,7 +170,7 @@ public sealed partial class Budynek : Component, BudInterface
         n.Transform.SetParent(Transform, worldPositionStays: true);
     }
 
-    static float Between(float a, float b) => Rng.Range(Math.Min(a, b), Math.Max(a, b));
+    float Between(float a, float b) => Losy.Range(Math.Min(a, b), Math.Max(a, b));
 
     void CreatePietro(bool kol)
     {
@@ -202,7 +205,7 @@ public sealed partial class Budynek : Component, BudInterface
         if (Last is { } q)
         {
             float d = q.WidthX - m.WidthX;
-            Stack(m, d >= 0 ? Rng.Range(0f, d) : Rng.Range(d, 0f));
+            Stack(m, d >= 0 ? Losy.Range(0f, d) : Losy.Range(d, 0f));
         }
         else Stack(m, 0);
 
@@ -237,7 +240,7 @@ public sealed partial class Budynek : Component, BudInterface
             var n = Spawn(Gzymsy.FindAll(t => t.WidthX >= p.WidthX));
             if (n != null)
             {
-                Stack(n, -Rng.Range(0f, Math.Abs(p.WidthX - n.WidthX)));
+                Stack(n, -Losy.Range(0f, Math.Abs(p.WidthX - n.WidthX)));
                 OstanioBylKol = true;
                 AddToZespamowane(n);
             }
@@ -251,7 +254,7 @@ public sealed partial class Budynek : Component, BudInterface
         var n = Spawn(GzymsDach.FindAll(t => t.WidthX >= p.WidthX));
         if (n == null) return;
         float d = Math.Abs(p.WidthX - n.WidthX);
-        Stack(n, czyWysrodkowany ? -d / 2 : -Rng.Range(0f, d));
+        Stack(n, czyWysrodkowany ? -d / 2 : -Losy.Range(0f, d));
         OstanioBylKol = true;
         AddToZespamowane(n);
         BylGzyms = true;
@@ -268,7 +271,7 @@ public sealed partial class Budynek : Component, BudInterface
         {
             var cand = copy.FindAll(c => c.WidthX <= roof.WidthX - offset);
             if (cand.Count == 0) continue;
-            var pick = cand[Rng.Range(0, cand.Count)];
+            var pick = cand[Losy.Range(0, cand.Count)];
             copy.Remove(pick);
             var obj = Host.Pools["W"].Spawn(pick.SceneObject, Transform.Position, Transform.Rotation, under);
             if (obj?.GetComponent<BudElement>() is not { } n) continue;
@@ -332,5 +335,6 @@ public sealed partial class Budynek : Component, BudInterface
         ZespKominy.Clear();
         Zespamowane.Clear();
         ZipLinesConnected.Clear();
+        Los = null;
     }
 }

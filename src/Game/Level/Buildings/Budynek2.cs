@@ -8,7 +8,7 @@ namespace Game.Level.Buildings;
 /// The fixed-plan building: a ground storey, a shuffled mix of full and room storeys, and a roof, each stood
 /// straight on the one below. It never comes apart.
 /// </summary>
-public sealed class Budynek2 : Component, BudInterface
+public sealed class Budynek2 : Component, BudInterface, IWlasneLosowanie
 {
     public enum JakiRodzaj { parter = 0, pelne = 1, room = 2, dach = 3 }
 
@@ -21,6 +21,8 @@ public sealed class Budynek2 : Component, BudInterface
     public float Wysokosc;
     public JakiRodzaj[] ZczegoSieSklada = Array.Empty<JakiRodzaj>();
     public int IndexOrder;
+
+    public GameRandom? Los { get; set; }
 
     public List<Transform> ZipLinesConnectedT => ZipLinesConnected;
     public Transform transformT => Transform;
@@ -38,8 +40,9 @@ public sealed class Budynek2 : Component, BudInterface
     }
 
     /// <summary>The plan for a building of <paramref name="IlePieter"/> storeys, at most <paramref name="IlePrzejsc"/> of the middle ones rooms.</summary>
-    public static JakiRodzaj[] Plan(int IlePieter, int IlePrzejsc)
+    public static JakiRodzaj[] Plan(int IlePieter, int IlePrzejsc, GameRandom? los = null)
     {
+        los ??= Rng.Shared;
         // A plan has a ground storey and a roof at least: fewer storeys would ask for a negative middle.
         int n = Math.Max(2, IlePieter);
         var plan = new JakiRodzaj[n];
@@ -50,7 +53,7 @@ public sealed class Budynek2 : Component, BudInterface
         var shuffled = new List<bool>();
         while (flags.Count > 0)
         {
-            int k = Rng.Range(0, flags.Count);
+            int k = los.Range(0, flags.Count);
             shuffled.Add(flags[k]);
             flags.RemoveAt(k);
         }
@@ -69,7 +72,8 @@ public sealed class Budynek2 : Component, BudInterface
         info.ResetOnStart();
         if (Zespamowane.Count > 0) OddajElementy();
         Wysokosc = 0;
-        ZczegoSieSklada = Plan(IlePieter, IlePrzejsc);
+        var losy = Los ?? Host.Random;
+        ZczegoSieSklada = Plan(IlePieter, IlePrzejsc, losy);
         IndexOrder = 0;
         Log.Debug("Create" + SceneObject.Name);
         var pool = Host.Pools["W"];
@@ -78,7 +82,7 @@ public sealed class Budynek2 : Component, BudInterface
             Log.Debug(kind.ToString());
             var list = kind switch { JakiRodzaj.parter => Parter, JakiRodzaj.pelne => Pelne, JakiRodzaj.room => Room, _ => Dach };
             if (list.Count == 0) continue;
-            var t = list[Rng.Range(0, list.Count)];
+            var t = list[losy.Range(0, list.Count)];
             if (pool.Spawn(t.SceneObject, Transform.Position, Transform.Rotation, Transform)?.GetComponent<BudElement>() is not { } n) continue;
             n.Transform.SetParent(Transform, worldPositionStays: false);
             n.Transform.LocalPosition = new Vector3(0, Wysokosc, 0);
@@ -104,5 +108,6 @@ public sealed class Budynek2 : Component, BudInterface
         OddajElementy();
         ZipLinesConnected.Clear();
         Wysokosc = 0;
+        Los = null;
     }
 }

@@ -12,7 +12,7 @@ namespace Game.Level.Buildings;
 /// hands over and, once the street stands, puts cages and computers in the rooms and peoples the street with
 /// enemies and civilians, or, for a boss fight, with its own fight enemies and helicopters.
 /// </summary>
-public sealed class PartWorld : Component
+public sealed class PartWorld : Component, IWlasneLosowanie
 {
     /// <summary>A spawn point closer than this under the camera's top edge is too high to be seen coming.</summary>
     public const float PodGornaKrawedz = 3;
@@ -35,6 +35,11 @@ public sealed class PartWorld : Component
     public SceneObject[] Wrogowie = Array.Empty<SceneObject>();
     public SceneObject[] WrogowieHelikop = Array.Empty<SceneObject>();
     public List<Transform> FLYSPAM_List = new();
+
+    public GameRandom? Los { get; set; }
+    /// <summary>A detector starts this part's fight when the hero walks in (it tells the part so when it is made).</summary>
+    public bool MaWykrywacz { get; internal set; }
+    GameRandom Losy => Los ?? Host.Random;
 
     readonly Collider[] _ray = new Collider[1];
     EnemyKontrol? _kontrol;
@@ -72,7 +77,9 @@ public sealed class PartWorld : Component
         WybraneEnemySpamPoz = new List<Transform>(EnemySpamPoz);
         if (SpamKlatke) SpamKlatki();
         if (ileSuperKomp > 0) SpamKompy();
-        if (BossFight) SpamujWrogowB();
+        // A fight with a detector at its door comes when the hero walks in; placed here as well, every fight
+        // enemy would stand there twice over.
+        if (BossFight) { if (!MaWykrywacz) SpamujWrogowB(); }
         else SpamujWrogow(EnemySpamPoz);
         SpamujCywili(CywilSpamPoz);
     }
@@ -93,9 +100,9 @@ public sealed class PartWorld : Component
         for (int tries = 0; made < count && tries < count * 4 + 4; tries++)
         {
             if (!InfBudynkiL.Exists(b => b.IsAlive() && b.SpamEnemyPoz.Count > 0)) break;
-            var info = InfBudynkiL[Rng.Range(0, InfBudynkiL.Count)];
+            var info = InfBudynkiL[Losy.Range(0, InfBudynkiL.Count)];
             if (!info.IsAlive() || info.SpamEnemyPoz.Count == 0) continue;
-            int k = Rng.Range(0, info.SpamEnemyPoz.Count);
+            int k = Losy.Range(0, info.SpamEnemyPoz.Count);
             var at = info.SpamEnemyPoz[k];
             info.SpamEnemyPoz.RemoveAt(k);
             if (!at.IsAlive() || pool.Spawn(template, at.Position, at.Rotation) is not { } obj) continue;
@@ -125,8 +132,8 @@ public sealed class PartWorld : Component
         var pool = Host.Pools["P"];
         for (int n = 0; n < k.MaxLiczbaEnemy && usable.Count > 0; n++)
         {
-            var at = usable[Rng.Range(0, usable.Count)];
-            var t = templates[Rng.Range(0, templates.Length)];
+            var at = usable[Losy.Range(0, usable.Count)];
+            var t = templates[Losy.Range(0, templates.Length)];
             if (t != null) pool.Spawn(t, at.Position, Quaternion.Identity);
         }
     }
@@ -139,11 +146,11 @@ public sealed class PartWorld : Component
         var pts = new List<Transform>(EnemySpamPoz);
         for (int placed = 0; placed < IluWrogow && pts.Count > 0 && Wrogowie.Length > 0;)
         {
-            int k = Rng.Range(0, pts.Count);
+            int k = Losy.Range(0, pts.Count);
             var at = pts[k];
             pts.RemoveAt(k);
             if (!at.IsAlive()) continue;
-            var t = Wrogowie[Rng.Range(0, Wrogowie.Length)];
+            var t = Wrogowie[Losy.Range(0, Wrogowie.Length)];
             if (t != null && pool.Spawn(t, at.Position, at.Rotation) is { } e) kont?.EnemyInBossF.Add(e.Transform);
             placed++;
         }
@@ -151,11 +158,11 @@ public sealed class PartWorld : Component
         var fly = new List<Transform>(FLYSPAM_List);
         for (int placed = 0; placed < IleHelikopterow && fly.Count > 0;)
         {
-            int k = Rng.Range(0, fly.Count);
+            int k = Losy.Range(0, fly.Count);
             var at = fly[k];
             fly.RemoveAt(k);
             if (!at.IsAlive()) continue;
-            var t = WrogowieHelikop[Rng.Range(0, WrogowieHelikop.Length)];
+            var t = WrogowieHelikop[Losy.Range(0, WrogowieHelikop.Length)];
             if (t != null && pool.Spawn(t, at.Position, at.Rotation) is { } e) kont?.EnemyInBossF.Add(e.Transform);
             placed++;
         }

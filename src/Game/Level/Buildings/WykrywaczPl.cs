@@ -20,7 +20,11 @@ public sealed class WykrywaczPl : Component
     /// <summary>How many fights it started (for the tests and the debug panel).</summary>
     public int Wykrycia { get; private set; }
 
-    protected override void OnCreate() => Kol ??= GetComponent<Collider>();
+    protected override void OnCreate()
+    {
+        Kol ??= GetComponent<Collider>();
+        if (PartWordSkr != null) PartWordSkr.MaWykrywacz = true;
+    }
 
     protected override void OnEnable()
     {

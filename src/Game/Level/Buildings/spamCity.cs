@@ -36,8 +36,16 @@ public sealed class spamCity : Component
     public int IleJestWrogow;
     public LayerMask WarstawySciany;
     public List<Transform> ZiplLinesList = new();
+    /// <summary>
+    /// The strip, its buildings and its world part draw from a stream of their own, seeded by the run and the
+    /// strip's place, rather than from the host's shared generator.
+    /// </summary>
+    public bool WlasnyGenerator;
 
     Routine? _start;
+    GameRandom? _los;
+
+    GameRandom Losy => _los ?? Host.Random;
 
     /// <summary>The strip is being laid (between its first frame and its last building).</summary>
     public bool Buduje => _start is { IsDone: false };
@@ -59,19 +67,23 @@ public sealed class spamCity : Component
         Log.Debug("Start - spamCIty");
         yield return null;
         StartPoz = Transform.Position;
+        // A street added to a piece must not change what the stage's shared draws give the rest of the play.
+        _los = WlasnyGenerator ? new GameRandom(Host.Options.Seed ^ 0x53747265 ^ (int)MathF.Round(StartPoz.X * 16)) : null;
+        if (myPartWorld != null) myPartWorld.Los = _los;
         var pool = Host.Pools["W"];
         for (int x = 0; x < Ile; x++)
         {
             if (BudynkiPref.Length == 0) break;
-            var t = BudynkiPref[Rng.Range(0, BudynkiPref.Length)];
+            var t = BudynkiPref[Losy.Range(0, BudynkiPref.Length)];
             var obj = t != null ? pool.Spawn(t, StartPoz, Quaternion.Identity) : null;
             if (obj?.GetComponent<BudInterface>() is not { } bud)
             {
                 if (obj != null) pool.Despawn(obj);
                 break;
             }
-            int pietra = Rng.Range(MinPieter, MaxPieter);
-            int przejscia = Rng.Range(MinPrzejsc, MaxPrzejsc);
+            if (bud is IWlasneLosowanie w) w.Los = _los;
+            int pietra = Losy.Range(MinPieter, MaxPieter);
+            int przejscia = Losy.Range(MinPrzejsc, MaxPrzejsc);
             bud.Create(pietra, przejscia);
             var info = bud.InfBudyn;
             var at = bud.transformT.Position;
@@ -81,7 +93,7 @@ public sealed class spamCity : Component
                 pool.Despawn(bud.transformT.SceneObject);
                 break;
             }
-            float gap = StalaOdleglosc ? Rng.Range(MinOdlMiedzBud, MaxOdlMiedzBud) : Rng.Range(MinOdlMiedzBud, Rng.Range(0, 2) == 0 ? 5f : 15f);
+            float gap = StalaOdleglosc ? Losy.Range(MinOdlMiedzBud, MaxOdlMiedzBud) : Losy.Range(MinOdlMiedzBud, Losy.Range(0, 2) == 0 ? 5f : 15f);
             StartPoz.X += info.NajdalszyRightX - info.NajdalszyLeftX + gap;
             Zesp.Add(bud);
             myPartWorld?.InfBudynkiL.Add(info);
@@ -174,15 +186,15 @@ public sealed class spamCity : Component
         foreach (var b in Zesp)
         {
             var pts = b.InfBudyn.SpamEnemyPoz;
-            int n = Rng.Range(4, 10) + 1;
+            int n = Losy.Range(4, 10) + 1;
             for (int k = 0; k <= n; k++)
             {
                 if (pts.Count == 0 || IleJestWrogow >= MaxLiczbaWrogow || Enemys.Length == 0) break;
-                int p = Rng.Range(0, pts.Count);
+                int p = Losy.Range(0, pts.Count);
                 var at = pts[p];
                 pts.RemoveAt(p);
                 IleJestWrogow++;
-                var t = Enemys[Rng.Range(0, Enemys.Length)];
+                var t = Enemys[Losy.Range(0, Enemys.Length)];
                 if (t != null && at.IsAlive()) pool.Spawn(t, at.Position, Quaternion.Identity);
             }
         }
