@@ -269,24 +269,48 @@ class Piece:
 
     # Generated buildings: a city strip stands buildings from pool "W" on the ground from x0 on, up to its end
     # marker at x1, hangs zip lines between their roofs and peoples their rooms through its world part.
-    def city_strip(self, x0, x1, count=3, storeys=(3, 7), passages=(1, 3), gap=(4, 8), cages=1, computers=0):
+    # `building` is the template (the rule-driven "Kamienica" or the fixed-plan "Blok"); with `own_draws` the
+    # strip draws from a stream of its own, so a street added to a piece leaves the stage's shared draws alone;
+    # `fight` makes the street a boss fight (see fight_detector).
+    def city_strip(self, x0, x1, count=3, storeys=(3, 7), passages=(1, 3), gap=(4, 8), cages=1, computers=0,
+                   building="Kamienica", own_draws=False, fight=None):
         nm = self.name("Ulica")
         base = f"{self.file}/Kontener/{nm}"
-        self.kids.append({"name": nm, "position": [x0, 0, 0], "components": [
-            {"type": "spamCity", "Koniec": {"ref": f"{base}/Koniec"}, "myPartWorld": {"ref": base},
-             "BudynkiPref": [{"template": "Level/Buildings/Kamienica"}], "ZipLinePref": {"template": "Player/ZipLine"},
-             "Ile": count, "MinPieter": storeys[0], "MaxPieter": storeys[1], "MinPrzejsc": passages[0], "MaxPrzejsc": passages[1],
-             "StalaOdleglosc": True, "MinOdlMiedzBud": gap[0], "MaxOdlMiedzBud": gap[1],
-             "LayerGround": ["Ground"], "WarstawySciany": ["Ground", "Ground2"]},
-            {"type": "spamAuto"},
-            {"type": "PartWorld", "Koniec": {"ref": f"{base}/Koniec"}, "SpamKlatke": cages > 0, "IleKlatek": cages,
-             "PrefKotek": {"template": "Props/Captives/Cage"},
-             # A hackable computer in a room: blown up, it brings its building down floor by floor.
-             "ileSuperKomp": computers, "SuperKompPref": {"template": "Props/Machines/SuperKomp"}}],
-            "children": [{"name": "Koniec", "position": [r(x1 - x0), 0, 0]}]})
-        # The tallest street it can stand (storeys of 4 and a roof with chimneys) sets the camera's top, so a
-        # hero on a roof still has a full jump in view.
-        self.top = max(self.top or 0, (storeys[1] - 1) * 4 + 3 + JUMP_APEX + 1.5)
+        strip = {"type": "spamCity", "Koniec": {"ref": f"{base}/Koniec"}, "myPartWorld": {"ref": base},
+                 "BudynkiPref": [{"template": f"Level/Buildings/{building}"}], "ZipLinePref": {"template": "Player/ZipLine"},
+                 "Ile": count, "MinPieter": storeys[0], "MaxPieter": storeys[1], "MinPrzejsc": passages[0], "MaxPrzejsc": passages[1],
+                 "StalaOdleglosc": True, "MinOdlMiedzBud": gap[0], "MaxOdlMiedzBud": gap[1],
+                 "LayerGround": ["Ground"], "WarstawySciany": ["Ground", "Ground2"]}
+        if own_draws: strip["WlasnyGenerator"] = True
+        part = {"type": "PartWorld", "Koniec": {"ref": f"{base}/Koniec"}, "SpamKlatke": cages > 0, "IleKlatek": cages,
+                "PrefKotek": {"template": "Props/Captives/Cage"},
+                # A hackable computer in a room: blown up, it brings its building down floor by floor.
+                "ileSuperKomp": computers, "SuperKompPref": {"template": "Props/Machines/SuperKomp"}}
+        if fight is not None:
+            part.update({"BossFight": True, "IluWrogow": fight["count"], "Wrogowie": [{"template": t} for t in fight["enemies"]]})
+        self.kids.append({"name": nm, "position": [x0, 0, 0], "components": [strip, {"type": "spamAuto"}, part],
+                          "children": [{"name": "Koniec", "position": [r(x1 - x0), 0, 0]}]})
+        # The tallest street it can stand sets the camera's top, so a hero on a roof still has a full jump in view:
+        # storeys of 4 and a roof with chimneys, or for the fixed plan a ground room, as many rooms (6 high) as it
+        # may take, full storeys (3.5) for the rest and its roof.
+        if building == "Blok":
+            n = storeys[1] - 1
+            rooms = max(0, min(passages[1] - 1, n - 2))
+            height = 6 + rooms * 6 + (n - 2 - rooms) * 3.5 + 0.7
+        else:
+            height = (storeys[1] - 1) * 4 + 3
+        self.top = max(self.top or 0, height + JUMP_APEX + 1.5)
+        self.strips = True
+        return base
+
+    def fight_detector(self, x, strip, center, h=8):
+        """The door of a boss-fight street: the hero walking through x brings the fight of the strip's world part
+        (`WykrywaczPl`), and the camera shows its centre for a second."""
+        nm = self.name("Wykrywacz")
+        self.kids.append({"name": nm, "position": [x, r(h / 2), 0], "components": [
+            {"type": "BoxCollider", "Size": [1.5, h], "IsTrigger": True},
+            {"type": "WykrywaczPl", "Center": {"ref": f"{self.file}/Kontener/{nm}/Center"}, "PartWordSkr": {"ref": strip}}],
+            "children": [{"name": "Center", "position": [r(center[0] - x), r(center[1] - h / 2), 0]}]})
 
     def hostage(self, x, y=0, kind="Hostage"):
         """A scared person standing at x who cheers and is rescued when a won fight's door is walked through."""
@@ -545,6 +569,8 @@ class Piece:
 
     def build(self):
         if self.top is None: self.top = self.open_top()
+        # A street's buildings are not in the plan: its top only adds to what the piece's own blocks ask for.
+        elif getattr(self, "strips", False): self.top = max(self.top, self.open_top())
         root = {
             "name": self.file,
             "template": "Level/Piece",
@@ -731,29 +757,39 @@ pieces.append(p)
 
 # The tall houses: a street of generated buildings of three to six floors. The hero runs through their
 # ground rooms, climbs their faces, rides the zip lines from roof to roof and meets the gunners in their rooms.
-p = Piece("Kamienice", 64, ["WysokiDom_3", "WysokiDom_4"], PAL["tower"])
-p.ground(0, 64)
-p.backdrop(6, 3)
-p.city_strip(6, 56, computers=1)
-p.spawns([3, 30, 60])
-p.coins(4.5, 1.0, set_=0)
-p.coins(61, 1.0, set_=0)
-p.hanging_sign(3.5)
-# Bricked up where the street ends: jumped over, or smashed by a jump aimed at it.
-p.smash_wall(62.5)
-p.respawn_point(32)
+def tall_houses(p, fight=None):
+    p.ground(0, 64)
+    p.backdrop(6, 3)
+    strip = p.city_strip(6, 56, computers=1, own_draws=fight is not None, fight=fight)
+    p.spawns([3, 30, 60])
+    p.coins(4.5, 1.0, set_=0)
+    p.coins(61, 1.0, set_=0)
+    p.hanging_sign(3.5)
+    # Bricked up where the street ends: jumped over, or smashed by a jump aimed at it.
+    p.smash_wall(62.5)
+    p.respawn_point(32)
+    return strip
+
+p = Piece("Kamienice", 64, ["WysokiDom_4"], PAL["tower"])
+tall_houses(p)
 pieces.append(p)
 
-# The lift tower: a tall building with a lift up its side and a path over the roof.
+# The same street held by a gang: walking in past its first steps brings the fight out into the rooms, and the
+# camera backs off over the street for a second to show it.
+p = Piece("KamieniceWalka", 64, ["WysokiDom_3"], PAL["tower"])
+p.fight_detector(7, tall_houses(p, fight={"count": 6, "enemies": ["Ai/Gunner"]}), (31, 10))
+pieces.append(p)
+
+# The lift tower: a city block built to a fixed plan (a room at the bottom, a full storey and its roof, 10.2
+# high) with a lift up its side to the roof and a path over it.
 p = Piece("WysokiDom", 36, names("WysokiDom", 2), PAL["tower"])
 p.ground(0, 36)
 p.backdrop(4, 2)
-p.lift(5, 0, 10)
-p.house(6.3, 16, 10, "#6f8ca6")
+p.lift(5, 0, 10.2)
+p.city_strip(6.3, 16, count=1, storeys=(3, 4), passages=(0, 1), cages=0, building="Blok", own_draws=True)
 p.solid(19, 24, 0, 6, "#5f7a93")
 p.solid(27, 29, 0, 2)
 p.spawns([2, 17.5, 26, 33])
-p.spawns([11], y=11)
 p.breakable(30.5)
 p.breakable(34.6, "Barrel")
 # A spiked ball rolls to and fro in the dip between the tall block and the low one.
@@ -761,9 +797,9 @@ p.spiked_ball(24.8)
 p.coins(21.5, 6.6, set_=0)
 # A flame jet on the low block beyond the dip.
 p.flame_jet(28, y=2)
-# The tower's way down: a zip line from its roof over the block and high over the flame jet, a ladder up the block's face, and the camera
+# The tower's way down: a zip line from over its roof over the block and high over the flame jet, a ladder up the block's face, and the camera
 # zoomed out round the lift so the climb shows whole.
-p.zip_line(15.5, 12.5, 33.5, 7)
+p.zip_line(13.5, 13, 33.5, 7)
 p.ladder(18.4)
 p.cam_zoom(3, 16.5, 12, (11, 16))
 pieces.append(p)
@@ -791,35 +827,46 @@ p.plant(14)
 p.trampoline(17.5)
 pieces.append(p)
 
-# Other city pieces: a pit crossed on a shuttle platform, and a stair of ledges.
-p = Piece("MiastoInne", 30, names("MiastoInne", 8), PAL["other"])
-p.ground(0, 10)
-p.ground(10, 18, top=-5)
-p.ground(18, 30)
-p.solid(10, 11.5, -5, -2.5)
-p.solid(16.5, 18, -5, -2.5)
-# Its lower stop leaves a hero's height (and some) over the pit's floor: lower, it came down into a hero
-# standing under it and held him fast, so every jump from there dropped straight down.
-p.shuttle(14, -2.9, 0.2, width=3)
-p.house(21, 25, 3, "#a5825f")
-p.solid(25, 28, 0, 1.5)
-p.backdrop(4, 3)
-# Clear of the block's end at 28: a point on its edge pushed whatever was laid there off it.
-p.spawns([4, 13.5, 29])
-p.breakable(1.6)
-p.breakable(8.6)
-p.breakable(8.6, y=1)
-p.breakable(19.6, "Pane")
-# Mines dropped on the first flat, in front of the crates they blow open.
-p.mine_drop(0.8)
-p.spawns([23], y=4)
-p.coins(14, 1.0, set_=1)
-# Lava on the pit's floor at the foot of its two steps; under the shuttle the floor stays dry, so a hero who
-# drops off it straight down lives, one who misses it does not.
-p.lava(11.5, 12.4, -5)
-p.lava(15.6, 16.5, -5)
-# Past the pit a fall brings the hero back here, not to the piece's start.
-p.respawn_point(20)
+# Other city pieces: a pit crossed on a shuttle platform, then a house and a stair of ledges, or a city block
+# of two or three storeys built to a fixed plan whose ground room the hero runs through.
+def other_city(p, block=False):
+    p.ground(0, 10)
+    p.ground(10, 18, top=-5)
+    p.ground(18, 30)
+    p.solid(10, 11.5, -5, -2.5)
+    p.solid(16.5, 18, -5, -2.5)
+    # Its lower stop leaves a hero's height (and some) over the pit's floor: lower, it came down into a hero
+    # standing under it and held him fast, so every jump from there dropped straight down.
+    p.shuttle(14, -2.9, 0.2, width=3)
+    if block:
+        p.city_strip(20.5, 28.5, count=1, storeys=(3, 4), passages=(0, 2), cages=1, building="Blok", own_draws=True)
+    else:
+        p.house(21, 25, 3, "#a5825f")
+        p.solid(25, 28, 0, 1.5)
+    p.backdrop(4, 3)
+    # Clear of the block's end at 28: a point on its edge pushed whatever was laid there off it.
+    p.spawns([4, 13.5, 29])
+    p.breakable(1.6)
+    p.breakable(8.6)
+    p.breakable(8.6, y=1)
+    p.breakable(19.6, "Pane")
+    # Mines dropped on the first flat, in front of the crates they blow open.
+    p.mine_drop(0.8)
+    if not block: p.spawns([23], y=4)
+    p.coins(14, 1.0, set_=1)
+    # Lava on the pit's floor at the foot of its two steps; under the shuttle the floor stays dry, so a hero who
+    # drops off it straight down lives, one who misses it does not.
+    p.lava(11.5, 12.4, -5)
+    p.lava(15.6, 16.5, -5)
+    # Past the pit a fall brings the hero back here, not to the piece's start.
+    p.respawn_point(20)
+
+p = Piece("MiastoInne", 30, [f"MiastoInne_{i}" for i in (2, 3, 4, 6, 7, 8)], PAL["other"])
+other_city(p)
+pieces.append(p)
+
+p = Piece("MiastoInneBlok", 30, ["MiastoInne_1", "MiastoInne_5"], PAL["other"])
+other_city(p, block=True)
 pieces.append(p)
 
 # Barriers: a wall to climb or jump with a crate as a step.
