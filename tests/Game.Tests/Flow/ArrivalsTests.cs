@@ -23,12 +23,7 @@ public sealed class ArrivalsTests
     {
         var game = new FlowHost(dir, freeToPlay: false);
         game.AcceptPrivacy();
-        game.Record.Chapter = chapter;
-        game.Record.Stage = stage;
-        game.Gm.LoaderScenSkr.GenerujNaNowyRozdzial();
-        game.Gm.TouchToPlay();
-        Assert.True(game.Host.RunUntil(() => game.Hero != null && game.Gm.CurrentGameState == GameState.Game, 1500), "the hero never came");
-        game.Kont.LifePlayer = 99;
+        game.StartRunAt(chapter, stage);
         return game;
     }
 

@@ -56,6 +56,17 @@ public sealed class FlowHost : IDisposable
         Assert.True(Host.RunUntil(() => Hero != null, 600), "the hero never appeared");
     }
 
+    /// <summary>Starts a run at a chapter and stage, as a record saved there does, and waits until the hero stands in it with lives to spare.</summary>
+    public void StartRunAt(int chapter, int stage)
+    {
+        Record.Chapter = chapter;
+        Record.Stage = stage;
+        Gm.LoaderScenSkr.GenerujNaNowyRozdzial();
+        Gm.TouchToPlay();
+        Assert.True(Host.RunUntil(() => Hero != null && Gm.CurrentGameState == GameMenager.GameState.Game, 1500), "the hero never came");
+        Kont.LifePlayer = 99;
+    }
+
     /// <summary>
     /// Walks the hero past the stage's right end and waits until the next stage's hero stands (or the run ends).
     /// A hero under the airship lets go first; a stage that ends in a lift or an exit car is left through it.

@@ -7,7 +7,6 @@ using Game.Level.Buildings;
 using Game.Props;
 using Game.Tests.Flow;
 using Game.Tests.Platform;
-using static Game.Flow.GameMenager;
 
 namespace Game.Tests.Level;
 
@@ -22,12 +21,7 @@ public sealed class CityPiecesTests
     {
         var game = new FlowHost(dir, freeToPlay: false);
         game.AcceptPrivacy();
-        game.Record.Chapter = chapter;
-        game.Record.Stage = stage;
-        game.Gm.LoaderScenSkr.GenerujNaNowyRozdzial();
-        game.Gm.TouchToPlay();
-        Assert.True(game.Host.RunUntil(() => game.Hero != null && game.Gm.CurrentGameState == GameState.Game, 1500), "the hero never came");
-        game.Kont.LifePlayer = 99;
+        game.StartRunAt(chapter, stage);
         var route = ((SpamGame)game.Gm.LoaderScenSkr).Loader.CalaDrogaElem;
         var e = elem = route.FirstOrDefault(p => p.Name == piece)
             ?? throw new Xunit.Sdk.XunitException($"no {piece} in the route: {string.Join(" ", route.Select(p => p.Name))}");
