@@ -852,7 +852,8 @@ def other_city(p, block=False):
     p.breakable(19.6, "Pane")
     # Mines dropped on the first flat, in front of the crates they blow open.
     p.mine_drop(0.8)
-    if not block: p.spawns([23], y=4)
+    # On the house's roof, or in the block's ground room.
+    p.spawns([23], y=4)
     p.coins(14, 1.0, set_=1)
     # Lava on the pit's floor at the foot of its two steps; under the shuttle the floor stays dry, so a hero who
     # drops off it straight down lives, one who misses it does not.
