@@ -424,6 +424,23 @@ class Piece:
                           "children": [{"name": "Body", "position": [0, r(-d / 2), 0], "components": [{"type": "ShapeRenderer", "Size": [w, d]}]},
                                        {"name": "Top", "components": [{"type": "ShapeRenderer", "Size": [w, 0.18]}]}]})
 
+    # The canal's arenas: a channel of water crossed on barges between two banks, and the quay's railing.
+    def canal(self, x0, x1, barges):
+        """Water between two banks from x0 to x1, barges 2.5 wide starting at each x of barges, and a step at each
+        side to climb out by."""
+        self.ground(x0, x1, top=-4)
+        for b in barges:
+            self.solid(b, b + 2.5, -1.2, 0, "#a0704a")
+        self.solid(x0, x0 + 1.5, -4, -2)
+        self.solid(x1 - 1.5, x1, -4, -2)
+        self.water(x0, x1, -0.6, -4)
+
+    def quay_rail(self, x0, x1):
+        """A railing along the quay behind the way, with a bollard at each end."""
+        self.deco(x0, x1, 1.6, 1.8, self.p["line"], sort="Far", order=2, radius=0.05)
+        for x in (x0, x1):
+            self.deco(x - 0.3, x + 0.3, 0, 1.1, self.p["accent"], sort="Far", order=3, radius=0.25)
+
     def fireworks(self, x):
         """Fireworks over the way, set off by the hero walking past x."""
         self.kids.append({"name": self.name("Fireworks"), "template": "Props/Hazards/Fireworks", "position": [x, 0, 0]})
@@ -1046,30 +1063,15 @@ def arena_exit(file, names, pal):
 arena_exit("ArenaExit", ["Miasto_2Dorr_Exit", "Zatoka_2Dorr_Exit", "Las_ArenaFinish", "Wies_ArenaExit", "Labir_2Dorr_Exit"], PAL["alley"])
 
 # The canal's arenas: a fight on the water between the two halves of a two-door arena, dressed as quays.
-def quay_rail(p, x0, x1):
-    """A railing along the quay behind the way, with a bollard at each end."""
-    p.deco(x0, x1, 1.6, 1.8, p.p["line"], sort="Far", order=2, radius=0.05)
-    for x in (x0, x1):
-        p.deco(x - 0.3, x + 0.3, 0, 1.1, p.p["accent"], sort="Far", order=3, radius=0.25)
-
 p = arena_start("KanalArenaStart", ["Kanal_ArenaStart"], PAL["canal"])
-quay_rail(p, 10, 22)
+p.quay_rail(10, 22)
 p = arena_exit("KanalArenaExit", ["Kanal_ArenaExit"], PAL["canal"])
-quay_rail(p, 1, 8)
-
-def canal_channel(p, x0, x1, barges):
-    """Water between two banks, crossed on barges, with a step at each side to climb out by."""
-    p.ground(x0, x1, top=-4)
-    for b in barges:
-        p.solid(b, b + 2.5, -1.2, 0, "#a0704a")
-    p.solid(x0, x0 + 1.5, -4, -2)
-    p.solid(x1 - 1.5, x1, -4, -2)
-    p.water(x0, x1, -0.6, -4)
+p.quay_rail(1, 8)
 
 # The small canal arena: one channel and a stack of crates on the far bank.
 p = Piece("KanalArenaMala", 32, ["Kanal_Arena_Mala"], PAL["canal"])
 p.ground(0, 8)
-canal_channel(p, 8, 24, (11, 17))
+p.canal(8, 24, (11, 17))
 p.ground(24, 32)
 p.backdrop(4, 3)
 p.solid(27, 29.5, 0, 2.5, "#a0704a")
@@ -1085,10 +1087,10 @@ pieces.append(p)
 # The big canal arena: two channels with a warehouse on the quay between them, room for the big enemies.
 p = Piece("KanalArenaDuza", 52, ["Kanal_Arena_Duza"], PAL["canal"])
 p.ground(0, 8)
-canal_channel(p, 8, 22, (11, 16.5))
+p.canal(8, 22, (11, 16.5))
 p.ground(22, 30)
 p.house(23.5, 28.5, 3.5, "#7d8f62")
-canal_channel(p, 30, 44, (33, 38.5))
+p.canal(30, 44, (33, 38.5))
 p.ground(44, 52)
 p.backdrop(6, 1)
 p.solid(47, 49.5, 0, 2.5, "#a0704a")
@@ -1109,7 +1111,7 @@ pieces.append(p)
 # the fight fills the quays and the barges between, and the far door opens on its hostages once it is won.
 p = Piece("KanalLockDown", 44, ["Kanal_LockDown"], PAL["canal"])
 p.ground(-2, 12)
-canal_channel(p, 12, 28, (15, 21))
+p.canal(12, 28, (15, 21))
 p.ground(28, 46)
 p.backdrop(4, 0)
 # The crates go in before the locks: the first lock fixes the camera's top from the highest surface so far.
@@ -1123,7 +1125,7 @@ p.spawns([32.25], y=3.5)
 p.coins(18.25, 1.0, set_=1)
 p.coins(32.25, 3.5, set_=0)
 p.breakable(34.8, "Barrel")
-quay_rail(p, 1, 4)
+p.quay_rail(1, 4)
 p.start = [11, 1.2]
 pieces.append(p)
 

@@ -24,6 +24,15 @@ public sealed class RouteShowcase : Component
 
     string Draw => (SceneObject.Scene?.Name ?? "").Split('.') is { Length: > 1 } p ? p[1] : nameof(RouteBuilder.SetLabiryntArenaExit);
 
+    // "LosowanieDrogi7" is the location-set draw for level 7, "WczytajFabryke10" the factory level 10 picks.
+    (string Nazwa, int Lewel) Wybor()
+    {
+        var d = Draw;
+        int i = d.Length;
+        while (i > 0 && char.IsAsciiDigit(d[i - 1])) i--;
+        return i < d.Length && i > 0 ? (d[..i], int.Parse(d[i..], System.Globalization.CultureInfo.InvariantCulture)) : (d, 0);
+    }
+
     void Shot(string name) => Host.Services.Get<IFrameCapture>()?.Capture(Draw + "-" + name);
 
     protected override void OnStart() => StartRoutine(PlayE());
@@ -40,7 +49,7 @@ public sealed class RouteShowcase : Component
         // The car's hint would hold the stage for a touch the showcase never gives.
         data.SaveBool(CarPlayer.CarTutorialKey, true);
         gm.LoaderScenSkr.GenerujNaNowyRozdzial();
-        if (gm.LoaderScenSkr is SpamGame streamer) streamer.Loader.DrogaZTresci = Draw;
+        if (gm.LoaderScenSkr is SpamGame streamer) (streamer.Loader.DrogaZTresci, streamer.Loader.LewelZTresci) = Wybor();
         gm.TouchToPlay();
         Master? m = null;
         while ((m = Master.instance) is not { HeroExists: true }) yield return null;

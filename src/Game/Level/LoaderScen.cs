@@ -123,10 +123,14 @@ public sealed partial class LoaderScen : Component
     }
 
     /// <summary>
-    /// A route draw level content asked for by name (<see cref="RouteBuilder.Set"/>): the next stage load of a run
-    /// draws it in place of the chapter's stage, once.
+    /// A route draw level content asked for by name (<see cref="RouteBuilder.Set"/>, or "LosowanieDrogi" for the
+    /// location-set draw and "WczytajFabryke" for the factory a level picks): the next stage load of a run draws it
+    /// in place of the chapter's stage, once.
     /// </summary>
     public string? DrogaZTresci;
+
+    /// <summary>The level a content-named location-set draw or factory choice is drawn for.</summary>
+    public int LewelZTresci;
 
     /// <summary>Draws the route content asked for, the piece lists emptied first; false when it asked for none that exists.</summary>
     public bool LosowanieDrogiZTresci()
@@ -139,7 +143,17 @@ public sealed partial class LoaderScen : Component
         Trasa.SetZFabryka = false;
         Trasa.Fabryka = "";
         Trasa.ObecneTlo = JakieTlo.Miasto;
-        return Trasa.Set(name);
+        switch (name)
+        {
+            case nameof(RouteBuilder.LosowanieDrogi):
+                Trasa.LosowanieDrogi(LewelZTresci);
+                return true;
+            case nameof(RouteBuilder.WczytajFabryke):
+                Trasa.DrogaDoFabryki(LewelZTresci);
+                return true;
+            default:
+                return Trasa.Set(name);
+        }
     }
 
     /// <summary>The piece lists of the last draw emptied, for a route drawn anew.</summary>

@@ -323,6 +323,17 @@ public sealed partial class RouteBuilder
         ArenaStrings.Add(Fabryka);
     }
 
+    /// <summary>
+    /// The factory a level's factory choice picks, behind the factory's entrance: the stage level content gets
+    /// when it names the factory choice.
+    /// </summary>
+    public void DrogaDoFabryki(int ktoryLewel)
+    {
+        WczytajFabryke(ktoryLewel);
+        Wpis(Droga, "FabrykaStart", 0);
+        if (Fabryka.Length > 0) ArenaStrings.Add(Fabryka);
+    }
+
     /// <summary>The factory for a level: an ordinary one by level number, an arena factory on every fifth level.</summary>
     public void WczytajFabryke(int ktoryLewel)
     {
