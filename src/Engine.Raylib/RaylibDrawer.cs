@@ -91,7 +91,8 @@ internal sealed class RaylibDrawer : IDisposable
     {
         foreach (ref readonly var c in list.Items)
             if (c.Kind == DrawKind.Sprite && list.Sprites.TryGet(c.SpriteId, out var sprite))
-                _atlas.TryGet(sprite, out _);
+                _atlas.Queue(sprite);
+        _atlas.RasteriseQueued();
         _atlas.Commit();
     }
 

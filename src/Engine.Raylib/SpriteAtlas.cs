@@ -37,6 +37,11 @@ internal sealed class SpriteAtlas : IDisposable
 
     readonly List<Page> _pages = new();
     readonly Dictionary<Sprite, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Sprite> _queue = new();
+    readonly HashSet<Sprite> _queued = new(ReferenceEqualityComparer.Instance);
+    readonly List<Box> _boxes = new();
+    /// <summary>The largest canvas small sprites share (supersampled pixels).</summary>
+    const int CanvasSide = 2048;
     readonly LogService _log;
     Raylib_cs.Color[] _bleedCopy = [];
 
@@ -59,11 +64,62 @@ internal sealed class SpriteAtlas : IDisposable
     public bool TryGet(Sprite sprite, out Entry entry)
     {
         if (_entries.TryGetValue(sprite, out entry) && entry.Version == sprite.Version) return true;
-        var mesh = sprite.Mesh;
-        if (mesh.Positions.Length == 0 || sprite.Size.X <= 0 || sprite.Size.Y <= 0) return false;
-        entry = Rasterise(sprite);
-        _entries[sprite] = entry;
-        return true;
+        if (!Drawable(sprite)) return false;
+        Queue(sprite);
+        RasteriseQueued();
+        return _entries.TryGetValue(sprite, out entry);
+    }
+
+    static bool Drawable(Sprite sprite) => sprite.Mesh.Positions.Length > 0 && sprite.Size.X > 0 && sprite.Size.Y > 0;
+
+    /// <summary>Marks a sprite for <see cref="RasteriseQueued"/> unless its place is current (or it has nothing to draw).</summary>
+    public void Queue(Sprite sprite)
+    {
+        if (_entries.TryGetValue(sprite, out var entry) && entry.Version == sprite.Version) return;
+        if (!Drawable(sprite) || !_queued.Add(sprite)) return;
+        _queue.Add(sprite);
+    }
+
+    /// <summary>
+    /// Rasterises every queued sprite. They are drawn side by side into as few canvases as fit and each canvas is
+    /// read back once: under software GL every read back waits for the rasteriser's threads, which cost a few
+    /// milliseconds a sprite when each had a canvas of its own (about 90 ms for the home page's first frame).
+    /// </summary>
+    public void RasteriseQueued()
+    {
+        int next = 0;
+        while (next < _queue.Count)
+        {
+            _boxes.Clear();
+            int x = 0, y = 0, rowHeight = 0, width = 0;
+            for (; next < _queue.Count; next++)
+            {
+                var box = Layout(_queue[next]);
+                int bw = box.Fw * Supersample, bh = box.Fh * Supersample;
+                // A large sprite gets a canvas of its own, just its size: beside others it would only add area,
+                // and one read back is little next to its own rasterising.
+                bool alone = bw > CanvasSide / 2 || bh > CanvasSide / 2;
+                if (alone && _boxes.Count > 0) break;
+                if (x > 0 && x + bw > CanvasSide)
+                {
+                    y += rowHeight;
+                    x = rowHeight = 0;
+                }
+                if (y + bh > CanvasSide && _boxes.Count > 0) break;
+                _boxes.Add(box with { X = x, Y = y });
+                x += bw;
+                rowHeight = Math.Max(rowHeight, bh);
+                width = Math.Max(width, x);
+                if (alone)
+                {
+                    next++;
+                    break;
+                }
+            }
+            RasteriseCanvas(width, y + rowHeight);
+        }
+        _queue.Clear();
+        _queued.Clear();
     }
 
     /// <summary>
@@ -74,23 +130,14 @@ internal sealed class SpriteAtlas : IDisposable
     {
         if (_pages.Count == 0) _pages.Add(NewPage());
         const int side = 8;
-        var target = RL.LoadRenderTexture(side * Supersample, side * Supersample);
-        RL.BeginTextureMode(target);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(Gl.SrcAlpha, Gl.OneMinusSrcAlpha, Gl.One, Gl.OneMinusSrcAlpha, Gl.FuncAdd, Gl.FuncAdd);
-        RL.BeginBlendMode(BlendMode.CustomSeparate);
-        Rlgl.DisableBackfaceCulling();
+        var target = BeginCanvas(side * Supersample, side * Supersample);
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Vertex2f(0, 0);
         Rlgl.Vertex2f(side, 0);
         Rlgl.Vertex2f(0, side);
         Rlgl.End();
-        RL.EndBlendMode();
-        RL.EndTextureMode();
-        var image = RL.LoadImageFromTexture(target.Texture);
-        RL.UnloadRenderTexture(target);
-        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var image = EndCanvas(target);
         RL.ImageResize(ref image, side, side);
         // Blank texels over blank ones, before any sprite: the page looks the same, and whatever is placed there later writes over them.
         var blank = new byte[side * side * 4];
@@ -126,7 +173,10 @@ internal sealed class SpriteAtlas : IDisposable
         }
     }
 
-    unsafe Entry Rasterise(Sprite sprite)
+    /// <summary>A queued sprite's size in the atlas and, once packed, its place on the canvas (in canvas pixels).</summary>
+    readonly record struct Box(Sprite Sprite, float Ppu, int Fw, int Fh, int X, int Y);
+
+    static Box Layout(Sprite sprite)
     {
         var size = sprite.Size;
         float ppu = sprite.Resolution > 0 ? sprite.Resolution : DefaultResolution;
@@ -135,46 +185,73 @@ internal sealed class SpriteAtlas : IDisposable
         else if (longest < MinSide) ppu *= MinSide / longest;
         int w = Math.Max(1, (int)MathF.Ceiling(size.X * ppu));
         int h = Math.Max(1, (int)MathF.Ceiling(size.Y * ppu));
-        int fw = w + 2 * Padding, fh = h + 2 * Padding;
+        return new Box(sprite, ppu, w + 2 * Padding, h + 2 * Padding, 0, 0);
+    }
 
-        var target = RL.LoadRenderTexture(fw * Supersample, fh * Supersample);
+    unsafe void RasteriseCanvas(int width, int height)
+    {
+        var target = BeginCanvas(width, height);
+        foreach (var box in _boxes)
+        {
+            var mesh = box.Sprite.Mesh;
+            float s = box.Ppu * Supersample;
+            // Each sprite keeps its transparent margin inside its own box, so neighbours never touch.
+            float ox = box.X + Padding * Supersample, oy = box.Y + Padding * Supersample;
+            Rlgl.Begin((int)DrawMode.Triangles);
+            for (int i = 0; i < mesh.Indices.Length; i++)
+            {
+                int v = mesh.Indices[i];
+                var p = mesh.Positions[v];
+                var c = RaylibHost.ToRaylib(mesh.Colors[v]);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex2f(ox + (p.X - mesh.Min.X) * s, oy + (mesh.Max.Y - p.Y) * s);
+            }
+            Rlgl.End();
+        }
+        var canvas = EndCanvas(target);
+        RL.ImageFlipVertical(ref canvas);
+        foreach (var box in _boxes)
+        {
+            int fw = box.Fw, fh = box.Fh;
+            var image = RL.ImageFromImage(canvas, new Rectangle(box.X, box.Y, fw * Supersample, fh * Supersample));
+            RL.ImageResize(ref image, fw, fh);
+            BleedColour((Raylib_cs.Color*)image.Data, fw, fh);
+
+            var (page, x, y) = Place(fw, fh, box.Sprite);
+            var rect = new Rectangle(x, y, fw, fh);
+            RL.UpdateTextureRec(_pages[page].Texture, rect, image.Data);
+            Keep(_pages[page], x, y, fw, fh, (byte*)image.Data);
+            RL.UnloadImage(image);
+            _pages[page].Dirty = true;
+            // The source covers the bounds exactly; the padding only keeps filtering from reaching a neighbour.
+            var size = box.Sprite.Size;
+            _entries[box.Sprite] = new Entry(page, new Rectangle(x + Padding, y + Padding, size.X * box.Ppu, size.Y * box.Ppu), box.Sprite.Version);
+        }
+        RL.UnloadImage(canvas);
+    }
+
+    /// <summary>A cleared render target to draw sprites on, with the blend they are drawn with.</summary>
+    static RenderTexture2D BeginCanvas(int width, int height)
+    {
+        var target = RL.LoadRenderTexture(width, height);
         RL.BeginTextureMode(target);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         // Alpha accumulates as coverage, so a translucent shape over an opaque one leaves the pixel opaque.
         Rlgl.SetBlendFactorsSeparate(Gl.SrcAlpha, Gl.OneMinusSrcAlpha, Gl.One, Gl.OneMinusSrcAlpha, Gl.FuncAdd, Gl.FuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
-        var mesh = sprite.Mesh;
-        float s = ppu * Supersample;
-        float ox = Padding * Supersample, oy = Padding * Supersample;
-        Rlgl.Begin((int)DrawMode.Triangles);
-        for (int i = 0; i < mesh.Indices.Length; i++)
-        {
-            int v = mesh.Indices[i];
-            var p = mesh.Positions[v];
-            var c = RaylibHost.ToRaylib(mesh.Colors[v]);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.Vertex2f(ox + (p.X - mesh.Min.X) * s, oy + (mesh.Max.Y - p.Y) * s);
-        }
-        Rlgl.End();
+        return target;
+    }
+
+    /// <summary>Reads what was drawn back (rows bottom-up, as render textures keep them) and lets the target go.</summary>
+    static Image EndCanvas(RenderTexture2D target)
+    {
         RL.EndBlendMode();
         RL.EndTextureMode();
-
         var image = RL.LoadImageFromTexture(target.Texture);
         RL.UnloadRenderTexture(target);
-        RL.ImageFlipVertical(ref image);
         RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        RL.ImageResize(ref image, fw, fh);
-        BleedColour((Raylib_cs.Color*)image.Data, fw, fh);
-
-        var (page, x, y) = Place(fw, fh, sprite);
-        var rect = new Rectangle(x, y, fw, fh);
-        RL.UpdateTextureRec(_pages[page].Texture, rect, image.Data);
-        Keep(_pages[page], x, y, fw, fh, (byte*)image.Data);
-        RL.UnloadImage(image);
-        _pages[page].Dirty = true;
-        // The source covers the bounds exactly; the padding only keeps filtering from reaching a neighbour.
-        return new Entry(page, new Rectangle(x + Padding, y + Padding, size.X * ppu, size.Y * ppu), sprite.Version);
+        return image;
     }
 
     /// <summary>Gives fully transparent pixels the colour of an opaque neighbour, so filtering at the edge shows no dark fringe.</summary>

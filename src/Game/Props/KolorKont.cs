@@ -55,7 +55,8 @@ public sealed partial class KolorKont : HostSingleton<KolorKont>
     System.Collections.IEnumerator StartE()
     {
         SetNewKolor(DataVk.instance?.InstDataKlas.Stage ?? 1);
-        ZmienKolor(0.01f);
+        // At once: eased from the black the sky is made with, the first frame of the game showed a black sky.
+        ZmienKolor(0);
         yield return Wait.Seconds(0.5f);
         // A development switch: repaint now and then so palette edits show while playing.
         if (!Testowanie) yield break;
