@@ -105,6 +105,8 @@ static class PhysicsWrapperBench
             GC.Collect();
             var sw = Stopwatch.StartNew();
             foreach (var o in pieces) o.SetActive(true);
+            // Colliders build their shapes when the world first needs them; a bare body has its shape at once.
+            _host.Physics.SyncTransforms();
             double make = sw.Elapsed.TotalMicroseconds;
             // Destroys happen at the end of a frame: the frame that destroys less the quickest of the
             // frames just before it (one frame alone swings too much on a loaded machine).

@@ -34,18 +34,40 @@ internal static class Cloner
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
     static readonly MethodInfo CopyListMethod = typeof(Cloner).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!;
 
+    // A collapse copies hundreds of small pieces in a row; the look-up of copies and the list of copied
+    // components are kept for the next copy on the thread rather than made (and grown) for each.
+    [ThreadStatic] static Dictionary<object, object>? _spareMap;
+    [ThreadStatic] static List<Component>? _spareCopies;
+
     public static SceneObject CloneTree(Host host, SceneObject original)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<Component>();
-        var root = CloneObject(host, original, null, map, pairs);
-        foreach (var to in pairs) RemapFields(to, map);
-        // Only now does every copy own its collections, so a copy hook that clears one cannot touch the original's.
-        foreach (var to in pairs) to.CallCopied();
-        return root;
+        // A copy hook may copy something itself; that copy gets lists of its own.
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = _spareCopies ?? new List<Component>();
+        _spareMap = null;
+        _spareCopies = null;
+        try
+        {
+            var root = CloneObject(host, original, null, map, copies);
+            foreach (var to in copies) RemapFields(to, map);
+            // Only now does every copy own its collections, so a copy hook that clears one cannot touch the original's.
+            foreach (var to in copies) to.CallCopied();
+            return root;
+        }
+        finally
+        {
+            // A big tree's lists are let go rather than kept at their size.
+            if (map.Count <= 256)
+            {
+                map.Clear();
+                copies.Clear();
+                _spareMap = map;
+                _spareCopies = copies;
+            }
+        }
     }
 
-    static SceneObject CloneObject(Host host, SceneObject src, SceneObject? parent, Dictionary<object, object> map, List<Component> pairs)
+    static SceneObject CloneObject(Host host, SceneObject src, SceneObject? parent, Dictionary<object, object> map, List<Component> copies)
     {
         var copy = new SceneObject(host, src.Name, assembling: true)
         {
@@ -54,9 +76,7 @@ internal static class Cloner
         copy.Layer = src.Layer;
         copy.SetActiveSelfSilently(src.ActiveSelf);
         if (parent != null) copy.Transform.SetParentForAssembly(parent.Transform);
-        copy.Transform.LocalPosition = src.Transform.LocalPosition;
-        copy.Transform.LocalRotation = src.Transform.LocalRotation;
-        copy.Transform.LocalScale = src.Transform.LocalScale;
+        copy.Transform.CopyLocalPose(src.Transform);
         map[src] = copy;
         map[src.Transform] = copy.Transform;
         foreach (var c in src.ComponentList)
@@ -66,12 +86,12 @@ internal static class Cloner
             cc.ResetForCopy(copy);
             copy.ComponentList.Add(cc);
             map[c] = cc;
-            pairs.Add(cc);
+            copies.Add(cc);
         }
         foreach (var child in src.Transform.Children)
         {
             if (child.SceneObject.IsDestroyed) continue;
-            CloneObject(host, child.SceneObject, copy, map, pairs);
+            CloneObject(host, child.SceneObject, copy, map, copies);
         }
         return copy;
     }

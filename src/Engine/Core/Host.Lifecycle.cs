@@ -47,7 +47,7 @@ public abstract partial class Host
         if ((c.Calls & Lifecycle.Update) != 0) _update.Add(c);
         if ((c.Calls & Lifecycle.FixedUpdate) != 0) _fixedUpdate.Add(c);
         if ((c.Calls & Lifecycle.LateUpdate) != 0) _lateUpdate.Add(c);
-        Renderer.OnEnabled(c);
+        if ((c.Calls & Lifecycle.Drawn) != 0) Renderer.OnEnabled(c);
         if ((c.Calls & Lifecycle.Enable) != 0) Invoke(c, static x => x.CallEnable());
     }
 
@@ -59,7 +59,7 @@ public abstract partial class Host
         _update.Remove(c);
         _fixedUpdate.Remove(c);
         _lateUpdate.Remove(c);
-        Renderer.OnDisabled(c);
+        if ((c.Calls & Lifecycle.Drawn) != 0) Renderer.OnDisabled(c);
         if ((c.Calls & Lifecycle.Disable) != 0) Invoke(c, static x => x.CallDisable());
     }
 

@@ -18,6 +18,8 @@ internal enum Lifecycle
     Physics = 1 << 8,
     Pause = 1 << 9,
     Focus = 1 << 10,
+    /// <summary>A renderer, camera, light, shadow caster or sorting group: the render system keeps it in its lists.</summary>
+    Drawn = 1 << 11,
 }
 
 /// <summary>Which lifecycle calls a component type overrides, found once per type so empty calls cost nothing.</summary>
@@ -40,6 +42,9 @@ internal static class LifecycleTable
     static Lifecycle Scan(Type type)
     {
         var result = Lifecycle.None;
+        if (typeof(Rendering.Renderer).IsAssignableFrom(type) || type == typeof(Rendering.Camera) || type == typeof(Rendering.Light2D) ||
+            type == typeof(Rendering.ShadowCaster2D) || type == typeof(Rendering.SortingGroup))
+            result |= Lifecycle.Drawn;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var (name, flag) in Methods)
         {

@@ -44,6 +44,16 @@ public sealed class Transform
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Takes another transform's local pose, for a fresh copy: one change rather than three.</summary>
+    internal void CopyLocalPose(Transform from)
+    {
+        _localPosition = from._localPosition;
+        // Normalised again as the rotation setter does, so a copy's pose is the same to the last bit.
+        _localRotation = Quaternion.Normalize(from._localRotation);
+        _localScale = from._localScale;
+        MarkDirty();
+    }
+
     public Quaternion LocalRotation
     {
         get => _localRotation;

@@ -109,7 +109,7 @@ public sealed partial class PhysicsWorld
         var fixtures = b.FixtureList;
         for (int i = 0; i < fixtures.Count; i++) thinnest = MathF.Min(thinnest, Thickness(fixtures[i].Shape));
         if (thinnest == float.MaxValue) return false;
-        float travel = (speed + spin * Reach(b)) * dt;
+        float travel = (spin == 0 ? speed : speed + spin * Reach(b)) * dt;
         return travel > SafeTravel * thinnest;
     }
 

@@ -123,6 +123,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes down joints that hold a body about to leave the world; they may come back if it does.</summary>
     void DropJointsOf(Rigidbody rb)
     {
+        // Most bodies hold no joint; a collapse destroying hundreds of pieces need not look at every joint for each.
+        if (rb.Body?.JointList == null) return;
         for (int i = 0; i < _joints.Count; i++)
         {
             var j = _joints[i];

@@ -377,14 +377,16 @@ public sealed partial class PhysicsWorld
             // before it joins, so the body works its mass out once.
             var f = new AFixture(shape);
             if (massDone) f.Shape.Density = density;
+            // Filtered before it joins: set on a fixture in the world, each filter puts its proxy in the
+            // broad phase's move buffer once more, and the next step looks for its pairs twice.
+            FixtureFilter.Categories(f) = category;
+            FixtureFilter.CollidesWith(f) = mask;
             body.Add(f);
             f.Tag = c;
             // Triggers stay solid shapes to the simulation and have their contacts switched off each step
             // (see SwitchOffTriggerContacts): its own overlap test for sensors allocates on every call.
             f.Friction = mat.Friction;
             f.Restitution = mat.Bounciness;
-            f.CollisionCategories = category;
-            f.CollidesWith = mask;
             c.BuiltFixtures.Add(f);
         }
         _builder.Shapes.Clear();
