@@ -134,6 +134,35 @@ public sealed class ModesTests
         Step(host.RunUntil(() => GameMenager.instance!.CurrentGameState == GameMenager.GameState.Home, 120), $"the back key on the results goes home (state {GameMenager.instance!.CurrentGameState}, hero {master.HeroExists}, ended {modes.Zakonczony}, pause {master.Pauza}; {string.Join(" | ", ui.Problems().TakeLast(6))})");
     }
 
+    [Theory]
+    [InlineData(TrybGry.Wyzwanie)]
+    [InlineData(TrybGry.Nieskonczony)]
+    public void A_mode_left_with_the_back_key_while_it_loads_opens_its_curtain_on_results_and_home_that_take_taps(TrybGry tryb)
+    {
+        using var game = new Home();
+        var (ui, host, gm, modes) = (game.Ui, game.Ui.Host, game.Gm, game.Modes);
+        Press(ui, tryb);
+        Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Chalanges, 60), "the mode's button enters state Chalanges");
+        host.Step(5); // the curtain is closing over the menus; the hero is not in yet
+        host.Tap(Key.Escape);
+        Step(host.RunUntil(() => modes.Zakonczony && ui.Windows.OknoOtwarte?.GetComponent<WynikTrybu>() != null, 120), "the back key ends the loading mode on its results");
+        host.RunSeconds(1.5f);
+        var results = ui.Windows.OknoOtwarte!;
+        var home = results.GetComponentsInChildren<PageButton>().First(b => b.Operation == "DoDomu");
+        host.Tap(home.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect.Center);
+        Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home, 120), $"a tap on the results' HOME goes home (what the tap hit: {Hit(ui, home)})");
+        Press(ui, TrybGry.Wyzwanie);
+        Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Chalanges, 60), "the home page takes a tap again: CHALLENGE starts");
+    }
+
+    static string Hit(UiHost ui, Engine.Component c)
+    {
+        var g = ui.Host.Ui.Raycast(ui.Host.Ui.ToReference(c.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect.Center));
+        string path = "";
+        for (var t = g?.Transform; t != null; t = t.Parent) path = t.SceneObject.Name + "/" + path;
+        return path == "" ? "nothing" : path;
+    }
+
     [Fact]
     public void Endless_streams_a_hundred_pieces_without_a_gap_or_growth_and_its_first_death_ends_it()
     {

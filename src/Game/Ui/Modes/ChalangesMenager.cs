@@ -423,6 +423,9 @@ public sealed class ChalangesMenager : HostSingleton<ChalangesMenager>, IEnemyDe
         // The coins picked up on the way are already in the balance: they are written down with the results.
         SavePolicy.Of(Host).Save(SavePoint.Results);
         OtwarteOknoWyniku = Okna?.OpenWindow(OknoWyniku);
+        // Ended while it was still loading behind the curtain (the back key at once): the curtain would stay
+        // shut over the results and then over the home page, taking every tap.
+        if (MyUIMenager.instance?.CenterLoaderSkr is { } curtain && curtain.SceneObject.ActiveInHierarchy) Gm?.Ui.ZaslepkaOff(false);
         if (OtwarteOknoWyniku?.GetComponent<WynikTrybu>() is { } okno) okno.Pokaz(tytul, linia, this);
         else
         {
