@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
@@ -338,6 +339,40 @@ public sealed partial class PhysicsWorld
 
     internal void ForgetShape(Shape shape) => _proxies.Remove(shape);
 
+    /// <summary>
+    /// Copies a reshaped shape's corners (or centre and radius) into the proxies kept for it, where making them
+    /// again would copy the corners into new arrays every step a trigger rides animated art. A proxy that no
+    /// longer matches its shape one for one is dropped and made again when next asked for.
+    /// </summary>
+    internal void RefreshProxies(Shape shape)
+    {
+        if (!_proxies.TryGetValue(shape, out var proxies)) return;
+        if (proxies.Length != 1)
+        {
+            ForgetShape(shape);
+            return;
+        }
+        ref var proxy = ref proxies[0];
+        var corners = VerticesOf(ref proxy);
+        switch (shape)
+        {
+            case CircleShape circle when corners.Length == 1:
+                corners[0] = circle.Position;
+                RadiusOf(ref proxy) = circle.Radius;
+                break;
+            case PolygonShape polygon when corners.Length == polygon.Vertices.Count:
+                for (int i = 0; i < corners.Length; i++) corners[i] = polygon.Vertices[i];
+                RadiusOf(ref proxy) = polygon.Radius;
+                break;
+            default:
+                ForgetShape(shape);
+                break;
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
+    static extern ref AVec[] VerticesOf(ref DistanceProxy proxy);
+
     static bool TestOverlap(in DistanceProxy a, in DistanceProxy b, in ATransform xfA, in ATransform xfB)
     {
         var input = new DistanceInput { ProxyA = a, ProxyB = b, TransformA = xfA, TransformB = xfB, UseRadii = true };
@@ -375,9 +410,12 @@ public sealed partial class PhysicsWorld
         _qSelf = self;
         foreach (var own in self.BuiltFixtures)
         {
-            for (int i = 0; i < own.ProxyCount; i++)
+            // The shape's box where it is now: the box the simulation keeps for a fixture is not brought up to
+            // date when a trigger is reshaped in place or its body is put somewhere by hand.
+            own.Body.GetTransform(out var ownXf);
+            for (int i = 0; i < own.Shape.ChildCount; i++)
             {
-                own.GetAABB(out var box, i);
+                own.Shape.ComputeAABB(out var box, ref ownXf, i);
                 World.QueryAABB(_overlapCb, ref box);
                 if (_qCount >= results.Length) break;
             }

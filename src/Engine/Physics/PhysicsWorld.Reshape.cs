@@ -44,8 +44,8 @@ public sealed partial class PhysicsWorld
             else Refit((PolygonShape)shape, _builder.Corners, o.First);
             areaChanged |= MathF.Abs(shape.MassData.Area - area) > 1e-6f * MathF.Max(1, area);
             massed |= shape.Density > 0;
-            // Overlap queries keep their own copy of each shape's corners.
-            ForgetShape(shape);
+            // Overlap queries keep their own copy of each shape's corners: it takes the new ones in place.
+            RefreshProxies(shape);
         }
         outline.Clear();
         c.RelativePose = rel;

@@ -128,6 +128,48 @@ public sealed class ReshapeTests
         Assert.Equal(new[] { "reach", "body" }, order);
     }
 
+    /// <summary>
+    /// The moving trigger asks every frame what it overlaps, as an attack range does: the answer follows the
+    /// corners it has now (the kept copy of its corners takes the new ones), and asking allocates nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_moving_triggers_overlap_query_follows_its_shape_without_allocating(bool circle)
+    {
+        using var host = Kit.Host();
+        Physics2D.Gravity = Vector2.Zero;
+        var wall = Kit.Box("Wall", new Vector2(3.5f, 0), new Vector2(1, 4), body: null);
+        var body = Kit.Box("Body", Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var reach = new SceneObject("Reach");
+        reach.Transform.SetParent(body.Transform, worldPositionStays: false);
+        Collider trigger = circle ? reach.AddComponent<CircleCollider>() : reach.AddComponent<BoxCollider>();
+        if (trigger is CircleCollider cc) cc.Radius = 0.25f; else ((BoxCollider)trigger).Size = new Vector2(0.5f, 0.5f);
+        trigger.IsTrigger = true;
+        var results = new Collider[4];
+        var filter = ContactFilter.NoFilter;
+        long allocated = 0;
+        // Out past the wall's face and back twice; the second time round everything the queries need exists.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool found = false;
+            for (int frame = 0; frame <= 40; frame++)
+            {
+                reach.Transform.LocalPosition = new Vector3(1.263f + 0.05f * frame, 0, 0); // never exactly touching
+                host.Step(2); // at least one physics step, which takes the new shape
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                int n = trigger.Overlap(filter, results);
+                if (pass == 1) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                bool hitsWall = results.Take(n).Contains(wall.GetComponent<Collider>());
+                float far = Bounds(trigger).Max.X;
+                Assert.True(hitsWall == far > 3f, $"pass {pass}, frame {frame}: far edge at {far}, the query {(hitsWall ? "found" : "missed")} the wall");
+                found |= hitsWall;
+            }
+            Assert.True(found, "the query never found the wall");
+        }
+        Assert.Equal(0, allocated);
+    }
+
     static SceneObject Child(SceneObject parent, Vector2 at)
     {
         var o = new SceneObject(parent.Name + " reach");
