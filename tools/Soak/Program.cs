@@ -9,9 +9,11 @@ using Game.Flow;
 using Game.Platform;
 
 // Soak: minutes of seeded random input through the whole game on the headless host. It taps the buttons on
-// screen (and empty places), drags in the world, presses back, and now and then lets the hero die, so a run,
-// pause, death, the revive window, the results and the menus all come round. It reports frames run, the
-// game states visited, exceptions (none allowed), managed memory at the start and the end, and the slowest frame.
+// screen (and empty places), drags in the world, presses back, now and then carries the hero ahead or lets him
+// die, so a run, pause, death, the revive window, the results and the menus all come round. At home it leans
+// towards the home page's button it has pressed least, so every mode and page is reached in a long session.
+// It reports frames run, the game states, windows and places visited and those never reached, exceptions
+// (none allowed), managed memory along the run with the pools' holdings, and the slowest frames.
 //
 //   dotnet run -c Release --project tools/Soak -- [--minutes 30] [--seed 1] [--edition free|paid]
 //       [--actions N] [--stop-on-error] [--census] [--first-start]
@@ -63,6 +65,7 @@ int errorCount = 0, warningCount = 0;
 int actions = 0, deaths = 0;
 long frames = 0;
 var errorTexts = new List<string>();
+var warningTexts = new List<string>();
 // The latest actions, printed when the run stops at an error.
 var trail = new Queue<string>();
 void Note(string what)
@@ -72,7 +75,11 @@ void Note(string what)
 }
 host.Log.Written += e =>
 {
-    if (e.Level == LogLevel.Warning) warningCount++;
+    if (e.Level == LogLevel.Warning)
+    {
+        warningCount++;
+        if (warningTexts.Count < 10 && !warningTexts.Contains(e.Message)) warningTexts.Add(e.Message);
+    }
     if (e.Level != LogLevel.Error) return;
     errorCount++;
     if (errorCount == 1) trail.Enqueue($"first error at action {actions}, frame {frames}: {e.Message}");
@@ -81,6 +88,21 @@ host.Log.Written += e =>
 
 var states = new Dictionary<GameMenager.GameState, long>();
 var windows = new HashSet<string>();
+// Places that are not a game state or a window of their own, looked for now and then (the look is a scene search).
+var places = new HashSet<string>();
+(string Name, Func<bool> Here)[] placeChecks =
+[
+    ("maps", () => Any<Game.Ui.Maps.WindowMapa>() || Any<Game.Ui.Maps.MapaPodstrona>()),
+    ("laboratory", () => GameMenager.instance?.CurrentGameState == GameMenager.GameState.Laboratorium),
+    ("challenge", () => Game.Ui.Modes.ChalangesMenager.instance is { Tryb: Game.Ui.Modes.TrybGry.Wyzwanie }),
+    ("endless", () => Game.Ui.Modes.ChalangesMenager.instance is { Tryb: Game.Ui.Modes.TrybGry.Nieskonczony }),
+    ("in-run shop", () => Any<Game.Ui.Shops.StoreInGame>()),
+    ("perks", () => Any<Game.Ui.PerkiStrona>()),
+    ("chests", () => Any<Game.Ui.Chests.Chest_Obsluga>() || Any<Game.Ui.Shops.Okno_BoxNagroda>()),
+    ("achievements", () => Any<Game.Ui.Achievements.WinAwards>()),
+    ("room world", () => Any<Game.Ui.RoomWorld.RoomWorldHud>() || Any<Game.Ui.RoomWorld.UIStart>()),
+];
+bool Any<T>() where T : Component => host.Scenes.FindAll<T>().Any(c => c.SceneObject.ActiveInHierarchy);
 double slowestMs = 0;
 string slowestAt = "";
 var frameWatch = new Stopwatch();
@@ -117,6 +139,9 @@ void Frame()
     }
     if (GameMenager.instance is { } gm) states[gm.CurrentGameState] = states.GetValueOrDefault(gm.CurrentGameState) + 1;
     if (OpenWindow() is { } w) windows.Add(w.Name);
+    if (frames % 30 == 0)
+        foreach (var (name, here) in placeChecks)
+            if (!places.Contains(name) && here()) places.Add(name);
 }
 
 string Describe() => $"{GameMenager.instance?.CurrentGameState} {OpenWindow()?.Name}".Trim();
@@ -141,13 +166,58 @@ void TapAtRandom()
     TapAt(p);
 }
 
-void TapButton()
+// Confirming the quit window ends the program on the desktop; a soak that pressed it would go on soaking a
+// game that has been told to stop, so it only ever sees the window and says no.
+static bool Quits(Button b) => b.GetComponent<Game.Ui.PageButton>() is { Operation: "WyjdziZGry" };
+
+List<Button> Tappable() => host.Scenes.FindAll<Button>()
+    .Where(b => b.IsInteractable() && !Quits(b) && b.GetComponent<RectTransform>() is { HasLayout: true } rt && !rt.ScreenRect.IsEmpty)
+    .OrderBy(b => b.SceneObject.Name, StringComparer.Ordinal).ToList();
+
+void Tap(Button b)
 {
-    var buttons = host.Scenes.FindAll<Button>().Where(b => b.IsInteractable() && b.GetComponent<RectTransform>() is { HasLayout: true } rt && !rt.ScreenRect.IsEmpty).ToList();
-    if (buttons.Count == 0) { Run(10); return; }
-    var b = buttons[random.Next(buttons.Count)];
     Note("tap " + b.SceneObject.Name);
     TapAt(b.GetComponent<RectTransform>()!.ScreenRect.Center);
+}
+
+void TapButton()
+{
+    var buttons = Tappable();
+    if (buttons.Count == 0) { Run(10); return; }
+    Tap(buttons[random.Next(buttons.Count)]);
+}
+
+// The home page's buttons by how often they were pressed: random taps alone keep to the few places nearest
+// home, and a mode or the laboratory would come round rarely or never.
+var homePresses = new Dictionary<string, int>(StringComparer.Ordinal);
+void TapLeastPressedHomeButton()
+{
+    var home = Tappable().Where(b => IsOnHomePage(b.Transform)).ToList();
+    if (home.Count == 0) { TapButton(); return; }
+    var least = home.MinBy(b => (homePresses.GetValueOrDefault(b.SceneObject.Name), b.SceneObject.Name))!;
+    homePresses[least.SceneObject.Name] = homePresses.GetValueOrDefault(least.SceneObject.Name) + 1;
+    Tap(least);
+}
+
+static bool IsOnHomePage(Transform t)
+{
+    for (var p = t; p != null; p = p.Parent)
+        if (p.SceneObject.Name == "Home" && p.Parent?.SceneObject.Name == "Menus") return true;
+    return false;
+}
+
+// Carries the hero ahead along the stage in short hops, as a player running right would get there, so stage
+// ends, perks, shops and chests come round; a gap or an enemy on the way ends it as it would a player.
+void CarryAhead()
+{
+    int hops = random.Next(10, 40);
+    Note("carry " + hops);
+    for (int i = 0; i < hops && Master.instance is { HeroExists: true } m; i++)
+    {
+        var hero = m.PlayerObj!.Transform;
+        hero.Position += new Vector3(1.5f, 0.3f, 0);
+        Run(3);
+    }
 }
 
 void DragInWorld()
@@ -180,6 +250,22 @@ void Back()
 long memoryStart = -1;
 var memorySamples = new List<long>();
 Dictionary<string, int>? censusStart = null;
+var poolSamples = new List<Dictionary<string, int>>();
+
+// Objects each pool keeps under its holder (its idle copies, and spawned ones given no parent): a pool whose
+// count climbs with every sample is where memory goes; one that levels off has found its high-water mark.
+Dictionary<string, int> PoolHoldings()
+{
+    var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+    var seen = new HashSet<SceneObject>();
+    foreach (var c in host.Scenes.FindAll<Component>(includeInactive: true))
+    {
+        var holder = c.Transform.Parent;
+        if (holder is not { Parent: null } || !holder.SceneObject.Name.StartsWith("Pool ", StringComparison.Ordinal) || !seen.Add(c.SceneObject)) continue;
+        counts[holder.SceneObject.Name[5..]] = counts.GetValueOrDefault(holder.SceneObject.Name[5..]) + 1;
+    }
+    return counts;
+}
 
 // Live objects by the name of their topmost parent and their own: what a leak leaves behind shows as a count that grew.
 Dictionary<string, int> Census()
@@ -198,7 +284,11 @@ var end = TimeSpan.FromMinutes(minutes);
 while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stopOnError && errorCount > 0))
 {
     // Ten samples over the run: a leak climbs steadily, caches filling on first visits level off.
-    if (memoryStart >= 0 && wall.Elapsed >= end * ((memorySamples.Count + 1) / 10.0)) memorySamples.Add(Managed());
+    if (memoryStart >= 0 && wall.Elapsed >= end * ((memorySamples.Count + 1) / 10.0))
+    {
+        memorySamples.Add(Managed());
+        poolSamples.Add(PoolHoldings());
+    }
     if (memoryStart < 0 && wall.Elapsed.TotalSeconds > 5)
     {
         memoryStart = Managed();
@@ -208,12 +298,14 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
     var state = gm?.CurrentGameState;
     int roll = random.Next(100);
     actions++;
-    if (state == GameMenager.GameState.Game && OpenWindow() == null)
+    bool playing = state is GameMenager.GameState.Game or GameMenager.GameState.Chalanges;
+    if (playing && OpenWindow() == null)
     {
         // In a run mostly play; a death now and then brings the revive window and the results round.
-        if (roll < 70) DragInWorld();
-        else if (roll < 78) Back();
-        else if (roll < 83 && Master.instance is { HeroExists: true } master)
+        if (roll < 60) DragInWorld();
+        else if (roll < 68) CarryAhead();
+        else if (roll < 75) Back();
+        else if (roll < 80 && Master.instance is { HeroExists: true } master)
         {
             deaths++;
             Note("death");
@@ -229,6 +321,7 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
         // Confirming a data reset makes the game a first start again, and random input never leaves the tutorial.
         Back();
     }
+    else if (state == GameMenager.GameState.Home && OpenWindow() == null && roll < 35) TapLeastPressedHomeButton();
     else
     {
         if (roll < 75) TapButton();
@@ -245,8 +338,15 @@ double growthMb = (memoryEnd - memoryStart) / 1048576.0;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {wall.Elapsed.TotalMinutes:0.0} min, seed {seed}, {(free ? "free" : "paid")} edition"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames}, actions {actions}, deaths {deaths}"));
 Console.WriteLine("states " + string.Join(", ", states.OrderBy(s => s.Key).Select(s => $"{s.Key} ({s.Value} frames)")));
-Console.WriteLine("windows " + (windows.Count == 0 ? "none" : string.Join(", ", windows.Order())));
+Console.WriteLine("states never reached: " + NoneOr(Enum.GetValues<GameMenager.GameState>().Where(s => !states.ContainsKey(s)).Select(s => s.ToString())));
+Console.WriteLine("windows " + NoneOr(windows.Order()));
+// Every window the game's content has, against those seen on top.
+var allWindows = host.Content.List("templates/Ui/Windows").Select(Path.GetFileName).Where(n => n is not null and not "Window").Select(n => n!).ToList();
+Console.WriteLine("windows never seen on top: " + NoneOr(allWindows.Where(w => !windows.Contains(w)).Order()));
+Console.WriteLine("places " + NoneOr(placeChecks.Select(c => c.Name).Where(places.Contains)) + "; never reached: " + NoneOr(placeChecks.Select(c => c.Name).Where(n => !places.Contains(n))));
+Console.WriteLine("home page buttons pressed by the guide: " + NoneOr(homePresses.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key} {kv.Value}")));
 Console.WriteLine($"exceptions and errors {errorCount}, warnings {warningCount}");
+foreach (var w in warningTexts) Console.WriteLine("  warning: " + w);
 foreach (var e in errorTexts) Console.WriteLine("  " + e);
 if (stopOnError && errorCount > 0)
 {
@@ -255,7 +355,12 @@ if (stopOnError && errorCount > 0)
 }
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory {memoryStart / 1048576.0:0.0} MB after start-up, {memoryEnd / 1048576.0:0.0} MB at the end ({growthMb:+0.0;-0.0} MB)"));
 if (memorySamples.Count > 0)
+{
     Console.WriteLine("  at each tenth of the run: " + string.Join(", ", memorySamples.Select(m => (m / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture))) + " MB");
+    Console.WriteLine("  objects each pool keeps, at each tenth:");
+    foreach (var pool in poolSamples.SelectMany(p => p.Keys).Distinct().Order(StringComparer.Ordinal))
+        Console.WriteLine($"    {pool}: " + string.Join(", ", poolSamples.Select(p => p.GetValueOrDefault(pool))));
+}
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest frame {slowestMs:0.0} ms ({slowestAt}); frames over 8 / 16 / 33 / 50 ms: {over[0]} / {over[1]} / {over[2]} / {over[3]}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"));
 foreach (var f in slowFrames) Console.WriteLine("  " + f.Text);
@@ -267,6 +372,12 @@ if (census && censusStart != null)
 }
 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
 return errorCount == 0 && growthMb < maxGrowthMb ? 0 : 1;
+
+static string NoneOr(IEnumerable<string> items)
+{
+    var list = items.ToList();
+    return list.Count == 0 ? "none" : string.Join(", ", list);
+}
 
 static long Managed()
 {
