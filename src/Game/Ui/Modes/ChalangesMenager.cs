@@ -49,6 +49,8 @@ public sealed class ChalangesMenager : HostSingleton<ChalangesMenager>, IEnemyDe
     Master? _master;
     GameMenager? Gm => _gm.IsAlive() ? _gm : _gm = GameMenager.instance;
     Master? Mistrz => _master.IsAlive() ? _master : _master = Master.instance;
+    MyUIMenager? _menus;
+    MyUIMenager? Menus => _menus.IsAlive() ? _menus : _menus = MyUIMenager.instance;
     static KamCel? Cel => KamCel.instance;
     static WindowMenager? Okna => WindowMenager.instance;
     SpamGame? Streamer => Host.Services.Get<IStageLoader>() as SpamGame;
@@ -128,7 +130,7 @@ public sealed class ChalangesMenager : HostSingleton<ChalangesMenager>, IEnemyDe
         gm.SetKamZoom(1.5f);
         gm.Tlo?.SetActive(false);
         gm.CityStrGlowna?.SetActive(false);
-        MyUIMenager.instance?.ButtonsPlusCoinsOff();
+        Menus?.ButtonsPlusCoinsOff();
     }
 
     IEnumerator WczytajE()
@@ -425,7 +427,7 @@ public sealed class ChalangesMenager : HostSingleton<ChalangesMenager>, IEnemyDe
         OtwarteOknoWyniku = Okna?.OpenWindow(OknoWyniku);
         // Ended while it was still loading behind the curtain (the back key at once): the curtain would stay
         // shut over the results and then over the home page, taking every tap.
-        if (MyUIMenager.instance?.CenterLoaderSkr is { } curtain && curtain.SceneObject.ActiveInHierarchy) Gm?.Ui.ZaslepkaOff(false);
+        if (Menus?.CenterLoaderSkr is { } curtain && curtain.SceneObject.ActiveInHierarchy) Gm?.Ui.ZaslepkaOff(false);
         if (OtwarteOknoWyniku?.GetComponent<WynikTrybu>() is { } okno) okno.Pokaz(tytul, linia, this);
         else
         {
