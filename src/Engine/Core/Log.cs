@@ -60,7 +60,9 @@ public sealed class LogService
     LogEntry WriteLocked(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, _frame());
-        if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 4);
+        // The oldest lines go a few at a time, so a long session holds about as many lines, and as much
+        // memory, at every moment once the log is full (a quarter at a time swung it by a megabyte and more).
+        if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 20);
         _entries.Add(entry);
         bool shown = level != LogLevel.Debug || ShowDebug;
         if (_file != null && shown)

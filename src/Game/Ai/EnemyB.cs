@@ -130,7 +130,6 @@ public sealed class EnemyB : Component
 
     public void ZmienKierunek()
     {
-        Log.Info("ZmienKierunek");
         Kierunek = KierunekT == 1 ? -1 : 1;
     }
 

@@ -44,6 +44,25 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void Once_full_the_kept_lines_stay_near_the_cap_and_keep_the_latest()
+    {
+        // A long session logs on and on; what the log holds in memory must neither grow nor swing widely.
+        using var host = new HeadlessHost();
+        int least = int.MaxValue, most = 0;
+        for (int i = 0; i < 60000; i++)
+        {
+            host.Log.Debug("line " + i);
+            if (i < 25000) continue;
+            least = Math.Min(least, host.Log.Entries.Count);
+            most = Math.Max(most, host.Log.Entries.Count);
+        }
+        Assert.Equal(20000, most);
+        Assert.InRange(least, 19000, 20000);
+        Assert.Equal("line 59999", host.Log.Entries[^1].Message);
+        Assert.Equal("line " + (60000 - host.Log.Entries.Count), host.Log.Entries[0].Message);
+    }
+
+    [Fact]
     public void Opening_the_file_keeps_the_previous_sessions_log_beside_it()
     {
         var dir = Directory.CreateTempSubdirectory("log").FullName;
