@@ -195,7 +195,22 @@ void TapLeastPressedHomeButton()
     var home = Tappable().Where(b => IsOnHomePage(b.Transform)).ToList();
     if (home.Count == 0) { TapButton(); return; }
     var least = home.MinBy(b => (homePresses.GetValueOrDefault(b.SceneObject.Name), b.SceneObject.Name))!;
-    homePresses[least.SceneObject.Name] = homePresses.GetValueOrDefault(least.SceneObject.Name) + 1;
+    int pressed = homePresses[least.SceneObject.Name] = homePresses.GetValueOrDefault(least.SceneObject.Name) + 1;
+    // A returning player who goes on to rescue a laboratory worker: the locked laboratory's window has been
+    // seen a few times by then, and from here on the button goes in.
+    if (least.SceneObject.Name == "Laboratory" && pressed == 4 && Game.Foundation.DataVk.instance is { } data)
+    {
+        Note("the laboratory opens");
+        data.SaveBool(Game.Economy.Laboratory.Laboratoirum.KeyOdblokowane, true);
+    }
+    // A returning player who has come to chapter 1's last stage, the one that ends in the shop: the next run
+    // starts there, so the in-run shop and the chapter after it come round.
+    if (least.SceneObject.Name == "TouchToPlay" && pressed == 3 && Game.Foundation.DataVk.instance is { } progress)
+    {
+        Note("at chapter 1's shop stage");
+        progress.InstDataKlas.Chapter = 1;
+        progress.InstDataKlas.Stage = 3;
+    }
     Tap(least);
 }
 
@@ -264,6 +279,9 @@ Dictionary<string, int> PoolHoldings()
         if (holder is not { Parent: null } || !holder.SceneObject.Name.StartsWith("Pool ", StringComparison.Ordinal) || !seen.Add(c.SceneObject)) continue;
         counts[holder.SceneObject.Name[5..]] = counts.GetValueOrDefault(holder.SceneObject.Name[5..]) + 1;
     }
+    foreach (var name in counts.Keys.ToList()) counts[name + ", spawned"] = host.Pools.Get(name).SpawnedCount;
+    // The log keeps its latest lines in memory for tests and tools; it fills up to its cap and stays there.
+    counts["(log lines kept)"] = host.Log.Entries.Count;
     return counts;
 }
 
@@ -357,7 +375,7 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory {
 if (memorySamples.Count > 0)
 {
     Console.WriteLine("  at each tenth of the run: " + string.Join(", ", memorySamples.Select(m => (m / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture))) + " MB");
-    Console.WriteLine("  objects each pool keeps, at each tenth:");
+    Console.WriteLine("  objects each pool keeps (and how many of them are out), and the log's lines kept, at each tenth:");
     foreach (var pool in poolSamples.SelectMany(p => p.Keys).Distinct().Order(StringComparer.Ordinal))
         Console.WriteLine($"    {pool}: " + string.Join(", ", poolSamples.Select(p => p.GetValueOrDefault(pool))));
 }
