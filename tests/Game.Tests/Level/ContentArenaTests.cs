@@ -1,3 +1,4 @@
+using Engine;
 using Game.Level;
 using Game.Props;
 using Game.Tests.Flow;
@@ -74,6 +75,10 @@ public sealed class ContentArenaTests
 
         KillUntilOpen(game, arena, wayOut);
         Assert.False(wayIn.SceneObject.ActiveSelf);
+        // The won fight points the way on: at the opened far door, never at the empty doorway the hero came by.
+        var master = game.Master;
+        Assert.True(game.Host.RunUntil(() => master.Pointers.Any(p => p.IsAlive() && p.Target == wayOut.Transform), 600), "the won fight pointed nowhere");
+        Assert.DoesNotContain(master.Pointers, p => p.IsAlive() && p.Target == wayIn.Transform);
         Assert.Empty(game.Host.Log.Errors);
     }
 
