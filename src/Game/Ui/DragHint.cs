@@ -2,13 +2,13 @@ using System.Numerics;
 using Engine;
 using Engine.Ui;
 using Game.Flow;
-using Game.Foundation;
 
 namespace Game.Ui;
 
 /// <summary>
-/// The drag hint of the HUD: at the start of a run's first stage in chapter 1, a hand drags up and forward over
-/// and over until the hero's first jump, so a new player learns the one move the game is built on.
+/// The drag hint of the HUD, the game's pointing hand (`GameMenager.TutorialReka`): while the tutorial or the
+/// car shows it, a hand drags up and forward over and over until the hero's first jump. It never shows itself:
+/// a run's stages teach nothing a player has not been taught in the tutorial.
 /// </summary>
 public sealed class DragHint : Component
 {
@@ -21,8 +21,6 @@ public sealed class DragHint : Component
     public Vector2 Od = new(-150, -90), Do = new(150, 110);
     /// <summary>One drag, then a short rest with the hand gone, in real seconds (the game is slowed while aiming).</summary>
     public float Ruch = 1.1f, Przerwa = 0.5f;
-    /// <summary>From this chapter on the hint is not shown: by then the player has jumped plenty.</summary>
-    public int OstatniChapter = 1;
 
     Game.Player.Player? _hero;
     GameMenager? _gm;
@@ -33,41 +31,18 @@ public sealed class DragHint : Component
     protected override void OnEnable()
     {
         _gm = GameMenager.instance;
-        if (_gm != null)
-        {
-            _gm.StageRozpoczety += OnStage;
-            _gm.StateChanged += OnState;
-        }
+        if (_gm != null) _gm.StateChanged += OnState;
     }
 
     protected override void OnDisable()
     {
-        if (_gm != null)
-        {
-            _gm.StageRozpoczety -= OnStage;
-            _gm.StateChanged -= OnState;
-        }
+        if (_gm != null) _gm.StateChanged -= OnState;
         Ukryj();
-    }
-
-    void OnStage()
-    {
-        int chapter = DataVk.instance?.InstDataKlas.Chapter ?? 1;
-        if (_gm is { LeveleZdobyte: 0 } && chapter <= OstatniChapter) Pokaz();
-        else Ukryj();
     }
 
     void OnState(GameMenager.GameState from, GameMenager.GameState to)
     {
         if (to != GameMenager.GameState.Game) Ukryj();
-    }
-
-    public void Pokaz()
-    {
-        if (!Reka.IsAlive()) return;
-        Reka!.SetActive(true);
-        _t = 0;
-        Sluchaj();
     }
 
     public void Ukryj()

@@ -56,7 +56,7 @@ public sealed class WholeRunTests
             Step(gm.CurrentGameState == GameMenager.GameState.Game, "the run is in the game state");
             var inv = Inventory.instance!;
             var hint = host.Scenes.FindFirst<DragHint>();
-            Step(hint != null && host.RunUntil(() => hint.Pokazana, 120), "the drag hint shows on a run's first stage");
+            Step(hint != null && !hint.Pokazana, "a run's first stage shows no drag hint (the tutorial taught the drag)");
 
             // Jump up and to the right until the stage is left; a hero who makes no headway tries a steeper jump.
             // While a key barrier stands shut, he goes after the enemy its key pointer shows, as a player would.

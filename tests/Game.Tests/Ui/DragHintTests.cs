@@ -4,13 +4,13 @@ using Game.Ui;
 
 namespace Game.Tests.Ui;
 
-/// <summary>The drag hint is for a new player: a run's first stage in chapter 1, never later.</summary>
+/// <summary>The pointing hand is the tutorial's (and the car's): a run's stages never bring it up by themselves.</summary>
 public sealed class DragHintTests
 {
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    public void A_run_shows_the_drag_hint_on_its_first_stage_only_in_chapter_1(int chapter, bool shown)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_runs_first_stage_shows_no_drag_hint_in_any_chapter(int chapter)
     {
         using var dir = new TempDataDir();
         using var ui = new UiHost(dir, scene: "Main", freeToPlay: false);
@@ -22,11 +22,7 @@ public sealed class DragHintTests
         Assert.True(host.RunUntil(() => Master.instance!.HeroExists && gm.CurrentGameState == GameMenager.GameState.Game, 1200));
         var hint = host.Scenes.FindFirst<DragHint>()!;
         host.RunSeconds(0.5f);
-        Assert.Equal(shown, hint.Pokazana);
-        // Dying and coming back does not bring the hint back for the next hero once it is gone.
-        hint.Ukryj();
-        Master.instance!.ZabityPlayer();
-        host.RunSeconds(1);
         Assert.False(hint.Pokazana);
+        Assert.False(gm.TutorialReka!.ActiveSelf);
     }
 }
