@@ -47,4 +47,37 @@ public sealed class ShooterKindTests
         Assert.True(f.Host.RunUntil(() => f.Hero.Life < before, 60 * 20), kind + " never hurt the hero");
         Assert.True(enemy.ActiveSelf);
     }
+
+    // Gunners patrol a floor while the hero is out of sight; two that meet must turn back, not stand pressed
+    // into each other for good (they looked idle to a player passing under their balcony).
+    [Theory]
+    [InlineData("Tort")]
+    [InlineData("Galaretka")]
+    [InlineData("PaczekRaper")]
+    [InlineData("Drink")]
+    [InlineData("Oreo")]
+    public void Two_gunners_meeting_on_patrol_turn_back_instead_of_pushing_into_each_other(string kind)
+    {
+        // The hero far off and out of view, a floor walled at both ends: the first gunner turns at a wall and
+        // walks into the second.
+        using var f = new HeroFixture(heroAt: new Vector3(-60, 0.7f, 0), world: () =>
+        {
+            HeroFixture.Block("WallL", new Vector3(5, 2, 0), new Vector2(1, 4));
+            HeroFixture.Block("WallR", new Vector3(20, 2, 0), new Vector2(1, 4));
+        });
+        Camera(new Vector3(-60, 0, 0));
+        var a = Place(f, kind, new Vector3(10, 0.7f, 0));
+        var b = Place(f, kind, new Vector3(13, 0.7f, 0));
+        f.Host.RunSeconds(3);
+        float walkedA = 0, walkedB = 0;
+        float lastA = a.Transform.Position.X, lastB = b.Transform.Position.X;
+        for (int i = 0; i < 9 * 60; i++)
+        {
+            f.Host.Step();
+            walkedA += MathF.Abs(a.Transform.Position.X - lastA);
+            walkedB += MathF.Abs(b.Transform.Position.X - lastB);
+            (lastA, lastB) = (a.Transform.Position.X, b.Transform.Position.X);
+        }
+        Assert.True(walkedA > 4 && walkedB > 4, $"two {kind} stood stuck together (they walked {walkedA:0.0} and {walkedB:0.0} in 9 s)");
+    }
 }
