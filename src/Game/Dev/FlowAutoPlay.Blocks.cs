@@ -1,0 +1,89 @@
+#if DEBUG
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Game.Flow;
+using Game.Foundation;
+using Game.Level.Buildings;
+
+namespace Game.Dev;
+
+// The city pieces whose streets draw from their own generators, each in a real run by itself: the lift tower's
+// block built to a fixed plan (the hero before it and on its roof), the block past the shuttle pit of the other
+// city pieces, and the tall houses held by a gang (the hero walking through the fight's door, the camera over
+// the street, the gang in its rooms). With --shots each moment is pictured.
+public sealed partial class FlowAutoPlay
+{
+    /// <summary>The tours of the pieces' own streets: the scene's name, then the chapter and stage that draw the piece.</summary>
+    static readonly (string Scene, int Chapter, int Stage, string Piece)[] BlockTours =
+    [
+        ("FlowRun.Blocks", 4, 3, "WysokiDom_1"), ("FlowRun.Blocks.Other", 13, 3, "MiastoInne_5"), ("FlowRun.Gang", 4, 2, "WysokiDom_3"),
+    ];
+
+    static (string Scene, int Chapter, int Stage, string Piece)? BlockTour(string? scene)
+    {
+        foreach (var t in BlockTours)
+            if (t.Scene == scene) return t;
+        return null;
+    }
+
+    IEnumerator BlocksE((string Scene, int Chapter, int Stage, string Piece) tour)
+    {
+        yield return Wait.RealSeconds(StartAfter);
+        var gm = GameMenager.instance;
+        if (gm == null) yield break;
+        if (DataVk.instance is { } seen)
+        {
+            seen.InstDataKlas.Intro = true;
+            seen.InstDataKlas.Chapter = tour.Chapter;
+            seen.InstDataKlas.Stage = tour.Stage;
+        }
+        if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
+        gm.LoaderScenSkr?.GenerujNaNowyRozdzial();
+        gm.TouchToPlay();
+        Master? m;
+        while ((m = Master.instance) is not { HeroExists: true }) yield return null;
+        yield return Wait.Seconds(1);
+        var hero = m.PlayerObj!.GetComponent<Player.Player>()!;
+        if (hero.NaHelikopt)
+        {
+            hero.NaHelikopt = false;
+            hero.Odczepienie();
+            Player.HeroFlow.ReleaseFromAirship();
+        }
+        Host.Scenes.FindFirst<Ui.DragHint>()?.Ukryj();
+        var piece = gm.LoaderScenSkr?.CalaDrogaElem.FirstOrDefault(p => p.Transform.SceneObject.Name == tour.Piece)?.Transform.SceneObject;
+        var strip = piece?.GetComponentInChildren<spamCity>(true);
+        if (strip == null)
+        {
+            Log.Warning($"{tour.Scene}: the stage draws no {tour.Piece}: {string.Join(" ", gm.LoaderScenSkr!.CalaDrogaElem.Select(p => p.Transform.SceneObject.Name))}");
+            yield break;
+        }
+        while (strip.Buduje || strip.Zesp.Count == 0) yield return null;
+        var first = strip.Zesp[0];
+        Log.Info($"{tour.Scene}: {tour.Piece}, {strip.Zesp.Count} buildings, {string.Join(" ", first.ZespamowaneT.Select(e => e.Name))}");
+        Put(hero, first.transformT.Position + new Vector3(first.InfBudyn.NajdalszyLeftX - 4, 1, 0), Vector2.Zero);
+        yield return Wait.Seconds(1.5f);
+        Shot("block-front");
+
+        if (strip.myPartWorld is { BossFight: true } part
+            && piece!.GetComponentInChildren<WykrywaczPl>(true) is { } door)
+        {
+            // Through the fight's door: the gang comes out into the rooms while the camera looks over the street.
+            Put(hero, new Vector3(door.Transform.Position.X - 2, first.transformT.Position.Y + 1, 0), new Vector2(6, 0));
+            while (door.Wykrycia == 0) yield return null;
+            yield return Wait.Seconds(0.6f);
+            Shot("gang-called");
+            yield return Wait.Seconds(1.4f);
+            Shot("gang-rooms");
+            yield break;
+        }
+
+        // Up on the roof: the lift's top stop, or a jump from the ground for the block with none.
+        var roof = first.ZespamowaneT[^1];
+        Put(hero, roof.Transform.Position + new Vector3(roof.WidthX / 2, roof.HighY + 1, 0), Vector2.Zero);
+        yield return Wait.Seconds(1.5f);
+        Shot("block-roof");
+    }
+}
+#endif
