@@ -4,10 +4,11 @@ using Engine;
 using Game.Level.Buildings;
 
 // Buildings benchmark, on the headless host: a street of twelve generated buildings laid by a city strip (one a
-// frame, as in a stage), and the tallest building the content can stack (nine placements) collapsing on the
-// ground and breaking apart over ten seconds. It prints the strip's work summed over its frames, the slowest
-// frame of the collapse (update and physics) and the frames over 8 ms, and the bytes allocated a frame after the
-// first second of the collapse.
+// frame, as in a stage), and the tallest building the chapter content stands (six placements) and the tallest a
+// strip can ask for (nine) collapsing on the ground and breaking apart over ten seconds. It prints the strip's
+// work summed over its frames, the slowest frame of each collapse (update and physics) and the frames over 8 ms,
+// and the bytes allocated a frame after the first second of the collapse (median, mean and how many frames
+// allocate at all).
 if (GameBench.UnknownName(args, "buildings")) return 2;
 
 const int Streets = 10;
@@ -36,7 +37,9 @@ streetMs.Sort();
 Console.WriteLine($"street of 12 buildings: median {streetMs[Streets / 2]:0.0} ms, worst {streetMs[^1]:0.0} ms of work (budget 100 ms)");
 
 // The first collapse of a process also compiles its code and makes its effects' pools (the game does both before
-// play); the second is the one measured.
+// play); the second is the one measured. The tallest building the chapter content stands is a tall house of six
+// placements (its strips ask for three to six storeys); nine, the strip's own most, is measured beside it.
+foreach (var (placements, what) in new[] { (6, "the content's tallest"), (9, "the strips' most") })
 for (int round = 0; round < 2; round++)
 using (var host = GameBench.NewHost())
 {
@@ -44,13 +47,14 @@ using (var host = GameBench.NewHost())
     host.Step();
     var t = host.Content.LoadTemplate("Level/Buildings/Kamienica")!;
     var b = host.Pools["W"].Spawn(t, Vector3.Zero, Quaternion.Identity)!.GetComponent<Budynek>()!;
-    b.Create(9, 2);
+    b.Create(placements, 2);
     host.Step();
     int elements = b.Zespamowane.Count;
     b.ZamienNaRig();
     double worst = 0;
     int over = 0, frames = 0;
     long allocated = 0;
+    var perFrame = new List<long>();
     var frameSw = new Stopwatch();
     for (int f = 0; f < 600; f++)
     {
@@ -63,12 +67,16 @@ using (var host = GameBench.NewHost())
         {
             worst = Math.Max(worst, ms);
             if (ms > 8) over++;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            perFrame.Add(bytes);
             frames++;
         }
     }
     int standing = b.Zespamowane.Count(e => e.SceneObject.ActiveInHierarchy);
     if (round == 0) continue;
-    Console.WriteLine($"collapse of {elements} elements over 10 s: after the first second slowest frame {worst:0.00} ms, {over} frames over 8 ms, {allocated / Math.Max(1, frames)} bytes a frame after the first second; {elements - standing} demolished");
+    perFrame.Sort();
+    Console.WriteLine($"collapse of {what} ({placements} placements, {elements} elements) over 10 s, after its first second: slowest frame {worst:0.00} ms, {over} frames over 8 ms; "
+        + $"bytes a frame median {perFrame[perFrame.Count / 2]}, mean {allocated / Math.Max(1, frames)}, {perFrame.Count(x => x > 0)} of {frames} frames allocating; {elements - standing} demolished");
 }
 return 0;
