@@ -3,7 +3,6 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Flow;
-using Game.Foundation;
 using Game.Level.Buildings;
 
 namespace Game.Dev;
@@ -14,54 +13,44 @@ namespace Game.Dev;
 // the street, the gang in its rooms). With --shots each moment is pictured.
 public sealed partial class FlowAutoPlay
 {
-    /// <summary>The tours of the pieces' own streets: the scene's name, then the chapter and stage that draw the piece.</summary>
-    static readonly (string Scene, int Chapter, int Stage, string Piece)[] BlockTours =
+    /// <summary>
+    /// The tours of the pieces' own streets: the scene's name, the chapter and stage opened (on a fresh record and
+    /// --seed 1, they draw the piece) and the names of the piece looked for.
+    /// </summary>
+    static readonly (string Scene, int Chapter, int Stage, string[] Piece)[] BlockTours =
     [
-        ("FlowRun.Blocks", 4, 3, "WysokiDom_1"), ("FlowRun.Blocks.Other", 13, 3, "MiastoInne_5"), ("FlowRun.Gang", 4, 2, "WysokiDom_3"),
+        ("FlowRun.Blocks", 4, 2, ["WysokiDom_1", "WysokiDom_2"]), ("FlowRun.Blocks.Other", 13, 3, ["MiastoInne_1", "MiastoInne_5"]),
+        ("FlowRun.Gang", 4, 3, ["WysokiDom_3"]),
     ];
 
-    static (string Scene, int Chapter, int Stage, string Piece)? BlockTour(string? scene)
+    static (string Scene, int Chapter, int Stage, string[] Piece)? BlockTour(string? scene)
     {
         foreach (var t in BlockTours)
             if (t.Scene == scene) return t;
         return null;
     }
 
-    IEnumerator BlocksE((string Scene, int Chapter, int Stage, string Piece) tour)
+    IEnumerator BlocksE((string Scene, int Chapter, int Stage, string[] Piece) tour)
     {
         yield return Wait.RealSeconds(StartAfter);
         var gm = GameMenager.instance;
         if (gm == null) yield break;
-        if (DataVk.instance is { } seen)
-        {
-            seen.InstDataKlas.Intro = true;
-            seen.InstDataKlas.Chapter = tour.Chapter;
-            seen.InstDataKlas.Stage = tour.Stage;
-        }
-        if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
-        gm.LoaderScenSkr?.GenerujNaNowyRozdzial();
-        gm.TouchToPlay();
+        StartTour(gm, (tour.Chapter, tour.Stage));
         Master? m;
         while ((m = Master.instance) is not { HeroExists: true }) yield return null;
         yield return Wait.Seconds(1);
-        var hero = m.PlayerObj!.GetComponent<Player.Player>()!;
-        if (hero.NaHelikopt)
-        {
-            hero.NaHelikopt = false;
-            hero.Odczepienie();
-            Player.HeroFlow.ReleaseFromAirship();
-        }
+        var hero = LetGoOfAirship(m);
         Host.Scenes.FindFirst<Ui.DragHint>()?.Ukryj();
-        var piece = gm.LoaderScenSkr?.CalaDrogaElem.FirstOrDefault(p => p.Transform.SceneObject.Name == tour.Piece)?.Transform.SceneObject;
+        var piece = gm.LoaderScenSkr?.CalaDrogaElem.FirstOrDefault(p => tour.Piece.Contains(p.Transform.SceneObject.Name))?.Transform.SceneObject;
         var strip = piece?.GetComponentInChildren<spamCity>(true);
         if (strip == null)
         {
-            Log.Warning($"{tour.Scene}: the stage draws no {tour.Piece}: {string.Join(" ", gm.LoaderScenSkr!.CalaDrogaElem.Select(p => p.Transform.SceneObject.Name))}");
+            Log.Warning($"{tour.Scene}: the stage draws no {string.Join(" or ", tour.Piece)}: {string.Join(" ", gm.LoaderScenSkr!.CalaDrogaElem.Select(p => p.Transform.SceneObject.Name))}");
             yield break;
         }
         while (strip.Buduje || strip.Zesp.Count == 0) yield return null;
         var first = strip.Zesp[0];
-        Log.Info($"{tour.Scene}: {tour.Piece}, {strip.Zesp.Count} buildings, {string.Join(" ", first.ZespamowaneT.Select(e => e.Name))}");
+        Log.Info($"{tour.Scene}: {piece!.Name}, {strip.Zesp.Count} buildings, {string.Join(" ", first.ZespamowaneT.Select(e => e.Name))}");
         Put(hero, first.transformT.Position + new Vector3(first.InfBudyn.NajdalszyLeftX - 4, 1, 0), Vector2.Zero);
         yield return Wait.Seconds(1.5f);
         Shot("block-front");

@@ -24,19 +24,11 @@ public sealed partial class FlowAutoPlay
         yield return Wait.RealSeconds(StartAfter);
         var gm = GameMenager.instance;
         if (gm == null) yield break;
-        if (DataVk.instance is { } seen) seen.InstDataKlas.Intro = true;
-        if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
-        gm.TouchToPlay();
+        StartTour(gm, null);
         Master? m;
         while ((m = Master.instance) is not { HeroExists: true }) yield return null;
         yield return Wait.Seconds(1);
-        var hero = m.PlayerObj!.GetComponent<Player.Player>()!;
-        if (hero.NaHelikopt)
-        {
-            hero.NaHelikopt = false;
-            hero.Odczepienie();
-            Player.HeroFlow.ReleaseFromAirship();
-        }
+        var hero = LetGoOfAirship(m);
         spamCity? strip = null;
         while ((strip = Host.Scenes.FindAll<spamCity>().FirstOrDefault(s => s.SceneObject.ActiveInHierarchy && !s.Buduje && s.Zesp.Count > 1)) == null)
             yield return null;
@@ -125,6 +117,32 @@ public sealed partial class FlowAutoPlay
             yield return Wait.Seconds(2);
             Shot("houses");
         }
+    }
+
+    /// <summary>A tour's run, not a first run: the intro counts as seen, the record opened at a chapter and stage when asked.</summary>
+    static void StartTour(GameMenager gm, (int Chapter, int Stage)? at)
+    {
+        if (DataVk.instance is { } seen)
+        {
+            seen.InstDataKlas.Intro = true;
+            if (at is { } a) (seen.InstDataKlas.Chapter, seen.InstDataKlas.Stage) = a;
+        }
+        if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
+        if (at != null) gm.LoaderScenSkr?.GenerujNaNowyRozdzial();
+        gm.TouchToPlay();
+    }
+
+    /// <summary>A hero brought in under the airship lets go of its rope, as a player's first release does.</summary>
+    static Player.Player LetGoOfAirship(Master m)
+    {
+        var hero = m.PlayerObj!.GetComponent<Player.Player>()!;
+        if (hero.NaHelikopt)
+        {
+            hero.NaHelikopt = false;
+            hero.Odczepienie();
+            Player.HeroFlow.ReleaseFromAirship();
+        }
+        return hero;
     }
 
     static void Put(Player.Player hero, Vector3 at, Vector2 velocity)
