@@ -222,7 +222,7 @@ public sealed class ArrivalsTests
         Assert.True(ship.OpenDorr!.ActiveSelf);
 
         // The shooters below are kicked down first, as a player does before he jumps for the rope.
-        Assert.True(game.ClearEnemiesAround(new Vector3(target.X, last.Transform.Position.Y, 0), 30), "the enemies under the airship were never kicked down");
+        Assert.Null(game.ClearEnemiesAround(new Vector3(target.X, last.Transform.Position.Y, 0), 30));
         // A jump into the rope's hook: the hero in the air at the hook.
         JumpIntoHook(game, ship);
         Assert.True(game.Host.RunUntil(() => HeroOf(game).NaLinie, 10), "the hero did not catch the hook");
@@ -321,12 +321,12 @@ public sealed class ArrivalsTests
             .Single();
         var hero = HeroOf(game);
         var ends = CountEnds(game);
+        // The quay is cleared first, from a few steps back: an enemy in the car's way would push it back, and a
+        // hero standing against it while he kicks would shove it along.
+        Put(game, car.Transform.Position + new Vector3(-8, 1, 0));
+        Assert.Null(game.ClearEnemiesAround(car.Transform.Position + new Vector3(4, 0, 0), 25, bodiesGone: true));
         Put(game, car.Transform.Position + new Vector3(-3, 1, 0));
         Assert.True(game.Host.RunUntil(() => hero.PlayerPhysSkr!.mOnGround, 400), "the hero never landed by the car");
-        // The quay is cleared first: an enemy in the car's way would push it back.
-        Assert.True(game.ClearEnemiesAround(car.Transform.Position + new Vector3(4, 0, 0), 14), "the enemies by the car were never kicked down");
-        Put(game, car.Transform.Position + new Vector3(-3, 1, 0));
-        Assert.True(game.Host.RunUntil(() => hero.PlayerPhysSkr!.mOnGround, 400), "the hero never landed by the car again");
 
         // A drag held with its aim on the car lights it; letting go launches him at it and he is seated.
         var traj = hero.TrajectorySkr!;

@@ -140,33 +140,52 @@ public sealed class FlowHost : IDisposable
     public const int Kick = 250;
 
     /// <summary>One kick at an enemy at the hero's own kick strength, through the same damage path a kick takes.</summary>
-    public static void KickAt(Game.Enemies.EnemyLife e)
+    public static void KickAt(Game.Enemies.EnemyLife e, bool knockBack = true)
     {
         if (!e.IsAlive() || !e.SceneObject.ActiveInHierarchy || e.Life <= 0) return;
         if (e.SceneObject.GetComponentInChildren<Game.Enemies.EnemyBh>() is { } body)
-            body.TakeDamage(e.Transform.Position, Game.Player.PlayerTrigger.KickDamage(0, Kick, false, body.JestemBossem), true);
+            body.TakeDamage(e.Transform.Position, Game.Player.PlayerTrigger.KickDamage(0, Kick, false, body.JestemBossem), knockBack);
         // A flyer (a balloon carrier) takes the kick through its own body.
         else if (e.SceneObject.GetComponentInChildren<ITakeDamage>() is { } other)
-            other.TakeDamage(e.Transform.Position, Game.Player.PlayerTrigger.KickDamage(0, Kick, false, false), true);
+            other.TakeDamage(e.Transform.Position, Game.Player.PlayerTrigger.KickDamage(0, Kick, false, false), knockBack);
     }
 
     /// <summary>
     /// Kicks down every enemy standing within reach of a spot, as a player clears the ground before what he came
     /// for: where the stage's draws put enemies differs from run to run, and one in the way pushes a car back or
-    /// knocks the hero off a rope. Returns whether the spot is clear.
+    /// knocks the hero off a rope. Returns null once the spot is clear, else what still stands there.
     /// </summary>
-    public bool ClearEnemiesAround(System.Numerics.Vector3 at, float reach, float seconds = 30)
+    /// <param name="bodiesGone">Also wait until the bodies of the kicked have gone from the ground (a car would ride up on one).</param>
+    public string? ClearEnemiesAround(System.Numerics.Vector3 at, float reach, float seconds = 30, bool bodiesGone = false)
     {
+        bool Bodies() => bodiesGone && Host.Scenes.FindAll<Game.Enemies.ZwlokiAnim>()
+            .Any(z => System.Numerics.Vector3.Distance(z.Transform.Position, at) < reach);
         List<Game.Enemies.EnemyLife> Near() => Host.Scenes.FindAll<Game.Enemies.EnemyLife>()
             .Where(e => e.JestemEnemy && e.Life > 0 && System.Numerics.Vector3.Distance(e.Transform.Position, at) < reach).ToList();
-        int frame = 0;
-        return Host.RunUntil(() =>
+        // Road enemies show themselves only once the camera has come over them, so the spot counts as clear only
+        // after a second and a half with no one in reach.
+        // A gum's bubble outlives its gum: a free one in reach is burst, and one that holds him floats him away from
+        // anything he jumps for, so he jumps out of it, as a player gets out.
+        bool Holds(Game.Enemies.BombelPink b) => Hero is { } h && h.Transform.Parent == b.Transform;
+        List<Game.Enemies.BombelPink> Bubbles() => Host.Scenes.FindAll<Game.Enemies.BombelPink>()
+            .Where(b => Holds(b) || !b.MamPlayera && System.Numerics.Vector3.Distance(b.Transform.Position, at) < reach).ToList();
+        int frame = 0, quiet = 0;
+        bool clear = Host.RunUntil(() =>
         {
             var near = Near();
-            if (near.Count == 0) return true;
-            if (frame++ % 6 == 0) foreach (var e in near) KickAt(e);
+            var bubbles = Bubbles();
+            if (near.Count == 0 && bubbles.Count == 0) return ++quiet >= 90 && !Bodies();
+            quiet = 0;
+            if (frame++ % 6 != 0) return false;
+            // Not thrown about: one knocked into a parked car would shove it along the road.
+            foreach (var e in near) KickAt(e, knockBack: false);
+            foreach (var b in bubbles)
+                if (!Holds(b)) b.TakeDamage(b.Transform.Position, Kick, false);
+                else Engine.Input.HeadlessGestures.Drag(Host, new System.Numerics.Vector2(600, 675), new System.Numerics.Vector2(600, 800), frames: 8);
             return false;
         }, (int)(seconds * 60));
+        return clear ? null : string.Join(", ", Near().Select(e => $"{e.SceneObject.Name} at {e.Transform.Position} ({e.Life} life)"))
+            + string.Concat(Bubbles().Select(b => $", a bubble at {b.Transform.Position}")) + (Bodies() ? ", bodies lying there" : "");
     }
 
     /// <summary>Puts the hero somewhere at once, body and all.</summary>
