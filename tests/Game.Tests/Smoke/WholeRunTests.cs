@@ -27,10 +27,14 @@ public sealed class WholeRunTests
 
     static void Step(bool happened, string step) => Assert.True(happened, $"step not reached: {step}");
 
-    [Fact]
-    public void From_the_home_screen_through_two_stages_to_the_results_and_the_saved_record()
+    // Run seeds: where this run's draws put enemies, pick-ups and the storeys of the street's buildings differs with each.
+    [Theory]
+    [InlineData(12345)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void From_the_home_screen_through_two_stages_to_the_results_and_the_saved_record(int seed)
     {
-        using var dir = new TempDataDir();
+        using var dir = new TempDataDir { Seed = seed };
         int coins, stage, prizeCoins = 0;
         using (var ui = new UiHost(dir, scene: "Main", freeToPlay: false))
         {
@@ -71,6 +75,10 @@ public sealed class WholeRunTests
             bool gotWeapon = false;
             int coinsBefore = inv.CoinsCollected;
             var pickTries = new Dictionary<SceneObject, int>();
+            // The way on is read off the stage as built (where this run's draws put its buildings, enemies and
+            // pick-ups differs from run to run); the fixed jumps below serve only when no planned one lands.
+            var planner = new Flow.JumpPlanner(host);
+            float goalX = gm.LoaderScenSkr!.CalaDrogaElem[^1].Koniec!.Position.X + 3;
             SceneObject? NextPickUp(Vector3 me) =>
                 host.Scenes.FindAll<Engine.Physics.Collider>()
                     .Select(c => c.SceneObject)
@@ -91,6 +99,8 @@ public sealed class WholeRunTests
                     .Where(l => l.JestemBariera && l.Klucznik is { } k && k.SceneObject.ActiveInHierarchy && k.Life > 0)
                     .Select(l => l.Klucznik!.Transform.Position).Cast<Vector3?>().FirstOrDefault();
                 var hero = master.PlayerObj!.Transform.Position;
+                var from = new Vector2(hero.X, hero.Y);
+                Flow.JumpPlanner.Plan? planned = null;
                 if (NextPickUp(hero) is { } pick)
                 {
                     // A hop that lands on it: at 45 degrees a launch of v carries v * v / g along flat ground.
@@ -111,12 +121,18 @@ public sealed class WholeRunTests
                     chased++;
                     var me = master.PlayerObj!.Transform.Position;
                     var d = new Vector2(c.X - me.X, c.Y - me.Y);
-                    aim = d.Length() < 7 ? Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1) : aim * new Vector2(MathF.Sign(d.X), 1);
+                    if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
+                    else if (planner.Toward(from, c.X) is { } toCarrier) (aim, planned) = (toCarrier.Drag, toCarrier);
+                    else aim *= new Vector2(MathF.Sign(d.X), 1);
                     at = new Vector2(960, 600);
                 }
+                else if (planner.Toward(from, goalX) is { } onward) (aim, planned) = (onward.Drag, onward);
                 host.Drag(at, at + aim, frames: 8);
                 host.RunUntil(() => gm.KoniecLeweluB || !master.HeroExists, 90);
                 if (!master.HeroExists) break;
+                // A jump that did not end where it was aimed is not tried again from there.
+                if (planned is { } p && Vector2.Distance(new Vector2(master.PlayerObj!.Transform.Position.X, master.PlayerObj.Transform.Position.Y), p.Landing) > 1.5f)
+                    planner.Failed(from, p.Landing);
                 gotWeapon |= master.PlayerObj!.GetComponent<Game.Player.PlayerWeapon>() is { WybranaBrom: { } held } && held == stageWeapon!.WeapObjScriptbl;
                 float x = master.PlayerObj!.Transform.Position.X;
                 if (x > best + 0.5f && hintShown)
@@ -169,11 +185,15 @@ public sealed class WholeRunTests
                 lastX = me.X;
                 var d = new Vector2(t.X - me.X, t.Y - me.Y);
                 Vector2 aim;
+                Flow.JumpPlanner.Plan? toward = null;
                 if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
+                else if ((toward = planner.Toward(new Vector2(me.X, me.Y), t.X)) is { } plan) aim = plan.Drag;
                 else aim = (stuckAt switch { 0 => new Vector2(260, -300), 1 => new Vector2(120, -420), _ => new Vector2(-60, -420) }) * new Vector2(MathF.Sign(d.X), 1);
                 var at = new Vector2(960, 600);
                 host.Drag(at, at + aim, frames: 8);
                 host.RunUntil(() => inv.Zabici > killsBefore || !master.HeroExists, 90);
+                if (toward is { } tried && master.HeroExists && Vector2.Distance(new Vector2(master.PlayerObj!.Transform.Position.X, master.PlayerObj.Transform.Position.Y), tried.Landing) > 1.5f)
+                    planner.Failed(new Vector2(me.X, me.Y), tried.Landing);
             }
             Step(inv.Zabici > killsBefore, $"jumping into an enemy kicks it down (perk {taken}; the hero at {master.PlayerObj?.Transform.Position}; enemies at {string.Join(", ", host.Scenes.FindAll<Game.Enemies.EnemyLife>().Where(e => e.JestemEnemy).Select(e => e.Transform.Position.ToString("0")))})");
 

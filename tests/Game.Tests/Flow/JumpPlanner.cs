@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Foundation;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// Aims the hero's jumps the way a player reads the screen: it looks at the tops of what stands around him (the
+/// ground, roofs, storey floors, ledges), works out a launch that lands on one without striking anything on the way,
+/// and remembers a jump that did not end where it was meant to, so the next try from there is another one. The
+/// stage is read as it was built, so a bot steered by it finds its way whatever the run's draws put where.
+/// </summary>
+public sealed class JumpPlanner
+{
+    /// <summary>The hero's body (a capsule of 0.62 by 1.36) stands this high over what he stands on.</summary>
+    public const float HalfHeight = 0.69f;
+
+    static readonly float[] Angles = { 50, 60, 70, 80, 40 };
+
+    readonly int _solids;
+    readonly Collider[] _overlap = new Collider[8];
+    readonly RaycastHit[] _hits = new RaycastHit[16];
+    readonly Dictionary<(int, int), HashSet<(int, int)>> _failed = new();
+
+    public JumpPlanner(Host host)
+    {
+        var layers = GameLayers.Of(host);
+        int hero = layers.Layer(GameLayers.Player);
+        foreach (var name in new[] { GameLayers.Default, GameLayers.Ground, GameLayers.Ground2, GameLayers.Structure, GameLayers.Door, GameLayers.MovableProp })
+        {
+            int l = layers.Layer(name);
+            if (l >= 0 && Physics2D.GetLayerCollision(hero, l)) _solids |= 1 << l;
+        }
+    }
+
+    /// <summary>The launch speed of the longest drag (1.5 times the jump cap of 16).</summary>
+    public float MaxSpeed { get; set; } = 24;
+
+    /// <summary>Gravity on the hero (the world's, doubled by his body's scale).</summary>
+    public float Gravity { get; set; } = 9.81f * 2;
+
+    public readonly record struct Plan(Vector2 Drag, Vector2 Landing);
+
+    static (int, int) Cell(Vector2 p) => ((int)MathF.Floor(p.X / 1.5f), (int)MathF.Floor(p.Y / 1.5f));
+
+    /// <summary>A jump from <paramref name="from"/> aimed at <paramref name="landing"/> ended elsewhere: not that one again.</summary>
+    public void Failed(Vector2 from, Vector2 landing)
+    {
+        if (!_failed.TryGetValue(Cell(from), out var set)) _failed[Cell(from)] = set = new();
+        set.Add(Cell(landing));
+    }
+
+    bool Solid(Collider c) => !c.IsTrigger && c.SceneObject.ActiveInHierarchy && (_solids & (1 << c.SceneObject.Layer)) != 0;
+
+    bool Blocked(Vector2 centre, Vector2 size)
+    {
+        int n = Physics2D.OverlapBox(centre, size, 0, _overlap, _solids);
+        for (int i = 0; i < n; i++)
+            if (Solid(_overlap[i])) return true;
+        return false;
+    }
+
+    /// <summary>Spots a hero could stand on between x0 and x1, below <paramref name="top"/>: tops of solids with room over them.</summary>
+    public List<Vector2> Tops(float x0, float x1, float top, float bottom)
+    {
+        var spots = new List<Vector2>();
+        for (float x = x0; x <= x1; x += 0.5f)
+        {
+            int n = Physics2D.Raycast(new Vector2(x, top), new Vector2(0, -1), _hits, top - bottom, _solids);
+            for (int i = 0; i < n; i++)
+            {
+                var h = _hits[i];
+                if (h.Collider == null || !Solid(h.Collider) || h.Normal.Y < 0.6f) continue;
+                var stand = new Vector2(x, h.Point.Y + HalfHeight);
+                if (!Blocked(stand + new Vector2(0, 0.08f), new Vector2(0.7f, 1.25f))) spots.Add(stand);
+            }
+        }
+        return spots;
+    }
+
+    /// <summary>
+    /// Follows a launch until the body meets something; returns where it came to rest against it and whether it
+    /// was falling then (a landing rather than a knock against a wall or a ceiling).
+    /// </summary>
+    public (Vector2 Stop, bool Falling) Fly(Vector2 start, Vector2 v)
+    {
+        var p = start;
+        const float dt = 1f / 60;
+        for (int k = 0; k < 240; k++)
+        {
+            var next = p + v * dt;
+            v.Y -= Gravity * dt;
+            // Shrunk a little so grazing a wall on the way up does not count as striking it.
+            if (k > 1 && Blocked(next, new Vector2(0.5f, 1.2f))) return (p, v.Y < 0);
+            p = next;
+        }
+        return (p, true);
+    }
+
+    /// <summary>The screen drag (reference pixels, y down) that launches the hero at this velocity.</summary>
+    public static Vector2 DragFor(Vector2 v)
+    {
+        float s = v.Length() / 1.5f;
+        var dir = v.Length() > 0 ? Vector2.Normalize(v) : new Vector2(0, 1);
+        return new Vector2(dir.X, -dir.Y) * s * 10;
+    }
+
+    /// <summary>
+    /// The jump from <paramref name="hero"/> that lands nearest <paramref name="goalX"/> on something to stand on
+    /// within <paramref name="reach"/>, skipping jumps that failed from here; none when nothing can be reached.
+    /// </summary>
+    public Plan? Toward(Vector2 hero, float goalX, float reach = 12)
+    {
+        _failed.TryGetValue(Cell(hero), out var failed);
+        Plan? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var spot in Tops(hero.X - reach, hero.X + reach, hero.Y + 14, hero.Y - 16))
+        {
+            float dx = spot.X - hero.X, dy = spot.Y - hero.Y;
+            if (MathF.Abs(dx) < 0.75f || failed?.Contains(Cell(spot)) == true) continue;
+            // Nearer the goal first; a climb or a drop costs a little, so of two equal spots the level one wins.
+            float score = MathF.Abs(goalX - spot.X) + MathF.Abs(dy) * 0.15f;
+            if (score >= bestScore) continue;
+            foreach (var deg in Angles)
+            {
+                float a = deg * MathF.PI / 180, adx = MathF.Abs(dx);
+                float den = 2 * MathF.Cos(a) * MathF.Cos(a) * (adx * MathF.Tan(a) - dy);
+                if (den <= 0) continue;
+                float speed = MathF.Sqrt(Gravity * adx * adx / den);
+                if (speed < 3 || speed > MaxSpeed) continue;
+                var v = new Vector2(MathF.Sign(dx) * MathF.Cos(a), MathF.Sin(a)) * speed;
+                var (stop, falling) = Fly(hero, v);
+                if (!falling || Vector2.Distance(stop, spot) > 0.9f) continue;
+                best = new Plan(DragFor(v), spot);
+                bestScore = score;
+                break;
+            }
+        }
+        return best;
+    }
+}
