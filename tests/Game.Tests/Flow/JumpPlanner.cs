@@ -27,7 +27,8 @@ public sealed class JumpPlanner
     {
         var layers = GameLayers.Of(host);
         int hero = layers.Layer(GameLayers.Player);
-        foreach (var name in new[] { GameLayers.Default, GameLayers.Ground, GameLayers.Ground2, GameLayers.Structure, GameLayers.Door, GameLayers.MovableProp })
+        // Loose props (a weapon crate, a box) are not what he lands on: a jump through one breaks it.
+        foreach (var name in new[] { GameLayers.Default, GameLayers.Ground, GameLayers.Ground2, GameLayers.Structure, GameLayers.Door })
         {
             int l = layers.Layer(name);
             if (l >= 0 && Physics2D.GetLayerCollision(hero, l)) _solids |= 1 << l;
@@ -106,11 +107,32 @@ public sealed class JumpPlanner
         return new Vector2(dir.X, -dir.Y) * s * 10;
     }
 
+    /// <summary>The drag of a low leap along the ground, left or right, at the longest drag's speed.</summary>
+    public static Vector2 LowLeap(float dx) => Vector2.Normalize(new Vector2(MathF.Sign(dx), 0.35f)) * 300 * new Vector2(1, -1);
+
     /// <summary>
-    /// The jump from <paramref name="hero"/> that lands nearest <paramref name="goalX"/> on something to stand on
+    /// The jump that kicks what stands with its foot at <paramref name="feet"/> (an enemy, a crate): close and level
+    /// with him, a low leap along the ground into it; else a jump to its level a step short of it, for the leap
+    /// next time (a drag downwards is no jump, so what is below is not kicked from above). None when neither is there.
+    /// </summary>
+    public (Vector2 Drag, Plan? Plan)? Strike(Vector2 hero, Vector2 feet)
+    {
+        var d = feet + new Vector2(0, HalfHeight) - hero;
+        if (d.Length() < 7 && MathF.Abs(d.Y) < 1.2f) return (LowLeap(d.X), null);
+        if (Toward(hero, new Vector2(feet.X - MathF.Sign(d.X) * 2, feet.Y + HalfHeight)) is { } p) return (p.Drag, p);
+        return null;
+    }
+
+    /// <summary>
+    /// The jump from <paramref name="hero"/> that lands nearest the line x = <paramref name="goalX"/> on something to stand on
     /// within <paramref name="reach"/>, skipping jumps that failed from here; none when nothing can be reached.
     /// </summary>
-    public Plan? Toward(Vector2 hero, float goalX, float reach = 12)
+    public Plan? Toward(Vector2 hero, float goalX, float reach = 12) => Toward(hero, spot => MathF.Abs(goalX - spot.X), reach);
+
+    /// <summary>The jump that lands nearest a point (a pick-up, an enemy): of the spots in reach, the one closest to it.</summary>
+    public Plan? Toward(Vector2 hero, Vector2 goal, float reach = 12) => Toward(hero, spot => Vector2.Distance(goal, spot), reach);
+
+    Plan? Toward(Vector2 hero, Func<Vector2, float> distance, float reach)
     {
         _failed.TryGetValue(Cell(hero), out var failed);
         Plan? best = null;
@@ -120,7 +142,7 @@ public sealed class JumpPlanner
             float dx = spot.X - hero.X, dy = spot.Y - hero.Y;
             if (MathF.Abs(dx) < 0.75f || failed?.Contains(Cell(spot)) == true) continue;
             // Nearer the goal first; a climb or a drop costs a little, so of two equal spots the level one wins.
-            float score = MathF.Abs(goalX - spot.X) + MathF.Abs(dy) * 0.15f;
+            float score = distance(spot) + MathF.Abs(dy) * 0.15f;
             if (score >= bestScore) continue;
             foreach (var deg in Angles)
             {

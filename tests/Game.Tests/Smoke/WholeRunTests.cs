@@ -75,6 +75,7 @@ public sealed class WholeRunTests
             bool gotWeapon = false;
             int coinsBefore = inv.CoinsCollected;
             var pickTries = new Dictionary<SceneObject, int>();
+            var fought = new Dictionary<Game.Enemies.EnemyLife, int>();
             // The way on is read off the stage as built (where this run's draws put its buildings, enemies and
             // pick-ups differs from run to run); the fixed jumps below serve only when no planned one lands.
             var planner = new Flow.JumpPlanner(host);
@@ -101,20 +102,43 @@ public sealed class WholeRunTests
                 var hero = master.PlayerObj!.Transform.Position;
                 var from = new Vector2(hero.X, hero.Y);
                 Flow.JumpPlanner.Plan? planned = null;
-                if (NextPickUp(hero) is { } pick)
+                // One close enough to strike him, level with him, is kicked first: he has one life, and a player deals
+                // with it.
+                var threat = host.Scenes.FindAll<Game.Enemies.EnemyLife>()
+                    .Where(e => e.JestemEnemy && e.Life > 0 && Vector3.Distance(e.Transform.Position, hero) < 4.5f && MathF.Abs(e.Transform.Position.Y - hero.Y) < 1.2f && fought.GetValueOrDefault(e) < 4)
+                    .OrderBy(e => Vector3.Distance(e.Transform.Position, hero)).FirstOrDefault();
+                if (threat != null)
                 {
-                    // A hop that lands on it: at 45 degrees a launch of v carries v * v / g along flat ground.
-                    pickTries[pick] = pickTries.GetValueOrDefault(pick) + 1;
+                    fought[threat] = fought.GetValueOrDefault(threat) + 1;
+                    if (carrier is { } k && Vector3.Distance(k, threat.Transform.Position) < 0.01f) chased++;
+                    aim = Flow.JumpPlanner.LowLeap(threat.Transform.Position.X - hero.X);
+                }
+                else if (NextPickUp(hero) is { } pick)
+                {
                     var d = pick.Transform.Position - hero;
-                    float dx = Math.Clamp(d.X, -8, 8), v = MathF.Sqrt(MathF.Max(0.5f, MathF.Abs(dx)) * 9.81f * 2);
-                    float len = Math.Max(25, v / 1.5f * 10) * (d.Y > 1 ? 1.3f : 1);
-                    aim = new Vector2(MathF.Sign(dx == 0 ? 1 : dx) * len * 0.707f, -len * 0.707f);
+                    // A try counts once it is within one jump: one that still lies further on is only being gone to.
+                    if (MathF.Abs(d.X) < 10) pickTries[pick] = pickTries.GetValueOrDefault(pick) + 1;
+                    // A weapon held in a crate comes out only when a kick breaks the crate.
+                    var crate = pick.Transform.Parent?.SceneObject.GetComponentInParent<Game.Player.BoxDoZebrania>();
+                    if (crate != null && planner.Strike(from, new Vector2(crate.Transform.Position.X, crate.Transform.Position.Y - 0.6f)) is { } kick) (aim, planned) = kick;
+                    else if (planner.Toward(from, new Vector2(pick.Transform.Position.X, pick.Transform.Position.Y)) is { } hop) (aim, planned) = (hop.Drag, hop);
+                    else
+                    {
+                        // A hop that lands on it: at 45 degrees a launch of v carries v * v / g along flat ground.
+                        float dx = Math.Clamp(d.X, -8, 8), v = MathF.Sqrt(MathF.Max(0.5f, MathF.Abs(dx)) * 9.81f * 2);
+                        float len = Math.Max(25, v / 1.5f * 10) * (d.Y > 1 ? 1.3f : 1);
+                        aim = new Vector2(MathF.Sign(dx == 0 ? 1 : dx) * len * 0.707f, -len * 0.707f);
+                    }
                     // An enemy standing at it knocks every hop back: a player first jumps at it to kick it out of the way.
                     var guard = host.Scenes.FindAll<Game.Enemies.EnemyLife>()
                         .Where(e => e.JestemEnemy && e.SceneObject.ActiveInHierarchy && Vector3.Distance(e.Transform.Position, pick.Transform.Position) < 2.5f)
                         .Select(e => e.Transform.Position).Cast<Vector3?>().FirstOrDefault();
+                    // A jump that lands where it stands, so it meets the kick rather than a hop sailing past it.
                     if (guard is { } g && Vector3.Distance(g, hero) < 7)
-                        aim = new Vector2(MathF.Sign(g.X - hero.X) * 130, -75);
+                    {
+                        aim = planner.Toward(from, new Vector2(g.X, g.Y + Flow.JumpPlanner.HalfHeight)) is { } atGuard ? atGuard.Drag : new Vector2(MathF.Sign(g.X - hero.X) * 130, -75);
+                        planned = null;
+                    }
                 }
                 else if (carrier is { } c)
                 {
@@ -178,16 +202,17 @@ public sealed class WholeRunTests
                 var me = master.PlayerObj!.Transform.Position;
                 var enemy = host.Scenes.FindAll<Game.Enemies.EnemyLife>().Where(e => e.JestemEnemy && tries.GetValueOrDefault(e) < 12)
                     .OrderBy(e => Vector3.Distance(e.Transform.Position, me)).FirstOrDefault();
-                if (enemy == null) break;
-                tries[enemy] = tries.GetValueOrDefault(enemy) + 1;
-                var t = enemy.Transform.Position;
+                // None in sight (the road's enemies show themselves as the camera comes over them): on along the way.
+                if (enemy != null) tries[enemy] = tries.GetValueOrDefault(enemy) + 1;
+                var t = enemy?.Transform.Position ?? new Vector3(me.X + 12, me.Y, 0);
                 stuckAt = me.X > lastX + 0.5f ? 0 : (stuckAt + 1) % 3;
                 lastX = me.X;
                 var d = new Vector2(t.X - me.X, t.Y - me.Y);
                 Vector2 aim;
                 Flow.JumpPlanner.Plan? toward = null;
-                if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
-                else if ((toward = planner.Toward(new Vector2(me.X, me.Y), t.X)) is { } plan) aim = plan.Drag;
+                if (enemy != null && planner.Strike(new Vector2(me.X, me.Y), new Vector2(t.X, t.Y)) is { } strike) (aim, toward) = strike;
+                else if (enemy == null && (toward = planner.Toward(new Vector2(me.X, me.Y), t.X)) is { } plan) aim = plan.Drag;
+                else if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
                 else aim = (stuckAt switch { 0 => new Vector2(260, -300), 1 => new Vector2(120, -420), _ => new Vector2(-60, -420) }) * new Vector2(MathF.Sign(d.X), 1);
                 var at = new Vector2(960, 600);
                 host.Drag(at, at + aim, frames: 8);
