@@ -37,6 +37,12 @@ public sealed partial class EnemySetup : Component
     /// <summary>A pack run is under way.</summary>
     public bool Wczytuje { get; private set; }
 
+    /// <summary>
+    /// The seed the shared generator goes on from once the newest pack run ends, drawn from its own sequence
+    /// when a run finds none put aside; a run that takes over from an older one keeps it.
+    /// </summary>
+    int? _dalej;
+
     protected override void OnCreate()
     {
         Host.Services.Set(this);
@@ -85,6 +91,11 @@ public sealed partial class EnemySetup : Component
             Wczytuje = false;
             yield break;
         }
+        // While the packs load, whatever else draws (the stage's first placements) draws the stage's own numbers,
+        // the same whatever came before. The shared sequence then goes on from a seed drawn from itself, not from
+        // the clock, so a seeded run replays.
+        _dalej ??= (int)Host.Random.NextUInt();
+        Host.Random.InitState(ktoryChapter + ktoryStage);
         var last = new LastLoaded();
         for (int pack = 0; pack < 5; pack++)
         {
@@ -115,6 +126,9 @@ public sealed partial class EnemySetup : Component
                 }
             }
         }
+        if (run != _run) yield break;
+        Host.Random.InitState(_dalej.Value);
+        _dalej = null;
         Host.Log.Debug("WrogowieWczytanie");
         yield return null;
         if (run == _run) Wczytuje = false;

@@ -83,3 +83,79 @@ public sealed class PackTests : IDisposable
         Assert.False(_setup.Wczytuje);
     }
 }
+
+/// <summary>
+/// A pack run holds the shared generator on the stage's own numbers while it loads, and the shared sequence goes on
+/// from itself afterwards: what is drawn meanwhile is the stage's, whatever came before, and a seeded run replays.
+/// </summary>
+public sealed class PackSeedTests : IDisposable
+{
+    readonly EnemyFixture _f = new();
+    readonly EnemySetup _setup;
+
+    public PackSeedTests()
+    {
+        var sys = _f.Host.Content.Instantiate("Enemies/EnemySystem", Vector3.Zero, Quaternion.Identity)!;
+        _setup = sys.GetComponent<EnemySetup>()!;
+        Assert.True(_f.Host.RunUntil(() => !_setup.Wczytuje, 600)); // the start-up run
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    int[] Draws(int n = 3) => Enumerable.Range(0, n).Select(_ => _f.Host.Random.Range(0, 1000)).ToArray();
+
+    void Finish(Routine r) => Assert.True(_f.Host.RunUntil(() => r.IsDone, 600));
+
+    /// <summary>The host's sequence set to a seed, with a few draws taken from it, as a run's earlier play takes them.</summary>
+    void Before(int seed, int draws)
+    {
+        _f.Host.Random.InitState(seed);
+        Draws(draws);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 7, 0, new[] { 981, 362, 486 })]
+    [InlineData(1, 1, 99_991, 5, new[] { 981, 362, 486 })]
+    [InlineData(2, 4, 7, 0, new[] { 786, 300, 404 })]
+    [InlineData(2, 4, 31, 12, new[] { 786, 300, 404 })]
+    [InlineData(5, 3, 12345, 3, new[] { 633, 829, 265 })]
+    public void While_the_packs_load_everything_draws_the_stages_own_numbers_whatever_came_before(int chapter, int stage, int seed, int earlier, int[] golden)
+    {
+        Before(seed, earlier);
+        var run = _setup.StartRoutine(_setup.PaczkiDoEndlesSet(chapter, stage));
+        Assert.Equal(golden, Draws());
+        Finish(run);
+    }
+
+    [Fact]
+    public void After_the_packs_the_shared_sequence_goes_on_from_itself_so_a_seeded_run_replays()
+    {
+        int[] After(int seed)
+        {
+            Before(seed, 4);
+            Finish(_setup.StartRoutine(_setup.PaczkiDoEndlesSet(1, 1)));
+            return Draws(5);
+        }
+        var first = After(42);
+        Assert.Equal(first, After(42));
+        // Not the stage's numbers running on, and not the same for every run: another seed goes on elsewhere.
+        Assert.NotEqual(first, After(43));
+        var stage = new GameRandom(1 + 1);
+        Assert.NotEqual(Enumerable.Range(0, 5).Select(_ => stage.Range(0, 1000)).ToArray(), first);
+    }
+
+    [Fact]
+    public void A_run_that_takes_over_from_an_older_one_leaves_the_sequence_where_a_single_run_would()
+    {
+        Before(42, 2);
+        var older = _setup.StartRoutine(_setup.PaczkiDoEndlesSet(1, 1));
+        var newer = _setup.StartRoutine(_setup.PaczkiDoEndlesSet(1, 2));
+        Finish(older);
+        Finish(newer);
+        var overlapped = Draws(5);
+
+        Before(42, 2);
+        Finish(_setup.StartRoutine(_setup.PaczkiDoEndlesSet(1, 2)));
+        Assert.Equal(Draws(5), overlapped);
+    }
+}
