@@ -56,12 +56,19 @@ public sealed class FlowHost : IDisposable
         Assert.True(Host.RunUntil(() => Hero != null, 600), "the hero never appeared");
     }
 
-    /// <summary>Starts a run at a chapter and stage, as a record saved there does, and waits until the hero stands in it with lives to spare.</summary>
-    public void StartRunAt(int chapter, int stage)
+    /// <summary>
+    /// Starts a run at a chapter and stage, as a record saved there does, and waits until the hero stands in it with
+    /// lives to spare. With <paramref name="withPiece"/>, the chapter's routes are drawn again until that stage's
+    /// names the piece: which of a library's pieces a later chapter's stage gets is drawn from the shared generator as
+    /// the chapter begins, so it moves with every draw made before.
+    /// </summary>
+    public void StartRunAt(int chapter, int stage, string? withPiece = null)
     {
         Record.Chapter = chapter;
         Record.Stage = stage;
         Gm.LoaderScenSkr.GenerujNaNowyRozdzial();
+        var trasa = ((Game.Level.SpamGame)Gm.LoaderScenSkr).Loader.Trasa;
+        for (int i = 0; withPiece != null && i < 200 && !trasa.StageTemp[stage - 1].Contains(withPiece); i++) Gm.LoaderScenSkr.GenerujNaNowyRozdzial();
         Gm.TouchToPlay();
         Assert.True(Host.RunUntil(() => Hero != null && Gm.CurrentGameState == GameMenager.GameState.Game, 1500), "the hero never came");
         Kont.LifePlayer = 99;

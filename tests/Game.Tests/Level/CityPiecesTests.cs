@@ -21,7 +21,7 @@ public sealed class CityPiecesTests
     {
         var game = new FlowHost(dir, freeToPlay: false);
         game.AcceptPrivacy();
-        game.StartRunAt(chapter, stage);
+        game.StartRunAt(chapter, stage, withPiece: piece);
         var route = ((SpamGame)game.Gm.LoaderScenSkr).Loader.CalaDrogaElem;
         var e = elem = route.FirstOrDefault(p => p.Name == piece)
             ?? throw new Xunit.Sdk.XunitException($"no {piece} in the route: {string.Join(" ", route.Select(p => p.Name))}");
