@@ -203,10 +203,14 @@ public sealed class ArrivalsTests
         finally { game.Dispose(); }
     }
 
-    [Fact]
-    public void At_a_routes_end_the_airship_comes_he_catches_its_rope_and_it_carries_him_off_which_ends_the_stage_once()
+    // Run seeds: the enemies under the quay and on the way differ with each.
+    [Theory]
+    [InlineData(12345)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void At_a_routes_end_the_airship_comes_he_catches_its_rope_and_it_carries_him_off_which_ends_the_stage_once(int seed)
     {
-        using var dir = new TempDataDir();
+        using var dir = new TempDataDir { Seed = seed };
         using var game = Open(dir, chapter: 5, stage: 1);
         DropFromTheShip(game);
         var ship = MojStatek.instance!;
@@ -234,10 +238,14 @@ public sealed class ArrivalsTests
         Assert.Empty(game.Host.Log.Errors);
     }
 
-    [Fact]
-    public void The_arrival_over_the_factory_waits_for_the_collapse_before_the_departure_ends_the_stage()
+    // Run seeds: the base's waves and their bullets differ with each.
+    [Theory]
+    [InlineData(12345)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_arrival_over_the_factory_waits_for_the_collapse_before_the_departure_ends_the_stage(int seed)
     {
-        using var dir = new TempDataDir();
+        using var dir = new TempDataDir { Seed = seed };
         using var game = Open(dir, chapter: 2, stage: 4);
         DropFromTheShip(game);
         var ship = MojStatek.instance!;
@@ -309,10 +317,14 @@ public sealed class ArrivalsTests
         Assert.Empty(game.Host.Log.Errors);
     }
 
-    [Fact]
-    public void A_car_on_the_way_onto_the_canal_takes_the_hero_aimed_at_it_drives_him_on_and_a_jump_gives_him_back_his_control()
+    // Run seeds: the enemies along the quay differ with each.
+    [Theory]
+    [InlineData(12345)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_car_on_the_way_onto_the_canal_takes_the_hero_aimed_at_it_drives_him_on_and_a_jump_gives_him_back_his_control(int seed)
     {
-        using var dir = new TempDataDir();
+        using var dir = new TempDataDir { Seed = seed };
         using var game = Open(dir, chapter: 3, stage: 2);
         DropFromTheShip(game);
         // The quay onto the canal holds the stage's one car that neither starts nor ends it.

@@ -53,10 +53,14 @@ public sealed class FactoryBaseTests
 
     static LockDownMenag BaseLock(FlowHost game) => game.Host.Scenes.FindAll<LockDownMenag>().Single(l => l.JestemArenaBaza);
 
-    [Fact]
-    public void The_base_fight_opens_is_won_its_computer_hacked_the_base_collapses_once_and_the_airship_takes_the_hero_to_the_next_chapter()
+    // Run seeds: the waves, their bullets and the debris differ with each.
+    [Theory]
+    [InlineData(12345)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_base_fight_opens_is_won_its_computer_hacked_the_base_collapses_once_and_the_airship_takes_the_hero_to_the_next_chapter(int seed)
     {
-        using var dir = new TempDataDir();
+        using var dir = new TempDataDir { Seed = seed };
         using var game = Factory(dir);
         var komp = One<KompGLowny>(game);
         var safe = One<TrigerStartFabryka>(game).Transform.Position + new Vector3(0, 6, 0);
