@@ -104,6 +104,18 @@ public sealed class ModesFromHomeTests
         Step(rec.KupionePostacie.ContainsKey("Chef") && rec.WybranaPostac == "Chef" && rec.TotalCoin == 100,
             $"BUY takes his price and selects him (owned {string.Join(", ", rec.KupionePostacie.Keys)}, selected {rec.WybranaPostac}, coins {rec.TotalCoin})");
 
+        // The power-up chest is free on a first visit: its reward window's CLAIM takes the power-up.
+        var chest = ui.Ui.Store!.GetComponentsInChildren<Game.Ui.Chests.Chest_Obsluga>().Single(c => c.PowerUpsChest);
+        Tap(ui, chest.BtnFreeRight!, "the power-up chest's GET FREE");
+        Step(host.RunUntil(() => ui.Windows.OknoOtwarte?.GetComponent<WinNewThing>() != null, 120), "the chest opens its reward window");
+        var reward = ui.Windows.OknoOtwarte!.GetComponent<WinNewThing>()!;
+        Step(host.RunUntil(() => reward.ClainButton!.SceneObject.ActiveInHierarchy, 60 * 5), "the reward window offers CLAIM");
+        host.RunSeconds(1.5f);
+        Tap(ui, reward.ClainButton!.SceneObject, "CLAIM");
+        Step(host.RunUntil(() => ui.Windows.OknoOtwarte == null, 120), $"CLAIM closes the reward window (open: {ui.Windows.OknoOtwarte?.Name})");
+        Step(rec.Kupione.ContainsKey(reward.NameId!), $"the chest's {reward.NameId} is owned");
+        host.RunSeconds(0.5f);
+
         Tap(ui, Find(ui.Ui.Store!, "Back"), "the store's BACK");
         Step(host.RunUntil(() => gm.CurrentGameState == GameState.Home && ui.Ui.StronaGlowna!.ActiveInHierarchy, 120), $"BACK goes home (state {gm.CurrentGameState})");
         host.RunSeconds(1.5f);
@@ -147,6 +159,21 @@ public sealed class ModesFromHomeTests
         Step(!gm.JestFightMap, "the mission is over");
     }
 
+    [Theory]
+    [InlineData("Laboratory", "LabLocked")]
+    [InlineData("Maps", "MapsLocked")]
+    public void A_new_players_locked_button_says_when_it_opens_and_the_window_closes_home(string button, string window)
+    {
+        using var dir = new TempDataDir();
+        using var ui = Returning(dir, d => { });
+        TapHome(ui, button, $"the locked {button} button");
+        Step(ui.Host.RunUntil(() => ui.Windows.OknoOtwarte?.Name == window, 60), $"the locked {button} opens {window} (window {ui.Windows.OknoOtwarte?.Name})");
+        ui.Host.RunSeconds(0.8f);
+        Tap(ui, Find(ui.Windows.OknoOtwarte!, "Buttons/Ok"), "the window's OK");
+        Step(ui.Host.RunUntil(() => ui.Windows.OknoOtwarte == null, 120), "OK closes it");
+        Step(GameMenager.instance!.CurrentGameState == GameState.Home, "and the game stays home");
+    }
+
     [Fact]
     public void A_run_that_brings_workers_home_leads_to_the_laboratory_and_from_then_on_the_lab_button_goes_in()
     {
@@ -155,11 +182,6 @@ public sealed class ModesFromHomeTests
         var (host, gm) = (ui.Host, GameMenager.instance!);
         var lab = Laboratoirum.instance!;
         Step(!ui.Data.LoadBool(Laboratoirum.KeyOdblokowane), "a new player's laboratory is locked");
-
-        TapHome(ui, "Laboratory", "the home page's LAB while locked");
-        Step(host.RunUntil(() => ui.Windows.OknoOtwarte?.Name == "LabLocked", 60), $"the locked LAB says when it opens (window {ui.Windows.OknoOtwarte?.Name})");
-        ui.Windows.ZamknijOtwarteOkna();
-        host.RunSeconds(0.8f);
 
         TapHome(ui, "TouchToPlay", "PLAY");
         var master = Master.instance!;

@@ -12,7 +12,7 @@ namespace Game.Tests.Ui;
 /// </summary>
 public sealed class LayoutTests
 {
-    static readonly string[] Parts =
+    internal static readonly string[] Parts =
     {
         "Home", "Store", "Setings", "GameOver", "Curtain", "Hud",
         "Window.Pause", "Window.Exit", "Window.RateApp", "Window.Language", "Window.ResetData", "Window.Privacy",
@@ -101,7 +101,7 @@ public sealed class LayoutTests
         return (name, box);
     }
 
-    static List<SceneObject> Roots(UiHost ui, string part)
+    internal static List<SceneObject> Roots(UiHost ui, string part)
     {
         var menus = ui.Ui.SceneObject.Transform;
         SceneObject Menus(string n) => menus.Find(n)!.SceneObject;
