@@ -51,7 +51,8 @@ public sealed class WinNewCharacter : Component
 
     public void ChangeSkin(string skinName)
     {
-        if (SkelAim == null) return;
+        // Opened with no hero named (the interface's showcase), the figure keeps the skin it was made with.
+        if (SkelAim == null || string.IsNullOrEmpty(skinName)) return;
         SkelAim.SetSkin(skinName);
         SkelAim.SetSlotsToSetupPose();
     }

@@ -148,7 +148,10 @@ public sealed class ModesFromHomeTests
         cage!.Gotowe();
         Step(host.RunUntil(() => ui.Windows.OknoOtwarte?.GetComponent<WinNewCharacter>() != null, 60 * 5), "freeing the captive opens the new-character window");
         host.RunSeconds(0.8f);
-        ui.Windows.OknoOtwarte!.GetComponent<WinNewCharacter>()!.CollectBtn();
+        var freed = ui.Windows.OknoOtwarte!;
+        Step(freed.GetComponent<WinNewCharacter>()!.SkelAim?.Skin == hero, $"the window shows {hero} in his own skin (it shows {freed.GetComponent<WinNewCharacter>()!.SkelAim?.Skin ?? "no figure"})");
+        Tap(ui, Find(freed, "Buttons/Collect"), "COLLECT");
+        Step(host.RunUntil(() => !freed.IsAlive() || !freed.ActiveInHierarchy, 120) , "COLLECT closes the window");
         Step(ui.Data.InstDataKlas.KupionePostacie.ContainsKey(hero), $"collecting him makes {hero} one of the owned heroes");
         Step(host.RunUntil(() => gm.CurrentGameState == GameState.GameOver, 60 * 5), "the mission ends on its results");
         var results = Wynik_.instance!;
