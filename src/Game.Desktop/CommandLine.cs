@@ -30,7 +30,7 @@ public sealed class CommandLine
           --scene NAME        open this scene instead of the first one
           --frames N          run N frames, then exit
           --screenshot FILE   save the last frame as a PNG (with --frames, default 120)
-          --shots DIR         save the pictures a scene takes by itself into DIR (FlowRun.Smoke)
+          --shots DIR         save the pictures a scene takes by itself into DIR (FlowRun.Smoke, FlowRun.Tour)
           --windowed          start in a window (the default)
           --fullscreen        start full screen (F11 toggles)
           --verbose           also show debug lines on the console and in the log file

@@ -45,12 +45,12 @@ public sealed partial class FlowAutoPlay : Component
 
     protected override void OnStart()
     {
-        StartRoutine(SceneObject.Scene?.Name == SmokeScene ? SmokeE() : SceneObject.Scene?.Name == RescueScene ? RescueE()
+        StartRoutine(SceneObject.Scene?.Name == SmokeScene ? SmokeE() : SceneObject.Scene?.Name == TourScene ? TourE() : SceneObject.Scene?.Name == RescueScene ? RescueE()
             : SceneObject.Scene?.Name == CityScene ? CityE() : BlockTour(SceneObject.Scene?.Name) is { } blocks ? BlocksE(blocks)
             : IsModesScene(SceneObject.Scene?.Name) ? ModesE() : PlayE());
         StartRoutine(TakePerksE());
         StartRoutine(ShopsE());
-        if (SceneObject.Scene?.Name is not (SmokeScene or CityScene) && !IsModesScene(SceneObject.Scene?.Name) && BlockTour(SceneObject.Scene?.Name) == null) StartRoutine(PowersE());
+        if (SceneObject.Scene?.Name is not (SmokeScene or CityScene or TourScene) && !IsModesScene(SceneObject.Scene?.Name) && BlockTour(SceneObject.Scene?.Name) == null) StartRoutine(PowersE());
     }
 
     Ui.MyUIMenager? _ui;

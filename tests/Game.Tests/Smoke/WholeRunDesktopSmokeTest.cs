@@ -7,11 +7,11 @@ namespace Game.Tests.Smoke;
 /// </summary>
 public sealed class WholeRunDesktopSmokeTest
 {
-    static bool Mint((byte R, byte G, byte B) c) => c.G > c.R + 60 && c.G > c.B;
-    static bool Cream((byte R, byte G, byte B) c) => c.R > 230 && c.G > 220 && c.B > 200;
+    internal static bool Mint((byte R, byte G, byte B) c) => c.G > c.R + 60 && c.G > c.B;
+    internal static bool Cream((byte R, byte G, byte B) c) => c.R > 230 && c.G > 220 && c.B > 200;
 
     /// <summary>The share of pixels in a rectangle (fractions of the picture) that pass a test.</summary>
-    static float Share(Png png, float x0, float y0, float x1, float y1, Func<(byte R, byte G, byte B), bool> test)
+    internal static float Share(Png png, float x0, float y0, float x1, float y1, Func<(byte R, byte G, byte B), bool> test)
     {
         int hits = 0, all = 0;
         for (int y = (int)(png.Height * y0); y < (int)(png.Height * y1); y += 3)
@@ -20,37 +20,44 @@ public sealed class WholeRunDesktopSmokeTest
         return (float)hits / Math.Max(1, all);
     }
 
-    [DevelopmentSceneFact]
-    public void A_whole_run_in_the_window_pictures_the_home_page_a_stage_the_pause_window_and_the_results()
+    /// <summary>
+    /// Runs a scene of the desktop build that pictures itself and quits (paid edition, seeded) with no frame budget
+    /// (a step that never comes ends it early, and the missing picture and the "step not reached" line say which);
+    /// returns the reader of its pictures, each checked to be there and drawn.
+    /// </summary>
+    internal static Func<string, Png> RunPictured(string scene, string folder)
     {
         var dll = DesktopBuild.FindDll();
-        var dir = Directory.CreateTempSubdirectory("whole-run-smoke");
+        var dir = Directory.CreateTempSubdirectory(folder);
         var shots = Path.Combine(dir.FullName, "shots");
-        // No frame budget: the run quits by itself once the results are pictured (a step that never comes ends it
-        // early, and the missing picture and the "step not reached" line say which).
-        var (code, output) = DesktopBuild.RunUnderXvfb(dll, "--scene", "FlowRun.Smoke", "--edition", "paid", "--seed", "1",
+        var (code, output) = DesktopBuild.RunUnderXvfb(dll, "--scene", scene, "--edition", "paid", "--seed", "1",
             "--data-dir", Path.Combine(dir.FullName, "data"), "--shots", shots);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.DoesNotContain("step not reached", output);
-
-        Png Shot(string name)
+        return name =>
         {
             var file = Path.Combine(shots, name + ".png");
             Assert.True(File.Exists(file), $"no picture of {name}\n{output}");
             var png = Png.Read(file);
             Assert.True(png.DistinctColours(limit: 64) >= 12, $"the picture of {name} is (almost) blank");
             return png;
-        }
+        };
+    }
 
-        var home = Shot("home");
+    [DevelopmentSceneFact]
+    public void A_whole_run_in_the_window_pictures_the_home_page_a_stage_the_pause_window_and_the_results()
+    {
+        var shot = RunPictured("FlowRun.Smoke", "whole-run-smoke");
+
+        var home = shot("home");
         Assert.True(Share(home, 0.35f, 0.78f, 0.65f, 0.92f, Mint) > 0.4f, "no PLAY button on the home page");
-        var stage = Shot("stage");
+        var stage = shot("stage");
         var sky = stage.At(stage.Width / 2, (int)(stage.Height * 0.05));
         var street = stage.At(stage.Width / 2, (int)(stage.Height * 0.9));
         Assert.True(sky.R + sky.G + sky.B > street.R + street.G + street.B + 150, $"no sky over a street: {sky} over {street}");
-        var window = Shot("window");
+        var window = shot("window");
         Assert.True(Share(window, 0.3f, 0.35f, 0.7f, 0.55f, Cream) > 0.6f, "no window in the middle of the stage");
-        var results = Shot("results");
+        var results = shot("results");
         Assert.True(Share(results, 0.7f, 0.8f, 0.78f, 0.86f, Mint) > 0.4f, "no continue button on the results");
     }
 }
