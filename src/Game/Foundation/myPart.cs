@@ -177,8 +177,31 @@ public sealed partial class myPart : HostSingleton<myPart>
             : PartPool.SpawnEffect(template.SceneObject, position, rotation);
         if (obj == null) return null;
         _uses[obj] = _uses.GetValueOrDefault(obj) + 1;
+        if (_uses.Count >= _sweepAt) ForgetDestroyed();
         return obj.GetComponent<ParticleSystem>();
     }
+
+    // The pool destroys idle instances above a template's cull limit; their use numbers must go with them, or
+    // every culled effect (its particle arrays and all) stays reachable from here for the rest of the session.
+    int _sweepAt = 64;
+    readonly List<SceneObject> _gone = new();
+    readonly List<ParticleSystem> _goneKept = new();
+
+    void ForgetDestroyed()
+    {
+        foreach (var o in _uses.Keys)
+            if (!o.IsAlive()) _gone.Add(o);
+        foreach (var o in _gone) _uses.Remove(o);
+        _gone.Clear();
+        foreach (var p in _keptUse.Keys)
+            if (!SceneObjectExtensions.IsAlive(p)) _goneKept.Add(p);
+        foreach (var p in _goneKept) _keptUse.Remove(p);
+        _goneKept.Clear();
+        _sweepAt = Math.Max(64, _uses.Count * 2);
+    }
+
+    /// <summary>Instances the service keeps a use number for (for tests: no more than the pool still has).</summary>
+    internal int TrackedInstances => _uses.Count;
 
     void ReturnAfter(ParticleSystem ps, float seconds) =>
         _returns.Add((ps.SceneObject, _uses.GetValueOrDefault(ps.SceneObject), Time.Now + seconds));

@@ -109,6 +109,20 @@ public sealed class EffectServiceTests : IDisposable
     }
 
     [Fact]
+    public void Effects_the_pool_culled_are_let_go_by_the_service()
+    {
+        // Explosions keep at most 5 idle copies, culled 5 at a time every 10 s: three bursts of 30 make and
+        // destroy 75 copies, and the service must not hold on to one of them.
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < 30; i++) _fx.Explo1Spam(new Vector3(i, 0, 0));
+            _host.RunSeconds(65);
+        }
+        for (int i = 0; i < 30; i++) _fx.Explo1Spam(new Vector3(i, 0, 0));
+        Assert.InRange(_fx.TrackedInstances, 30, 64);
+    }
+
+    [Fact]
     public void A_kept_effect_is_one_instance_moved_and_played_again()
     {
         _fx.FlashSpam(new Vector3(1, 0, 0));
