@@ -1253,13 +1253,13 @@ p.deco(4, 56, 0, 16, "#6b6572", sort="Far")
 for x in (10, 26, 42):
     p.deco(x, x + 3, 16, 24, "#4f4a55", sort="Far")
     p.deco(x + 0.6, x + 2.4, 24, 25, "#8c8594", sort="Far", order=1)
-# The main computer: a wall of screens over a console.
-p.deco(24, 36, 0, 9, "#3e3a44", sort="Props")
-for i in range(4):
-    for j in range(2):
-        p.deco(25 + i * 2.8, 27.2 + i * 2.8, 4.5 + j * 2.2, 6.2 + j * 2.2, "#7fe0a8", sort="Props", order=2, radius=0.1)
-p.deco(27, 33, 9, 11.5, "#5a5560", sort="Props", order=1)
+# The main computer on its plinth, gone mad: when the cut-scene wakes it, it sends its waves down its pipe to the
+# two pipe machines over the floor, as it does in a base fight. No touch stands before it: nobody hacks it tonight.
+p.deco(24, 36, 1.5, 9, "#3e3a44", sort="Far", order=2)
 p.solid(23, 37, 0, 1.5, "#7d7786")
+p.kids.append({"name": "Komputer", "template": "Enemies/Factory/MainComputer", "position": [30, 1.5, 0]})
+p.pipe_machine(12, 10)
+p.pipe_machine(44, 10, left=True)
 # The wall the explosion blows open.
 p.deco(48, 50, 0, 12, "#8a8294", sort="Props")
 p.spawns([8, 18, 44, 54])

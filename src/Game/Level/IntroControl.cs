@@ -93,9 +93,10 @@ public sealed class IntroControl : HostSingleton<IntroControl>
 
     public void ByskNieba() => GameMenager.instance?.Blyskawica();
 
-    /// <summary>The computer's enemy waves, when the intro's factory has a computer to send them.</summary>
+    /// <summary>The computer's enemy waves, drawn from pools as full as a late chapter's, when the factory has a computer.</summary>
     public void KomSpamuj()
     {
+        Host.Services.Get<Game.Enemies.EnemySetup>()?.DodajeWrogowDoPuliWZaleznosciOdLewelu(10);
         if (Host.Services.Get<IMainComputer>() is { } komp) komp.SpamujWrogaCo3Sek();
         else Log.Info("Intro: the factory has no main computer to send enemy waves.");
     }

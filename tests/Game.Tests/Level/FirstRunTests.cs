@@ -53,6 +53,23 @@ public sealed class FirstRunTests
     }
 
     [Fact]
+    public void The_intros_computer_sends_its_first_wave_through_the_pipe_machines_during_the_cut_scene()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir);
+        IntoIntro(game);
+        var komp = game.Host.Services.Get<IMainComputer>() as Game.Enemies.KompGLowny;
+        Assert.NotNull(komp);
+        Assert.Equal(0, komp!.Wyslane);
+        Assert.True(game.Kont.MaszynySpamery.Count >= 2, "the intro's factory has pipe machines for the waves");
+        int before = game.Kont.EnemyTrans.Count;
+        Assert.True(Wait(game, () => komp.Wyslane >= Game.Enemies.KompGLowny.WrogowWFali(1), 25), $"the computer sent {komp.Wyslane} enemies");
+        Assert.Equal(GameState.Intro, game.Gm.CurrentGameState);
+        Assert.True(Wait(game, () => game.Kont.EnemyTrans.Count > before, 5), "the sent enemies come out of the machines");
+        IntoTutorial(game);
+    }
+
+    [Fact]
     public void The_back_key_skips_the_intro_only_once_its_button_shows_and_does_nothing_in_the_tutorial()
     {
         using var dir = new TempDataDir();
