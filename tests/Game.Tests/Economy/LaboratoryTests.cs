@@ -178,6 +178,50 @@ public class LaboratoryTests
 
     static Game.Ui.WindowMenager? WindowMenager(Lab lab) => Game.Ui.WindowMenager.instance;
 
+    // The way on from an empty hand: the no-hammers window leads to the coin store's hammers page, whose two
+    // batches credit the laboratory; and once the store has gone, the laboratory's own panel still gets its
+    // reward (the store's panel took the reward kind while it was up).
+    [Fact]
+    public void The_no_hammers_window_opens_the_coin_stores_hammers_page_which_sells_both_batches()
+    {
+        using var dir = new TempDataDir();
+        using var lab = new Lab(dir, d => { StaffedFloor(d); d.InstDataKlas.TotalGem = 200; });
+        lab.Enter();
+        lab.First.OnClickBuild();
+        lab.Host.RunSeconds(0.5f);
+        var window = WindowMenager(lab)!.OknoOtwarte!;
+        Assert.Equal("LabNoHammers", window.Name);
+        window.Transform.FindDeep("Get")!.SceneObject.GetComponent<Engine.Ui.Button>()!.Click();
+        lab.Host.RunSeconds(0.5f);
+
+        var store = Game.Ui.Coins.CoinStore.instance!;
+        Assert.Same(store.SceneObject, WindowMenager(lab)!.OknoCoinsOtwarte);
+        Assert.Equal(1, store.StronaId);
+        Assert.False(window.IsAlive() && window.ActiveInHierarchy, "the no-hammers window is closed");
+        var page = store.Transform.FindDeep("Hammers")!.SceneObject.GetComponent<KupowanieMlotkow>()!;
+        var count = page.Transform.FindDeep("Owned")!.FindDeep("Count")!.SceneObject.GetComponent<Engine.Ui.UiText>()!;
+
+        page.BtnClick();
+        lab.Host.Step();
+        Assert.Equal(3, lab.Hub.Mlotki);
+        page.BtnBuyHammers();
+        Assert.Equal((9, 0), (lab.Hub.Mlotki, lab.Data.InstDataKlas.TotalGem));
+        bool Flying() => store.Transform.Children.Any(c => c.SceneObject.Name.StartsWith("FlyHammer"));
+        lab.Host.RunSeconds(0.2f);
+        Assert.True(Flying(), "the icons fly over the store, not behind it");
+        lab.Host.RunSeconds(2.5f);
+        Assert.Equal("9", count.Text);
+        Assert.False(Flying());
+
+        store.OnExitP();
+        lab.Host.RunSeconds(0.5f);
+        Assert.False(store.IsAlive());
+        lab.Host.ManualClock.Advance(TimeSpan.FromHours(6));
+        KupowanieMlotkow.instance!.BtnClick();
+        lab.Host.Step();
+        Assert.Equal(12, lab.Hub.Mlotki);
+    }
+
     [Fact]
     public void Free_hammers_are_credited_and_saved_at_the_claim_and_locked_for_six_hours()
     {

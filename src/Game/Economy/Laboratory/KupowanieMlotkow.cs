@@ -25,6 +25,8 @@ public sealed class KupowanieMlotkow : HostSingleton<KupowanieMlotkow>, IRewardT
     public RectTransform? IkonkaHammera2;
     /// <summary>Where the hammer icons fly to: the hammer counter of the laboratory bar.</summary>
     public RectTransform? Licznik;
+    /// <summary>Where the flying icons are made; unset, the laboratory's screen holder.</summary>
+    public RectTransform? Rodzic;
     public AudioEvent_? Confetti;
 
     Laboratoirum? _hub;
@@ -78,6 +80,9 @@ public sealed class KupowanieMlotkow : HostSingleton<KupowanieMlotkow>, IRewardT
     public void BtnClick()
     {
         if (!FreeDostepne(Host)) return;
+        // The laboratory and the coin store each hold a panel: the one pressed takes the reward, and one
+        // closed before never leaves the other's press without a receiver.
+        RewardRouting.Of(Host).Register(MyIronSource.RewardType.FreeHamers, this);
         if (MyIronSource.instance is { } ads) ads.ShowRewardAdsForFree(MyIronSource.RewardType.FreeHamers);
         else StartRoutine(ReklamaObejrzana());
     }
@@ -124,7 +129,7 @@ public sealed class KupowanieMlotkow : HostSingleton<KupowanieMlotkow>, IRewardT
         od.Transform.PunchScale(new Vector3(0.1f, 0.1f, 0.1f), 0.5f, 5, 1f).SetUpdate(true);
         Laboratoirum.Zagraj(Confetti, 3);
         Laboratoirum.Zagraj(mySounds.instance?.UIPurchase, 3);
-        if (hub != null && Licznik != null) hub.StartRoutine(hub.SpamHamer(od, Licznik, ile));
+        if (hub != null && Licznik != null) hub.StartRoutine(hub.SpamHamer(od, Licznik, ile, Rodzic));
         hub?.LaborScenaSkr?.Refresh();
     }
 }

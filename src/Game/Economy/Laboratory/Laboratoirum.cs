@@ -348,14 +348,15 @@ public sealed partial class Laboratoirum : HostSingleton<Laboratoirum>, ILaborat
     /// Flies hammer icons from one element of the interface to another. The hammers themselves are credited and
     /// saved by whoever grants them, before the icons leave, so leaving the screen mid-flight loses nothing.
     /// </summary>
-    public IEnumerator SpamHamer(RectTransform od, RectTransform @do, int ile)
+    public IEnumerator SpamHamer(RectTransform od, RectTransform @do, int ile, RectTransform? rodzic = null)
     {
+        var holder = rodzic != null ? rodzic.Transform : KontUI;
         var gap = Wait.RealSeconds(0.03f);
         for (int i = 0; i < ile; i++)
         {
             yield return gap;
-            if (FlyIkonHamer == null || KontUI == null || !od.IsAlive() || !@do.IsAlive()) yield break;
-            var icon = SceneObject.Instantiate(FlyIkonHamer, KontUI);
+            if (FlyIkonHamer == null || !holder.IsAlive() || !od.IsAlive() || !@do.IsAlive()) yield break;
+            var icon = SceneObject.Instantiate(FlyIkonHamer, holder);
             Lec(icon, od, @do, Host.Random.Range(-6, 6), Host.Random.Range(0.8f, 1.5f), () => NaKoniecHamerFly(icon));
             mySounds.instance?.PlayPriceSound();
         }
@@ -371,7 +372,7 @@ public sealed partial class Laboratoirum : HostSingleton<Laboratoirum>, ILaborat
     public void Lec(SceneObject icon, RectTransform from, RectTransform to, int bok, float czas, Action naKoniec)
     {
         var rt = icon.GetComponent<RectTransform>();
-        var canvas = KontUI?.SceneObject.GetComponentInParent<Canvas>();
+        var canvas = icon.GetComponentInParent<Canvas>();
         if (rt == null || canvas == null)
         {
             naKoniec();
