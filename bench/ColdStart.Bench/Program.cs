@@ -74,17 +74,22 @@ try
 {
     for (int round = 0; round < rounds; round++)
     {
-        times[0].Add(FirstFrame(empty, "--empty-window"));
-        // Each start is a first start of the day for an existing player: the data folder is kept.
-        for (int g = 0; g < games.Count; g++) times[g + 1].Add(FirstFrame(games[g].Path, $"--data-dir {data}-{g}"));
+        times[0].Add(FirstFrame(empty, "--empty-window", linger: 0));
+        // Each start is a first start of the day for an existing player: the data folder is kept. The first
+        // round stands for the player's earlier sessions, which went on past the first frame (a start keeps
+        // what it compiled a moment after it), so it is not closed at once.
+        for (int g = 0; g < games.Count; g++) times[g + 1].Add(FirstFrame(games[g].Path, $"--data-dir {data}-{g}", linger: round == 0 ? 3000 : 0));
     }
 }
 finally
 {
+    // The game keeps its cloud copy beside its data folder.
     for (int g = 0; g < games.Count; g++)
-        try { Directory.Delete($"{data}-{g}", recursive: true); } catch (IOException) { }
+        foreach (var dir in new[] { $"{data}-{g}", $"{data}-{g}-cloud" })
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
 }
-// The first round pays for the disk cache and makes the player's data; it is shown but not counted.
+// The first round pays for the disk cache and makes the player's data (and the list of what the start
+// compiles); it is shown but not counted.
 var firstRound = string.Join(", ", games.Select((g, i) => string.Create(CultureInfo.InvariantCulture, $"{g.Label} {times[i + 1][0].WallMs:F0} ms")));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first round (not counted): empty window {times[0][0].WallMs:F0} ms, {firstRound}"));
 Console.WriteLine($"first drawn frame after launch, median of {rounds - 1} rounds taken in turns ({(empty.EndsWith(".dll", StringComparison.Ordinal) ? "started through dotnet" : "published, own launchers")}):");
@@ -97,7 +102,7 @@ for (int g = 0; g < games.Count; g++)
 }
 return 0;
 
-static Start FirstFrame(string program, string arguments)
+static Start FirstFrame(string program, string arguments, int linger)
 {
     bool dll = program.EndsWith(".dll", StringComparison.Ordinal);
     // The game's log lines go to standard error, as the empty window's one line does.
@@ -114,6 +119,12 @@ static Start FirstFrame(string program, string arguments)
         at = sw.Elapsed.TotalMilliseconds;
         cpu = MainThreadCpuMs(p.Id);
         break;
+    }
+    if (linger > 0)
+    {
+        // Still read what it writes, so a full pipe never stalls it.
+        _ = p.StandardError.ReadToEndAsync();
+        p.WaitForExit(linger);
     }
     if (!p.HasExited) p.Kill(entireProcessTree: true);
     p.WaitForExit();

@@ -60,6 +60,10 @@ if (refusal != null)
 // first one comes behind the home page.
 var startGc = StartCollections.Hold();
 
+// What the last start compiled just in time is compiled again on a spare core from here on, ahead of the threads
+// that are about to call it; this start's list is kept once its first frame is on screen.
+var compileProfile = StartCompileProfile.Begin(dataDir);
+
 // Compiling the code ahead of its first calls, behind the start-up, keeps those compiles out of play.
 _ = CodeWarmup.Start([typeof(Host).Assembly, typeof(RaylibHost).Assembly, typeof(GameBoot).Assembly]);
 
@@ -79,7 +83,11 @@ try
         Frames = cl.Frames,
         Screenshot = cl.Screenshot,
         ShotsDir = cl.ShotsDir == null ? null : Path.GetFullPath(cl.ShotsDir),
-        FirstFrameDrawn = startGc.Release,
+        FirstFrameDrawn = () =>
+        {
+            startGc.Release();
+            compileProfile?.SaveBehind();
+        },
         // Building the first scene is most of the start's own work; it goes on while the driver opens the window.
         WhileOpening = h =>
         {

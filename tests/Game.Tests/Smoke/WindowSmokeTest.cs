@@ -18,6 +18,26 @@ public sealed class WindowSmokeTest
         Assert.True(png.Width >= 320 && png.Height >= 180, $"tiny image {png.Width}x{png.Height}");
         Assert.True(png.DistinctColours(limit: 16) >= 4, "the screenshot is (almost) one flat colour");
     }
+
+    [Fact]
+    public void A_broken_list_of_start_compiles_is_ignored_and_replaced_by_a_whole_one()
+    {
+        // What a start killed while it wrote its list leaves behind: a broken kept list and a half-written copy.
+        var dll = DesktopBuild.FindDll();
+        var data = Path.Combine(Directory.CreateTempSubdirectory("smoke").FullName, "data");
+        Directory.CreateDirectory(data);
+        var kept = Path.Combine(data, "start.jitprofile");
+        File.WriteAllText(kept, "not a list");
+        File.WriteAllText(kept + ".new", "half");
+        for (int start = 1; start <= 2; start++)
+        {
+            var (code, output) = DesktopBuild.RunUnderXvfb(dll, "--frames", "120", "--data-dir", data, "--seed", "1");
+            Assert.True(code == 0, $"start {start}: exit code {code}\n{output}");
+            Assert.DoesNotContain("Error", output);
+            Assert.True(new FileInfo(kept).Length > 1000, $"start {start}: the kept list is {new FileInfo(kept).Length} bytes");
+            Assert.False(File.Exists(kept + ".new"), $"start {start}: the working copy was left behind");
+        }
+    }
 }
 
 internal static class DesktopBuild
