@@ -6,28 +6,32 @@ using Engine.Input;
 using Engine.Ui;
 using Game;
 using Game.Flow;
+using Game.Foundation;
 using Game.Platform;
 
-// Soak: minutes of seeded random input through the whole game on the headless host. It taps the buttons on
-// screen (and empty places), drags in the world, presses back, now and then carries the hero ahead or lets him
-// die, so a run, pause, death, the revive window, the results and the menus all come round. At home it leans
-// towards the home page's button it has pressed least, so every mode and page is reached in a long session.
+// Soak: minutes of seeded random input through the whole game on the headless host, played as one player's
+// sessions. The first is a new player's first start on an empty data folder: the privacy window, the intro and
+// the tutorial, walked through to the lift home, then some play. Then the game is closed and opened again a day
+// later, on a save whose cloud copy another device has moved ahead, and the rest is a returning player's game.
+// It taps the buttons on screen (and empty places), drags in the world, presses back, now and then carries the
+// hero ahead or lets him die, so a run, pause, death, the revive window, the results and the menus all come round.
+// At home it leans towards the home page's button it has pressed least, so every mode and page is reached; the
+// returning player's save moves on as he plays (map pieces found, workers brought home, later chapters with their
+// shops), and in a stage with a shop he makes for its keeper, in a rescue mission for the cage.
 // It reports frames run, the game states, windows and places visited and those never reached, exceptions
 // (none allowed), managed memory along the run with the pools' holdings, and the slowest frames.
 //
 //   dotnet run -c Release --project tools/Soak -- [--minutes 30] [--seed 1] [--edition free|paid]
-//       [--actions N] [--stop-on-error] [--census] [--first-start]
+//       [--actions N] [--stop-on-error] [--census]
 //
-// It plays a returning player's game (intro seen, privacy accepted); --first-start soaks a new player's first
-// start instead (random input stays in the tutorial).
-// The input is the same for a seed whatever the machine's speed; only how far it gets in the minutes differs,
-// so --actions N (stop after N actions) replays exactly the same run, and --stop-on-error ends at the first
-// error and prints the actions that led to it.
+// The input is the same for a seed whatever the machine's speed (sessions end on action counts, never on the
+// clock); only how far it gets in the minutes differs, so --actions N (stop after N actions) replays exactly the
+// same run, and --stop-on-error ends at the first error and prints the actions that led to it.
 // Exit code 0 when no exception was reported and managed memory grew by less than --max-growth-mb (default 64).
 
 if (args.Contains("--help") || args.Contains("-h"))
 {
-    Console.WriteLine("soak [--minutes M] [--seed S] [--edition free|paid] [--actions N] [--stop-on-error] [--census] [--first-start] [--max-growth-mb MB]");
+    Console.WriteLine("soak [--minutes M] [--seed S] [--edition free|paid] [--actions N] [--stop-on-error] [--census] [--max-growth-mb MB]");
     return 0;
 }
 double minutes = Option("--minutes", 1.0);
@@ -35,34 +39,21 @@ int seed = (int)Option("--seed", 1);
 long maxActions = (long)Option("--actions", 0);
 bool stopOnError = args.Contains("--stop-on-error");
 bool census = args.Contains("--census");
-bool firstStart = args.Contains("--first-start");
 double maxGrowthMb = Option("--max-growth-mb", 64);
 bool free = !args.Contains("paid");
 var random = new Random(seed);
 var dir = Path.Combine(Path.GetTempPath(), "sh-soak-" + Guid.NewGuid().ToString("N"));
+var cloudDir = Path.Combine(dir, "cloud");
 Directory.CreateDirectory(dir);
 
-using var host = new HeadlessHost(new HostOptions { DataDir = dir, Seed = seed });
-host.Renderer.ScreenWidth = 1920;
-host.Renderer.ScreenHeight = 1080;
-GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = Path.Combine(dir, "cloud"), FreeToPlay = free });
-host.Step();
-if (GameMenager.instance == null)
-{
-    // No game came up (the content folder was not found, say): a soak of nothing must not pass.
-    Console.Error.WriteLine("soak: the game did not start; run it from the repository (its content folder) with dotnet run.");
-    return 2;
-}
-if (!firstStart)
-{
-    // A returning player's game: random taps never finish the tutorial, so a first start would soak nothing else.
-    if (Game.Foundation.DataVk.instance is { } seen) seen.InstDataKlas.Intro = true;
-    if (!GameMenager.PolitykaZaakceptowana) GameMenager.instance.PolitykaZaakceptuj();
-}
+// The new player's session: after the tutorial he plays this many actions more before closing the game; one
+// whose tutorial never ends closes it after the cap, so the returning player's hour still comes.
+const int FirstStartActionsAfterTutorial = 20_000;
+const int FirstStartActionsCap = 60_000;
 
 // Counted as they are written: the host keeps only the latest lines, and a soak writes millions.
 int errorCount = 0, warningCount = 0;
-int actions = 0, deaths = 0;
+int actions = 0, deaths = 0, launches = 0;
 long frames = 0;
 var errorTexts = new List<string>();
 var warningTexts = new List<string>();
@@ -73,8 +64,10 @@ void Note(string what)
     trail.Enqueue($"#{actions} f{frames} [{Describe()}] {what}");
     if (trail.Count > 40) trail.Dequeue();
 }
-host.Log.Written += e =>
+bool tutorialCompleted = false;
+void OnLog(LogEntry e)
 {
+    if (e.Message == "TutorialComplete") tutorialCompleted = true;
     if (e.Level == LogLevel.Warning)
     {
         warningCount++;
@@ -84,15 +77,66 @@ host.Log.Written += e =>
     errorCount++;
     if (errorCount == 1) trail.Enqueue($"first error at action {actions}, frame {frames}: {e.Message}");
     if (errorTexts.Count < 10 && !errorTexts.Contains(e.Message)) errorTexts.Add(e.Message);
-};
+}
 
 var states = new Dictionary<GameMenager.GameState, long>();
+HeadlessHost host = null!;
+// The game's own clock: the first start on the headless host's usual day, each later start a day after the
+// last session ended, as a player coming back the next day.
+var clockAt = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+var wall = Stopwatch.StartNew();
+var launchedAt = TimeSpan.Zero;
+
+bool Launch()
+{
+    launches++;
+    host = new HeadlessHost(new HostOptions { DataDir = dir, Seed = seed + launches - 1, ClockStart = clockAt });
+    host.Renderer.ScreenWidth = 1920;
+    host.Renderer.ScreenHeight = 1080;
+    host.Log.Written += OnLog;
+    launchedAt = wall.Elapsed;
+    GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = cloudDir, FreeToPlay = free });
+    // The state the game starts in, before its first frame moves it on.
+    if (GameMenager.instance is { } starting) states[starting.CurrentGameState] = states.GetValueOrDefault(starting.CurrentGameState) + 1;
+    Frame();
+    return GameMenager.instance != null;
+}
+
+void Close()
+{
+    clockAt = host.Clock.UtcNow.AddDays(1);
+    host.Log.Written -= OnLog;
+    host.Dispose();
+}
+
+// Another device of the same player has played on and uploaded its record: more coins earned over its
+// lifetime and a chapter further, so the next start offers it in the cloud window.
+void CloudCopyAhead()
+{
+    if (DataVk.instance is not { } data) return;
+    var copy = PlayerDataJson.TryDecode(PlayerDataJson.Encode(data.InstDataKlas), out _);
+    if (copy == null) return;
+    copy.ExtToalCoin += 5000;
+    copy.TotalCoin += 800;
+    copy.Chapter += 1;
+    copy.Kroki = Math.Max(copy.Kroki, 1) + 10;
+    var saves = Path.Combine(cloudDir, "saves");
+    Directory.CreateDirectory(saves);
+    File.WriteAllBytes(Path.Combine(saves, DataVk.CloudSaveName + ".sav"), PlayerDataJson.Encode(copy));
+}
+
+bool firstStart = true;
+int tutorialEndedAt = -1;
+
 var windows = new HashSet<string>();
+// Every window the game's content has, against those seen open.
+var allWindows = new HashSet<string>(StringComparer.Ordinal);
 // Places that are not a game state or a window of their own, looked for now and then (the look is a scene search).
 var places = new HashSet<string>();
 (string Name, Func<bool> Here)[] placeChecks =
 [
     ("maps", () => Any<Game.Ui.Maps.WindowMapa>() || Any<Game.Ui.Maps.MapaPodstrona>()),
+    ("rescue mission", () => GameMenager.instance is { JestFightMap: true, CurrentGameState: GameMenager.GameState.Game }),
     ("laboratory", () => GameMenager.instance?.CurrentGameState == GameMenager.GameState.Laboratorium),
     ("challenge", () => Game.Ui.Modes.ChalangesMenager.instance is { Tryb: Game.Ui.Modes.TrybGry.Wyzwanie }),
     ("endless", () => Game.Ui.Modes.ChalangesMenager.instance is { Tryb: Game.Ui.Modes.TrybGry.Nieskonczony }),
@@ -106,7 +150,6 @@ bool Any<T>() where T : Component => host.Scenes.FindAll<T>().Any(c => c.SceneOb
 double slowestMs = 0;
 string slowestAt = "";
 var frameWatch = new Stopwatch();
-var wall = Stopwatch.StartNew();
 
 // The slowest frames after start-up, with what each spent its time on, to tell loads, collections and code apart.
 var slowFrames = new List<(double Ms, string Text)>();
@@ -119,9 +162,14 @@ void Frame()
     host.Step();
     frameWatch.Stop();
     frames++;
+    if (GameMenager.instance is { } gm) states[gm.CurrentGameState] = states.GetValueOrDefault(gm.CurrentGameState) + 1;
+    SeeWindows();
+    if (frames % 30 == 0)
+        foreach (var (name, here) in placeChecks)
+            if (!places.Contains(name) && here()) places.Add(name);
     double ms = frameWatch.Elapsed.TotalMilliseconds;
-    // The first seconds load every template once; they are start-up, not play.
-    if (wall.Elapsed.TotalSeconds <= 5) return;
+    // The first seconds of each start load every template once; they are start-up, not play.
+    if ((wall.Elapsed - launchedAt).TotalSeconds <= 5) return;
     for (int i = 0; i < over.Length; i++) if (ms > overAt[i]) over[i]++;
     if (ms > slowestMs)
     {
@@ -137,11 +185,34 @@ void Frame()
         slowFrames.Sort((a, b) => b.Ms.CompareTo(a.Ms));
         if (slowFrames.Count > 8) slowFrames.RemoveAt(8);
     }
-    if (GameMenager.instance is { } gm) states[gm.CurrentGameState] = states.GetValueOrDefault(gm.CurrentGameState) + 1;
-    if (OpenWindow() is { } w) windows.Add(w.Name);
-    if (frames % 30 == 0)
-        foreach (var (name, here) in placeChecks)
-            if (!places.Contains(name) && here()) places.Add(name);
+}
+
+// Windows are counted as seen when open anywhere the game puts them, not only in the window manager's slots:
+// the fortune cookie, the cloud conflict and the chapter effect are kept in none, the in-run shops and the
+// backpack are the interface's own, and a window under another is still a window the player met.
+void SeeWindows()
+{
+    var wm = Game.Ui.WindowMenager.instance;
+    var ui = Game.Ui.MyUIMenager.instance;
+    if (wm == null && ui == null) return;
+    SeeUnder(wm?.Transform);
+    SeeUnder(wm?.CanvasForCoinStore);
+    SeeUnder(wm?.CanvasNajwyzszy);
+    SeeUnder(wm?.CanvasGlowny);
+    SeeUnder(wm?.CanvasForTutorial);
+    SeeUnder(wm?.KontChapterEfekt);
+    SeeUnder(ui?.InGameWindowPanel?.Transform);
+    SeeUnder(ui?.Transform);
+}
+
+void SeeUnder(Transform? parent)
+{
+    if (parent == null || !parent.SceneObject.ActiveInHierarchy) return;
+    for (int i = 0; i < parent.ChildCount; i++)
+    {
+        var child = parent.GetChild(i).SceneObject;
+        if (child.ActiveSelf && allWindows.Contains(child.Name)) windows.Add(child.Name);
+    }
 }
 
 string Describe() => $"{GameMenager.instance?.CurrentGameState} {OpenWindow()?.Name}".Trim();
@@ -189,29 +260,70 @@ void TapButton()
 
 // The home page's buttons by how often they were pressed: random taps alone keep to the few places nearest
 // home, and a mode or the laboratory would come round rarely or never.
+// A locked button (greyed, taking no clicks of its own) is one a player taps too, to be told why it is locked.
 var homePresses = new Dictionary<string, int>(StringComparer.Ordinal);
+// The same since this start of the game: the returning player's progress moves on by these.
+var sessionPresses = new Dictionary<string, int>(StringComparer.Ordinal);
 void TapLeastPressedHomeButton()
 {
-    var home = Tappable().Where(b => IsOnHomePage(b.Transform)).ToList();
+    var home = host.Scenes.FindAll<Button>()
+        .Where(b => !Quits(b) && IsOnHomePage(b.Transform) && b.GetComponent<RectTransform>() is { HasLayout: true } rt && !rt.ScreenRect.IsEmpty)
+        .OrderBy(b => b.SceneObject.Name, StringComparer.Ordinal).ToList();
     if (home.Count == 0) { TapButton(); return; }
     var least = home.MinBy(b => (homePresses.GetValueOrDefault(b.SceneObject.Name), b.SceneObject.Name))!;
-    int pressed = homePresses[least.SceneObject.Name] = homePresses.GetValueOrDefault(least.SceneObject.Name) + 1;
-    // A returning player who goes on to rescue a laboratory worker: the locked laboratory's window has been
-    // seen a few times by then, and from here on the button goes in.
-    if (least.SceneObject.Name == "Laboratory" && pressed == 4 && Game.Foundation.DataVk.instance is { } data)
+    string name = least.SceneObject.Name;
+    homePresses[name] = homePresses.GetValueOrDefault(name) + 1;
+    int pressed = sessionPresses[name] = sessionPresses.GetValueOrDefault(name) + 1;
+    if (!firstStart) MoveOn(name, pressed);
+    Tap(least);
+}
+
+// The returning player's save moves on between his visits to the home page's buttons, as his own play elsewhere
+// would move it: what a long session of one player reaches, brought within a soak's minutes.
+void MoveOn(string button, int pressed)
+{
+    if (DataVk.instance is not { } data) return;
+    var rec = data.InstDataKlas;
+    // He goes on to rescue a laboratory worker: the locked laboratory's window has been seen a few times by
+    // then, and from here on the button goes in.
+    if (button == "Laboratory" && pressed == 4)
     {
         Note("the laboratory opens");
         data.SaveBool(Game.Economy.Laboratory.Laboratoirum.KeyOdblokowane, true);
     }
-    // A returning player who has come to chapter 1's last stage, the one that ends in the shop: the next run
-    // starts there, so the in-run shop and the chapter after it come round.
-    if (least.SceneObject.Name == "TouchToPlay" && pressed == 3 && Game.Foundation.DataVk.instance is { } progress)
+    if (button == "Laboratory" && pressed % 5 == 0)
     {
-        Note("at chapter 1's shop stage");
-        progress.InstDataKlas.Chapter = 1;
-        progress.InstDataKlas.Stage = 3;
+        // A run brought workers home, yellow ones among them: the laboratory's plane lands them.
+        Note("workers brought home");
+        data.SaveInt(Game.Economy.Laboratory.Laboratoirum.KeyZebrani, 2);
+        data.SaveInt(Game.Economy.Laboratory.Laboratoirum.KeyZebraniYelow, 1);
     }
-    Tap(least);
+    if (button != "TouchToPlay") return;
+    // Map pieces found along his runs: a full first card, so the maps page and its rescue mission open.
+    if (pressed == 2 && data.LoadInt("Maps") < 6)
+    {
+        Note("six map pieces found");
+        data.SaveInt("Maps", 6);
+    }
+    // Hostages rescued over many runs: the prize ladder's next rung is due at the next results, and its
+    // second rung asks for a rating.
+    if (pressed == 4 && rec.NagrodaWyniki < 1)
+    {
+        Note("the prize ladder's second rung due");
+        rec.NagrodaWyniki = 1;
+        rec.Uratowani = 400;
+    }
+    // A returning player who has come to a stage that ends in a shop: the next run starts there, so the
+    // in-run shops, the chapter after them and its effect come round. Chapter 1's last stage (the power-up
+    // and weapon shops), chapter 3's (the casino), chapter 4's second (the gem shop), chapter 5's last.
+    (int Chapter, int Stage)[] shopStages = [(1, 3), (3, 5), (4, 2), (5, 5)];
+    if (pressed >= 3 && pressed % 3 == 0)
+    {
+        var (chapter, stage) = shopStages[(pressed / 3 - 1) % shopStages.Length];
+        Note($"at chapter {chapter}, stage {stage}");
+        rec.Chapter = chapter;
+        rec.Stage = stage;
+    }
 }
 
 static bool IsOnHomePage(Transform t)
@@ -219,6 +331,21 @@ static bool IsOnHomePage(Transform t)
     for (var p = t; p != null; p = p.Parent)
         if (p.SceneObject.Name == "Home" && p.Parent?.SceneObject.Name == "Menus") return true;
     return false;
+}
+
+// Carries the hero to a point a unit every two frames, so every trigger he passes sees him.
+void CarryTo(Vector3 to)
+{
+    if (Master.instance is not { HeroExists: true } m) return;
+    var hero = m.PlayerObj!;
+    var from = hero.Transform.Position;
+    int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to)));
+    for (int i = 1; i <= steps && hero.IsAlive(); i++)
+    {
+        hero.Transform.Position = Vector3.Lerp(from, to, i / (float)steps);
+        if (hero.GetComponent<Engine.Physics.Rigidbody>() is { } rb) rb.Velocity = Vector2.Zero;
+        Run(2);
+    }
 }
 
 // Carries the hero ahead along the stage in short hops, as a player running right would get there, so stage
@@ -233,6 +360,94 @@ void CarryAhead()
         hero.Position += new Vector3(1.5f, 0.3f, 0);
         Run(3);
     }
+}
+
+// What a player makes for in a stage: a shop's keeper not yet visited, or in a rescue mission the cage, which
+// he stands by until it is hacked open.
+bool MakeForGoal()
+{
+    if (Master.instance is not { HeroExists: true } m) return false;
+    var at = m.PlayerObj!.Transform.Position;
+    var keeper = host.Scenes.FindAll<Game.Economy.Shops.Sprzedawca>()
+        .Where(s => !s.PokazalemSklep && s.SceneObject.ActiveInHierarchy)
+        .MinBy(s => Vector3.Distance(s.Transform.Position, at));
+    if (keeper != null)
+    {
+        Note("to the shop's keeper");
+        CarryTo(keeper.Transform.Position + new Vector3(0, 1, 0));
+        Run(60);
+        return true;
+    }
+    if (GameMenager.instance is { JestFightMap: true }
+        && host.Scenes.FindAll<Game.Props.Klatka>().FirstOrDefault(k => k.SceneObject.Name == "Prison" && k.SceneObject.ActiveInHierarchy) is { } cage
+        && host.Scenes.FindAll<Game.Props.TrigerKlatka>().Where(t => !t.Uratowny && t.SceneObject.ActiveInHierarchy).MinBy(t => Vector3.Distance(t.Transform.Position, cage.Transform.Position)) is { } bar)
+    {
+        // The cage's bar fills while he stands in it.
+        Note("to the cage");
+        CarryTo(bar.Transform.Position);
+        for (int i = 0; i < 60 && !bar.Uratowny && Master.instance is { HeroExists: true } here; i++)
+        {
+            here.PlayerObj!.Transform.Position = bar.Transform.Position;
+            Run(3);
+        }
+        Run(60);
+        return true;
+    }
+    return false;
+}
+
+// The tutorial as a new player plays it: a touch to go on at each pause of the talk, the balloons caught, the
+// training room's doorway walked into and its cookies kicked down, the lift ridden up; random input besides.
+void TutorialStep()
+{
+    var s = Game.Level.IntroTutSkr.instance;
+    if (s == null || !s.IsAlive() || random.Next(100) < 25) { RandomInRun(); return; }
+    if (s.AlarmSoruce is { ActiveSelf: true } && s.Winda?.SceneObject.GetComponent<Game.Level.WindaBud>() is { WindaRoom: { } room })
+    {
+        Note("tutorial: into the lift");
+        CarryTo(room.Position + new Vector3(0, 1, 0));
+        Run(120);
+        return;
+    }
+    if (s.Balony.FirstOrDefault(b => b.SceneObject.ActiveSelf) is { } balloon && Master.instance is { HeroExists: true })
+    {
+        Note("tutorial: a balloon");
+        CarryTo(balloon.Position);
+        Run(4);
+        return;
+    }
+    if (s.Pauza && s.PlayDirector is { Time: > 30 } && host.Scenes.FindFirst<Game.Level.TrigerComatTutorial>() is { SceneObject.ActiveSelf: true } doorway)
+    {
+        Note("tutorial: into the training room");
+        CarryTo(doorway.Transform.Position with { Y = 1 });
+        Run(30);
+        return;
+    }
+    if (s.Pauza && !s.KoniecWalki && s.IleCiastekZanitych < s.CiastkaTut.Count && s.CiastkaTut[s.IleCiastekZanitych] is { } cookie && cookie.IsAlive()
+        && host.Scenes.FindFirst<Game.Level.TrigerComatTutorial>() is not { SceneObject.ActiveSelf: true })
+    {
+        // A blow that takes all its life, as the hero's kicks do.
+        Note("tutorial: a cookie kicked");
+        cookie.TakeDamage(cookie.Transform.Position, 1_000_000, false);
+        Run(30);
+        return;
+    }
+    if (s.Pauza)
+    {
+        Note("tutorial: touch to go on");
+        TapAt(new Vector2(400, 300));
+        return;
+    }
+    Run(random.Next(10, 60));
+}
+
+void RandomInRun()
+{
+    int roll = random.Next(100);
+    if (roll < 60) DragInWorld();
+    else if (roll < 75) Back();
+    else if (roll < 90) TapButton();
+    else TapAtRandom();
 }
 
 void DragInWorld()
@@ -298,6 +513,13 @@ Dictionary<string, int> Census()
     }
     return counts;
 }
+if (!Launch())
+{
+    // No game came up (the content folder was not found, say): a soak of nothing must not pass.
+    Console.Error.WriteLine("soak: the game did not start; run it from the repository (its content folder) with dotnet run.");
+    return 2;
+}
+allWindows.UnionWith(host.Content.List("templates/Ui/Windows").Select(Path.GetFileName).Where(n => n is not null and not "Window").Select(n => n!));
 var end = TimeSpan.FromMinutes(minutes);
 while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stopOnError && errorCount > 0))
 {
@@ -314,14 +536,29 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
     }
     var gm = GameMenager.instance;
     var state = gm?.CurrentGameState;
+    if (firstStart && tutorialEndedAt < 0 && tutorialCompleted && state == GameMenager.GameState.Home) tutorialEndedAt = actions;
+    if (firstStart && (tutorialEndedAt >= 0 ? actions >= tutorialEndedAt + FirstStartActionsAfterTutorial : actions >= FirstStartActionsCap))
+    {
+        // The new player closes the game; he comes back the next day, and another device of his has moved
+        // the cloud copy on meanwhile.
+        Note("the game closed and opened again");
+        CloudCopyAhead();
+        Close();
+        firstStart = false;
+        sessionPresses.Clear();
+        if (!Launch()) { Console.Error.WriteLine("soak: the game did not start again."); return 2; }
+        continue;
+    }
     int roll = random.Next(100);
     actions++;
     bool playing = state is GameMenager.GameState.Game or GameMenager.GameState.Chalanges;
-    if (playing && OpenWindow() == null)
+    if (state == GameMenager.GameState.Tutorial && OpenWindow() == null) TutorialStep();
+    else if (playing && OpenWindow() == null)
     {
         // In a run mostly play; a death now and then brings the revive window and the results round.
-        if (roll < 60) DragInWorld();
-        else if (roll < 68) CarryAhead();
+        if (roll < 55) DragInWorld();
+        else if (roll < 63) CarryAhead();
+        else if (roll < 68 && MakeForGoal()) { }
         else if (roll < 75) Back();
         else if (roll < 80 && Master.instance is { HeroExists: true } master)
         {
@@ -334,9 +571,9 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
         else if (roll < 93) TapButton();
         else TapAtRandom();
     }
-    else if (!firstStart && OpenWindow()?.Name == "ResetData")
+    else if (OpenWindow()?.Name == "ResetData")
     {
-        // Confirming a data reset makes the game a first start again, and random input never leaves the tutorial.
+        // Confirming a data reset makes the game a first start again, which the soak's first session covers.
         Back();
     }
     else if (state == GameMenager.GameState.Home && OpenWindow() == null && roll < 35) TapLeastPressedHomeButton();
@@ -354,14 +591,12 @@ long memoryEnd = Managed();
 
 double growthMb = (memoryEnd - memoryStart) / 1048576.0;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {wall.Elapsed.TotalMinutes:0.0} min, seed {seed}, {(free ? "free" : "paid")} edition"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames}, actions {actions}, deaths {deaths}"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames}, actions {actions}, deaths {deaths}, starts of the game {launches} (the first a new player's; its tutorial {(tutorialEndedAt >= 0 ? $"played to the lift home by action {tutorialEndedAt}" : "never finished")})"));
 Console.WriteLine("states " + string.Join(", ", states.OrderBy(s => s.Key).Select(s => $"{s.Key} ({s.Value} frames)")));
-Console.WriteLine("states never reached: " + NoneOr(Enum.GetValues<GameMenager.GameState>().Where(s => !states.ContainsKey(s)).Select(s => s.ToString())));
+Console.WriteLine("states never reached: " + NoneOr(Enum.GetValues<GameMenager.GameState>().Where(s => !states.ContainsKey(s)).Select(s => Why(s.ToString()))));
 Console.WriteLine("windows " + NoneOr(windows.Order()));
-// Every window the game's content has, against those seen on top.
-var allWindows = host.Content.List("templates/Ui/Windows").Select(Path.GetFileName).Where(n => n is not null and not "Window").Select(n => n!).ToList();
-Console.WriteLine("windows never seen on top: " + NoneOr(allWindows.Where(w => !windows.Contains(w)).Order()));
-Console.WriteLine("places " + NoneOr(placeChecks.Select(c => c.Name).Where(places.Contains)) + "; never reached: " + NoneOr(placeChecks.Select(c => c.Name).Where(n => !places.Contains(n))));
+Console.WriteLine("windows never seen: " + NoneOr(allWindows.Where(w => !windows.Contains(w)).Order().Select(Why)));
+Console.WriteLine("places " + NoneOr(placeChecks.Select(c => c.Name).Where(places.Contains)) + "; never reached: " + NoneOr(placeChecks.Select(c => c.Name).Where(n => !places.Contains(n)).Select(Why)));
 Console.WriteLine("home page buttons pressed by the guide: " + NoneOr(homePresses.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key} {kv.Value}")));
 Console.WriteLine($"exceptions and errors {errorCount}, warnings {warningCount}");
 foreach (var w in warningTexts) Console.WriteLine("  warning: " + w);
@@ -388,8 +623,18 @@ if (census && censusStart != null)
     foreach (var kv in Census().Select(kv => (kv.Key, Grew: kv.Value - censusStart.GetValueOrDefault(kv.Key))).Where(x => x.Grew > 0).OrderByDescending(x => x.Grew).Take(15))
         Console.WriteLine($"  +{kv.Grew} {kv.Key}");
 }
+host.Dispose();
 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
 return errorCount == 0 && growthMb < maxGrowthMb ? 0 : 1;
+
+// What no player's path leads to in this game, so a soak cannot reach it either.
+static string Why(string what) => what switch
+{
+    "Wynik" or "Succes" => what + " (nothing in the game enters it)",
+    "AdsTracking" => what + " (the advert-tracking question is asked on no platform this game runs on)",
+    "room world" => what + " (nothing on the home page leads there)",
+    _ => what,
+};
 
 static string NoneOr(IEnumerable<string> items)
 {

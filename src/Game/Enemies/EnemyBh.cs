@@ -86,10 +86,12 @@ public sealed partial class EnemyBh : Component, ITakeDamage, IKopniety, IEnemyI
     public void TakeDamage(Vector3 Poz, int damage, bool Odrzut)
     {
         if (Stop || LifeSkr == null) return;
-        if (BT != null)
+        // The routine-driven kinds carry the tree component with no tree in it: they have no tree to tell.
+        var tree = BT is { Asset: not null } bt ? bt : null;
+        if (tree != null)
         {
-            BT.SetVariableValue("GetHurt", true);
-            BT.SetVariableValue("Odrzut", Odrzut);
+            tree.SetVariableValue("GetHurt", true);
+            tree.SetVariableValue("Odrzut", Odrzut);
         }
         LifeSkr.SetLife(LifeSkr.LifeT - damage);
         ObslugaPartRozwalania();
@@ -101,7 +103,7 @@ public sealed partial class EnemyBh : Component, ITakeDamage, IKopniety, IEnemyI
         {
             if (LongDeth)
             {
-                BT?.SetVariableValue("LongDeth", true);
+                tree?.SetVariableValue("LongDeth", true);
                 if (HitAfterLongDeth == 0)
                 {
                     LifeSkr.Konajacy = true;

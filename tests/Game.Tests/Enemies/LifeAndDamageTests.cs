@@ -29,6 +29,23 @@ public sealed class LifeAndDamageTests : IDisposable
         Assert.True(e.ActiveSelf);
     }
 
+    // The routine-driven kinds inherit the tree component with its tree taken out; a hit on one has no tree to tell.
+    [Theory]
+    [InlineData("Cukierek")]
+    [InlineData("Gofer")]
+    [InlineData("Kanapka")]
+    public void A_hit_on_a_kind_without_a_tree_hurts_it_and_asks_no_tree_for_variables(string kind)
+    {
+        var e = _f.Spawn(kind);
+        _f.Host.Step(2);
+        var life = EnemyFixture.Life(e);
+        int full = life.LifeT;
+        EnemyFixture.Body(e).TakeDamage(new Vector3(-1, 0.5f, 0), 1, true);
+        Assert.Equal(full - 1, life.LifeT);
+        Assert.Null(e.GetComponent<BehaviourTree>()!.Asset);
+        Assert.False(_f.Host.Log.Contains("has no variable"), "a hit asked a tree-less enemy for its tree's variables");
+    }
+
     [Theory]
     [InlineData(500)] // exactly to 0
     [InlineData(900)] // below 0
