@@ -1413,6 +1413,10 @@ def grid_dungeon(file, name, rows):
 grid_dungeon("Dungeon", "Labir_Dungeon", 4)
 grid_dungeon("DungeonDuzy", "Labir_DungeonBig", 5)
 
+# The scenery of tools/LevelPieces/dressing.py: lamps, foliage, machines and toys laid over the plans above.
+import dressing
+dressing.dress({p.file: p for p in pieces})
+
 def write():
     os.makedirs(OUT, exist_ok=True)
     served = {}

@@ -72,7 +72,11 @@ public static class EventMethods
         for (int i = 0; i < ps.Length; i++)
             args[i] = i == 0 ? Argument(ps[0], e) : Expression.Constant(ps[i].DefaultValue, ps[i].ParameterType);
         // A result (SetSkin's success, say) is of no use to an event; it is dropped.
-        var call = Expression.Call(Expression.Convert(component, m.DeclaringType!), m, args);
+        Expression call = Expression.Call(Expression.Convert(component, m.DeclaringType!), m, args);
+        // A timed routine named by an event runs on its component, as one started from code would; otherwise
+        // the event would only build it and drop it unstarted.
+        if (m.ReturnType == typeof(System.Collections.IEnumerator))
+            call = Expression.Call(component, typeof(Component).GetMethod(nameof(Component.StartRoutine))!, call);
         return Expression.Lambda<Action<Component, ClipEvent>>(call, component, e).Compile();
     }
 

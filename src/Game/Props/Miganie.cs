@@ -5,6 +5,9 @@ namespace Game.Props;
 /// <summary>A faulty lamp: long steady spells broken by short flickers of its objects.</summary>
 public sealed class Miganie : Component
 {
+    GameRandom? _los;
+    GameRandom Los => _los ??= PropLosy.Nowy(Host, Transform);
+
     public float StartDelley;
     public float Przerwa = 0.5f;
     public float RandomZakres;
@@ -12,7 +15,7 @@ public sealed class Miganie : Component
 
     protected override void OnEnable() => StartRoutine(MiganieE());
 
-    object R() => Wait.Seconds(Host.Random.Range(0.05f, 0.1f));
+    object R() => Wait.Seconds(Los.Range(0.05f, 0.1f));
 
     void All(bool on)
     {
@@ -23,14 +26,14 @@ public sealed class Miganie : Component
     System.Collections.IEnumerator MiganieE()
     {
         yield return Wait.Seconds(StartDelley);
-        yield return Wait.Seconds(Przerwa + Host.Random.Range(0f, RandomZakres));
+        yield return Wait.Seconds(Przerwa + Los.Range(0f, RandomZakres));
         while (true)
         {
             All(false); yield return R();
             All(true); yield return R();
             All(false); yield return R();
             All(true);
-            if (Host.Random.Range(0, 2) == 0)
+            if (Los.Range(0, 2) == 0)
             {
                 yield return R(); All(true);
                 yield return R(); All(false);
@@ -40,7 +43,7 @@ public sealed class Miganie : Component
             }
             else yield return Wait.Seconds(Przerwa);
             All(true);
-            yield return Wait.Seconds(Przerwa + Host.Random.Range(0f, RandomZakres));
+            yield return Wait.Seconds(Przerwa + Los.Range(0f, RandomZakres));
         }
     }
 }

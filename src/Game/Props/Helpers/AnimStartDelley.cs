@@ -7,6 +7,9 @@ namespace Game.Props.Helpers;
 /// <summary>Plays an animator state a while after being switched on; with <see cref="Random"/> the while is drawn.</summary>
 public sealed class AnimStartDelley : Component
 {
+    GameRandom? _los;
+    GameRandom Los => _los ??= PropLosy.Nowy(Host, Transform);
+
     public Animator? Anim;
     public string NameAnimation = "";
     public float StartDelley;
@@ -16,7 +19,7 @@ public sealed class AnimStartDelley : Component
 
     IEnumerator Later()
     {
-        if (Random) StartDelley = Host.Random.Range(0f, 1.1f);
+        if (Random) StartDelley = Los.Range(0f, 1.1f);
         yield return Wait.Seconds(StartDelley);
         Anim?.Play(NameAnimation, 0);
     }

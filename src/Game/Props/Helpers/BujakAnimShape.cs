@@ -12,6 +12,9 @@ namespace Game.Props.Helpers;
 /// </summary>
 public sealed class BujakAnimShape : Component
 {
+    GameRandom? _los;
+    GameRandom Los => _los ??= PropLosy.Nowy(Host, Transform);
+
     public Animator? Anim;
     public string AnimIdle = "", AnimR = "", AnimL = "";
 
@@ -26,7 +29,7 @@ public sealed class BujakAnimShape : Component
         var v = cam.WorldToViewportPoint(Transform.Position);
         if (v.X < 0 || v.X > 1 || v.Y < 0 || v.Y > 1) return;
         _seen = true;
-        Anim?.Play(AnimIdle, 0, Host.Random.Range(0f, 1.2f));
+        Anim?.Play(AnimIdle, 0, Los.Range(0f, 1.2f));
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -9,6 +9,9 @@ namespace Game.Props.Helpers;
 /// <summary>Leaves that rustle when the hero runs through them (enemies and props do not stir them).</summary>
 public sealed class BujakLiscie : Component
 {
+    GameRandom? _los;
+    GameRandom Los => _los ??= PropLosy.Nowy(Host, Transform);
+
     public Animator? Anim;
     public string AnimIdle = "", AnimTrig = "";
     public AudioEvent_? SoundToPlay;
@@ -21,14 +24,14 @@ public sealed class BujakLiscie : Component
     protected override void OnEnable()
     {
         _waiting = false;
-        Anim?.Play(AnimIdle, 0, Host.Random.Range(0f, 1.2f));
+        Anim?.Play(AnimIdle, 0, Los.Range(0f, 1.2f));
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (_waiting || other.SceneObject.Layer != _hero) return;
         PropFx.Ring(3, SoundToPlay, 0.6f);
-        Anim?.CrossFade(AnimTrig, Host.Random.Range(0.01f, 0.3f), 0, 0);
+        Anim?.CrossFade(AnimTrig, Los.Range(0.01f, 0.3f), 0, 0);
         _waiting = true;
         StartRoutine(Rest());
     }

@@ -7,10 +7,15 @@ namespace Game.Props.Movers;
 /// <summary>Drifts about its starting place: every half second a new point nearby, eased towards each frame.</summary>
 public sealed class RandomMove : Component
 {
+    GameRandom? _los;
+    GameRandom Los => _los ??= PropLosy.Nowy(Host, Transform);
+
     public float OffestX = 2, OffsetY = 2;
     public Vector3 StartPoz, newPoz;
 
-    protected override void OnCreate() => StartPoz = Transform.Position;
+    // Until its first point is drawn it holds its own place: easing towards the world's origin instead flung a
+    // prop far from it across the level in its first half second.
+    protected override void OnCreate() => newPoz = StartPoz = Transform.Position;
 
     protected override void OnEnable()
     {
@@ -33,7 +38,7 @@ public sealed class RandomMove : Component
         while (true)
         {
             yield return half;
-            var rng = Host.Random;
+            var rng = Los;
             newPoz = StartPoz + new Vector3(rng.Range(-OffestX, OffestX), rng.Range(-OffsetY, OffsetY), 0);
         }
     }
