@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Events;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Ai.StateMachine;
+
+namespace Game.Tests.Ai;
+
+/// <summary>
+/// The shipped chocolate gunner (template and states, as the gang street and the rooms place it) on small
+/// floors: it rests and sets off again, and on the alert it turns to a hero behind it and leaps a gap.
+/// </summary>
+public sealed class GunnerBrainTests : IDisposable
+{
+    readonly HeadlessHost _host;
+
+    public GunnerBrainTests()
+    {
+        _ = typeof(GameBoot).Assembly;
+        _host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
+        ContentSetup.Apply(_host);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    static void Box(string layer, float x, float y, float w, float h)
+    {
+        var o = new SceneObject("Block") { Layer = LayerMask.NameToLayer(layer) };
+        o.Transform.Position = new Vector3(x, y, 0);
+        o.AddComponent<BoxCollider>().Size = new Vector2(w, h);
+    }
+
+    (StateController c, Animator anim, List<string> states) Gunner(float x, Vector3 hero)
+    {
+        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 2, -10);
+        var camera = cam.AddComponent<Camera>();
+        (camera.Orthographic, camera.OrthographicSize) = (true, 12);
+        _host.Content.LoadAsset<Vector3Var>("data/vars/PlayerPoz").Value = hero;
+        var g = _host.Content.Instantiate("Ai/Gunner", new Vector3(x, 0, 0), Quaternion.Identity)!;
+        var c = g.GetComponent<StateController>()!;
+        var states = new List<string>();
+        var tracker = g.AddComponent<StateTrail>();
+        tracker.Into = states;
+        return (c, g.GetComponent<Animator>()!, states);
+    }
+
+    [Fact]
+    public void Walking_it_stops_for_a_rest_with_one_of_its_idle_poses_and_sets_off_again()
+    {
+        Box("Ground", 0, -0.5f, 60, 1);
+        var (c, anim, states) = Gunner(0, new Vector3(0, 40, 0)); // out of sight
+        var poses = new HashSet<string>();
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (c.currentState?.AssetPath == "Gunner/Idle") poses.Add(anim.GetCurrentStateName() ?? "");
+            return states.Count(s => s == "Gunner/Walk") >= 2 && states.Contains("Gunner/Wander");
+        }, 60 * 30), $"states: {string.Join(", ", states)}");
+
+        int idle = states.IndexOf("Gunner/Idle");
+        Assert.True(idle >= 0 && states[idle + 1] == "Gunner/Wander" && states[idle + 2] == "Gunner/Walk",
+            $"rest, then off again: {string.Join(", ", states)}");
+        Assert.NotEmpty(poses);
+        Assert.Subset(new HashSet<string> { "Idle", "Rozglada", "Przeciaga" }, poses);
+        // Set off at walking pace in whatever facing was drawn.
+        _host.Step(2);
+        if (c.currentState?.AssetPath == "Gunner/Walk") Assert.Equal(c.SpeedWalk * c.Kierunek, c.Speed);
+        Assert.Empty(_host.Log.Errors);
+    }
+
+    [Fact]
+    public void Alerted_it_turns_to_a_hero_behind_it_and_leaps_the_gap_between_them()
+    {
+        Box("Ground", -8, -0.5f, 16, 1);  // its floor: -16 to 0
+        Box("Ground", 12, -0.5f, 20, 1);  // the far floor: 2 to 22
+        var (c, _, states) = Gunner(-6, new Vector3(14, 9, 0)); // behind it (it faces -x), above its eyes
+        _host.Step(2);
+        Assert.Equal(-1, c.Kierunek);
+        c.TransitionToState(c.StateStartCzujny);
+
+        Assert.True(_host.RunUntil(() => c.Transform.Position.X > 3 && states[^1] == "Gunner/AlertRun", 60 * 8), $"never crossed; at {c.Transform.Position}, states {string.Join(", ", states)}");
+        Assert.Equal(1, c.Kierunek);
+        Assert.True(c.Transform.Position.Y > -0.3f, "on the far floor, not in the gap");
+        // The alert's first frame already sees the hero behind it, so it turns at once.
+        var order = new[] { "Gunner/AlertTurn", "Gunner/AlertRun", "Gunner/Leap", "Gunner/Airborne", "Gunner/AlertRun" };
+        int at = 0;
+        foreach (var s in states) if (at < order.Length && s == order[at]) at++;
+        Assert.True(at == order.Length, $"states: {string.Join(", ", states)}");
+        // Landed, the brain drives the body again: it runs on, not coasting on the leap.
+        _host.Step(10);
+        Assert.False(c.WlaczFizyke);
+        Assert.Empty(_host.Log.Errors);
+    }
+
+    /// <summary>Writes down each state the machine enters.</summary>
+    sealed class StateTrail : Component
+    {
+        public List<string> Into = new();
+        StateController? _c;
+        State? _last;
+        protected override void OnUpdate()
+        {
+            _c ??= GetComponent<StateController>();
+            if (_c?.currentState is { } s && s != _last) { _last = s; Into.Add(s.AssetPath); }
+        }
+    }
+}
