@@ -794,7 +794,7 @@ pieces.append(p)
 # The same street held by a gang: walking in past its first steps brings the fight out into the rooms, and the
 # camera backs off over the street for a second to show it.
 p = Piece("KamieniceWalka", 64, ["WysokiDom_3"], PAL["tower"])
-p.fight_detector(7, tall_houses(p, fight={"count": 6, "enemies": ["Ai/Gunner"]}), (31, 10))
+p.fight_detector(7, tall_houses(p, fight={"count": 6, "enemies": ["Ai/GangGunner"]}), (31, 10))
 pieces.append(p)
 
 # The lift tower: a city block built to a fixed plan (a room at the bottom, a full storey and its roof, 10.2

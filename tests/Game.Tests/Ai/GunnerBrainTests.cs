@@ -9,8 +9,8 @@ using Game.Ai.StateMachine;
 namespace Game.Tests.Ai;
 
 /// <summary>
-/// The shipped chocolate gunner (template and states, as the gang street and the rooms place it) on small
-/// floors: it rests and sets off again, and on the alert it turns to a hero behind it and leaps a gap.
+/// The tall houses' gang gunner (template and states, as the gang street places it) on small floors: it comes
+/// out alarmed, turns to a hero behind it and leaps a gap on its alert run, then rests and sets off again.
 /// </summary>
 public sealed class GunnerBrainTests : IDisposable
 {
@@ -39,7 +39,7 @@ public sealed class GunnerBrainTests : IDisposable
         var camera = cam.AddComponent<Camera>();
         (camera.Orthographic, camera.OrthographicSize) = (true, 12);
         _host.Content.LoadAsset<Vector3Var>("data/vars/PlayerPoz").Value = hero;
-        var g = _host.Content.Instantiate("Ai/Gunner", new Vector3(x, 0, 0), Quaternion.Identity)!;
+        var g = _host.Content.Instantiate("Ai/GangGunner", new Vector3(x, 0, 0), Quaternion.Identity)!;
         var c = g.GetComponent<StateController>()!;
         var states = new List<string>();
         var tracker = g.AddComponent<StateTrail>();
@@ -48,20 +48,22 @@ public sealed class GunnerBrainTests : IDisposable
     }
 
     [Fact]
-    public void Walking_it_stops_for_a_rest_with_one_of_its_idle_poses_and_sets_off_again()
+    public void Its_alert_over_it_rests_in_one_of_its_idle_poses_and_sets_off_walking()
     {
-        Box("Ground", 0, -0.5f, 60, 1);
+        Box("Ground", 0, -0.5f, 30, 1);
+        Box("Ground", -12, 1.5f, 1, 3); // walls turn its alert run, so it never leaps off the floor's ends
+        Box("Ground", 12, 1.5f, 1, 3);
         var (c, anim, states) = Gunner(0, new Vector3(0, 40, 0)); // out of sight
         var poses = new HashSet<string>();
         Assert.True(_host.RunUntil(() =>
         {
             if (c.currentState?.AssetPath == "Gunner/Idle") poses.Add(anim.GetCurrentStateName() ?? "");
-            return states.Count(s => s == "Gunner/Walk") >= 2 && states.Contains("Gunner/Wander");
-        }, 60 * 30), $"states: {string.Join(", ", states)}");
+            return states.Contains("Gunner/Walk");
+        }, 60 * 15), $"states: {string.Join(", ", states)}");
 
         int idle = states.IndexOf("Gunner/Idle");
-        Assert.True(idle >= 0 && states[idle + 1] == "Gunner/Wander" && states[idle + 2] == "Gunner/Walk",
-            $"rest, then off again: {string.Join(", ", states)}");
+        Assert.True(idle > 0 && states[idle - 1] == "Gunner/GangAlertRun" && states[idle + 1] == "Gunner/Wander" && states[idle + 2] == "Gunner/Walk",
+            $"alert, rest, then off again: {string.Join(", ", states)}");
         Assert.NotEmpty(poses);
         Assert.Subset(new HashSet<string> { "Idle", "Rozglada", "Przeciaga" }, poses);
         // Set off at walking pace in whatever facing was drawn.
@@ -71,20 +73,17 @@ public sealed class GunnerBrainTests : IDisposable
     }
 
     [Fact]
-    public void Alerted_it_turns_to_a_hero_behind_it_and_leaps_the_gap_between_them()
+    public void It_comes_out_alarmed_turns_to_a_hero_behind_it_and_leaps_the_gap_between_them()
     {
         Box("Ground", -8, -0.5f, 16, 1);  // its floor: -16 to 0
         Box("Ground", 12, -0.5f, 20, 1);  // the far floor: 2 to 22
         var (c, _, states) = Gunner(-6, new Vector3(14, 9, 0)); // behind it (it faces -x), above its eyes
-        _host.Step(2);
-        Assert.Equal(-1, c.Kierunek);
-        c.TransitionToState(c.StateStartCzujny);
 
-        Assert.True(_host.RunUntil(() => c.Transform.Position.X > 3 && states[^1] == "Gunner/AlertRun", 60 * 8), $"never crossed; at {c.Transform.Position}, states {string.Join(", ", states)}");
+        Assert.True(_host.RunUntil(() => c.Transform.Position.X > 3 && states[^1] == "Gunner/GangAlertRun", 60 * 8), $"never crossed; at {c.Transform.Position}, states {string.Join(", ", states)}");
         Assert.Equal(1, c.Kierunek);
         Assert.True(c.Transform.Position.Y > -0.3f, "on the far floor, not in the gap");
-        // The alert's first frame already sees the hero behind it, so it turns at once.
-        var order = new[] { "Gunner/AlertTurn", "Gunner/AlertRun", "Gunner/Leap", "Gunner/Airborne", "Gunner/AlertRun" };
+        // Its first frame already sees the hero behind it, so it turns at once.
+        var order = new[] { "Gunner/GangAlertTurn", "Gunner/GangAlertRun", "Gunner/Leap", "Gunner/Airborne", "Gunner/GangAlertRun" };
         int at = 0;
         foreach (var s in states) if (at < order.Length && s == order[at]) at++;
         Assert.True(at == order.Length, $"states: {string.Join(", ", states)}");
