@@ -32,11 +32,32 @@ public sealed partial class WindowMenager : ILabWindows, IWindowClosedHook
         _ => "",
     };
 
+    SceneObject? _oknoLab;
+    int _wizytaLab;
+
     void ILabWindows.Open(string name)
     {
         var path = SciezkaLab(name);
-        if (path.Length == 0) Log.Warning("WindowMenager: no laboratory window named " + name + "; nothing opened.");
-        else OpenWindowsFromAdresable(path);
+        if (path.Length == 0)
+        {
+            Log.Warning("WindowMenager: no laboratory window named " + name + "; nothing opened.");
+            return;
+        }
+        // A window still loading when the laboratory is left must not open at home afterwards.
+        int wizyta = _wizytaLab;
+        StartRoutine(ZAdresu(path, t =>
+        {
+            if (wizyta != _wizytaLab) return;
+            _oknoLab = OpenWindow(t);
+        }));
+    }
+
+    void ILabWindows.CloseLabWindows()
+    {
+        _wizytaLab++;
+        if (_oknoLab.IsAlive() && ReferenceEquals(_oknoLab, OknoOtwarte)) ZamknijOtwarteOkna();
+        _oknoLab = null;
+        ZamknijOknoNajwzyszye();
     }
 
     void ILabWindows.OpenPointer(Vector3 pozycja, Transform? cel) => OpenWinFromAdresableNajWyzWithPoz(Tut_BuildLabYelow, pozycja, cel);

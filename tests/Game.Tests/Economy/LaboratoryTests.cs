@@ -290,6 +290,25 @@ public class LaboratoryTests
     }
 
     [Fact]
+    public void The_back_key_over_the_welcome_takes_the_welcome_home_with_the_laboratory()
+    {
+        using var dir = new TempDataDir();
+        using var lab = new Lab(dir, d => d.SaveInt(Laboratoirum.KeyZebrani, 3));
+        lab.Hub.WlaczLeboratorium(true);
+        Assert.True(lab.Host.RunUntil(() => Game.Ui.WindowMenager.instance!.OknoOtwarte.IsAlive(), 1500), "the welcome never opened");
+        Assert.Equal("LabWelcome", Game.Ui.WindowMenager.instance!.OknoOtwarte!.Name);
+
+        lab.Host.Press(Key.Escape);
+        lab.Host.Step();
+        lab.Host.Release(Key.Escape);
+        lab.Host.RunSeconds(1f);
+
+        Assert.Equal(GameMenager.GameState.Home, GameMenager.instance!.CurrentGameState);
+        Assert.False(Game.Ui.WindowMenager.instance.OknoOtwarte.IsAlive());
+        Assert.Null(lab.Host.Scenes.FindObject("LabWelcome"));
+    }
+
+    [Fact]
     public void Leaving_mid_drop_keeps_the_workers_not_yet_landed_for_the_next_visit()
     {
         using var dir = new TempDataDir();

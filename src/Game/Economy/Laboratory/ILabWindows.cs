@@ -17,4 +17,10 @@ public interface ILabWindows
 
     /// <summary>Closes the top-slot window (the pointer).</summary>
     void ClosePointer();
+
+    /// <summary>
+    /// The laboratory is being left: closes the windows it opened that are still up (or still loading) and its
+    /// pointer, so none of them is left standing over the home page.
+    /// </summary>
+    void CloseLabWindows();
 }

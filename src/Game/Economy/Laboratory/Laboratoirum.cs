@@ -435,6 +435,7 @@ public sealed partial class Laboratoirum : HostSingleton<Laboratoirum>, ILaborat
     {
         foreach (var r in _routines) StopRoutine(r);
         _routines.Clear();
+        Okna?.CloseLabWindows();
         KontenerLaboratorium?.SetActive(false);
         CurrencyLab?.SetActive(false);
         if (Host.Scenes.IsLoaded(SceneName)) Host.Scenes.Unload(SceneName);
