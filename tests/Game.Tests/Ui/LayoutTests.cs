@@ -86,6 +86,40 @@ public sealed class LayoutTests
             }
     }
 
+    // A record badge belongs to the figure it marks: it stands inside that figure's row, level with it, and
+    // covers no text of the results (it used to sit on the line between two rows). The rows' labels read alike,
+    // all in capitals.
+    [Theory]
+    [InlineData(1280, 720, "en")]
+    [InlineData(1920, 1080, "pl")]
+    [InlineData(1024, 768, "en")]
+    public void The_results_record_badges_stand_in_their_own_rows_over_no_text(int width, int height, string language)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "UiShowcase.GameOver", width: width, height: height, language: language);
+        var wynik = Wynik_.instance!;
+        Assert.True(ui.Host.RunUntil(() => wynik.Zakonczony, 60 * 15), "the count-up never ended");
+        ui.Host.RunSeconds(1.0f);
+        var screen = new RectF(Vector2.Zero, new Vector2(width, height));
+        var badges = new[] { wynik.RekordCoins!, wynik.RekordEfektywnosci!, wynik.RekordRescue! };
+        var texts = Menus(ui, "Results").GetComponentsInChildren<UiText>()
+            .Where(t => !string.IsNullOrEmpty(t.Text) && !badges.Any(b => t.Transform.IsChildOf(b)))
+            .Select(t => Fits(ui, t, screen)).ToList();
+        foreach (var badge in badges)
+        {
+            Assert.True(badge.SceneObject.ActiveSelf, badge.Parent!.Name + "'s badge never showed");
+            var box = badge.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            var row = badge.Parent!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(box.Min.Y >= row.Min.Y - 1 && box.Max.Y <= row.Max.Y + 1, $"{badge.Parent.Name}'s badge {box} leaves its row {row}");
+            var (name, text) = Fits(ui, badge.SceneObject.GetComponentInChildren<UiText>()!, screen);
+            foreach (var other in texts) Assert.False(text.Overlaps(other.Box), $"{name} covers {other.Name}");
+            var label = badge.Parent.Find("Label")!.SceneObject.GetComponent<UiText>()!.Text;
+            Assert.Equal(label.ToUpperInvariant(), label);
+        }
+    }
+
+    static SceneObject Menus(UiHost ui, string n) => ui.Ui.SceneObject.Transform.Find(n)!.SceneObject;
+
     /// <summary>Checks that a text fits its box and the screen; returns its name and the box its lines take.</summary>
     internal static (string Name, RectF Box) Fits(UiHost ui, UiText t, RectF screen)
     {
