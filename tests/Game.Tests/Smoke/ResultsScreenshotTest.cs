@@ -19,8 +19,8 @@ public sealed class ResultsScreenshotTest
         // The second stage circle is reached (lemon) after the count's one step; the boss circle is not.
         var second = png.At(png.Width / 2, (int)(png.Height * 0.40));
         Assert.True(Lemon(second), $"the reached stage is not lit: {second}");
-        // A first run beats the empty coin record: its red badge is up.
-        var (br, bg, bb) = png.At((int)(png.Width * 0.816), (int)(png.Height * 0.503));
+        // A first run beats the empty coin record: its red badge is up, in the coin row beside the figure.
+        var (br, bg, bb) = png.At((int)(png.Width * 0.78), (int)(png.Height * 0.55));
         Assert.True(br > 200 && bg < 120 && bb < 120, $"no record badge: {br},{bg},{bb}");
         // The mint continue button is up: the count-up got through the rescued tally.
         var (r, g, b) = png.At((int)(png.Width * 0.635), (int)(png.Height * 0.81));
