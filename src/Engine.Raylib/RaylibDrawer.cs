@@ -29,25 +29,41 @@ internal sealed class RaylibDrawer : IDisposable
     bool _ownFont;
     readonly SpriteAtlas _atlas;
     readonly FillShader _fill;
-    readonly SmoothDisc _disc = new();
+    readonly SmoothDisc _disc;
     readonly LightMapDrawer _lights = new();
     readonly Stack<Rectangle> _clips = new();
     Vector2[] _polygon = new Vector2[16];
 
-    public RaylibDrawer(LogService log)
+    /// <summary>What the drawer makes on the processor alone: the font's glyph sheet (null without a usable font file) and the disc's texels.</summary>
+    internal sealed record Parts(FontSheet? Font, string? FontPath, byte[] Disc);
+
+    /// <summary>
+    /// Starts making <see cref="Parts"/> on a worker: they need no window, so the window host has them made while
+    /// its window opens (about 20 ms of its start otherwise), and the drawer then only uploads them.
+    /// </summary>
+    internal static Task<Parts> PrepareBehind() => Task.Factory.StartNew(() =>
     {
         var path = FontCandidates.FirstOrDefault(File.Exists);
-        if (path != null)
+        return new Parts(path == null ? null : FontSheet.Bake(path, Codepoints), path, SmoothDisc.Levels());
+    }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <param name="log">Where the drawer reports.</param>
+    /// <param name="parts">From <see cref="PrepareBehind"/>; the drawer waits for them.</param>
+    public RaylibDrawer(LogService log, Task<Parts> parts)
+    {
+        var made = parts.GetAwaiter().GetResult();
+        if (made.Font != null)
         {
-            _font = RL.LoadFontEx(path, 64, Codepoints, Codepoints.Length);
+            _font = made.Font.Upload();
             RL.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _ownFont = true;
         }
         else
         {
             _font = RL.GetFontDefault();
-            log.Info("No TrueType font found; using the built-in font.");
+            log.Info(made.FontPath == null ? "No TrueType font found; using the built-in font." : $"The font {made.FontPath} could not be read; using the built-in font.");
         }
+        _disc = new SmoothDisc(made.Disc);
         _atlas = new SpriteAtlas(log);
         _fill = new FillShader(log);
     }

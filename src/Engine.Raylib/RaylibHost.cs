@@ -60,11 +60,12 @@ public sealed class RaylibHost : Host, IFrameCapture
                 work(this);
             }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
             : null;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var drawerParts = RaylibDrawer.PrepareBehind();
         // The probe's connection is held until the window has its own (see DisplayProbe for why).
         using (var display = DisplayProbe.Open())
         {
             if (display.Problem != null) throw new WindowUnavailableException(display.Problem);
-            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (window.Multisampling ? ConfigFlags.Msaa4xHint : 0));
             Raylib_cs.Raylib.InitWindow(window.Width, window.Height, window.Title);
         }
@@ -74,7 +75,7 @@ public sealed class RaylibHost : Host, IFrameCapture
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
         if (!window.Windowed) ToggleFullScreen();
-        _drawer = new RaylibDrawer(Log);
+        _drawer = new RaylibDrawer(Log, drawerParts);
         _drawer.Captures = _capture;
         Renderer.ScreenCapture = _capture;
         Audio.UseBackend(new RaylibAudioBackend(Log));

@@ -16,7 +16,24 @@ internal sealed class SmoothDisc : IDisposable
     Texture2D _texture;
     bool _loaded;
 
-    public SmoothDisc()
+    /// <param name="levels">The texels of every level, from <see cref="Levels"/> (made on any thread).</param>
+    public SmoothDisc(byte[] levels)
+    {
+        unsafe
+        {
+            fixed (byte* p = levels)
+            {
+                var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = MipLevels.Count(Size), Format = PixelFormat.UncompressedR8G8B8A8 };
+                _texture = RL.LoadTextureFromImage(image);
+            }
+        }
+        _loaded = _texture.Id != 0;
+        if (!_loaded) return;
+        RL.SetTextureFilter(_texture, TextureFilter.Trilinear);
+    }
+
+    /// <summary>The disc's texels, every level: processor work alone, so the window host has it made while its window opens.</summary>
+    public static byte[] Levels()
     {
         var pixels = new Raylib_cs.Color[Size * Size];
         float r = Size / 2f - 1;
@@ -30,18 +47,7 @@ internal sealed class SmoothDisc : IDisposable
             }
         // The levels are made here rather than by the driver: under software GL its first mipmap generation
         // costs about 100 ms once, in the first frame.
-        var levels = MipLevels.Chain(MemoryMarshal.AsBytes(pixels.AsSpan()), Size);
-        unsafe
-        {
-            fixed (byte* p = levels)
-            {
-                var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = MipLevels.Count(Size), Format = PixelFormat.UncompressedR8G8B8A8 };
-                _texture = RL.LoadTextureFromImage(image);
-            }
-        }
-        _loaded = _texture.Id != 0;
-        if (!_loaded) return;
-        RL.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        return MipLevels.Chain(MemoryMarshal.AsBytes(pixels.AsSpan()), Size);
     }
 
     /// <summary>False when the texture could not be made; callers then draw the geometry.</summary>

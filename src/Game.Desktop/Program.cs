@@ -66,6 +66,7 @@ var compileProfile = StartCompileProfile.Begin(dataDir);
 
 // Compiling the code ahead of its first calls, behind the start-up, keeps those compiles out of play.
 _ = CodeWarmup.Start([typeof(Host).Assembly, typeof(RaylibHost).Assembly, typeof(GameBoot).Assembly]);
+new Thread(Game.Platform.Links.WarmUp) { IsBackground = true, Name = "Address parser" }.Start();
 
 var options = new HostOptions
 {

@@ -128,10 +128,16 @@ public sealed class Binder
         return instance;
     }
 
-    static bool IsAssetType(Type t) => t.GetCustomAttribute<ContentAssetAttribute>(true) != null;
+    // A type's attributes and members never change, and asking reflection for them is slow: the Main scene's build
+    // asked whether a type is an asset type about 8,000 times (20-25 ms of a cold start).
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> AssetTypes = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> FlagTypes = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), bool> PublicMembers = new();
 
-    static bool HasMember(Type t, string name) =>
-        t.GetField(name, BindingFlags.Public | BindingFlags.Instance) != null || t.GetProperty(name, BindingFlags.Public | BindingFlags.Instance) != null;
+    static bool IsAssetType(Type t) => AssetTypes.GetOrAdd(t, static t => t.GetCustomAttribute<ContentAssetAttribute>(true) != null);
+
+    static bool HasMember(Type t, string name) => PublicMembers.GetOrAdd((t, name), static key =>
+        key.Item1.GetField(key.Item2, BindingFlags.Public | BindingFlags.Instance) != null || key.Item1.GetProperty(key.Item2, BindingFlags.Public | BindingFlags.Instance) != null);
 
     /// <summary>Sets an object's public fields and settable properties from an object node.</summary>
     public void Fill(object target, JsonNode node, string? skip = null, ISet<string>? alsoAllowed = null)
@@ -224,7 +230,7 @@ public sealed class Binder
         if (node.Kind == JsonKind.Number) return Enum.ToObject(type, Integer(node, field));
         if (node.Kind == JsonKind.String)
         {
-            if (type.GetCustomAttribute<FlagsAttribute>() != null && node.Text!.Contains('|'))
+            if (FlagTypes.GetOrAdd(type, static t => t.GetCustomAttribute<FlagsAttribute>() != null) && node.Text!.Contains('|'))
             {
                 long bits = 0;
                 foreach (var part in node.Text.Split('|', StringSplitOptions.TrimEntries))

@@ -122,11 +122,13 @@ public sealed class ContentStore
     /// <summary>
     /// Starts reading and parsing every content file outside the skipped folders on background threads, so a
     /// start-up that reads hundreds of templates finds most of them parsed (the window host calls this before
-    /// it opens its window). Results are the same as reading on demand; only the thread that parses differs.
+    /// it opens its window), and indexes the loaded code's types for content that names them. Results are the
+    /// same as reading on demand; only the thread that does the work differs.
     /// </summary>
     public void Prefetch(int workers, params string[] skipFolders)
     {
         if (_prefetched != null || workers < 1 || !Directory.Exists(Root)) return;
+        new Thread(Types.ScanAhead) { IsBackground = true, Name = "Content types" }.Start();
         var prefetched = _prefetched = new ConcurrentDictionary<string, Lazy<JsonNode>>(StringComparer.Ordinal);
         string[] files = [];
         int next = -1;
@@ -231,13 +233,16 @@ public sealed class ContentStore
         return null;
     }
 
+    /// <summary>Each asset type's own folder: reflection is slow to ask, and a start loads some hundreds of assets.</summary>
+    static readonly ConcurrentDictionary<Type, string?> AssetFolders = new();
+
     string? FindAssetFile(string path, Type type)
     {
         if (Exists(path)) return path;
-        var folderAttr = (ContentAssetAttribute?)Attribute.GetCustomAttribute(type, typeof(ContentAssetAttribute), true);
-        if (folderAttr is { Folder.Length: > 0 })
+        var folder = AssetFolders.GetOrAdd(type, static t => ((ContentAssetAttribute?)Attribute.GetCustomAttribute(t, typeof(ContentAssetAttribute), true))?.Folder);
+        if (folder is { Length: > 0 })
         {
-            var p = Resolve(folderAttr.Folder, path);
+            var p = Resolve(folder, path);
             if (Exists(p)) return p;
         }
         var data = Resolve("data", path);

@@ -46,9 +46,12 @@ internal static class LifecycleTable
             type == typeof(Rendering.ShadowCaster2D) || type == typeof(Rendering.SortingGroup))
             result |= Lifecycle.Drawn;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        // One list of the methods for all the names: each call makes a fresh copy of a few hundred of them,
+        // and a cold start meets some hundreds of component types.
+        var methods = type.GetMethods(flags);
         foreach (var (name, flag) in Methods)
         {
-            foreach (var m in type.GetMethods(flags))
+            foreach (var m in methods)
             {
                 if (m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component))
                 {

@@ -84,6 +84,12 @@ public sealed class Links
         return LinkResult.Failed;
     }
 
+    /// <summary>
+    /// Readies the runtime's address parser, which its first use loads and sets up (about 20 ms): the desktop start
+    /// calls it on a spare thread, ahead of the configured addresses checked while the first scene is prepared.
+    /// </summary>
+    public static void WarmUp() => IsSafe("https://example.org/");
+
     /// <summary>An absolute https address with a host, or a mailto address; no blanks or control characters anywhere.</summary>
     public static bool IsSafe(string url)
     {
