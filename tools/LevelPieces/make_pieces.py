@@ -647,6 +647,54 @@ def gate_bus_stop(p):
     p.deco(14.9, 16.0, 3.0, 4.1, p.p["door"], sort="Props", order=2, shape="Circle")
     p.hop_crate(16.5, 18, color="#c98fb3")
 
+# Signs the game writes as a piece is switched on: the stage a gate leads into, the chapter a checkpoint closes,
+# the chapter over a factory's gate. The words are a world canvas over the board (so the text's size tags apply);
+# the board itself is scenery and stops nothing.
+SIGN_BOARD, SIGN_INK = "#fff3df", "#3b2a3f"
+
+def sign_text(name, w, h, size, y=0.0, hh=None):
+    """One line of a sign's words, h world units high (the whole board when hh is None), at y from its centre."""
+    return {"name": name, "components": [
+        {"type": "RectTransform", "AnchoredPosition": [0, r(y * 100)], "SizeDelta": [r(w * 100), r((hh or h) * 100)]},
+        {"type": "UiText", "Text": "", "FontSize": size, "Color": SIGN_INK, "Alignment": "MiddleCenter", "WordWrap": False}]}
+
+def sign_words(p, x, y, w, h, comp, texts):
+    """The world canvas over a board centred at (x, y): `comp` names its texts by the children in `texts`."""
+    name = p.name("Napis")
+    path = f"{p.prefix}/{name}"
+    fields = {k: {"ref": f"{path}/{t['name']}"} for k, t in texts.items()}
+    p.kids.append({"name": name, "position": [r(x), r(y), 0], "components": [
+        {"type": "Canvas", "Mode": "WorldSpace", "UnitsPerWorldUnit": 100},
+        {"type": "RectTransform", "SizeDelta": [r(w * 100), r(h * 100)]},
+        {**comp, **fields}], "children": list({id(t): t for t in texts.values()}.values())})
+
+def stage_sign(p, x, top=3.6):
+    """A post at x carrying a board with the stage's number, "Stage" small beside it."""
+    w, h = 1.9, 1.1
+    p.deco(x - 0.1, x + 0.1, 0, top - h, p.p["line"], sort="Props", radius=0.05, name="SignPost")
+    p.deco(x - w / 2, x + w / 2, top - h, top, SIGN_BOARD, sort="Props", order=3, radius=0.2, name="SignBoard")
+    t = sign_text("Text", w, h, 95)
+    sign_words(p, x, top - h / 2, w, h, {"type": "KtoryLewelTabliczka"}, {"Text1": t})
+
+def checkpoint_sign(p, x0, x1, y0, y1, post_x, post_top):
+    """The chapter being closed on the checkpoint's flag, and a ring round the lamp on top of its post."""
+    w, h = x1 - x0, y1 - y0
+    t = sign_text("Text", w, h, 48)
+    sign_words(p, (x0 + x1) / 2, (y0 + y1) / 2, w, h, {"type": "jakiRozdzial", "Checkpoint": True}, {"Text": t})
+    p.deco(post_x - 0.32, post_x + 0.32, post_top - 0.32, post_top + 0.32, "#ffe28a", sort="Props", order=4, shape="Circle", name="Lamp")
+    p.kids.append({"name": p.name("LampRing"), "position": [r(post_x), r(post_top), 0], "components": [
+        {"type": "LineRenderer", "UseWorldSpace": False, "Loop": True, "StartWidth": 0.07, "EndWidth": 0.07,
+         "StartColor": "#fff3df", "EndColor": "#fff3df", "SortingLayer": "Props", "SortingOrder": 5},
+        {"type": "KolkoRend", "vertexCount": 32, "radious": 0.5}]})
+
+def chapter_board(p, x, y):
+    """A board on a wall with "Chapter" over the chapter's number."""
+    w, h = 2.4, 1.8
+    p.deco(x - w / 2, x + w / 2, y - h / 2, y + h / 2, SIGN_BOARD, sort="Far", order=6, radius=0.25, name="ChapterBoard")
+    word = sign_text("Word", w, h, 48, y=0.5, hh=0.6)
+    number = sign_text("Number", w, h, 110, y=-0.25, hh=1.1)
+    sign_words(p, x, y, w, h, {"type": "TaliczkaText"}, {"TextChapter": word, "TextKtory": number})
+
 # The ways into a stage: a gate arch on foot, and the same gate with a start lift the hero walks out of.
 for file, lifted, pieceNames in (
         ("Brama", False, ["ElmMiasto_PrzejscieEnter", "Zatoka_Start", "Las_Wejscie", "Pociag_Wejscie"]),
@@ -662,6 +710,8 @@ for file, lifted, pieceNames in (
     else:
         # Most stages of a chapter walk in through this gate: three looks, so two stages in a row rarely open alike.
         p.variants([gate_arch, gate_fountain, gate_bus_stop])
+    # The stage's number by the way in, beside where the hero starts (past the start lift's shaft).
+    stage_sign(p, 7.6 if lifted else 5.5)
     # Clear of every look's blocks: whichever is drawn, nothing stands where an enemy or a pick-up appears.
     p.spawns([15.2, 19])
     p.coins(12.75, 1.9, set_=1)
@@ -1184,6 +1234,7 @@ p.ground(0, 20)
 p.backdrop(3, 2)
 p.deco(9.8, 10.2, 0, 6, PAL["check"]["line"], sort="Props")
 p.deco(10.2, 12.6, 4.4, 6, PAL["check"]["accent"], sort="Props", radius=0.1)
+checkpoint_sign(p, 10.2, 12.6, 4.4, 6, 10, 6.3)
 p.trigger(10, {"type": "OnEnblaeNabijCheckpoint"})
 p.trigger(10, {"type": "RespawnPoint"})
 p.solid(15, 17, 0, 1.5)
@@ -1198,6 +1249,7 @@ p.ground(0, 24)
 p.backdrop(3, 1)
 p.deco(16, 24, 0, 12, "#6b6572", sort="Far")
 p.deco(19, 21, 12, 17, "#4f4a55", sort="Far")
+chapter_board(p, 17.6, 10)
 p.solid(6, 9, 0, 1.5, "#7d7786")
 p.spawns([4, 12])
 p.coins(7.5, 3.5)
