@@ -682,7 +682,10 @@ def checkpoint_sign(p, x0, x1, y0, y1, post_x, post_top):
     t = sign_text("Text", w, h, 48)
     sign_words(p, (x0 + x1) / 2, (y0 + y1) / 2, w, h, {"type": "jakiRozdzial", "Checkpoint": True}, {"Text": t})
     p.deco(post_x - 0.32, post_x + 0.32, post_top - 0.32, post_top + 0.32, "#ffe28a", sort="Props", order=4, shape="Circle", name="Lamp")
-    p.kids.append({"name": p.name("LampRing"), "position": [r(post_x), r(post_top), 0], "components": [
+    ring = p.name("LampRing")
+    # The ring is only a glow: low graphics leaves it out.
+    p.kids[-1]["components"].append({"type": "CheckGradika", "DoWylJesliNiska": [{"ref": f"{p.prefix}/{ring}"}]})
+    p.kids.append({"name": ring, "position": [r(post_x), r(post_top), 0], "components": [
         {"type": "LineRenderer", "UseWorldSpace": False, "Loop": True, "StartWidth": 0.07, "EndWidth": 0.07,
          "StartColor": "#fff3df", "EndColor": "#fff3df", "SortingLayer": "Props", "SortingOrder": 5},
         {"type": "KolkoRend", "vertexCount": 32, "radious": 0.5}]})

@@ -22,7 +22,7 @@ public sealed class BtnLoadingAdd : Component
         foreach (var o in AcitveGdyWcztyuje) o?.SetActive(false);
     }
 
-    public void AddsIsNotReady(int jakiRodzaj = 0)
+    public void AddsIsNotReady(AdmobPrimeVk.RewordsType jakiRodzaj = AdmobPrimeVk.RewordsType.None)
     {
         if (TextButtona != null) TextButtona.Text = "      " + Host.Localisation.T(KeyText);
         foreach (var o in AcitveGdyWcztyuje) o?.SetActive(true);

@@ -102,6 +102,23 @@ public sealed class ChapterSignsTests
         Assert.Empty(ui.Problems());
     }
 
+    // The banner stands outside the main window slot: its OK closes the banner, not the window in that slot.
+    [Fact]
+    public void The_new_chapter_windows_ok_closes_that_window_and_leaves_the_main_slots_window_open()
+    {
+        using var dir = new TempDataDir();
+        using var ui = At(dir, 2, 1);
+        var main = ui.Windows.OpenWindow(ui.Template("Ui/Windows/LabLocked"))!;
+        ui.Windows.OpenChapterPrzejscieEfket();
+        var banner = ui.Windows.ZespChapterEfekt!;
+        ui.Host.RunSeconds(0.5f);
+        banner.Transform.FindDeep("Ok")!.SceneObject.GetComponent<Button>()!.Click();
+        ui.Host.RunSeconds(1f);
+        Assert.False(banner.IsAlive());
+        Assert.True(main.IsAlive());
+        Assert.Same(main, ui.Windows.OknoOtwarte);
+    }
+
     [Fact]
     public void The_hammers_page_names_the_first_chapter_whose_stages_hold_a_hammer()
     {

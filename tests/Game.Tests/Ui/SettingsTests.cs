@@ -129,6 +129,30 @@ public sealed class SettingsTests
         Assert.Equal(["https://sweethavoc.example/privacy", "https://sweethavoc.example/terms", "https://sweethavoc.example/", "https://sweethavoc.example/get"], opener.Opened);
     }
 
+    // The page's own buttons as a player presses them: the feedback mail goes only to the configured address,
+    // its subject escaped; a switch clicks as it flips.
+    [Fact]
+    public void The_feedback_button_mails_the_makers_and_the_switches_click()
+    {
+        using var dir = new TempDataDir();
+        var opener = new RecordingOpener();
+        using var game = new ServicesHost(dir, new PlatformOptions { LinkOpener = opener });
+        game.Host.Step();
+        game.Object("Setings/Right/Feedback").GetComponent<Button>()!.Click();
+        var mail = Assert.Single(opener.Opened);
+        const string to = "mailto:hello@sweethavoc.example?subject=";
+        Assert.StartsWith(to, mail);
+        Assert.EndsWith("&body=", mail);
+        var subject = Uri.UnescapeDataString(mail[to.Length..^"&body=".Length]);
+        Assert.Equal(BtnSoftLunch.Subject(typeof(BtnSoftLunch).Assembly.GetName().Version!.ToString(3), System.Runtime.InteropServices.RuntimeInformation.OSDescription), subject);
+
+        var rec = game.Host.Audio.Recorder!;
+        int before = rec.Plays.Count;
+        game.Object("Setings/Left/Music").GetComponent<Button>()!.Click();
+        game.Host.Step();
+        Assert.Contains(rec.Plays.Skip(before), p => p.Clip.Contains("ui_click", StringComparison.OrdinalIgnoreCase) || p.Clip.Contains("UIClick", StringComparison.OrdinalIgnoreCase));
+    }
+
     [Fact]
     public void A_link_the_desktop_cannot_open_tells_the_player_its_address_on_the_page_for_a_while()
     {

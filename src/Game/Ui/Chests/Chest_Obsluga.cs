@@ -177,7 +177,7 @@ public sealed class Chest_Obsluga : Component, IRewardTarget
     public void PoprosOReklame()
     {
         if (Ads != null && SceneObject.ActiveInHierarchy)
-            BtnFreeRight?.GetComponent<BtnLoadingAdd>()?.AddsIsNotReady((int)MyIronSource.RewardType.Gadget);
+            BtnFreeRight?.GetComponent<BtnLoadingAdd>()?.AddsIsNotReady(AdmobPrimeVk.RewordsType.Gadget);
     }
 
     /// <summary>

@@ -59,7 +59,7 @@ public sealed class CoinsZaReklame : HostSingleton<CoinsZaReklame>, IRewardTarge
     public void PoprosOReklame()
     {
         if (Ads is { CzyJestWczytanaReklama: true }) return;
-        Btn?.GetComponent<BtnLoadingAdd>()?.AddsIsNotReady((int)MyIronSource.RewardType.FreeCoins);
+        Btn?.GetComponent<BtnLoadingAdd>()?.AddsIsNotReady(AdmobPrimeVk.RewordsType.FreeCoins);
         Log.Debug("PoprosOReklame");
     }
 

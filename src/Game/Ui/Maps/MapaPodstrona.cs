@@ -282,7 +282,7 @@ public sealed class MapaPodstrona : HostSingleton<MapaPodstrona>, IPodStrona, IR
         {
             if (card is not { BtnAddsBuyMap: { ActiveInHierarchy: true } free }) continue;
             if (free.GetComponent<BtnTimeDeAktiwate>() is { Odblokowane: false }) continue;
-            free.GetComponent<BtnLoadingAdd>()?.AddsIsNotReady((int)MyIronSource.RewardType.SkrawekMapy);
+            free.GetComponent<BtnLoadingAdd>()?.AddsIsNotReady(AdmobPrimeVk.RewordsType.SkrawekMapy);
         }
     }
 
