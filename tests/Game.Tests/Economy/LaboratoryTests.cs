@@ -191,6 +191,8 @@ public class LaboratoryTests
         lab.Host.RunSeconds(0.5f);
         var window = WindowMenager(lab)!.OknoOtwarte!;
         Assert.Equal("LabNoHammers", window.Name);
+        // The way on blinks as the window opens, and stays shown.
+        Assert.True(window.Transform.FindDeep("Get")!.Find("Label")!.SceneObject.ActiveSelf);
         window.Transform.FindDeep("Get")!.SceneObject.GetComponent<Engine.Ui.Button>()!.Click();
         lab.Host.RunSeconds(0.5f);
 

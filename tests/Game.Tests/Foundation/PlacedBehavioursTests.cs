@@ -99,6 +99,8 @@ public sealed class PlacedBehavioursTests
     [InlineData("Ui/Pages/Home", "TouchToPlay", typeof(Game.Ui.BtnStart))]
     [InlineData("Foundation/OuterServices", "AdmobPrimeVk", typeof(AdmobPrimeVk))]
     [InlineData("Props/Hazards/Crusher", "", typeof(DodajDoAudioSList))]
+    [InlineData("Level/Streamer", "", typeof(CreateLevel))]
+    [InlineData("Economy/Laboratory/StageHammer", "", typeof(EnableOnSpawned))]
     public void A_helper_sits_on_the_object_the_content_gives_it(string template, string path, Type type)
     {
         using var dir = new TempDataDir();
