@@ -48,7 +48,7 @@ Directory.CreateDirectory(dir);
 
 // The new player's session: after the tutorial he plays this many actions more before closing the game; one
 // whose tutorial never ends closes it after the cap, so the returning player's hour still comes.
-const int FirstStartActionsAfterTutorial = 20_000;
+const int FirstStartActionsAfterTutorial = 10_000;
 const int FirstStartActionsCap = 60_000;
 
 // Counted as they are written: the host keeps only the latest lines, and a soak writes millions.
@@ -57,8 +57,17 @@ int actions = 0, deaths = 0, launches = 0;
 long frames = 0;
 var errorTexts = new List<string>();
 var warningTexts = new List<string>();
+// What the soak had just done when each of those warnings was first written.
+var warningTrails = new Dictionary<string, string[]>(StringComparer.Ordinal);
 // The latest actions, printed when the run stops at an error.
 var trail = new Queue<string>();
+// How often each of the player's purposeful moves (not the random input) was made, for the summary.
+var moves = new SortedDictionary<string, int>(StringComparer.Ordinal);
+void Move(string what)
+{
+    moves[what] = moves.GetValueOrDefault(what) + 1;
+    Note(what);
+}
 void Note(string what)
 {
     trail.Enqueue($"#{actions} f{frames} [{Describe()}] {what}");
@@ -71,7 +80,11 @@ void OnLog(LogEntry e)
     if (e.Level == LogLevel.Warning)
     {
         warningCount++;
-        if (warningTexts.Count < 10 && !warningTexts.Contains(e.Message)) warningTexts.Add(e.Message);
+        if (warningTexts.Count < 10 && !warningTexts.Contains(e.Message))
+        {
+            warningTexts.Add(e.Message);
+            warningTrails[e.Message] = trail.TakeLast(4).ToArray();
+        }
     }
     if (e.Level != LogLevel.Error) return;
     errorCount++;
@@ -288,13 +301,13 @@ void MoveOn(string button, int pressed)
     // then, and from here on the button goes in.
     if (button == "Laboratory" && pressed == 4)
     {
-        Note("the laboratory opens");
+        Move("the laboratory opens");
         data.SaveBool(Game.Economy.Laboratory.Laboratoirum.KeyOdblokowane, true);
     }
     if (button == "Laboratory" && pressed % 5 == 0)
     {
         // A run brought workers home, yellow ones among them: the laboratory's plane lands them.
-        Note("workers brought home");
+        Move("workers brought home");
         data.SaveInt(Game.Economy.Laboratory.Laboratoirum.KeyZebrani, 2);
         data.SaveInt(Game.Economy.Laboratory.Laboratoirum.KeyZebraniYelow, 1);
     }
@@ -302,27 +315,31 @@ void MoveOn(string button, int pressed)
     // Map pieces found along his runs: a full first card, so the maps page and its rescue mission open.
     if (pressed == 2 && data.LoadInt("Maps") < 6)
     {
-        Note("six map pieces found");
+        Move("six map pieces found");
         data.SaveInt("Maps", 6);
     }
     // Hostages rescued over many runs: the prize ladder's next rung is due at the next results, and its
     // second rung asks for a rating.
     if (pressed == 4 && rec.NagrodaWyniki < 1)
     {
-        Note("the prize ladder's second rung due");
+        Move("the prize ladder's second rung due");
         rec.NagrodaWyniki = 1;
         rec.Uratowani = 400;
     }
-    // A returning player who has come to a stage that ends in a shop: the next run starts there, so the
-    // in-run shops, the chapter after them and its effect come round. Chapter 1's last stage (the power-up
-    // and weapon shops), chapter 3's (the casino), chapter 4's second (the gem shop), chapter 5's last.
-    (int Chapter, int Stage)[] shopStages = [(1, 3), (3, 5), (4, 2), (5, 5)];
+    // A returning player who has come to a stage that ends in a shop or the factory base: the next run
+    // starts there, so the in-run shops, the base fight, the chapter after them and its effect come round.
+    // Chapter 1's last stage (the power-up and weapon shops), chapter 2's (the factory base), chapter 3's
+    // (the casino), chapter 4's second (the gem shop), chapter 5's last.
+    (int Chapter, int Stage)[] goalStages = [(1, 3), (2, 4), (3, 5), (4, 2), (5, 5)];
     if (pressed >= 3 && pressed % 3 == 0)
     {
-        var (chapter, stage) = shopStages[(pressed / 3 - 1) % shopStages.Length];
-        Note($"at chapter {chapter}, stage {stage}");
+        var (chapter, stage) = goalStages[(pressed / 3 - 1) % goalStages.Length];
+        Move($"at chapter {chapter}, stage {stage}");
+        bool newChapter = rec.Chapter != chapter;
         rec.Chapter = chapter;
         rec.Stage = stage;
+        // The game draws a chapter's routes as the chapter begins; one come to on another device is drawn now.
+        if (newChapter) GameMenager.instance?.LoaderScenSkr.GenerujNaNowyRozdzial();
     }
 }
 
@@ -367,15 +384,35 @@ void CarryAhead()
 bool MakeForGoal()
 {
     if (Master.instance is not { HeroExists: true } m) return false;
+    // In the factory base the fight comes first; its stage's shops were before the hall.
+    if (GameMenager.instance is { JestemWBazie: true }) return FactoryStep();
     var at = m.PlayerObj!.Transform.Position;
     var keeper = host.Scenes.FindAll<Game.Economy.Shops.Sprzedawca>()
         .Where(s => !s.PokazalemSklep && s.SceneObject.ActiveInHierarchy)
         .MinBy(s => Vector3.Distance(s.Transform.Position, at));
     if (keeper != null)
     {
-        Note("to the shop's keeper");
+        Move("to the shop's keeper");
         CarryTo(keeper.Transform.Position + new Vector3(0, 1, 0));
         Run(60);
+        return true;
+    }
+    if (FactoryStep()) return true;
+    // Done with the shop, he leaves the stage by its end, so a chapter's last stage moves the chapter on.
+    if (host.Scenes.FindAll<Game.Economy.Shops.Sprzedawca>().Any(s => s.PokazalemSklep && s.SceneObject.ActiveInHierarchy)
+        && GameMenager.instance?.LoaderScenSkr is Game.Level.SpamGame { Loader.CalaDrogaElem: [.., { Koniec: { } end }] })
+    {
+        Move("to the stage's end");
+        CarryTo(end.Position + new Vector3(3, 1, 0));
+        Run(120);
+        return true;
+    }
+    if (GameMenager.instance is { JestFightMap: true }
+        && host.Scenes.FindAll<Game.Ui.Maps.HeroDoUratowania>().FirstOrDefault(h => h.SceneObject.ActiveInHierarchy) is { } captive)
+    {
+        Move("to the freed captive");
+        CarryTo(captive.Transform.Position + new Vector3(0, 0.5f, 0));
+        Run(120);
         return true;
     }
     if (GameMenager.instance is { JestFightMap: true }
@@ -383,7 +420,7 @@ bool MakeForGoal()
         && host.Scenes.FindAll<Game.Props.TrigerKlatka>().Where(t => !t.Uratowny && t.SceneObject.ActiveInHierarchy).MinBy(t => Vector3.Distance(t.Transform.Position, cage.Transform.Position)) is { } bar)
     {
         // The cage's bar fills while he stands in it.
-        Note("to the cage");
+        Move("to the cage");
         CarryTo(bar.Transform.Position);
         for (int i = 0; i < 60 && !bar.Uratowny && Master.instance is { HeroExists: true } here; i++)
         {
@@ -396,6 +433,56 @@ bool MakeForGoal()
     return false;
 }
 
+// The factory base as a player fights it: into the hall, its bosses kicked down once the opening lets him
+// go, the computer hacked by standing at it, and the airship's hook jumped into over the collapsed base.
+bool FactoryStep()
+{
+    if (GameMenager.instance is not { } gm || Master.instance is not { HeroExists: true } m) return false;
+    var hero = m.PlayerObj!;
+    if (!gm.JestemWBazie)
+    {
+        if (host.Scenes.FindFirst<Game.Level.TrigerStartFabryka>() is not { } start) return false;
+        Move("into the factory hall");
+        CarryTo(start.Transform.Position + new Vector3(-2, 0, 0));
+        CarryTo(start.Transform.Position);
+        Run(30);
+        return true;
+    }
+    if (gm.FabrykaArenaStartE != null) { Run(60); return true; }
+    var computer = Game.Enemies.KompGLowny.instance;
+    var bosses = host.Scenes.FindAll<Game.Level.LockDownMenag>().Where(l => l.JestemArenaBaza)
+        .SelectMany(l => l.EnemyToKill).Where(b => b.IsAlive() && b.SceneObject.ActiveInHierarchy).ToList();
+    if (bosses.Count > 0)
+    {
+        // A blow that takes all its life, as the hero's kicks do: the boss's drawn-out death plays.
+        Move("a base boss kicked down");
+        bosses[0].SceneObject.GetComponentInChildren<ITakeDamage>()?.TakeDamage(bosses[0].Transform.Position, 1_000_000, false);
+        Run(120);
+        return true;
+    }
+    if (computer != null && computer.IsAlive() && !computer.Rozwalony)
+    {
+        Move("to the base's computer");
+        CarryTo(computer.Transform.Position + new Vector3(0, 1.2f, 0));
+        Run(120);
+        return true;
+    }
+    if (MojStatek.instance is { KoniecLewelu: true, LinaNode: { } node } ship && ship.SceneObject.ActiveSelf)
+    {
+        Move("into the airship's hook");
+        hero.Transform.Position = new Vector3(node.Position.X, node.Position.Y - 0.3f, 0);
+        if (hero.GetComponent<Game.Player.Player>()?.Rig is { } rig)
+        {
+            rig.Position = new Vector2(hero.Transform.Position.X, hero.Transform.Position.Y);
+            rig.Velocity = new Vector2(0, 3);
+        }
+        Run(120);
+        return true;
+    }
+    Run(60);
+    return true;
+}
+
 // The tutorial as a new player plays it: a touch to go on at each pause of the talk, the balloons caught, the
 // training room's doorway walked into and its cookies kicked down, the lift ridden up; random input besides.
 void TutorialStep()
@@ -404,21 +491,21 @@ void TutorialStep()
     if (s == null || !s.IsAlive() || random.Next(100) < 25) { RandomInRun(); return; }
     if (s.AlarmSoruce is { ActiveSelf: true } && s.Winda?.SceneObject.GetComponent<Game.Level.WindaBud>() is { WindaRoom: { } room })
     {
-        Note("tutorial: into the lift");
+        Move("tutorial: into the lift");
         CarryTo(room.Position + new Vector3(0, 1, 0));
         Run(120);
         return;
     }
     if (s.Balony.FirstOrDefault(b => b.SceneObject.ActiveSelf) is { } balloon && Master.instance is { HeroExists: true })
     {
-        Note("tutorial: a balloon");
+        Move("tutorial: a balloon");
         CarryTo(balloon.Position);
         Run(4);
         return;
     }
     if (s.Pauza && s.PlayDirector is { Time: > 30 } && host.Scenes.FindFirst<Game.Level.TrigerComatTutorial>() is { SceneObject.ActiveSelf: true } doorway)
     {
-        Note("tutorial: into the training room");
+        Move("tutorial: into the training room");
         CarryTo(doorway.Transform.Position with { Y = 1 });
         Run(30);
         return;
@@ -427,7 +514,7 @@ void TutorialStep()
         && host.Scenes.FindFirst<Game.Level.TrigerComatTutorial>() is not { SceneObject.ActiveSelf: true })
     {
         // A blow that takes all its life, as the hero's kicks do.
-        Note("tutorial: a cookie kicked");
+        Move("tutorial: a cookie kicked");
         cookie.TakeDamage(cookie.Transform.Position, 1_000_000, false);
         Run(30);
         return;
@@ -477,7 +564,7 @@ void Back()
     Frame();
 }
 
-long memoryStart = -1;
+long memoryStart = -1, memoryAt10 = -1;
 var memorySamples = new List<long>();
 Dictionary<string, int>? censusStart = null;
 var poolSamples = new List<Dictionary<string, int>>();
@@ -529,6 +616,8 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
         memorySamples.Add(Managed());
         poolSamples.Add(PoolHoldings());
     }
+    // The aim is memory flat after the first ten minutes: measured from there to the end.
+    if (memoryAt10 < 0 && wall.Elapsed.TotalMinutes >= 10) memoryAt10 = Managed();
     if (memoryStart < 0 && wall.Elapsed.TotalSeconds > 5)
     {
         memoryStart = Managed();
@@ -541,7 +630,7 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
     {
         // The new player closes the game; he comes back the next day, and another device of his has moved
         // the cloud copy on meanwhile.
-        Note("the game closed and opened again");
+        Move("the game closed and opened again");
         CloudCopyAhead();
         Close();
         firstStart = false;
@@ -558,7 +647,7 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
         // In a run mostly play; a death now and then brings the revive window and the results round.
         if (roll < 55) DragInWorld();
         else if (roll < 63) CarryAhead();
-        else if (roll < 68 && MakeForGoal()) { }
+        else if ((roll < 68 || (gm is { JestemWBazie: true } or { JestFightMap: true } && roll < 85)) && MakeForGoal()) { }
         else if (roll < 75) Back();
         else if (roll < 80 && Master.instance is { HeroExists: true } master)
         {
@@ -597,9 +686,14 @@ Console.WriteLine("states never reached: " + NoneOr(Enum.GetValues<GameMenager.G
 Console.WriteLine("windows " + NoneOr(windows.Order()));
 Console.WriteLine("windows never seen: " + NoneOr(allWindows.Where(w => !windows.Contains(w)).Order().Select(Why)));
 Console.WriteLine("places " + NoneOr(placeChecks.Select(c => c.Name).Where(places.Contains)) + "; never reached: " + NoneOr(placeChecks.Select(c => c.Name).Where(n => !places.Contains(n)).Select(Why)));
+Console.WriteLine("the player's moves: " + NoneOr(moves.Select(kv => $"{kv.Key} {kv.Value}")));
 Console.WriteLine("home page buttons pressed by the guide: " + NoneOr(homePresses.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key} {kv.Value}")));
 Console.WriteLine($"exceptions and errors {errorCount}, warnings {warningCount}");
-foreach (var w in warningTexts) Console.WriteLine("  warning: " + w);
+foreach (var w in warningTexts)
+{
+    Console.WriteLine("  warning: " + w);
+    foreach (var t in warningTrails.GetValueOrDefault(w, [])) Console.WriteLine("      after " + t);
+}
 foreach (var e in errorTexts) Console.WriteLine("  " + e);
 if (stopOnError && errorCount > 0)
 {
@@ -607,6 +701,8 @@ if (stopOnError && errorCount > 0)
     foreach (var t in trail) Console.WriteLine("  " + t);
 }
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory {memoryStart / 1048576.0:0.0} MB after start-up, {memoryEnd / 1048576.0:0.0} MB at the end ({growthMb:+0.0;-0.0} MB)"));
+if (memoryAt10 >= 0)
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  from minute 10 to the end: {memoryAt10 / 1048576.0:0.0} -> {memoryEnd / 1048576.0:0.0} MB ({(memoryEnd - memoryAt10) / 1048576.0:+0.0;-0.0} MB)"));
 if (memorySamples.Count > 0)
 {
     Console.WriteLine("  at each tenth of the run: " + string.Join(", ", memorySamples.Select(m => (m / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture))) + " MB");
@@ -627,9 +723,10 @@ host.Dispose();
 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
 return errorCount == 0 && growthMb < maxGrowthMb ? 0 : 1;
 
-// What no player's path leads to in this game, so a soak cannot reach it either.
-static string Why(string what) => what switch
+// What no player's path leads to in this game (or this edition), so a soak cannot reach it either.
+string Why(string what) => what switch
 {
+    "Revive" when !free => what + " (the paid edition offers no revive)",
     "Wynik" or "Succes" => what + " (nothing in the game enters it)",
     "AdsTracking" => what + " (the advert-tracking question is asked on no platform this game runs on)",
     "room world" => what + " (nothing on the home page leads there)",
