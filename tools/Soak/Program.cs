@@ -168,6 +168,11 @@ var frameWatch = new Stopwatch();
 var slowFrames = new List<(double Ms, string Text)>();
 var over = new int[4]; // frames over 8, 16, 33 and 50 ms
 double[] overAt = [8, 16, 33, 50];
+// The longest stay in one state: a player stuck somewhere (a page that takes no taps) shows as a stay far longer
+// than any page or run keeps him.
+GameMenager.GameState? stayState = null;
+long stayFrom = 0, longestStay = 0;
+string longestStayText = "";
 void Frame()
 {
     int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
@@ -175,7 +180,20 @@ void Frame()
     host.Step();
     frameWatch.Stop();
     frames++;
-    if (GameMenager.instance is { } gm) states[gm.CurrentGameState] = states.GetValueOrDefault(gm.CurrentGameState) + 1;
+    if (GameMenager.instance is { } gm)
+    {
+        states[gm.CurrentGameState] = states.GetValueOrDefault(gm.CurrentGameState) + 1;
+        if (gm.CurrentGameState != stayState)
+        {
+            stayState = gm.CurrentGameState;
+            stayFrom = frames;
+        }
+        else if (frames - stayFrom > longestStay)
+        {
+            longestStay = frames - stayFrom;
+            longestStayText = $"{stayState} from frame {stayFrom} (action {actions})";
+        }
+    }
     SeeWindows();
     if (frames % 30 == 0)
         foreach (var (name, here) in placeChecks)
@@ -304,9 +322,10 @@ void MoveOn(string button, int pressed)
         Move("the laboratory opens");
         data.SaveBool(Game.Economy.Laboratory.Laboratoirum.KeyOdblokowane, true);
     }
-    if (button == "Laboratory" && pressed % 5 == 0)
+    if (button == "Laboratory" && pressed == 5)
     {
-        // A run brought workers home, yellow ones among them: the laboratory's plane lands them.
+        // A run brought workers home, yellow ones among them: the laboratory's plane lands them, and once
+        // they are hired the next hire finds none.
         Move("workers brought home");
         data.SaveInt(Game.Economy.Laboratory.Laboratoirum.KeyZebrani, 2);
         data.SaveInt(Game.Economy.Laboratory.Laboratoirum.KeyZebraniYelow, 1);
@@ -386,6 +405,7 @@ bool MakeForGoal()
     if (Master.instance is not { HeroExists: true } m) return false;
     // In the factory base the fight comes first; its stage's shops were before the hall.
     if (GameMenager.instance is { JestemWBazie: true }) return FactoryStep();
+    if (RescueStep()) return true;
     var at = m.PlayerObj!.Transform.Position;
     var keeper = host.Scenes.FindAll<Game.Economy.Shops.Sprzedawca>()
         .Where(s => !s.PokazalemSklep && s.SceneObject.ActiveInHierarchy)
@@ -407,17 +427,17 @@ bool MakeForGoal()
         Run(120);
         return true;
     }
-    if (GameMenager.instance is { JestFightMap: true }
-        && host.Scenes.FindAll<Game.Ui.Maps.HeroDoUratowania>().FirstOrDefault(h => h.SceneObject.ActiveInHierarchy) is { } captive)
-    {
-        Move("to the freed captive");
-        CarryTo(captive.Transform.Position + new Vector3(0, 0.5f, 0));
-        Run(120);
-        return true;
-    }
-    if (GameMenager.instance is { JestFightMap: true }
-        && host.Scenes.FindAll<Game.Props.Klatka>().FirstOrDefault(k => k.SceneObject.Name == "Prison" && k.SceneObject.ActiveInHierarchy) is { } cage
-        && host.Scenes.FindAll<Game.Props.TrigerKlatka>().Where(t => !t.Uratowny && t.SceneObject.ActiveInHierarchy).MinBy(t => Vector3.Distance(t.Transform.Position, cage.Transform.Position)) is { } bar)
+    return false;
+}
+
+// The rescue mission: the captive waits in the prison until its bar is full, then he is collected.
+bool RescueStep()
+{
+    if (GameMenager.instance is not { JestFightMap: true }) return false;
+    var cage = host.Scenes.FindAll<Game.Props.Klatka>().FirstOrDefault(k => k.SceneObject.Name == "Prison" && k.SceneObject.ActiveInHierarchy);
+    var bar = cage == null ? null : host.Scenes.FindAll<Game.Props.TrigerKlatka>().Where(t => t.SceneObject.ActiveInHierarchy)
+        .MinBy(t => Vector3.Distance(t.Transform.Position, cage.Transform.Position));
+    if (bar is { Uratowny: false })
     {
         // The cage's bar fills while he stands in it.
         Move("to the cage");
@@ -428,6 +448,13 @@ bool MakeForGoal()
             Run(3);
         }
         Run(60);
+        return true;
+    }
+    if (host.Scenes.FindAll<Game.Ui.Maps.HeroDoUratowania>().FirstOrDefault(h => h.SceneObject.ActiveInHierarchy) is { } captive)
+    {
+        Move("to the freed captive");
+        CarryTo(captive.Transform.Position + new Vector3(0, 0.5f, 0));
+        Run(120);
         return true;
     }
     return false;
@@ -668,7 +695,13 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
     else if (state == GameMenager.GameState.Home && OpenWindow() == null && roll < 35) TapLeastPressedHomeButton();
     else
     {
-        if (roll < 75) TapButton();
+        // On the maps page a full card's RESCUE is what a player who has gathered its pieces presses.
+        if (roll < 40 && Tappable().FirstOrDefault(b => b.GetComponent<Game.Ui.PageButton>() is { Operation: "BtnFightClick" }) is { } rescue)
+        {
+            Move("the rescue mission taken");
+            Tap(rescue);
+        }
+        else if (roll < 75) TapButton();
         else if (roll < 85) Back();
         else if (roll < 95) TapAtRandom();
         else { int n = random.Next(30, 240); Note("wait " + n); Run(n); }
@@ -683,6 +716,7 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {wall.Elap
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames}, actions {actions}, deaths {deaths}, starts of the game {launches} (the first a new player's; its tutorial {(tutorialEndedAt >= 0 ? $"played to the lift home by action {tutorialEndedAt}" : "never finished")})"));
 Console.WriteLine("states " + string.Join(", ", states.OrderBy(s => s.Key).Select(s => $"{s.Key} ({s.Value} frames)")));
 Console.WriteLine("states never reached: " + NoneOr(Enum.GetValues<GameMenager.GameState>().Where(s => !states.ContainsKey(s)).Select(s => Why(s.ToString()))));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"longest stay in one state: {longestStay} frames ({longestStay / 3600.0:0.0} min of game time), {longestStayText}"));
 Console.WriteLine("windows " + NoneOr(windows.Order()));
 Console.WriteLine("windows never seen: " + NoneOr(allWindows.Where(w => !windows.Contains(w)).Order().Select(Why)));
 Console.WriteLine("places " + NoneOr(placeChecks.Select(c => c.Name).Where(places.Contains)) + "; never reached: " + NoneOr(placeChecks.Select(c => c.Name).Where(n => !places.Contains(n)).Select(Why)));
