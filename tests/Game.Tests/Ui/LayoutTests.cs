@@ -118,6 +118,27 @@ public sealed class LayoutTests
         }
     }
 
+    // The run's round buttons stand on the bottom row side by side: the right edge at the hero's height, where
+    // the way on, the exit arrow and what comes at him appear, stays open to see.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_power_and_weapon_buttons_keep_to_the_bottom_row(int width, int height)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "UiShowcase.Hud", width: width, height: height);
+        var hud = ui.Ui.UiInGameObj!.Transform;
+        hud.Find("HeroPower")!.SceneObject.SetActive(true);
+        ui.Host.RunSeconds(0.5f);
+        RectF Box(string name) => hud.Find(name)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var (power, weapon, guns) = (Box("HeroPower"), Box("Weapon"), Box("Guns"));
+        foreach (var (name, box) in new[] { ("power", power), ("weapon", weapon) })
+            Assert.True(box.Min.Y >= height * 0.68f && box.Max.X <= width + 1, $"the {name} button {box} leaves the bottom row of {width}x{height}");
+        Assert.False(power.Overlaps(weapon), $"the power button {power} lies on the weapon button {weapon}");
+        Assert.False(power.Overlaps(guns), $"the power button {power} lies on the weapon row {guns}");
+    }
+
     static SceneObject Menus(UiHost ui, string n) => ui.Ui.SceneObject.Transform.Find(n)!.SceneObject;
 
     /// <summary>Checks that a text fits its box and the screen; returns its name and the box its lines take.</summary>
