@@ -49,20 +49,29 @@ internal sealed unsafe class FontSheet
         return new FontSheet(glyphs, recs, codepoints.Length, sheet);
     }
 
-    /// <summary>The font, its sheet uploaded as a texture (on the window's thread, which holds the GL context).</summary>
-    public Font Upload()
+    /// <summary>
+    /// The font, its sheet uploaded as a texture (on the window's thread, which holds the GL context); null when
+    /// the driver refused the texture, as Raylib's own load then falls back to its built-in font.
+    /// </summary>
+    public Font? Upload()
     {
-        var font = new Font
+        var texture = RL.LoadTextureFromImage(_sheet);
+        RL.UnloadImage(_sheet);
+        _sheet = default;
+        if (texture.Id == 0)
+        {
+            RL.UnloadFontData(_glyphs, _count);
+            RL.MemFree(_recs);
+            return null;
+        }
+        return new Font
         {
             BaseSize = Size,
             GlyphCount = _count,
             GlyphPadding = Padding,
             Glyphs = _glyphs,
             Recs = _recs,
-            Texture = RL.LoadTextureFromImage(_sheet),
+            Texture = texture,
         };
-        RL.UnloadImage(_sheet);
-        _sheet = default;
-        return font;
     }
 }

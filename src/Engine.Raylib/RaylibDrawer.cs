@@ -52,9 +52,9 @@ internal sealed class RaylibDrawer : IDisposable
     public RaylibDrawer(LogService log, Task<Parts> parts)
     {
         var made = parts.GetAwaiter().GetResult();
-        if (made.Font != null)
+        if (made.Font?.Upload() is { } font)
         {
-            _font = made.Font.Upload();
+            _font = font;
             RL.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _ownFont = true;
         }

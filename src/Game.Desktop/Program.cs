@@ -64,8 +64,6 @@ var startGc = StartCollections.Hold();
 // that are about to call it; this start's list is kept once its first frame is on screen.
 var compileProfile = StartCompileProfile.Begin(dataDir);
 
-// Compiling the code ahead of its first calls, behind the start-up, keeps those compiles out of play.
-_ = CodeWarmup.Start([typeof(Host).Assembly, typeof(RaylibHost).Assembly, typeof(GameBoot).Assembly]);
 new Thread(Game.Platform.Links.WarmUp) { IsBackground = true, Name = "Address parser" }.Start();
 
 var options = new HostOptions
@@ -88,6 +86,10 @@ try
         {
             startGc.Release();
             compileProfile?.SaveBehind();
+            // Compiling the code ahead of its first calls keeps those compiles out of play. It waits for the
+            // home page: beside the start it took the locks and cores the start was waiting for, and made
+            // the first frame 40-50 ms later on a loaded machine.
+            _ = CodeWarmup.Start([typeof(Host).Assembly, typeof(RaylibHost).Assembly, typeof(GameBoot).Assembly]);
         },
         // Building the first scene is most of the start's own work; it goes on while the driver opens the window.
         WhileOpening = h =>
