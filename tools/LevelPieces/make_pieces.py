@@ -847,8 +847,13 @@ pieces.append(p)
 # The same street held by a gang: walking in past its first steps brings the fight out into the rooms, and the
 # camera backs off over the street for a second to show it.
 p = Piece("KamieniceWalka", 64, ["WysokiDom_3"], PAL["tower"])
-p.fight_detector(7, tall_houses(p, fight={"count": 6, "enemies": ["Ai/GangGunner"]}), (31, 10))
+p.fight_detector(7, tall_houses(p, fight={"count": 6, "enemies": ["Ai/GangGunner", "Ai/GangGunner", "Enemy/DoorRunner"]}), (31, 10))
 pieces.append(p)
+
+# The brains that keep to a place (enemy brains' own section): a sentry drone over a roof.
+def sentry(p, x, y):
+    p.kids.append({"name": p.name("Sentry"), "template": "Ai/Sentry", "position": [x, y, 0]})
+
 
 # The lift tower: a city block built to a fixed plan (a room at the bottom, a full storey and its roof, 10.2
 # high) with a lift up its side to the roof and a path over it.
@@ -872,6 +877,8 @@ p.flame_jet(28, y=2)
 p.zip_line(13.5, 13, 33.5, 7)
 p.ladder(18.4)
 p.cam_zoom(3, 16.5, 12, (11, 16))
+# A sentry keeps watch over the tower's roof and flies at whoever comes up the lift.
+sentry(p, 17.5, 15)
 pieces.append(p)
 
 # Between buildings: two walls with a pit and a beam over it.

@@ -28,6 +28,15 @@ public sealed class AiFixture : IDisposable
 
     public void Dispose() => Host.Dispose();
 
+    /// <summary>A solid box on a layer named as the game names it, for the tests that build the shipped templates on a host of their own.</summary>
+    public static SceneObject Block(string layer, float x, float y, float w, float h, string name = "Block")
+    {
+        var o = new SceneObject(name) { Layer = LayerMask.NameToLayer(layer) };
+        o.Transform.Position = new Vector3(x, y, 0);
+        o.AddComponent<BoxCollider>().Size = new Vector2(w, h);
+        return o;
+    }
+
     public SceneObject Box(float x, float y, float w, float h, int layer = Ground, string name = "Wall")
     {
         var o = new SceneObject(name) { Layer = layer };

@@ -22,13 +22,7 @@ public sealed class GroundEnemyTreeTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    static SceneObject Box(string layer, float x, float y, float w, float h, string name = "Block")
-    {
-        var o = new SceneObject(name) { Layer = LayerMask.NameToLayer(layer) };
-        o.Transform.Position = new Vector3(x, y, 0);
-        o.AddComponent<BoxCollider>().Size = new Vector2(w, h);
-        return o;
-    }
+    static SceneObject Box(string layer, float x, float y, float w, float h, string name = "Block") => AiFixture.Block(layer, x, y, w, h, name);
 
     [Fact]
     public void It_patrols_sees_the_hero_leaps_the_gap_to_him_and_after_a_knock_back_comes_again()

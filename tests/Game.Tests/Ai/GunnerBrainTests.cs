@@ -25,12 +25,7 @@ public sealed class GunnerBrainTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    static void Box(string layer, float x, float y, float w, float h)
-    {
-        var o = new SceneObject("Block") { Layer = LayerMask.NameToLayer(layer) };
-        o.Transform.Position = new Vector3(x, y, 0);
-        o.AddComponent<BoxCollider>().Size = new Vector2(w, h);
-    }
+    static SceneObject Box(string layer, float x, float y, float w, float h, string name = "Block") => AiFixture.Block(layer, x, y, w, h, name);
 
     (StateController c, Animator anim, List<string> states) Gunner(float x, Vector3 hero)
     {

@@ -100,7 +100,8 @@ public sealed class CityPiecesTests
         Assert.True(game.Host.RunUntil(() => detector.Wykrycia == 1, 30), "walking in never started the fight");
         Assert.Equal(Math.Min(part.IluWrogow, part.EnemySpamPoz.Count), fight.Count);
         Assert.Equal(fight.Count, fight.Select(e => e.Position).Distinct().Count());
-        Assert.All(fight, e => Assert.NotNull(e.SceneObject.GetComponent<StateController>()));
+        // The gang: gunners and the door runners that ride the houses' hatches.
+        Assert.All(fight, e => Assert.True(e.SceneObject.GetComponent<StateController>() != null || e.SceneObject.GetComponent<Game.Ai.DorrSpr>() != null, e.SceneObject.Name));
         Assert.True(game.Master.Rig!.IsTarget(detector.Center!));
 
         // A second later the camera is back on the hero; walking through again brings no second gang.

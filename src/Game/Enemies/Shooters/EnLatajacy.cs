@@ -24,6 +24,8 @@ public sealed class EnLatajacy : Component, ITakeDamage
     public EnemyLife? EnemySkr;
     /// <summary>The parts that give way as the life drops, first to last (the damage stages).</summary>
     public List<PartToRozw> Party = new();
+    /// <summary>Damage stages and cracks shown on the body for the life left, the cracks nearest the blows.</summary>
+    public ObslRozwElem? ObslrozwSkr;
 
     Rigidbody? _rig;
 
@@ -40,6 +42,7 @@ public sealed class EnLatajacy : Component, ITakeDamage
     {
         Zabity = false;
         foreach (var p in Party) if (p.IsAlive()) p.Restart();
+        if (ObslrozwSkr.IsAlive()) ObslrozwSkr!.ObslLifeRozw(1, Transform.Position);
     }
 
     public void TakeDamage(Vector3 Poz, int damage, bool Odrzut)
@@ -54,7 +57,12 @@ public sealed class EnLatajacy : Component, ITakeDamage
         if (!Zabity && EnemySkr != null)
         {
             EnemySkr.Life = EnemySkr.LifeT - damage;
-            if (EnemySkr.LifeT > 0) PokazStopien(EnemySkr.LifeMax == 0 ? 0 : EnemySkr.LifeT / (float)EnemySkr.LifeMax);
+            if (EnemySkr.LifeT > 0)
+            {
+                float left = EnemySkr.LifeMax == 0 ? 0 : EnemySkr.LifeT / (float)EnemySkr.LifeMax;
+                PokazStopien(left);
+                if (ObslrozwSkr.IsAlive()) ObslrozwSkr!.ObslLifeRozw(left, Poz);
+            }
             else Zabity = true;
         }
         var away = AiMath.Normalised(AiMath.Xy(Transform.Position - Poz));
