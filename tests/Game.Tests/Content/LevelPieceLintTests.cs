@@ -115,7 +115,7 @@ public sealed class LevelPieceLintTests
     }
 
     /// <summary>Runs a piece's checks; a failure is reported at the plan line that made the piece.</summary>
-    static void AtPlan(string name, Action check)
+    internal static void AtPlan(string name, Action check)
     {
         try { check(); }
         catch (Xunit.Sdk.XunitException e) { throw new Xunit.Sdk.XunitException(PlanOf(name) + ": " + e.Message); }
