@@ -978,7 +978,9 @@ for x in (3, 12, 20, 31):
 p.spawns([3, 30])
 p.spawns([12], y=2.5)
 p.spawns([18], y=4)
-p.breakable(4.6)
+# The crate stands well clear of the first ledge: in a gap about the hero's width he dropped between the two
+# and hung there clinging to both.
+p.breakable(3.9)
 p.breakable(10.6, y=1.5)
 p.breakable(27, "Barrel")
 p.breakable(24.5, y=1.5)
