@@ -966,9 +966,9 @@ p = Piece("Labirynt", 34, names("Labirynt", 8) + names("Labir_Enter", 2) + names
 p.ground(0, 34)
 p.solid(0, 34, 8, 9.5, "#3f584d")
 p.solid(6, 14, 0, 1.5)
-# The columns over the ledges hang only this low: any lower and a jump up onto the ledge under them clips the
-# column and leaves the hero clinging to it instead of landing.
-p.solid(9, 10.5, 6, 8)
+# The columns over the ledges are short stubs under the ceiling: hanging lower, a jump up onto or along the
+# ledge under them clips the column and leaves the hero clinging to it instead of landing.
+p.solid(9, 10.5, 7.2, 8)
 p.solid(14, 22, 0, 3)
 p.solid(18, 19.5, 7.4, 8)
 p.solid(22, 26, 0, 1.5)
