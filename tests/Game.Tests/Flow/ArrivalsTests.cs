@@ -322,6 +322,8 @@ public sealed class ArrivalsTests
     [InlineData(12345)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(6)]
     public void A_car_on_the_way_onto_the_canal_takes_the_hero_aimed_at_it_drives_him_on_and_a_jump_gives_him_back_his_control(int seed)
     {
         using var dir = new TempDataDir { Seed = seed };

@@ -32,6 +32,10 @@ public sealed class WholeRunTests
     [InlineData(12345)]
     [InlineData(2)]
     [InlineData(5)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
     public void From_the_home_screen_through_two_stages_to_the_results_and_the_saved_record(int seed)
     {
         using var dir = new TempDataDir { Seed = seed };
