@@ -322,8 +322,12 @@ public sealed class ArrivalsTests
     [InlineData(12345)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
     [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
     public void A_car_on_the_way_onto_the_canal_takes_the_hero_aimed_at_it_drives_him_on_and_a_jump_gives_him_back_his_control(int seed)
     {
         using var dir = new TempDataDir { Seed = seed };
@@ -339,6 +343,15 @@ public sealed class ArrivalsTests
         // hero standing against it while he kicks would shove it along.
         Put(game, car.Transform.Position + new Vector3(-8, 1, 0));
         Assert.Null(game.ClearEnemiesAround(car.Transform.Position + new Vector3(4, 0, 0), 25, bodiesGone: true));
+        // The coins the kicked drop lie on the car's road, and a car that rolls over one rides up on it: they are
+        // gathered first, as a player walking the quay picks them up.
+        foreach (var coin in game.Host.Scenes.FindAll<Engine.Physics.Collider>().Select(c => c.SceneObject)
+                     .Where(o => o.Tag is "M" or "L" && o.ActiveInHierarchy && MathF.Abs(o.Transform.Position.X - car.Transform.Position.X - 12) < 14 && o.Transform.Position.Y < car.Transform.Position.Y + 3)
+                     .ToList())
+        {
+            Put(game, coin.Transform.Position + new Vector3(0, 0.3f, 0));
+            Assert.True(game.Host.RunUntil(() => !coin.ActiveInHierarchy, 120), $"the coin at {coin.Transform.Position} on the car's road was never picked up");
+        }
         Put(game, car.Transform.Position + new Vector3(-3, 1, 0));
         Assert.True(game.Host.RunUntil(() => hero.PlayerPhysSkr!.mOnGround, 400), "the hero never landed by the car");
 
