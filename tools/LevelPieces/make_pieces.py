@@ -9,6 +9,8 @@ after changing a plan: python3 tools/LevelPieces/make_pieces.py. The content lin
 name resolves, every gap can be crossed with the hero's jump)."""
 import json, os, re, sys
 
+import smash_props as sp
+
 # --root DIR writes into another copy of the repository (the content lint re-runs the plans into a scratch folder
 # and compares the result with what is committed).
 ROOT = os.path.abspath(sys.argv[sys.argv.index("--root") + 1]) if "--root" in sys.argv \
@@ -848,6 +850,8 @@ pieces.append(p)
 # camera backs off over the street for a second to show it.
 p = Piece("KamieniceWalka", 64, ["WysokiDom_3"], PAL["tower"])
 p.fight_detector(7, tall_houses(p, fight={"count": 6, "enemies": ["Ai/GangGunner", "Ai/GangGunner", "Enemy/DoorRunner"]}), (31, 10))
+# A window box over the way in tips a flower pot and a water balloon onto the street as the hero walks in.
+sp.balcony_drop(p, 1.2)
 pieces.append(p)
 
 # The brains that keep to a place (enemy brains' own section): a sentry drone over a roof.
@@ -876,6 +880,8 @@ p.flame_jet(28, y=2)
 # zoomed out round the lift so the climb shows whole.
 p.zip_line(13.5, 13, 33.5, 7)
 p.ladder(18.4)
+# Strapped crates between the crate and the barrel at the far end, whole again on every stage.
+sp.strapped_crates(p, 32.6)
 p.cam_zoom(3, 16.5, 12, (11, 16))
 # A sentry keeps watch over the tower's roof and flies at whoever comes up the lift.
 sentry(p, 17.5, 15)
@@ -1069,6 +1075,13 @@ p.water(14, 18, -0.8, -3)
 p.bending_plant(1.5)
 # A barge platform sliding over the stacked crates and the gap between the piers.
 p.moving_platform(10, 6, 10)
+# Sugar glass laid over the gap holds a walking hero and breaks under a hard landing, dropping him into the
+# water onto the urchins on its bed; empty boxes before the gap, a puddle and a small fire on the far pier.
+sp.sugar_glass_floor(p, 14, 18)
+sp.urchins(p, 16, -3)
+sp.cardboard_boxes(p, 12.4)
+sp.puddle(p, 19.6)
+sp.fire_pit(p, 28.6)
 pieces.append(p)
 
 # The mouth of a two-door arena: walking past its trigger slams the door behind the hero, and the fight
@@ -1234,6 +1247,7 @@ def shop(file, names, flags, color):
                    "components": [{"type": "Sprzedawca", **flags}]})
     p.spawns([3, 21])
     p.coins(12, 7.1, set_=0)
+    sp.neon_sign(p, 12, 4.9)
     pieces.append(p)
 
 shop("Sklep", ["Store_1"], {}, "#e07aa5")
@@ -1251,6 +1265,7 @@ p.deco(10.2, 12.6, 4.4, 6, PAL["check"]["accent"], sort="Props", radius=0.1)
 checkpoint_sign(p, 10.2, 12.6, 4.4, 6, 10, 6.3)
 p.trigger(10, {"type": "OnEnblaeNabijCheckpoint"})
 p.trigger(10, {"type": "RespawnPoint"})
+sp.finish_ribbon(p, 8.6)
 p.solid(15, 17, 0, 1.5)
 p.spawns([4, 18])
 # Fireworks as the hero reaches the end of his chapter.
@@ -1268,6 +1283,8 @@ p.solid(6, 9, 0, 1.5, "#7d7786")
 p.spawns([4, 12])
 p.coins(7.5, 3.5)
 p.fan(20, 8)
+# A stamping press in the yard before the gate.
+sp.slam_press(p, 14)
 pieces.append(p)
 
 # The factory base, one per factory variant. Walking in starts the base fight: the camera shows the main
@@ -1302,6 +1319,8 @@ p.base_building(0, 64, factory_hall)
 p.spawns([11, 19.5, 29, 37])
 p.spawns([24], big=True)
 p.coins(24, 5.5, set_=2)
+# A cell on a shelf over the way in: the last boss's yellow key smashes its door and frees its captives.
+sp.key_cell(p, 0.3, 6)
 pieces.append(p)
 
 # The first run's two special stages. Neither is drawn from a template: the route builder names them itself.
@@ -1434,6 +1453,8 @@ p.spawns([11, 17, 22])
 p.spawns([20], big=True)
 p.coins(16, 3)
 p.start = [11.5, 1.2]
+# A torn cable hangs over the way to the hall, spraying sparks.
+sp.spark_cable(p, 18, 9)
 pieces.append(p)
 
 p = Piece("DungeonHala", 36, ["ElmMiasto_New3"], PAL["labir"], top=18)
@@ -1448,6 +1469,11 @@ p.spawns([3, 12, 23, 32])
 p.spawns([18], y=5)
 p.spawns([14, 31], big=True)
 p.coins(18, 5.2)
+# The hall's cracked ceiling comes down ahead of the hero as he walks in; a broken gas pipe flares by the
+# first block and a paper screen closes the way past the third.
+sp.ceiling_collapse(p, 1.5)
+sp.gas_burner(p, 11.5)
+sp.paper_screen(p, 30.5)
 pieces.append(p)
 
 for file, name in (("DungeonWyjscieZolte", "WyjscieDo_DungeonArenaYelow"), ("DungeonWyjscieProf", "WyjscieDo_DungeonArenaProf")):
