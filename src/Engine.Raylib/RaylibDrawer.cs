@@ -128,38 +128,11 @@ internal sealed class RaylibDrawer : IDisposable
                     RL.ClearBackground(color);
                     break;
                 case DrawKind.Rect:
-                    if (c.Outline > 0)
-                        RL.DrawRectanglePro(new Rectangle(c.Position.X, c.Position.Y, c.Size.X + 2 * c.Outline, c.Size.Y + 2 * c.Outline), c.Size / 2 + new Vector2(c.Outline), c.Rotation, RaylibHost.ToRaylib(c.OutlineColor));
-                    RL.DrawRectanglePro(new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y), c.Size / 2, c.Rotation, color);
-                    break;
                 case DrawKind.RoundedRect:
-                {
-                    var rect = new Rectangle(c.Position - c.Size / 2, c.Size);
-                    float roundness = Math.Clamp(2 * c.Radius / Math.Max(1, Math.Min(c.Size.X, c.Size.Y)), 0, 1);
-                    RL.DrawRectangleRounded(rect, roundness, 8, color);
-                    if (c.Outline > 0)
-                        RL.DrawRectangleRoundedLinesEx(rect, roundness, 8, c.Outline, RaylibHost.ToRaylib(c.OutlineColor));
-                    break;
-                }
                 case DrawKind.Circle:
-                    if (_disc.IsValid)
-                    {
-                        if (c.Outline > 0) _disc.Draw(c.Position, new Vector2(c.Size.X / 2 + c.Outline), 0, RaylibHost.ToRaylib(c.OutlineColor));
-                        _disc.Draw(c.Position, new Vector2(c.Size.X / 2), 0, color);
-                        break;
-                    }
-                    if (c.Outline > 0) RL.DrawCircleV(c.Position, c.Size.X / 2 + c.Outline, RaylibHost.ToRaylib(c.OutlineColor));
-                    RL.DrawCircleV(c.Position, c.Size.X / 2, color);
-                    break;
                 case DrawKind.Ellipse:
-                    if (_disc.IsValid)
-                    {
-                        if (c.Outline > 0) _disc.Draw(c.Position, c.Size / 2 + new Vector2(c.Outline), c.Rotation, RaylibHost.ToRaylib(c.OutlineColor));
-                        _disc.Draw(c.Position, c.Size / 2, c.Rotation, color);
-                        break;
-                    }
-                    if (c.Outline > 0) RL.DrawEllipse((int)c.Position.X, (int)c.Position.Y, c.Size.X / 2 + c.Outline, c.Size.Y / 2 + c.Outline, RaylibHost.ToRaylib(c.OutlineColor));
-                    RL.DrawEllipse((int)c.Position.X, (int)c.Position.Y, c.Size.X / 2, c.Size.Y / 2, color);
+                    if (c.Blur >= 0.5f) DrawBlurred(c, color);
+                    else DrawShape(c, c.Position, color, RaylibHost.ToRaylib(c.OutlineColor));
                     break;
                 case DrawKind.Line:
                     RL.DrawLineEx(c.Position, c.Size, Math.Max(1, c.Outline), color);
@@ -193,6 +166,67 @@ internal sealed class RaylibDrawer : IDisposable
         }
         while (_clips.Count > 0) PopClip();
     }
+
+    void DrawShape(in DrawCommand c, Vector2 at, Raylib_cs.Color color, Raylib_cs.Color outline)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Rect:
+                if (c.Outline > 0)
+                    RL.DrawRectanglePro(new Rectangle(at.X, at.Y, c.Size.X + 2 * c.Outline, c.Size.Y + 2 * c.Outline), c.Size / 2 + new Vector2(c.Outline), c.Rotation, outline);
+                RL.DrawRectanglePro(new Rectangle(at.X, at.Y, c.Size.X, c.Size.Y), c.Size / 2, c.Rotation, color);
+                break;
+            case DrawKind.RoundedRect:
+            {
+                var rect = new Rectangle(at - c.Size / 2, c.Size);
+                float roundness = Math.Clamp(2 * c.Radius / Math.Max(1, Math.Min(c.Size.X, c.Size.Y)), 0, 1);
+                RL.DrawRectangleRounded(rect, roundness, 8, color);
+                if (c.Outline > 0)
+                    RL.DrawRectangleRoundedLinesEx(rect, roundness, 8, c.Outline, outline);
+                break;
+            }
+            case DrawKind.Circle:
+                if (_disc.IsValid)
+                {
+                    if (c.Outline > 0) _disc.Draw(at, new Vector2(c.Size.X / 2 + c.Outline), 0, outline);
+                    _disc.Draw(at, new Vector2(c.Size.X / 2), 0, color);
+                    break;
+                }
+                if (c.Outline > 0) RL.DrawCircleV(at, c.Size.X / 2 + c.Outline, outline);
+                RL.DrawCircleV(at, c.Size.X / 2, color);
+                break;
+            case DrawKind.Ellipse:
+                if (_disc.IsValid)
+                {
+                    if (c.Outline > 0) _disc.Draw(at, c.Size / 2 + new Vector2(c.Outline), c.Rotation, outline);
+                    _disc.Draw(at, c.Size / 2, c.Rotation, color);
+                    break;
+                }
+                if (c.Outline > 0) RL.DrawEllipse((int)at.X, (int)at.Y, c.Size.X / 2 + c.Outline, c.Size.Y / 2 + c.Outline, outline);
+                RL.DrawEllipse((int)at.X, (int)at.Y, c.Size.X / 2, c.Size.Y / 2, color);
+                break;
+        }
+    }
+
+    // Eight ways round a ring, for the soft edge.
+    static readonly Vector2[] BlurTaps = Enumerable.Range(0, 8)
+        .Select(k => new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4))).ToArray();
+
+    /// <summary>
+    /// A soft edge without a shader pass: the shape laid down faintly round two rings of the blur's width and half
+    /// of it, then once more in its place, so the copies add up to the full colour inside and fade out over the
+    /// blur's width at the edge. Software GL draws it as it draws any shape.
+    /// </summary>
+    void DrawBlurred(in DrawCommand c, Raylib_cs.Color color)
+    {
+        var outline = RaylibHost.ToRaylib(c.OutlineColor);
+        foreach (float ring in (ReadOnlySpan<float>)[1f, 0.5f])
+            foreach (var tap in BlurTaps)
+                DrawShape(c, c.Position + tap * (c.Blur * ring), Faint(color, 0.16f), Faint(outline, 0.16f));
+        DrawShape(c, c.Position, Faint(color, 0.5f), Faint(outline, 0.5f));
+    }
+
+    static Raylib_cs.Color Faint(Raylib_cs.Color c, float share) => c with { A = (byte)Math.Round(c.A * share) };
 
     void DrawText(in DrawCommand c, Raylib_cs.Color color)
     {

@@ -1319,8 +1319,9 @@ p.base_building(0, 64, factory_hall)
 p.spawns([11, 19.5, 29, 37])
 p.spawns([24], big=True)
 p.coins(24, 5.5, set_=2)
-# A cell on a shelf over the way in: the last boss's yellow key smashes its door and frees its captives.
-sp.key_cell(p, 0.3, 6)
+# A cell on a shelf high over the way in, above the hall's line of fire: the last boss's yellow key smashes its door and
+# frees its captives.
+sp.key_cell(p, 0.3, 11.2)
 pieces.append(p)
 
 # The first run's two special stages. Neither is drawn from a template: the route builder names them itself.

@@ -92,13 +92,14 @@ def neon_sign(p, x, y):
 
 
 def key_cell(p, x0, floor):
-    """A cell on a shelf at height `floor` from x0: a back wall, a roof, a grateful and a hanging captive, and the
+    """A cell on a shelf at height `floor` from x0: its back wall and roof, a grateful and a hanging captive, and the
     yellow key door on its right that the hero smashes with the key to free them."""
     x1 = x0 + 5.6
     p.solid(x0, x1, floor - 0.5, floor)
-    p.solid(x0, x0 + 0.5, floor, floor + 4.6)
-    p.solid(x0, x1, floor + 4.1, floor + 4.6)
-    p.deco(x0 + 0.5, x1 - 0.7, floor, floor + 4.1, "#3a3440", sort="Far", order=3, radius=0.05, name="CellBack")
+    # Its wall and roof are drawn only: the door is the way in.
+    p.deco(x0, x0 + 0.5, floor, floor + 4.6, p.p["line"], sort="Props", order=1, radius=0.05, name="CellWall")
+    p.deco(x0, x1, floor + 4.1, floor + 4.6, p.p["line"], sort="Props", order=1, radius=0.05, name="CellRoof")
+    p.deco(x0 + 0.5, x1 - 0.7, floor, floor + 4.1, "#3a3440", sort="Far", order=6, radius=0.05, name="CellBack")
     door = p.name("KeyDoor")
     stand = p.name("Captive")
     hang = p.name("Captive")

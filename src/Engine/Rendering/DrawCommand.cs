@@ -46,6 +46,8 @@ public struct DrawCommand
     public Color OutlineColor;
     public float Outline;
     public float Radius;
+    /// <summary>Shapes: how far their edge is softened, in pixels (0: sharp).</summary>
+    public float Blur;
     public string? Text;
     public TextAlign Align;
     public int SpriteId;

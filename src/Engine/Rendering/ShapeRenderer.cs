@@ -15,6 +15,8 @@ public sealed class ShapeRenderer : Renderer
     public float Outline;
     /// <summary>Corner radius for rounded rectangles, in world units.</summary>
     public float CornerRadius = 0.1f;
+    /// <summary>How far the shape's edge is softened, in world units; 0 draws it sharp.</summary>
+    public float Blur;
 
     public override void Emit(RenderList list, Camera camera)
     {
@@ -37,6 +39,7 @@ public sealed class ShapeRenderer : Renderer
         c.OutlineColor = OutlineColor;
         c.Outline = Outline * ppu;
         c.Radius = CornerRadius * ppu;
+        c.Blur = Math.Max(0, Blur) * ppu;
         c.Source = SceneObject;
     }
 }

@@ -82,7 +82,7 @@ public sealed class PlacedSmashTests
     public static TheoryData<string> Cases => new()
     {
         "window box", "ceiling", "paper screen", "ribbon", "boxes", "puddle", "sugar glass", "urchins", "fire pit",
-        "strapped crates", "gas pipe", "spark cable", "press", "key cell",
+        "strapped crates", "gas pipe", "spark cable", "press", "key cell", "neon sign",
     };
 
     [Theory]
@@ -105,6 +105,7 @@ public sealed class PlacedSmashTests
             case "spark cable": SparkCable(); break;
             case "press": Press(); break;
             case "key cell": KeyCell(); break;
+            case "neon sign": NeonSign(); break;
             default: throw new ArgumentException(prop);
         }
     }
@@ -358,5 +359,25 @@ public sealed class PlacedSmashTests
         run.Hero.Rig!.GravityScale = 1;
         run.HeroAt(standing.Transform.Position + new Vector3(0, 0.8f, 0));
         Assert.True(run.Host.RunUntil(() => !figure.IsAlive(), 180), "the freed captive never went home");
+    }
+
+    // The shop's neon sign is drawn soft-edged and goes out and comes back on every four seconds.
+    static void NeonSign()
+    {
+        using var run = new Run("Store_1");
+        var sign = run.Find<WlaczWyl>();
+        var lit = sign.ObjDoWyl!;
+        var shapes = lit.GetComponentsInChildren<Engine.Rendering.ShapeRenderer>(true);
+        Assert.NotEmpty(shapes);
+        Assert.All(shapes, s => Assert.True(s.Blur > 0, $"{s.SceneObject.Name} is drawn sharp"));
+        var states = new List<bool>();
+        run.Host.RunSeconds(1);
+        for (int i = 0; i < 6; i++)
+        {
+            run.Host.RunSeconds(2);
+            states.Add(lit.ActiveSelf);
+        }
+        // Looked at every 2 s from 3 s after its start: on, off, off, on, on, off.
+        Assert.Equal([true, false, false, true, true, false], states);
     }
 }
