@@ -1120,6 +1120,8 @@ p.spawns([13, 20], big=True)
 p.coins(17, 4)
 # The bay arena's fight fills the VP bar, and the point that fills it brings the doughnut boss in.
 p.vp_boss(21)
+# A supply crate in the middle of the fight holds the electric wave.
+sp.supply_crate(p, 12.4, "Electric")
 pieces.append(p)
 
 # The far door of a two-door arena: shut until the fight is won, with hostages behind it who cheer when the
@@ -1247,7 +1249,7 @@ def shop(file, names, flags, color):
                    "components": [{"type": "Sprzedawca", **flags}]})
     p.spawns([3, 21])
     p.coins(12, 7.1, set_=0)
-    sp.neon_sign(p, 12, 4.9)
+    sp.open_sign(p, 12, 4.9)
     pieces.append(p)
 
 shop("Sklep", ["Store_1"], {}, "#e07aa5")
@@ -1475,6 +1477,8 @@ p.coins(18, 5.2)
 sp.ceiling_collapse(p, 1.5)
 sp.gas_burner(p, 11.5)
 sp.paper_screen(p, 30.5)
+# A supply crate by the third block holds the poison gas.
+sp.supply_crate(p, 21.8, "Gas")
 pieces.append(p)
 
 for file, name in (("DungeonWyjscieZolte", "WyjscieDo_DungeonArenaYelow"), ("DungeonWyjscieProf", "WyjscieDo_DungeonArenaProf")):

@@ -86,9 +86,15 @@ def slam_press(p, x, y=0):
     _put(p, "SlamPress", "Props/Hazards/SlamPress", x, y)
 
 
-def neon_sign(p, x, y):
-    """A neon sign centred at (x, y) that goes out and comes back on every four seconds."""
-    _put(p, "Neon", "Props/Signs/Neon", x, y)
+def open_sign(p, x, y):
+    """A neon "OPEN" sign centred at (x, y) that goes out and comes back on every four seconds."""
+    _put(p, "OpenSign", "Props/Signs/OpenSign", x, y)
+
+
+def supply_crate(p, x, kind, y=0):
+    """A supply crate at x holding a power-up of `kind` ("Electric": the electric wave, "Gas": the poison gas),
+    which the hero takes once his kick or a shot has broken it."""
+    _put(p, kind + "Crate", f"Economy/PowerUps/{kind}Crate", x, y)
 
 
 def key_cell(p, x0, floor):

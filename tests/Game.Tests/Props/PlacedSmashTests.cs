@@ -82,7 +82,7 @@ public sealed class PlacedSmashTests
     public static TheoryData<string> Cases => new()
     {
         "window box", "ceiling", "paper screen", "ribbon", "boxes", "puddle", "sugar glass", "urchins", "fire pit",
-        "strapped crates", "gas pipe", "spark cable", "press", "key cell", "neon sign",
+        "strapped crates", "gas pipe", "spark cable", "press", "key cell", "neon sign", "electric crate", "gas crate",
     };
 
     [Theory]
@@ -106,6 +106,8 @@ public sealed class PlacedSmashTests
             case "press": Press(); break;
             case "key cell": KeyCell(); break;
             case "neon sign": NeonSign(); break;
+            case "electric crate": SupplyCrate("Zatoka_Arena", p => p.ElectrictWave, "ElectricBomb", e => e.ElectricPart != null); break;
+            case "gas crate": SupplyCrate("ElmMiasto_New3", p => p.GazTrujacy, "GasVial", e => e.PorazonyGazem); break;
             default: throw new ArgumentException(prop);
         }
     }
@@ -379,5 +381,29 @@ public sealed class PlacedSmashTests
         }
         // Looked at every 2 s from 3 s after its start: on, off, off, on, on, off.
         Assert.Equal([true, false, false, true, true, false], states);
+    }
+
+    // A supply crate in a real piece: the kick breaks it, the power-up it held lies there, and taken it sets off
+    // its gadget among the enemies around.
+    static void SupplyCrate(string piece, Func<Game.Economy.PowerUps.PickUp, bool> kind, string gadget, Func<EnemyBh, bool> struck)
+    {
+        using var run = new Run(piece);
+        var crate = run.Piece.GetComponentsInChildren<ItemLife>(true)
+            .First(l => l.ObiektDoWlaczenia.Any(o => o?.GetComponent<Game.Economy.PowerUps.PickUp>() is { } p && kind(p)));
+        var pick = crate.ObiektDoWlaczenia.Single()!;
+        Assert.False(pick.ActiveSelf, "the power-up lay out before the crate broke");
+        var at = crate.Transform.Position;
+        run.HeroAt(at + new Vector3(-6, 1, 0));
+        crate.TakeDamage(at + new Vector3(-0.6f, 0, 0), 1, false);
+        run.Host.Step();
+        Assert.False(crate.SceneObject.ActiveSelf);
+        Assert.True(pick.ActiveSelf, "the broken crate held no power-up");
+
+        var foe = run.Enemy("Galaretka", at + new Vector3(1.5f, 0.6f, 0));
+        run.Host.RunSeconds(0.5f);
+        run.HeroAt(pick.Transform.Position + new Vector3(0, 0.3f, 0));
+        Assert.True(run.Host.RunUntil(() => !pick.ActiveSelf, 30), "the hero never took the power-up");
+        Assert.NotEmpty(run.Out(gadget));
+        Assert.True(run.Host.RunUntil(() => struck(foe.GetComponent<EnemyBh>()!), 150), $"the {gadget} never reached the enemy beside it");
     }
 }
