@@ -1285,8 +1285,8 @@ p.solid(6, 9, 0, 1.5, "#7d7786")
 p.spawns([4, 12])
 p.coins(7.5, 3.5)
 p.fan(20, 8)
-# A stamping press in the yard before the gate.
-sp.slam_press(p, 14)
+# A stamping press in the yard before the gate, between the low block and the workbench.
+sp.slam_press(p, 10)
 pieces.append(p)
 
 # The factory base, one per factory variant. Walking in starts the base fight: the camera shows the main
