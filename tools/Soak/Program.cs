@@ -369,13 +369,16 @@ static bool IsOnHomePage(Transform t)
     return false;
 }
 
-// Carries the hero to a point a unit every two frames, so every trigger he passes sees him.
+// Carries the hero to a point a unit every two frames, so every trigger he passes sees him; a point further
+// than a long stage (a parked piece, a hero fallen far) is given up rather than walked for hours of frames.
 void CarryTo(Vector3 to)
 {
     if (Master.instance is not { HeroExists: true } m) return;
     var hero = m.PlayerObj!;
     var from = hero.Transform.Position;
-    int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to)));
+    float distance = Vector3.Distance(from, to);
+    if (!float.IsFinite(distance) || distance > 1500) { Note($"too far to carry: {distance:0}"); return; }
+    int steps = Math.Max(1, (int)MathF.Ceiling(distance));
     for (int i = 1; i <= steps && hero.IsAlive(); i++)
     {
         hero.Transform.Position = Vector3.Lerp(from, to, i / (float)steps);
@@ -674,7 +677,7 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
         // In a run mostly play; a death now and then brings the revive window and the results round.
         if (roll < 55) DragInWorld();
         else if (roll < 63) CarryAhead();
-        else if ((roll < 68 || (gm is { JestemWBazie: true } or { JestFightMap: true } && roll < 85)) && MakeForGoal()) { }
+        else if (state == GameMenager.GameState.Game && (roll < 68 || (gm is { JestemWBazie: true } or { JestFightMap: true } && roll < 85)) && MakeForGoal()) { }
         else if (roll < 75) Back();
         else if (roll < 80 && Master.instance is { HeroExists: true } master)
         {
