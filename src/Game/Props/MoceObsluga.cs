@@ -69,12 +69,19 @@ public sealed class MoceObsluga : Component
         Host.Input.TouchUp -= OnTouchUp;
     }
 
-    void OnTouchDown(Gesture g) => Aktywowanie();
+    void OnTouchDown(Gesture g)
+    {
+        if (Steruje(g)) Aktywowanie();
+    }
 
     void OnTouchUp(Gesture g)
     {
-        if (Naladowana) Fire();
+        if (Naladowana && Steruje(g)) Fire();
     }
+
+    // Only the touch that steers the hero: a second finger aims a weapon, and a hero held by a cut-scene, the
+    // shop or a pause must not leap through a wall behind the player's back.
+    bool Steruje(Gesture g) => g.Finger == 0 && HeroFlow.Gram && PlayerSkr is not { BlokujSterowanie: true };
 
     bool Sciana(float size)
     {

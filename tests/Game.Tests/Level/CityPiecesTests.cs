@@ -17,7 +17,7 @@ namespace Game.Tests.Level;
 public sealed class CityPiecesTests
 {
     /// <summary>A run opened at a chapter and stage, up to the moment the named piece's street stands.</summary>
-    static FlowHost RunTo(TempDataDir dir, int chapter, int stage, string piece, out ElemLewel elem, out spamCity strip)
+    internal static FlowHost RunTo(TempDataDir dir, int chapter, int stage, string piece, out ElemLewel elem, out spamCity strip)
     {
         var game = new FlowHost(dir, freeToPlay: false);
         game.AcceptPrivacy();
