@@ -20,7 +20,7 @@ public sealed partial class FlowAutoPlay
     static readonly (string Scene, int Chapter, int Stage, string[] Piece)[] BlockTours =
     [
         ("FlowRun.Blocks", 4, 2, ["WysokiDom_1", "WysokiDom_2"]), ("FlowRun.Blocks.Other", 13, 3, ["MiastoInne_1", "MiastoInne_5"]),
-        ("FlowRun.Gang", 4, 3, ["WysokiDom_3"]),
+        ("FlowRun.Gang", 4, 3, ["WysokiDom_3"]), ("FlowRun.Train", 5, 1, ["Pociag_Wejscie"]),
     ];
 
     static (string Scene, int Chapter, int Stage, string[] Piece)? BlockTour(string? scene)
@@ -42,6 +42,14 @@ public sealed partial class FlowAutoPlay
         var hero = LetGoOfAirship(m);
         Host.Scenes.FindFirst<Ui.DragHint>()?.Ukryj();
         var piece = gm.LoaderScenSkr?.CalaDrogaElem.FirstOrDefault(p => tour.Piece.Contains(p.Transform.SceneObject.Name))?.Transform.SceneObject;
+        if (piece?.GetComponentInChildren<Level.LewelPociag>() != null)
+        {
+            // The train's way in: the background slides away behind the hero standing still.
+            Shot("train-0");
+            yield return Wait.Seconds(2);
+            Shot("train-2");
+            yield break;
+        }
         var strip = piece?.GetComponentInChildren<spamCity>(true);
         if (strip == null)
         {
@@ -66,6 +74,30 @@ public sealed partial class FlowAutoPlay
             yield return Wait.Seconds(1.4f);
             Shot("gang-rooms");
             yield break;
+        }
+
+        // The wall dash through the block's first full storey: charged against its wall, then through it.
+        if (first.ZespamowaneT.Count > 1 && hero.GetComponent<Props.MoceObsluga>() is { Enabled: true } dash && hero.GetComponent<Player.Player>() is { TrajectorySkr: { } traj })
+        {
+            var storey = first.ZespamowaneT[1];
+            // Held at the wall while the camera comes over.
+            for (float t = 0; t < 1.5f; t += Time.Delta)
+            {
+                Put(hero, storey.Transform.Position + new Vector3(-0.36f, 1.6f, 0), Vector2.Zero);
+                yield return null;
+            }
+            traj.SceneObject.SetActive(true);
+            traj.Transform.Rotation = Quaternion.Identity;
+            dash.Aktywowanie();
+            yield return Wait.Seconds(0.05f);
+            Shot("dash-charged");
+            yield return null;
+            dash.Fire();
+            yield return Wait.Seconds(0.12f);
+            Shot("dash-through");
+            yield return Wait.Seconds(0.5f);
+            Shot("dash-out");
+            yield return null;
         }
 
         // Up on the roof: the lift's top stop, or a jump from the ground for the block with none.

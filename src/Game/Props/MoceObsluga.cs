@@ -39,6 +39,8 @@ public sealed class MoceObsluga : Component
     public Vector3 LastPoz;
     /// <summary>How long a dash may fly without entering a wall.</summary>
     public float MaxBezSciany = 1;
+    /// <summary>The characters (their <c>NameId</c>) whose hero carries the dash; none listed: every hero.</summary>
+    public string[] Postacie = Array.Empty<string>();
 
     Master? _master;
     int _heroLayer, _dashLayer;
@@ -54,7 +56,11 @@ public sealed class MoceObsluga : Component
         _dashLayer = layers.Layer(GameLayers.PlayerDash);
     }
 
-    protected override void OnStart() => _master = Master.instance;
+    protected override void OnStart()
+    {
+        _master = Master.instance;
+        if (Postacie.Length > 0 && Array.IndexOf(Postacie, PlayerSkr?.SelectedCharacter()?.NameId) < 0) Enabled = false;
+    }
 
     protected override void OnEnable()
     {

@@ -17,10 +17,11 @@ namespace Game.Tests.Level;
 public sealed class CityPiecesTests
 {
     /// <summary>A run opened at a chapter and stage, up to the moment the named piece's street stands.</summary>
-    internal static FlowHost RunTo(TempDataDir dir, int chapter, int stage, string piece, out ElemLewel elem, out spamCity strip)
+    internal static FlowHost RunTo(TempDataDir dir, int chapter, int stage, string piece, out ElemLewel elem, out spamCity strip, string? hero = null)
     {
         var game = new FlowHost(dir, freeToPlay: false);
         game.AcceptPrivacy();
+        if (hero != null) game.Record.WybranaPostac = hero;
         game.StartRunAt(chapter, stage, withPiece: piece);
         var route = ((SpamGame)game.Gm.LoaderScenSkr).Loader.CalaDrogaElem;
         var e = elem = route.FirstOrDefault(p => p.Name == piece)

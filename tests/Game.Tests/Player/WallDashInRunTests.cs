@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Physics;
 using Game.Flow;
 using Game.Foundation;
@@ -10,18 +11,18 @@ using Game.Tests.Platform;
 
 namespace Game.Tests.Player;
 
-/// <summary>The wall dash every hero carries, played in a real run against a real building's wall.</summary>
+/// <summary>The ninja's wall dash, played in a real run against a real building's wall.</summary>
 public sealed class WallDashInRunTests
 {
     [Fact]
-    public void A_short_drag_into_a_building_wall_sends_the_hero_through_it_and_a_jump_aimed_away_does_not()
+    public void The_ninja_sent_by_a_short_drag_into_a_building_wall_goes_through_it_and_a_jump_aimed_away_does_not()
     {
         using var dir = new TempDataDir();
-        using var game = CityPiecesTests.RunTo(dir, 4, 3, "WysokiDom_1", out _, out var strip);
+        using var game = CityPiecesTests.RunTo(dir, 4, 3, "WysokiDom_1", out _, out var strip, "Ninja");
         game.DropFromAirship();
         var hero = game.Hero!.GetComponent<Game.Player.Player>()!;
         var dash = game.Hero!.GetComponent<MoceObsluga>();
-        Assert.NotNull(dash);
+        Assert.True(dash is { Enabled: true }, "the ninja carries the wall dash");
         Assert.NotNull(game.Hero!.GetComponent<Game.Player.PlayerPowerUps>());
         var block = Assert.IsType<Budynek2>(Assert.Single(strip.Zesp));
         var storey = block.ZespamowaneT[1];
@@ -68,5 +69,23 @@ public sealed class WallDashInRunTests
         Assert.False(hero.Kol!.IsTrigger);
         Assert.True(pool.SpawnedCount - torn >= 10, $"fragments torn out on the way: {pool.SpawnedCount - torn}");
         Assert.False(dash.LiniaMocyCel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_starting_hero_goes_without_the_dash_and_a_short_drag_at_a_wall_leaves_him_on_his_own_layer()
+    {
+        using var dir = new TempDataDir();
+        using var game = CityPiecesTests.RunTo(dir, 4, 3, "WysokiDom_1", out _, out var strip);
+        game.DropFromAirship();
+        var dash = game.Hero!.GetComponent<MoceObsluga>()!;
+        Assert.False(dash.Enabled);
+        var block = Assert.IsType<Budynek2>(Assert.Single(strip.Zesp));
+        int ground2 = GameLayers.Of(game.Host).Layer(GameLayers.Ground2);
+        var b = block.ZespamowaneT[1].SceneObject.GetComponentsInChildren<Collider>().Where(c => c.SceneObject.Layer == ground2).MinBy(c => c.Bounds.Min.X)!.Bounds;
+        game.Put(new Vector3(b.Min.X - 0.36f, b.Min.Y + 1.6f, 0));
+        game.Host.Drag(new Vector2(960, 540), new Vector2(980, 540), frames: 2);
+        game.Host.Step(2);
+        Assert.False(dash.MojUpdate);
+        Assert.Equal(GameLayers.Of(game.Host).Layer(GameLayers.Player), game.Hero.Layer);
     }
 }
