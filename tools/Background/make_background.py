@@ -370,7 +370,8 @@ write("content/templates/Level/Background.json", {
     "components": [
         {"type": "GradientCreate"},
         {"type": "Tlo", **{"Plan%d" % i: {"ref": "Plan%d" % i} for i in range(6)}},
-    ],
+    # The flow hides the city's planes while the hero trains under ground, and brings them back at home.
+    ] + [{"type": "TloKont", "ObjDoWyl": {"ref": "Plan%d" % i}} for i in range(6)],
     "children": plans,
 })
 write("content/templates/Props/ChapterLook.json", {

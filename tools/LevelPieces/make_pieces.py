@@ -595,9 +595,11 @@ class Piece:
             "template": "Level/Piece",
             "components": [dict({"type": "ElemLewel", "JestemFabryka": self.factory}, **self.elem)],
             "children": [
-                {"name": "Start", "position": [self.start[0], self.start[1], 0]},
+                {"name": "Start", "position": [self.start[0], self.start[1], 0], "components": [{"type": "PlayerSpamPoint"}]},
                 {"name": "Koniec", "position": [self.length, 0, 0]},
-                {"name": "Ustawienia", "children": [{"name": "Top", "position": [0, self.top, 0]}, {"name": "Bottom", "position": [0, self.bottom, 0]}]},
+                # The camera's edges are handles for whoever lays the piece out; nothing in a run reads the marker.
+                {"name": "Ustawienia", "children": [{"name": "Top", "position": [0, self.top, 0], "components": [{"type": "ElemEditorOnly"}]},
+                                                    {"name": "Bottom", "position": [0, self.bottom, 0], "components": [{"type": "ElemEditorOnly"}]}]},
                 {"name": "Kontener", "children": self.kids},
             ] + self.root_kids,
         }
@@ -701,10 +703,15 @@ def chapter_board(p, x, y):
     sign_words(p, x, y, w, h, {"type": "TaliczkaText"}, {"TextChapter": word, "TextKtory": number})
 
 # The ways into a stage: a gate arch on foot, and the same gate with a start lift the hero walks out of.
+# The train's way in is the gate too, but from it on the whole background slides away to the left, so the
+# stage seems to ride to the right.
 for file, lifted, pieceNames in (
-        ("Brama", False, ["ElmMiasto_PrzejscieEnter", "Zatoka_Start", "Las_Wejscie", "Pociag_Wejscie"]),
+        ("Brama", False, ["ElmMiasto_PrzejscieEnter", "Zatoka_Start", "Las_Wejscie"]),
+        ("BramaPociag", False, ["Pociag_Wejscie"]),
         ("BramaWinda", True, ["Labir_Przejscie_Enter"])):
     p = Piece(file, 20, pieceNames, PAL["city"] if not lifted else PAL["labir"])
+    if file == "BramaPociag":
+        p.kids.append({"name": "Jazda", "components": [{"type": "LewelPociag", "Speed": -5}]})
     p.ground(-2, 20)
     p.backdrop(3, 1)
     if lifted:
@@ -1352,7 +1359,11 @@ p.pipe_machine(44, 10, left=True)
 p.deco(48, 50, 0, 12, "#8a8294", sort="Props")
 p.spawns([8, 18, 44, 54])
 p.coins(14, 1.0)
-p.kids.append(figure("LaborantUp", 20, 0, "#f4f6f8"))
+# The worker the camera comes close to is whom the computer's enemies go for: no hero stands in the factory
+# tonight, so he stands in for one in the shared position the enemies read.
+worker = figure("LaborantUp", 20, 0, "#f4f6f8")
+worker["components"] = [{"type": "PLAYER_FAKE", "ZMIENNA": {"asset": "data/vars/PlayerPoz"}}]
+p.kids.append(worker)
 base = f"{p.file}/Kontener/IntroTimeLine"
 p.kids.append({"name": "IntroTimeLine", "active": False, "components": [
     {"type": "Timeline", "Asset": "timelines/Intro"},
@@ -1418,6 +1429,9 @@ for i, (x, y) in enumerate(((15, 4), (20, 7), (27, 5), (33, 8))):
                      {"name": "String", "position": [0, -1.3, 0], "components": [{"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [0.05, 1.1], "Color": "#8a2f5a", "SortingLayer": "Props", "SortingOrder": 3}]}]})
 p.lift(78, 0, 0)
 p.kids[-1]["components"][0]["Tutorial"] = True
+# Under ground the city's planes are off (the flow switches them off as the tutorial begins); stepping to the
+# lift up brings them back.
+p.trigger(78, {"type": "TrigWylTlo", "Wylacz": True}, w=2.4, h=3)
 p.kids.append({"name": "Alarm", "active": False, "position": [60, 12, 0], "components": [
     {"type": "ShapeRenderer", "Shape": "Circle", "Size": [1.2, 1.2], "Color": "#ff3b3b", "SortingLayer": "Props", "SortingOrder": 5}]})
 p.kids[-1]["components"].append({"type": "KamAddOnEnab"})

@@ -126,7 +126,7 @@ def room(name, index, boss=False, start=False):
     # The hero touching the room enters it; the start room tints the scene at once.
     kids.append({"name": "InRoom", "position": [0, 0, 0], "components": [
         {"type": "BoxCollider", "Size": [HALF_W * 2 - 2, HALF_H * 2 - 2], "IsTrigger": True},
-        {"type": "InRoom", "JestemScenaStartowa": start}]})
+        {"type": "InRoom", "JestemScenaStartowa": start}, {"type": "JakiRoomSkr", "RoomKotSkr": ref(root)}]})
 
     room_comp = {"type": "RoomKont", "MySceneName": name,
                  "KamCelStart": ref(f"{root}/KamCelStart"), "Enter": ref(f"{root}/Enter"), "Exit": ref(f"{root}/Exit"),
@@ -173,7 +173,18 @@ def room(name, index, boss=False, start=False):
         kids.append({"name": "Waves", "children": waves})
         room_comp.update({"AlarmEvent": "rooms/Alarm", "SpamujFale": "rooms/Fala1", "SpamujFale2": "rooms/Fala2"})
 
-    comps = [room_comp]
+    # The room's way in and out, its respawn, and the planes and walls it colours, as the room's own records.
+    kids.append({"name": "Zone", "position": [-HALF_W + 5, HALF_H - 3.4, 0], "components": [
+        {"type": "Zone", "ZoneTPref": {"template": "Level/RoomWorld/ZoneCaption"}}]})
+    kids.append({"name": "ZoneName", "position": [-HALF_W + 5, HALF_H - 3.4, 0], "components": [
+        {"type": "TextRenderer", "Text": name.upper(), "Size": 0.9, "Color": "#ffffffcc", "Outline": 0.1, "SortingLayer": "Far", "SortingOrder": 6}]})
+    comps = [room_comp,
+             {"type": "Pokoj", "Wejscie": ref(f"{root}/Enter"), "Koniec": ref(f"{root}/Exit"), "Respawns": [ref(f"{root}/StartRespawen")]},
+             {"type": "V_Kont", "Enter": ref(f"{root}/Enter"), "Exit": ref(f"{root}/Exit")},
+             {"type": "SetRoom", "SetBlackWalls": [0, 1, 2, 3], "SetTla": [0, 1, 2, 3, 4],
+              "BlackWalls": [ref(f"{root}/Front/{n}") for n in ("Floor", "WallL", "WallR", "Ceiling")],
+              "Tla": [ref(f"{root}/{n}") for n in ("Plan0", "Plan1", "Plan2", "Plan3", "Plan4TylSciana")]}]
+    if start: comps.append({"type": "RoomKontList", "RoomKontsLista": [ref(root)]})
     # The room listens to its own alarm channel (its first component, the controller, is the target).
     if "AlarmEvent" in room_comp: comps.append(listener(room_comp["AlarmEvent"], ref(root), "JestAlarm"))
     label = "The start room" if start else ("A boss room" if boss else "A room")

@@ -63,6 +63,12 @@ public sealed class FirstRunTests
         Assert.Equal(0, komp!.Wyslane);
         Assert.True(game.Kont.MaszynySpamery.Count >= 2, "the intro's factory has pipe machines for the waves");
         int before = game.Kont.EnemyTrans.Count;
+        // No hero stands in the intro: the close-up worker is whom the enemies go for.
+        Assert.Null(game.Hero);
+        var worker = game.Host.Scenes.FindFirst<Game.Player.PLAYER_FAKE>()!;
+        game.Host.Step(2);
+        Assert.Equal(worker.Transform.Position, worker.ZMIENNA!.Value);
+        Assert.Same(game.Host.Content.LoadAsset<Engine.Events.Vector3Var>("data/vars/PlayerPoz"), worker.ZMIENNA);
         Assert.True(Wait(game, () => komp.Wyslane >= Game.Enemies.KompGLowny.WrogowWFali(1), 25), $"the computer sent {komp.Wyslane} enemies");
         Assert.Equal(GameState.Intro, game.Gm.CurrentGameState);
         Assert.True(Wait(game, () => game.Kont.EnemyTrans.Count > before, 5), "the sent enemies come out of the machines");
@@ -169,6 +175,10 @@ public sealed class FirstRunTests
         var s = IntroTutSkr.instance!;
         var box = game.Host.Services.Get<ITutorialSkypt>();
         Assert.NotNull(box);
+        // Under ground the city's planes are off behind the training floor.
+        var plans = game.Gm.Tlo!.GetComponents<TloKont>().Select(k => k.ObjDoWyl!).ToList();
+        Assert.Equal(6, plans.Count);
+        Assert.All(plans, p => Assert.False(p.ActiveSelf));
 
         // The talk: each pause waits for a touch anywhere, and only a paused timeline takes one.
         for (int i = 0; i < 5; i++)
@@ -214,6 +224,8 @@ public sealed class FirstRunTests
         Assert.True(Wait(game, () => s.AlarmSoruce!.ActiveSelf, 20), "the alarm never went off");
         var lift = s.Winda!.SceneObject.GetComponent<WindaBud>()!;
         Carry(game, lift.WindaRoom!.Position + new System.Numerics.Vector3(0, 1, 0));
+        Assert.Equal(GameState.Tutorial, game.Gm.CurrentGameState);
+        Assert.All(plans, p => Assert.True(p.ActiveSelf, "stepping into the lift up brings the city back into view"));
         Assert.True(Wait(game, () => game.Gm.CurrentGameState == GameState.Home, 20), "the lift never brought the hero home");
         Assert.Contains(game.AnalyticsLines(), l => l.Contains("tutorial_complete", StringComparison.Ordinal));
         Assert.Empty(game.Host.Log.Errors);

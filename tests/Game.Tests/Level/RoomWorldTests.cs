@@ -222,6 +222,37 @@ public sealed class RoomWorldTests
         room.GetComponentsInChildren<Game.Props.Helpers.AlarmLight>(true).Select(l => l.Swieci!.ActiveSelf);
 
     [Fact]
+    public void Each_room_in_play_keeps_its_way_in_and_out_its_planes_and_walls_and_puts_up_its_zone_plaque()
+    {
+        using var dir = new TempDataDir();
+        using var host = World(dir);
+        StartRun(host);
+        var rooms = LiveRooms(host);
+        Assert.True(rooms.Count >= 2, "the start room and the first room of the route");
+        foreach (var room in rooms)
+        {
+            var o = room.SceneObject;
+            var pokoj = o.GetComponent<Pokoj>()!;
+            Assert.Same(room.Enter, pokoj.Wejscie);
+            Assert.Same(room.Exit, pokoj.Koniec);
+            Assert.Equal(new[] { room.StartRespawen }, pokoj.Respawns);
+            var door = o.GetComponent<Game.Level.V_Kont>()!;
+            Assert.Same(room.Enter, door.Enter);
+            Assert.Same(room.Exit, door.Exit);
+            var set = o.GetComponent<SetRoom>()!;
+            Assert.Equal(5, set.Tla.Length);
+            Assert.Contains(room.Plan0!.SceneObject, set.Tla);
+            Assert.Equal(set.SetBlackWalls.Length, set.BlackWalls.Length);
+            Assert.Same(room, o.GetComponentInChildren<JakiRoomSkr>(true)!.RoomKotSkr);
+            var zone = o.GetComponentInChildren<Game.Level.Zone>(true)!;
+            Assert.NotNull(zone.ZoneTextP);
+            Assert.Same(zone.Transform, zone.ZoneTextP!.Transform.Parent);
+        }
+        var start = Assert.Single(rooms, r => r.SceneObject.GetComponent<RoomKontList>() != null);
+        Assert.Equal(new[] { start }, start.SceneObject.GetComponent<RoomKontList>()!.RoomKontsLista);
+    }
+
+    [Fact]
     public void The_pause_button_holds_the_game_and_pressed_again_lets_it_go_on()
     {
         using var dir = new TempDataDir();

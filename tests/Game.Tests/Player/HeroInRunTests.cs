@@ -12,7 +12,7 @@ namespace Game.Tests.Player;
 /// <summary>The hero as the game flow spawns him in a run of the main scene.</summary>
 public sealed class HeroInRunTests
 {
-    static FlowHost InRun(TempDataDir dir)
+    internal static FlowHost InRun(TempDataDir dir)
     {
         var game = new FlowHost(dir, freeToPlay: false);
         game.AcceptPrivacy();

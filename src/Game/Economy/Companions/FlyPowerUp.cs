@@ -21,17 +21,22 @@ public sealed class FlyPowerUp : Component
     public float SmothS;
     public float SpeedX = 5, SpeedY = 5;
 
-    protected override void OnEnable() => StartRoutine(Cele());
-
-    IEnumerator Cele()
+    // Its own draws, seeded by the run and where it came out: a flyer in a stage moves nothing else's.
+    protected override void OnEnable()
     {
-        SpeeSmot = Host.Random.Range(0.5f, 0.7f);
-        Speed = Host.Random.Range(10, 12);
+        MojDKontr ??= Game.Flow.Master.instance?.MojDataKontener;
+        StartRoutine(Cele(new GameRandom(Host.Options.Seed ^ 0x466c7950 ^ (int)MathF.Round(Transform.Position.X * 16))));
+    }
+
+    IEnumerator Cele(GameRandom los)
+    {
+        SpeeSmot = los.Range(0.5f, 0.7f);
+        Speed = los.Range(10, 12);
         var wait = Wait.Seconds(5);
         while (true)
         {
             var enemies = MojDKontr?.EnemyTrans;
-            if (enemies != null && enemies.Count > 0) CelPoz = enemies[Host.Random.Range(0, enemies.Count)].Position;
+            if (enemies != null && enemies.Count > 0) CelPoz = enemies[los.Range(0, enemies.Count)].Position;
             else if (PlayerPoz != null) CelPoz = PlayerPoz.Value;
             yield return wait;
         }
