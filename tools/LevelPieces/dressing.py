@@ -61,6 +61,39 @@ def bus_stop_sign(p):
         {"name": "Sign", "template": "Props/Lights/NeonSign", "position": [12.25, 4.5, 0], "active": False},
         {"name": "Lamp", "template": "Props/Lights/StreetLamp", "position": [11.2, 0, 0]}]})
 
+def rail(p, x0, x1, y):
+    """The camera runs level along a rail at height y while the hero is between x0 and x1 (railTest)."""
+    nm = p.name("Rail")
+    base = f"{p.prefix}/{nm}"
+    p.kids.append({"name": nm, "components": [{"type": "railTest", "T": [{"ref": f"{base}/From"}, {"ref": f"{base}/To"}]}],
+                   "children": [{"name": "From", "position": [r(x0), r(y), 0]}, {"name": "To", "position": [r(x1), r(y), 0]}]})
+
+def ground_shadow(p):
+    """The piece's blocks cast its lamps' shadows: a composite of the blocks standing at the content's top level
+    (what moves, rides or is laid later is left out), turned into the shadow's outlines a moment after the piece
+    is switched on (the clip's event calls CienZTileMapsow.RefreshShadow)."""
+    blocks = [k for k in p.kids if k.get("name", "").startswith("Block") and "template" not in k]
+    if not blocks: return
+    here = f"{p.file}/Kontener"
+    p.kontener = [
+        {"type": "ShadowCaster2D"},
+        {"type": "CompositeCollider", "Layers": ["Ground"], "Boxes": [{"ref": f"{here}/{b['name']}"} for b in blocks]},
+        {"type": "CienZTileMapsow", "SFPolySkr": {"ref": here}, "TiileColiderComp": {"ref": here}},
+        {"type": "Animator", "Controller": "controllers/ShadowRefresh"}]
+    # The first block is the piece's ground: it is marked as the shape the shadow is cast from.
+    blocks[0].setdefault("components", []).extend([
+        {"type": "CienZTerenuShape", "SFPolySkr": {"ref": here}, "Shape": {"ref": f"{here}/{blocks[0]['name']}"}}, {"type": "CienZTerenu"}])
+
+def with_container(build):
+    """A piece's build with the components dressing gave its content container (`p.kontener`)."""
+    def built(self):
+        out = build(self)
+        for child in out["objects"][0]["children"]:
+            if child["name"] == "Kontener" and getattr(self, "kontener", None):
+                child["components"] = self.kontener
+        return out
+    return built
+
 def dress(by_file):
     # The gate most stages walk in through: a lamp by the way, and the bus stop's sign when that look is drawn.
     for f in ("Brama",):
@@ -104,10 +137,8 @@ def dress(by_file):
     p = by_file["WysokiDom"]
     put(p, "Props/Street/SecurityCamera", 19.4, 5.3)
 
-    # The canal: a parcel chute over the gap between the first two barges, lanterns over the water, a lamp.
+    # The canal: lanterns over the water, a lamp.
     p = by_file["Kanal"]
-    p.deco(15.6, 15.9, 0, 6.6, p.p["line"], sort="Far", order=4, radius=0.05, name="ChutePole")
-    put(p, "Props/Machines/Chute", 15.75, 6.2)
     lanterns(p, [(20.5, 1.5), (25, 0.8)])
     lamp(p, 3, flicker=True)
 
@@ -122,7 +153,25 @@ def dress(by_file):
     put(p, "Props/Machines/Workbench", 12.5, 0)
     put(p, "Props/Machines/Conveyor", 20, 3.2)
 
+    # The bay: a ferry shuttling across the water between the piers, and a parcel chute over the far pier. The small
+    # canal arena: a raft drifting in its last channel. The canal: the camera kept level over the water.
+    p = by_file["Zatoka"]
+    put(p, "Props/Movers/Ferry", 16, -0.65)
+    p.deco(31.45, 31.75, 0, 7.2, p.p["line"], sort="Far", order=4, radius=0.05, name="ChutePole")
+    p.deco(30.1, 31.75, 7.0, 7.2, p.p["line"], sort="Far", order=4, radius=0.05, name="ChuteArm")
+    put(p, "Props/Machines/Chute", 30.3, 6.2)
+    put(by_file["KanalArenaMala"], "Props/Movers/Raft", 21.75, -0.45)
+    rail(by_file["Kanal"], 8, 28, 3.2)
+    # The factory's yard: an extractor drawing in the dust about it.
+    put(by_file["FabrykaWejscie"], "Props/Machines/Vent", 22.5, 6.2)
+
     # The checkpoint: a punching bag hanging from its arch and a balloon tied by the way.
     p = by_file["Checkpoint"]
     put(p, "Props/Toys/PunchBag", 11.8, 4.4)
     put(p, "Props/Toys/BalloonPost", 13.5)
+
+    # The lamps' pieces cast their blocks' shadows (what no lamp lights casts nothing anyway).
+    for f in ("Brama", "Ulica", "Labirynt", "Kanal", "Zatoka"):
+        ground_shadow(by_file[f])
+    piece_class = type(next(iter(by_file.values())))
+    piece_class.build = with_container(piece_class.build)

@@ -181,6 +181,7 @@ public sealed partial class CameraRig : Component
         bool cinematic = cinematics != null && cinematics.Enabled && cinematics.Drive(ref goal, ref size, _position, dt);
         if (!cinematic)
         {
+            if (GetComponent<CameraRail>() is { Enabled: true } rail) goal = rail.Follow(goal);
             if (GetComponent<CameraForwardFocus>() is { Enabled: true } focus) goal += focus.Lead(goal, dt, _size, Aspect);
             if (GetComponent<CameraWindow>() is { Enabled: true } window) goal = window.Hold(goal, _position, _size, Aspect);
         }

@@ -217,42 +217,67 @@ public sealed partial class RenderSystem
     /// For each caster in reach, the edges facing away from the light are pushed out past the light's radius; the
     /// quads cover what the caster hides, and the caster's lit face stays lit.
     /// </summary>
+    // An outline's points in the world, reused from caster to caster.
+    Vector3[] _outline = new Vector3[16];
+
     void AddShadows(RenderList list, Camera camera, int lightIndex, Vector3 lightPos, float radius)
     {
         int start = list.Points.Count;
         Span<Vector3> corners = stackalloc Vector3[4];
-        Span<Vector2> screen = stackalloc Vector2[4];
         var light = new Vector2(lightPos.X, lightPos.Y);
         foreach (var caster in _casters)
         {
-            if (!caster.Corners(corners)) continue;
-            var centre = (corners[0] + corners[1] + corners[2] + corners[3]) / 4;
-            float reach = Vector3.Distance(corners[0], corners[2]) / 2;
-            if (Vector2.Distance(new Vector2(centre.X, centre.Y), light) > radius + reach) continue;
-            // Mirrored or flipped casters wind the other way; order them counter-clockwise so normals point out.
-            float area = 0;
-            for (int i = 0; i < 4; i++) area += corners[i].X * corners[(i + 1) % 4].Y - corners[(i + 1) % 4].X * corners[i].Y;
-            bool ccw = area >= 0;
-            for (int i = 0; i < 4; i++)
+            if (caster.Paths.Count > 0)
             {
-                var a = corners[ccw ? i : 3 - i];
-                var b = corners[ccw ? (i + 1) % 4 : (6 - i) % 4];
-                var edge = new Vector2(b.X - a.X, b.Y - a.Y);
-                var outward = new Vector2(edge.Y, -edge.X);
-                var toLight = light - new Vector2(a.X, a.Y);
-                if (Vector2.Dot(outward, toLight) >= 0) continue; // this edge faces the light
-                var far = radius * 4 + reach;
-                var da = Vector2.Normalize(new Vector2(a.X, a.Y) - light) * far;
-                var db = Vector2.Normalize(new Vector2(b.X, b.Y) - light) * far;
-                AddPoint(list, camera, a);
-                AddPoint(list, camera, b);
-                AddPoint(list, camera, b + new Vector3(db, 0));
-                AddPoint(list, camera, a + new Vector3(da, 0));
+                var m = caster.Transform.LocalToWorldMatrix;
+                foreach (var path in caster.Paths)
+                {
+                    if (path.Length < 3) continue;
+                    if (_outline.Length < path.Length) _outline = new Vector3[path.Length * 2];
+                    for (int i = 0; i < path.Length; i++) _outline[i] = Vector3.Transform(new Vector3(path[i], 0), m);
+                    AddShadow(list, camera, light, radius, _outline.AsSpan(0, path.Length));
+                }
+                continue;
             }
+            if (!caster.Corners(corners)) continue;
+            AddShadow(list, camera, light, radius, corners);
         }
         ref var c = ref list[lightIndex];
         c.PointStart = start;
         c.PointCount = list.Points.Count - start;
+    }
+
+    /// <summary>One outline's shadow: its edges facing away from the light pushed out past the light's reach.</summary>
+    static void AddShadow(RenderList list, Camera camera, Vector2 light, float radius, ReadOnlySpan<Vector3> outline)
+    {
+        int n = outline.Length;
+        var centre = Vector3.Zero;
+        foreach (var p in outline) centre += p;
+        centre /= n;
+        float reach = 0;
+        foreach (var p in outline) reach = MathF.Max(reach, Vector3.Distance(centre, p));
+        if (Vector2.Distance(new Vector2(centre.X, centre.Y), light) > radius + reach) return;
+        // Mirrored or flipped casters (and outlines given inside out) wind the other way; walk them
+        // counter-clockwise so normals point out.
+        float area = 0;
+        for (int i = 0; i < n; i++) area += outline[i].X * outline[(i + 1) % n].Y - outline[(i + 1) % n].X * outline[i].Y;
+        bool ccw = area >= 0;
+        for (int i = 0; i < n; i++)
+        {
+            var a = outline[ccw ? i : n - 1 - i];
+            var b = outline[ccw ? (i + 1) % n : (2 * n - 2 - i) % n];
+            var edge = new Vector2(b.X - a.X, b.Y - a.Y);
+            var outward = new Vector2(edge.Y, -edge.X);
+            var toLight = light - new Vector2(a.X, a.Y);
+            if (Vector2.Dot(outward, toLight) >= 0) continue; // this edge faces the light
+            var far = radius * 4 + reach;
+            var da = Vector2.Normalize(new Vector2(a.X, a.Y) - light) * far;
+            var db = Vector2.Normalize(new Vector2(b.X, b.Y) - light) * far;
+            AddPoint(list, camera, a);
+            AddPoint(list, camera, b);
+            AddPoint(list, camera, b + new Vector3(db, 0));
+            AddPoint(list, camera, a + new Vector3(da, 0));
+        }
     }
 
     static void AddPoint(RenderList list, Camera camera, Vector3 world)

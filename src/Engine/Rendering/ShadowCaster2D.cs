@@ -3,12 +3,16 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A box that blocks the light of point lights with <see cref="Light2D.Shadows"/> on (walls). The box is in the
-/// object's local space; with no size set it takes the object's box collider. Shadows are hard-edged; the
+/// A box, or a set of outlines, that blocks the light of point lights with <see cref="Light2D.Shadows"/> on
+/// (walls, a piece's ground). The box is in the object's local space; with no size set it takes the object's box
+/// collider. With <see cref="Paths"/> set the outlines cast instead of the box. Shadows are hard-edged; the
 /// light's own falloff softens them with distance.
 /// </summary>
 public sealed class ShadowCaster2D : Component
 {
+    /// <summary>Closed outlines in local units, either winding; when any is set they cast instead of the box.</summary>
+    public List<Vector2[]> Paths = new();
+
     /// <summary>Box size in local units; zero takes the box collider's size and offset.</summary>
     public Vector2 Size;
     public Vector2 Offset;

@@ -133,7 +133,7 @@ public sealed partial class FlowAutoPlay
     }
 
     /// <summary>A hero brought in under the airship lets go of its rope, as a player's first release does.</summary>
-    static Player.Player LetGoOfAirship(Master m)
+    internal static Player.Player LetGoOfAirship(Master m)
     {
         var hero = m.PlayerObj!.GetComponent<Player.Player>()!;
         if (hero.NaHelikopt)

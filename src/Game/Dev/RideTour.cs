@@ -27,13 +27,7 @@ public sealed class RideTour : Component
         var gm = GameMenager.instance;
         if (gm == null) yield break;
         var data = DataVk.instance;
-        if (data != null)
-        {
-            data.InstDataKlas.Intro = true;
-            data.InstDataKlas.Chapter = Chapter;
-            data.InstDataKlas.Stage = Stage;
-        }
-        if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
+        OpenRecordAt(gm, data, Chapter, Stage);
         gm.TouchToPlay();
         while (Master.instance is not { HeroExists: true }) yield return null;
         yield return Wait.RealSeconds(1.5f);
@@ -55,16 +49,33 @@ public sealed class RideTour : Component
         First<LinaCreate>("rope", p => p.Transform.Position + new Vector3(-2, -1, 0));
         First<ZippLine>("zipline", p => p.Transform.Position + new Vector3(-1, 1, 0));
         First<Drabina>("ladder", p => p.Transform.Position + new Vector3(-1.5f, -3, 0));
+        yield return Visit(Host, "RideTour", "ride-", stops, _ => 1.2f);
+    }
 
-        var capture = Host.Services.Get<IFrameCapture>();
+    /// <summary>A saved record at the chapter and stage, past the intro and the privacy window, as a returning player's.</summary>
+    internal static void OpenRecordAt(GameMenager gm, DataVk? data, int chapter, int stage)
+    {
+        if (data != null)
+        {
+            data.InstDataKlas.Intro = true;
+            data.InstDataKlas.Chapter = chapter;
+            data.InstDataKlas.Stage = stage;
+        }
+        if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
+    }
+
+    /// <summary>Puts the hero at each stop in turn and pictures it (with --shots) after its wait.</summary>
+    internal static IEnumerator Visit(Host host, string who, string prefix, List<(string Name, Vector3 At)> stops, Func<string, float> wait)
+    {
+        var capture = host.Services.Get<IFrameCapture>();
         foreach (var (name, at) in stops)
         {
             if (Player.Player.instance is not { Rig: { } rig }) yield break;
             rig.Position = new Vector2(at.X, at.Y);
             rig.Velocity = Vector2.Zero;
-            yield return Wait.RealSeconds(1.2f);
-            capture?.Capture("ride-" + name);
-            Log.Info("RideTour: " + name);
+            yield return Wait.RealSeconds(wait(name));
+            capture?.Capture(prefix + name);
+            host.Log.Info(who + ": " + name);
             yield return Wait.RealSeconds(0.3f);
         }
     }

@@ -261,4 +261,33 @@ public sealed class CameraRigTests : IDisposable
         Assert.Equal(_rig.StartSize, _rig.Size, 3);
         Assert.Equal(-26f, _camera.Transform.Position.Z, 3);
     }
+
+    [Theory]
+    [InlineData(3, 0, 3, 5)]     // over the rail's stretch the camera looks along the rail
+    [InlineData(-4, 0, -4, 0)]   // before its first node the rail changes nothing
+    [InlineData(12, 7, 12, 7)]   // nor past its last
+    public void Over_its_stretch_the_rail_holds_the_camera_on_its_line(float x, float y, float camX, float camY)
+    {
+        var rail = _camera.AddComponent<CameraRail>();
+        rail.Nodes = new() { new Vector3(0, 5, 0), new Vector3(10, 5, 0) };
+        _rig.AddTarget(Target(x, y).Transform, 1, 1, blendSeconds: 0);
+        _host.Step(2);
+        Assert.Equal(camX, CamX, 3);
+        Assert.Equal(camY, _camera.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void On_a_sloping_rail_the_camera_takes_the_nearest_point_and_a_rail_of_one_node_does_nothing()
+    {
+        var rail = _camera.AddComponent<CameraRail>();
+        rail.Nodes = new() { new Vector3(0, 0, 0), new Vector3(10, 10, 0) };
+        _rig.AddTarget(Target(10, 0).Transform, 1, 1, blendSeconds: 0);
+        _host.Step(2);
+        Assert.Equal(5, CamX, 3);
+        Assert.Equal(5, _camera.Transform.Position.Y, 3);
+        rail.Nodes = new() { new Vector3(0, 0, 0) };
+        _host.Step(2);
+        Assert.Equal(10, CamX, 3);
+        Assert.Equal(0, _camera.Transform.Position.Y, 3);
+    }
 }

@@ -237,4 +237,35 @@ public sealed class LinesAndTrailsTests
         host.RunSeconds(0.5f);
         Assert.Empty(host.LastFrame.Where(c => c.Kind == DrawKind.Line));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Outlines_cast_the_shadow_of_the_box_they_trace_whichever_way_they_wind(bool clockwise)
+    {
+        var square = new[] { new Vector2(-0.5f, -0.5f), new Vector2(0.5f, -0.5f), new Vector2(0.5f, 0.5f), new Vector2(-0.5f, 0.5f) };
+        if (clockwise) Array.Reverse(square);
+        List<Vector2> Quads(Action<SceneObject> caster)
+        {
+            using var host = MakeHost();
+            var lamp = new SceneObject("Lamp").AddComponent<Light2D>();
+            lamp.Transform.Position = new Vector3(-2, 0, 0);
+            lamp.Radius = 6;
+            lamp.Shadows = true;
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(1, 0, 0);
+            caster(wall);
+            host.Step();
+            var light = host.LastFrame.Where(c => c.Kind == DrawKind.Light).Single();
+            return Enumerable.Range(light.PointStart, light.PointCount).Select(i => host.LastFrame.Points[i]).ToList();
+        }
+        var box = Quads(w => w.AddComponent<ShadowCaster2D>().Size = Vector2.One);
+        var traced = Quads(w => w.AddComponent<ShadowCaster2D>().Paths = new() { square });
+        Assert.Equal(12, box.Count);
+        Assert.Equal(box.Count, traced.Count);
+        foreach (var (a, b) in box.OrderBy(p => p.X).ThenBy(p => p.Y).Zip(traced.OrderBy(p => p.X).ThenBy(p => p.Y))) Near.Equal(a, b, 0.01f);
+        // Two outlines each cast: the level one its three far edges, the one above the light its top and right.
+        var two = Quads(w => w.AddComponent<ShadowCaster2D>().Paths = new() { square, square.Select(p => p + new Vector2(0, 3)).ToArray() });
+        Assert.Equal(20, two.Count);
+    }
 }

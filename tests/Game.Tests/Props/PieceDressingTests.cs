@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Events;
+using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation;
@@ -146,7 +148,7 @@ public sealed class PieceDressingTests
     [Fact]
     public void The_chute_drops_its_three_parcels_once_the_hero_walks_in()
     {
-        using var p = new Piece("Kanal_1");
+        using var p = new Piece("Zatoka_1");
         var chute = p.One<SpamCoJakisCzas>();
         p.Host.RunSeconds(3);
         Assert.Equal(3, chute.Ile);
@@ -159,7 +161,7 @@ public sealed class PieceDressingTests
         // Each parcel fell away from the chute, tilted, with a trail of dust after it.
         var boxes = p.Host.Scenes.FindAll<ImpulsOnEnablRand>().Select(b => b.SceneObject).ToList();
         Assert.InRange(boxes.Count, 2, 3);
-        Assert.All(boxes, b => Assert.True(b.Transform.Position.Y < chute.Transform.Position.Y - 1, "a parcel stayed in the chute"));
+        Assert.All(boxes, b => Assert.True(b.Transform.Position.Y < chute.Transform.Position.Y - 1, $"a parcel stayed in the chute: {b.Transform.Position}, chute {chute.Transform.Position}"));
         Assert.NotEmpty(p.Host.Scenes.FindAll<PartOgon>());
     }
 
@@ -218,5 +220,112 @@ public sealed class PieceDressingTests
                 Assert.InRange(MathF.Abs(((got - want) % 360 + 540) % 360 - 180), 0, 5);
             }
         }
+    }
+
+    [Fact]
+    public void The_ferry_takes_the_hero_across_and_the_raft_carries_what_stands_on_it()
+    {
+        using (var p = new Piece("Zatoka_1"))
+        {
+            var ride = p.One<RideTriger>();
+            // It shuttles over the water between the piers (14 to 18), never over the quay.
+            Assert.InRange(ride.Transform.Position.X, 14.5f, 17.5f);
+            var hero = p.F.HeroBody();
+            p.F.MoveTo(hero, ride.Transform.Position);
+            Assert.Same(ride.Transform, hero.Transform.Parent);
+            float start = hero.Transform.Position.X, ferry = ride.Transform.Position.X;
+            p.Host.RunSeconds(0.8f);
+            float moved = ride.Transform.Position.X - ferry;
+            Assert.True(MathF.Abs(moved) > 0.3f, "the ferry did not move");
+            Assert.Equal(start + moved, hero.Transform.Position.X, 0.05f);
+        }
+        using (var p = new Piece("Kanal_Arena_Mala"))
+        {
+            var raft = p.One<RayMover>();
+            // It drifts in the last channel (19.5 to 24), between the barge and the far bank.
+            Assert.InRange(raft.Transform.Position.X, 20.2f, 23.3f);
+            var rider = new SceneObject("Rider") { Layer = p.F.Layer(GameLayers.Player) };
+            rider.Transform.Position = raft.Transform.Position + new Vector3(0, 0.8f, 0);
+            rider.AddComponent<Rigidbody>().BodyType = BodyType.Kinematic;
+            rider.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1.2f);
+            p.Host.Step(2);
+            float offset = rider.Transform.Position.X - raft.Transform.Position.X;
+            p.Host.RunSeconds(1);
+            Assert.True(MathF.Abs(raft.currentVelm.X) > 0.1f, "the raft never drifted");
+            Assert.Equal(offset, rider.Transform.Position.X - raft.Transform.Position.X, 0.1f);
+        }
+    }
+
+    [Fact]
+    public void The_vent_draws_its_dust_in_and_the_minion_left_behind_comes_back_to_the_hero()
+    {
+        using (var p = new Piece("Fabryka_Start"))
+        {
+            var vent = p.One<PartikleToTarget>();
+            p.Host.RunSeconds(3);
+            var motes = new Particle[200];
+            int n = vent.system!.GetParticles(motes);
+            var mouth = vent.Target!.Position;
+            var dying = motes.Take(n).Where(m => m.RemainingLifetime < 0.25f * m.StartLifetime).ToList();
+            Assert.NotEmpty(dying);
+            Assert.All(dying, m => Assert.InRange(Vector2.Distance(new Vector2(m.Position.X, m.Position.Y), new Vector2(mouth.X, mouth.Y)), 0, 0.8f));
+        }
+        using var f = new PropsFixture();
+        var heroAt = f.Host.Content.LoadAsset<Vector3Var>("data/vars/PlayerPoz");
+        heroAt.Value = new Vector3(30, 2, 0);
+        var minion = f.Host.Content.Instantiate("Economy/Companions/Minion", new Vector3(0, 2, 0), Quaternion.Identity)!;
+        minion.GetComponent<Rigidbody>()!.GravityScale = 0;
+        // Out of a power-up's time the minion would leave at once; here it only has to be left behind.
+        minion.GetComponent<Game.Economy.Companions.BlenderPowerup>()!.Enabled = false;
+        f.Host.RunSeconds(3.2f);
+        Assert.True(MathF.Abs(minion.Transform.Position.X - 30) < 0.5f, $"the minion stayed at {minion.Transform.Position}, active {minion.ActiveInHierarchy}");
+    }
+
+    [Fact]
+    public void The_canal_lays_the_cameras_rail_over_its_water_and_takes_it_up_when_it_goes()
+    {
+        using var f = new PropsFixture();
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        var rail = cam.AddComponent<Engine.CameraRig.CameraRail>();
+        var piece = LevelPieceLintTests.LoadPiece(f.Host, "Kanal_1");
+        piece.Transform.Position = new Vector3(100, 0, 0);
+        piece.Kontener!.SceneObject.SetActive(true);
+        f.Host.Step(2);
+        Assert.Equal(new[] { new Vector3(108, 3.2f, 0), new Vector3(128, 3.2f, 0) }, rail.Nodes);
+        SceneObject.Destroy(piece.SceneObject);
+        f.Host.Step(2);
+        Assert.Empty(rail.Nodes);
+    }
+
+    [Theory]
+    [InlineData("Ulica_1")]
+    [InlineData("Labirynt_1")]
+    [InlineData("Zatoka_1")]
+    public void A_pieces_blocks_cast_its_ground_shadow_once_it_stands(string name)
+    {
+        using var p = new Piece(name);
+        var shadow = p.Elem.Kontener!.SceneObject.GetComponent<ShadowCaster2D>()!;
+        var blocks = p.Elem.Kontener.Children.Where(c => c.Name.StartsWith("Block") && c.SceneObject.GetComponent<BoxCollider>() is { IsTrigger: false }).ToList();
+        p.Host.RunSeconds(0.2f);
+        Assert.Equal(blocks.Count, shadow.Paths.Count);
+        // Each outline is its block's box, turned inside out (clockwise), in the container's space.
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            var (x0, x1, y0, y1) = LevelPieceLintTests.WorldRect(blocks[i].SceneObject.GetComponent<BoxCollider>()!);
+            var path = shadow.Paths[i];
+            var k = p.Elem.Kontener.Position;
+            Assert.Equal(new Vector2(x0 - k.X, y1 - k.Y), path[0], new PointNear());
+            float area = 0;
+            for (int j = 0; j < path.Length; j++) area += path[j].X * path[(j + 1) % path.Length].Y - path[(j + 1) % path.Length].X * path[j].Y;
+            Assert.True(area < 0, "an outline was not turned inside out");
+        }
+        Assert.NotNull(p.One<CienZTerenuShape>().Shape);
+    }
+
+    sealed class PointNear : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.01f;
+        public int GetHashCode(Vector2 v) => 0;
     }
 }
