@@ -16,12 +16,6 @@ public sealed partial class SpamGame
     /// <summary>The asset folder level templates are loaded from.</summary>
     public const string LeweleFolder = "Lewele/";
 
-    /// <summary>The template pieces' enemies, one list a piece.</summary>
-    public sealed class MultiDementTrans
-    {
-        public List<Transform> Lista = new();
-    }
-
     /// <summary>Switches template pieces on and off as the camera moves; the flow clears it.</summary>
     public bool SpamujSwiat;
     public int AktywowanaCzastka;
@@ -34,6 +28,7 @@ public sealed partial class SpamGame
     public LewelPrefab? WybranyLewelPrefNaScenie;
     public readonly List<Scene> WczytaneSceny = new();
     public readonly List<ElemLewel> WczytaneElementy = new();
+    /// <summary>The template pieces' enemies, one list a piece.</summary>
     public List<MultiDementTrans> EnemyPart = new();
 
     Master? _master;

@@ -278,6 +278,12 @@ public class LaboratoryTests
         Assert.Equal(0, lab.Data.LoadInt(Laboratoirum.KeyZebraniYelow));
         Assert.True(lab.Data.LoadBool(Laboratoirum.KeyOdblokowane));
         Assert.Equal(5, lab.Scena.LotniskoSkr!.ZespLaboranci.Count);
+        // Each figure is dressed at random in a coat of its kind, so the crowd at the airport is mixed.
+        string Skin(Transform figure) => figure.SceneObject.GetComponentInChildren<Engine.Animation.Skeleton>()!.Skin!;
+        var coats = lab.Scena.LotniskoSkr.ZespLaboranci.Select(Skin).ToList();
+        Assert.All(coats, s => Assert.Contains(s, new[] { "Laborant1", "Laborant2", "Laborant3" }));
+        Assert.True(coats.Distinct().Count() > 1, $"five workers all in {coats[0]}");
+        Assert.StartsWith("LaborantYelow", Skin(lab.Scena.LotniskoSkr.ZespLaboranciYelow.Single()));
         lab.Host.RunSeconds(0.5f);
         Assert.Equal("LabWelcome", Game.Ui.WindowMenager.instance!.OknoOtwarte!.Name);
 

@@ -141,6 +141,7 @@ public sealed class CoinStoreTests
         var rec = ui.Data.InstDataKlas;
         var store = Open(ui, page: 2);
         var youtube = Card(store, "YouTube");
+        Assert.All(store.KartyLike, k => Assert.NotNull(k.GetComponent<OpenUrl>()));
         youtube.OnClick();
         youtube.OnClick();
         store.OnExitP();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.Animation;
+using Game.Foundation;
 
 namespace Game.Props.Helpers;
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Foundation;
 
 namespace Game.Props.Helpers;
 

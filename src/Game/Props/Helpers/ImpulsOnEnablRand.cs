@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.Foundation;
 
 namespace Game.Props.Helpers;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Animation;
+using Game.Foundation;
 
 namespace Game.Props.Helpers;
 

@@ -100,7 +100,10 @@ public sealed class CoinCarta : Component
         _odebrany = true;
         var links = PlatformServices.Of(Host).Links;
         var config = links.Config;
-        links.Open(Jestem_Facebook ? config.Facebook : Jestem_Tweeter ? config.Twitter : config.YouTube);
+        // The card is a link: its address is the configured page of its network, never anything typed or saved.
+        string page = Jestem_Facebook ? config.Facebook : Jestem_Tweeter ? config.Twitter : config.YouTube;
+        if (GetComponent<OpenUrl>() is { } link) link.OpenURL(page);
+        else links.Open(page);
         data.SaveBool(KluczFollow, true);
         Ledger.Of(Host).Earn(Currency.Gems, NagrodaZaFollow);
         data.SendDataToCloud();

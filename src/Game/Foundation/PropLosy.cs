@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Props;
+namespace Game.Foundation;
 
 /// <summary>
 /// A prop's own stream of draws, seeded by the run and the prop's place when it first draws. What the scenery of
