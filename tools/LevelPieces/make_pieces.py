@@ -1528,6 +1528,10 @@ grid_dungeon("DungeonDuzy", "Labir_DungeonBig", 5)
 import dressing
 dressing.dress({p.file: p for p in pieces})
 
+# The enemies of tools/LevelPieces/enemy_helpers.py that keep to one place in a piece.
+import enemy_helpers
+enemy_helpers.place({p.file: p for p in pieces})
+
 def write():
     os.makedirs(OUT, exist_ok=True)
     served = {}

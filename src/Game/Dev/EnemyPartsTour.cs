@@ -1,0 +1,91 @@
+#if DEBUG
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Game.Enemies;
+using Game.Flow;
+using Game.Foundation;
+
+namespace Game.Dev;
+
+/// <summary>
+/// Starts a run at the chapter and stage the scene's name gives ("EnemyPartsTour.3.2") and takes the hero to each
+/// enemy on its route that keeps to one place in a piece, letting it show what it does, with a picture of each
+/// moment (with --shots).
+/// </summary>
+public sealed class EnemyPartsTour : Component
+{
+    public int Chapter = 3, Stage = 2;
+
+    IFrameCapture? _capture;
+    Player.Player? _hero;
+
+    protected override void OnStart() => StartRoutine(PlayE());
+
+    IEnumerator PlayE()
+    {
+        var parts = (SceneObject.Scene?.Name ?? "").Split('.');
+        if (parts.Length == 3 && int.TryParse(parts[1], out var c) && int.TryParse(parts[2], out var s)) (Chapter, Stage) = (c, s);
+        yield return Wait.RealSeconds(0.3f);
+        var gm = GameMenager.instance;
+        if (gm == null) yield break;
+        if (DataVk.instance is { } data)
+        {
+            data.InstDataKlas.Intro = true;
+            data.InstDataKlas.Chapter = Chapter;
+            data.InstDataKlas.Stage = Stage;
+        }
+        if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
+        gm.LoaderScenSkr.GenerujNaNowyRozdzial();
+        gm.TouchToPlay();
+        Master? m;
+        while ((m = Master.instance) is not { HeroExists: true }) yield return null;
+        yield return Wait.RealSeconds(1.5f);
+        if (m.MojDataKontener != null) m.MojDataKontener.LifePlayer = 99;
+        _hero = Player.Player.instance;
+        if (_hero is { NaHelikopt: true } hanging)
+        {
+            hanging.NaHelikopt = false;
+            hanging.Odczepienie();
+            Player.HeroFlow.ReleaseFromAirship();
+            yield return Wait.Seconds(1);
+        }
+        _capture = Host.Services.Get<IFrameCapture>();
+        var pieces = gm.LoaderScenSkr.CalaDrogaElem.OfType<Component>().ToList();
+        T? First<T>() where T : Component => pieces.SelectMany(p => p.SceneObject.GetComponentsInChildren<T>(true))
+            .FirstOrDefault(x => x.IsAlive() && x.SceneObject.ActiveInHierarchy);
+
+        if (First<Balon>() is { } carrier) yield return BalloonCupcakeE(carrier);
+        else Log.Info("EnemyPartsTour: no balloon-borne cupcake on this route");
+    }
+
+    /// <summary>The hero stands on the barge below, is lobbed at, then pops the balloons one by one.</summary>
+    IEnumerator BalloonCupcakeE(Balon carrier)
+    {
+        var at = carrier.Transform.Position;
+        if (!Put(at + new Vector3(-3.5f, -3, 0))) yield break;
+        yield return Wait.RealSeconds(4.5f);
+        _capture?.Capture("cupcake-floating");
+        foreach (var b in carrier.MBallons)
+        {
+            if (!Put(b.Transform.Position)) yield break;
+            yield return Wait.RealSeconds(0.15f);
+            Put(at + new Vector3(-3.5f, -3, 0));
+            yield return Wait.RealSeconds(0.5f);
+        }
+        _capture?.Capture("cupcake-falling");
+        yield return Wait.RealSeconds(1.5f);
+        _capture?.Capture("cupcake-gone");
+        Log.Info("EnemyPartsTour: balloon cupcake");
+    }
+
+    bool Put(Vector3 p)
+    {
+        if (!_hero.IsAlive() || _hero!.Rig is not { } rig) return false;
+        _hero.Niesmiertelnosc = true;
+        rig.Position = new Vector2(p.X, p.Y);
+        rig.Velocity = Vector2.Zero;
+        return true;
+    }
+}
+#endif

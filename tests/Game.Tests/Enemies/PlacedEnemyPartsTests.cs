@@ -1,0 +1,149 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+using Game.Enemies;
+using Game.Enemies.Shooters;
+using Game.Foundation;
+using Game.Level;
+using Game.Tests.Flow;
+using Game.Tests.Platform;
+
+namespace Game.Tests.Enemies;
+
+/// <summary>
+/// The enemies that keep to one place in a level piece, as the pieces place them: each row loads the real piece
+/// beside a run's hero, finds the enemy there and brings about what its parts answer to.
+/// </summary>
+public sealed class PlacedEnemyPartsTests
+{
+    sealed class Run : IDisposable
+    {
+        readonly TempDataDir _dir = new();
+        public readonly FlowHost Game;
+        public readonly ElemLewel Piece;
+
+        public Run(string piece)
+        {
+            Game = new FlowHost(_dir, freeToPlay: false);
+            Game.AcceptPrivacy();
+            Game.StartRun();
+            Game.Host.RunSeconds(2.5f);
+            Piece = Host.Scenes.LoadNow(piece, replace: false).RootObjects[0].GetComponent<ElemLewel>()!;
+            // Left of the stage, where the flow's tracking keeps to the first piece and ends nothing.
+            Piece.Transform.Position = new Vector3(-2000, 0, 0);
+            Piece.Kontener!.SceneObject.SetActive(true);
+            Host.Step(2);
+        }
+
+        public HeadlessHost Host => Game.Host;
+
+        public T Find<T>() where T : Component
+        {
+            var found = Piece.GetComponentsInChildren<T>(true).FirstOrDefault();
+            Assert.True(found != null, $"{Piece.SceneObject.Name} holds no {typeof(T).Name}");
+            return found!;
+        }
+
+        /// <summary>The hero stood at a point, still, and out of harm's way.</summary>
+        public void HeroAt(Vector3 at)
+        {
+            Game.Put(at);
+            var hero = Game.Hero!.GetComponent<Game.Player.Player>()!;
+            hero.Niesmiertelnosc = true;
+            hero.Rig!.Velocity = Vector2.Zero;
+            Physics2D.SyncTransforms();
+        }
+
+        /// <summary>The pool "P" copies of a template that are out now.</summary>
+        public List<SceneObject> Out(string name) =>
+            Host.Pools["P"].Holder.Transform.Children.Select(c => c.SceneObject)
+                .Where(o => o.ActiveInHierarchy && o.Name.StartsWith(name, StringComparison.Ordinal)).ToList();
+
+        public void Dispose()
+        {
+            Assert.Empty(Host.Log.Errors);
+            Game.Dispose();
+            _dir.Dispose();
+        }
+    }
+
+    public static TheoryData<string> Cases => new() { "cupcake lob", "cupcake balloons", "cupcake remains" };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_placed_enemy_does_what_its_parts_answer_to(string which)
+    {
+        switch (which)
+        {
+            case "cupcake lob": CupcakeLob(); break;
+            case "cupcake balloons": CupcakeBalloons(); break;
+            case "cupcake remains": CupcakeRemains(); break;
+            default: throw new ArgumentException(which);
+        }
+    }
+
+    // The canal's cupcake throws its drop on its figure's "Fire" event, once a throw: the gun hangs off the
+    // animator's object, so only the event's listener fires it.
+    static void CupcakeLob()
+    {
+        using var run = new Run("Kanal_1");
+        var carrier = run.Find<Balon>();
+        var gun = carrier.GetComponent<CiastkoEvent>()!;
+        Assert.Same(carrier.GetComponent<FireEnemy>(), gun.FireSkr);
+        run.HeroAt(carrier.Transform.Position + new Vector3(-30, 0, 0));
+        run.Host.Step(2);
+        int before = run.Out("CherryDrop").Count;
+        gun.Anim!.GetComponent<Animator>()!.Play("Fire", 0, 0);
+        run.Host.RunSeconds(0.6f);
+        Assert.Equal(before + 1, run.Out("CherryDrop").Count);
+    }
+
+    // Two balloons popped leave it floating; the third drops it into the canal, where it dies. Switched on
+    // again it has all three back.
+    static void CupcakeBalloons()
+    {
+        using var run = new Run("Kanal_1");
+        var carrier = run.Find<Balon>();
+        Assert.Equal(3, carrier.MBallons.Count);
+        var home = carrier.Transform.Position;
+        var aside = home + new Vector3(-30, 0, 0);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.False(carrier.Spadam, $"it fell with {3 - i} balloons left");
+            // From its own side, clear of the others.
+            var at = carrier.MBallons[i].Transform.Position;
+            run.HeroAt(at + Vector3.Normalize(at - (home + new Vector3(0, 1.2f, 0))) * 0.45f);
+            run.Host.Step(3);
+            run.HeroAt(aside);
+            Assert.True(carrier.MBallons[i].Rozwalony, $"balloon {i + 1} did not pop at the hero's touch");
+            Assert.All(carrier.MBallons[i].SceneObject.GetComponentsInChildren<Engine.Rendering.Renderer>(true), r => Assert.False(r.Enabled));
+        }
+        Assert.True(carrier.Spadam);
+        Assert.True(run.Host.RunUntil(() => !carrier.SceneObject.ActiveInHierarchy, 240), "the cupcake never came down");
+        Assert.True(carrier.Transform.Position.Y < home.Y - 2, "it died before it fell");
+
+        carrier.SceneObject.SetActive(true);
+        run.Host.Step();
+        Assert.False(carrier.Spadam);
+        Assert.All(carrier.MBallons, b => Assert.False(b.Rozwalony));
+    }
+
+    // Kicked to death in the air it falls apart: cup, frosting and cherry thrown from pool "P" and gone 10 s
+    // later, and a sugar crumb flung off.
+    static void CupcakeRemains()
+    {
+        using var run = new Run("Kanal_1");
+        var carrier = run.Find<Balon>();
+        run.HeroAt(carrier.Transform.Position + new Vector3(-30, 0, 0));
+        var body = carrier.GetComponent<ITakeDamage>()!;
+        body.TakeDamage(carrier.Transform.Position + new Vector3(-1, 0, 0), body.Life, false);
+        run.Host.Step(2);
+        Assert.False(carrier.SceneObject.ActiveInHierarchy);
+        var remains = Assert.Single(run.Out("CupcakeRemains"));
+        Assert.Equal(3, remains.GetComponent<SzkieletSpam>()!.Rigs.Length);
+        Assert.NotEmpty(run.Out("SugarCrumb"));
+        run.Host.RunSeconds(AfterEnDeth.SzkieletNaPlanszy + 0.5f);
+        Assert.Empty(run.Out("CupcakeRemains"));
+    }
+}
