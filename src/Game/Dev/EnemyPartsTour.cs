@@ -24,32 +24,11 @@ public sealed class EnemyPartsTour : Component
 
     IEnumerator PlayE()
     {
-        var parts = (SceneObject.Scene?.Name ?? "").Split('.');
-        if (parts.Length == 3 && int.TryParse(parts[1], out var c) && int.TryParse(parts[2], out var s)) (Chapter, Stage) = (c, s);
-        yield return Wait.RealSeconds(0.3f);
+        (Chapter, Stage) = TourStart.FromName(this, Chapter, Stage);
+        yield return TourStart.RunAtE(Chapter, Stage);
         var gm = GameMenager.instance;
-        if (gm == null) yield break;
-        if (DataVk.instance is { } data)
-        {
-            data.InstDataKlas.Intro = true;
-            data.InstDataKlas.Chapter = Chapter;
-            data.InstDataKlas.Stage = Stage;
-        }
-        if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
-        gm.LoaderScenSkr.GenerujNaNowyRozdzial();
-        gm.TouchToPlay();
-        Master? m;
-        while ((m = Master.instance) is not { HeroExists: true }) yield return null;
-        yield return Wait.RealSeconds(1.5f);
-        if (m.MojDataKontener != null) m.MojDataKontener.LifePlayer = 99;
         _hero = Player.Player.instance;
-        if (_hero is { NaHelikopt: true } hanging)
-        {
-            hanging.NaHelikopt = false;
-            hanging.Odczepienie();
-            Player.HeroFlow.ReleaseFromAirship();
-            yield return Wait.Seconds(1);
-        }
+        if (gm == null) yield break;
         _capture = Host.Services.Get<IFrameCapture>();
         var pieces = gm.LoaderScenSkr.CalaDrogaElem.OfType<Component>().ToList();
         T? First<T>() where T : Component => pieces.SelectMany(p => p.SceneObject.GetComponentsInChildren<T>(true))
