@@ -69,6 +69,33 @@ public sealed class SpecialShotTests
         Assert.Equal((cocco, dance, 0), (reports.Cocco, reports.DanceOnBoss, reports.Tsunami));
     }
 
+    // The Shooty Coco's coconut against what it flies into head-on: a wall, a floor of a building and a body
+    // on a layer it does not glance off; only the last stops it.
+    [Theory]
+    [InlineData("Ground", true)]
+    [InlineData("Structure", true)]
+    [InlineData("MovableProp", false)]
+    public void A_coconut_glances_off_walls_and_floors_and_flies_back(string layer, bool glances)
+    {
+        using var f = new HeroFixture(heroAt: new Vector3(-30, 0.7f, 0));
+        HeroFixture.Block("Wall", new Vector3(4, 20, 0), new Vector2(1, 6), layer);
+        var template = WeaponLookup.Find(f.Host, "Gun_Shooty Coco")!.PrefPocisk!;
+        var p = f.Host.Pools["P"].Spawn(template, new Vector3(0, 20, 0), Quaternion.Identity)!;
+        p.GetComponent<IAmmo>()!.SetupAmmo(100);
+        f.Host.RunSeconds(0.5f);
+        if (!glances)
+        {
+            Assert.False(p.ActiveInHierarchy, "a metal prop should stop the coconut as it does a bullet");
+            return;
+        }
+        Assert.True(p.ActiveInHierarchy, "the wall stopped the coconut instead of turning it");
+        var v = p.GetComponent<Rigidbody>()!.Velocity;
+        Assert.True(p.Transform.Position.X < 3, $"the coconut at {p.Transform.Position.X:0.00} never came off the wall");
+        // Head-on it comes straight back, give or take the glance's 20 degrees.
+        Assert.True(v.X < 0 && MathF.Abs(v.Y) < MathF.Abs(v.X) * 0.4f, $"the coconut flies at {v}");
+        Assert.Equal(22, v.Length(), 1);
+    }
+
     [Fact]
     public void The_dance_shots_fly_out_in_rings_round_the_hero_each_ring_turned_and_stop_with_the_power_up()
     {

@@ -12,6 +12,9 @@ public sealed class PociskRay : Component
     public AudioEvent_? RicoshetA;
 
     readonly RaycastHit[] _hit = new RaycastHit[1];
+    Rigidbody? _rig;
+
+    protected override void OnCreate() => _rig = GetComponent<Rigidbody>();
 
     protected override void OnFixedUpdate()
     {
@@ -23,6 +26,13 @@ public sealed class PociskRay : Component
         float angle = Movers.Angles.Of(Reflect(d, _hit[0].Normal)) + Host.Random.Range(-20, 20);
         var e = Transform.EulerAngles;
         Transform.EulerAngles = new Vector3(e.X, e.Y, angle);
+        // A shot flying by its body would still take this step on its old way, and a step is about as long as
+        // the look ahead: it would meet the wall before its mover turned the velocity in the next frame.
+        if (_rig != null && _rig.Velocity != Vector2.Zero)
+        {
+            float rad = angle * MathF.PI / 180;
+            _rig.Velocity = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * _rig.Velocity.Length();
+        }
     }
 
     /// <summary>The way out of a wall: the way in mirrored about the wall's normal.</summary>
