@@ -129,7 +129,7 @@ public sealed class LockDownStageTests
     }
 
     [Fact]
-    public void The_bay_arenas_fight_fills_the_VP_bar_and_the_point_that_fills_it_brings_its_boss_in()
+    public void The_bay_arenas_fight_fills_the_VP_bar_and_the_point_that_fills_it_brings_its_boss_in_kept_in_view()
     {
         using var dir = new TempDataDir();
         // Chapter 3's closing stage: through the canal and the bay into the bay arena.
@@ -168,9 +168,14 @@ public sealed class LockDownStageTests
         Assert.Contains(boss, entry.EnemyToKill);
         run.Host.RunSeconds(1);
         Assert.False(exit.DorrKSkr[0].Open, "the arena opened with its boss standing");
+        // The camera keeps the boss in view beside the hero while it stands, and lets it go when it has gone.
+        var rig = run.Master.Rig!;
+        Assert.True(rig.IsTarget(boss.Transform), "the camera does not keep the boss in view");
 
         boss.Zabij(boss.Transform.Position);
         Assert.True(run.Host.RunUntil(() => exit.DorrKSkr[0].Open, 600), "the boss down left the arena shut");
+        run.Host.RunSeconds(1.5f);
+        Assert.False(rig.IsTarget(boss.Transform), "the camera still follows the boss that went");
         Assert.Empty(run.Host.Log.Errors);
     }
 
