@@ -8,10 +8,14 @@ namespace Game.Props;
 public sealed class SpamVpSkasuj : Component
 {
     Master? _master;
+    GameRandom? _rng;
 
     protected override void OnStart()
     {
         _master = Master.instance;
+        // Its waits come from a generator of its own, so a marker on the street never moves the stage's other draws.
+        var p = Transform.Position;
+        _rng = new GameRandom(unchecked(Host.Random.Seed * 7919 + (int)MathF.Floor(p.X) * 31 + (int)MathF.Floor(p.Y)));
         StartRoutine(Punkty());
     }
 
@@ -19,7 +23,7 @@ public sealed class SpamVpSkasuj : Component
     {
         while (true)
         {
-            yield return Wait.Seconds(Host.Random.Range(0.4f, 1f));
+            yield return Wait.Seconds(_rng!.Range(0.4f, 1f));
             if (_master.IsAlive()) _master!.SpamVp(1, Transform.Position);
         }
     }

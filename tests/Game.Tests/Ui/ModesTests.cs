@@ -180,6 +180,21 @@ public sealed class ModesTests
         int total = endless.WszystkieWczytDoDrogi.Count;
         int library = loader.ElemDict.Count;
         Step(total == 21 && endless.ElemHide.Count + endless.ElemWlaczone.Count == total, $"every pool piece is loaded once ({total}) and each is on the street or in reserve");
+        // Points pop over the hero now and then as he runs, from what rides over his head.
+        var points = master.PlayerObj!.GetComponentInChildren<Game.Props.SpamVpSkasuj>();
+        Step(points != null, "the street's points ride with the hero");
+        var pops = new List<Vector3>();
+        var shown = new HashSet<VpPointAnim>();
+        for (int i = 0; i < 150; i++)
+        {
+            host.Step();
+            var now = host.Scenes.FindAll<VpPointAnim>().Where(v => v.SceneObject.ActiveInHierarchy).ToHashSet();
+            pops.AddRange(now.Where(v => !shown.Contains(v)).Select(v => v.StartPoz));
+            shown = now;
+        }
+        var head = master.PlayerObj!.Transform.Position;
+        Step(pops.Count is >= 2 and <= 7 && pops.All(v => MathF.Abs(v.X - head.X) < 1 && v.Y > head.Y + 1),
+            $"a point pops over the hero every 0.4 to 1 s ({pops.Count} in 2.5 s: {string.Join(", ", pops)}, hero at {head})");
 
         // The hero is carried along the street; the pieces on it must join end to end every frame.
         int frames = 0;
@@ -211,6 +226,7 @@ public sealed class ModesTests
         Step(results.Tytul!.Text == "ENDLESS MODE" && results.Linia!.Text.StartsWith("DISTANCE: ", StringComparison.Ordinal),
             $"the results tell the distance ({results.Tytul!.Text}: {results.Linia!.Text})");
         Step(!endless.EndelsOn, "the streaming stops");
+        Step(host.Scenes.FindAll<Game.Props.SpamVpSkasuj>().Count == 0, "the points go with the mode's hero");
         results.DoDomu();
         Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home, 120), "HOME goes home");
     }

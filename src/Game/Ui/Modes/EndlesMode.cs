@@ -31,6 +31,9 @@ public sealed class EndlesMode : Component
     public bool BylJuzPierwszyKawalek;
     public Vector3 pointOnScreen;
     public ChalangesMenager? ChalangesMenagerSkr;
+    /// <summary>Rides over the hero on the endless street, popping a point over him now and then.</summary>
+    public SceneObject? PunktyNadGraczem;
+    public Vector3 PunktyOffset = new(0, 2.4f, 0);
 
     /// <summary>How far right of his start the hero got, in whole units (the results call them metres).</summary>
     public int Dystans { get; private set; }
@@ -125,6 +128,9 @@ public sealed class EndlesMode : Component
         {
             if (KamCel.instance is { } cel) rig.RemoveTarget(cel.Transform, 0.1f);
             rig.AddTarget(hero.Transform, 1, 1, 0.1f);
+            // A child of this hero, so it goes with him when the mode takes him down.
+            if (PunktyNadGraczem != null)
+                SceneObject.Instantiate(PunktyNadGraczem, hero.Transform.Position + PunktyOffset, Quaternion.Identity, hero.Transform);
         }
     }
 
