@@ -39,29 +39,71 @@ public sealed class RaylibHost : Host, IFrameCapture
 {
     readonly WindowOptions _window;
     readonly InputFrame _input = new();
-    readonly RaylibDrawer _drawer;
+    readonly Task<RaylibDrawer.Parts> _drawerParts;
+    RaylibDrawer _drawer = null!;
+    Task? _behind;
     readonly RaylibScreenCapture _capture = new();
     readonly List<string> _shots = new();
     int _appliedFps = -1;
     bool _focused = true;
     bool _minimised;
 
-    public RaylibHost(HostOptions options, WindowOptions window) : base(options)
+    /// <summary>Makes the host and opens its window on this thread, one after the other.</summary>
+    public RaylibHost(HostOptions options, WindowOptions window) : this(options, window, RaylibDrawer.PrepareBehind())
     {
+        OpenWindow(window);
+        FinishOpening();
+    }
+
+    RaylibHost(HostOptions options, WindowOptions window, Task<RaylibDrawer.Parts> drawerParts) : base(options)
+    {
+        _drawerParts = drawerParts;
         _window = window;
         if (window.ShotsDir != null) Services.Set<IFrameCapture>(this);
-        // Opening the window blocks this thread in the driver for a good part of the start: the content the
+        // Opening the window blocks the window thread in the driver for a good part of the start: the content the
         // first scene reads is parsed meanwhile (scenes are read one at a time and only the chosen language is).
         Content.Prefetch(Math.Clamp(Environment.ProcessorCount - 1, 1, 3), "scenes", "loc");
-        var behind = window.WhileOpening is { } work
+        _behind = window.WhileOpening is { } work
             ? Task.Factory.StartNew(() =>
             {
                 MakeCurrent();
                 work(this);
             }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
             : null;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    /// <summary>
+    /// Opens the window on this thread, which then draws every frame, while the host's services, the content
+    /// prefetch and <see cref="WindowOptions.WhileOpening"/> are started on another: the driver holds this thread
+    /// for most of the window's opening, and making the host first kept the window waiting for it.
+    /// </summary>
+    public static RaylibHost Open(HostOptions options, WindowOptions window)
+    {
         var drawerParts = RaylibDrawer.PrepareBehind();
+        var made = Task.Factory.StartNew(() => new RaylibHost(options, window, drawerParts),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        try { OpenWindow(window); }
+        catch
+        {
+            // The work already under way finishes on its own; nothing of it is shown or kept.
+            made.ContinueWith(t => t.Exception, TaskScheduler.Default);
+            throw;
+        }
+        RaylibHost host;
+        try { host = made.GetAwaiter().GetResult(); }
+        catch
+        {
+            Raylib_cs.Raylib.CloseWindow();
+            throw;
+        }
+        host.MakeCurrent();
+        host.FinishOpening();
+        return host;
+    }
+
+    static void OpenWindow(WindowOptions window)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The probe's connection is held until the window has its own (see DisplayProbe for why).
         using (var display = DisplayProbe.Open())
         {
@@ -74,23 +116,29 @@ public sealed class RaylibHost : Host, IFrameCapture
             throw new WindowUnavailableException("the window could not be opened (no display or no OpenGL)");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
-        if (!window.Windowed) ToggleFullScreen();
-        _drawer = new RaylibDrawer(Log, drawerParts);
+    }
+
+    /// <summary>What needs the window: the drawer, sound out, text measuring; then the wait for the start's worker.</summary>
+    void FinishOpening()
+    {
+        if (!_window.Windowed) ToggleFullScreen();
+        _drawer = new RaylibDrawer(Log, _drawerParts);
         _drawer.Captures = _capture;
         Renderer.ScreenCapture = _capture;
         Audio.UseBackend(new RaylibAudioBackend(Log));
         Ui.TextMeasurer = new RaylibTextMeasurer(_drawer.Font);
         Renderer.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         Renderer.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
-        if (behind == null) return;
+        if (_behind == null) return;
         // Done while the worker finishes: the first frame would otherwise pay for it.
         _drawer.WarmUp(Renderer.ScreenWidth, Renderer.ScreenHeight);
-        try { behind.GetAwaiter().GetResult(); }
+        try { _behind.GetAwaiter().GetResult(); }
         catch
         {
             Dispose();
             throw;
         }
+        _behind = null;
     }
 
     public bool Capture(string name)

@@ -4,6 +4,9 @@ using Engine.Raylib;
 using Game;
 using Game.Desktop;
 
+// The types content names are looked up by the first scene's build; listing them loads each one, which is started
+// first of all so the build finds them loaded (a thread reading the program's own code makes nothing to refuse).
+Engine.Content.ContentStore.ListTypesAhead(typeof(Host).Assembly, typeof(RaylibHost).Assembly, typeof(GameBoot).Assembly);
 var cl = CommandLine.Parse(args);
 #if DEBUG
 const bool debugBuild = true;
@@ -75,7 +78,7 @@ RaylibHost host;
 PreparedScene? firstScene = null;
 try
 {
-    host = new RaylibHost(options, new WindowOptions
+    host = RaylibHost.Open(options, new WindowOptions
     {
         Title = GameInfo.Title,
         Windowed = !cl.FullScreen,
