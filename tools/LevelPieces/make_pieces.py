@@ -1527,6 +1527,9 @@ grid_dungeon("DungeonDuzy", "Labir_DungeonBig", 5)
 # The scenery of tools/LevelPieces/dressing.py: lamps, foliage, machines and toys laid over the plans above.
 import dressing
 dressing.dress({p.file: p for p in pieces})
+# The clock, the ferry's sign and the other small helpers of tools/LevelPieces/small_props.py.
+import small_props
+small_props.place({p.file: p for p in pieces})
 
 # The enemies of tools/LevelPieces/enemy_helpers.py that keep to one place in a piece.
 import enemy_helpers

@@ -81,6 +81,7 @@ public sealed class DressingTour : Component
         Each<RandomImpakt>("bag", new Vector3(-2, -3, 0));
         Each<PartikleToTarget>("vent", new Vector3(-3, -5, 0));
         Each<railTest>("rail", new Vector3(12, -2, 0));
+        Each<PlaySoundFromAnim>("clock", new Vector3(-2.5f, 0.2f, 0));
 
         yield return RideTour.Visit(Host, "DressingTour", "dress-", stops, name => name.StartsWith("spawner", StringComparison.Ordinal) ? 4.5f : 1.4f);
     }

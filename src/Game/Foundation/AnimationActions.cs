@@ -10,6 +10,6 @@ public sealed class AnimationActions : Component
     public void InvokeAnimationAction(string name)
     {
         foreach (var a in events)
-            if (a.name == name) a.InvokeAnimationAction();
+            if (a.name == name) a.actionEvent.Invoke(Transform);
     }
 }

@@ -4,8 +4,9 @@ using Engine;
 namespace Game.Foundation;
 
 /// <summary>
-/// A repeating random sound. Nothing starts its routine, so switching it on makes no sound; the routine is
-/// kept for content that may want to start it.
+/// A repeating random sound. Switching it on starts nothing: content starts <see cref="PlayRandomly"/> (a
+/// timeline signal or a clip event naming it). The pauses come from a stream of its own, so a sound in the
+/// scenery never moves the stage's shared draws.
 /// </summary>
 public sealed class AudioPlayRandom : Component
 {
@@ -15,9 +16,10 @@ public sealed class AudioPlayRandom : Component
 
     public IEnumerator PlayRandomly()
     {
+        var draws = PropLosy.Nowy(Host, Transform);
         while (true)
         {
-            yield return Wait.Seconds(Rng.Range(TimeMin, TimeMax));
+            yield return Wait.Seconds(draws.Range(TimeMin, TimeMax));
             if (AudioManager.instance is { } m) Sound?.Play(m.Audio2Source(), AudioManager.DistanceVolume(Transform.Position));
         }
     }

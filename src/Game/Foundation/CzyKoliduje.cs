@@ -17,7 +17,7 @@ public sealed class CzyKoliduje : Component
 
     public SceneObject? KoliderDoWyl;
     public SceneObject? Size;
-    public int MaskkaZCzymKol;
+    public LayerMask MaskkaZCzymKol;
 
     readonly Collider[] _hits = new Collider[MaxHits];
 
