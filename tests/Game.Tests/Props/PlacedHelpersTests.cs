@@ -20,52 +20,6 @@ namespace Game.Tests.Props;
 /// </summary>
 public sealed class PlacedHelpersTests
 {
-    sealed class Run : IDisposable
-    {
-        readonly TempDataDir _dir = new();
-        public readonly FlowHost Game;
-        public readonly ElemLewel Piece;
-
-        public Run(string piece)
-        {
-            Game = new FlowHost(_dir, freeToPlay: false);
-            Game.AcceptPrivacy();
-            Game.StartRun();
-            Game.Host.RunSeconds(2.5f);
-            var scene = Host.Scenes.LoadNow(piece, replace: false);
-            Piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
-            // Left of the stage, where the flow's tracking keeps to the first piece and ends nothing.
-            Piece.Transform.Position = new Vector3(-2000, 0, 0);
-            Piece.Kontener!.SceneObject.SetActive(true);
-            Host.Step(2);
-        }
-
-        public HeadlessHost Host => Game.Host;
-
-        public T Find<T>() where T : Component
-        {
-            var found = Piece.GetComponentsInChildren<T>(true).FirstOrDefault();
-            Assert.True(found != null, $"{Piece.SceneObject.Name} holds no {typeof(T).Name}");
-            return found!;
-        }
-
-        /// <summary>The piece switched off and on again, as the streamer does when it passes.</summary>
-        public void Again()
-        {
-            Piece.Kontener!.SceneObject.SetActive(false);
-            Host.Step();
-            Piece.Kontener.SceneObject.SetActive(true);
-            Host.Step();
-        }
-
-        public void Dispose()
-        {
-            Assert.Empty(Host.Log.Errors);
-            Game.Dispose();
-            _dir.Dispose();
-        }
-    }
-
     static bool Sometime(HeadlessHost host, float seconds, Func<bool> what)
     {
         for (int i = 0; i < (int)(seconds * 60); i++)
@@ -99,7 +53,7 @@ public sealed class PlacedHelpersTests
 
     static void StreetClock()
     {
-        using var run = new Run("Ulica_1");
+        using var run = new PieceRun("Ulica_1");
         var clock = run.Find<AnimationActions>().Transform;
         Assert.NotNull(clock.SceneObject.GetComponent<OnEnableRejstrojSie>());
         var rec = run.Host.Audio.Recorder!;
@@ -146,7 +100,7 @@ public sealed class PlacedHelpersTests
 
     static void ChuteParcel()
     {
-        using var run = new Run("Zatoka_1");
+        using var run = new PieceRun("Zatoka_1");
         var parcel = run.Find<SpamCoJakisCzas>().Pref!;
         var pool = run.Host.Pools["P"];
         var hero = run.Game.Hero!;
@@ -160,7 +114,7 @@ public sealed class PlacedHelpersTests
 
     static void Balloon()
     {
-        using var run = new Run("Checkpoint");
+        using var run = new PieceRun("Checkpoint");
         var balloon = run.Find<NoRotZ>().Transform;
         balloon.LocalEulerAngles = new Vector3(0, 0, 40);
         run.Host.Step();
@@ -169,7 +123,7 @@ public sealed class PlacedHelpersTests
 
     static void PaperPlane()
     {
-        using var run = new Run("MalyDom_1");
+        using var run = new PieceRun("MalyDom_1");
         var plane = run.Host.Content.Instantiate("Props/Toys/PaperPlane", new Vector3(-3000, 500, 0), Quaternion.Identity)!;
         var rig = plane.GetComponent<Rigidbody>()!;
         var art = plane.Transform.Find("Art")!;
@@ -186,7 +140,7 @@ public sealed class PlacedHelpersTests
 
     static void PunchBag()
     {
-        using var run = new Run("Checkpoint");
+        using var run = new PieceRun("Checkpoint");
         var keeper = run.Find<OnEnableLocRigPoz>();
         var bag = keeper.Transform;
         var rig = keeper.MyRig!;
@@ -202,7 +156,7 @@ public sealed class PlacedHelpersTests
 
     static void BaseCivilian()
     {
-        using var run = new Run("Checkpoint");
+        using var run = new PieceRun("Checkpoint");
         var kont = run.Host.Scenes.FindAll<EnemyKontrol>().Single();
         var civilian = SceneObject.Instantiate(kont.CywilPref[0], run.Game.Hero!.Transform.Position, Quaternion.Identity);
         var layers = GameLayers.Of(run.Host);
@@ -213,7 +167,7 @@ public sealed class PlacedHelpersTests
 
     static void FerryBoard()
     {
-        using var run = new Run("Zatoka_1");
+        using var run = new PieceRun("Zatoka_1");
         var board = run.Find<UIFallowObj>();
         var boat = board.target!;
         var seen = new HashSet<float>();

@@ -16,69 +16,6 @@ namespace Game.Tests.Props;
 /// </summary>
 public sealed class PlacedSmashTests
 {
-    sealed class Run : IDisposable
-    {
-        public readonly TempDataDir Dir = new();
-        public readonly FlowHost Game;
-        public ElemLewel Piece = null!;
-
-        public Run(string piece)
-        {
-            Game = new FlowHost(Dir, freeToPlay: false);
-            Game.AcceptPrivacy();
-            Game.StartRun();
-            Game.Host.RunSeconds(2.5f);
-            var scene = Host.Scenes.LoadNow(piece, replace: false);
-            Piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
-            // Left of the stage, where the flow's tracking keeps to the first piece and ends nothing.
-            Piece.Transform.Position = new Vector3(-2000, 0, 0);
-            Piece.Kontener!.SceneObject.SetActive(true);
-            Host.Step(2);
-        }
-
-        public HeadlessHost Host => Game.Host;
-        public Hero Hero => Game.Hero!.GetComponent<Hero>()!;
-        public int HeroLife => Game.Kont.LifeHP;
-
-        public T Find<T>(string? under = null) where T : Component
-        {
-            var all = Piece.GetComponentsInChildren<T>(true);
-            var found = under == null ? all.FirstOrDefault() : all.FirstOrDefault(c => c.SceneObject.Name.StartsWith(under, StringComparison.Ordinal));
-            Assert.True(found != null, $"{Piece.SceneObject.Name} holds no {typeof(T).Name}{(under == null ? "" : " under " + under)}");
-            return found!;
-        }
-
-        /// <summary>The hero stood at a point, still.</summary>
-        public void HeroAt(Vector3 at)
-        {
-            Game.Put(at);
-            Hero.Rig!.Velocity = Vector2.Zero;
-            Physics2D.SyncTransforms();
-        }
-
-        /// <summary>The pool "P" copies of a template that are out now.</summary>
-        public List<SceneObject> Out(string name) =>
-            Host.Pools["P"].Holder.Transform.Children.Select(c => c.SceneObject)
-                .Concat(Host.Scenes.Loaded.SelectMany(s => s.RootObjects))
-                .Where(o => o.ActiveInHierarchy && o.Name.StartsWith(name, StringComparison.Ordinal) && Host.Pools["P"].IsSpawned(o)).ToList();
-
-        public int EffectsOut => Host.Pools["Part"].SpawnedCount;
-
-        public SceneObject Enemy(string kind, Vector3 at)
-        {
-            var e = Host.Content.Instantiate("Enemy/" + kind, at, Quaternion.Identity)!;
-            Host.Step(2);
-            return e;
-        }
-
-        public void Dispose()
-        {
-            Assert.Empty(Host.Log.Errors);
-            Game.Dispose();
-            Dir.Dispose();
-        }
-    }
-
     public static TheoryData<string> Cases => new()
     {
         "window box", "ceiling", "paper screen", "ribbon", "boxes", "puddle", "sugar glass", "urchins", "fire pit",
@@ -115,7 +52,7 @@ public sealed class PlacedSmashTests
     // The gang's street: walking in under the window box tips out a pot and a balloon; both end where they land.
     static void WindowBox()
     {
-        using var run = new Run("WysokiDom_3");
+        using var run = new PieceRun("WysokiDom_3");
         var drop = run.Find<OnPlayerTrigerEfekt>("BalconyDrop");
         Assert.Empty(run.Out("FlowerPot"));
         run.HeroAt(drop.Transform.Position + new Vector3(0, 1, 0));
@@ -141,7 +78,7 @@ public sealed class PlacedSmashTests
     // rubble crumble a few seconds later.
     static void Ceiling()
     {
-        using var run = new Run("ElmMiasto_New3");
+        using var run = new PieceRun("ElmMiasto_New3");
         var drop = run.Find<OnPlayerTrigerEfekt>("CeilingCollapse");
         run.HeroAt(drop.Transform.Position + new Vector3(0, 1, 0));
         run.Host.Step(3);
@@ -157,7 +94,7 @@ public sealed class PlacedSmashTests
 
     static void PaperScreen()
     {
-        using var run = new Run("ElmMiasto_New3");
+        using var run = new PieceRun("ElmMiasto_New3");
         var screen = run.Find<OnTriggRozw>();
         int effects = run.EffectsOut;
         run.HeroAt(screen.Transform.Position + new Vector3(0, 1, 0));
@@ -168,7 +105,7 @@ public sealed class PlacedSmashTests
 
     static void Ribbon()
     {
-        using var run = new Run("Checkpoint");
+        using var run = new PieceRun("Checkpoint");
         var ribbon = run.Find<OnPlayerTrigRozwal>();
         var tape = ribbon.DoWylaczenia.Single()!;
         Assert.True(tape.ActiveSelf);
@@ -180,7 +117,7 @@ public sealed class PlacedSmashTests
 
     static void Boxes()
     {
-        using var run = new Run("Zatoka_1");
+        using var run = new PieceRun("Zatoka_1");
         var boxes = run.Find<OnTriggerPlayerRozw>();
         run.HeroAt(boxes.Transform.Position + new Vector3(0, 1, 0));
         run.Host.Step(3);
@@ -190,7 +127,7 @@ public sealed class PlacedSmashTests
     // The puddle splashes at every run through and stays; a body that is neither hero nor enemy does nothing.
     static void Puddle()
     {
-        using var run = new Run("Zatoka_1");
+        using var run = new PieceRun("Zatoka_1");
         var puddle = run.Find<On_Trigger>();
         var at = puddle.Transform.Position;
         int effects = run.EffectsOut;
@@ -209,7 +146,7 @@ public sealed class PlacedSmashTests
     // The glass over the bay's gap holds a hero dropped gently onto it and breaks under a hard landing.
     static void SugarGlass()
     {
-        using var run = new Run("Zatoka_1");
+        using var run = new PieceRun("Zatoka_1");
         var glass = run.Find<OnCollisionRozwal>();
         var top = glass.Transform.Position + new Vector3(0, 0.15f, 0);
         run.HeroAt(top + new Vector3(0, 1.2f, 0));
@@ -226,7 +163,7 @@ public sealed class PlacedSmashTests
     // The urchins sting a hero who falls in once; after that they are blunt.
     static void Urchins()
     {
-        using var run = new Run("Zatoka_1");
+        using var run = new PieceRun("Zatoka_1");
         var urchins = run.Find<OnTriggerKill>();
         int life = run.HeroLife;
         run.HeroAt(urchins.Transform.Position + new Vector3(0, 0.5f, 0));
@@ -242,7 +179,7 @@ public sealed class PlacedSmashTests
     // The fire on the far pier: an enemy in it catches fire; the hero running through it is burnt and it goes out.
     static void FirePit()
     {
-        using var run = new Run("Zatoka_1");
+        using var run = new PieceRun("Zatoka_1");
         var fire = run.Find<OnTrigerFire>();
         var at = fire.Transform.Position;
         var foe = run.Enemy("Galaretka", at + new Vector3(0, 0.5f, 0));
@@ -263,7 +200,7 @@ public sealed class PlacedSmashTests
     // from the pool (the next stage) they are whole and strapped.
     static void StrappedCrates()
     {
-        using var run = new Run("WysokiDom_1");
+        using var run = new PieceRun("WysokiDom_1");
         var pair = Assert.Single(run.Out("StrappedCrates"));
         var template = run.Find<OnEnableEfekt>("StrappedCrates").SpamObj.Single()!;
         var top = pair.Transform.Find("Top")!.SceneObject;
@@ -290,7 +227,7 @@ public sealed class PlacedSmashTests
     // The gas pipe's animation lights its flame at the start of each round and puts it out 1.5 s in.
     static void GasPipe()
     {
-        using var run = new Run("ElmMiasto_New3");
+        using var run = new PieceRun("ElmMiasto_New3");
         var burner = run.Find<FireParticle>();
         var flame = burner.MyPArt.Single();
         var flares = new List<bool>();
@@ -308,7 +245,7 @@ public sealed class PlacedSmashTests
     // Sparks from the torn cable sting the hero standing under it.
     static void SparkCable()
     {
-        using var run = new Run("WejscieDo_DungeonArena");
+        using var run = new PieceRun("WejscieDo_DungeonArena");
         var cable = run.Find<OnPartKolision>();
         int life = run.HeroLife;
         var under = new Vector3(cable.Transform.Position.X, 0.7f, 0);
@@ -323,7 +260,7 @@ public sealed class PlacedSmashTests
     // The press's slam (its animation's event) sends ground explosions out along the yard floor.
     static void Press()
     {
-        using var run = new Run("Fabryka_Start");
+        using var run = new PieceRun("Fabryka_Start");
         var press = run.Find<Jebniecie>();
         Assert.True(run.Host.RunUntil(() => press.Part!.ParticleCount > 0 && press.Part2!.ParticleCount > 0, 300),
             "the press never slammed its explosions out");
@@ -335,7 +272,7 @@ public sealed class PlacedSmashTests
     // glows and is gone.
     static void KeyCell()
     {
-        using var run = new Run("Fabryka_1");
+        using var run = new PieceRun("Fabryka_1");
         var door = run.Find<DorrPodswietlenie>();
         var hanging = run.Find<WikFriend>();
         var standing = run.Find<WikDoZebr>();
@@ -366,7 +303,7 @@ public sealed class PlacedSmashTests
     // The shop's neon sign is drawn soft-edged and goes out and comes back on every four seconds.
     static void NeonSign()
     {
-        using var run = new Run("Store_1");
+        using var run = new PieceRun("Store_1");
         var sign = run.Find<WlaczWyl>();
         var lit = sign.ObjDoWyl!;
         var shapes = lit.GetComponentsInChildren<Engine.Rendering.ShapeRenderer>(true);
@@ -387,7 +324,7 @@ public sealed class PlacedSmashTests
     // its gadget among the enemies around.
     static void SupplyCrate(string piece, Func<Game.Economy.PowerUps.PickUp, bool> kind, string gadget, Func<EnemyBh, bool> struck)
     {
-        using var run = new Run(piece);
+        using var run = new PieceRun(piece);
         var crate = run.Piece.GetComponentsInChildren<ItemLife>(true)
             .First(l => l.ObiektDoWlaczenia.Any(o => o?.GetComponent<Game.Economy.PowerUps.PickUp>() is { } p && kind(p)));
         var pick = crate.ObiektDoWlaczenia.Single()!;
