@@ -19,6 +19,7 @@ public sealed class JumpPlanner
     static readonly float[] Angles = { 50, 60, 70, 80, 40 };
 
     readonly int _solids;
+    readonly int _loose;
     readonly Collider[] _overlap = new Collider[8];
     readonly RaycastHit[] _hits = new RaycastHit[16];
     readonly Dictionary<(int, int), HashSet<(int, int)>> _failed = new();
@@ -33,6 +34,8 @@ public sealed class JumpPlanner
             int l = layers.Layer(name);
             if (l >= 0 && Physics2D.GetLayerCollision(hero, l)) _solids |= 1 << l;
         }
+        int loose = layers.Layer(GameLayers.MovableProp);
+        if (loose >= 0 && Physics2D.GetLayerCollision(hero, loose)) _loose = 1 << loose;
     }
 
     /// <summary>The launch speed of the longest drag (1.5 times the jump cap of 16).</summary>
@@ -61,6 +64,32 @@ public sealed class JumpPlanner
             if (Solid(_overlap[i])) return true;
         return false;
     }
+
+    // Of the loose props, a chest is too heavy to push and opens without breaking, so a jump that starts pressed
+    // against it loses its sideways speed there and goes straight up. A crate or a box breaks at the kick, which
+    // reaches further to the side than his body but less far down: flown into from the side it gives way, come
+    // down on from above it is stood on.
+    bool StopsFlight(Vector2 from, Vector2 to, Vector2 size)
+    {
+        if (Blocked(to, size)) return true;
+        if (_loose == 0) return false;
+        // His full width, as the capsule comes down on a prop's corner and stays sitting there.
+        var body = new Vector2(0.66f, size.Y);
+        int n = Physics2D.OverlapBox(to, body, 0, _overlap, _loose);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _overlap[i];
+            if (c.IsTrigger || !c.SceneObject.ActiveInHierarchy) continue;
+            if (c.SceneObject.GetComponent<Game.Props.Skrzynia>() != null) return true;
+            if (to.Y < from.Y && from.Y - body.Y / 2 >= c.Bounds.Max.Y - 0.05f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the hero could stand at <paramref name="stand"/>: room for his body, and ground just under his feet.</summary>
+    bool FreeStand(Vector2 stand) =>
+        !Blocked(stand + new Vector2(0, 0.08f), new Vector2(0.7f, 1.25f))
+        && Tops(stand.X, stand.X, stand.Y + 0.5f, stand.Y - 1.2f).Any(s => MathF.Abs(s.Y - stand.Y) < 0.4f);
 
     /// <summary>Spots a hero could stand on between x0 and x1, below <paramref name="top"/>: tops of solids with room over them.</summary>
     public List<Vector2> Tops(float x0, float x1, float top, float bottom)
@@ -93,7 +122,7 @@ public sealed class JumpPlanner
             var next = p + v * dt;
             v.Y -= Gravity * dt;
             // Shrunk a little so grazing a wall on the way up does not count as striking it.
-            if (k > 1 && Blocked(next, new Vector2(0.5f, 1.2f))) return (p, v.Y < 0);
+            if (k > 1 && StopsFlight(p, next, new Vector2(0.5f, 1.2f))) return (p, v.Y < 0);
             p = next;
         }
         return (p, true);
@@ -113,13 +142,20 @@ public sealed class JumpPlanner
     /// <summary>
     /// The jump that kicks what stands with its foot at <paramref name="feet"/> (an enemy, a crate): close and level
     /// with him, a low leap along the ground into it; else a jump to its level a step short of it, for the leap
-    /// next time (a drag downwards is no jump, so what is below is not kicked from above). None when neither is there.
+    /// next time (a drag downwards is no jump, so what is below is not kicked from above). The step is on his side
+    /// unless a block or a wall fills it (a crate at a block's foot), then on the far side. None when neither is there.
     /// </summary>
     public (Vector2 Drag, Plan? Plan)? Strike(Vector2 hero, Vector2 feet)
     {
         var d = feet + new Vector2(0, HalfHeight) - hero;
-        if (d.Length() < 7 && MathF.Abs(d.Y) < 1.2f) return (LowLeap(d.X), null);
-        if (Toward(hero, new Vector2(feet.X - MathF.Sign(d.X) * 2, feet.Y + HalfHeight)) is { } p) return (p.Drag, p);
+        // One right under his feet (he stands on a crate) is no leap's aim: he steps off it first.
+        bool under = d.Y < -1 && MathF.Abs(d.X) < 1;
+        if (d.Length() < 7 && MathF.Abs(d.Y) < 1.2f && !under) return (LowLeap(d.X), null);
+        float mine = d.X > 0 ? -1 : 1;
+        var step = new Vector2(feet.X + mine * 2, feet.Y + HalfHeight);
+        var far = new Vector2(feet.X - mine * 2, step.Y);
+        if (!FreeStand(step) && FreeStand(far)) step = far;
+        if (Toward(hero, step) is { } p) return (p.Drag, p);
         return null;
     }
 

@@ -36,6 +36,10 @@ public sealed class WholeRunTests
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(10)]
+    [InlineData(11)]
     public void From_the_home_screen_through_two_stages_to_the_results_and_the_saved_record(int seed)
     {
         using var dir = new TempDataDir { Seed = seed };
@@ -88,7 +92,8 @@ public sealed class WholeRunTests
                 host.Scenes.FindAll<Engine.Physics.Collider>()
                     .Select(c => c.SceneObject)
                     .Where(o => (o.Tag == "M" || o.Tag == "Weapon") && o.ActiveInHierarchy && pickTries.GetValueOrDefault(o) < 6)
-                    .Where(o => MathF.Abs(o.Transform.Position.X - me.X) < 18 && o.Transform.Position.Y - me.Y < 4)
+                    // The stage's weapon is gone back for when the way or a fight carried him past it, as a player would.
+                    .Where(o => MathF.Abs(o.Transform.Position.X - me.X) < (o.Tag == "Weapon" ? 40 : 18) && o.Transform.Position.Y - me.Y < 4)
                     .OrderBy(o => o.Tag == "Weapon" ? 0 : 1).ThenBy(o => Vector3.Distance(o.Transform.Position, me))
                     .FirstOrDefault();
             for (; jump < 200 && gm.LeveleZdobyte == 0 && !gm.KoniecLeweluB; jump++)
@@ -149,7 +154,9 @@ public sealed class WholeRunTests
                     chased++;
                     var me = master.PlayerObj!.Transform.Position;
                     var d = new Vector2(c.X - me.X, c.Y - me.Y);
-                    if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
+                    // One below him (he stands on its head) is no drag's aim: a drag downwards is no jump.
+                    if (d.Length() < 7 && d.Y < -0.3f && planner.Strike(from, new Vector2(c.X, c.Y)) is { } under) (aim, planned) = under;
+                    else if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
                     else if (planner.Toward(from, c.X) is { } toCarrier) (aim, planned) = (toCarrier.Drag, toCarrier);
                     else aim *= new Vector2(MathF.Sign(d.X), 1);
                     at = new Vector2(960, 600);
