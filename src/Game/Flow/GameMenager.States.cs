@@ -110,6 +110,9 @@ public sealed partial class GameMenager
                 break;
             case GameState.HomeStore:
                 Time.TargetFrameRate = 60;
+                // A run hides the coin and gem totals and only the home page brought them back, so the store
+                // reached from the results showed prices with no balance beside them.
+                Ui.HomeUi(true);
                 WylaczBujanieKamCel();
                 MoveKamCel(new Vector3(0, -20, 0));
                 StartRoutine(SchowajTloWSklepieE());

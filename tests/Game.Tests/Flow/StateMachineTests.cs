@@ -93,6 +93,23 @@ public sealed class StateMachineTests
         Assert.False(tlo.ActiveSelf);
     }
 
+    [Fact]
+    public void The_store_after_a_run_shows_the_coin_totals_the_run_hid()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir);
+        game.AcceptPrivacy();
+        game.Gm.TouchToPlay();
+        Assert.True(game.Host.RunUntil(() => game.Ui.Calls.Contains("HomeUi False@Game"), 600), string.Join(", ", game.Ui.Calls));
+        game.Gm.CurrentGameState = GameState.GameOver;
+        game.Ui.Calls.Clear();
+
+        game.Gm.WyjscieZWynikow();
+
+        Assert.Equal(GameState.HomeStore, game.Gm.CurrentGameState);
+        Assert.Equal("HomeUi True@GameOver", game.Ui.Calls.LastOrDefault(c => c.StartsWith("HomeUi", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(0, 0, GameState.HomeStore)]
     [InlineData(1, 0, GameState.Laboratorium)] // workers brought back: they land in the laboratory
