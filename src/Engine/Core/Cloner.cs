@@ -27,25 +27,31 @@ internal sealed class FreshOnCopyAttribute : Attribute { }
 internal static class Cloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    static readonly ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>> ListCopiers = new();
+    static readonly ConcurrentDictionary<Type, Func<object, CopyMap, object>> ListCopiers = new();
     static readonly ConcurrentDictionary<Type, bool> ElementRemaps = new();
     static readonly ConcurrentDictionary<Type, bool> OwnedTypes = new();
     static readonly Func<object, object> ShallowCopy =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
     static readonly MethodInfo CopyListMethod = typeof(Cloner).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!;
 
+    /// <summary>What one copy works with: the copies made so far and the list of copied components.</summary>
+    sealed class Scratch
+    {
+        public readonly CopyMap Map = new();
+        public readonly List<Component> Copies = new();
+    }
+
     // A collapse copies hundreds of small pieces in a row; the look-up of copies and the list of copied
     // components are kept for the next copy on the thread rather than made (and grown) for each.
-    [ThreadStatic] static Dictionary<object, object>? _spareMap;
-    [ThreadStatic] static List<Component>? _spareCopies;
+    [ThreadStatic] static Scratch? _spare;
 
     public static SceneObject CloneTree(Host host, SceneObject original)
     {
         // A copy hook may copy something itself; that copy gets lists of its own.
-        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = _spareCopies ?? new List<Component>();
-        _spareMap = null;
-        _spareCopies = null;
+        var scratch = _spare ?? new Scratch();
+        _spare = null;
+        var map = scratch.Map;
+        var copies = scratch.Copies;
         try
         {
             var root = CloneObject(host, original, null, map, copies);
@@ -56,20 +62,21 @@ internal static class Cloner
         }
         finally
         {
-            // A big tree's lists are let go rather than kept at their size.
-            if (map.Count <= 256)
+            // A big tree's list is let go rather than kept at its size.
+            map.Clear();
+            if (copies.Count <= 256)
             {
-                map.Clear();
                 copies.Clear();
-                _spareMap = map;
-                _spareCopies = copies;
+                _spare = scratch;
             }
         }
     }
 
-    static SceneObject CloneObject(Host host, SceneObject src, SceneObject? parent, Dictionary<object, object> map, List<Component> copies)
+    static SceneObject CloneObject(Host host, SceneObject src, SceneObject? parent, CopyMap map, List<Component> copies)
     {
-        var copy = new SceneObject(host, src.Name, assembling: true)
+        int live = 0;
+        foreach (var c in src.ComponentList) if (!c.Destroyed) live++;
+        var copy = new SceneObject(host, src.Name, assembling: true, live)
         {
             Tag = src.Tag,
         };
@@ -77,15 +84,15 @@ internal static class Cloner
         copy.SetActiveSelfSilently(src.ActiveSelf);
         if (parent != null) copy.Transform.SetParentForAssembly(parent.Transform);
         copy.Transform.CopyLocalPose(src.Transform);
-        map[src] = copy;
-        map[src.Transform] = copy.Transform;
+        map.Add(src, copy);
+        map.Add(src.Transform, copy.Transform);
         foreach (var c in src.ComponentList)
         {
             if (c.Destroyed) continue;
             var cc = (Component)ShallowCopy(c);
             cc.ResetForCopy(copy);
             copy.ComponentList.Add(cc);
-            map[c] = cc;
+            map.Add(c, cc);
             copies.Add(cc);
         }
         foreach (var child in src.Transform.Children)
@@ -96,7 +103,7 @@ internal static class Cloner
         return copy;
     }
 
-    static void RemapFields(object target, Dictionary<object, object> map)
+    static void RemapFields(object target, CopyMap map)
     {
         foreach (var f in FieldsOf(target.GetType()))
         {
@@ -107,7 +114,7 @@ internal static class Cloner
         }
     }
 
-    static object Remap(object value, Dictionary<object, object> map)
+    static object Remap(object value, CopyMap map)
     {
         if (value is string) return value;
         if (map.TryGetValue(value, out var m)) return m;
@@ -134,18 +141,18 @@ internal static class Cloner
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return ListCopiers.GetOrAdd(type, static t => CopyListMethod.MakeGenericMethod(t.GetGenericArguments()[0])
-                .CreateDelegate<Func<object, Dictionary<object, object>, object>>())(value, map);
+                .CreateDelegate<Func<object, CopyMap, object>>())(value, map);
         if (IsOwned(type))
         {
             var copy = ShallowCopy(value);
-            map[value] = copy;
+            map.Add(value, copy);
             RemapFields(copy, map);
             return copy;
         }
         return value;
     }
 
-    static object CopyList<T>(object value, Dictionary<object, object> map)
+    static object CopyList<T>(object value, CopyMap map)
     {
         var list = (List<T>)value;
         var copy = new List<T>(list.Count);

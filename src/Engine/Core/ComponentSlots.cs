@@ -9,13 +9,13 @@ internal struct ComponentSlots
     public const int Lists = 4;
     int _slot;
 
-    public static ComponentSlots None
+    /// <summary>In no list; filled once, as every new component and every copy starts from it.</summary>
+    public static readonly ComponentSlots None = Unlisted();
+
+    static ComponentSlots Unlisted()
     {
-        get
-        {
-            var s = default(ComponentSlots);
-            ((Span<int>)s).Fill(-1);
-            return s;
-        }
+        var s = default(ComponentSlots);
+        ((Span<int>)s).Fill(-1);
+        return s;
     }
 }

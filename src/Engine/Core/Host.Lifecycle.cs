@@ -73,16 +73,15 @@ public abstract partial class Host
     internal void ActivateTree(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
-        var components = SnapshotComponents(obj);
-        try
+        // The components there as the walk starts, read in place: a lifecycle call can only add to the end
+        // of an object's list (taking components off waits for the frame's end), so nothing here shifts.
+        var components = obj.ComponentList;
+        for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
         {
-            foreach (var c in components)
-            {
-                if (c.Destroyed || !obj.ActiveInHierarchy) continue;
-                CreateAndEnable(c);
-            }
+            var c = components[i];
+            if (c.Destroyed || !obj.ActiveInHierarchy) continue;
+            CreateAndEnable(c);
         }
-        finally { ReturnSnapshot(components); }
         if (obj.Transform.ChildCount == 0) return;
         var children = SnapshotChildren(obj);
         try
@@ -95,16 +94,14 @@ public abstract partial class Host
 
     void DeactivateTree(SceneObject obj)
     {
-        var components = SnapshotComponents(obj);
-        try
+        var components = obj.ComponentList;
+        for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
         {
-            foreach (var c in components)
-            {
-                Routines.StopAll(c);
-                DisableComponent(c);
-            }
+            var c = components[i];
+            Routines.StopAll(c);
+            DisableComponent(c);
         }
-        finally { ReturnSnapshot(components); }
+        if (obj.Transform.ChildCount == 0) return;
         var children = SnapshotChildren(obj);
         try
         {
@@ -114,21 +111,7 @@ public abstract partial class Host
         finally { ReturnChildren(children); }
     }
 
-    readonly Stack<List<Component>> _componentSnapshots = new();
     readonly Stack<List<Transform>> _childSnapshots = new();
-
-    List<Component> SnapshotComponents(SceneObject obj)
-    {
-        var list = _componentSnapshots.Count > 0 ? _componentSnapshots.Pop() : new List<Component>();
-        list.AddRange(obj.ComponentList);
-        return list;
-    }
-
-    void ReturnSnapshot(List<Component> list)
-    {
-        list.Clear();
-        _componentSnapshots.Push(list);
-    }
 
     List<Transform> SnapshotChildren(SceneObject obj)
     {
@@ -321,12 +304,8 @@ public abstract partial class Host
     void DestroyTree(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        var components = SnapshotComponents(obj);
-        try
-        {
-            foreach (var c in components) FinishComponent(c);
-        }
-        finally { ReturnSnapshot(components); }
+        var components = obj.ComponentList;
+        for (int i = 0, n = components.Count; i < n && i < components.Count; i++) FinishComponent(components[i]);
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(obj.Transform.GetChild(i).SceneObject);
         obj.IsDestroyed = true;
     }

@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    internal readonly List<Component> ComponentList = new();
+    internal readonly List<Component> ComponentList;
     bool _activeSelf = true;
     int _layer;
     Scene? _scene;
@@ -17,8 +17,11 @@ public sealed class SceneObject
     public SceneObject(string name = "Object") : this(Engine.Host.Current, name, assembling: false) { }
 
     /// <summary>An assembling object belongs to no scene and runs no lifecycle call until the tree is finished.</summary>
-    internal SceneObject(Host host, string name, bool assembling)
+    /// <param name="components">Room for this many components (a copy knows how many it gets); the list grows past it as usual.</param>
+    internal SceneObject(Host host, string name, bool assembling, int components = DefaultComponents)
     {
+        // Sized at once rather than grown on the first add: bulk-made pieces paid for the growth each.
+        ComponentList = new List<Component>(components);
         Host = host;
         Name = name;
         Transform = new Transform(this);
@@ -29,6 +32,8 @@ public sealed class SceneObject
             _scene.AddRoot(this);
         }
     }
+
+    const int DefaultComponents = 4;
 
     internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
 

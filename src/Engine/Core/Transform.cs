@@ -8,7 +8,10 @@ namespace Engine;
 /// </summary>
 public sealed class Transform
 {
-    readonly List<Transform> _children = new();
+    // Most objects (a shot, a piece of debris) never have children: they share one empty list, which is never
+    // added to, and get a list of their own with their first child.
+    static readonly List<Transform> NoChildren = new(0);
+    List<Transform> _children = NoChildren;
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
@@ -144,7 +147,7 @@ public sealed class Transform
         bool wasActive = SceneObject.ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.OwnChildren.Add(this);
         if (worldPositionStays)
         {
             _dirty = true;
@@ -233,11 +236,13 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = parent;
-        parent._children.Add(this);
+        parent.OwnChildren.Add(this);
         MarkDirty();
     }
 
     internal void RemoveChildInternal(Transform child) => _children.Remove(child);
+
+    List<Transform> OwnChildren => ReferenceEquals(_children, NoChildren) ? _children = new List<Transform>() : _children;
 
     public override string ToString() => $"Transform({Name})";
 }

@@ -18,7 +18,8 @@ public abstract class Collider : Component
 
     internal int Id;
     /// <summary>The simulation's shapes of this collider as built so far (none while they wait).</summary>
-    [FreshOnCopy] internal List<AFixture> BuiltFixtures = new();
+    // Most colliders build one shape; room for it from the start spares each new piece a list growth.
+    [FreshOnCopy] internal List<AFixture> BuiltFixtures = new(1);
 
     /// <summary>The simulation's shapes of this collider, built first if they wait.</summary>
     internal List<AFixture> Fixtures
@@ -144,7 +145,7 @@ public abstract class Collider : Component
 
     protected override void OnCopied()
     {
-        BuiltFixtures = new List<AFixture>();
+        BuiltFixtures = new List<AFixture>(1);
         Pairs = new List<ContactPair>();
         Attached = null;
         OwnStatic = null;

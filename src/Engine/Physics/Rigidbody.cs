@@ -50,7 +50,8 @@ public sealed class Rigidbody : Component
             return Body;
         }
     }
-    [FreshOnCopy] internal List<Collider> Colliders = new();
+    // Room for a body's usual one or two colliders from the start: growing on the first add cost bulk-made pieces.
+    [FreshOnCopy] internal List<Collider> Colliders = new(2);
     internal int WorldIndex = -1;
 
     // The transform pose the body was last matched with.
@@ -400,7 +401,7 @@ public sealed class Rigidbody : Component
     protected override void OnCopied()
     {
         Body = null;
-        Colliders = new List<Collider>();
+        Colliders = new List<Collider>(2);
         WorldIndex = -1;
         SyncedVersion = int.MinValue;
         MovePending = RotatePending = false;

@@ -306,6 +306,35 @@ public sealed class LifecycleTests
         Assert.Equal(link.Creates + 1, copiedLink.Creates);
     }
 
+    // Small trees look their copies up in a row, big ones in a table: both sides of that line, copied
+    // several times in a row, so nothing of one copy is left for the next.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(40)]
+    public void References_across_a_copied_tree_point_into_that_copy_whatever_its_size(int children)
+    {
+        using var host = new HeadlessHost();
+        var original = new SceneObject("Crate");
+        var rootLink = original.AddComponent<Linker>();
+        SceneObject last = original;
+        for (int i = 0; i < children; i++)
+        {
+            last = new SceneObject($"Plank{i}");
+            last.Transform.SetParent(original.Transform);
+            last.AddComponent<Linker>().Target = original.Transform;
+        }
+        rootLink.Target = last.Transform;
+        for (int round = 0; round < 3; round++)
+        {
+            var copy = SceneObject.Instantiate(original);
+            Assert.Same(copy.Transform.GetChild(children - 1), copy.GetComponent<Linker>()!.Target);
+            for (int i = 0; i < children; i++)
+                Assert.Same(copy.Transform, copy.Transform.GetChild(i).SceneObject.GetComponent<Linker>()!.Target);
+        }
+        Assert.Same(last.Transform, rootLink.Target);
+    }
+
     public sealed class Clearer : Component
     {
         public List<int> Seen = new() { 1, 2, 3 };
