@@ -310,7 +310,7 @@ public sealed class LifecycleTests
     // several times in a row, so nothing of one copy is left for the next.
     [Theory]
     [InlineData(1)]
-    [InlineData(6)]
+    [InlineData(3)]
     [InlineData(40)]
     public void References_across_a_copied_tree_point_into_that_copy_whatever_its_size(int children)
     {
