@@ -55,7 +55,7 @@ internal static class Cloner
         try
         {
             var root = CloneObject(host, original, null, map, copies);
-            foreach (var to in copies) RemapFields(to, map);
+            foreach (var to in copies) RemapFields(to, to.Kind.CopyFields ??= FieldsOf(to.GetType()), map);
             // Only now does every copy own its collections, so a copy hook that clears one cannot touch the original's.
             foreach (var to in copies) to.CallCopied();
             return root;
@@ -103,9 +103,11 @@ internal static class Cloner
         return copy;
     }
 
-    static void RemapFields(object target, CopyMap map)
+    static void RemapFields(object target, CopyMap map) => RemapFields(target, FieldsOf(target.GetType()), map);
+
+    static void RemapFields(object target, FieldInfo[] fields, CopyMap map)
     {
-        foreach (var f in FieldsOf(target.GetType()))
+        foreach (var f in fields)
         {
             var value = f.GetValue(target);
             if (value == null) continue;

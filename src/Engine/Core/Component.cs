@@ -18,7 +18,8 @@ namespace Engine;
 public abstract class Component
 {
     bool _enabled = true;
-    internal Lifecycle Calls;
+    internal readonly ComponentType Kind;
+    internal Lifecycle Calls => Kind.Calls;
     internal bool Created;
     internal bool Started;
     internal bool EnableCalled;
@@ -29,7 +30,7 @@ public abstract class Component
     internal List<Routine>? Routines;
     internal ComponentSlots ListSlots = ComponentSlots.None;
 
-    protected Component() => Calls = LifecycleTable.For(GetType());
+    protected Component() => Kind = LifecycleTable.For(GetType());
 
     public SceneObject SceneObject
     {

@@ -22,10 +22,22 @@ internal enum Lifecycle
     Drawn = 1 << 11,
 }
 
+/// <summary>
+/// What the engine works out once per component type. Each component holds its type's, so a copy finds
+/// the fields it must look at without a look-up by type (two per piece of a collapse).
+/// </summary>
+internal sealed class ComponentType(Lifecycle calls)
+{
+    /// <summary>The lifecycle calls the type overrides.</summary>
+    public readonly Lifecycle Calls = calls;
+    /// <summary>The fields a copy must point into the copied tree or copy itself, found on the type's first copy.</summary>
+    public System.Reflection.FieldInfo[]? CopyFields;
+}
+
 /// <summary>Which lifecycle calls a component type overrides, found once per type so empty calls cost nothing.</summary>
 internal static class LifecycleTable
 {
-    static readonly ConcurrentDictionary<Type, Lifecycle> Cache = new();
+    static readonly ConcurrentDictionary<Type, ComponentType> Cache = new();
 
     static readonly (string Method, Lifecycle Flag)[] Methods =
     {
@@ -37,7 +49,7 @@ internal static class LifecycleTable
         ("OnJointBreak", Lifecycle.Physics), ("OnPause", Lifecycle.Pause), ("OnFocus", Lifecycle.Focus),
     };
 
-    public static Lifecycle For(Type type) => Cache.GetOrAdd(type, Scan);
+    public static ComponentType For(Type type) => Cache.GetOrAdd(type, static t => new ComponentType(Scan(t)));
 
     static Lifecycle Scan(Type type)
     {

@@ -549,12 +549,12 @@ public sealed partial class PhysicsWorld
         _moved.Add(t);
     }
 
-    void Watch(Transform t)
-    {
-        t.PhysicsWatcher = this;
-        // It may have moved while out of the world; the next look sees whether it is out of step.
-        if (!t.PhysicsQueued) NoteMoved(t);
-    }
+    /// <summary>
+    /// Has the transform tell this world when it changes. Nothing is queued now: a body joining the world is
+    /// matched to its pose as it joins, and a collider's shapes are built from the pose it has then, so a
+    /// piece that joins would only be looked at once more for nothing.
+    /// </summary>
+    void Watch(Transform t) => t.PhysicsWatcher = this;
 
     // ---- stepping ----
 
@@ -686,12 +686,21 @@ public sealed partial class PhysicsWorld
             return;
         }
         var world = new Vector3(pos.X, pos.Y, rb.Z);
+        // Its own write is matched here rather than queued as a move and looked at again after the step;
+        // what it moves below it (children, their colliders) is queued as before.
+        bool queued = t.PhysicsQueued;
+        t.PhysicsQueued = true;
         if (t.Position != world) t.Position = world;
         if (b.Rotation != rb.Angle)
         {
             rb.Angle = b.Rotation;
             t.Rotation = MathUtil.FromEuler(rb.EulerX, rb.EulerY, b.Rotation * rb.Mirror * MathUtil.Rad2Deg);
         }
+        t.PhysicsQueued = queued;
+        if (queued) return;
+        rb.SyncedVersion = t.Version;
+        var colliders = rb.Colliders;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].SyncedVersion = colliders[i].Transform.Version;
     }
 
     /// <summary>
