@@ -42,6 +42,24 @@ public abstract class Collider : Component
     internal int ReshapedStep = int.MinValue;
     internal float Z, EulerX, EulerY, Mirror = 1f;
     internal Vector3 SyncedScale;
+    // Every moving body asks its shapes' narrowest width each step (see PhysicsWorld.IsFast), which for a
+    // polygon weighs every corner against every edge: kept until the shapes change.
+    float _thinnest = float.NaN;
+
+    /// <summary>The narrowest width of the shapes built so far (see <c>PhysicsWorld.Thickness</c>).</summary>
+    internal float ThinnestBuilt()
+    {
+        if (float.IsNaN(_thinnest))
+        {
+            float least = float.MaxValue;
+            foreach (var f in BuiltFixtures) least = MathF.Min(least, PhysicsWorld.Thickness(f.Shape));
+            _thinnest = least;
+        }
+        return _thinnest;
+    }
+
+    /// <summary>Called whenever the built shapes are added, removed or changed in place.</summary>
+    internal void ShapesChanged() => _thinnest = float.NaN;
 
     static int _nextId;
 
@@ -152,6 +170,7 @@ public abstract class Collider : Component
         ShapePending = false;
         WorldIndex = -1;
         SyncedVersion = int.MinValue;
+        _thinnest = float.NaN;
         // The copy needs an id of its own: contact pairs are keyed by it.
         Id = Interlocked.Increment(ref _nextId);
     }

@@ -107,7 +107,11 @@ public sealed partial class PhysicsWorld
         if (speed == 0 && spin == 0) return false;
         float thinnest = float.MaxValue;
         var fixtures = b.FixtureList;
-        for (int i = 0; i < fixtures.Count; i++) thinnest = MathF.Min(thinnest, Thickness(fixtures[i].Shape));
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            var f = fixtures[i];
+            thinnest = MathF.Min(thinnest, f.Tag is Collider c ? c.ThinnestBuilt() : Thickness(f.Shape));
+        }
         if (thinnest == float.MaxValue) return false;
         float travel = (spin == 0 ? speed : speed + spin * Reach(b)) * dt;
         return travel > SafeTravel * thinnest;

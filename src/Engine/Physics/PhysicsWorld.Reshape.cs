@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
             RefreshProxies(shape);
         }
         outline.Clear();
+        c.ShapesChanged();
         c.RelativePose = rel;
         c.ReshapedStep = _syncingForStep ? _stepIndex : _stepIndex + 1;
         // Triggers count towards the body's mass like any shape (as a rebuild would have them), so the

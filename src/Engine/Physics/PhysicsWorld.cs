@@ -390,6 +390,7 @@ public sealed partial class PhysicsWorld
             c.BuiltFixtures.Add(f);
         }
         _builder.Shapes.Clear();
+        c.ShapesChanged();
         return massDone;
     }
 
@@ -406,6 +407,7 @@ public sealed partial class PhysicsWorld
             f.Tag = null;
         }
         c.BuiltFixtures.Clear();
+        c.ShapesChanged();
     }
 
     /// <summary>Re-creates a collider's shapes. Definite: its contacts end for good (a trigger switch); otherwise they may carry on.</summary>

@@ -99,6 +99,50 @@ public sealed class SweepAndTriggerTests
         { "right triangle legs 1", MathF.Sqrt(0.5f) },
     };
 
+    public enum Change { Resized, ChildAdded, ChildRemoved, TriggerGrown }
+
+    /// <summary>
+    /// A body's narrowest width is kept between steps: whatever changes its shapes must make the next step
+    /// judge its speed by the shapes it has then. The body moves 0.2 a step; it counts as fast only below a
+    /// width of 0.8.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.Resized, true)]
+    [InlineData(Change.ChildAdded, true)]
+    [InlineData(Change.ChildRemoved, false)]
+    [InlineData(Change.TriggerGrown, false)]
+    public void Whether_a_body_counts_as_fast_follows_its_shapes_as_they_change(Change change, bool fastAfter)
+    {
+        using var host = Kit.Host();
+        Physics2D.Gravity = Vector2.Zero;
+        const float dt = 0.02f;
+        var o = Kit.Box("Body", Vector2.Zero, new Vector2(2, 2));
+        var rb = o.GetComponent<Rigidbody>()!;
+        var part = new SceneObject("Part");
+        part.Transform.SetParent(o.Transform, worldPositionStays: false);
+        BoxCollider? partBox = null;
+        if (change is Change.ChildRemoved or Change.TriggerGrown)
+        {
+            partBox = part.AddComponent<BoxCollider>();
+            partBox.Size = change is Change.ChildRemoved ? new Vector2(0.3f, 0.3f) : new Vector2(0.3f, 3);
+            partBox.IsTrigger = change is Change.TriggerGrown;
+        }
+        rb.Velocity = new Vector2(10, 0);
+        host.Step(1);
+        Assert.Equal(change is not (Change.Resized or Change.ChildAdded), PhysicsWorld.IsFast(rb.Native!, dt));
+
+        switch (change)
+        {
+            case Change.Resized: o.GetComponent<BoxCollider>()!.Size = new Vector2(0.3f, 2); break;
+            case Change.ChildAdded: part.AddComponent<BoxCollider>().Size = new Vector2(0.3f, 0.3f); break;
+            case Change.ChildRemoved: Component.Destroy(partBox!); break;
+            case Change.TriggerGrown: part.Transform.LocalScale = new Vector3(4, 1, 1); break;
+        }
+        host.Step(1);
+        rb.Velocity = new Vector2(10, 0);
+        Assert.Equal(fastAfter, PhysicsWorld.IsFast(rb.Native!, dt));
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void A_shape_is_as_thin_as_its_narrowest_width(string name, float expected)
