@@ -3,14 +3,17 @@ using System.Runtime.InteropServices;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The two GL calls that write a block of one mip level, which Raylib does not offer. Raylib's own GL loader
-/// holds their addresses once a window exists; where it does not, the atlas leaves its mipmaps to the driver.
+/// The GL calls that give a texture's mip levels their storage and write a block of one of them, which Raylib
+/// does not offer. Raylib's own GL loader holds their addresses once a window exists; where it does not, the atlas
+/// leaves its mipmaps to the driver.
 /// </summary>
 internal static unsafe class GlLevels
 {
     const uint Texture2D = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401;
+    const int Rgba8 = 0x8058;
     static delegate* unmanaged<uint, uint, void> _bind;
     static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _subImage;
+    static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _image;
     static bool _looked;
 
     /// <summary>True once a window is open and both calls were found.</summary>
@@ -26,8 +29,27 @@ internal static unsafe class GlLevels
             if (b == 0 || s == 0) return false;
             _bind = (delegate* unmanaged<uint, uint, void>)b;
             _subImage = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)s;
+            if (NativeLibrary.TryGetExport(lib, "glad_glTexImage2D", out var image) && *(nint*)image is var i and not 0)
+                _image = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)i;
             return true;
         }
+    }
+
+    /// <summary>
+    /// Gives a texture's levels below the first their storage, with no texels sent (they are cleared on the card
+    /// after); false where the call is missing.
+    /// </summary>
+    public static bool Reserve(uint texture, int side, int levels)
+    {
+        if (!Available || _image == null) return false;
+        _bind(Texture2D, texture);
+        for (int level = 1; level < levels; level++)
+        {
+            side = Math.Max(1, side / 2);
+            _image(Texture2D, level, Rgba8, side, side, 0, Rgba, UnsignedByte, null);
+        }
+        _bind(Texture2D, 0);
+        return true;
     }
 
     /// <summary>Writes a block of RGBA texels (rows packed) into one level of a texture.</summary>

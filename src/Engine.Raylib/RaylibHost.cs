@@ -51,6 +51,13 @@ public sealed class RaylibHost : Host, IFrameCapture
     /// <summary>Makes the host and opens its window on this thread, one after the other.</summary>
     public RaylibHost(HostOptions options, WindowOptions window) : this(options, window, RaylibDrawer.PrepareBehind())
     {
+        _behind = window.WhileOpening is { } work
+            ? Task.Factory.StartNew(() =>
+            {
+                MakeCurrent();
+                work(this);
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+            : null;
         OpenWindow(window);
         FinishOpening();
     }
@@ -63,42 +70,49 @@ public sealed class RaylibHost : Host, IFrameCapture
         // Opening the window blocks the window thread in the driver for a good part of the start: the content the
         // first scene reads is parsed meanwhile (scenes are read one at a time and only the chosen language is).
         Content.Prefetch(Math.Clamp(Environment.ProcessorCount - 1, 1, 3), "scenes", "loc");
-        _behind = window.WhileOpening is { } work
-            ? Task.Factory.StartNew(() =>
-            {
-                MakeCurrent();
-                work(this);
-            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
-            : null;
     }
 
     /// <summary>
-    /// Opens the window on this thread, which then draws every frame, while the host's services, the content
-    /// prefetch and <see cref="WindowOptions.WhileOpening"/> are started on another: the driver holds this thread
-    /// for most of the window's opening, and making the host first kept the window waiting for it.
+    /// Opens the window on this thread, which then draws every frame, while another makes the host's services, starts
+    /// the content prefetch and then runs <see cref="WindowOptions.WhileOpening"/>: the driver holds this thread for
+    /// most of the window's opening, and making the host first kept the window waiting for it.
     /// </summary>
     public static RaylibHost Open(HostOptions options, WindowOptions window)
     {
         var drawerParts = RaylibDrawer.PrepareBehind();
-        var made = Task.Factory.StartNew(() => new RaylibHost(options, window, drawerParts),
-            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var ready = new TaskCompletionSource<RaylibHost>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // One thread for both: a thread of its own for the work would start only once the host is made.
+        var behind = Task.Factory.StartNew(() =>
+        {
+            RaylibHost host;
+            try { host = new RaylibHost(options, window, drawerParts); }
+            catch (Exception e)
+            {
+                ready.SetException(e);
+                return;
+            }
+            ready.SetResult(host);
+            host.MakeCurrent();
+            window.WhileOpening?.Invoke(host);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         try { OpenWindow(window); }
         catch
         {
             // The work already under way finishes on its own; nothing of it is shown or kept.
-            made.ContinueWith(t => t.Exception, TaskScheduler.Default);
+            behind.ContinueWith(t => t.Exception, TaskScheduler.Default);
             throw;
         }
-        RaylibHost host;
-        try { host = made.GetAwaiter().GetResult(); }
+        RaylibHost opened;
+        try { opened = ready.Task.GetAwaiter().GetResult(); }
         catch
         {
             Raylib_cs.Raylib.CloseWindow();
             throw;
         }
-        host.MakeCurrent();
-        host.FinishOpening();
-        return host;
+        opened._behind = window.WhileOpening != null ? behind : null;
+        opened.MakeCurrent();
+        opened.FinishOpening();
+        return opened;
     }
 
     static void OpenWindow(WindowOptions window)

@@ -43,7 +43,7 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>The largest canvas small sprites share (supersampled pixels).</summary>
     const int CanvasSide = 2048;
     readonly LogService _log;
-    Raylib_cs.Color[] _bleedCopy = [];
+    Image[] _cut = [];
 
     readonly MipLevels.Written _upload;
     uint _uploading;
@@ -209,14 +209,26 @@ internal sealed class SpriteAtlas : IDisposable
             Rlgl.End();
         }
         var canvas = EndCanvas(target);
-        RL.ImageFlipVertical(ref canvas);
-        foreach (var box in _boxes)
+        // Cutting, shrinking and bleeding each sprite touch only its own pixels: they run side by side, each cut
+        // from the rows as read back (bottom-up) and flipped on its own instead of flipping the whole canvas first.
+        if (_cut.Length < _boxes.Count) _cut = new Image[_boxes.Count];
+        int canvasHeight = canvas.Height;
+        Parallel.For(0, _boxes.Count, i =>
         {
-            int fw = box.Fw, fh = box.Fh;
-            var image = RL.ImageFromImage(canvas, new Rectangle(box.X, box.Y, fw * Supersample, fh * Supersample));
+            var box = _boxes[i];
+            int fw = box.Fw, fh = box.Fh, sh = fh * Supersample;
+            var image = RL.ImageFromImage(canvas, new Rectangle(box.X, canvasHeight - box.Y - sh, fw * Supersample, sh));
+            RL.ImageFlipVertical(ref image);
             RL.ImageResize(ref image, fw, fh);
             BleedColour((Raylib_cs.Color*)image.Data, fw, fh);
-
+            _cut[i] = image;
+        });
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            var box = _boxes[i];
+            int fw = box.Fw, fh = box.Fh;
+            var image = _cut[i];
+            _cut[i] = default;
             var (page, x, y) = Place(fw, fh, box.Sprite);
             var rect = new Rectangle(x, y, fw, fh);
             RL.UpdateTextureRec(_pages[page].Texture, rect, image.Data);
@@ -255,38 +267,45 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>Gives fully transparent pixels the colour of an opaque neighbour, so filtering at the edge shows no dark fringe.</summary>
-    unsafe void BleedColour(Raylib_cs.Color* px, int w, int h)
+    static unsafe void BleedColour(Raylib_cs.Color* px, int w, int h)
     {
         int n = w * h;
-        // One buffer for every sprite: a fresh copy per pass was megabytes of garbage per large sprite.
-        if (_bleedCopy.Length < n) _bleedCopy = new Raylib_cs.Color[n];
-        fixed (Raylib_cs.Color* copy = _bleedCopy)
-            for (int pass = 0; pass < 2; pass++)
-            {
-                Buffer.MemoryCopy(px, copy, (long)n * sizeof(Raylib_cs.Color), (long)n * sizeof(Raylib_cs.Color));
-                for (int y = 0; y < h; y++)
+        // A pooled buffer: a fresh copy per pass was megabytes of garbage per large sprite.
+        var buffer = System.Buffers.ArrayPool<Raylib_cs.Color>.Shared.Rent(n);
+        try
+        {
+            fixed (Raylib_cs.Color* copy = buffer)
+                for (int pass = 0; pass < 2; pass++)
                 {
-                    int y0 = Math.Max(0, y - 1), y1 = Math.Min(h - 1, y + 1);
-                    for (int x = 0; x < w; x++)
+                    Buffer.MemoryCopy(px, copy, (long)n * sizeof(Raylib_cs.Color), (long)n * sizeof(Raylib_cs.Color));
+                    for (int y = 0; y < h; y++)
                     {
-                        int i = y * w + x;
-                        if (copy[i].A != 0) continue;
-                        int x0 = Math.Max(0, x - 1), x1 = Math.Min(w - 1, x + 1);
-                        int r = 0, g = 0, b = 0, count = 0;
-                        for (int ny = y0; ny <= y1; ny++)
+                        int y0 = Math.Max(0, y - 1), y1 = Math.Min(h - 1, y + 1);
+                        for (int x = 0; x < w; x++)
                         {
-                            var row = copy + ny * w;
-                            for (int nx = x0; nx <= x1; nx++)
+                            int i = y * w + x;
+                            if (copy[i].A != 0) continue;
+                            int x0 = Math.Max(0, x - 1), x1 = Math.Min(w - 1, x + 1);
+                            int r = 0, g = 0, b = 0, count = 0;
+                            for (int ny = y0; ny <= y1; ny++)
                             {
-                                var c = row[nx];
-                                if (c.A == 0 && (c.R | c.G | c.B) == 0) continue;
-                                r += c.R; g += c.G; b += c.B; count++;
+                                var row = copy + ny * w;
+                                for (int nx = x0; nx <= x1; nx++)
+                                {
+                                    var c = row[nx];
+                                    if (c.A == 0 && (c.R | c.G | c.B) == 0) continue;
+                                    r += c.R; g += c.G; b += c.B; count++;
+                                }
                             }
+                            if (count > 0) px[i] = new Raylib_cs.Color((byte)(r / count), (byte)(g / count), (byte)(b / count), (byte)0);
                         }
-                        if (count > 0) px[i] = new Raylib_cs.Color((byte)(r / count), (byte)(g / count), (byte)(b / count), (byte)0);
                     }
                 }
-            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Raylib_cs.Color>.Shared.Return(buffer);
+        }
     }
 
     (int Page, int X, int Y) Place(int w, int h, Sprite sprite)
@@ -331,6 +350,11 @@ internal sealed class SpriteAtlas : IDisposable
         {
             // Every level is made now, blank, so the page is complete before its first commit.
             page.Levels = (byte*)NativeMemory.AllocZeroed((nuint)LevelBytes);
+            if (ClearedPage() is { } cleared)
+            {
+                page.Texture = cleared;
+                return page;
+            }
             var chain = new Image { Data = page.Levels, Width = PageSize, Height = PageSize, Mipmaps = MipLevels.Count(PageSize), Format = PixelFormat.UncompressedR8G8B8A8 };
             page.Texture = RL.LoadTextureFromImage(chain);
             return page;
@@ -339,6 +363,33 @@ internal sealed class SpriteAtlas : IDisposable
         page.Texture = RL.LoadTextureFromImage(blank);
         RL.UnloadImage(blank);
         return page;
+    }
+
+    /// <summary>
+    /// A page's texture with every level cleared to blank on the card: sending the 22 MB of blank levels was most of
+    /// the first page's 30-40 ms under software GL. Null (and nothing left behind) where the card refuses a step.
+    /// </summary>
+    static unsafe Texture2D? ClearedPage()
+    {
+        int levels = MipLevels.Count(PageSize);
+        uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return null;
+        var texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        uint fbo = GlLevels.Reserve(id, PageSize, levels) ? Rlgl.LoadFramebuffer() : 0;
+        bool cleared = fbo != 0;
+        for (int level = 0; cleared && level < levels; level++)
+        {
+            Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, level);
+            if (!(cleared = Rlgl.FramebufferComplete(fbo))) break;
+            Rlgl.EnableFramebuffer(fbo);
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableFramebuffer();
+        }
+        if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+        if (cleared) return texture;
+        RL.UnloadTexture(texture);
+        return null;
     }
 
     /// <summary>Copies a block just written to the page's first level into its kept texels.</summary>
