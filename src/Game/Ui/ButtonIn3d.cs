@@ -1,22 +1,28 @@
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Ui;
+using Game.Economy.Laboratory;
 
 namespace Game.Ui;
 
 /// <summary>
 /// A screen button that floats over this world object: made when the object is switched on, kept over it
-/// every frame as the camera moves, and removed when the object is switched off.
+/// every frame as the camera moves, and removed when the object is switched off. It is made under the main
+/// page when <see cref="ParentTouchToPlay"/> is set, otherwise under the laboratory's interface holder; the
+/// laboratory's build, hire and production buttons are these (their <see cref="LabButton"/> fills them).
 /// </summary>
-public sealed class ButtonIn3d : Component
+public sealed class ButtonIn3d : Component, IFloatingButton
 {
     public SceneObject? BtnPrefab;
     public Transform? trans;
     public Camera? worldCamera;
-    public SceneObject? Target;
+    public SceneObject? Target { get; set; }
     public bool ParentTouchToPlay;
-    /// <summary>The laboratory's interface holder, where buttons that do not belong to the main page go.</summary>
+    /// <summary>Where buttons that do not belong to the main page go; the laboratory's holder when unset.</summary>
     public Transform? KontUI;
+    /// <summary>Canvas units the button sits off the object's point.</summary>
+    public Vector2 Przesuniecie;
     public UiText? Text1;
     public UiText? Text2;
     public Image? FillSprite;
@@ -26,7 +32,7 @@ public sealed class ButtonIn3d : Component
 
     protected override void OnEnable()
     {
-        var parent = ParentTouchToPlay ? MyUIMenager.instance?.StronaGlowna?.Transform : KontUI;
+        var parent = ParentTouchToPlay ? MyUIMenager.instance?.StronaGlowna?.Transform : KontUI ?? Laboratoirum.instance?.KontUI;
         if (BtnPrefab == null || parent == null) return;
         Target = SceneObject.Instantiate(BtnPrefab, parent);
         Btn = Target.GetComponent<Button>();
@@ -38,6 +44,8 @@ public sealed class ButtonIn3d : Component
             Text1 = BtnTextSkr.TextNr1;
             Text2 = BtnTextSkr.TextNr2;
         }
+        // Over its object from the first frame, not at the canvas's corner until the next late update.
+        Place();
     }
 
     protected override void OnStart()
@@ -46,10 +54,13 @@ public sealed class ButtonIn3d : Component
         worldCamera = HudProjection.WorldCamera(Host);
     }
 
-    protected override void OnLateUpdate()
+    protected override void OnLateUpdate() => Place();
+
+    void Place()
     {
         if (!Target.IsAlive() || Target!.GetComponent<RectTransform>() is not { } rt) return;
         HudProjection.Place(Host, rt, (trans ?? Transform).Position);
+        if (Przesuniecie != Vector2.Zero) rt.AnchoredPosition += Przesuniecie;
     }
 
     protected override void OnDisable()

@@ -178,6 +178,37 @@ public class LaboratoryTests
 
     static Game.Ui.WindowMenager? WindowMenager(Lab lab) => Game.Ui.WindowMenager.instance;
 
+    // The building's build button is a screen button floating over the roof: made in the laboratory's interface
+    // holder, kept over the building as the view moves, a tap there puts a hammer in, and it goes with its object.
+    [Fact]
+    public void A_buildings_button_floats_over_its_roof_and_a_tap_on_it_builds()
+    {
+        using var dir = new TempDataDir();
+        using var lab = Lab.Staffed(dir);
+        lab.Hub.Mlotki = 1;
+        var anchor = lab.First.ButonBuild!;
+        var floating = anchor.GetComponent<Game.Ui.ButtonIn3d>()!;
+        var button = floating.Target!;
+        Assert.Same(button, anchor.GetComponent<LabButton>()!.Target);
+        Assert.Same(lab.Hub.KontUI, button.Transform.Parent);
+        var rect = button.GetComponent<Engine.Ui.RectTransform>()!;
+        var canvas = rect.SceneObject.GetComponentInParent<Engine.Ui.Canvas>()!;
+        var camera = Master.instance!.CamWodld!;
+        Assert.Equal(canvas.WorldToCanvasPoint(anchor.Transform.Position, camera), rect.AnchoredPosition);
+
+        camera.Transform.Position += new Vector3(4, 0, 0);
+        lab.Host.Step(2);
+        Assert.Equal(canvas.WorldToCanvasPoint(anchor.Transform.Position, camera), rect.AnchoredPosition);
+
+        button.GetComponent<Engine.Ui.Button>()!.Click();
+        Assert.Equal(1, lab.First.WlozoneMlotki);
+        Assert.Equal(0, lab.Hub.Mlotki);
+
+        anchor.SetActive(false);
+        lab.Host.Step();
+        Assert.False(button.IsAlive());
+    }
+
     // The way on from an empty hand: the no-hammers window leads to the coin store's hammers page, whose two
     // batches credit the laboratory; and once the store has gone, the laboratory's own panel still gets its
     // reward (the store's panel took the reward kind while it was up).

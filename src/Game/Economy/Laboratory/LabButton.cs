@@ -1,53 +1,33 @@
-using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Engine.Ui;
 
 namespace Game.Economy.Laboratory;
 
 /// <summary>
-/// A screen button that floats over a world object of the laboratory: made in the hub's interface holder when
-/// the object is switched on, kept over it every frame as the camera moves, removed when it is switched off.
-/// Its parts (captions, fill, mark, icons) are named by the template's <see cref="LabButtonLook"/>.
+/// Fills the laboratory's screen button of this world object: the floating button beside it on the object
+/// (<see cref="IFloatingButton"/>) makes the button and keeps it over the object; this binds its tap and writes
+/// its parts (captions, fill, mark, icons), named by the template's <see cref="LabButtonLook"/>.
 /// </summary>
 public sealed class LabButton : Component
 {
-    public SceneObject? BtnPrefab;
-    /// <summary>Canvas units the button sits above the object's point.</summary>
-    public Vector2 Przesuniecie;
-    public SceneObject? Target;
-    public LabButtonLook? Look;
+    IFloatingButton? _floating;
+    SceneObject? _made;
+    LabButtonLook? _look;
+
+    public SceneObject? Target => (_floating ??= GetComponent<IFloatingButton>())?.Target;
+
+    public LabButtonLook? Look
+    {
+        get
+        {
+            var t = Target;
+            if (!ReferenceEquals(t, _made)) (_made, _look) = (t, t.IsAlive() ? t!.GetComponent<LabButtonLook>() : null);
+            return t.IsAlive() ? _look : null;
+        }
+    }
 
     public Button? Btn => Look?.Btn;
     public RectTransform? Rect => Target.IsAlive() ? Target!.GetComponent<RectTransform>() : null;
-
-    protected override void OnEnable()
-    {
-        var parent = Laboratoirum.instance?.KontUI;
-        if (BtnPrefab == null || parent == null) return;
-        Target = SceneObject.Instantiate(BtnPrefab, parent);
-        Look = Target.GetComponent<LabButtonLook>();
-        Place();
-    }
-
-    protected override void OnLateUpdate() => Place();
-
-    void Place()
-    {
-        if (Rect is not { } rt) return;
-        var canvas = rt.SceneObject.GetComponentInParent<Canvas>();
-        Camera? cam = Game.Flow.Master.instance?.CamWodld ?? Host.Renderer.MainCamera;
-        if (canvas == null || cam == null) return;
-        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
-        rt.AnchoredPosition = canvas.WorldToCanvasPoint(Transform.Position, cam) + Przesuniecie;
-    }
-
-    protected override void OnDisable()
-    {
-        if (Target.IsAlive()) Destroy(Target);
-        Target = null;
-        Look = null;
-    }
 
     /// <summary>Binds the tap to one action only.</summary>
     public void NaKlik(Action a)
