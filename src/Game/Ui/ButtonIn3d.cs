@@ -30,9 +30,15 @@ public sealed class ButtonIn3d : Component, IFloatingButton
     public BtnText? BtnTextSkr;
     public Button? Btn;
 
+    MyUIMenager? _ui;
+    Laboratoirum? _lab;
+
+    MyUIMenager? Menus => _ui.IsAlive() ? _ui : _ui = MyUIMenager.instance;
+    Laboratoirum? Lab => _lab.IsAlive() ? _lab : _lab = Host.Services.Get<Laboratoirum>();
+
     protected override void OnEnable()
     {
-        var parent = ParentTouchToPlay ? MyUIMenager.instance?.StronaGlowna?.Transform : KontUI ?? Laboratoirum.instance?.KontUI;
+        var parent = ParentTouchToPlay ? Menus?.StronaGlowna?.Transform : KontUI ?? Lab?.KontUI;
         if (BtnPrefab == null || parent == null) return;
         Target = SceneObject.Instantiate(BtnPrefab, parent);
         Btn = Target.GetComponent<Button>();
