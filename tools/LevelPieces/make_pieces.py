@@ -10,6 +10,7 @@ name resolves, every gap can be crossed with the hero's jump)."""
 import json, os, re, sys
 
 import smash_props as sp
+import street_brains as sb
 
 # --root DIR writes into another copy of the repository (the content lint re-runs the plans into a scratch folder
 # and compares the result with what is committed).
@@ -892,6 +893,8 @@ sp.strapped_crates(p, 32.6)
 p.cam_zoom(3, 16.5, 12, (11, 16))
 # A sentry keeps watch over the tower's roof and flies at whoever comes up the lift.
 sentry(p, 17.5, 15)
+# A turret hangs under a ledge off the tall block's top, over the dip with the spiked ball.
+sb.hanging_turret(p, 24, 25.4, 5.55, 24.8)
 pieces.append(p)
 
 # Between buildings: two walls with a pit and a beam over it.

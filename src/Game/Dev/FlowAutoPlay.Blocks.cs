@@ -105,6 +105,15 @@ public sealed partial class FlowAutoPlay
         Put(hero, roof.Transform.Position + new Vector3(roof.WidthX / 2, roof.HighY + 1, 0), Vector2.Zero);
         yield return Wait.Seconds(1.5f);
         Shot("block-roof");
+
+        // The turret under the ledge over the dip: the hero below it, in its sights.
+        var turret = piece!.GetComponentsInChildren<Engine.Ai.BehaviourTree>(true).FirstOrDefault(b => b.SceneObject.Name.StartsWith("Turret"));
+        if (turret != null)
+        {
+            Put(hero, turret.Transform.Position + new Vector3(2.2f, -5.2f, 0), Vector2.Zero);
+            yield return Wait.Seconds(1.2f);
+            Shot("block-turret");
+        }
     }
 }
 #endif
