@@ -44,6 +44,7 @@ public sealed class ChapterWalkTests
             }
             OpenTheLockAhead(game, x, where);
             if (game.Hero == null) continue; // he fell in the fight for the door; the next turn waits for him
+            JumpOutOfABubble(game);
             if (BoardTheAirship(game)) break;
             float y = 1;
             foreach (var p in pieces)
@@ -54,6 +55,20 @@ public sealed class ChapterWalkTests
             x += 1.5f;
         }
         return deaths;
+    }
+
+    /// <summary>
+    /// A hero a gum's bubble has caught is held still in it, so carried along he would pass through the touches
+    /// ahead (the factory computer's) without setting them off: he jumps out first, as a player gets out.
+    /// </summary>
+    static void JumpOutOfABubble(FlowHost game)
+    {
+        for (int tries = 0; tries < 5 && game.Hero?.Transform.Parent?.SceneObject.GetComponent<BombelPink>() != null; tries++)
+        {
+            var at = new Vector2(600, 675);
+            Engine.Input.HeadlessGestures.Drag(game.Host, at, at + new Vector2(0, 125), frames: 8);
+            game.Host.Step(10);
+        }
     }
 
     /// <summary>
