@@ -59,6 +59,9 @@ public static class RosterKeys
         "Postac10" => "Rio",
         "Postac11" => "GipsyQueen",
         "Postac12" => "Astro",
+        // The hero of this game's first map card stands where the first card's hero stood; without a roster of its
+        // own its rescue mission had no fight, and its lock-downs opened as soon as they shut.
+        "Ninja" => "Ninja",
         _ => null,
     };
 }

@@ -89,6 +89,7 @@ public sealed class RosterTests : IDisposable
     [Theory]
     [InlineData("Postac5", "HeroFight_Ozzy")]
     [InlineData("Postac12", "HeroFight_Astro")]
+    [InlineData("Ninja", "HeroFight_Ninja")]
     [InlineData("Postac4", "")]
     [InlineData("../Postac5", "")]
     public void Hero_fight_keys_come_from_a_fixed_table(string character, string key)

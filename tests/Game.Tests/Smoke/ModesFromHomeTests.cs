@@ -141,6 +141,9 @@ public sealed class ModesFromHomeTests
         Tap(ui, card.BtnFight!, "the full card's RESCUE");
         Step(gm.JestFightMap, "RESCUE starts a rescue mission");
         Step(host.RunUntil(() => Master.instance is { HeroExists: true } && gm.CurrentGameState == GameState.Game, 60 * 30), "the mission's stage starts with the hero in it");
+        // Without a pack the mission's lock-downs place no one and open as soon as they shut.
+        var packs = host.Services.Get<Game.Enemies.EnemySpamer>()?.EnemySetupSkr;
+        Step(packs is { PaczkaKlucznicyWalkaOHero.Count: > 0, PaczkaKlucznicyBossowieWalkaOHero.Count: > 0 }, $"{hero}'s mission has its own pack of enemies to fight");
         var cage = host.Scenes.FindAll<Klatka>().SingleOrDefault(k => k.SceneObject.Name == "Prison");
         Step(cage?.GetComponentInChildren<HeroDoUratowania>(true) != null, "the route ends in the prison with the captive in it");
 
