@@ -52,6 +52,23 @@ public sealed class HeroMovementTests
         Assert.Equal(turns, f.Hero.Kierunek == -1);
     }
 
+    // An opened chest is lower than his high wall ray and too heavy to push: a jump pressed against it loses its
+    // sideways speed on its side and goes straight up. Dropped between it and a wall he is not pinned there: a
+    // jump at the wall and one back over the chest take him out.
+    [Fact]
+    public void A_hero_between_a_wall_and_a_chest_is_not_pinned_there()
+    {
+        using var f = new HeroFixture(heroAt: new Vector3(0.7f, 0.7f, 0), world: () => HeroFixture.Block("Wall", new Vector3(-1, 3, 0), new Vector2(2, 6)));
+        var chest = f.Host.Content.Instantiate("Props/Loot/GoldChest", new Vector3(2, 0.45f, 0), Quaternion.Identity)!;
+        f.Host.RunSeconds(1);
+        f.Drag(new Vector2(-60, 80));
+        f.Host.RunSeconds(1.5f);
+        f.Drag(new Vector2(100, 120));
+        f.Host.RunSeconds(1.5f);
+        float beyond = chest.GetComponent<BoxCollider>()!.Bounds.Max.X;
+        Assert.True(f.Hero.Transform.Position.X > beyond, $"he stayed between the wall and the chest (at {f.Hero.Transform.Position}, the chest ends at {beyond:0.00})");
+    }
+
     [Fact]
     public void A_ceiling_touched_without_an_arc_aimed_at_it_is_not_grabbed()
     {
