@@ -336,7 +336,22 @@ public sealed partial class GameMenager
         master?.PlayerObj?.GetComponent<IFlowHero>()?.BlokSterowanieOff();
         WyszedlZeSklepu?.Invoke();
         master?.ZatrzymajKinowa();
+        if (master?.Rig is { } rig) DokonczPrzejsciaKamery(rig);
         AudioManager.instance?.WlaczMuzykePoSklepie();
+    }
+
+    // The camera's hand-overs run on game time, and a shop runs the game at a twentieth of its speed: one still
+    // under way as the hero walked in (a stage start hands the camera from the focus point to the hero over three
+    // seconds) went on for a minute, and after the shop the camera hung towards the focus point, far off the
+    // hero. The shop is a pause for the hero, so whatever was handing over is finished when he leaves it.
+    static void DokonczPrzejsciaKamery(Engine.CameraRig.CameraRig rig)
+    {
+        foreach (var t in rig.Targets.ToArray())
+        {
+            if (!rig.IsTarget(t.Transform)) rig.RemoveTarget(t.Transform, 0);
+            else if (t.InfluenceX != t.TargetInfluenceX || t.InfluenceY != t.TargetInfluenceY)
+                rig.AdjustInfluence(t.Transform, t.TargetInfluenceX, t.TargetInfluenceY, 0);
+        }
     }
 
     public void DodajDoKamery(Transform t, float x, float y, float time)

@@ -305,4 +305,34 @@ public sealed class InRunShopTests
         // Back to full speed over 0.8 s of game time, which starts at a twentieth of real time.
         Assert.True(ui.Host.RunUntil(() => Time.Scale == 1, 600), $"the run stayed at {Time.Scale}");
     }
+    [Fact]
+    public void A_shop_reached_as_the_stage_begins_gives_the_camera_back_to_the_hero_when_he_leaves()
+    {
+        using var dir = new TempDataDir();
+        using var ui = InRun(dir);
+        var hero = Hero.instance!;
+        var rig = Master.instance!.Rig!;
+        var focus = KamCel.instance!.Transform;
+        // The stage start is still handing the camera from the focus point to the hero.
+        Assert.Contains(rig.Targets, t => t.Transform == focus);
+        var at = hero.Transform.Position + new Vector3(6, 0, 0);
+        var keeper = ui.Host.Content.Instantiate("Economy/Shops/Shopkeeper", new Vector3(at.X, at.Y - 0.5f, 0), Quaternion.Identity)!.GetComponent<Sprzedawca>()!;
+        keeper.MedicStore = true;
+        ui.Host.Step(2);
+        hero.Rig!.Position = new Vector2(at.X, at.Y + 1);
+        hero.Transform.Position = new Vector3(at.X, at.Y + 1, 0);
+        Assert.True(ui.Host.RunUntil(() => StoreGameNagroda.Current(ui.Host) != null, 300), "no shop opened");
+        ui.Host.RunSeconds(1);
+
+        StoreGameNagroda.Current(ui.Host)!.NoThankYouBtn();
+        Assert.True(ui.Host.RunUntil(() => !hero.JestemWSklepie, 120), "the hero was never given back");
+        ui.Host.Step();
+
+        // Only the hero pulls the camera, fully, as soon as the shop is left; the focus point pulled it away for
+        // seconds while the run crawled back to speed.
+        var left = string.Join(", ", rig.Targets.Select(t => $"{t.Transform.SceneObject.Name} {t.InfluenceX:0.00}/{t.InfluenceY:0.00}"));
+        Assert.DoesNotContain(rig.Targets, t => t.Transform == focus);
+        var follow = Assert.Single(rig.Targets, t => t.Transform == hero.Transform);
+        Assert.True(follow.InfluenceX == 1 && follow.InfluenceY == 1, left);
+    }
 }
