@@ -895,6 +895,8 @@ p.cam_zoom(3, 16.5, 12, (11, 16))
 sentry(p, 17.5, 15)
 # A turret hangs under a ledge off the tall block's top, over the dip with the spiked ball.
 sb.hanging_turret(p, 24, 25.4, 5.55, 24.8)
+# A block beetle crawls round the tall block, over the face the ladder climbs.
+sb.block_beetle(p, 21.5, 6)
 pieces.append(p)
 
 # Between buildings: two walls with a pit and a beam over it.
@@ -961,6 +963,9 @@ pieces.append(p)
 
 p = Piece("MiastoInneBlok", 30, ["MiastoInne_1", "MiastoInne_5"], PAL["other"])
 other_city(p, block=True)
+# A coin thief by the block's ground room, and a gun drone over the first flat that comes for the hero.
+sb.coin_thief(p, 22.5)
+sb.gun_drone(p, 5, 7)
 pieces.append(p)
 
 # Barriers: a wall to climb or jump with a crate as a step.

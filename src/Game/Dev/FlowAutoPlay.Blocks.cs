@@ -106,13 +106,16 @@ public sealed partial class FlowAutoPlay
         yield return Wait.Seconds(1.5f);
         Shot("block-roof");
 
-        // The turret under the ledge over the dip: the hero below it, in its sights.
-        var turret = piece!.GetComponentsInChildren<Engine.Ai.BehaviourTree>(true).FirstOrDefault(b => b.SceneObject.Name.StartsWith("Turret"));
-        if (turret != null)
+        // The enemies the street stands for itself, each with the hero put where it acts on him: below the
+        // turret, beside the beetle's block, before the thief, under the drone.
+        foreach (var (name, offset, wait) in new[] { ("Turret", new Vector3(2.2f, -5.2f, 0), 1.2f), ("BlockBeetle", new Vector3(-3.5f, -5, 0), 2f),
+                     ("CoinThief", new Vector3(-7, 1, 0), 0.5f), ("GunDrone", new Vector3(-4, -5.5f, 0), 4f) })
         {
-            Put(hero, turret.Transform.Position + new Vector3(2.2f, -5.2f, 0), Vector2.Zero);
-            yield return Wait.Seconds(1.2f);
-            Shot("block-turret");
+            var brain = piece!.GetComponentsInChildren<Engine.Ai.BehaviourTree>(true).FirstOrDefault(b => b.SceneObject.Name.StartsWith(name) && b.SceneObject.ActiveInHierarchy);
+            if (brain == null) continue;
+            Put(hero, brain.Transform.Position + offset, Vector2.Zero);
+            yield return Wait.Seconds(wait);
+            Shot("block-" + name.ToLowerInvariant());
         }
     }
 }
