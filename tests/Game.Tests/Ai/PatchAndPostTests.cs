@@ -14,34 +14,8 @@ namespace Game.Tests.Ai;
 /// challenge waves bring) and the lift tower's sentry drone (tree "Sentry"), each from its real template on a
 /// small fixture.
 /// </summary>
-public sealed class PatchAndPostTests : IDisposable
+public sealed class PatchAndPostTests : ShippedBrainHost
 {
-    readonly HeadlessHost _host;
-    readonly Vector3Var _point;
-
-    public PatchAndPostTests()
-    {
-        _ = typeof(GameBoot).Assembly;
-        _host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        ContentSetup.Apply(_host);
-        _point = _host.Content.LoadAsset<Vector3Var>("data/vars/PlayerPoz");
-        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0, 4, -10);
-        var c = cam.AddComponent<Camera>();
-        (c.Orthographic, c.OrthographicSize) = (true, 14);
-    }
-
-    public void Dispose() => _host.Dispose();
-
-    static SceneObject Box(string layer, float x, float y, float w, float h, string name = "Block") => AiFixture.Block(layer, x, y, w, h, name);
-
-    SceneObject Hero(float x, float y)
-    {
-        var hero = Box("Player", x, y, 1, 2, "Hero");
-        _point.Value = hero.Transform.Position;
-        return hero;
-    }
-
     static int Facing(BehaviourTree t) => t.GetVariable<SharedInt>("Kierunek")!.Value;
 
     [Theory]

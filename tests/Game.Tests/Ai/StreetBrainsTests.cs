@@ -13,34 +13,8 @@ namespace Game.Tests.Ai;
 /// run: the turret hung upside down under a ledge, the sentry knocked off its path, the block beetle, the gun drone
 /// and the coin thief.
 /// </summary>
-public sealed class StreetBrainsTests : IDisposable
+public sealed class StreetBrainsTests : ShippedBrainHost
 {
-    readonly HeadlessHost _host;
-    readonly Vector3Var _point;
-
-    public StreetBrainsTests()
-    {
-        _ = typeof(GameBoot).Assembly;
-        _host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        ContentSetup.Apply(_host);
-        _point = _host.Content.LoadAsset<Vector3Var>("data/vars/PlayerPoz");
-        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0, 4, -10);
-        var c = cam.AddComponent<Camera>();
-        (c.Orthographic, c.OrthographicSize) = (true, 14);
-    }
-
-    public void Dispose() => _host.Dispose();
-
-    static SceneObject Box(string layer, float x, float y, float w, float h, string name = "Block") => AiFixture.Block(layer, x, y, w, h, name);
-
-    SceneObject Hero(float x, float y)
-    {
-        var hero = Box("Player", x, y, 1, 2, "Hero");
-        _point.Value = hero.Transform.Position;
-        return hero;
-    }
-
     static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 
     static float Degrees(Vector2 a, Vector2 b) =>
