@@ -16,7 +16,7 @@ def ferry_sign(p, ferry):
     nm = p.name("FerrySign")
     p.kids.append({"name": nm, "position": ferry["position"], "components": [
         {"type": "UIFallowObj", "target": {"ref": f"{p.prefix}/{ferry['name']}/Boat"}}], "children": [
-        {"name": "Board", "position": [0, 1.75, 0], "components": [
+        {"name": "Board", "position": [0, 2.9, 0], "components": [
             {"type": "Canvas", "Mode": "WorldSpace", "UnitsPerWorldUnit": 100, "SortOrder": 1},
             {"type": "RectTransform", "SizeDelta": [150, 46]},
             {"type": "Image", "Shape": "RoundedRectangle", "Color": "#f4f1ea", "CornerRadius": 10, "Outline": 4}], "children": [
