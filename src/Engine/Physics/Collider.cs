@@ -30,7 +30,15 @@ public abstract class Collider : Component
             return BuiltFixtures;
         }
     }
-    [FreshOnCopy] internal List<ContactPair> Pairs = new();
+    /// <summary>The pairs this collider is in; one shared empty list until its first pair (most debris never touches much).</summary>
+    [FreshOnCopy] internal List<ContactPair> Pairs = NoPairs;
+    static readonly List<ContactPair> NoPairs = new(0);
+
+    internal void AddPair(ContactPair pair)
+    {
+        if (ReferenceEquals(Pairs, NoPairs)) Pairs = new List<ContactPair>();
+        Pairs.Add(pair);
+    }
     [FreshOnCopy] internal Rigidbody? Attached;
     internal ABody? OwnStatic;
     /// <summary>Joined the world, its shapes not built yet (see <c>PhysicsWorld.BuildPendingShapes</c>).</summary>
@@ -164,7 +172,7 @@ public abstract class Collider : Component
     protected override void OnCopied()
     {
         BuiltFixtures = new List<AFixture>(1);
-        Pairs = new List<ContactPair>();
+        Pairs = NoPairs;
         Attached = null;
         OwnStatic = null;
         ShapePending = false;

@@ -128,8 +128,8 @@ public sealed partial class PhysicsWorld
             _pairs[key] = p;
             p.ActiveIndex = _active.Count;
             _active.Add(p);
-            a.Pairs.Add(p);
-            b.Pairs.Add(p);
+            a.AddPair(p);
+            b.AddPair(p);
             var enter = new PhysicsEvent { Kind = EventKind.Enter, Pair = p, Generation = p.Generation, A = a, B = b, Trigger = p.Trigger };
             // A shape reshaped in place counts as newly placed, as a rebuilt one was: its enters go first in
             // the step, ahead of touches that began beside it (an attack range meeting the hero in the same

@@ -242,8 +242,16 @@ internal sealed class ShapeBuilder
         // Pieces of one size in the same pose on their bodies (a building's bricks) map to the same corners:
         // building the shape (its hull, normals and mass) once serves them all, as every fixture copies it.
         var key = new BoxKey(pts);
+        // A row of the same pieces asks for the same box again and again: the last one needs no hashing.
+        if (_lastBox != null && key.Equals(_lastKey))
+        {
+            Shapes.Add(_lastBox);
+            return;
+        }
         if (_boxes.TryGetValue(key, out var built))
         {
+            _lastKey = key;
+            _lastBox = built;
             Shapes.Add(built);
             return;
         }
@@ -260,6 +268,8 @@ internal sealed class ShapeBuilder
         var shape = new PolygonShape(verts, 1f);
         if (_boxes.Count >= MaxKeptBoxes) _boxes.Clear();
         _boxes.Add(key, shape);
+        _lastKey = key;
+        _lastBox = shape;
         Shapes.Add(shape);
     }
 
@@ -267,6 +277,8 @@ internal sealed class ShapeBuilder
     // its shape) and never changed, so sharing them is safe.
     const int MaxKeptBoxes = 256;
     readonly Dictionary<BoxKey, PolygonShape> _boxes = new();
+    BoxKey _lastKey;
+    PolygonShape? _lastBox;
 
     /// <summary>Four corners by their exact bits (a corner of -0 is not one of +0, nor NaN one of NaN).</summary>
     readonly struct BoxKey : IEquatable<BoxKey>
