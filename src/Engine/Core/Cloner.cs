@@ -42,20 +42,27 @@ internal static class Cloner
     }
 
     // A collapse copies hundreds of small pieces in a row; the look-up of copies and the list of copied
-    // components are kept for the next copy on the thread rather than made (and grown) for each.
-    [ThreadStatic] static Scratch? _spare;
+    // components are kept for the next copy rather than made (and grown) for each. Whoever copies takes
+    // them; a copy made meanwhile (by a copy hook, or on a loading thread) makes its own.
+    static Scratch? _spare;
 
     public static SceneObject CloneTree(Host host, SceneObject original)
     {
-        // A copy hook may copy something itself; that copy gets lists of its own.
-        var scratch = _spare ?? new Scratch();
-        _spare = null;
+        var scratch = Interlocked.Exchange(ref _spare, null) ?? new Scratch();
         var map = scratch.Map;
         var copies = scratch.Copies;
         try
         {
-            var root = CloneObject(host, original, null, map, copies);
-            foreach (var to in copies) RemapFields(to, to.Kind.CopyFields ??= FieldsOf(to.GetType()), map);
+            // A tree whose components hold nothing to point at a copy (debris: a body and a box) never looks a
+            // copy up, so nothing is recorded for it.
+            bool remap = MayRefer(original);
+            var root = CloneObject(host, original, null, remap ? map : null, copies);
+            if (remap)
+                foreach (var to in copies)
+                {
+                    var fields = CopyFieldsOf(to);
+                    if (fields.Length > 0) RemapFields(to, fields, map);
+                }
             // Only now does every copy own its collections, so a copy hook that clears one cannot touch the original's.
             foreach (var to in copies) to.CallCopied();
             return root;
@@ -67,16 +74,27 @@ internal static class Cloner
             if (copies.Count <= 256)
             {
                 copies.Clear();
-                _spare = scratch;
+                Volatile.Write(ref _spare, scratch);
             }
         }
     }
 
-    static SceneObject CloneObject(Host host, SceneObject src, SceneObject? parent, CopyMap map, List<Component> copies)
+    static FieldInfo[] CopyFieldsOf(Component c) => c.Kind.CopyFields ??= FieldsOf(c.GetType());
+
+    /// <summary>Whether any live component of the tree has a field that may need pointing at a copy.</summary>
+    static bool MayRefer(SceneObject obj)
     {
-        int live = 0;
-        foreach (var c in src.ComponentList) if (!c.Destroyed) live++;
-        var copy = new SceneObject(host, src.Name, assembling: true, live)
+        foreach (var c in obj.ComponentList)
+            if (!c.Destroyed && CopyFieldsOf(c).Length > 0) return true;
+        foreach (var child in obj.Transform.Children)
+            if (!child.SceneObject.IsDestroyed && MayRefer(child.SceneObject)) return true;
+        return false;
+    }
+
+    static SceneObject CloneObject(Host host, SceneObject src, SceneObject? parent, CopyMap? map, List<Component> copies)
+    {
+        // Room for every component the original lists (one destroyed this frame would leave a spare slot).
+        var copy = new SceneObject(host, src.Name, assembling: true, src.ComponentList.Count)
         {
             Tag = src.Tag,
         };
@@ -84,15 +102,15 @@ internal static class Cloner
         copy.SetActiveSelfSilently(src.ActiveSelf);
         if (parent != null) copy.Transform.SetParentForAssembly(parent.Transform);
         copy.Transform.CopyLocalPose(src.Transform);
-        map.Add(src, copy);
-        map.Add(src.Transform, copy.Transform);
+        map?.Add(src, copy);
+        map?.Add(src.Transform, copy.Transform);
         foreach (var c in src.ComponentList)
         {
             if (c.Destroyed) continue;
             var cc = (Component)ShallowCopy(c);
             cc.ResetForCopy(copy);
             copy.ComponentList.Add(cc);
-            map.Add(c, cc);
+            map?.Add(c, cc);
             copies.Add(cc);
         }
         foreach (var child in src.Transform.Children)

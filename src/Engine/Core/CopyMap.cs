@@ -14,8 +14,8 @@ internal sealed class CopyMap
     // A table bigger than this is let go after its copy rather than kept at its size for the next one.
     const int KeptTable = 256;
 
-    readonly object[] _from = new object[Searched];
-    readonly object[] _to = new object[Searched];
+    // Pairs in one array of structs: storing into an array of objects checks each element's type.
+    readonly Entry[] _entries = new Entry[Searched];
     Dictionary<object, object>? _table;
     bool _hashed;
 
@@ -28,13 +28,11 @@ internal sealed class CopyMap
         {
             if (Count < Searched)
             {
-                _from[Count] = from;
-                _to[Count] = to;
-                Count++;
+                _entries[Count++] = new Entry(from, to);
                 return;
             }
             _table ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-            for (int i = 0; i < Searched; i++) _table.Add(_from[i], _to[i]);
+            foreach (var e in _entries) _table.Add(e.From, e.To);
             _hashed = true;
         }
         _table!.Add(from, to);
@@ -46,8 +44,8 @@ internal sealed class CopyMap
         if (_hashed) return _table!.TryGetValue(from, out to);
         for (int i = 0; i < Count; i++)
         {
-            if (!ReferenceEquals(_from[i], from)) continue;
-            to = _to[i];
+            if (!ReferenceEquals(_entries[i].From, from)) continue;
+            to = _entries[i].To;
             return true;
         }
         to = null;
@@ -63,8 +61,9 @@ internal sealed class CopyMap
             _hashed = false;
         }
         int listed = Math.Min(Count, Searched);
-        Array.Clear(_from, 0, listed);
-        Array.Clear(_to, 0, listed);
+        for (int i = 0; i < listed; i++) _entries[i] = default;
         Count = 0;
     }
+
+    readonly record struct Entry(object From, object To);
 }

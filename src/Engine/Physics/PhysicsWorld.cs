@@ -373,10 +373,11 @@ public sealed partial class PhysicsWorld
         var mask = (ACategory)(int)_matrix[layer];
         foreach (var shape in _builder.Shapes)
         {
-            // The fixture holds its own copy of the shape (built shapes may be shared); it takes the density
-            // before it joins, so the body works its mass out once.
+            // The fixture holds its own copy of the shape (built shapes may be shared) and takes the density
+            // before it joins, so the body works its mass out once. The density goes on the built shape, whose
+            // mass the copy takes over: a row of equal pieces (one box kept for all) works it out once in all.
+            if (massDone && shape.Density != density) shape.Density = density;
             var f = new AFixture(shape);
-            if (massDone) f.Shape.Density = density;
             // Filtered before it joins: set on a fixture in the world, each filter puts its proxy in the
             // broad phase's move buffer once more, and the next step looks for its pairs twice.
             FixtureFilter.Categories(f) = category;

@@ -306,17 +306,19 @@ public sealed class LifecycleTests
         Assert.Equal(link.Creates + 1, copiedLink.Creates);
     }
 
-    // Small trees look their copies up in a row, big ones in a table: both sides of that line, copied
-    // several times in a row, so nothing of one copy is left for the next.
+    // Small trees look their copies up in a row, big ones in a table, and a tree whose root holds nothing to
+    // point at a copy is still looked through for a leaf that does: each case copied several times in a
+    // row, so nothing of one copy is left for the next.
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(40)]
-    public void References_across_a_copied_tree_point_into_that_copy_whatever_its_size(int children)
+    [InlineData(1, true)]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    [InlineData(40, true)]
+    public void References_across_a_copied_tree_point_into_that_copy_whatever_its_size(int children, bool rootLinks)
     {
         using var host = new HeadlessHost();
         var original = new SceneObject("Crate");
-        var rootLink = original.AddComponent<Linker>();
+        var rootLink = rootLinks ? original.AddComponent<Linker>() : null;
         SceneObject last = original;
         for (int i = 0; i < children; i++)
         {
@@ -324,15 +326,15 @@ public sealed class LifecycleTests
             last.Transform.SetParent(original.Transform);
             last.AddComponent<Linker>().Target = original.Transform;
         }
-        rootLink.Target = last.Transform;
+        if (rootLink != null) rootLink.Target = last.Transform;
         for (int round = 0; round < 3; round++)
         {
             var copy = SceneObject.Instantiate(original);
-            Assert.Same(copy.Transform.GetChild(children - 1), copy.GetComponent<Linker>()!.Target);
+            if (rootLinks) Assert.Same(copy.Transform.GetChild(children - 1), copy.GetComponent<Linker>()!.Target);
             for (int i = 0; i < children; i++)
                 Assert.Same(copy.Transform, copy.Transform.GetChild(i).SceneObject.GetComponent<Linker>()!.Target);
         }
-        Assert.Same(last.Transform, rootLink.Target);
+        if (rootLink != null) Assert.Same(last.Transform, rootLink.Target);
     }
 
     public sealed class Clearer : Component
