@@ -139,6 +139,14 @@ public sealed class JumpPlanner
     /// <summary>The drag of a low leap along the ground, left or right, at the longest drag's speed.</summary>
     public static Vector2 LowLeap(float dx) => Vector2.Normalize(new Vector2(MathF.Sign(dx), 0.35f)) * 300 * new Vector2(1, -1);
 
+    /// <summary>Whether a low leap carries him <paramref name="dx"/> along before anything stops it.</summary>
+    bool LeapReaches(Vector2 hero, float dx)
+    {
+        var v = Vector2.Normalize(new Vector2(MathF.Sign(dx), 0.35f)) * MaxSpeed;
+        var (stop, _) = Fly(hero, v);
+        return MathF.Abs(stop.X - hero.X) >= MathF.Abs(dx) - 1;
+    }
+
     /// <summary>
     /// The jump that kicks what stands with its foot at <paramref name="feet"/> (an enemy, a crate): close and level
     /// with him, a low leap along the ground into it; else a jump to its level a step short of it, for the leap
@@ -148,9 +156,10 @@ public sealed class JumpPlanner
     public (Vector2 Drag, Plan? Plan)? Strike(Vector2 hero, Vector2 feet)
     {
         var d = feet + new Vector2(0, HalfHeight) - hero;
-        // One right under his feet (he stands on a crate) is no leap's aim: he steps off it first.
+        // One right under his feet (he stands on a crate) is no leap's aim: he steps off it first; nor is one past
+        // a wall the leap would strike before it.
         bool under = d.Y < -1 && MathF.Abs(d.X) < 1;
-        if (d.Length() < 7 && MathF.Abs(d.Y) < 1.2f && !under) return (LowLeap(d.X), null);
+        if (d.Length() < 7 && MathF.Abs(d.Y) < 1.2f && !under && LeapReaches(hero, d.X)) return (LowLeap(d.X), null);
         float mine = d.X > 0 ? -1 : 1;
         var step = new Vector2(feet.X + mine * 2, feet.Y + HalfHeight);
         var far = new Vector2(feet.X - mine * 2, step.Y);

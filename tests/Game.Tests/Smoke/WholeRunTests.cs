@@ -40,6 +40,7 @@ public sealed class WholeRunTests
     [InlineData(4)]
     [InlineData(10)]
     [InlineData(11)]
+    [InlineData(22)]
     public void From_the_home_screen_through_two_stages_to_the_results_and_the_saved_record(int seed)
     {
         using var dir = new TempDataDir { Seed = seed };
@@ -155,7 +156,8 @@ public sealed class WholeRunTests
                     var me = master.PlayerObj!.Transform.Position;
                     var d = new Vector2(c.X - me.X, c.Y - me.Y);
                     // One below him (he stands on its head) is no drag's aim: a drag downwards is no jump.
-                    if (d.Length() < 7 && d.Y < -0.3f && planner.Strike(from, new Vector2(c.X, c.Y)) is { } under) (aim, planned) = under;
+                    // So is one a straight leap has not reached, past a wall or on a block's far side.
+                    if (d.Length() < 7 && (d.Y < -0.3f || stuck > 0) && planner.Strike(from, new Vector2(c.X, c.Y)) is { } under) (aim, planned) = under;
                     else if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
                     else if (planner.Toward(from, c.X) is { } toCarrier) (aim, planned) = (toCarrier.Drag, toCarrier);
                     else aim *= new Vector2(MathF.Sign(d.X), 1);
