@@ -129,11 +129,15 @@ public sealed class StreetBrainsTests : ShippedBrainHost
         var toHero = Xy(hero.Transform.Position) - Xy(gun.Position);
         Assert.True(Degrees(barrel, toHero) < 12, $"the gun points along {barrel}, the hero is along {toHero}");
         Assert.True(_host.RunUntil(() => Bullets().Any(), 60 * 5), "never fired");
-        // It drifts after him.
-        float before = Vector2.Distance(Xy(drone.Transform.Position), new Vector2(-14, 1));
-        _host.Step(60 * 2);
-        float after = Vector2.Distance(Xy(drone.Transform.Position), new Vector2(-14, 1));
-        Assert.True(after < before - 2, $"from {before:0.0} to {after:0.0} away");
+        // He runs further: it drifts after him to a few steps off him, and hovers there.
+        hero.Transform.Position = new Vector3(-22, 1, 0);
+        _point.Value = hero.Transform.Position;
+        float Off() => Vector2.Distance(Xy(drone.Transform.Position), new Vector2(-22, 1));
+        float before = Off();
+        _host.Step(60 * 5);
+        Assert.True(before > 8 && Off() < 5.5f, $"from {before:0.0} to {Off():0.0} away");
+        _host.Step(60);
+        Assert.True(Off() > 3, $"came up to {Off():0.0} of him");
         Assert.Empty(_host.Log.Errors);
     }
 
@@ -183,13 +187,24 @@ public sealed class StreetBrainsTests : ShippedBrainHost
     }
 
     [Fact]
-    public void The_coin_thief_run_to_a_drop_with_the_hero_behind_it_turns_to_gold_and_is_gone()
+    public void The_coin_thief_run_to_a_drop_turns_to_gold_and_is_gone_only_with_the_hero_on_its_heels()
     {
         Box("Ground", -8, -0.5f, 22, 1); // the floor ends at 3
         Grid();
-        Hero(-6, 1);
+        var hero = Hero(-3.5f, 1);
         var thief = _host.Content.Instantiate("Enemy/CoinThief", new Vector3(-1, 0.1f, 0), Quaternion.Identity)!;
         var tree = thief.GetComponent<BehaviourTree>()!;
+        // With him far behind it, a drop ahead only turns it back.
+        hero.Transform.Position = new Vector3(-9, 1, 0);
+        _point.Value = hero.Transform.Position;
+        _host.Step(60 * 2);
+        Assert.True(thief.ActiveSelf, "gave itself up with no one near");
+        // With him on its heels, it gives itself up there.
+        hero.Transform.Position = new Vector3(-3.5f, 1, 0);
+        _point.Value = hero.Transform.Position;
+        var body = thief.GetComponent<Rigidbody>()!;
+        (body.Position, body.Velocity) = (new Vector2(-1, 0.1f), Vector2.Zero);
+        thief.Transform.Position = new Vector3(-1, 0.1f, 0);
         Assert.True(_host.RunUntil(() => !thief.ActiveSelf, 60 * 4), $"still about at {thief.Transform.Position}, facing {tree.GetVariable<SharedInt>("Kierunek")!.Value}");
         Assert.True(thief.Transform.Position.X is > 1 and < 3.2f && thief.Transform.Position.Y > -0.3f, $"gone from {thief.Transform.Position}, not at the edge");
         Assert.Empty(_host.Log.Errors);
