@@ -73,6 +73,10 @@ public sealed class Pool
 
     public void SetRules(SceneObject template, PoolRules rules) => GroupOf(template).Rules = rules;
 
+    /// <summary>The template a copy out of this pool was made from; null for anything this pool has not spawned.</summary>
+    public SceneObject? TemplateOf(SceneObject? obj) =>
+        obj.IsAlive() && _owner.TryGetValue(obj!, out var g) && g.Spawned.Contains(obj!) ? g.Template : null;
+
     public bool IsSpawned(SceneObject? obj) =>
         obj.IsAlive() && _owner.TryGetValue(obj!, out var g) && g.Spawned.Contains(obj!);
 

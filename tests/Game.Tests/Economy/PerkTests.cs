@@ -193,4 +193,35 @@ public sealed class PerkTests
         Assert.True(run.Game.Host.RunUntil(() => run.Game.Ui.Calls.Any(c => c.StartsWith("PokazKtoraStrefa Sweet tooth", StringComparison.Ordinal)), 600),
             string.Join(", ", run.Game.Ui.Calls.Where(c => c.StartsWith("PokazKtoraStrefa", StringComparison.Ordinal))));
     }
+
+    [Fact]
+    public void A_bomb_boy_blast_by_a_building_wall_ends_and_only_a_hard_landing_sets_off_the_next()
+    {
+        using var run = new Run();
+        run.Take(RodzajPerka.BombBoy);
+        var host = run.Game.Host;
+        var h = run.Game.Hero!.Transform.Position;
+        var storey = new SceneObject("Storey").AddComponent<Game.Level.Buildings.BudElement>();
+        var wall = new SceneObject("Wall") { Layer = GameLayers.Of(host).Layer(GameLayers.Ground2) };
+        wall.Transform.SetParent(storey.Transform, false);
+        wall.Transform.Position = h + new Vector3(1.2f, 1, 0);
+        wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector2(1, 6);
+        wall.AddComponent<Game.Props.WallBud>();
+        host.Step();
+        int Scraps() => host.Scenes.FindAll<Game.Flow.WrocDoPoolaPo>()
+            .Count(c => c.SceneObject.ActiveInHierarchy && c.SceneObject.Name.StartsWith("WallScrap", StringComparison.Ordinal));
+
+        Game.Player.HeroFlow.LandingBlast(h, 3 + 0.5f * run.Perks.BombBoy);
+        host.Step(30);
+        Assert.True(Scraps() > 0, "the blast tore nothing out of the wall");
+        // The scraps fly into the hero; were they taken for hard landings, the blasts would feed themselves.
+        Assert.True(host.RunUntil(() => Scraps() == 0, 60 * 8), $"{Scraps()} scraps still out: the blast keeps setting itself off");
+        host.Step(120);
+        Assert.Equal(0, Scraps());
+
+        var rig = run.Game.Hero!.GetComponent<Engine.Physics.Rigidbody>()!;
+        run.Game.Hero.Transform.Position = h + new Vector3(0, 2, 0);
+        rig.Velocity = new Vector2(0, -16);
+        Assert.True(host.RunUntil(() => Scraps() > 0, 120), "a hard landing by the wall made no blast");
+    }
 }
