@@ -26,7 +26,8 @@ using Game.Platform;
 //
 // The input is the same for a seed whatever the machine's speed (sessions end on action counts, never on the
 // clock); only how far it gets in the minutes differs, so --actions N (stop after N actions) replays exactly the
-// same run, and --stop-on-error ends at the first error and prints the actions that led to it.
+// same run, and --stop-on-error ends at the first error and prints the actions that led to it. The slowest
+// frames and the start of the longest stay name the action they fell in, so --actions N replays a run to them.
 // Exit code 0 when no exception was reported and managed memory grew by less than --max-growth-mb (default 64).
 
 if (args.Contains("--help") || args.Contains("-h"))
@@ -171,7 +172,7 @@ double[] overAt = [8, 16, 33, 50];
 // The longest stay in one state: a player stuck somewhere (a page that takes no taps) shows as a stay far longer
 // than any page or run keeps him.
 GameMenager.GameState? stayState = null;
-long stayFrom = 0, longestStay = 0;
+long stayFrom = 0, stayFromAction = 0, longestStay = 0;
 string longestStayText = "";
 void Frame()
 {
@@ -187,11 +188,12 @@ void Frame()
         {
             stayState = gm.CurrentGameState;
             stayFrom = frames;
+            stayFromAction = actions;
         }
         else if (frames - stayFrom > longestStay)
         {
             longestStay = frames - stayFrom;
-            longestStayText = $"{stayState} from frame {stayFrom} (action {actions})";
+            longestStayText = $"{stayState} from frame {stayFrom} (action {stayFromAction})";
         }
     }
     SeeWindows();
@@ -205,14 +207,14 @@ void Frame()
     if (ms > slowestMs)
     {
         slowestMs = ms;
-        slowestAt = Describe();
+        slowestAt = $"{Describe()}, action {actions}";
     }
     if (slowFrames.Count < 8 || ms > slowFrames[^1].Ms)
     {
         var t = host.LastFrameTimings;
         string gc = GC.CollectionCount(2) > gc2 ? ", full collection" : GC.CollectionCount(1) > gc1 ? ", gen1 collection" : GC.CollectionCount(0) > gc0 ? ", gen0 collection" : "";
         slowFrames.Add((ms, string.Create(CultureInfo.InvariantCulture,
-            $"{ms,6:0.0} ms at frame {frames} [{Describe()}]: input {t.Input:0.0}, physics {t.Physics:0.0}, update {t.Update:0.0}, late {t.LateUpdate:0.0}, clean-up {t.Cleanup:0.0}, lists {t.ListBuilding:0.0}{gc}")));
+            $"{ms,6:0.0} ms at frame {frames}, action {actions} [{Describe()}]: input {t.Input:0.0}, physics {t.Physics:0.0}, update {t.Update:0.0}, late {t.LateUpdate:0.0}, clean-up {t.Cleanup:0.0}, lists {t.ListBuilding:0.0}{gc}")));
         slowFrames.Sort((a, b) => b.Ms.CompareTo(a.Ms));
         if (slowFrames.Count > 8) slowFrames.RemoveAt(8);
     }
