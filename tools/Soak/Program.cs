@@ -481,7 +481,8 @@ bool FactoryStep()
         return true;
     }
     if (gm.FabrykaArenaStartE != null) { Run(60); return true; }
-    var computer = Game.Enemies.KompGLowny.instance;
+    // The computer the game itself talks to is the enabled one; the first one made may be a base no longer in play.
+    var computer = host.Services.Get<IMainComputer>() as Game.Enemies.KompGLowny;
     var bosses = host.Scenes.FindAll<Game.Level.LockDownMenag>().Where(l => l.JestemArenaBaza)
         .SelectMany(l => l.EnemyToKill).Where(b => b.IsAlive() && b.SceneObject.ActiveInHierarchy).ToList();
     if (bosses.Count > 0)
@@ -492,9 +493,12 @@ bool FactoryStep()
         Run(120);
         return true;
     }
-    if (computer != null && computer.IsAlive() && !computer.Rozwalony)
+    if (computer != null && computer.IsAlive() && computer.SceneObject.ActiveInHierarchy && !computer.Rozwalony)
     {
+        // From beside it into its touch, as a player walks up to it: a hero left standing inside the touch
+        // never enters it again.
         Move("to the base's computer");
+        CarryTo(computer.Transform.Position + new Vector3(-5, 1.2f, 0));
         CarryTo(computer.Transform.Position + new Vector3(0, 1.2f, 0));
         Run(120);
         return true;
