@@ -12,7 +12,20 @@ def balloon_cupcake(p, x, y):
     """A cupcake on balloons floating at (x, y) (its feet), over water it drops into once they are popped."""
     return put(p, "Enemy/BalonCiastko", x, y)
 
+def gummy_worm(p, x, y):
+    """A gummy worm lying in wait at (x, y), inside the ground it swims through."""
+    return put(p, "Enemy/GummyWorm", x, y)
+
+def candy_hopper(p, x, y):
+    """A candy hopper hung with its chute at (x, y), dropping sugar on what passes under it."""
+    return put(p, "Enemies/Factory/CandyHopper", x, y + 1.05)
+
 def place(by_file):
     # The canal: a balloon-borne cupcake over the water between the second and third barge, high enough that
     # a hero crossing on the barges walks under it and jumps to pop its balloons.
     balloon_cupcake(by_file["Kanal"], 20.75, 3.2)
+    # And a gummy worm in the canal's bed under the first barge, out at whoever crosses.
+    gummy_worm(by_file["Kanal"], 12.75, -5.2)
+    # The factory base's hall: a candy hopper under the roof over the raised walk, where the big enemy stands,
+    # dropping sugar on whoever fights beneath it.
+    candy_hopper(by_file["Fabryka"], 24, 9.4)

@@ -34,6 +34,10 @@ public sealed class EnemyPartsTour : Component
         T? First<T>() where T : Component => pieces.SelectMany(p => p.SceneObject.GetComponentsInChildren<T>(true))
             .FirstOrDefault(x => x.IsAlive() && x.SceneObject.ActiveInHierarchy);
 
+        if (First<WormSpine>() is { } worm) yield return GummyWormE(worm);
+        else Log.Info("EnemyPartsTour: no gummy worm on this route");
+        if (First<MaszynaSpamer>() is { } hopper) yield return HopperE(hopper);
+        else Log.Info("EnemyPartsTour: no candy hopper on this route");
         if (First<Balon>() is { } carrier) yield return BalloonCupcakeE(carrier);
         else Log.Info("EnemyPartsTour: no balloon-borne cupcake on this route");
     }
@@ -56,6 +60,33 @@ public sealed class EnemyPartsTour : Component
         yield return Wait.RealSeconds(1.5f);
         _capture?.Capture("cupcake-gone");
         Log.Info("EnemyPartsTour: balloon cupcake");
+    }
+
+    /// <summary>The hero waits on the bank while the worm comes for him through the canal's bed.</summary>
+    IEnumerator GummyWormE(WormSpine worm)
+    {
+        if (!Put(worm.Transform.Position + new Vector3(-6, 5.5f, 0))) yield break;
+        yield return Wait.RealSeconds(2.5f);
+        _capture?.Capture("worm-1");
+        yield return Wait.RealSeconds(1.2f);
+        _capture?.Capture("worm-2");
+        Log.Info("EnemyPartsTour: gummy worm");
+    }
+
+    /// <summary>The hero stands in the hall under the hopper and watches its drops fall in turn.</summary>
+    IEnumerator HopperE(MaszynaSpamer hopper)
+    {
+        var at = hopper.Transform.Position;
+        for (int i = 0; i < 3; i++)
+        {
+            if (!Put(new Vector3(at.X - 5, 1, 0))) yield break;
+            int before = hopper.Index;
+            float waited = 0;
+            while (hopper.Index == before && waited < 8) { yield return Wait.RealSeconds(0.05f); waited += 0.05f; }
+            yield return Wait.RealSeconds(0.35f);
+            _capture?.Capture("hopper-" + (i + 1));
+        }
+        Log.Info("EnemyPartsTour: candy hopper");
     }
 
     bool Put(Vector3 p)

@@ -38,9 +38,9 @@ public sealed class PlacedEnemyPartsTests
 
         public HeadlessHost Host => Game.Host;
 
-        public T Find<T>() where T : Component
+        public T Find<T>(Func<T, bool>? which = null) where T : Component
         {
-            var found = Piece.GetComponentsInChildren<T>(true).FirstOrDefault();
+            var found = Piece.GetComponentsInChildren<T>(true).FirstOrDefault(c => which == null || which(c));
             Assert.True(found != null, $"{Piece.SceneObject.Name} holds no {typeof(T).Name}");
             return found!;
         }
@@ -68,7 +68,7 @@ public sealed class PlacedEnemyPartsTests
         }
     }
 
-    public static TheoryData<string> Cases => new() { "cupcake lob", "cupcake balloons", "cupcake remains" };
+    public static TheoryData<string> Cases => new() { "cupcake lob", "cupcake balloons", "cupcake remains", "gummy worm", "candy hopper" };
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -79,6 +79,8 @@ public sealed class PlacedEnemyPartsTests
             case "cupcake lob": CupcakeLob(); break;
             case "cupcake balloons": CupcakeBalloons(); break;
             case "cupcake remains": CupcakeRemains(); break;
+            case "gummy worm": GummyWorm(); break;
+            case "candy hopper": CandyHopper(); break;
             default: throw new ArgumentException(which);
         }
     }
@@ -99,8 +101,9 @@ public sealed class PlacedEnemyPartsTests
         Assert.Equal(before + 1, run.Out("CherryDrop").Count);
     }
 
-    // Two balloons popped leave it floating; the third drops it into the canal, where it dies. Switched on
-    // again it has all three back.
+    // A blow swings the balloons after it on their strings, each back at its string's length from the point it
+    // hangs from once it settles. Two balloons popped leave it floating; the third drops it into the canal, where it dies.
+    // Switched on again it has all three back.
     static void CupcakeBalloons()
     {
         using var run = new Run("Kanal_1");
@@ -108,12 +111,20 @@ public sealed class PlacedEnemyPartsTests
         Assert.Equal(3, carrier.MBallons.Count);
         var home = carrier.Transform.Position;
         var aside = home + new Vector3(-30, 0, 0);
+        run.HeroAt(aside);
+        var strings = carrier.MBallons.Select(b => b.GetComponent<WormBone>()!).ToList();
+        float Slack(WormBone s) => Vector3.Distance(s.Transform.Position, s.goLeader!.Position) - s.Transform.LocalScale.Z;
+        carrier.GetComponent<Rigidbody>()!.Velocity = new Vector2(6, 0);
+        run.Host.Step(6);
+        Assert.Contains(strings, s => Slack(s) > 0.1f);
+        run.Host.RunSeconds(4);
+        Assert.All(strings, s => Assert.InRange(Slack(s), -0.05f, 0.05f));
         for (int i = 0; i < 3; i++)
         {
             Assert.False(carrier.Spadam, $"it fell with {3 - i} balloons left");
             // From its own side, clear of the others.
             var at = carrier.MBallons[i].Transform.Position;
-            run.HeroAt(at + Vector3.Normalize(at - (home + new Vector3(0, 1.2f, 0))) * 0.45f);
+            run.HeroAt(at + Vector3.Normalize(at - (carrier.Transform.Position + new Vector3(0, 1.2f, 0))) * 0.45f);
             run.Host.Step(3);
             run.HeroAt(aside);
             Assert.True(carrier.MBallons[i].Rozwalony, $"balloon {i + 1} did not pop at the hero's touch");
@@ -146,4 +157,69 @@ public sealed class PlacedEnemyPartsTests
         run.Host.RunSeconds(AfterEnDeth.SzkieletNaPlanszy + 0.5f);
         Assert.Empty(run.Out("CupcakeRemains"));
     }
+
+    // The canal's gummy worm: its figure is taken out of it and its bones laid along its path at the worm's
+    // spacing, a blow on any link reaches the head's life, and the figure goes
+    // and comes back with the worm.
+    static void GummyWorm()
+    {
+        using var run = new Run("Kanal_1");
+        var worm = run.Find<WormSpine>(w => w.Bones.Count > 0);
+        var spine = worm.SpineObj!;
+        Assert.False(spine.Transform.IsChildOf(worm.Transform), "the figure still hangs under the worm");
+        Assert.True(spine.ActiveInHierarchy);
+        run.HeroAt(worm.Transform.Position + new Vector3(-6, 5.5f, 0));
+        run.Host.RunSeconds(2);
+        float spacing = worm.Transform.LocalScale.Z;
+        Assert.Equal(worm.Transform.Position, worm.Bones[0].Position);
+        for (int i = 1; i < worm.Bones.Count; i++)
+            Assert.Equal(spacing, Vector3.Distance(worm.Bones[i].Position, worm.Bones[i - 1].Position), 3);
+
+        var life = worm.GetComponent<EnemyLife>()!;
+        int before = life.LifeT;
+        worm.Bones[4].SceneObject.GetComponent<ITakeDamage>()!.TakeDamage(worm.Bones[4].Position, 100, false);
+        Assert.Equal(before - 100, life.LifeT);
+
+        worm.SceneObject.SetActive(false);
+        Assert.False(spine.ActiveSelf);
+        worm.SceneObject.SetActive(true);
+        Assert.True(spine.ActiveSelf);
+    }
+
+    // The factory hall's candy hopper: with the hero near it drops a sugar cube, then a boiled sweet, then a cube
+    // again, one a cycle; a drop landing on an enemy hurts it and shatters; with the hero far off it drops nothing.
+    static void CandyHopper()
+    {
+        using var run = new Run("Fabryka_1");
+        var hopper = run.Find<MaszynaSpamer>();
+        var chute = hopper.SpamPoz!.Position;
+        float cycle = MaszynaSpamer.CzasCyklu(1);
+        run.HeroAt(new Vector3(chute.X - 5, 1, 0));
+        var dropped = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            int index = hopper.Index;
+            Assert.True(run.Host.RunUntil(() => hopper.Index != index, (int)((hopper.Deley + 2 * cycle) * 60)), $"drop {i + 1} never came");
+            var fresh = Assert.Single(Drops(run), d => Vector3.Distance(d.Transform.Position, chute) < 1);
+            dropped.Add(fresh.Name.StartsWith("CandyDrop", StringComparison.Ordinal) ? "sweet" : "cube");
+            run.Host.RunSeconds(2);
+        }
+        Assert.Equal(new[] { "cube", "sweet", "cube" }, dropped);
+
+        var foe = run.Host.Content.Instantiate("Enemy/Zelek", new Vector3(chute.X, 4.8f, 0), Quaternion.Identity)!;
+        foe.GetComponent<Rigidbody>()!.BodyType = BodyType.Kinematic;
+        var hurt = foe.GetComponent<ITakeDamage>()!;
+        int life = hurt.Life;
+        int next = hopper.Index;
+        Assert.True(run.Host.RunUntil(() => hopper.Index != next, (int)(cycle * 60) + 30));
+        Assert.True(run.Host.RunUntil(() => hurt.Life < life || !foe.ActiveInHierarchy, 90), "the drop did not hurt the enemy under the chute");
+        Assert.DoesNotContain(Drops(run), d => d.Transform.Position.Y > 4);
+
+        run.HeroAt(new Vector3(chute.X - 40, 1, 0));
+        int far = hopper.Index;
+        run.Host.RunSeconds(cycle + 0.5f);
+        Assert.Equal(far, hopper.Index);
+    }
+
+    static IEnumerable<SceneObject> Drops(Run run) => run.Out("SugarCube").Concat(run.Out("CandyDrop"));
 }
