@@ -20,6 +20,11 @@ def candy_hopper(p, x, y):
     """A candy hopper hung with its chute at (x, y), dropping sugar on what passes under it."""
     return put(p, "Enemies/Factory/CandyHopper", x, y + 1.05)
 
+def prison_guards(p, knight_x, battery_x):
+    """The guards of the rescue missions' prison: a liquorice knight and a gumball battery, both facing left."""
+    put(p, "Enemy/LiquoriceKnight", knight_x)
+    put(p, "Enemy/GumballBattery", battery_x)
+
 def place(by_file):
     # The canal: a balloon-borne cupcake over the water between the second and third barge, high enough that
     # a hero crossing on the barges walks under it and jumps to pop its balloons.
@@ -29,3 +34,6 @@ def place(by_file):
     # The factory base's hall: a candy hopper under the roof over the raised walk, where the big enemy stands,
     # dropping sugar on whoever fights beneath it.
     candy_hopper(by_file["Fabryka"], 24, 9.4)
+    # The rescue missions' prison: a liquorice knight stands before the captive's cage, and a gumball battery at the
+    # corridor's end behind it fires down the corridor at whoever comes for him.
+    prison_guards(by_file["Wiezienie"], 19.4, 27.6)

@@ -20,16 +20,32 @@ public sealed class EnemyPartsTour : Component
     IFrameCapture? _capture;
     Player.Player? _hero;
 
-    protected override void OnStart() => StartRoutine(PlayE());
+    GameMenager? _gm;
+
+    protected override void OnStart()
+    {
+        _gm = GameMenager.instance;
+        StartRoutine(PlayE());
+    }
+
+    void TakeHero()
+    {
+        _hero = Player.Player.instance;
+        _capture = Host.Services.Get<IFrameCapture>();
+    }
 
     IEnumerator PlayE()
     {
+        if (SceneObject.Scene?.Name == "EnemyPartsTour.Prison")
+        {
+            yield return PrisonE();
+            yield break;
+        }
         (Chapter, Stage) = TourStart.FromName(this, Chapter, Stage);
         yield return TourStart.RunAtE(Chapter, Stage);
-        var gm = GameMenager.instance;
-        _hero = Player.Player.instance;
+        var gm = _gm;
+        TakeHero();
         if (gm == null) yield break;
-        _capture = Host.Services.Get<IFrameCapture>();
         var pieces = gm.LoaderScenSkr.CalaDrogaElem.OfType<Component>().ToList();
         T? First<T>() where T : Component => pieces.SelectMany(p => p.SceneObject.GetComponentsInChildren<T>(true))
             .FirstOrDefault(x => x.IsAlive() && x.SceneObject.ActiveInHierarchy);
@@ -87,6 +103,36 @@ public sealed class EnemyPartsTour : Component
             _capture?.Capture("hopper-" + (i + 1));
         }
         Log.Info("EnemyPartsTour: candy hopper");
+    }
+
+    /// <summary>A rescue mission to the prison: the hero walks up to the captive's guards, the knight and the battery.</summary>
+    IEnumerator PrisonE()
+    {
+        yield return Wait.RealSeconds(0.3f);
+        var gm = _gm;
+        var maps = Host.Scenes.FindAll<Game.Ui.Maps.FightMaps>().FirstOrDefault();
+        if (gm == null || maps == null || gm.MojDataKontener is not { PostacieDoOdblokowania.Count: > 0 } kont) yield break;
+        if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
+        maps.Play(kont.PostacieDoOdblokowania[0].NameId);
+        Master? m;
+        while ((m = Master.instance) is not { HeroExists: true }) yield return null;
+        yield return Wait.RealSeconds(2f);
+        TakeHero();
+        var cage = Host.Scenes.FindAll<Game.Props.Klatka>().FirstOrDefault(k => k.SceneObject.Name == "Prison");
+        if (cage == null) { Log.Info("EnemyPartsTour: no prison on this route"); yield break; }
+        var at = cage.Transform.Position;
+        if (!Put(at + new Vector3(-9, 1, 0))) yield break;
+        yield return Wait.RealSeconds(2.2f);
+        _capture?.Capture("prison-anchor");
+        if (!Put(at + new Vector3(-4.6f, 1, 0))) yield break;
+        yield return Wait.RealSeconds(1.4f);
+        _capture?.Capture("prison-sword");
+        if (!Put(at + new Vector3(1.5f, 1, 0))) yield break;
+        yield return Wait.RealSeconds(3.5f);
+        _capture?.Capture("prison-battery");
+        yield return Wait.RealSeconds(1.4f);
+        _capture?.Capture("prison-balloons");
+        Log.Info("EnemyPartsTour: prison guards");
     }
 
     bool Put(Vector3 p)

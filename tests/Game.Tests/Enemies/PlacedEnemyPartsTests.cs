@@ -68,7 +68,7 @@ public sealed class PlacedEnemyPartsTests
         }
     }
 
-    public static TheoryData<string> Cases => new() { "cupcake lob", "cupcake balloons", "cupcake remains", "gummy worm", "candy hopper" };
+    public static TheoryData<string> Cases => new() { "cupcake lob", "cupcake balloons", "cupcake remains", "gummy worm", "candy hopper", "prison battery", "prison knight" };
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -81,6 +81,8 @@ public sealed class PlacedEnemyPartsTests
             case "cupcake remains": CupcakeRemains(); break;
             case "gummy worm": GummyWorm(); break;
             case "candy hopper": CandyHopper(); break;
+            case "prison battery": PrisonBattery(); break;
+            case "prison knight": PrisonKnight(); break;
             default: throw new ArgumentException(which);
         }
     }
@@ -219,6 +221,68 @@ public sealed class PlacedEnemyPartsTests
         int far = hopper.Index;
         run.Host.RunSeconds(cycle + 0.5f);
         Assert.Equal(far, hopper.Index);
+    }
+
+    // The prison's gumball battery: its frame's volley sets the barrels off in a row (one shot from each plain
+    // barrel, two from the twin); the lobber, loaded, flings its two balloons, and struck while loaded lets them
+    // go at once; struck empty, it throws nothing.
+    static void PrisonBattery()
+    {
+        using var run = new Run("Labir_Wiezienie");
+        var battery = run.Find<Fire_MultipleSpine>();
+        var lobber = battery.SceneObject.GetComponentInChildren<PinkBalonFire>()!;
+        run.HeroAt(battery.Transform.Position + new Vector3(-40, 1, 0));
+        run.Host.Step(2);
+        int shots = run.Out("EnemyBullet").Count;
+        battery.GetComponent<Animator>()!.Play("Volley", 0, 0);
+        run.Host.RunSeconds(0.35f);
+        Assert.InRange(run.Out("EnemyBullet").Count - shots, 1, 2);
+        run.Host.RunSeconds(0.35f);
+        Assert.Equal(shots + 4, run.Out("EnemyBullet").Count);
+
+        var arm = lobber.GetComponent<Animator>()!;
+        int Balloons() => run.Out("PinkBalloon").Count;
+        arm.Play("Hurt", 0, 0);
+        run.Host.RunSeconds(0.3f);
+        Assert.Equal(0, Balloons());
+        arm.Play("Load", 0, 0);
+        run.Host.RunSeconds(0.7f);
+        Assert.True(lobber.Naibty, "the lobber never loaded");
+        arm.Play("Hurt", 0, 0);
+        run.Host.RunSeconds(0.3f);
+        Assert.Equal(2, Balloons());
+        Assert.False(lobber.Naibty);
+        arm.Play("Throw", 0, 0);
+        run.Host.RunSeconds(0.4f);
+        Assert.Equal(4, Balloons());
+    }
+
+    // The prison's liquorice knight: a hero close by draws his sword, whose edge is out only for the swing; his
+    // anchor flies out on its chain to the aim point, with the chain's hurting edge between hand and anchor, a
+    // blow during the throw leaves it out, and it is stowed at the throw's end.
+    static void PrisonKnight()
+    {
+        using var run = new Run("Labir_Wiezienie");
+        var sword = run.Find<AtakMieczem>();
+        var chain = sword.GetComponent<RzutLancuhem>()!;
+        var knight = sword.Transform.Position;
+        run.HeroAt(knight + new Vector3(-2.2f, 0.5f, 0));
+        Assert.True(run.Host.RunUntil(() => sword.MieczKiller!.ActiveSelf, 180), "the knight never swung at the hero beside him");
+        Assert.True(run.Host.RunUntil(() => !sword.MieczKiller!.ActiveSelf, 60), "the sword's edge stayed out");
+
+        run.HeroAt(knight + new Vector3(-40, 1, 0));
+        run.Host.RunSeconds(1.5f);
+        chain.GetComponent<Animator>()!.Play("Throw", 0, 0);
+        run.Host.RunSeconds(0.85f);
+        Assert.True(chain.WlczonaKotwica && chain.Kotwica!.ActiveSelf);
+        Assert.True(chain.EdgeKol!.SceneObject.ActiveSelf, "the chain does not hurt while it is out");
+        Assert.True(Vector3.Distance(chain.Kotwica.Transform.Position, chain.BoneReka!.Position) > 3, "the anchor did not fly out");
+        Assert.Equal(2, chain.LineRend!.PositionCount);
+        chain.Hurt();
+        Assert.True(chain.Kotwica.ActiveSelf, "a blow during the throw pulled the anchor in");
+        run.Host.RunSeconds(1.5f);
+        Assert.False(chain.Kotwica.ActiveSelf);
+        Assert.False(chain.EdgeKol.SceneObject.ActiveSelf);
     }
 
     static IEnumerable<SceneObject> Drops(Run run) => run.Out("SugarCube").Concat(run.Out("CandyDrop"));
