@@ -113,7 +113,11 @@ public sealed class EnemyPartsTour : Component
         var maps = Host.Scenes.FindAll<Game.Ui.Maps.FightMaps>().FirstOrDefault();
         if (gm == null || maps == null || gm.MojDataKontener is not { PostacieDoOdblokowania.Count: > 0 } kont) yield break;
         if (!GameMenager.PolitykaZaakceptowana) gm.PolitykaZaakceptuj();
-        maps.Play(kont.PostacieDoOdblokowania[0].NameId);
+        // A hero already freed has no mission left: the first one still held.
+        var owned = DataVk.instance?.InstDataKlas.KupionePostacie;
+        var held = kont.PostacieDoOdblokowania.FirstOrDefault(h => owned == null || !owned.ContainsKey(h.NameId));
+        if (held == null) { Log.Info("EnemyPartsTour: every hero is free; no rescue mission"); yield break; }
+        maps.Play(held.NameId);
         Master? m;
         while ((m = Master.instance) is not { HeroExists: true }) yield return null;
         yield return Wait.RealSeconds(2f);
