@@ -8,7 +8,8 @@ using Game.Enemies.Bosses;
 // the doughnut walker (patrol, club swings, slams), the war pig on the leaping state machine and the bee
 // spraying stings, all with their breakable parts and effects. Every 20 frames each boss takes a blow; its parts
 // open wounds and break off as its life falls, and a dead boss comes back whole from its pool. The bosses' own
-// update is the frame with the fight less the same floor with the hero alone, measured first.
+// update is the frame with the fight less the same floor with the hero alone, measured first; the fight's frames
+// are also split by phase, with what each allocates after the first second.
 if (GameBench.UnknownName(args, "fight")) return 2;
 
 using var host = GameBench.NewHost();
@@ -34,14 +35,16 @@ var bosses = new SceneObject[kinds.Length];
 var (bareMs, _, _) = Measure(fights: false);
 for (int i = 0; i < kinds.Length; i++) bosses[i] = pool.Spawn(templates[i], Start(i), Quaternion.Identity)!;
 host.Step(Warmup);
-var (fightMs, fightBytes, kills) = Measure(fights: true);
+var phases = new FramePhases(Measured);
+var (fightMs, fightBytes, kills) = Measure(fights: true, phases);
 int errors = host.Log.Errors.Count();
 Console.WriteLine($"bosses {string.Join(", ", kinds)}, frames {Measured}, kills and re-spawns {kills}, log errors {errors}");
 Console.WriteLine($"frame with the fight: {fightMs:0.000} ms, {fightBytes} bytes; the hero alone: {bareMs:0.000} ms");
 Console.WriteLine($"the bosses' own update: {(fightMs - bareMs) / kinds.Length:0.000} ms a boss a frame ({fightMs - bareMs:0.000} ms for three; aim: under 2 ms a boss)");
+phases.Print("the fight");
 return 0;
 
-(double Ms, long Bytes, int Kills) Measure(bool fights)
+(double Ms, long Bytes, int Kills) Measure(bool fights, FramePhases? phases = null)
 {
     int killed = 0;
     GC.Collect();
@@ -60,7 +63,8 @@ return 0;
                 var cialo = bosses[i].GetComponentInChildren<BossCialo>()!;
                 cialo.TakeDamage(cialo.Transform.Position + new Vector3(-1, 0.5f, 0), 150, false);
             }
-        host.Step();
+        if (phases != null) phases.Step(host);
+        else host.Step();
     }
     sw.Stop();
     return (sw.Elapsed.TotalMilliseconds / Measured, (GC.GetAllocatedBytesForCurrentThread() - before) / Measured, killed);

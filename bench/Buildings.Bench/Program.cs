@@ -6,9 +6,9 @@ using Game.Level.Buildings;
 // Buildings benchmark, on the headless host: a street of twelve generated buildings laid by a city strip (one a
 // frame, as in a stage), and the tallest building the chapter content stands (six placements) and the tallest a
 // strip can ask for (nine) collapsing on the ground and breaking apart over ten seconds. It prints the strip's
-// work summed over its frames, the slowest frame of each collapse (update and physics) and the frames over 8 ms,
-// and the bytes allocated a frame after the first second of the collapse (median, mean and how many frames
-// allocate at all).
+// work summed over its frames, the slowest frame of each collapse and the frames over 8 ms, each collapse's
+// frames by phase, and the bytes allocated a frame after the first second of the collapse (median, mean and how
+// many frames allocate at all).
 if (GameBench.UnknownName(args, "buildings")) return 2;
 
 const int Streets = 10;
@@ -51,32 +51,18 @@ using (var host = GameBench.NewHost())
     host.Step();
     int elements = b.Zespamowane.Count;
     b.ZamienNaRig();
-    double worst = 0;
-    int over = 0, frames = 0;
-    long allocated = 0;
-    var perFrame = new List<long>();
-    var frameSw = new Stopwatch();
-    for (int f = 0; f < 600; f++)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        frameSw.Restart();
-        host.Step();
-        frameSw.Stop();
-        double ms = frameSw.Elapsed.TotalMilliseconds;
-        if (f >= 60)
-        {
-            worst = Math.Max(worst, ms);
-            if (ms > 8) over++;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            allocated += bytes;
-            perFrame.Add(bytes);
-            frames++;
-        }
-    }
+    var frames = new FramePhases(600);
+    for (int f = 0; f < 600; f++) frames.Step(host);
     int standing = b.Zespamowane.Count(e => e.SceneObject.ActiveInHierarchy);
     if (round == 0) continue;
-    perFrame.Sort();
-    Console.WriteLine($"collapse of {what} ({placements} placements, {elements} elements) over 10 s, after its first second: slowest frame {worst:0.00} ms, {over} frames over 8 ms; "
-        + $"bytes a frame median {perFrame[perFrame.Count / 2]}, mean {allocated / Math.Max(1, frames)}, {perFrame.Count(x => x > 0)} of {frames} frames allocating; {elements - standing} demolished");
+    double worst = 0;
+    int over = 0;
+    for (int f = FramePhases.FirstSecond; f < frames.Count; f++)
+    {
+        worst = Math.Max(worst, frames[f].Total);
+        if (frames[f].Total > 8) over++;
+    }
+    Console.WriteLine($"collapse of {what} ({placements} placements, {elements} elements) over 10 s, after its first second: slowest frame {worst:0.00} ms, {over} frames over 8 ms; {elements - standing} demolished");
+    frames.Print($"collapse of {what}");
 }
 return 0;

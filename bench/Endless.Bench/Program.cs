@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Game.Flow;
@@ -8,9 +7,9 @@ using Game.Ui.Modes;
 
 // Endless benchmark: the whole game on the headless host starts the endless mode from its button and carries
 // the hero along the street at a run's pace for ten minutes of game time. It times every frame (update,
-// physics, the streaming) and prints the frames that laid a piece against the others, the slowest of them, and
-// the memory after the first minute and at the end, which must stay flat: the street only moves pieces between
-// the road and the reserve.
+// physics, the streaming) and prints the frames that laid a piece against the others, the slowest of them, the
+// memory after the first minute and at the end, which must stay flat (the street only moves pieces between the
+// road and the reserve), and every frame by phase with what it allocates after the first second.
 if (GameBench.UnknownName(args, "street")) return 2;
 
 var data = Path.Combine(Path.GetTempPath(), "sweethavoc-endless-bench-" + Environment.ProcessId);
@@ -39,6 +38,7 @@ try
     var other = new List<double>();
     long memoryAfterMinute = 0;
     int linesAfterMinute = 0, componentsAfterMinute = 0;
+    var phases = new FramePhases(10 * minute);
     for (int frame = 0; frame < 10 * minute; frame++)
     {
         if (master.PlayerObj is { } hero)
@@ -50,9 +50,8 @@ try
             if (hero.GetComponent<Engine.Physics.Rigidbody>() is { } body) { body.Position = new Vector2(at.X, at.Y); body.Velocity = Vector2.Zero; }
         }
         int before = endless.Polozone;
-        long t0 = Stopwatch.GetTimestamp();
-        host.Step();
-        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        phases.Step(host);
+        double ms = phases[frame].Total;
         if (frame < 60) continue; // the first second runs code for the first time
         (endless.Polozone != before ? laying : other).Add(ms);
         if (frame == minute)
@@ -76,6 +75,7 @@ try
     Console.WriteLine($"frames laying a piece: {laying.Count}, median {P(laying, 0.5):0.00} ms, 99th percentile {P(laying, 0.99):0.00} ms, slowest {(laying.Count > 0 ? laying[^1] : 0):0.00} ms, over 8 ms: {laying.Count(m => m > 8)}");
     Console.WriteLine($"other frames: {other.Count}, median {P(other, 0.5):0.00} ms, 99th percentile {P(other, 0.99):0.00} ms, slowest {(other.Count > 0 ? other[^1] : 0):0.00} ms");
     Console.WriteLine($"memory after the first minute {memoryAfterMinute / 1024} KB, after ten minutes {memoryAtEnd / 1024} KB ({(memoryAtEnd - memoryAfterMinute) / 1024:+0;-0} KB); log lines the headless host keeps: {linesAfterMinute} after the first minute, {host.Log.Entries.Count} at the end; components in the scenes: {componentsAfterMinute}, then {host.Scenes.FindAll<Component>(includeInactive: true).Count}");
+    phases.Print("ten minutes of street");
     return 0;
 }
 finally

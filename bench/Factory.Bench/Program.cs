@@ -9,7 +9,7 @@ using Game.Platform;
 // Factory benchmark: the whole game on the headless host plays chapter 2's last stage up to the base's
 // collapse (the hero walked in, the base's bosses killed, the main computer set off), then measures every
 // frame of the collapse (81 explosions, the debris, the sinking building): the update and physics time of
-// each frame and what each frame allocates after the collapse's first second.
+// each frame by phase and what each frame allocates after the collapse's first second.
 if (GameBench.UnknownName(args, "collapse")) return 2;
 
 var data = Path.Combine(Path.GetTempPath(), "sweethavoc-factory-bench-" + Environment.ProcessId);
@@ -56,14 +56,11 @@ try
         foreach (var e in l.EnemyToKill.ToList()) e.Zabij(e.Transform.Position);
     host.RunSeconds(3);
     // The same hall without its collapse, for what the rest of the game costs and allocates meanwhile.
-    var calm = new List<(double ms, long bytes)>();
+    var calm = new FramePhases(120);
     for (int i = 0; i < 120; i++)
     {
         Put(start.Transform.Position + new Vector3(0, 6, 0));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step();
-        var ct = host.LastFrameTimings;
-        calm.Add((ct.Physics + ct.Update + ct.LateUpdate, GC.GetAllocatedBytesForCurrentThread() - before));
+        calm.Step(host);
     }
     var komp = host.Scenes.FindAll<KompGLowny>().Single();
     komp.Rozwal();
@@ -73,26 +70,18 @@ try
         return 1;
     }
 
-    var frames = new List<(double ms, long bytes)>();
     float left = 4.5f; // the chain's 4 s and the half second after it
+    var frames = new FramePhases((int)(left * 60));
     for (int i = 0; i < (int)(left * 60); i++)
     {
         Put(start.Transform.Position + new Vector3(0, 6, 0));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step();
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        var t = host.LastFrameTimings;
-        frames.Add((t.Physics + t.Update + t.LateUpdate, after - before));
+        frames.Step(host);
     }
-    var times = frames.Select(f => f.ms).OrderBy(x => x).ToList();
-    var late = frames.Skip(60).Select(f => f.bytes).ToList();
-    Console.WriteLine($"collapse: {gm.ZespamowaneGruzy.Count} pieces of debris over {frames.Count} frames");
-    Console.WriteLine($"update and physics a frame: median {times[times.Count / 2]:0.00} ms, 99th percentile {times[(int)(times.Count * 0.99)]:0.00} ms, worst {times[^1]:0.00} ms (aim: none over 8 ms)");
-    Console.WriteLine($"allocated a frame after the first second: median {late.OrderBy(x => x).ElementAt(late.Count / 2)} B, worst {late.Max()} B, frames allocating {late.Count(b => b > 0)} of {late.Count}");
+    Console.WriteLine($"collapse: {gm.ZespamowaneGruzy.Count} pieces of debris");
+    frames.Print("the base's collapse");
     if (Environment.GetEnvironmentVariable("FACTORY_BENCH_FRAMES") != null)
-        for (int i = 0; i < frames.Count; i++) Console.WriteLine($"  frame {i}: {frames[i].ms:0.00} ms, {frames[i].bytes} B");
-    var calmBytes = calm.Select(f => f.bytes).OrderBy(x => x).ToList();
-    Console.WriteLine($"the hall before it, for comparison: median {calm.Select(f => f.ms).OrderBy(x => x).ElementAt(60):0.00} ms, allocating a median {calmBytes[60]} B a frame");
+        for (int i = 0; i < frames.Count; i++) Console.WriteLine($"  frame {i}: {frames[i].Total:0.00} ms, {frames.BytesOf(i)} B");
+    calm.Print("the hall before it, for comparison");
     return 0;
 }
 finally
