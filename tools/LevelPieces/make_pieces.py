@@ -212,20 +212,29 @@ class Piece:
         """The trigger that calls the airship over the route's last piece to take the hero away."""
         self.trigger(x, {"type": "TrigerStatekNaEnd"}, w=1.5, h=8)
 
-    def shuttle(self, x, low, high, width=3, delay=0.0, speed=2.5, rest=1.0):
-        """A platform that travels between two heights for ever, carrying what stands on it."""
+    def shuttle(self, x, low, high, width=3, delay=0.0, speed=2.5, rest=1.0, holds=False):
+        """A platform that travels between two heights for ever, carrying what stands on it: shoved along by a
+        catcher over its top, or, when it holds its riders, taking whatever touches it as its children (a
+        carrying collider), one or the other."""
         nm = self.name("Shuttle")
-        self.kids.append({"name": nm, "position": [x, 0, 0], "components": [
-            {"type": "Winda", "Up": {"ref": f"{self.file}/Kontener/{nm}/Up"}, "Down": {"ref": f"{self.file}/Kontener/{nm}/Down"},
-             "RigKinem": {"ref": f"{self.file}/Kontener/{nm}/Platform"}, "PlatformC": {"ref": f"{self.file}/Kontener/{nm}/Platform/Catch"},
-             "Deley": delay, "Speed": speed, "Przrwa": rest}],
+        winda = {"type": "Winda", "Up": {"ref": f"{self.file}/Kontener/{nm}/Up"}, "Down": {"ref": f"{self.file}/Kontener/{nm}/Down"},
+                 "RigKinem": {"ref": f"{self.file}/Kontener/{nm}/Platform"}, "Deley": delay, "Speed": speed, "Przrwa": rest}
+        platform = [{"type": "Rigidbody", "BodyType": "Kinematic"},
+                    {"type": "ShapeRenderer", "Shape": "RoundedRectangle", "Size": [width, 0.4], "CornerRadius": 0.15, "Color": shade(self.p["lift"], 0.9), "Outline": SOLID_OUTLINE, "OutlineColor": self.p["line"], "SortingLayer": "Props"},
+                    {"type": "BoxCollider", "Size": [width, 0.4], "Offset": [0, -0.2]}]
+        kids = [rim(width, 0.4, shade(self.p["lift"], 0.9), "Props")]
+        if holds:
+            platform.append({"type": "WindaColision"})
+            # Hazard stripes along its edge tell a holding platform from a shoving one.
+            kids.append({"name": "Stripes", "position": [0, -0.2, 0], "components": [
+                {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [width - 0.3, 0.1], "Color": "#e8c23a", "SortingLayer": "Props", "SortingOrder": 1}]})
+        else:
+            winda["PlatformC"] = {"ref": f"{self.file}/Kontener/{nm}/Platform/Catch"}
+            kids.append({"name": "Catch", "position": [0, 0.35, 0], "components": [
+                {"type": "BoxCollider", "Size": [width - 0.2, 0.5], "IsTrigger": True}, {"type": "PlatformCatcher"}]})
+        self.kids.append({"name": nm, "position": [x, 0, 0], "components": [winda],
             "children": [{"name": "Up", "position": [0, high, 0]}, {"name": "Down", "position": [0, low, 0]},
-                         {"name": "Platform", "layer": "Ground", "position": [0, low, 0], "components": [
-                             {"type": "Rigidbody", "BodyType": "Kinematic"},
-                             {"type": "ShapeRenderer", "Shape": "RoundedRectangle", "Size": [width, 0.4], "CornerRadius": 0.15, "Color": shade(self.p["lift"], 0.9), "Outline": SOLID_OUTLINE, "OutlineColor": self.p["line"], "SortingLayer": "Props"},
-                             {"type": "BoxCollider", "Size": [width, 0.4], "Offset": [0, -0.2]}],
-                          "children": [rim(width, 0.4, shade(self.p["lift"], 0.9), "Props"), {"name": "Catch", "position": [0, 0.35, 0], "components": [
-                              {"type": "BoxCollider", "Size": [width - 0.2, 0.5], "IsTrigger": True}, {"type": "PlatformCatcher"}]}]}]})
+                         {"name": "Platform", "layer": "Ground", "position": [0, low, 0], "components": platform, "children": kids}]})
 
     def trigger(self, x, comp, w=1.5, h=6, y=0):
         self.kids.append({"name": self.name(comp["type"]), "position": [x, y + h / 2, 0], "components": [
@@ -932,7 +941,8 @@ def other_city(p, block=False):
     p.solid(16.5, 18, -5, -2.5)
     # Its lower stop leaves a hero's height (and some) over the pit's floor: lower, it came down into a hero
     # standing under it and held him fast, so every jump from there dropped straight down.
-    p.shuttle(14, -2.9, 0.2, width=3)
+    # The block's shuttle is a goods lift that holds what it carries: a crate, a coin or the hero rides as its child.
+    p.shuttle(14, -2.9, 0.2, width=3, holds=block)
     if block:
         p.city_strip(20.5, 28.5, count=1, storeys=(3, 4), passages=(0, 2), cages=1, building="Blok", own_draws=True)
     else:

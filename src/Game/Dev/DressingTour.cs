@@ -24,6 +24,7 @@ public sealed class DressingTour : Component
         ("DressingTour", 1, 3, "MiedzyBud_"), ("DressingTour.Street", 1, 3, "Ulica_"), ("DressingTour.Labyrinth", 1, 3, "Labirynt_"),
         ("DressingTour.Houses", 1, 3, "MalyDom_"), ("DressingTour.Checkpoint", 1, 3, "Checkpoint"), ("DressingTour.Gate", 1, 1, "ElmMiasto_PrzejscieEnter"),
         ("DressingTour.Canal", 3, 2, "Kanal_"), ("DressingTour.Bay", 4, 1, "Zatoka_"), ("DressingTour.Yard", 2, 4, "Fabryka_Start"),
+        ("DressingTour.Block", 3, 5, "MiastoInne_1"),
     ];
 
     int Chapter = 1, Stage = 3;
@@ -82,8 +83,9 @@ public sealed class DressingTour : Component
         Each<PartikleToTarget>("vent", new Vector3(-3, -5, 0));
         Each<railTest>("rail", new Vector3(12, -2, 0));
         Each<PlaySoundFromAnim>("clock", new Vector3(-2.5f, 0.2f, 0));
+        Each<Game.Level.WindaColision>("goodslift", new Vector3(0, 1, 0));
 
-        yield return RideTour.Visit(Host, "DressingTour", "dress-", stops, name => name.StartsWith("spawner", StringComparison.Ordinal) ? 4.5f : 1.4f);
+        yield return RideTour.Visit(Host, "DressingTour", "dress-", stops, name => name.StartsWith("spawner", StringComparison.Ordinal) ? 4.5f : name.StartsWith("goodslift", StringComparison.Ordinal) ? 2.5f : 1.4f);
     }
 }
 #endif

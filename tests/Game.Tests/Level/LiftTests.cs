@@ -189,6 +189,58 @@ public sealed class LiftTests
         Assert.Same(carrier.Transform, own.Transform.Parent);
     }
 
+    // The two shuttles of the other city's pieces: the plain one shoves what stands on it along by a catcher,
+    // the block's goods lift holds it as its child. Either way a rider rises as far as the platform, once.
+    [Theory]
+    [InlineData("MiastoInne_2", false)]
+    [InlineData("MiastoInne_1", true)]
+    public void A_shuttle_carries_a_crate_and_the_hero_standing_on_it_exactly_as_far_as_it_goes(string name, bool holds)
+    {
+        using var dir = new TempDataDir();
+        using var game = Run(dir);
+        var piece = Beside(game, name);
+        var shuttle = piece.GetComponentInChildren<Winda>()!;
+        var plat = shuttle.RigKinem!;
+        Assert.Equal(holds, plat.GetComponent<WindaColision>() != null);
+        Assert.Equal(!holds, shuttle.PlatformC != null);
+        var h = game.Host;
+        bool At(Transform stop) => MathF.Abs(plat.Position.Y - stop.Position.Y) < 0.02f;
+        Assert.True(h.RunUntil(() => At(shuttle.Up!), 600) && h.RunUntil(() => At(shuttle.Down!), 600), "the shuttle never came back down");
+
+        var holder = new SceneObject("Holder");
+        var crate = new SceneObject("Crate");
+        crate.Transform.SetParent(holder.Transform, false);
+        crate.Transform.Position = new Vector3(plat.Position.X + 0.8f, plat.Position.Y + 0.6f, 0);
+        crate.AddComponent<Rigidbody>();
+        crate.AddComponent<BoxCollider>().Size = new System.Numerics.Vector2(0.8f, 0.8f);
+        var hero = game.Hero!.GetComponent<Hero>()!;
+        hero.Rig!.Position = new System.Numerics.Vector2(plat.Position.X - 0.7f, plat.Position.Y + 0.9f);
+        hero.Rig.Velocity = System.Numerics.Vector2.Zero;
+        h.RunSeconds(0.3f);
+        Assert.True(At(shuttle.Down!), "the riders were not on before the trip began");
+        float from = plat.Position.Y, crateFrom = crate.Transform.Position.Y, heroFrom = hero.Rig.Position.Y;
+
+        Assert.True(h.RunUntil(() => holds && crate.Transform.Parent == plat.Transform || At(shuttle.Up!), 600));
+        if (holds)
+        {
+            Assert.Same(plat.Transform, crate.Transform.Parent);
+            Assert.Same(plat.Transform, hero.Transform.Parent);
+        }
+        Assert.True(h.RunUntil(() => At(shuttle.Up!), 600), "the shuttle never went up");
+        h.RunSeconds(0.2f);
+        float rise = plat.Position.Y - from;
+        Assert.True(rise > 2.5f, $"the shuttle rose only {rise:0.00}");
+        Assert.InRange(crate.Transform.Position.Y - crateFrom, rise - 0.2f, rise + 0.2f);
+        Assert.InRange(hero.Rig.Position.Y - heroFrom, rise - 0.2f, rise + 0.2f);
+        if (!holds) return;
+
+        // Taken off the platform, each goes back where it belonged.
+        crate.Transform.Position += new Vector3(0, 20, 0);
+        hero.Rig.Position += new System.Numerics.Vector2(0, 20);
+        Assert.True(h.RunUntil(() => crate.Transform.Parent == holder.Transform && hero.Transform.Parent == null, 60),
+            $"the riders were not let go (crate under {crate.Transform.Parent?.SceneObject.Name}, hero under {hero.Transform.Parent?.SceneObject.Name})");
+    }
+
     [Fact]
     public void A_hero_standing_in_the_pit_under_the_shuttle_is_never_caught_in_it_and_jumps_where_he_aims()
     {
