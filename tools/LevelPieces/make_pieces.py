@@ -931,6 +931,12 @@ p.plant(14)
 p.trampoline(17.5)
 pieces.append(p)
 
+# Wooden planks a sword's blade cuts away (weapons' section).
+def scaffold(p, x, y):
+    """A builders' scaffold whose deck of three planks tops out at height y, centred at x."""
+    p.kids.append({"name": p.name("Scaffold"), "template": "Props/Smash/Scaffold", "position": [x, y, 0]})
+
+
 # Other city pieces: a pit crossed on a shuttle platform, then a house and a stair of ledges, or a city block
 # of two or three storeys built to a fixed plan whose ground room the hero runs through.
 def other_city(p, block=False):
@@ -948,6 +954,9 @@ def other_city(p, block=False):
     else:
         p.house(21, 25, 3, "#a5825f")
         p.solid(25, 28, 0, 1.5)
+        # A scaffold of loose planks against the house, level with its roof: the roof's enemy can step out onto
+        # it, and a thrown blade cuts the planks from under him. The way beneath stays open.
+        scaffold(p, 19.7, 3)
     p.backdrop(4, 3)
     # Clear of the block's end at 28: a point on its edge pushed whatever was laid there off it.
     p.spawns([4, 13.5, 29])

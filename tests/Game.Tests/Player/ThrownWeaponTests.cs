@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.Enemies;
+using Game.Level;
 using Game.Player;
+using Game.Tests.Flow;
+using Game.Tests.Platform;
 
 namespace Game.Tests.Player;
 
@@ -180,5 +184,52 @@ public sealed class ThrownWeaponTests
         f.Host.Step(3);
         Assert.Equal(gone, !thing.SceneObject.ActiveInHierarchy);
         Assert.Equal(layer == "Enemy" ? 1 : 0, thing.Kills);
+    }
+
+    /// <summary>
+    /// The katana thrown in a run, beside the other city's street: its blade goes through a row of five enemies
+    /// that the throw's power alone would stop at the second, and cuts the plank it meets out of the scaffold by
+    /// the house, ending there.
+    /// </summary>
+    [Fact]
+    public void In_a_run_the_thrown_katana_cuts_through_a_row_of_enemies_and_a_scaffold_plank()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir, freeToPlay: false);
+        game.AcceptPrivacy();
+        game.StartRun();
+        var h = game.Host;
+        h.RunSeconds(2.5f);
+        var scene = h.Scenes.LoadNow("MiastoInne_2", replace: false);
+        var piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
+        piece.Transform.Position = new Vector3(-2000, 0, 0);
+        piece.Kontener!.SceneObject.SetActive(true);
+        h.Step();
+        var katana = WeaponLookup.Find(h, "Katana")!;
+        SceneObject Throw(Vector3 from, Vector2 velocity)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(velocity.Y, velocity.X));
+            var o = h.Pools["P"].Spawn(katana.PrefPocisk!, from, turn)!;
+            o.GetComponent<Rigidbody>()!.Velocity = velocity;
+            return o;
+        }
+
+        var row = Enumerable.Range(0, 5)
+            .Select(i => h.Content.Instantiate("Enemy/Zelek", new Vector3(-1996.8f + i * 1.1f, 0.9f, 0), Quaternion.Identity)!.GetComponent<EnemyLife>()!).ToList();
+        h.Step(2);
+        Throw(new Vector3(-1999.5f, 0.9f, 0), new Vector2(50, 0));
+        h.RunSeconds(0.4f);
+        Assert.All(row, e => Assert.True(e.LifeT <= 0 || !e.SceneObject.ActiveInHierarchy, $"{e.SceneObject.Name} at {e.Transform.Position.X:0.0} lives"));
+
+        var planks = piece.SceneObject.GetComponentsInChildren<BoxCollider>().Where(c => c.SceneObject.Tag == "RigW").ToList();
+        Assert.Equal(3, planks.Count);
+        Assert.All(planks, c => Assert.Equal(LayerMask.NameToLayer("Ground"), c.SceneObject.Layer));
+        var plank = planks[1].SceneObject;
+        var under = plank.Transform.Position - new Vector3(0, 2, 0);
+        var thrown = Throw(under, new Vector2(0, 50));
+        h.RunSeconds(0.3f);
+        Assert.False(plank.ActiveInHierarchy, "the blade left the plank standing");
+        Assert.True(planks[0].SceneObject.ActiveInHierarchy && planks[2].SceneObject.ActiveInHierarchy, "the blade cut more than the plank it met");
+        Assert.True(thrown.Transform.Position.Y < plank.Transform.Position.Y + 3 || !thrown.ActiveInHierarchy, "the throw flew on through the scaffold");
     }
 }
