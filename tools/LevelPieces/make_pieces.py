@@ -876,6 +876,12 @@ def sentry(p, x, y):
     p.kids.append({"name": p.name("Sentry"), "template": "Ai/Sentry", "position": [x, y, 0]})
 
 
+# Wooden planks a sword's blade cuts away (weapons' section).
+def scaffold(p, x, y):
+    """A builders' scaffold whose deck of three planks tops out at height y, centred at x."""
+    p.kids.append({"name": p.name("Scaffold"), "template": "Props/Smash/Scaffold", "position": [x, y, 0]})
+
+
 # The lift tower: a city block built to a fixed plan (a room at the bottom, a full storey and its roof, 10.2
 # high) with a lift up its side to the roof and a path over it.
 p = Piece("WysokiDom", 36, names("WysokiDom", 2), PAL["tower"])
@@ -890,6 +896,9 @@ p.breakable(30.5)
 p.breakable(34.6, "Barrel")
 # A spiked ball rolls to and fro in the dip between the tall block and the low one.
 p.spiked_ball(24.8)
+# A scaffold of loose planks over the dip, below the tall block's top: a hero dropping off the block lands on it
+# clear of the ball, and a blade thrown down at the enemy standing under it cuts the planks out on its way.
+scaffold(p, 25.6, 3.15)
 p.coins(21.5, 6.6, set_=0)
 # A flame jet on the low block beyond the dip.
 p.flame_jet(28, y=2)
@@ -931,12 +940,6 @@ p.plant(14)
 p.trampoline(17.5)
 pieces.append(p)
 
-# Wooden planks a sword's blade cuts away (weapons' section).
-def scaffold(p, x, y):
-    """A builders' scaffold whose deck of three planks tops out at height y, centred at x."""
-    p.kids.append({"name": p.name("Scaffold"), "template": "Props/Smash/Scaffold", "position": [x, y, 0]})
-
-
 # Other city pieces: a pit crossed on a shuttle platform, then a house and a stair of ledges, or a city block
 # of two or three storeys built to a fixed plan whose ground room the hero runs through.
 def other_city(p, block=False):
@@ -954,9 +957,6 @@ def other_city(p, block=False):
     else:
         p.house(21, 25, 3, "#a5825f")
         p.solid(25, 28, 0, 1.5)
-        # A scaffold of loose planks against the house, level with its roof: the roof's enemy can step out onto
-        # it, and a thrown blade cuts the planks from under him. The way beneath stays open.
-        scaffold(p, 19.7, 3)
     p.backdrop(4, 3)
     # Clear of the block's end at 28: a point on its edge pushed whatever was laid there off it.
     p.spawns([4, 13.5, 29])

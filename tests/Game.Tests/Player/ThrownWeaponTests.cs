@@ -187,9 +187,9 @@ public sealed class ThrownWeaponTests
     }
 
     /// <summary>
-    /// The katana thrown in a run, beside the other city's street: its blade goes through a row of five enemies
-    /// that the throw's power alone would stop at the second, and cuts the plank it meets out of the scaffold by
-    /// the house, ending there.
+    /// The katana thrown in a run, beside the lift tower: its blade goes through a row of five enemies on the low
+    /// block that the throw's power alone would stop at the second, and cuts the plank it meets out of the
+    /// scaffold over the dip, ending there.
     /// </summary>
     [Fact]
     public void In_a_run_the_thrown_katana_cuts_through_a_row_of_enemies_and_a_scaffold_plank()
@@ -200,7 +200,7 @@ public sealed class ThrownWeaponTests
         game.StartRun();
         var h = game.Host;
         h.RunSeconds(2.5f);
-        var scene = h.Scenes.LoadNow("MiastoInne_2", replace: false);
+        var scene = h.Scenes.LoadNow("WysokiDom_1", replace: false);
         var piece = scene.RootObjects[0].GetComponent<ElemLewel>()!;
         piece.Transform.Position = new Vector3(-2000, 0, 0);
         piece.Kontener!.SceneObject.SetActive(true);
@@ -215,9 +215,9 @@ public sealed class ThrownWeaponTests
         }
 
         var row = Enumerable.Range(0, 5)
-            .Select(i => h.Content.Instantiate("Enemy/Zelek", new Vector3(-1996.8f + i * 1.1f, 0.9f, 0), Quaternion.Identity)!.GetComponent<EnemyLife>()!).ToList();
+            .Select(i => h.Content.Instantiate("Enemy/Zelek", new Vector3(-1980.5f + i * 1.1f, 6.9f, 0), Quaternion.Identity)!.GetComponent<EnemyLife>()!).ToList();
         h.Step(2);
-        Throw(new Vector3(-1999.5f, 0.9f, 0), new Vector2(50, 0));
+        Throw(new Vector3(-1981.6f, 6.9f, 0), new Vector2(50, 0));
         h.RunSeconds(0.4f);
         Assert.All(row, e => Assert.True(e.LifeT <= 0 || !e.SceneObject.ActiveInHierarchy, $"{e.SceneObject.Name} at {e.Transform.Position.X:0.0} lives"));
 
@@ -225,7 +225,7 @@ public sealed class ThrownWeaponTests
         Assert.Equal(3, planks.Count);
         Assert.All(planks, c => Assert.Equal(LayerMask.NameToLayer("Ground"), c.SceneObject.Layer));
         var plank = planks[1].SceneObject;
-        var under = plank.Transform.Position - new Vector3(0, 2, 0);
+        var under = plank.Transform.Position - new Vector3(0, 1.2f, 0);
         var thrown = Throw(under, new Vector2(0, 50));
         h.RunSeconds(0.3f);
         Assert.False(plank.ActiveInHierarchy, "the blade left the plank standing");
