@@ -896,9 +896,6 @@ p.breakable(30.5)
 p.breakable(34.6, "Barrel")
 # A spiked ball rolls to and fro in the dip between the tall block and the low one.
 p.spiked_ball(24.8)
-# A scaffold of loose planks over the dip, below the tall block's top: a hero dropping off the block lands on it
-# clear of the ball, and a blade thrown down at the enemy standing under it cuts the planks out on its way.
-scaffold(p, 25.6, 3.15)
 p.coins(21.5, 6.6, set_=0)
 # A flame jet on the low block beyond the dip.
 p.flame_jet(28, y=2)
@@ -908,6 +905,9 @@ p.zip_line(13.5, 13, 33.5, 7)
 p.ladder(18.4)
 # Strapped crates between the crate and the barrel at the far end, whole again on every stage.
 sp.strapped_crates(p, 32.6)
+# A scaffold of loose planks over the far end's crates, where the zip line comes down: a blade thrown at the
+# enemy standing by it cuts the planks out on its way.
+scaffold(p, 31.3, 3.15)
 p.cam_zoom(3, 16.5, 12, (11, 16))
 # A sentry keeps watch over the tower's roof and flies at whoever comes up the lift.
 sentry(p, 17.5, 15)

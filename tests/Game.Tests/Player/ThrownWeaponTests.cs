@@ -189,7 +189,7 @@ public sealed class ThrownWeaponTests
     /// <summary>
     /// The katana thrown in a run, beside the lift tower: its blade goes through a row of five enemies on the low
     /// block that the throw's power alone would stop at the second, and cuts the plank it meets out of the
-    /// scaffold over the dip, ending there.
+    /// scaffold over the far end's crates, ending there.
     /// </summary>
     [Fact]
     public void In_a_run_the_thrown_katana_cuts_through_a_row_of_enemies_and_a_scaffold_plank()
