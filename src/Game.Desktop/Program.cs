@@ -105,6 +105,7 @@ try
                 CloudDir = cl.CloudDir,
                 FreeToPlay = cl.FreeToPlay,
                 LinkOpener = new Game.Platform.DesktopLinkOpener(),
+                SaveStartUpBehind = true,
             });
         },
     });

@@ -20,6 +20,7 @@ public sealed partial class DataVk
     {
         Log.Debug("SendDataToCloud");
         if (!SignedIn) return;
+        FinishWriting(); // the upload sends what the last save wrote
         byte[] bytes;
         try { bytes = PlayerDataJson.Encode(PlayerDataHolder); }
         catch (ArgumentException e)
@@ -121,6 +122,7 @@ public sealed partial class DataVk
             Log.Warning("NadpiszLocalDate without a cloud copy; nothing changed.");
             return;
         }
+        FinishWriting();
         string path = SavePath;
         if (path.Length == 0)
         {

@@ -74,6 +74,7 @@ public sealed partial class DataVk
     /// </summary>
     public void LoadZmienne()
     {
+        FinishWriting();
         _unreadSave = null;
         string path = SavePath;
         try
@@ -201,8 +202,29 @@ public sealed partial class DataVk
     /// renamed to the backup and the new file renamed into its place, so at every moment the disk holds the
     /// old save or the new one whole, and the backup is never half written.
     /// </summary>
-    public void SaveZmienne()
+    public void SaveZmienne() => Save(behind: false);
+
+    /// <summary>
+    /// As <see cref="SaveZmienne"/>, with the record encoded now and the file written on a thread of its own:
+    /// the start's save would otherwise hold the first frame for the disk's flush. The process waits for that
+    /// thread before it ends, and every later touch of the save file waits for it first.
+    /// </summary>
+    public void SaveZmienneBehind() => Save(behind: true);
+
+    /// <summary>Waits for a save handed to its own thread to be on disk.</summary>
+    public void FinishWriting()
     {
+        _writer?.Join();
+        _writer = null;
+    }
+
+    Thread? _writer;
+    /// <summary>Runs first on the save's own thread; a test holds it there to stand for a slow disk.</summary>
+    internal Action? WriterStarting;
+
+    void Save(bool behind)
+    {
+        FinishWriting();
         string path = SavePath;
         if (_unreadSave != null && !RetryUnreadSave()) return;
         InstDataKlas.Kroki++;
@@ -219,6 +241,23 @@ public sealed partial class DataVk
             Log.Warning($"Save: the record is {bytes.Length} bytes, more than the {SaveLimits.MaxFileBytes} a save file holds; the file on disk is kept and the record stays in memory.");
             return;
         }
+        if (!behind)
+        {
+            Write(path, bytes);
+            return;
+        }
+        // Not a background thread: a process that ends at once still waits for the save.
+        var starting = WriterStarting;
+        _writer = new Thread(() =>
+        {
+            starting?.Invoke();
+            Write(path, bytes);
+        }) { Name = "Save", IsBackground = false };
+        _writer.Start();
+    }
+
+    void Write(string path, byte[] bytes)
+    {
         string temp = path + TempSuffix;
         try
         {

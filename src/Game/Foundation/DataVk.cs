@@ -41,6 +41,7 @@ public sealed partial class DataVk : HostSingleton<DataVk>
 
     protected override void OnDestroy()
     {
+        FinishWriting();
         base.OnDestroy();
     }
 

@@ -12,4 +12,6 @@ public sealed class PlatformOptions
     /// <summary>Replacements for the local stand-ins (tests).</summary>
     public IGameServices? GameServices { get; set; }
     public IAdvertSdk? Adverts { get; set; }
+    /// <summary>The start's save is written on a thread of its own instead of holding the first frame (the desktop program).</summary>
+    public bool SaveStartUpBehind { get; set; }
 }

@@ -25,7 +25,10 @@ public sealed class PlatformServices
         Analytics = new JsonLinesAnalytics(host, dataDir);
         Haptics = new LogHaptics(host);
         Links = new Links(host, links, options.LinkOpener ?? new LogLinkOpener(host));
+        SaveStartUpBehind = options.SaveStartUpBehind;
     }
+
+    public bool SaveStartUpBehind { get; }
 
     public string CloudDir { get; }
     public IGameServices GameServices { get; }

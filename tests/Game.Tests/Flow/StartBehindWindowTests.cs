@@ -1,5 +1,7 @@
 using Engine;
 using Game.Flow;
+using Game.Foundation;
+using Game.Foundation.Saving;
 using Game.Platform;
 using Game.Tests.Platform;
 
@@ -50,6 +52,40 @@ public sealed class StartBehindWindowTests
         Assert.Equal(plain.Services.Get<GameMenager>()!.CurrentGameState, host.Services.Get<GameMenager>()!.CurrentGameState);
         Assert.Equal(World(plain), World(host));
         Assert.Equal(Said(plain, plainDir.Data), Said(host, dir.Data));
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_start_save_written_on_its_own_thread_is_the_file_an_ordinary_start_writes_and_the_next_save_waits_for_it()
+    {
+        using var plainDir = new TempDataDir { Seed = 5 };
+        using var plain = plainDir.NewHost();
+        GameBoot.Start(plain, "Main", new PlatformOptions { CloudDir = plainDir.Cloud });
+        plain.Step(1);
+        var ordinary = File.ReadAllBytes(Path.Combine(plainDir.Data, "Data_Cat.XML"));
+
+        using var dir = new TempDataDir { Seed = 5 };
+        using var host = dir.NewHost();
+        GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = dir.Cloud, SaveStartUpBehind = true });
+        // A slow disk: the start's save is still being written when the player changes a setting. That save
+        // goes to disk after it, never under it (the older record written last would undo the setting).
+        using var disk = new ManualResetEventSlim();
+        host.Services.Get<DataVk>()!.WriterStarting = () => disk.Wait();
+        host.Step(1);
+        using var slow = new Timer(_ => disk.Set(), null, 200, Timeout.Infinite);
+        SavePolicy.Of(host).Save(SavePoint.Settings);
+        var save = Path.Combine(dir.Data, "Data_Cat.XML");
+        Assert.Equal(ordinary, File.ReadAllBytes(save + ".bak"));
+        var next = PlayerDataFile.Read(new MemoryStream(File.ReadAllBytes(save)));
+        Assert.Equal(PlayerDataFile.Read(new MemoryStream(ordinary)).Kroki + 1, next.Kroki);
+        Assert.False(File.Exists(save + ".tmp"));
+
+        using var alone = new TempDataDir { Seed = 5 };
+        using var third = alone.NewHost();
+        GameBoot.Start(third, "Main", new PlatformOptions { CloudDir = alone.Cloud, SaveStartUpBehind = true });
+        third.Step(1);
+        third.Services.Get<DataVk>()!.FinishWriting();
+        Assert.Equal(ordinary, File.ReadAllBytes(Path.Combine(alone.Data, "Data_Cat.XML")));
         Assert.Empty(host.Log.Errors);
     }
 }

@@ -38,6 +38,21 @@ public sealed class WindowSmokeTest
             Assert.False(File.Exists(kept + ".new"), $"start {start}: the working copy was left behind");
         }
     }
+
+    [Fact]
+    public void Each_start_is_on_disk_when_the_program_ends_right_after_its_first_frame()
+    {
+        // The start's save is written on a thread of its own behind the first frame; ending at once still keeps it.
+        var dll = DesktopBuild.FindDll();
+        var data = Path.Combine(Directory.CreateTempSubdirectory("smoke").FullName, "data");
+        for (int start = 1; start <= 2; start++)
+        {
+            var (code, output) = DesktopBuild.RunUnderXvfb(dll, "--frames", "1", "--data-dir", data, "--seed", "1");
+            Assert.True(code == 0, $"start {start}: exit code {code}\n{output}");
+            using var file = File.OpenRead(Path.Combine(data, "Data_Cat.XML"));
+            Assert.Equal(start, Game.Foundation.PlayerDataFile.Read(file).IntDict["IleSesji"]);
+        }
+    }
 }
 
 internal static class DesktopBuild

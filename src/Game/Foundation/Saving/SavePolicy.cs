@@ -20,7 +20,9 @@ public sealed class SavePolicy
     {
         if (_host.Services.Get<DataVk>() is not { } data || !data.IsAlive()) return;
         _host.Log.Debug("Save at " + at);
-        data.SaveZmienne();
+        // The start's save is the one a player waits on: written behind the first frame where the program asks.
+        if (at == SavePoint.StartUp && _host.Services.Get<Game.Platform.PlatformServices>() is { SaveStartUpBehind: true }) data.SaveZmienneBehind();
+        else data.SaveZmienne();
     }
 }
 
