@@ -5,14 +5,20 @@ using Engine.Physics;
 /// <summary>What every game benchmark program starts with: its name check, the content folder, a game host, and blocks to stand on.</summary>
 internal static class GameBench
 {
-    /// <summary>Reports and returns true when the command line names anything but this program's one benchmark.</summary>
-    public static bool UnknownName(string[] args, string name)
+    /// <summary>
+    /// Reports and returns true when the command line names anything but one of this program's benchmarks; no
+    /// name runs them all, so the first is the default.
+    /// </summary>
+    public static bool UnknownName(string[] args, params string[] names)
     {
-        if (args.Length == 0 || (args.Length == 1 && args[0] == name)) return false;
+        if (args.Length == 0 || (args.Length == 1 && names.Contains(args[0]))) return false;
         Console.Error.WriteLine($"unknown benchmark {string.Join(' ', args)}");
-        Console.Error.WriteLine($"benchmarks: {name} (the default)");
+        Console.Error.WriteLine($"benchmarks: {string.Join(", ", names)} (no name: {(names.Length == 1 ? "that one" : "all of them")})");
         return true;
     }
+
+    /// <summary>Whether this run is to measure the named benchmark: it was named, or nothing was.</summary>
+    public static bool Runs(string[] args, string name) => args.Length == 0 || args[0] == name;
 
     /// <summary>The repository's content folder, found upwards from the working folder so a run from any sub-folder works.</summary>
     public static string ContentRoot()
