@@ -12,6 +12,8 @@ internal sealed class FramePhases
 
     readonly List<FrameTimings> _timings;
     readonly List<long> _bytes;
+    // Only with BENCH_ALLOCATIONS set: what the frames after the first second allocate, by type.
+    readonly AllocationTypes? _types = Environment.GetEnvironmentVariable("BENCH_ALLOCATIONS") != null ? new AllocationTypes() : null;
 
     public FramePhases(int expectedFrames = 600)
     {
@@ -27,6 +29,12 @@ internal sealed class FramePhases
     /// <summary>Runs one frame and keeps its phases and what this thread allocated during it.</summary>
     public void Step(HeadlessHost host)
     {
+        if (Count == FirstSecond && _types != null)
+        {
+            _types.Start();
+            // Where a trace of the whole process should begin to see only the measured frames.
+            Console.WriteLine($"  measuring from {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step();
         long after = GC.GetAllocatedBytesForCurrentThread();
@@ -51,6 +59,12 @@ internal sealed class FramePhases
         late.Sort();
         Console.WriteLine($"  allocated a frame after the first second: median {late[late.Count / 2]} B, mean {late.Sum() / late.Count} B, "
             + $"{late.Count(b => b > 0)} of {late.Count} frames allocating (worst {late[^1]} B)");
+        if (_types != null)
+        {
+            _types.Stop();
+            _types.Print(late.Count);
+            _types.Dispose();
+        }
     }
 
     void Row(string phase, Func<FrameTimings, double> of, string note = "")
