@@ -5,7 +5,6 @@ using Game.Flow;
 using Game.Foundation;
 using Game.Level;
 using Game.Level.Buildings;
-using Game.Platform;
 using Game.Props;
 
 /// <summary>
@@ -20,18 +19,9 @@ internal static class GangStreet
 
     public static int Run()
     {
-        var data = Path.Combine(Path.GetTempPath(), "sweethavoc-buildings-bench-" + Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        try
+        return GameBench.WholeGame("buildings", (host, gm) =>
         {
-            using var host = GameBench.NewHost(data);
-            Game.GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = Path.Combine(data, "cloud"), FreeToPlay = false });
-            host.Step();
-            var gm = GameMenager.instance!;
             var rec = DataVk.instance!.InstDataKlas;
-            rec.Intro = true;
-            gm.PolitykaZaakceptuj();
-            host.RunSeconds(0.5f);
             (rec.Chapter, rec.Stage) = (4, 2);
             // Which piece of the library a stage gets is drawn as the chapter begins: drawn again until it is the gang's.
             gm.LoaderScenSkr.GenerujNaNowyRozdzial();
@@ -39,41 +29,29 @@ internal static class GangStreet
             for (int i = 0; i < 200 && !loader.Trasa.StageTemp[1].Contains(PieceName); i++) gm.LoaderScenSkr.GenerujNaNowyRozdzial();
             gm.TouchToPlay();
             if (!host.RunUntil(() => Master.instance is { HeroExists: true } && gm.CurrentGameState == GameMenager.GameState.Game, 3000))
-                return Fail("the stage never started");
+                return GameBench.Fail("the stage never started");
             var master = Master.instance!;
             if (master.MojDataKontener is { } kont) kont.LifePlayer = 99;
             var piece = loader.CalaDrogaElem.FirstOrDefault(p => p.Name == PieceName);
-            if (piece == null) return Fail($"no {PieceName} in the route");
+            if (piece == null) return GameBench.Fail($"no {PieceName} in the route");
             var strip = piece.SceneObject.GetComponentInChildren<spamCity>(true)!;
-            if (!host.RunUntil(() => !strip.Buduje && strip.Zesp.Count > 0, 600)) return Fail("the gang's street was never built");
+            if (!host.RunUntil(() => !strip.Buduje && strip.Zesp.Count > 0, 600)) return GameBench.Fail("the gang's street was never built");
 
-            var hero = master.PlayerObj!.GetComponent<Game.Player.Player>()!;
-            if (hero.NaHelikopt)
-            {
-                hero.NaHelikopt = false;
-                hero.Odczepienie();
-                Game.Player.HeroFlow.ReleaseFromAirship();
-                host.RunSeconds(1);
-            }
+            var hero = GameBench.LetGoOfAirship(host, master);
             // He takes no harm, so the gang keeps shooting at him the whole time.
             hero.Niesmiertelnosc = true;
-            void Put(Vector3 at)
-            {
-                if (master.PlayerObj is not { } h) return;
-                h.Transform.Position = at;
-                if (h.GetComponent<Engine.Physics.Rigidbody>() is { } rb) { rb.Position = new Vector2(at.X, at.Y); rb.Velocity = Vector2.Zero; }
-            }
+            void Put(Vector3 at) => GameBench.Put(master, at);
             var detector = piece.SceneObject.GetComponentInChildren<WykrywaczPl>(true)!;
             var door = detector.Transform.Position;
             Put(new Vector3(door.X - 1.5f, door.Y - 3, 0));
             host.Step(2);
             Put(new Vector3(door.X, door.Y - 3, 0));
-            if (!host.RunUntil(() => detector.Wykrycia == 1, 60)) return Fail("walking in never brought the gang out");
+            if (!host.RunUntil(() => detector.Wykrycia == 1, 60)) return GameBench.Fail("walking in never brought the gang out");
             var fight = master.MojDataKontener!.EnemyInBossF;
             int gang = fight.Count;
 
             var komp = strip.myPartWorld!.KlatkiZesp.Select(t => t.SceneObject.GetComponent<SuperKomp>()).FirstOrDefault(k => k != null);
-            if (komp == null) return Fail("the street has no computer");
+            if (komp == null) return GameBench.Fail("the street has no computer");
             var building = strip.Zesp.OrderBy(b => Math.Abs(b.transformT.Position.X - komp.Transform.Position.X)).First();
             // In the street, in the gang's sight, a few steps short of the computer's room.
             var stand = new Vector3(komp.Transform.Position.X - 9, piece.Transform.Position.Y + 0.7f, 0);
@@ -95,22 +73,12 @@ internal static class GangStreet
                 + $"{aliveAfter} after 10 s; the computer's building {(building.JestemRig ? "came down" : "still stands")}, {demolished} of its {building.ZespamowaneT.Count} elements demolished; log errors {host.Log.Errors.Count()}");
             collapse.Print("a building's collapse in the gang's street");
             if (Environment.GetEnvironmentVariable("BUILDINGS_BENCH_FRAMES") != null)
-                for (int i = 0; i < collapse.Count; i++) Console.WriteLine($"  frame {i}: {collapse[i].Total:0.00} ms, {collapse.BytesOf(i)} B");
+                for (int i = 0; i < collapse.Count; i++) Console.WriteLine($"  frame {i}: {collapse[i].Total:0.00} ms (update {collapse[i].Update:0.00}, physics {collapse[i].Physics:0.00}, list building {collapse[i].ListBuilding:0.00}), {collapse.BytesOf(i)} B");
             street.Print("the same street before it, for comparison");
             return 0;
-        }
-        finally
-        {
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        }
+        });
     }
 
     static int Alive(HeadlessHost host) =>
         host.Scenes.FindAll<EnemyLife>().Count(e => e.JestemEnemy && e.SceneObject.ActiveInHierarchy && e.LifeT > 0);
-
-    static int Fail(string why)
-    {
-        Console.Error.WriteLine(why);
-        return 1;
-    }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Game.Flow;
 using Game.Foundation;
-using Game.Platform;
 using Game.Ui.Modes;
 
 // Endless benchmark: the whole game on the headless host starts the endless mode from its button and carries
@@ -12,26 +11,15 @@ using Game.Ui.Modes;
 // road and the reserve), and every frame by phase with what it allocates after the first second.
 if (GameBench.UnknownName(args, "street")) return 2;
 
-var data = Path.Combine(Path.GetTempPath(), "sweethavoc-endless-bench-" + Environment.ProcessId);
-Directory.CreateDirectory(data);
-try
+return GameBench.WholeGame("endless", (host, gm) =>
 {
-    using var host = GameBench.NewHost(data);
-    Game.GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = Path.Combine(data, "cloud"), FreeToPlay = false });
-    host.Step();
-    var gm = GameMenager.instance!;
-    DataVk.instance!.InstDataKlas.Intro = true;
-    gm.PolitykaZaakceptuj();
-    host.RunSeconds(1);
+    host.RunSeconds(0.5f);
     var modes = ChalangesMenager.instance!;
     var endless = modes.EndlesModeSkr!;
     endless.WlaczEndless();
     var master = Master.instance!;
     if (!host.RunUntil(() => master.HeroExists && endless.ElemWlaczone.Count > 0, 3000))
-    {
-        Console.Error.WriteLine("the endless mode never started");
-        return 1;
-    }
+        return GameBench.Fail("the endless mode never started");
     const float speed = 12;
     const int minute = 60 * 60;
     var laying = new List<double>();
@@ -77,8 +65,4 @@ try
     Console.WriteLine($"memory after the first minute {memoryAfterMinute / 1024} KB, after ten minutes {memoryAtEnd / 1024} KB ({(memoryAtEnd - memoryAfterMinute) / 1024:+0;-0} KB); log lines the headless host keeps: {linesAfterMinute} after the first minute, {host.Log.Entries.Count} at the end; components in the scenes: {componentsAfterMinute}, then {host.Scenes.FindAll<Component>(includeInactive: true).Count}");
     phases.Print("ten minutes of street");
     return 0;
-}
-finally
-{
-    try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-}
+});

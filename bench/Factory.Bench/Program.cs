@@ -4,7 +4,6 @@ using Game.Enemies;
 using Game.Flow;
 using Game.Foundation;
 using Game.Level;
-using Game.Platform;
 
 // Factory benchmark: the whole game on the headless host plays chapter 2's last stage up to the base's
 // collapse (the hero walked in, the base's bosses killed, the main computer set off), then measures every
@@ -12,43 +11,19 @@ using Game.Platform;
 // each frame by phase and what each frame allocates after the collapse's first second.
 if (GameBench.UnknownName(args, "collapse")) return 2;
 
-var data = Path.Combine(Path.GetTempPath(), "sweethavoc-factory-bench-" + Environment.ProcessId);
-Directory.CreateDirectory(data);
-try
+return GameBench.WholeGame("factory", (host, gm) =>
 {
-    using var host = GameBench.NewHost(data);
-    Game.GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = Path.Combine(data, "cloud"), FreeToPlay = false });
-    host.Step();
-    var gm = GameMenager.instance!;
     var rec = DataVk.instance!.InstDataKlas;
-    rec.Intro = true;
-    gm.PolitykaZaakceptuj();
-    host.RunSeconds(0.5f);
     rec.Chapter = 2;
     rec.Stage = 4;
     gm.LoaderScenSkr.GenerujNaNowyRozdzial();
     gm.TouchToPlay();
     if (!host.RunUntil(() => Master.instance is { HeroExists: true } && gm.CurrentGameState == GameMenager.GameState.Game, 3000))
-    {
-        Console.Error.WriteLine("the stage never started");
-        return 1;
-    }
+        return GameBench.Fail("the stage never started");
     var master = Master.instance!;
     if (master.MojDataKontener is { } kont) kont.LifePlayer = 99;
-    var hero = master.PlayerObj!.GetComponent<Game.Player.Player>()!;
-    if (hero.NaHelikopt)
-    {
-        hero.NaHelikopt = false;
-        hero.Odczepienie();
-        Game.Player.HeroFlow.ReleaseFromAirship();
-        host.RunSeconds(1);
-    }
-    void Put(Vector3 at)
-    {
-        if (master.PlayerObj is not { } h) return;
-        h.Transform.Position = at;
-        if (h.GetComponent<Engine.Physics.Rigidbody>() is { } rb) rb.Position = new Vector2(at.X, at.Y);
-    }
+    GameBench.LetGoOfAirship(host, master);
+    void Put(Vector3 at) => GameBench.Put(master, at);
     var start = host.Scenes.FindAll<TrigerStartFabryka>().Single();
     Put(start.Transform.Position);
     host.RunSeconds(7);
@@ -65,10 +40,7 @@ try
     var komp = host.Scenes.FindAll<KompGLowny>().Single();
     komp.Rozwal();
     if (!host.RunUntil(() => gm.ZwaalanieBazy, 600))
-    {
-        Console.Error.WriteLine("the base never collapsed");
-        return 1;
-    }
+        return GameBench.Fail("the base never collapsed");
 
     float left = 4.5f; // the chain's 4 s and the half second after it
     var frames = new FramePhases((int)(left * 60));
@@ -83,8 +55,4 @@ try
         for (int i = 0; i < frames.Count; i++) Console.WriteLine($"  frame {i}: {frames[i].Total:0.00} ms, {frames.BytesOf(i)} B");
     calm.Print("the hall before it, for comparison");
     return 0;
-}
-finally
-{
-    try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-}
+});

@@ -4,7 +4,6 @@ using Engine.Input;
 using Game.Economy.Laboratory;
 using Game.Flow;
 using Game.Foundation;
-using Game.Platform;
 using Game.Ui;
 
 // Laboratory benchmark: the whole game on the headless host plays a run that brings workers home (twelve white
@@ -17,19 +16,11 @@ using Game.Ui;
 if (GameBench.UnknownName(args, "plane")) return 2;
 
 const int Workers = 12, Yellow = 3;
-var data = Path.Combine(Path.GetTempPath(), "sweethavoc-lab-bench-" + Environment.ProcessId);
-Directory.CreateDirectory(data);
-try
+return GameBench.WholeGame("lab", (host, gm) =>
 {
-    using var host = GameBench.NewHost(data);
-    Game.GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = Path.Combine(data, "cloud"), FreeToPlay = false });
-    host.Step();
-    var gm = GameMenager.instance!;
-    DataVk.instance!.InstDataKlas.Intro = true;
-    gm.PolitykaZaakceptuj();
-    host.RunSeconds(1);
+    host.RunSeconds(0.5f);
     gm.TouchToPlay();
-    if (!host.RunUntil(() => Master.instance is { HeroExists: true }, 1500)) return Fail("the run never started");
+    if (!host.RunUntil(() => Master.instance is { HeroExists: true }, 1500)) return GameBench.Fail("the run never started");
     var master = Master.instance!;
     var inventory = Inventory.instance!;
     (inventory.ZebraniLaboranci, inventory.ZebraniYelowLaboranci) = (Workers, Yellow);
@@ -40,7 +31,7 @@ try
         master.ZabityPlayer();
         host.RunUntil(() => gm.CurrentGameState != GameMenager.GameState.Game || master.HeroExists, 900);
     }
-    if (!host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.GameOver, 900)) return Fail("losing every life never ended the run");
+    if (!host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.GameOver, 900)) return GameBench.Fail("losing every life never ended the run");
     var results = Wynik_.instance!;
     var windows = WindowMenager.instance!;
     var ui = MyUIMenager.instance!;
@@ -52,12 +43,12 @@ try
             if (windows.OknoOtwarte?.GetComponent<WinNewThing>() is { } prize) prize.ClaimClick();
             return results.BtnDolAfterGame!.ActiveSelf && windows.OknoOtwarte == null;
         }, 60 * 15))
-        return Fail("the results never offered the way on");
+        return GameBench.Fail("the results never offered the way on");
     host.RunSeconds(0.5f);
     host.Tap(results.BtnDolAfterGame!.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect.Center);
     var lab = Laboratoirum.instance!;
     if (!host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Laboratorium && lab.LaborScenaSkr != null, 600))
-        return Fail($"CONTINUE never led into the laboratory (state {gm.CurrentGameState})");
+        return GameBench.Fail($"CONTINUE never led into the laboratory (state {gm.CurrentGameState})");
 
     // The plane: 1.5 s over its door, a drop every 0.1 s, 1.5 s after each batch, then the welcome.
     const int Frames = 18 * 60;
@@ -90,21 +81,11 @@ try
         }
         frames.Step(host);
     }
-    int landed = lab.LaborScenaSkr?.LotniskoSkr is { } airport ? airport.ZespLaboranci.Count + airport.ZespLaboranciYelow.Count : 0;
-    Console.WriteLine($"the laboratory's first visit: {landed} of {Workers + Yellow} workers landed at the airport (counted {lab.Laboranci} and {lab.LaboranciYelow} yellow), "
+    int waiting = lab.LaborScenaSkr?.LotniskoSkr is { } airport ? airport.ZespLaboranci.Count + airport.ZespLaboranciYelow.Count : 0;
+    Console.WriteLine($"the laboratory's first visit: {Workers + Yellow} workers dropped (counted {lab.Laboranci} and {lab.LaboranciYelow} yellow, {waiting} still at the airport once the founding took its yellow one), "
         + $"the welcome at frame {welcomeAt}, closed at {closedAt}, the pointer from {pointerAt}, the first building founded with {lab.LaborScenaSkr?.Buildings[0].Flors} pieces, the view's focus at x {viewFrom:0.0} to {viewTo:0.0} during the drag (a pointer holds it); log errors {host.Log.Errors.Count()}");
     frames.Print("the laboratory, the plane landing and the pointer");
     if (Environment.GetEnvironmentVariable("LAB_BENCH_FRAMES") != null)
         for (int i = 0; i < frames.Count; i++) Console.WriteLine($"  frame {i}: {frames[i].Total:0.00} ms, {frames.BytesOf(i)} B");
     return 0;
-}
-finally
-{
-    try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-}
-
-static int Fail(string why)
-{
-    Console.Error.WriteLine(why);
-    return 1;
-}
+});

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.Flow;
+using Game.Foundation;
+using Game.Platform;
 
 /// <summary>What every game benchmark program starts with: its name check, the content folder, a game host, and blocks to stand on.</summary>
 internal static class GameBench
@@ -38,6 +41,59 @@ internal static class GameBench
         var host = new HeadlessHost(options);
         Game.ContentSetup.Apply(host);
         return host;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="bench"/> on the whole game booted on the headless host (the paid edition) in a data
+    /// folder of its own, removed afterwards: a returning player's start, the intro seen and the privacy window
+    /// accepted, home. Returns the benchmark's exit code.
+    /// </summary>
+    public static int WholeGame(string name, Func<HeadlessHost, GameMenager, int> bench)
+    {
+        var data = Path.Combine(Path.GetTempPath(), $"sweethavoc-{name}-bench-{Environment.ProcessId}");
+        Directory.CreateDirectory(data);
+        try
+        {
+            using var host = NewHost(data);
+            Game.GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = Path.Combine(data, "cloud"), FreeToPlay = false });
+            host.Step();
+            var gm = GameMenager.instance!;
+            DataVk.instance!.InstDataKlas.Intro = true;
+            gm.PolitykaZaakceptuj();
+            host.RunSeconds(0.5f);
+            return bench(host, gm);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>A hero brought in under the airship lets go of its rope, as a player's first release does, and lands.</summary>
+    public static Game.Player.Player LetGoOfAirship(HeadlessHost host, Master master)
+    {
+        var hero = master.PlayerObj!.GetComponent<Game.Player.Player>()!;
+        if (!hero.NaHelikopt) return hero;
+        hero.NaHelikopt = false;
+        hero.Odczepienie();
+        Game.Player.HeroFlow.ReleaseFromAirship();
+        host.RunSeconds(1);
+        return hero;
+    }
+
+    /// <summary>The hero stood at a point, still.</summary>
+    public static void Put(Master master, Vector3 at)
+    {
+        if (master.PlayerObj is not { } h) return;
+        h.Transform.Position = at;
+        if (h.GetComponent<Rigidbody>() is { } rb) { rb.Position = new Vector2(at.X, at.Y); rb.Velocity = Vector2.Zero; }
+    }
+
+    /// <summary>Reports why a benchmark could not reach its moment; the exit code for it.</summary>
+    public static int Fail(string why)
+    {
+        Console.Error.WriteLine(why);
+        return 1;
     }
 
     public static SceneObject Block(Vector3 at, Vector2 size, string layer)
