@@ -42,7 +42,9 @@ public sealed class InLevelShowcase : Component
         // The VP bar shows the fight's points flying in: seven of its ten.
         foreach (var bar in Host.Scenes.FindAll<Game.Ui.VirtPoitPasek>(includeInactive: true)) bar.SceneObject.SetActive(true);
         for (int i = 0; i < 7; i++) m.SpamVp(1, hero + new Vector3(-6 + i * 1.5f, 3, 0));
-        m.SpamHitPoints(25, hero + new Vector3(3, 1, 0), null);
+        // A kick and a blast in one frame: their numbers stand side by side.
+        m.SpamHitPoints(250, hero + new Vector3(3, 1, 0), null);
+        m.SpamHitPoints(50, hero + new Vector3(3, 1, 0), null);
         m.SpamDamageNapis(hero + new Vector3(-7, 4, 0), 120);
         for (int i = 0; i < 3; i++)
         {

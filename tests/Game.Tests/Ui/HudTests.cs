@@ -151,6 +151,38 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void Damage_numbers_shown_together_stand_apart_and_a_later_one_takes_the_middle_again()
+    {
+        using var dir = new TempDataDir();
+        using var ui = Hud(dir);
+        var boss = new SceneObject("Boss");
+        var beside = new SceneObject("Beside");
+        beside.Transform.Position = new Vector3(0.2f, 0, 0);
+        // One kick and one blast in a frame on the boss, the blast's third hit on an enemy standing against him.
+        Markers(ui).HitPoint(boss.Transform.Position, 250, boss.Transform);
+        Markers(ui).HitPoint(boss.Transform.Position, 50, boss.Transform);
+        Markers(ui).HitPoint(beside.Transform.Position, 50, beside.Transform);
+        var numbers = ui.Ui.UiInGameObj!.GetComponentsInChildren<HitPoint>().Where(h => h.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(3, numbers.Count);
+        for (int frame = 0; frame < 25; frame++)
+        {
+            ui.Host.Step();
+            var boxes = numbers.Where(n => n.SceneObject.ActiveSelf).Select(n => n.InSideObj!.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToList();
+            for (int i = 0; i < boxes.Count; i++)
+                for (int j = i + 1; j < boxes.Count; j++)
+                    Assert.True(MathF.Abs(boxes[i].Center.X - boxes[j].Center.X) >= 150 || MathF.Abs(boxes[i].Center.Y - boxes[j].Center.Y) >= 80,
+                        $"frame {frame}: numbers {i} and {j} overlap at {boxes[i]} and {boxes[j]}");
+        }
+        Assert.Equal(0, numbers[0].InSideObj!.LocalPosition.X);
+
+        // Once they have gone, the next number starts over its target again.
+        ui.Host.RunSeconds(0.6f);
+        Markers(ui).HitPoint(boss.Transform.Position, 30, boss.Transform);
+        var next = ui.Ui.UiInGameObj!.GetComponentsInChildren<HitPoint>().Single(h => h.SceneObject.ActiveSelf);
+        Assert.Equal(0, next.InSideObj!.LocalPosition.X);
+    }
+
+    [Fact]
     public void A_flying_coin_counts_for_the_run_only_when_it_reaches_the_counter()
     {
         using var dir = new TempDataDir();
