@@ -72,10 +72,16 @@ public sealed class EnemyPartsTour : Component
             Put(at + new Vector3(-3.5f, -3, 0));
             yield return Wait.RealSeconds(0.5f);
         }
-        _capture?.Capture("cupcake-falling");
-        yield return Wait.RealSeconds(1.5f);
-        _capture?.Capture("cupcake-gone");
-        Log.Info("EnemyPartsTour: balloon cupcake");
+        yield return TwoPicturesE("cupcake-falling", 1.5f, "cupcake-gone", "balloon cupcake");
+    }
+
+    /// <summary>Two pictures some time apart, then the tour's line that the part was seen.</summary>
+    IEnumerator TwoPicturesE(string first, float apart, string second, string seen)
+    {
+        _capture?.Capture(first);
+        yield return Wait.RealSeconds(apart);
+        _capture?.Capture(second);
+        Log.Info("EnemyPartsTour: " + seen);
     }
 
     /// <summary>The hero waits on the bank while the worm comes for him through the canal's bed.</summary>
@@ -83,10 +89,7 @@ public sealed class EnemyPartsTour : Component
     {
         if (!Put(worm.Transform.Position + new Vector3(-6, 5.5f, 0))) yield break;
         yield return Wait.RealSeconds(2.5f);
-        _capture?.Capture("worm-1");
-        yield return Wait.RealSeconds(1.2f);
-        _capture?.Capture("worm-2");
-        Log.Info("EnemyPartsTour: gummy worm");
+        yield return TwoPicturesE("worm-1", 1.2f, "worm-2", "gummy worm");
     }
 
     /// <summary>The hero stands in the hall under the hopper and watches its drops fall in turn.</summary>
