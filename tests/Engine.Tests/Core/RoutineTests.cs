@@ -75,6 +75,36 @@ public sealed class RoutineTests
         then();
     }
 
+    /// <summary>Seconds waits are kept per duration and yielded by many routines at once.</summary>
+    [Fact]
+    public void A_kept_seconds_wait_counts_from_each_yield_and_never_hands_back_another_duration_or_kind()
+    {
+        var (host, owner) = Make();
+        host.Time.Scale = 0.5f;
+        host.Time.FixedDelta = 0.01f;
+        var resumed = new Dictionary<string, double>();
+        owner.StartRoutine(WaitThen(Wait.Seconds(1), () => resumed["first"] = host.Time.RealNow));
+        owner.StartRoutine(WaitThen(Wait.RealSeconds(1), () => resumed["real"] = host.Time.RealNow));
+        host.RunSeconds(1);
+        owner.StartRoutine(WaitThen(Wait.Seconds(1), () => resumed["second"] = host.Time.RealNow));
+        host.RunSeconds(4);
+
+        // Scaled at half speed: two real seconds from each yield; the real one a second from its own.
+        Assert.InRange(resumed["first"], 1.95, 2.1);
+        Assert.InRange(resumed["second"], 2.95, 3.1);
+        Assert.InRange(resumed["real"], 0.95, 1.1);
+
+        var random = new Random(5);
+        for (int i = 0; i < 4000; i++)
+        {
+            float d = i % 3 == 0 ? 0.5f : (float)random.NextDouble() * 3;
+            bool real = i % 2 == 0;
+            var w = Assert.IsType<SecondsWait>(real ? Wait.RealSeconds(d) : Wait.Seconds(d));
+            Assert.Equal(d, w.Duration);
+            Assert.Equal(real, w.Real);
+        }
+    }
+
     [Fact]
     public void Stop_by_handle_and_waiting_on_another_routine()
     {
