@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
@@ -15,6 +16,9 @@ namespace Engine.Physics;
 /// side), so static and kinematic bodies stay out of the sweep by default, and a fast body opens, for that
 /// one step, just the static and kinematic bodies its swept box reaches. A fast kinematic body opens itself;
 /// a body marked continuous sweeps against everything while it is fast.
+/// The simulation opens a body for every pair it is in, so an opened ground would also sweep each slow
+/// enemy standing on it; between the solve and the sweep those pairs are switched off for the step (see
+/// <see cref="KeepSlowPairsUnswept"/>), and only pairs with a fast body in them are swept.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -34,6 +38,7 @@ public sealed partial class PhysicsWorld
     void PrepareSweep(Rigidbody rb, ABody b, float dt)
     {
         bool fast = IsFast(b, dt);
+        if (fast) rb.FastStep = _stepIndex;
         if (b.BodyType == ABodyType.Kinematic)
         {
             if (fast) Open(b);
@@ -50,6 +55,7 @@ public sealed partial class PhysicsWorld
 
     void CloseSweeps()
     {
+        RestoreUnsweptPairs();
         for (int i = 0; i < _sweepOpened.Count; i++)
         {
             var b = _sweepOpened[i];
@@ -57,6 +63,62 @@ public sealed partial class PhysicsWorld
             if (b.BodyType != ABodyType.Dynamic) b.IgnoreCCD = true;
         }
         _sweepOpened.Clear();
+    }
+
+    readonly List<Contact> _unswept = new();
+    int _unsweptWalk = -1;
+
+    bool FastThisStep(ABody b) => b.Tag is Rigidbody rb && rb.FastStep == _stepIndex;
+
+    static bool Opened(ABody b) => !b.IgnoreCCD && b.BodyType != ABodyType.Dynamic;
+
+    /// <summary>
+    /// Called by the simulation for each solved contact, after its island's solve and before the sweep. A pair
+    /// without a fast body (a slow enemy on a ground a fast one opened) is switched off for the rest of the
+    /// step, which the sweep passes over; it was solved already and gets its state back after the step. Pairs
+    /// not touching are in no island, so those of the opened bodies are switched off on the first call.
+    /// </summary>
+    void KeepSlowPairsUnswept(Contact contact, ContactVelocityConstraint impulse)
+    {
+        if (_sweepOpened.Count == 0 || !_inStep) return;
+        if (_unsweptWalk != _stepIndex)
+        {
+            _unsweptWalk = _stepIndex;
+            for (int i = 0; i < _sweepOpened.Count; i++)
+            {
+                var opened = _sweepOpened[i];
+                if (FastThisStep(opened)) continue;
+                for (var edge = opened.ContactList; edge != null; edge = edge.Next)
+                {
+                    var c = edge.Contact;
+                    if (!c.IsTouching && c.Enabled && !FastThisStep(edge.Other)) SwitchOff(c);
+                }
+            }
+        }
+        if (!contact.Enabled) return;
+        var a = contact.FixtureA.Body;
+        var b = contact.FixtureB.Body;
+        if ((Opened(a) || Opened(b)) && !FastThisStep(a) && !FastThisStep(b)) SwitchOff(contact);
+    }
+
+    void SwitchOff(Contact c)
+    {
+        c.Enabled = false;
+        _unswept.Add(c);
+    }
+
+    /// <summary>
+    /// Gives the switched-off pairs back the state the simulation's own update leaves them in (on, unless a
+    /// trigger's touching pair), which a sleeping body's pairs keep until it wakes.
+    /// </summary>
+    void RestoreUnsweptPairs()
+    {
+        for (int i = 0; i < _unswept.Count; i++)
+        {
+            var c = _unswept[i];
+            c.Enabled = !(c.IsTouching && IsTriggerPair(c));
+        }
+        _unswept.Clear();
     }
 
     void Open(ABody b)

@@ -106,8 +106,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     static void SwitchOffTriggerContacts(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
     {
-        if (contact.FixtureA.Tag is Collider { IsTrigger: true } || contact.FixtureB.Tag is Collider { IsTrigger: true }) contact.Enabled = false;
+        if (IsTriggerPair(contact)) contact.Enabled = false;
     }
+
+    static bool IsTriggerPair(Contact contact) =>
+        contact.FixtureA.Tag is Collider { IsTrigger: true } || contact.FixtureB.Tag is Collider { IsTrigger: true };
 
     bool OnBeginContact(Contact contact)
     {

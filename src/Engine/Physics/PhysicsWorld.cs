@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
         World.ContactManager.PreSolve = SwitchOffTriggerContacts;
+        World.ContactManager.PostSolve = KeepSlowPairsUnswept;
         Ground = World.CreateBody(AVec.Zero, 0, ABodyType.Static);
         SetSweepDefault(Ground);
         host.Content.Converters[typeof(LayerMask)] = (node, binder) => LayerMask.Read(node, binder.Store, "layer mask");

@@ -67,6 +67,8 @@ public sealed class Rigidbody : Component
     internal float RotateTarget;
     internal Vector2 SavedVelocity;
     internal float SavedAngularVelocity;
+    /// <summary>The world's step in which the body last moved fast enough to sweep (see PhysicsWorld.Continuous).</summary>
+    internal int FastStep = -1;
 
     PhysicsWorld World => Host.Physics;
 

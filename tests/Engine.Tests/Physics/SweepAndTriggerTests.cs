@@ -15,21 +15,75 @@ public sealed class SweepAndTriggerTests
     public enum Wall { Static, Kinematic }
 
     [Theory]
-    [InlineData(Wall.Static, 0.1f, 40f)]
-    [InlineData(Wall.Kinematic, 0.1f, 40f)]
-    [InlineData(Wall.Static, 0.25f, 120f)]
-    [InlineData(Wall.Static, 0.05f, 15f)]
-    public void A_plain_fast_body_is_still_swept_against_a_thin_wall(Wall kind, float radius, float speed)
+    [InlineData(Wall.Static, 0.1f, 40f, false)]
+    [InlineData(Wall.Kinematic, 0.1f, 40f, false)]
+    [InlineData(Wall.Static, 0.25f, 120f, false)]
+    [InlineData(Wall.Static, 0.05f, 15f, false)]
+    [InlineData(Wall.Static, 0.1f, 40f, true)]
+    [InlineData(Wall.Kinematic, 0.1f, 40f, true)]
+    public void A_plain_fast_body_is_still_swept_against_a_thin_wall(Wall kind, float radius, float speed, bool slowBodyOnTheWall)
     {
         using var host = Kit.Host();
         Physics2D.Gravity = Vector2.Zero;
         Kit.Box("Wall", new Vector2(3, 0), new Vector2(0.1f, 4), body: kind == Wall.Static ? null : BodyType.Kinematic);
+        // Its pair with the wall is left out of the sweep the ball opens; the ball's own pair must not be.
+        if (slowBodyOnTheWall) Kit.Box("Leaning", new Vector2(3.55f, 1.5f), new Vector2(1, 1));
         var ball = Kit.Ball("Ball", Vector2.Zero, radius);
         ball.GetComponent<Rigidbody>()!.Velocity = new Vector2(speed, 0);
 
         host.RunSeconds(1f);
 
         Assert.True(ball.Transform.Position.X < 3, $"the ball ended at x {ball.Transform.Position.X}");
+    }
+
+    /// <summary>
+    /// A ball skimming the ground opens it to the sweep every step; the boxes resting on it have their pairs
+    /// left out of those sweeps and must keep the state the simulation gives them, also once asleep (a box
+    /// woken later would otherwise stand on a switched-off pair and sink for a step).
+    /// </summary>
+    [Fact]
+    public void Slow_bodies_on_a_ground_a_fast_body_opens_keep_resting_and_their_pairs_as_the_simulation_left_them()
+    {
+        using var host = Kit.Host();
+        Kit.Ground(width: 400);
+        var boxes = new List<SceneObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            var box = Kit.Box("Box" + i, new Vector2(-3 + 2 * i, 0.5f), new Vector2(1, 1));
+            var feet = new SceneObject("Feet" + i);
+            feet.Transform.SetParent(box.Transform, worldPositionStays: false);
+            var trigger = feet.AddComponent<BoxCollider>();
+            trigger.Size = new Vector2(0.8f, 0.4f);
+            trigger.Offset = new Vector2(0, -0.5f);
+            trigger.IsTrigger = true;
+            boxes.Add(box);
+        }
+        var skimmer = Kit.Ball("Skimmer", new Vector2(-150, 0.1f), 0.1f);
+        var rb = skimmer.GetComponent<Rigidbody>()!;
+        rb.GravityScale = 0;
+        static bool OfABox(nkast.Aether.Physics2D.Dynamics.Body b) => b.Tag is Rigidbody r && r.Name.StartsWith("Box", StringComparison.Ordinal);
+        var contacts = host.Physics.World.ContactManager.ContactList;
+        int solidOn = 0, triggerOff = 0;
+        for (int step = 0; step < 200; step++)
+        {
+            rb.Velocity = new Vector2(30, 0);
+            host.Step(1);
+            for (var c = contacts.Next; c != contacts; c = c.Next)
+            {
+                if (!c.IsTouching || !(OfABox(c.FixtureA.Body) || OfABox(c.FixtureB.Body))) continue;
+                bool trigger = c.FixtureA.Tag is Collider { IsTrigger: true } || c.FixtureB.Tag is Collider { IsTrigger: true };
+                Assert.True(c.Enabled == !trigger, $"step {step}: a touching {(trigger ? "trigger" : "solid")} pair of a box is {(c.Enabled ? "on" : "off")}");
+                if (trigger) triggerOff++; else solidOn++;
+            }
+        }
+
+        Assert.True(solidOn > 0 && triggerOff > 0);
+        Assert.True(PhysicsWorld.IsFast(rb.Native!, 0.02f));
+        foreach (var box in boxes)
+        {
+            Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+            Assert.False(box.GetComponent<Rigidbody>()!.Native!.Awake, $"{box.Name} never fell asleep");
+        }
     }
 
     [Fact]
