@@ -175,15 +175,62 @@ public sealed partial class ParticleSystem : Renderer, IPoolFinishable
         BuildBurstTable();
     }
 
+    /// <summary>
+    /// The bursts in time order, one entry per cycle. Built on the first play and kept while the bursts read
+    /// the same (a pooled effect plays again and again); a changed burst, added or taken away, builds it again.
+    /// </summary>
     void BuildBurstTable()
     {
-        var times = new List<(float T, int N)>();
+        if (BurstsAsBuilt()) return;
+        int total = 0;
+        foreach (var b in Bursts) total += Math.Max(1, b.Cycles);
+        // New arrays rather than the old ones refilled: a copy of this system may still share them.
+        var times = new float[total];
+        var counts = new int[total];
+        int n = 0;
         foreach (var b in Bursts)
             for (int c = 0; c < Math.Max(1, b.Cycles); c++)
-                times.Add((b.Time + c * b.Interval, b.Count));
-        times.Sort((a, b) => a.T.CompareTo(b.T));
-        _burstTimes = times.Select(t => t.T).ToArray();
-        _burstCounts = times.Select(t => t.N).ToArray();
+            {
+                float t = b.Time + c * b.Interval;
+                int at = n++;
+                // Insertion keeps bursts of one moment in the order they were listed.
+                for (; at > 0 && times[at - 1] > t; at--)
+                {
+                    times[at] = times[at - 1];
+                    counts[at] = counts[at - 1];
+                }
+                times[at] = t;
+                counts[at] = b.Count;
+            }
+        var built = new float[Bursts.Count * 4];
+        for (int i = 0; i < Bursts.Count; i++)
+        {
+            var b = Bursts[i];
+            built[i * 4] = b.Time;
+            built[i * 4 + 1] = b.Count;
+            built[i * 4 + 2] = b.Cycles;
+            built[i * 4 + 3] = b.Interval;
+        }
+        _burstTimes = times;
+        _burstCounts = counts;
+        _burstsBuilt = built;
+    }
+
+    /// <summary>The bursts' settings the table was built from, four numbers a burst; null before the first build.</summary>
+    float[]? _burstsBuilt;
+
+    bool BurstsAsBuilt()
+    {
+        var built = _burstsBuilt;
+        if (built == null || built.Length != Bursts.Count * 4) return false;
+        for (int i = 0; i < Bursts.Count; i++)
+        {
+            var b = Bursts[i];
+            if (!Same(built[i * 4], b.Time) || built[i * 4 + 1] != b.Count || built[i * 4 + 2] != b.Cycles || !Same(built[i * 4 + 3], b.Interval)) return false;
+        }
+        return true;
+
+        static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
     }
 
     protected override void OnLateUpdate()

@@ -43,6 +43,40 @@ public sealed class ParticleSystemTests
         Assert.Equal(expected, ps.ParticleCount);
     }
 
+    public static TheoryData<string, Action<ParticleSystem>, int> BurstChanges => new()
+    {
+        { "nothing changed", _ => { }, 8 },
+        { "a count changed in place", ps => ps.Bursts[0].Count = 2, 5 },
+        { "a burst moved past the look", ps => ps.Bursts[1].Time = 0.5f, 5 },
+        { "more cycles", ps => { ps.Bursts[1].Cycles = 2; ps.Bursts[1].Interval = 0.05f; }, 11 },
+        { "cycles closer together", ps => { ps.Bursts[0].Cycles = 3; ps.Bursts[0].Interval = 0.05f; }, 18 },
+        { "a burst added before the others", ps => ps.Bursts.Insert(0, new ParticleBurst { Time = 0.1f, Count = 4 }), 12 },
+        { "a burst taken away", ps => ps.Bursts.RemoveAt(0), 3 },
+        { "a burst swapped for one at another time", ps => ps.Bursts[1] = new ParticleBurst { Time = 0.5f, Count = 3 }, 5 },
+    };
+
+    /// <summary>A system replays its bursts from the table of its first play until the bursts change.</summary>
+    [Theory]
+    [MemberData(nameof(BurstChanges))]
+    public void A_replayed_system_follows_its_bursts_as_they_read_at_each_play(string _, Action<ParticleSystem> change, int expected)
+    {
+        using var host = new HeadlessHost();
+        var ps = Make(p =>
+        {
+            p.Looping = false;
+            p.Bursts.Add(new ParticleBurst { Time = 0, Count = 5 });
+            p.Bursts.Add(new ParticleBurst { Time = 0.2f, Count = 3 });
+        });
+        host.RunSeconds(0.3f);
+        Assert.Equal(8, ps.ParticleCount);
+
+        ps.Stop(clear: true);
+        change(ps);
+        ps.Play();
+        host.RunSeconds(0.3f);
+        Assert.Equal(expected, ps.ParticleCount);
+    }
+
     [Fact]
     public void A_one_shot_effect_stays_alive_until_its_last_particle_dies()
     {
