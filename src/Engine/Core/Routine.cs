@@ -9,7 +9,8 @@ public sealed class Routine : IAsyncOperation
     internal object? Waiting;
     internal double ResumeAt;
     internal int YieldFrame;
-    internal readonly Stack<IEnumerator> Nested = new(0);
+    /// <summary>The iterators a yielded one interrupted; made on the first, as most routines never nest.</summary>
+    internal Stack<IEnumerator>? Nested;
 
     internal Routine(Component? owner, IEnumerator? body)
     {
@@ -27,7 +28,7 @@ public sealed class Routine : IAsyncOperation
         IsDone = true;
         Body = null;
         Waiting = null;
-        Nested.Clear();
+        Nested?.Clear();
         // A long-lived owner stops routines all game long; kept in its list they would never be let go.
         Owner?.Routines?.Remove(this);
     }

@@ -75,7 +75,7 @@ public sealed class RoutineScheduler
             if (r.IsDone) return; // stopped from inside its own body
             if (!moved)
             {
-                if (r.Nested.Count > 0)
+                if (r.Nested is { Count: > 0 })
                 {
                     r.Body = r.Nested.Pop();
                     continue;
@@ -88,7 +88,7 @@ public sealed class RoutineScheduler
             var current = r.Body.Current;
             if (current is IEnumerator nested)
             {
-                r.Nested.Push(r.Body);
+                (r.Nested ??= new Stack<IEnumerator>(2)).Push(r.Body);
                 r.Body = nested;
                 continue;
             }
