@@ -62,55 +62,110 @@ public sealed class TweenAnimation : Component
     public void Resume() => _tween?.Play();
     public void Kill(bool complete = false) => _tween?.Kill(complete);
 
+    // The animated property's getter and setter, made on the first play and kept for the next ones (a pooled
+    // effect plays its tween every time it comes out); made again when the property or the component it
+    // animates is another. A copy makes its own: these point at the original's.
+    Func<Vector3>? _getV3;
+    Action<Vector3>? _setV3;
+    Func<Vector2>? _getV2;
+    Action<Vector2>? _setV2;
+    Func<float>? _getF;
+    Action<float>? _setF;
+    TweenProperty _keptFor;
+    Component? _keptOn;
+
+    protected override void OnCopied()
+    {
+        _tween = null;
+        _getV3 = null;
+        _setV3 = null;
+        _getV2 = null;
+        _setV2 = null;
+        _getF = null;
+        _setF = null;
+        _keptOn = null;
+    }
+
+    /// <summary>Whether the kept getter and setter are this property's on this component; if not, the caller makes them.</summary>
+    bool Kept(Component on)
+    {
+        if (_keptOn == on && _keptFor == Property) return true;
+        _keptOn = on;
+        _keptFor = Property;
+        return false;
+    }
+
     Tween? Make()
     {
-        var t = Transform;
-        var sys = Host.Tweens;
         switch (Property)
         {
-            case TweenProperty.LocalPosition: return V3(() => t.LocalPosition, v => t.LocalPosition = v);
-            case TweenProperty.LocalScale: return V3(() => t.LocalScale, v => t.LocalScale = v);
-            case TweenProperty.LocalX: return F(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v });
-            case TweenProperty.LocalY: return F(() => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v });
+            case TweenProperty.LocalPosition:
+                if (!Kept(this)) { _getV3 = () => Transform.LocalPosition; _setV3 = v => Transform.LocalPosition = v; }
+                return V3();
+            case TweenProperty.LocalScale:
+                if (!Kept(this)) { _getV3 = () => Transform.LocalScale; _setV3 = v => Transform.LocalScale = v; }
+                return V3();
+            case TweenProperty.LocalX:
+                if (!Kept(this)) { _getF = () => Transform.LocalPosition.X; _setF = v => Transform.LocalPosition = Transform.LocalPosition with { X = v }; }
+                return F();
+            case TweenProperty.LocalY:
+                if (!Kept(this)) { _getF = () => Transform.LocalPosition.Y; _setF = v => Transform.LocalPosition = Transform.LocalPosition with { Y = v }; }
+                return F();
             case TweenProperty.LocalRotationZ:
-                return F(() => t.LocalEulerAngles.Z, v => t.LocalEulerAngles = t.LocalEulerAngles with { Z = v });
+                if (!Kept(this)) { _getF = () => Transform.LocalEulerAngles.Z; _setF = v => Transform.LocalEulerAngles = Transform.LocalEulerAngles with { Z = v }; }
+                return F();
             case TweenProperty.AnchoredPosition:
             {
                 var rt = GetComponent<Ui.RectTransform>();
                 if (rt == null) return Missing("a RectTransform");
-                var tw = sys.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, new Vector2(To.X, To.Y), Duration);
+                if (!Kept(rt)) (_getV2, _setV2) = Anchored(rt);
+                var tw = Host.Tweens.To(_getV2!, _setV2!, new Vector2(To.X, To.Y), Duration);
                 if (UseFrom) { tw.From(new Vector2(From.X, From.Y)); rt.AnchoredPosition = new Vector2(From.X, From.Y); }
                 return tw;
             }
             case TweenProperty.Alpha:
             {
-                if (GetComponent<Ui.CanvasGroup>() is { } g) return F(() => g.Alpha, v => g.Alpha = v);
-                if (GetComponent<Ui.Graphic>() is { } gr) return F(() => gr.Color.A, v => gr.Color = gr.Color with { A = v });
-                if (GetComponent<Rendering.ShapeRenderer>() is { } s) return F(() => s.Color.A, v => s.Color = s.Color with { A = v });
-                return Missing("a CanvasGroup, a UI graphic or a ShapeRenderer");
+                Component? on = GetComponent<Ui.CanvasGroup>() ?? (Component?)GetComponent<Ui.Graphic>() ?? GetComponent<Rendering.ShapeRenderer>();
+                if (on == null) return Missing("a CanvasGroup, a UI graphic or a ShapeRenderer");
+                if (!Kept(on)) (_getF, _setF) = Alpha(on);
+                return F();
             }
             case TweenProperty.Fill:
             {
-                if (GetComponent<Ui.Image>() is { } img) return F(() => img.FillAmount, v => img.FillAmount = v);
-                return Missing("an Image");
+                if (GetComponent<Ui.Image>() is not { } img) return Missing("an Image");
+                if (!Kept(img)) (_getF, _setF) = FillOf(img);
+                return F();
             }
         }
         return null;
 
-        ValueTween<Vector3> V3(Func<Vector3> get, Action<Vector3> set)
+        ValueTween<Vector3> V3()
         {
-            var tw = sys.To(get, set, To, Duration);
-            if (UseFrom) { tw.From(From); set(From); }
+            var tw = Host.Tweens.To(_getV3!, _setV3!, To, Duration);
+            if (UseFrom) { tw.From(From); _setV3!(From); }
             return tw;
         }
 
-        ValueTween<float> F(Func<float> get, Action<float> set)
+        ValueTween<float> F()
         {
-            var tw = sys.To(get, set, To.X, Duration);
-            if (UseFrom) { tw.From(From.X); set(From.X); }
+            var tw = Host.Tweens.To(_getF!, _setF!, To.X, Duration);
+            if (UseFrom) { tw.From(From.X); _setF!(From.X); }
             return tw;
         }
     }
+
+    static (Func<Vector2>, Action<Vector2>) Anchored(Ui.RectTransform rt) => (() => rt.AnchoredPosition, v => rt.AnchoredPosition = v);
+
+    static (Func<float>, Action<float>) Alpha(Component on) => on switch
+    {
+        Ui.CanvasGroup g => (() => g.Alpha, v => g.Alpha = v),
+        Ui.Graphic gr => (() => gr.Color.A, v => gr.Color = gr.Color with { A = v }),
+        _ => AlphaOf((Rendering.ShapeRenderer)on),
+    };
+
+    static (Func<float>, Action<float>) FillOf(Ui.Image img) => (() => img.FillAmount, v => img.FillAmount = v);
+
+    static (Func<float>, Action<float>) AlphaOf(Rendering.ShapeRenderer s) => (() => s.Color.A, v => s.Color = s.Color with { A = v });
 
     Tween? Missing(string what)
     {

@@ -27,6 +27,35 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0, _host.Tweens.Count);
     }
 
+    /// <summary>
+    /// An authored tween keeps what it animates between plays: it must follow a changed property, and a copy
+    /// of a played one must move its own object rather than the original.
+    /// </summary>
+    [Fact]
+    public void An_authored_tween_replayed_or_copied_animates_what_it_names_on_its_own_object()
+    {
+        var anim = _obj.AddComponent<TweenAnimation>();
+        anim.Property = TweenProperty.LocalX;
+        anim.UseFrom = true;
+        anim.To = new Vector3(4, 0, 0);
+        anim.Duration = 0.5f;
+        anim.Ease = Ease.Linear;
+        anim.Play();
+        _host.Step(40);
+        Assert.Equal(4f, _obj.Transform.LocalPosition.X);
+
+        anim.Property = TweenProperty.LocalY;
+        anim.Play();
+        _host.Step(40);
+        Assert.Equal(new Vector3(4, 4, 0), _obj.Transform.LocalPosition);
+
+        var copy = SceneObject.Instantiate(_obj);
+        copy.Transform.LocalPosition = Vector3.Zero;
+        _host.Step(40);
+        Assert.Equal(new Vector3(0, 4, 0), copy.Transform.LocalPosition);
+        Assert.Equal(new Vector3(4, 4, 0), _obj.Transform.LocalPosition);
+    }
+
     [Fact]
     public void The_default_ease_applies_to_tweens_that_name_none()
     {
