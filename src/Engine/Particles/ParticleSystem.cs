@@ -173,6 +173,9 @@ public sealed partial class ParticleSystem : Renderer, IPoolFinishable
         _burstCursor = 0;
         _delay = StartDelay.Pick(Random);
         BuildBurstTable();
+        // Room for a cycle's bursts made as it starts rather than grown in the frame they go off.
+        int room = (int)Math.Min(MaxParticles, _burstTotal);
+        if (_particles.Length < room) Array.Resize(ref _particles, room);
     }
 
     /// <summary>
@@ -211,13 +214,18 @@ public sealed partial class ParticleSystem : Renderer, IPoolFinishable
             built[i * 4 + 2] = b.Cycles;
             built[i * 4 + 3] = b.Interval;
         }
+        long sum = 0;
+        foreach (int c in counts) sum += Math.Max(0, c);
         _burstTimes = times;
         _burstCounts = counts;
         _burstsBuilt = built;
+        _burstTotal = sum;
     }
 
     /// <summary>The bursts' settings the table was built from, four numbers a burst; null before the first build.</summary>
     float[]? _burstsBuilt;
+    /// <summary>The particles one cycle's bursts emit.</summary>
+    long _burstTotal;
 
     bool BurstsAsBuilt()
     {
