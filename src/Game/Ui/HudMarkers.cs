@@ -8,7 +8,7 @@ namespace Game.Ui;
 /// <summary>
 /// The in-run interface's markers for the code below it: bars over their owners, damage numbers and flying
 /// coins from pool "GUI", and the boss's bar. Registers itself on the host while it exists, also as the place the
-/// edge pointers keep clear of: the HUD's buttons while the HUD is shown.
+/// edge pointers keep clear of: the HUD's buttons and its coin counter while the HUD is shown.
 /// </summary>
 public sealed class HudMarkers : Component, IHudMarkers, Game.Flow.IPointerKeepOut
 {
@@ -77,14 +77,20 @@ public sealed class HudMarkers : Component, IHudMarkers, Game.Flow.IPointerKeepO
         if (!SceneObject.ActiveInHierarchy) return false;
         var at = Host.Ui.ToScreen(reference);
         float k = (Host.Ui.ToScreen(new Vector2(radius, 0)) - Host.Ui.ToScreen(Vector2.Zero)).X;
+        // The exit usually lies up and to the right, so its arrow waits in the top right corner: over the coin
+        // counter it hid the run's takings for most of a stage.
+        if (LicznikMonet is { } licznik && licznik.SceneObject.ActiveInHierarchy && Touches(licznik, at, k)) return true;
         _buttons.Clear();
         SceneObject.GetComponentsInChildren(_buttons);
         foreach (var b in _buttons)
-        {
-            if (b.GetComponent<RectTransform>() is not { HasLayout: true } r) continue;
-            var s = r.ScreenRect;
-            if (at.X >= s.Min.X - k && at.X <= s.Max.X + k && at.Y >= s.Min.Y - k && at.Y <= s.Max.Y + k) return true;
-        }
+            if (b.GetComponent<RectTransform>() is { } r && Touches(r, at, k)) return true;
         return false;
+    }
+
+    static bool Touches(RectTransform r, Vector2 at, float k)
+    {
+        if (!r.HasLayout) return false;
+        var s = r.ScreenRect;
+        return at.X >= s.Min.X - k && at.X <= s.Max.X + k && at.Y >= s.Min.Y - k && at.Y <= s.Max.Y + k;
     }
 }

@@ -217,4 +217,31 @@ public sealed class RunInterfaceTests
         Assert.Equal(1 - Window_Pointer.Brzeg, pointer.pointerWordlPos.X, 3);
         Assert.True(pointer.pointerWordlPos.Y < 0.5f, "the arrow went further up the edge than it needed");
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void An_exit_arrow_in_the_top_right_corner_slides_down_the_edge_clear_of_the_coin_counter(int width, int height)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "Main", width: width, height: height);
+        ui.Host.RunSeconds(0.5f);
+        PoiltykaPrywWin.instance!.Accept();
+        var gm = GameMenager.instance!;
+        Assert.True(ui.Host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600));
+        ui.Host.RunSeconds(0.5f);
+        Play(ui);
+        var master = Master.instance!;
+        var cam = master.CamWodld!.Transform.Position;
+        var exit = new SceneObject("Exit");
+        exit.Transform.Position = new System.Numerics.Vector3(cam.X + 80, cam.Y + 60, 0);
+        var pointer = master.PokazExitStrzalka(exit.Transform, false, System.Numerics.Vector3.Zero)!;
+        ui.Host.Step(3);
+        Assert.True(pointer.isOffScreen);
+        var coins = ui.Ui.UiInGameObj!.Transform.Find("Coins")!.SceneObject.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
+        var arrow = pointer.PinterPozaEkr!.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
+        Assert.False(arrow.Overlaps(coins), $"the arrow {arrow} lies on the coin counter {coins}");
+        Assert.Equal(1 - Window_Pointer.Brzeg, pointer.pointerWordlPos.X, 3);
+        Assert.True(pointer.pointerWordlPos.Y > 0.5f, "the arrow left the upper half of the edge, further than it needed");
+    }
 }
