@@ -155,6 +155,37 @@ public sealed class ModesTests
         Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Chalanges, 60), "the home page takes a tap again: CHALLENGE starts");
     }
 
+    // The last moment of each mode's loading, when it is left: endless in the frame between laying its street and
+    // bringing the hero in (the back key, no hero yet), the challenge with the hero in and his soldiers not yet
+    // stood (the back key pauses, the pause window's quit ends it).
+    [Theory]
+    [InlineData(TrybGry.Wyzwanie)]
+    [InlineData(TrybGry.Nieskonczony)]
+    public void A_mode_left_in_the_last_moment_of_its_loading_brings_nobody_onto_its_results(TrybGry tryb)
+    {
+        using var game = new Home();
+        var (ui, host, master, modes) = (game.Ui, game.Ui.Host, game.Master, game.Modes);
+        var soldiers = modes.SpamSoldiersSkr!.ListaZespamowanych;
+        Press(ui, tryb);
+        Func<bool> lastMoment = tryb == TrybGry.Nieskonczony
+            ? () => modes.EndlesModeSkr!.InneWczytaneSceny.Count > 0 && !master.HeroExists
+            : () => master.HeroExists && soldiers.Count == 0;
+        Step(host.RunUntil(lastMoment, 1500), "the mode's loading comes to its last moment");
+        host.Press(Key.Escape);
+        host.Step();
+        host.Release(Key.Escape);
+        if (tryb == TrybGry.Wyzwanie)
+        {
+            Step(master.Pauza && PauzaSkr.instance != null, "with the hero in, the back key pauses the mode");
+            PauzaSkr.instance!.QuitGame();
+        }
+        Step(host.RunUntil(() => modes.Zakonczony && ui.Windows.OknoOtwarte?.GetComponent<WynikTrybu>() != null, 120), "the mode ends on its results");
+        host.RunSeconds(1);
+        Step(!master.HeroExists, $"no hero is brought onto the results (one stands at {master.PlayerObj?.Transform.Position})");
+        Step(soldiers.Count == 0 && !host.Pools["P"].HasSpawned, $"no soldier is stood in the taken-down level ({soldiers.Count} stand)");
+        Step(!ui.Problems().Any(p => p.StartsWith("Modes:", StringComparison.Ordinal)), string.Join(" | ", ui.Problems()));
+    }
+
     static string Hit(UiHost ui, Engine.Component c)
     {
         var g = ui.Host.Ui.Raycast(ui.Host.Ui.ToReference(c.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect.Center));

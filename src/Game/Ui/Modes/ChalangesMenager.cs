@@ -166,6 +166,8 @@ public sealed class ChalangesMenager : HostSingleton<ChalangesMenager>, IEnemyDe
         gm.Ui.ZaslepkaOff(false);
         KameraNaBohatera();
         yield return Wait.Seconds(0.1f);
+        // Ended meanwhile (the back key): its level is down, and soldiers stood now would wait in the void.
+        if (!WTrybie || Tryb != TrybGry.Wyzwanie) yield break;
 
         StawZolnierzy(start);
         SpamWave();

@@ -120,6 +120,8 @@ public sealed class EndlesMode : Component
         gm.BottomSmoth = gm.KrawedzKamBottom = -1000;
         StartRoutine(StrumienE(loader, streamer));
         yield return null;
+        // The back key in that frame ended the mode and took its street down: no hero is brought onto its results.
+        if (!WTrybie) yield break;
 
         gm.WlaczZaporyNaStart();
         var start = modes.UstawGracza(loader.CalaDrogaElem);
