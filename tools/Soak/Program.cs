@@ -60,6 +60,27 @@ var errorTexts = new List<string>();
 var warningTexts = new List<string>();
 // What the soak had just done when each of those warnings was first written.
 var warningTrails = new Dictionary<string, string[]>(StringComparer.Ordinal);
+// Where in the game each of them was written from: the game's own methods on the call stack, nearest first, so
+// a warning that takes an hour to come round can be traced without replaying the hour.
+var warningCallers = new Dictionary<string, string>(StringComparer.Ordinal);
+static string Callers()
+{
+    var names = new List<string>();
+    foreach (var f in new StackTrace(2).GetFrames())
+    {
+        if (f.GetMethod() is not { DeclaringType: { } own } m) continue;
+        // A routine's body and a lambda are compiler-made: named after the method they were written in.
+        string method = own.Name.StartsWith('<') && !own.Name.StartsWith("<>", StringComparison.Ordinal) ? own.Name : m.Name;
+        if (method.StartsWith('<')) method = method[1..method.IndexOf('>')];
+        var t = own;
+        while (t.DeclaringType != null && t.Name.StartsWith('<')) t = t.DeclaringType;
+        if (t.Namespace is not { } ns || !ns.StartsWith("Game", StringComparison.Ordinal)) continue;
+        string name = t.Name + "." + method;
+        if (names.Count == 0 || names[^1] != name) names.Add(name);
+        if (names.Count == 6) break;
+    }
+    return names.Count == 0 ? "(no game method on the stack)" : string.Join(" <- ", names);
+}
 // The latest actions, printed when the run stops at an error.
 var trail = new Queue<string>();
 // How often each of the player's purposeful moves (not the random input) was made, for the summary.
@@ -85,6 +106,7 @@ void OnLog(LogEntry e)
         {
             warningTexts.Add(e.Message);
             warningTrails[e.Message] = trail.TakeLast(4).ToArray();
+            warningCallers[e.Message] = Callers();
         }
     }
     if (e.Level != LogLevel.Error) return;
@@ -435,6 +457,20 @@ bool MakeForGoal()
     return false;
 }
 
+// The laboratory's plane is landing workers: some are still aboard, or the last came down moments ago (the camera
+// draws back and the buttons come up after it).
+// A visit watches for half a minute at most: a plane that never lands its workers must not hold the soak there.
+long planeUntil = -1, planeWatchedFrom = -1;
+bool PlaneLanding()
+{
+    if (planeWatchedFrom < 0 || stayFrom > planeWatchedFrom) planeWatchedFrom = frames;
+    if (frames - planeWatchedFrom > 1800) return false;
+    if (DataVk.instance is { } data
+        && (data.LoadInt(Game.Economy.Laboratory.Laboratoirum.KeyZebrani) > 0 || data.LoadInt(Game.Economy.Laboratory.Laboratoirum.KeyZebraniYelow) > 0))
+        planeUntil = frames + 240;
+    return frames < planeUntil;
+}
+
 // The rescue mission: the captive waits in the prison until its bar is full, then he is collected.
 bool RescueStep()
 {
@@ -696,6 +732,13 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
         else if (roll < 93) TapButton();
         else TapAtRandom();
     }
+    else if (state == GameMenager.GameState.Laboratorium && OpenWindow() == null && PlaneLanding())
+    {
+        // Workers brought home land from the plane one by one; a player watches them come down (a tap or the
+        // back key would leave them in the plane for his next visit), and on his first visit the welcome follows.
+        Move("the plane lands the workers");
+        Run(30);
+    }
     else if (OpenWindow()?.Name == "ResetData")
     {
         // Confirming a data reset makes the game a first start again, which the soak's first session covers.
@@ -735,6 +778,7 @@ Console.WriteLine($"exceptions and errors {errorCount}, warnings {warningCount}"
 foreach (var w in warningTexts)
 {
     Console.WriteLine("  warning: " + w);
+    Console.WriteLine("      written from " + warningCallers.GetValueOrDefault(w, "?"));
     foreach (var t in warningTrails.GetValueOrDefault(w, [])) Console.WriteLine("      after " + t);
 }
 foreach (var e in errorTexts) Console.WriteLine("  " + e);
