@@ -18,6 +18,7 @@ public sealed class JumpPlanner
 
     static readonly float[] Angles = { 50, 60, 70, 80, 40 };
 
+    readonly Host _host;
     readonly int _solids;
     readonly int _loose;
     readonly Collider[] _overlap = new Collider[8];
@@ -26,6 +27,7 @@ public sealed class JumpPlanner
 
     public JumpPlanner(Host host)
     {
+        _host = host;
         var layers = GameLayers.Of(host);
         int hero = layers.Layer(GameLayers.Player);
         // Loose props (a weapon crate, a box) are not what he lands on: a jump through one breaks it.
@@ -45,6 +47,9 @@ public sealed class JumpPlanner
     public float Gravity { get; set; } = 9.81f * 2;
 
     public readonly record struct Plan(Vector2 Drag, Vector2 Landing);
+
+    /// <summary>A lift's way: the heights of its stops and the span its platform covers.</summary>
+    public readonly record struct Shaft(float Low, float Top, float Left, float Right);
 
     static (int, int) Cell(Vector2 p) => ((int)MathF.Floor(p.X / 1.5f), (int)MathF.Floor(p.Y / 1.5f));
 
@@ -148,6 +153,24 @@ public sealed class JumpPlanner
     }
 
     /// <summary>
+    /// The lift whose platform carries what stands with its feet at <paramref name="feet"/>: the heights of its two
+    /// stops and the span of its shaft; none when it stands on no lift.
+    /// </summary>
+    public Shaft? Lift(Vector3 feet)
+    {
+        foreach (var lift in _host.Scenes.FindAll<Game.Level.Winda>())
+        {
+            if (lift.RigKinem?.SceneObject is not { ActiveInHierarchy: true } platform || lift.Up == null || lift.Down == null) continue;
+            var deck = platform.GetComponent<BoxCollider>();
+            if (deck == null) continue;
+            var b = deck.Bounds;
+            if (feet.X > b.Min.X - 0.3f && feet.X < b.Max.X + 0.3f && feet.Y > b.Max.Y - 0.3f && feet.Y < b.Max.Y + 0.5f)
+                return new Shaft(MathF.Min(lift.Up.Position.Y, lift.Down.Position.Y), MathF.Max(lift.Up.Position.Y, lift.Down.Position.Y), b.Min.X, b.Max.X);
+        }
+        return null;
+    }
+
+    /// <summary>
     /// The jump that kicks what stands with its foot at <paramref name="feet"/> (an enemy, a crate): close and level
     /// with him, a low leap along the ground into it; else a jump to its level a step short of it, for the leap
     /// next time (a drag downwards is no jump, so what is below is not kicked from above). The step is on his side
@@ -176,6 +199,18 @@ public sealed class JumpPlanner
 
     /// <summary>The jump that lands nearest a point (a pick-up, an enemy): of the spots in reach, the one closest to it.</summary>
     public Plan? Toward(Vector2 hero, Vector2 goal, float reach = 12) => Toward(hero, spot => Vector2.Distance(goal, spot), reach);
+
+    /// <summary>
+    /// The jump that lands beside a lift's shaft, where what it carries passes level with him (between its stops),
+    /// the nearest to the shaft: the platform itself is no spot to aim at, as it has moved on by the landing, nor is
+    /// the floor under it.
+    /// </summary>
+    public Plan? Beside(Vector2 hero, Shaft lift, float reach = 12)
+    {
+        float low = lift.Low + HalfHeight, high = lift.Top + HalfHeight, mid = (lift.Left + lift.Right) / 2;
+        return Toward(hero, spot => spot.X > lift.Left - 0.3f && spot.X < lift.Right + 0.3f ? float.MaxValue
+            : (MathF.Max(0, low - spot.Y) + MathF.Max(0, spot.Y - high)) * 10 + MathF.Abs(spot.X - mid), reach);
+    }
 
     Plan? Toward(Vector2 hero, Func<Vector2, float> distance, float reach)
     {

@@ -106,9 +106,10 @@ public sealed class WholeRunTests
                 // (Every other time: one hanging where a face ends over an opening slides no further, and jumps off.)
                 if (stuck % 2 == 1 && master.PlayerObj!.GetComponent<Game.Player.PlayerPhysics>() is { mOnWall: true } && master.PlayerObj.Transform.Position.Y > 3)
                     aim = new Vector2(0, 160);
-                var carrier = host.Scenes.FindAll<Game.Level.LockDownMenag>()
+                var carrierLife = host.Scenes.FindAll<Game.Level.LockDownMenag>()
                     .Where(l => l.JestemBariera && l.Klucznik is { } k && k.SceneObject.ActiveInHierarchy && k.Life > 0)
-                    .Select(l => l.Klucznik!.Transform.Position).Cast<Vector3?>().FirstOrDefault();
+                    .Select(l => l.Klucznik!).FirstOrDefault();
+                var carrier = carrierLife?.Transform.Position;
                 var hero = master.PlayerObj!.Transform.Position;
                 var from = new Vector2(hero.X, hero.Y);
                 Flow.JumpPlanner.Plan? planned = null;
@@ -155,9 +156,25 @@ public sealed class WholeRunTests
                     chased++;
                     var me = master.PlayerObj!.Transform.Position;
                     var d = new Vector2(c.X - me.X, c.Y - me.Y);
+                    // One riding a lift is met where the platform brings him level with the hero: on a step or a rim
+                    // beside its way, a player waits there for him to come by and leaps at him then, rather than
+                    // chasing him up and down (and under the platform).
+                    if (planner.Lift(c) is { } lift && carrierLife != null)
+                    {
+                        float feet = from.Y - Flow.JumpPlanner.HalfHeight;
+                        if (feet > lift.Low - 0.3f && feet < lift.Top + 0.3f && MathF.Abs(d.X) < 7 && (from.X < lift.Left - 0.3f || from.X > lift.Right + 0.3f))
+                        {
+                            host.RunUntil(() => MathF.Abs(carrierLife.Transform.Position.Y - feet) < 0.3f || !master.HeroExists, 480);
+                            var by = carrierLife.Transform.Position;
+                            if (planner.Strike(from, new Vector2(by.X, by.Y)) is { } leap) (aim, planned) = leap;
+                            else aim = Flow.JumpPlanner.LowLeap(by.X - from.X);
+                        }
+                        else if (planner.Beside(from, lift) is { } beside)
+                            (aim, planned) = (beside.Drag, beside);
+                    }
                     // One below him (he stands on its head) is no drag's aim: a drag downwards is no jump.
                     // So is one a straight leap has not reached, past a wall or on a block's far side.
-                    if (d.Length() < 7 && (d.Y < -0.3f || stuck > 0) && planner.Strike(from, new Vector2(c.X, c.Y)) is { } under) (aim, planned) = under;
+                    else if (d.Length() < 7 && (d.Y < -0.3f || stuck > 0) && planner.Strike(from, new Vector2(c.X, c.Y)) is { } under) (aim, planned) = under;
                     else if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
                     else if (planner.Toward(from, c.X) is { } toCarrier) (aim, planned) = (toCarrier.Drag, toCarrier);
                     else aim *= new Vector2(MathF.Sign(d.X), 1);
