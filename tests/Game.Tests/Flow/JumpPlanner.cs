@@ -148,6 +148,9 @@ public sealed class JumpPlanner
     bool LeapReaches(Vector2 hero, float dx)
     {
         var v = Vector2.Normalize(new Vector2(MathF.Sign(dx), 0.35f)) * MaxSpeed;
+        // Pressed against a face (clinging to a block's side below its top) the leap goes nowhere: his body meets
+        // the face at once, before the flight's first steps are looked at.
+        if (Blocked(hero + Vector2.Normalize(v) * 0.35f, new Vector2(0.5f, 1.2f))) return false;
         var (stop, _) = Fly(hero, v);
         return MathF.Abs(stop.X - hero.X) >= MathF.Abs(dx) - 1;
     }
