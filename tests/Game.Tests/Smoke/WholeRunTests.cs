@@ -41,6 +41,8 @@ public sealed class WholeRunTests
     [InlineData(10)]
     [InlineData(11)]
     [InlineData(22)]
+    [InlineData(15)]
+    [InlineData(19)]
     public void From_the_home_screen_through_two_stages_to_the_results_and_the_saved_record(int seed)
     {
         using var dir = new TempDataDir { Seed = seed };
@@ -265,24 +267,37 @@ public sealed class WholeRunTests
             stage = ui.Data.InstDataKlas.Stage;
 
             var wynik = Wynik_.instance!;
+            // The coins are counted up once the rescued are; how soon the way on is offered after that depends on
+            // what else the run earned, so the count is watched from the start, before the doubling shows twice as much.
+            string coinText = coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " <sprite=0>";
+            bool counted = false;
+            bool Counted() => counted |= wynik.CoinsC!.Text == coinText;
             // A hero-map piece found on the way opens the map page over the results; closing it shows the way on.
+            // A run that frees enough hostages earns the ladder's prize over the results, and the map page and the
+            // way on wait for it: a player claims it once it is up.
             var maps = ui.Ui.StronaZMapami?.GetComponent<Game.Ui.Maps.MapaPodstrona>();
+            int prizeUp = 0;
             Step(host.RunUntil(() =>
             {
+                Counted();
+                if (ui.Windows.OknoOtwarte?.GetComponent<WinNewThing>() is { } prize && ++prizeUp > 30)
+                {
+                    prizeCoins += prize.NagrodaCoins;
+                    prize.ClaimClick();
+                    prizeUp = 0;
+                }
                 if (maps != null && maps.SceneObject.ActiveSelf && maps.Oczekujace == 0 && maps.WindowsZespamowane.Count > 0) maps.BtnExit();
                 return wynik.BtnDolAfterGame!.ActiveSelf;
-            }, 900), "the results count up and offer the way on");
-            host.RunSeconds(0.5f);
+            }, 900), $"the results count up and offer the way on (window {ui.Windows.OknoOtwarte?.Name}, map page {maps?.SceneObject.ActiveSelf})");
+            host.RunUntil(() => { Counted(); return false; }, 30);
             Assert.Equal("Stage 2", wynik.TextChapter!.Text);
-            // The coins are counted up after the way on is offered.
-            string coinText = coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " <sprite=0>";
-            Step(coins > 0 && host.RunUntil(() => wynik.CoinsC!.Text == coinText, 300), $"the results count the run's {coins} coins up (they show {wynik.CoinsC!.Text})");
+            Step(coins > 0 && host.RunUntil(Counted, 300), $"the results count the run's {coins} coins up (they show {wynik.CoinsC!.Text})");
 
-            // A run that frees enough hostages earns the ladder's prize over the results: claimed before leaving.
-            if (ui.Windows.OknoOtwarte?.GetComponent<WinNewThing>() is { } prize)
+            // A prize that comes up after the way on is claimed before leaving.
+            if (ui.Windows.OknoOtwarte?.GetComponent<WinNewThing>() is { } late)
             {
-                prizeCoins = prize.NagrodaCoins;
-                prize.ClaimClick();
+                prizeCoins += late.NagrodaCoins;
+                late.ClaimClick();
                 host.RunSeconds(0.5f);
             }
             var wayOn = CentreOf(wynik.BtnDolAfterGame!, "the way on");
