@@ -7,7 +7,8 @@ namespace Game.Props;
 
 /// <summary>
 /// A flame jet on a beat: after <see cref="StartDelay"/> it burns for <see cref="CzasPrzerwy"/> seconds (its
-/// particles deadly, its sound on), then rests as long, round and round while it is on.
+/// particles deadly, its sound on), then rests as long, round and round while it is on. The flame goes out at
+/// once with its danger: flame still on screen after that would tell a player to wait longer than he must.
 /// </summary>
 public sealed class FireStrumien : Component
 {
@@ -45,7 +46,7 @@ public sealed class FireStrumien : Component
     void Zgas()
     {
         Pali = false;
-        if (SceneObjectExtensions.IsAlive(PartToEmit)) PartToEmit!.Stop();
+        if (SceneObjectExtensions.IsAlive(PartToEmit)) PartToEmit!.Stop(clear: true);
         if (AudioS.IsAlive()) AudioS!.Stop();
         if (PartZabijakSkr.IsAlive()) PartZabijakSkr!.Zabijaj = false;
     }

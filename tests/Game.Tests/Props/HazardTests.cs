@@ -64,14 +64,16 @@ public sealed class HazardTests
         jet.SceneObject.SetActive(false);
         jet.SceneObject.SetActive(true);
         var killer = jet.PartZabijakSkr!;
-        var seen = new List<(float t, bool burning, bool deadly)>();
+        var seen = new List<(float t, bool burning, bool deadly, bool drawn)>();
         for (int i = 0; i < 40; i++)
         {
             f.Host.RunSeconds(0.1f);
-            seen.Add(((i + 1) * 0.1f, jet.Pali, killer.Zabijaj));
+            seen.Add(((i + 1) * 0.1f, jet.Pali, killer.Zabijaj, jet.PartToEmit!.ParticleCount > 0));
         }
         bool At(float t) => seen.First(s => MathF.Abs(s.t - t) < 0.01f).burning;
         Assert.All(seen, s => Assert.Equal(s.burning, s.deadly));
+        // The flame on screen is the flame that kills: none of it lingers once the jet is off.
+        Assert.All(seen, s => Assert.True(s.burning == s.drawn, $"at {s.t:0.0} s burning {s.burning}, flame drawn {s.drawn}"));
         Assert.False(At(0.4f));
         Assert.True(At(0.6f));
         Assert.True(At(1.4f));
