@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Foundation;
 using Game.Tests.Platform;
@@ -92,6 +93,43 @@ public sealed class RewardWindowTests
         win.ClaimClick();
         ui.Host.RunSeconds(0.5f);
         Assert.Equal(40, ui.Data.InstDataKlas.TotalGem);
+    }
+
+    /// <summary>
+    /// Until the reward opens the window shows what holds it: a closed chest for an item or an amount (it bursts as
+    /// the prize grows out of it), the cookie, or the unlocked item itself; never an empty panel.
+    /// </summary>
+    [Theory]
+    [InlineData("item", true)]
+    [InlineData("amount", true)]
+    [InlineData("unlocked", false)]
+    [InlineData("cookie", false)]
+    public void Before_it_opens_the_window_shows_the_chest_that_bursts_into_the_prize(string form, bool chest)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir);
+        var w = form switch
+        {
+            "item" => ui.Windows.OpenWinNagroda(null, "Pow_FlyBomb", false, false)!,
+            "amount" => ui.Windows.OpenWinNagrodaKasa(150, false)!,
+            "unlocked" => ui.Windows.OpenWinNagrodaOdblokowana("Pow_MegaKick")!,
+            _ => ui.Windows.OpenCookieFortuneNagroda()!,
+        };
+        var win = w.GetComponent<WinNewThing>()!;
+        var box = win.AnimBox!.SceneObject;
+        ui.Host.Step();
+        Assert.Equal(chest, box.ActiveInHierarchy);
+        if (form == "unlocked") Assert.Equal(Vector3.One, win.IkonKontener!.LocalScale);
+        if (form == "cookie") Assert.True(win.Cookie!.ActiveInHierarchy);
+        if (!chest) return;
+        Assert.Equal(Vector3.Zero, win.IkonKontener!.LocalScale);
+        var body = box.Transform.Find("Body")!;
+        Assert.Equal(1, body.LocalScale.X, 2);
+
+        ui.Host.RunSeconds(1.6f);
+        Assert.True(win.JuzOtwatre);
+        Assert.True(body.LocalScale.X < 0.01f, $"the chest still stands over the prize at scale {body.LocalScale.X}");
+        Assert.Equal(1, win.IkonKontener.LocalScale.X, 2);
     }
 
     [Fact]
