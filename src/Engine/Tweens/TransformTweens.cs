@@ -7,43 +7,45 @@ public static class TransformTweens
 {
     static TweenSystem Sys(Transform t) => t.SceneObject.Host.Tweens;
 
-    static ValueTween<Vector3> V3(Transform t, Func<Vector3> get, Action<Vector3> set, Vector3 to, float d) =>
-        Sys(t).To(get, set, to, d).SetTarget(t);
+    // The accessors take the transform they move and capture nothing, so each is made once for the game
+    // rather than with every tween.
+    static ValueTween<Vector3> V3(Transform t, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 to, float d) =>
+        Sys(t).To(t, get, set, to, d).SetTarget(t);
 
-    static ValueTween<float> F(Transform t, Func<float> get, Action<float> set, float to, float d) =>
-        Sys(t).To(get, set, to, d).SetTarget(t);
+    static ValueTween<float> F(Transform t, Func<object, float> get, Action<object, float> set, float to, float d) =>
+        Sys(t).To(t, get, set, to, d).SetTarget(t);
 
     public static ValueTween<Vector3> TweenPosition(this Transform t, Vector3 to, float duration) =>
-        V3(t, () => t.Position, v => t.Position = v, to, duration);
+        V3(t, static o => ((Transform)o).Position, static (o, v) => ((Transform)o).Position = v, to, duration);
 
     public static ValueTween<float> TweenPositionX(this Transform t, float to, float duration) =>
-        F(t, () => t.Position.X, v => t.Position = t.Position with { X = v }, to, duration);
+        F(t, static o => ((Transform)o).Position.X, static (o, v) => { var tr = (Transform)o; tr.Position = tr.Position with { X = v }; }, to, duration);
 
     public static ValueTween<float> TweenPositionY(this Transform t, float to, float duration) =>
-        F(t, () => t.Position.Y, v => t.Position = t.Position with { Y = v }, to, duration);
+        F(t, static o => ((Transform)o).Position.Y, static (o, v) => { var tr = (Transform)o; tr.Position = tr.Position with { Y = v }; }, to, duration);
 
     public static ValueTween<Vector3> TweenLocalPosition(this Transform t, Vector3 to, float duration) =>
-        V3(t, () => t.LocalPosition, v => t.LocalPosition = v, to, duration);
+        V3(t, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, to, duration);
 
     public static ValueTween<float> TweenLocalX(this Transform t, float to, float duration) =>
-        F(t, () => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, to, duration);
+        F(t, static o => ((Transform)o).LocalPosition.X, static (o, v) => { var tr = (Transform)o; tr.LocalPosition = tr.LocalPosition with { X = v }; }, to, duration);
 
     public static ValueTween<float> TweenLocalY(this Transform t, float to, float duration) =>
-        F(t, () => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, to, duration);
+        F(t, static o => ((Transform)o).LocalPosition.Y, static (o, v) => { var tr = (Transform)o; tr.LocalPosition = tr.LocalPosition with { Y = v }; }, to, duration);
 
     public static ValueTween<float> TweenLocalZ(this Transform t, float to, float duration) =>
-        F(t, () => t.LocalPosition.Z, v => t.LocalPosition = t.LocalPosition with { Z = v }, to, duration);
+        F(t, static o => ((Transform)o).LocalPosition.Z, static (o, v) => { var tr = (Transform)o; tr.LocalPosition = tr.LocalPosition with { Z = v }; }, to, duration);
 
     public static ValueTween<Vector3> TweenScale(this Transform t, Vector3 to, float duration) =>
-        V3(t, () => t.LocalScale, v => t.LocalScale = v, to, duration);
+        V3(t, static o => ((Transform)o).LocalScale, static (o, v) => ((Transform)o).LocalScale = v, to, duration);
 
     public static ValueTween<Vector3> TweenScale(this Transform t, float to, float duration) => t.TweenScale(new Vector3(to), duration);
 
     public static ValueTween<float> TweenScaleX(this Transform t, float to, float duration) =>
-        F(t, () => t.LocalScale.X, v => t.LocalScale = t.LocalScale with { X = v }, to, duration);
+        F(t, static o => ((Transform)o).LocalScale.X, static (o, v) => { var tr = (Transform)o; tr.LocalScale = tr.LocalScale with { X = v }; }, to, duration);
 
     public static ValueTween<float> TweenScaleY(this Transform t, float to, float duration) =>
-        F(t, () => t.LocalScale.Y, v => t.LocalScale = t.LocalScale with { Y = v }, to, duration);
+        F(t, static o => ((Transform)o).LocalScale.Y, static (o, v) => { var tr = (Transform)o; tr.LocalScale = tr.LocalScale with { Y = v }; }, to, duration);
 
     /// <summary>Local rotation to Euler angles in degrees; <see cref="RotateMode.FastBeyond360"/> spins the whole way (720 turns twice).</summary>
     public static ValueTween<float> TweenLocalRotation(this Transform t, Vector3 to, float duration, RotateMode mode = RotateMode.Fast)

@@ -56,7 +56,20 @@ public sealed class TweenSystem
     // ---- value tweens ----
 
     public ValueTween<float> To(Func<float> get, Action<float> set, float to, float duration) =>
-        Add(new ValueTween<float>(get, set, to, duration, MathUtil.LerpUnclamped, static (a, b) => a + b));
+        Add(new ValueTween<float>(get, set, to, duration, LerpFloat, AddFloat));
+
+    static readonly Func<float, float, float, float> LerpFloat = MathUtil.LerpUnclamped;
+    static readonly Func<float, float, float> AddFloat = static (a, b) => a + b;
+    static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = static (a, b, t) => a + (b - a) * t;
+    static readonly Func<Vector3, Vector3, Vector3> AddVector3 = static (a, b) => a + b;
+
+    /// <summary>A float of <paramref name="on"/> through static accessors: nothing made but the tween.</summary>
+    internal ValueTween<float> To(object on, Func<object, float> get, Action<object, float> set, float to, float duration) =>
+        Add(new ValueTween<float>(on, get, set, to, duration, LerpFloat, AddFloat));
+
+    /// <summary>A vector of <paramref name="on"/> through static accessors: nothing made but the tween.</summary>
+    internal ValueTween<Vector3> To(object on, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 to, float duration) =>
+        Add(new ValueTween<Vector3>(on, get, set, to, duration, LerpVector3, AddVector3));
 
     /// <summary>Counts a whole number; the setter sees the rounded value (count-ups).</summary>
     public ValueTween<int> To(Func<int> get, Action<int> set, int to, float duration) =>
@@ -66,7 +79,7 @@ public sealed class TweenSystem
         Add(new ValueTween<Vector2>(get, set, to, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));
 
     public ValueTween<Vector3> To(Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration) =>
-        Add(new ValueTween<Vector3>(get, set, to, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));
+        Add(new ValueTween<Vector3>(get, set, to, duration, LerpVector3, AddVector3));
 
     public ValueTween<Color> To(Func<Color> get, Action<Color> set, Color to, float duration) =>
         Add(new ValueTween<Color>(get, set, to, duration,

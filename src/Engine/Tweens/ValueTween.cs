@@ -3,8 +3,13 @@ namespace Engine.Tweens;
 /// <summary>Moves a value from its current state (or a set start) to a target through a getter and a setter.</summary>
 public sealed class ValueTween<T> : Tween
 {
-    readonly Func<T> _get;
-    readonly Action<T> _set;
+    readonly Func<T>? _get;
+    readonly Action<T>? _set;
+    // Or a getter and setter that take the object they work on, which lets them be static (made once, not
+    // per tween): a transform's own tweens use these.
+    readonly object? _on;
+    readonly Func<object, T>? _getOn;
+    readonly Action<object, T>? _setOn;
     readonly Func<T, T, float, T> _lerp;
     readonly Func<T, T, T>? _add;
     T _from = default!;
@@ -17,6 +22,17 @@ public sealed class ValueTween<T> : Tween
     {
         _get = get;
         _set = set;
+        _to = _endValue = to;
+        _lerp = lerp;
+        _add = add;
+        Duration = Math.Max(0, duration);
+    }
+
+    internal ValueTween(object on, Func<object, T> get, Action<object, T> set, T to, float duration, Func<T, T, float, T> lerp, Func<T, T, T>? add)
+    {
+        _on = on;
+        _getOn = get;
+        _setOn = set;
         _to = _endValue = to;
         _lerp = lerp;
         _add = add;
@@ -44,9 +60,14 @@ public sealed class ValueTween<T> : Tween
 
     protected override void Begin()
     {
-        if (!_hasFrom) _from = _get();
+        if (!_hasFrom) _from = _getOn != null ? _getOn(_on!) : _get!();
         _endValue = _relative ? _add!(_from, _to) : _to;
     }
 
-    protected override void Apply(float eased) => _set(_lerp(_from, _endValue, eased));
+    protected override void Apply(float eased)
+    {
+        var value = _lerp(_from, _endValue, eased);
+        if (_setOn != null) _setOn(_on!, value);
+        else _set!(value);
+    }
 }

@@ -27,6 +27,37 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0, _host.Tweens.Count);
     }
 
+    public static TheoryData<string, Action<Transform, float>, Func<Transform, float>> TransformTweenKinds => new()
+    {
+        { "position", (t, v) => t.TweenPosition(new Vector3(v, 0, 0), 0.5f), t => t.Position.X },
+        { "position x", (t, v) => t.TweenPositionX(v, 0.5f), t => t.Position.X },
+        { "position y", (t, v) => t.TweenPositionY(v, 0.5f), t => t.Position.Y },
+        { "local position", (t, v) => t.TweenLocalPosition(new Vector3(0, v, 0), 0.5f), t => t.LocalPosition.Y },
+        { "local x", (t, v) => t.TweenLocalX(v, 0.5f), t => t.LocalPosition.X },
+        { "local y", (t, v) => t.TweenLocalY(v, 0.5f), t => t.LocalPosition.Y },
+        { "local z", (t, v) => t.TweenLocalZ(v, 0.5f), t => t.LocalPosition.Z },
+        { "scale", (t, v) => t.TweenScale(v, 0.5f), t => t.LocalScale.Y },
+        { "scale x", (t, v) => t.TweenScaleX(v, 0.5f), t => t.LocalScale.X },
+        { "scale y", (t, v) => t.TweenScaleY(v, 0.5f), t => t.LocalScale.Y },
+    };
+
+    /// <summary>A transform's tweens share one getter and setter for the game; each must still move its own transform.</summary>
+    [Theory]
+    [MemberData(nameof(TransformTweenKinds))]
+    public void Transform_tweens_started_together_each_move_their_own_transform(string _, Action<Transform, float> tween, Func<Transform, float> read)
+    {
+        var other = new SceneObject("Other");
+        tween(_obj.Transform, 3);
+        tween(other.Transform, 7);
+        _host.Step(20);
+        float halfway = read(_obj.Transform);
+        _host.Step(20);
+
+        Assert.InRange(halfway, 0.5f, 2.9f);
+        Assert.Equal(3f, read(_obj.Transform), 4);
+        Assert.Equal(7f, read(other.Transform), 4);
+    }
+
     /// <summary>
     /// An authored tween keeps what it animates between plays: it must follow a changed property, and a copy
     /// of a played one must move its own object rather than the original.
