@@ -19,20 +19,22 @@ public sealed class ValueTween<T> : Tween
     bool _relative;
 
     internal ValueTween(Func<T> get, Action<T> set, T to, float duration, Func<T, T, float, T> lerp, Func<T, T, T>? add)
+        : this(to, duration, lerp, add)
     {
         _get = get;
         _set = set;
-        _to = _endValue = to;
-        _lerp = lerp;
-        _add = add;
-        Duration = Math.Max(0, duration);
     }
 
     internal ValueTween(object on, Func<object, T> get, Action<object, T> set, T to, float duration, Func<T, T, float, T> lerp, Func<T, T, T>? add)
+        : this(to, duration, lerp, add)
     {
         _on = on;
         _getOn = get;
         _setOn = set;
+    }
+
+    ValueTween(T to, float duration, Func<T, T, float, T> lerp, Func<T, T, T>? add)
+    {
         _to = _endValue = to;
         _lerp = lerp;
         _add = add;
