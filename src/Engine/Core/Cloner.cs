@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -79,6 +81,43 @@ internal static class Cloner
         }
     }
 
+    /// <summary>
+    /// A member-wise copy of a component. The runtime's own clone allocates through a call into the runtime
+    /// that costs about three times a plain allocation, and a collapse copies two components a piece: here
+    /// the copy is allocated like any new object and the original's fields are moved over it in one block,
+    /// references included, through the same write-barriered move the runtime's clone uses. The result is
+    /// the runtime's clone to the last bit (no constructor or field initialiser runs).
+    /// </summary>
+    internal static Component CopyMembers(Component original)
+    {
+        var kind = original.Kind;
+        var copy = RuntimeHelpers.GetUninitializedObject(original.GetType());
+        int words = kind.FieldWords;
+        if (words < 0) words = kind.FieldWords = FieldWordsOf(original.GetType());
+        // A span of references over the fields moves every word as the collector expects of a reference
+        // (whole, and marked for it), whatever the word holds; nothing reads them as objects.
+        MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<byte, object?>(ref Unsafe.As<RawObject>(original).Data), words)
+            .CopyTo(MemoryMarshal.CreateSpan(ref Unsafe.As<byte, object?>(ref Unsafe.As<RawObject>(copy).Data), words));
+        return Unsafe.As<Component>(copy);
+    }
+
+    /// <summary>
+    /// The size of an instance's fields in machine words: the type's base size as the runtime keeps it (the
+    /// second 32-bit word of its method table) less the object header and the method table pointer.
+    /// Instances are always a whole number of words.
+    /// </summary>
+    static unsafe int FieldWordsOf(Type type)
+    {
+        uint baseSize = *((uint*)type.TypeHandle.Value + 1);
+        return (int)((baseSize - 2u * (uint)sizeof(nint)) / (uint)sizeof(nint));
+    }
+
+    /// <summary>The first byte of an object's fields, as the runtime lays every object out.</summary>
+    sealed class RawObject
+    {
+        public byte Data;
+    }
+
     static FieldInfo[] CopyFieldsOf(Component c) => c.Kind.CopyFields ??= FieldsOf(c.GetType());
 
     /// <summary>Whether any live component of the tree has a field that may need pointing at a copy.</summary>
@@ -107,7 +146,7 @@ internal static class Cloner
         foreach (var c in src.ComponentList)
         {
             if (c.Destroyed) continue;
-            var cc = (Component)ShallowCopy(c);
+            var cc = CopyMembers(c);
             cc.ResetForCopy(copy);
             copy.ComponentList.Add(cc);
             map?.Add(c, cc);

@@ -32,6 +32,8 @@ internal sealed class ComponentType(Lifecycle calls)
     public readonly Lifecycle Calls = calls;
     /// <summary>The fields a copy must point into the copied tree or copy itself, found on the type's first copy.</summary>
     public System.Reflection.FieldInfo[]? CopyFields;
+    /// <summary>The size of an instance's fields in machine words, found on the type's first copy (-1 until then).</summary>
+    public int FieldWords = -1;
 }
 
 /// <summary>Which lifecycle calls a component type overrides, found once per type so empty calls cost nothing.</summary>
