@@ -44,13 +44,15 @@ internal static class Cloner
     }
 
     // A collapse copies hundreds of small pieces in a row; the look-up of copies and the list of copied
-    // components are kept for the next copy rather than made (and grown) for each. Whoever copies takes
-    // them; a copy made meanwhile (by a copy hook, or on a loading thread) makes its own.
-    static Scratch? _spare;
+    // components are kept for the next copy rather than made (and grown) for each. Each thread keeps its own
+    // (a loading thread copies too), taken while in use: a copy made meanwhile by a copy hook makes its own.
+    // Per thread, taking it needs no atomic exchange, which cost a piece of a collapse two.
+    [ThreadStatic] static Scratch? _spare;
 
     public static SceneObject CloneTree(Host host, SceneObject original)
     {
-        var scratch = Interlocked.Exchange(ref _spare, null) ?? new Scratch();
+        var scratch = _spare ?? new Scratch();
+        _spare = null;
         var map = scratch.Map;
         var copies = scratch.Copies;
         try
@@ -76,7 +78,7 @@ internal static class Cloner
             if (copies.Count <= 256)
             {
                 copies.Clear();
-                Volatile.Write(ref _spare, scratch);
+                _spare = scratch;
             }
         }
     }
