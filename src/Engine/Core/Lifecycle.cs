@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -39,8 +39,6 @@ internal sealed class ComponentType(Lifecycle calls)
 /// <summary>Which lifecycle calls a component type overrides, found once per type so empty calls cost nothing.</summary>
 internal static class LifecycleTable
 {
-    static readonly ConcurrentDictionary<Type, ComponentType> Cache = new();
-
     static readonly (string Method, Lifecycle Flag)[] Methods =
     {
         ("OnCreate", Lifecycle.Create), ("OnEnable", Lifecycle.Enable), ("OnStart", Lifecycle.Start),
@@ -51,7 +49,68 @@ internal static class LifecycleTable
         ("OnJointBreak", Lifecycle.Physics), ("OnPause", Lifecycle.Pause), ("OnFocus", Lifecycle.Focus),
     };
 
-    public static ComponentType For(Type type) => Cache.GetOrAdd(type, static t => new ComponentType(Scan(t)));
+    /// <summary>
+    /// The record of a type. Every new component asks in its constructor, so a piece of a collapse made in
+    /// code asks twice: the types met so far are read from a small table of their own, found by the type's
+    /// identity hash without a lock (a concurrent dictionary's look-up cost each about as much as the rest
+    /// of the constructor).
+    /// </summary>
+    public static ComponentType For(Type type) => Find(Volatile.Read(ref _known), type) ?? Join(type);
+
+    struct Known
+    {
+        public Type? Type;
+        public ComponentType? Kind;
+    }
+
+    // Open addressing, at most half full, so a search always meets an empty slot. A type joins under the
+    // lock, its record written before its type, so a reader finds either nothing yet or both; a table
+    // that grows is filled first and then put in place whole.
+    static Known[] _known = new Known[64];
+    static int _knownCount;
+    static readonly Lock Joining = new();
+
+    static ComponentType? Find(Known[] table, Type type)
+    {
+        int mask = table.Length - 1;
+        for (int i = RuntimeHelpers.GetHashCode(type) & mask; ; i = (i + 1) & mask)
+        {
+            var t = Volatile.Read(ref table[i].Type);
+            if (t == null) return null;
+            if (ReferenceEquals(t, type)) return table[i].Kind;
+        }
+    }
+
+    /// <summary>Makes a type's record, once: two threads meeting a new type at once get the same one.</summary>
+    static ComponentType Join(Type type)
+    {
+        lock (Joining)
+        {
+            var table = _known;
+            if (Find(table, type) is { } made) return made;
+            var kind = new ComponentType(Scan(type));
+            if ((_knownCount + 1) * 2 > table.Length)
+            {
+                var bigger = new Known[table.Length * 2];
+                foreach (var e in table)
+                    if (e.Type != null) Put(bigger, e.Type, e.Kind!);
+                Put(bigger, type, kind);
+                Volatile.Write(ref _known, bigger);
+            }
+            else Put(table, type, kind);
+            _knownCount++;
+            return kind;
+        }
+    }
+
+    static void Put(Known[] table, Type type, ComponentType kind)
+    {
+        int mask = table.Length - 1;
+        int i = RuntimeHelpers.GetHashCode(type) & mask;
+        while (table[i].Type != null) i = (i + 1) & mask;
+        table[i].Kind = kind;
+        Volatile.Write(ref table[i].Type, type);
+    }
 
     static Lifecycle Scan(Type type)
     {
