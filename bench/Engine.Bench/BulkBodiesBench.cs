@@ -13,15 +13,19 @@ using World = nkast.Aether.Physics2D.Dynamics.World;
 /// bodies and stepping, then stepping and removing them. Unlike the wrapper benchmark's debris, which is
 /// built ahead and only switched on, everything here is new, so the scene objects' own making counts.
 /// Pieces are made in code (each collider gets its size after it joined, so it is built twice) or, in
-/// turns, copied from a switched-off template as content makes them. The two worlds take turns cycle by
-/// cycle; figures are medians, wrapper over bare. Run with tiering off
+/// turns, copied from a switched-off template as content makes them; or, to see what taking turns costs
+/// each way, one of the two only. The two worlds take turns cycle by cycle; figures are medians, wrapper
+/// over bare. Run with tiering off
 /// (<see cref="Compilation.RunUntiered"/>) so a quick first compilation does not stand in for the code.
 /// </summary>
 static class BulkBodiesBench
 {
     const int Pieces = 200, Cycles = 60, Settle = 5;
 
-    public static void Run()
+    /// <summary>How the wrapped world makes its pieces from cycle to cycle.</summary>
+    public enum Making { InTurns, InCodeOnly, CopiesOnly }
+
+    public static void Run(Making making = Making.InTurns)
     {
         for (int round = 0; round < 3; round++)
         {
@@ -32,15 +36,20 @@ static class BulkBodiesBench
             var destroys = (new List<double>(), new List<double>());
             for (int c = 0; c < Cycles; c++)
             {
-                bool copy = c % 2 == 1;
+                bool copy = making == Making.CopiesOnly || (making == Making.InTurns && c % 2 == 1);
                 var (wm, wd) = wrap.Cycle(copy);
                 var (rm, rd) = raw.Cycle();
                 var into = copy ? copies : makes;
                 into.Item1.Add(wm); into.Item2.Add(rm);
                 destroys.Item1.Add(wd); destroys.Item2.Add(rd);
             }
-            Console.WriteLine($"round {round + 1}: {Samples.Ratio($"make {Pieces} in code and step us", makes)}; {Samples.Ratio("copied from a template", copies)}; " +
-                $"{Samples.Ratio($"destroy {Pieces} and step us", destroys)} (aim: at most 1.5 each)");
+            string made = making switch
+            {
+                Making.InCodeOnly => Samples.Ratio($"make {Pieces} in code and step us", makes),
+                Making.CopiesOnly => Samples.Ratio($"copy {Pieces} from a template and step us", copies),
+                _ => $"{Samples.Ratio($"make {Pieces} in code and step us", makes)}; {Samples.Ratio("copied from a template", copies)}",
+            };
+            Console.WriteLine($"round {round + 1}: {made}; {Samples.Ratio($"destroy {Pieces} and step us", destroys)} (aim: at most 1.5 each)");
         }
     }
 

@@ -19,7 +19,9 @@ var benches = new (string Name, Action Run)[]
     ("catchup", CatchUpBench.Run),
     ("physics-wrapper", PhysicsWrapperBench.Run),
     ("physics-rest", PhysicsRestBench.Run),
-    ("bulk", () => Compilation.RunUntiered("bulk", BulkBodiesBench.Run)),
+    ("bulk", () => Compilation.RunUntiered("bulk", () => BulkBodiesBench.Run())),
+    ("bulk-code", () => Compilation.RunUntiered("bulk-code", () => BulkBodiesBench.Run(BulkBodiesBench.Making.InCodeOnly))),
+    ("bulk-copies", () => Compilation.RunUntiered("bulk-copies", () => BulkBodiesBench.Run(BulkBodiesBench.Making.CopiesOnly))),
     ("particle-collisions", ParticleCollisionBench.Run),
 };
 if (args.Length > 1 || (args.Length == 1 && args[0] != "frame" && !benches.Any(b => b.Name == args[0])))
