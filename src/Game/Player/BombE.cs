@@ -22,6 +22,18 @@ public sealed class BombE : Component
 
     public static readonly Color KolorKoniec = new(1, 0.1f, 0.1f, 0);
 
+    // A blast comes out of its pool at every bomb: its tweens' calls are made once per copy, not at each.
+    Func<Color>? _color;
+    Action<Color>? _paint;
+    Action? _koniec;
+
+    protected override void OnCreate()
+    {
+        _color = () => SprRend!.Color;
+        _paint = v => SprRend!.Color = v;
+        _koniec = Koniec;
+    }
+
     protected override void OnEnable()
     {
         trans ??= Transform;
@@ -35,10 +47,10 @@ public sealed class BombE : Component
         {
             Host.Tweens.Kill(SprRend);
             SprRend.Color = StartKolor;
-            Host.Tweens.To(() => SprRend.Color, v => SprRend.Color = v, KolorKoniec, time).SetEase(Ease.InQuad).SetTarget(SprRend);
+            Host.Tweens.To(_color!, _paint!, KolorKoniec, time).SetEase(Ease.InQuad).SetTarget(SprRend);
         }
         trans.LocalScale = new Vector3(StartSize, StartSize, 1);
-        trans.TweenScale(new Vector3(EndSize, EndSize, 1), time).SetEase(Ease.OutSine).OnComplete(Koniec);
+        trans.TweenScale(new Vector3(EndSize, EndSize, 1), time).SetEase(Ease.OutSine).OnComplete(_koniec!);
     }
 
     void Koniec()

@@ -36,10 +36,13 @@ public sealed class BomaSet : Component
     public LayerMask MaskaRoz;
 
     Master? _master;
+    // Made once per copy: a bomb's blast comes out of its pool at every bomb.
+    Action? _koniec;
 
     protected override void OnCreate()
     {
         _master = Master.instance;
+        _koniec = Koniec;
         trans ??= Transform;
         int slots = Math.Max(0, Kolumny * Wiersze);
         TabPoz = new Vector3[slots];
@@ -75,7 +78,7 @@ public sealed class BomaSet : Component
         var t = trans ?? Transform;
         t.KillTweens();
         t.LocalScale = new Vector3(StartSize, StartSize, 1);
-        t.TweenScale(new Vector3(EndSize, EndSize, 1), time).SetEase(Ease.OutSine).OnComplete(Koniec);
+        t.TweenScale(new Vector3(EndSize, EndSize, 1), time).SetEase(Ease.OutSine).OnComplete(_koniec!);
         if (EndSize > 10 && Host.Random.Range(0, 15) < 1)
         {
             jestSlowMo = true;

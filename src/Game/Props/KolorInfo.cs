@@ -11,7 +11,9 @@ public sealed class KolorInfo : Component
 
     protected override void OnEnable()
     {
-        SVGRend = SceneObject.GetComponentsInChildren<SpriteRenderer>();
+        // Filled in place: a lamp that blinks is switched on again and again.
+        SVGRend.Clear();
+        SceneObject.GetComponentsInChildren(SVGRend);
         foreach (var r in SVGRend) r.Color = WybranyKolor;
     }
 }

@@ -15,16 +15,20 @@ public sealed class MyLightFix : Component
     public Light2D? light2D;
 
     Master? _listedIn;
+    // Made once per copy: a blinking lamp joins and leaves the switch every blink, and a fresh delegate each time
+    // was garbage.
+    Action<bool>? _switch;
 
     protected override void OnCreate()
     {
+        _switch = TurnOffTheLight;
         if (light2D.IsAlive()) return;
         light2D = GetComponent<Light2D>();
     }
 
     protected override void OnEnable()
     {
-        Actions.TurnOffTheLight += TurnOffTheLight;
+        Actions.TurnOffTheLight += _switch;
         if (!light2D.IsAlive()) return;
         var m = Master.instance;
         if (m == null) return;
@@ -34,7 +38,7 @@ public sealed class MyLightFix : Component
 
     protected override void OnDisable()
     {
-        Actions.TurnOffTheLight -= TurnOffTheLight;
+        Actions.TurnOffTheLight -= _switch;
         if (_listedIn.IsAlive() && light2D != null) _listedIn!.AllLightsInScene.Remove(light2D);
         _listedIn = null;
     }

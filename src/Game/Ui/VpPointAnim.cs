@@ -32,6 +32,12 @@ public sealed class VpPointAnim : Component
     public bool Stop;
 
     Master? _master;
+    // The endless street pops one of these every second or so: its caption and its hand-over are made once.
+    string? _caption;
+    int _captionFor;
+    Action? _rise;
+
+    protected override void OnCreate() => _rise = () => StartRoutine(Lec());
 
     protected override void OnEnable()
     {
@@ -40,14 +46,15 @@ public sealed class VpPointAnim : Component
         Stop = false;
         StartPoz = m.StartPozVp;
         IleVp = m.IleVp;
-        if (Text != null) Text.Text = "+" + IleVp.ToString(CultureInfo.InvariantCulture);
+        if (_caption == null || _captionFor != IleVp) (_caption, _captionFor) = ("+" + IleVp.ToString(CultureInfo.InvariantCulture), IleVp);
+        if (Text != null) Text.Text = _caption;
         Place();
         var inside = InSideObj ?? Transform;
         inside.KillTweens();
         inside.LocalPosition = Vector3.Zero;
         inside.LocalScale = Vector3.One;
         inside.PunchScale(new Vector3(0.5f), 1f, 5, 0.5f).SetUpdate(true);
-        inside.TweenLocalY(70, 0.3f).SetEase(EasyStart).OnComplete(() => StartRoutine(Lec()));
+        inside.TweenLocalY(70, 0.3f).SetEase(EasyStart).OnComplete(_rise!);
     }
 
     protected override void OnLateUpdate()
