@@ -126,11 +126,13 @@ def dress(by_file):
     bush(p, 15.3)
     put(p, "Props/Toys/BallLauncher", 6.2, 0)
 
-    # The labyrinth: a camera under the ceiling watching the hero, and a stop before the flame jet's beat.
+    # The labyrinth: a camera under the ceiling watching the hero, and a stop before the flame jet's beat. The
+    # stop only ends his walk and he slides on nearly two units, so it stands well short of the jet at 21: placed
+    # by it, he came to rest on the nozzle and the next burst killed him.
     p = by_file["Labirynt"]
     put(p, "Props/Street/SecurityCamera", 12, 7.7)
     put(p, "Props/Street/SecurityCamera", 30.8, 7.7)
-    walk_stop(p, 19.8, y=3)
+    walk_stop(p, 18.0, y=3)
     lamp(p, 2, flicker=True)
 
     # The lift tower: a camera on the tall block's face.
