@@ -41,11 +41,11 @@ internal sealed class RaylibDrawer : IDisposable
     /// Starts making <see cref="Parts"/> on a worker: they need no window, so the window host has them made while
     /// its window opens (about 20 ms of its start otherwise), and the drawer then only uploads them.
     /// </summary>
-    internal static Task<Parts> PrepareBehind() => Task.Factory.StartNew(() =>
+    internal static Task<Parts> PrepareBehind() => Task.Run(() =>
     {
         var path = FontCandidates.FirstOrDefault(File.Exists);
         return new Parts(path == null ? null : FontSheet.Bake(path, Codepoints), path, SmoothDisc.Levels());
-    }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    });
 
     /// <param name="log">Where the drawer reports.</param>
     /// <param name="parts">From <see cref="PrepareBehind"/>; the drawer waits for them.</param>

@@ -81,8 +81,10 @@ public sealed class RaylibHost : Host, IFrameCapture
     {
         var drawerParts = RaylibDrawer.PrepareBehind();
         var ready = new TaskCompletionSource<RaylibHost>(TaskCreationOptions.RunContinuationsAsynchronously);
-        // One thread for both: a thread of its own for the work would start only once the host is made.
-        var behind = Task.Factory.StartNew(() =>
+        // One thread for both: a thread of its own for the work would start only once the host is made. A pooled
+        // one: starting a thread of its own held this thread, before the window, until it ran (several
+        // milliseconds on a busy machine).
+        var behind = Task.Run(() =>
         {
             RaylibHost host;
             try { host = new RaylibHost(options, window, drawerParts); }
@@ -94,7 +96,7 @@ public sealed class RaylibHost : Host, IFrameCapture
             ready.SetResult(host);
             host.MakeCurrent();
             window.WhileOpening?.Invoke(host);
-        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        });
         try { OpenWindow(window); }
         catch
         {

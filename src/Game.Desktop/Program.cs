@@ -67,7 +67,7 @@ var startGc = StartCollections.Hold();
 // that are about to call it; this start's list is kept once its first frame is on screen.
 var compileProfile = StartCompileProfile.Begin(dataDir);
 
-new Thread(Game.Platform.Links.WarmUp) { IsBackground = true, Name = "Address parser" }.Start();
+ThreadPool.UnsafeQueueUserWorkItem(_ => Game.Platform.Links.WarmUp(), null);
 
 var options = new HostOptions
 {
@@ -121,8 +121,16 @@ finally
 }
 using (host)
 {
-    GameBoot.Open(host, firstScene!);
-    host.Run();
+    try
+    {
+        GameBoot.Open(host, firstScene!);
+        host.Run();
+    }
+    finally
+    {
+        // The start's save goes to disk on a pooled thread, which would not outlive the program.
+        host.Services.Get<Game.Foundation.DataVk>()?.FinishWriting();
+    }
     return host.Log.Errors.Any() && cl.Frames > 0 ? 1 : 0;
 }
 

@@ -129,7 +129,9 @@ public sealed class ContentStore
     public void Prefetch(int workers, params string[] skipFolders)
     {
         if (_prefetched != null || workers < 1 || !Directory.Exists(Root)) return;
-        new Thread(Types.ScanAhead) { IsBackground = true, Name = "Content types" }.Start();
+        // Pooled: starting a thread waits until it runs, several milliseconds on a busy machine, and this is the
+        // start's critical path. The long parsing below gets threads of its own, started from the pool.
+        ThreadPool.UnsafeQueueUserWorkItem(_ => Types.ScanAhead(), null);
         var prefetched = _prefetched = new ConcurrentDictionary<string, Lazy<JsonNode>>(StringComparer.Ordinal);
         string[] files = [];
         int next = -1;
@@ -143,7 +145,7 @@ public sealed class ContentStore
             }
         }
         // Listing the folders is itself a few milliseconds of disk calls, so it is done off the caller's thread too.
-        new Thread(() =>
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             var list = new List<string>();
             try
@@ -157,9 +159,8 @@ public sealed class ContentStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             files = list.ToArray();
-            for (int i = 1; i < workers; i++) new Thread(Work) { IsBackground = true, Name = "Content prefetch" }.Start();
-            Work();
-        }) { IsBackground = true, Name = "Content prefetch" }.Start();
+            for (int i = 0; i < workers; i++) new Thread(Work) { IsBackground = true, Name = "Content prefetch" }.Start();
+        }, null);
     }
 
     /// <summary>
@@ -168,12 +169,12 @@ public sealed class ContentStore
     /// named waited for the store's index to finish it; a program calls this as it starts, well before its first
     /// store indexes the same types, which then finds them loaded.
     /// </summary>
-    public static void ListTypesAhead(params Assembly[] assemblies) => new Thread(() =>
+    public static void ListTypesAhead(params Assembly[] assemblies) => ThreadPool.UnsafeQueueUserWorkItem(_ =>
     {
         foreach (var asm in assemblies)
             try { _ = asm.GetTypes(); }
             catch (ReflectionTypeLoadException) { }
-    }) { IsBackground = true, Name = "Type listing" }.Start();
+    }, null);
 
     public JsonNode ReadJson(string path) =>
         TryReadJson(path) ?? throw new ContentException($"content file '{path}.json' not found under {Root}");

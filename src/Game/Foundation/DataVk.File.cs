@@ -205,20 +205,22 @@ public sealed partial class DataVk
     public void SaveZmienne() => Save(behind: false);
 
     /// <summary>
-    /// As <see cref="SaveZmienne"/>, with the record encoded now and the file written on a thread of its own:
-    /// the start's save would otherwise hold the first frame for the disk's flush. The process waits for that
-    /// thread before it ends, and every later touch of the save file waits for it first.
+    /// As <see cref="SaveZmienne"/>, with the record encoded now and the file written on a pooled thread: the
+    /// start's save would otherwise hold the first frame for the disk's flush (and a thread of its own would hold
+    /// it for its start, several milliseconds on a busy machine). Every later touch of the save file waits for
+    /// it first, and so must a program before it ends (<see cref="FinishWriting"/>).
     /// </summary>
     public void SaveZmienneBehind() => Save(behind: true);
 
     /// <summary>Waits for a save handed to its own thread to be on disk.</summary>
     public void FinishWriting()
     {
-        _writer?.Join();
+        var writer = _writer;
         _writer = null;
+        writer?.GetAwaiter().GetResult();
     }
 
-    Thread? _writer;
+    Task? _writer;
     /// <summary>Runs first on the save's own thread; a test holds it there to stand for a slow disk.</summary>
     internal Action? WriterStarting;
 
@@ -246,14 +248,12 @@ public sealed partial class DataVk
             Write(path, bytes);
             return;
         }
-        // Not a background thread: a process that ends at once still waits for the save.
         var starting = WriterStarting;
-        _writer = new Thread(() =>
+        _writer = Task.Run(() =>
         {
             starting?.Invoke();
             Write(path, bytes);
-        }) { Name = "Save", IsBackground = false };
-        _writer.Start();
+        });
     }
 
     void Write(string path, byte[] bytes)
