@@ -42,7 +42,7 @@ public sealed class WindowSmokeTest
     [Fact]
     public void Each_start_is_on_disk_when_the_program_ends_right_after_its_first_frame()
     {
-        // The start's save is written on a thread of its own behind the first frame; ending at once still keeps it.
+        // The start's save is written behind the first frame, on a pooled thread; ending at once still keeps it.
         var dll = DesktopBuild.FindDll();
         var data = Path.Combine(Directory.CreateTempSubdirectory("smoke").FullName, "data");
         for (int start = 1; start <= 2; start++)
