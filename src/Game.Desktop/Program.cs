@@ -99,7 +99,7 @@ try
         {
             h.Log.EchoToConsole = true;
             h.Log.ShowDebug = cl.Verbose;
-            h.Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+            _ = h.Log.OpenFileBehind(Path.Combine(dataDir, "log.txt"));
             firstScene = GameBoot.Prepare(h, cl.Scene, new Game.Platform.PlatformOptions
             {
                 CloudDir = cl.CloudDir,

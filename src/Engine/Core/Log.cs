@@ -21,6 +21,9 @@ public sealed class LogService
     TextWriter? _file;
     string? _filePath;
     long _fileBytes;
+    /// <summary>The file's lines written while it is being opened behind (<see cref="OpenFileBehind"/>).</summary>
+    List<string>? _backlog;
+    bool _closed;
 
     internal LogService(Func<int> frame) => _frame = frame;
 
@@ -65,19 +68,8 @@ public sealed class LogService
         if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 20);
         _entries.Add(entry);
         bool shown = level != LogLevel.Debug || ShowDebug;
-        if (_file != null && shown)
-        {
-            try
-            {
-                var line = $"[{entry.Frame}] {level}: {message}";
-                long bytes = System.Text.Encoding.UTF8.GetByteCount(line) + 1;
-                if (_fileBytes + bytes > MaxFileBytes && _fileBytes > 0) RotateFile();
-                _file!.WriteLine(line);
-                _file.Flush();
-                _fileBytes += bytes;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _file = null; }
-        }
+        if (_file != null && shown) WriteToFile($"[{entry.Frame}] {level}: {message}");
+        else if (_backlog != null && shown) _backlog.Add($"[{entry.Frame}] {level}: {message}");
         if (EchoToConsole && shown) Console.Error.WriteLine($"{level}: {message}");
         return entry;
     }
@@ -92,6 +84,7 @@ public sealed class LogService
     /// </summary>
     public void OpenFile(string path)
     {
+        TextWriter? opened = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -101,19 +94,54 @@ public sealed class LogService
                 try { File.Move(path, RotatedPath(path), overwrite: true); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { append = true; }
             }
-            var file = new StreamWriter(path, append);
+            var file = opened = new StreamWriter(path, append);
             long bytes = append ? new FileInfo(path).Length : 0;
             lock (_gate)
             {
+                if (_closed)
+                {
+                    file.Dispose();
+                    return;
+                }
                 _file = file;
                 _filePath = path;
                 _fileBytes = bytes;
+                var backlog = _backlog;
+                _backlog = null;
+                if (backlog != null)
+                    foreach (var line in backlog) WriteToFile(line);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            opened?.Dispose();
+            lock (_gate) _backlog = null;
             Warning($"Log file {path} could not be opened: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// <see cref="OpenFile"/> on a pooled thread: moving the last session's log aside and making the file took the
+    /// start's worker 2-25 ms on a busy disk, before the first scene's build. Lines written meanwhile are kept and
+    /// go to the file first, so it ends up as an <see cref="OpenFile"/> at this moment would have made it.
+    /// </summary>
+    public Task OpenFileBehind(string path)
+    {
+        lock (_gate) _backlog ??= new List<string>();
+        return Task.Run(() => OpenFile(path));
+    }
+
+    void WriteToFile(string line)
+    {
+        try
+        {
+            long bytes = System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+            if (_fileBytes + bytes > MaxFileBytes && _fileBytes > 0) RotateFile();
+            _file!.WriteLine(line);
+            _file.Flush();
+            _fileBytes += bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _file = null; }
     }
 
     /// <summary>The older part of the log, beside the file (log.txt → log.1.txt).</summary>
@@ -131,8 +159,13 @@ public sealed class LogService
 
     internal void Close()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_gate)
+        {
+            _closed = true;
+            _backlog = null;
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }
 

@@ -22,6 +22,28 @@ public sealed class LogTests
     }
 
     [Fact]
+    public async Task A_file_opened_behind_gets_every_shown_line_from_its_request_on_in_order_and_keeps_the_last_session()
+    {
+        using var host = new HeadlessHost();
+        var dir = Directory.CreateTempSubdirectory("log").FullName;
+        var path = Path.Combine(dir, "log.txt");
+        File.WriteAllText(path, "last session\n");
+        host.Log.Info("before the request");
+        var opening = host.Log.OpenFileBehind(path);
+        // Written while the file is still being made: these wait and go first.
+        for (int i = 0; i < 200; i++)
+        {
+            host.Log.Info($"line {i:D3}");
+            host.Log.Debug("chatter");
+        }
+        await opening;
+        host.Log.Info("line 200");
+        host.Log.Close();
+        Assert.Equal(Enumerable.Range(0, 201).Select(i => $"[0] Info: line {i:D3}"), File.ReadAllLines(path));
+        Assert.Equal("last session\n", File.ReadAllText(LogService.RotatedPath(path)));
+    }
+
+    [Fact]
     public void The_file_rotates_at_its_size_cap_so_it_stays_bounded_and_keeps_the_latest_lines()
     {
         using var host = new HeadlessHost();
