@@ -82,7 +82,9 @@ public sealed class LogService
     /// Mirrors the log to a file; failures to open it leave the log in memory only. The previous session's
     /// log (the one a crash leaves) moves to <see cref="RotatedPath"/> instead of being overwritten.
     /// </summary>
-    public void OpenFile(string path)
+    public void OpenFile(string path) => OpenFile(path, behind: false);
+
+    void OpenFile(string path, bool behind)
     {
         TextWriter? opened = null;
         try
@@ -98,11 +100,13 @@ public sealed class LogService
             long bytes = append ? new FileInfo(path).Length : 0;
             lock (_gate)
             {
-                if (_closed)
+                // A log closed while its file was being opened behind stays closed.
+                if (behind && _closed)
                 {
                     file.Dispose();
                     return;
                 }
+                _closed = false;
                 _file = file;
                 _filePath = path;
                 _fileBytes = bytes;
@@ -128,7 +132,7 @@ public sealed class LogService
     public Task OpenFileBehind(string path)
     {
         lock (_gate) _backlog ??= new List<string>();
-        return Task.Run(() => OpenFile(path));
+        return Task.Run(() => OpenFile(path, behind: true));
     }
 
     void WriteToFile(string line)
