@@ -243,20 +243,22 @@ public sealed partial class DataVk
             Log.Warning($"Save: the record is {bytes.Length} bytes, more than the {SaveLimits.MaxFileBytes} a save file holds; the file on disk is kept and the record stays in memory.");
             return;
         }
+        // The pooled thread runs no host of its own (or another's): the write reports to this one's log.
+        var log = Host.Log;
         if (!behind)
         {
-            Write(path, bytes);
+            Write(path, bytes, log);
             return;
         }
         var starting = WriterStarting;
         _writer = Task.Run(() =>
         {
             starting?.Invoke();
-            Write(path, bytes);
+            Write(path, bytes, log);
         });
     }
 
-    void Write(string path, byte[] bytes)
+    void Write(string path, byte[] bytes, LogService log)
     {
         string temp = path + TempSuffix;
         try
@@ -276,7 +278,7 @@ public sealed partial class DataVk
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Save file {path} could not be written ({e.Message}); the record stays in memory.");
+            log.Warning($"Save file {path} could not be written ({e.Message}); the record stays in memory.");
             // A leftover temp file is harmless: the next save writes it anew.
             try { if (File.Exists(temp)) File.Delete(temp); }
             catch (IOException) { }

@@ -88,4 +88,19 @@ public sealed class StartBehindWindowTests
         Assert.Equal(ordinary, File.ReadAllBytes(Path.Combine(alone.Data, "Data_Cat.XML")));
         Assert.Empty(host.Log.Errors);
     }
+
+    [Fact]
+    public void A_start_save_that_cannot_be_written_behind_says_so_in_its_own_log_and_the_game_plays_on()
+    {
+        using var dir = new TempDataDir { Seed = 5 };
+        // Something that is not a file stands where the save is first written.
+        Directory.CreateDirectory(Path.Combine(dir.Data, "Data_Cat.XML.tmp"));
+        using var host = dir.NewHost();
+        GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = dir.Cloud, SaveStartUpBehind = true });
+        host.Step(1);
+        host.Services.Get<DataVk>()!.FinishWriting();
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be written", StringComparison.Ordinal));
+        host.Step(10);
+        Assert.Empty(host.Log.Errors);
+    }
 }
