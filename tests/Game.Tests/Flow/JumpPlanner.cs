@@ -173,19 +173,29 @@ public sealed class JumpPlanner
         return null;
     }
 
+    /// <summary>The kick at an enemy: its feet where it stands, its height its body's.</summary>
+    public (Vector2 Drag, Plan? Plan)? Strike(Vector2 hero, SceneObject enemy)
+    {
+        var at = enemy.Transform.Position;
+        float height = enemy.GetComponents<Collider>().FirstOrDefault(c => !c.IsTrigger) is { } body ? body.Bounds.Height : 0.8f;
+        return Strike(hero, new Vector2(at.X, at.Y), height);
+    }
+
     /// <summary>
-    /// The jump that kicks what stands with its foot at <paramref name="feet"/> (an enemy, a crate): close and level
-    /// with him, a low leap along the ground into it; else a jump to its level a step short of it, for the leap
-    /// next time (a drag downwards is no jump, so what is below is not kicked from above). The step is on his side
-    /// unless a block or a wall fills it (a crate at a block's foot), then on the far side. None when neither is there.
+    /// The jump that kicks what stands with its foot at <paramref name="feet"/> and is <paramref name="height"/> tall
+    /// (an enemy, a crate): close and level with him, a low leap along the ground into it; else a jump to its level
+    /// a step short of it, for the leap next time (a drag downwards is no jump, so what is below is not kicked from
+    /// above). The step is on his side unless a block or a wall fills it (a crate at a block's foot), then on the far
+    /// side. None when neither is there.
     /// </summary>
-    public (Vector2 Drag, Plan? Plan)? Strike(Vector2 hero, Vector2 feet)
+    public (Vector2 Drag, Plan? Plan)? Strike(Vector2 hero, Vector2 feet, float height = 0.8f)
     {
         var d = feet + new Vector2(0, HalfHeight) - hero;
-        // One right under his feet (he stands on a crate) is no leap's aim: he steps off it first; nor is one past
-        // a wall the leap would strike before it.
-        bool under = d.Y < -1 && MathF.Abs(d.X) < 1;
-        if (d.Length() < 7 && MathF.Abs(d.Y) < 1.2f && !under && LeapReaches(hero, d.X)) return (LowLeap(d.X), null);
+        // His kick reaches from about half a unit over his feet up to his head, and a low leap only rises: what
+        // stands lower than that (he stands on its head, or on a ledge over it) is flown over, so he goes down to
+        // its level first; nor is one past a wall the leap would strike before it.
+        bool below = d.Y + height < 0.6f;
+        if (d.Length() < 7 && d.Y < 1.2f && !below && LeapReaches(hero, d.X)) return (LowLeap(d.X), null);
         float mine = d.X > 0 ? -1 : 1;
         var step = new Vector2(feet.X + mine * 2, feet.Y + HalfHeight);
         var far = new Vector2(feet.X - mine * 2, step.Y);

@@ -43,6 +43,9 @@ public sealed class WholeRunTests
     [InlineData(22)]
     [InlineData(15)]
     [InlineData(19)]
+    [InlineData(9)]
+    [InlineData(32)]
+    [InlineData(31)]
     public void From_the_home_screen_through_two_stages_to_the_results_and_the_saved_record(int seed)
     {
         using var dir = new TempDataDir { Seed = seed };
@@ -133,7 +136,7 @@ public sealed class WholeRunTests
                     if (MathF.Abs(d.X) < 10) pickTries[pick] = pickTries.GetValueOrDefault(pick) + 1;
                     // A weapon held in a crate comes out only when a kick breaks the crate.
                     var crate = pick.Transform.Parent?.SceneObject.GetComponentInParent<Game.Player.BoxDoZebrania>();
-                    if (crate != null && planner.Strike(from, new Vector2(crate.Transform.Position.X, crate.Transform.Position.Y - 0.6f)) is { } kick) (aim, planned) = kick;
+                    if (crate != null && planner.Strike(from, new Vector2(crate.Transform.Position.X, crate.Transform.Position.Y - 0.6f), 1.2f) is { } kick) (aim, planned) = kick;
                     else if (planner.Toward(from, new Vector2(pick.Transform.Position.X, pick.Transform.Position.Y)) is { } hop) (aim, planned) = (hop.Drag, hop);
                     else
                     {
@@ -168,7 +171,7 @@ public sealed class WholeRunTests
                         {
                             host.RunUntil(() => MathF.Abs(carrierLife.Transform.Position.Y - feet) < 0.3f || !master.HeroExists, 480);
                             var by = carrierLife.Transform.Position;
-                            if (planner.Strike(from, new Vector2(by.X, by.Y)) is { } leap) (aim, planned) = leap;
+                            if (planner.Strike(from, carrierLife.SceneObject) is { } leap) (aim, planned) = leap;
                             else aim = Flow.JumpPlanner.LowLeap(by.X - from.X);
                         }
                         else if (planner.Beside(from, lift) is { } beside)
@@ -176,7 +179,7 @@ public sealed class WholeRunTests
                     }
                     // One below him (he stands on its head) is no drag's aim: a drag downwards is no jump.
                     // So is one a straight leap has not reached, past a wall or on a block's far side.
-                    else if (d.Length() < 7 && (d.Y < -0.3f || stuck > 0) && planner.Strike(from, new Vector2(c.X, c.Y)) is { } under) (aim, planned) = under;
+                    else if (d.Length() < 7 && (d.Y < -0.3f || stuck > 0) && planner.Strike(from, carrierLife!.SceneObject) is { } under) (aim, planned) = under;
                     else if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
                     else if (planner.Toward(from, c.X) is { } toCarrier) (aim, planned) = (toCarrier.Drag, toCarrier);
                     else aim *= new Vector2(MathF.Sign(d.X), 1);
@@ -242,7 +245,7 @@ public sealed class WholeRunTests
                 var d = new Vector2(t.X - me.X, t.Y - me.Y);
                 Vector2 aim;
                 Flow.JumpPlanner.Plan? toward = null;
-                if (enemy != null && planner.Strike(new Vector2(me.X, me.Y), new Vector2(t.X, t.Y)) is { } strike) (aim, toward) = strike;
+                if (enemy != null && planner.Strike(new Vector2(me.X, me.Y), enemy.SceneObject) is { } strike) (aim, toward) = strike;
                 else if (enemy == null && (toward = planner.Toward(new Vector2(me.X, me.Y), t.X)) is { } plan) aim = plan.Drag;
                 else if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
                 else aim = (stuckAt switch { 0 => new Vector2(260, -300), 1 => new Vector2(120, -420), _ => new Vector2(-60, -420) }) * new Vector2(MathF.Sign(d.X), 1);
