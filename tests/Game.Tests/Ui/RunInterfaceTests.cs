@@ -191,10 +191,14 @@ public sealed class RunInterfaceTests
         Assert.Equal(total, ui.Data.InstDataKlas.TotalCoin);
     }
 
+    // An exit off to the lower right puts its arrow in the corner of the weapon button, one off to the upper right
+    // in the corner of the coin counter; each slides along the right edge towards the middle until it is clear.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void An_edge_pointer_in_the_corner_of_the_weapon_button_slides_up_the_edge_clear_of_it(int width, int height)
+    [InlineData(1280, 720, -60, "Weapon")]
+    [InlineData(1920, 1080, -60, "Weapon")]
+    [InlineData(1280, 720, 60, "Coins")]
+    [InlineData(1920, 1080, 60, "Coins")]
+    public void An_edge_arrow_in_a_corner_of_the_hud_slides_along_the_edge_clear_of_it(int width, int height, float up, string hud)
     {
         using var dir = new TempDataDir();
         using var ui = new UiHost(dir, scene: "Main", width: width, height: height);
@@ -207,41 +211,15 @@ public sealed class RunInterfaceTests
         var master = Master.instance!;
         var cam = master.CamWodld!.Transform.Position;
         var exit = new SceneObject("Exit");
-        exit.Transform.Position = new System.Numerics.Vector3(cam.X + 80, cam.Y - 60, 0);
+        exit.Transform.Position = new System.Numerics.Vector3(cam.X + 80, cam.Y + up, 0);
         var pointer = master.PokazExitStrzalka(exit.Transform, false, System.Numerics.Vector3.Zero)!;
         ui.Host.Step(3);
         Assert.True(pointer.isOffScreen);
-        var button = ui.Ui.UiInGameObj!.Transform.Find("Weapon")!.SceneObject.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
+        var kept = ui.Ui.UiInGameObj!.Transform.Find(hud)!.SceneObject.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
         var arrow = pointer.PinterPozaEkr!.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
-        Assert.False(arrow.Overlaps(button), $"the arrow {arrow} lies on the weapon button {button}");
+        Assert.False(arrow.Overlaps(kept), $"the arrow {arrow} lies on the HUD's {hud} {kept}");
         Assert.Equal(1 - Window_Pointer.Brzeg, pointer.pointerWordlPos.X, 3);
-        Assert.True(pointer.pointerWordlPos.Y < 0.5f, "the arrow went further up the edge than it needed");
-    }
-
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void An_exit_arrow_in_the_top_right_corner_slides_down_the_edge_clear_of_the_coin_counter(int width, int height)
-    {
-        using var dir = new TempDataDir();
-        using var ui = new UiHost(dir, scene: "Main", width: width, height: height);
-        ui.Host.RunSeconds(0.5f);
-        PoiltykaPrywWin.instance!.Accept();
-        var gm = GameMenager.instance!;
-        Assert.True(ui.Host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 600));
-        ui.Host.RunSeconds(0.5f);
-        Play(ui);
-        var master = Master.instance!;
-        var cam = master.CamWodld!.Transform.Position;
-        var exit = new SceneObject("Exit");
-        exit.Transform.Position = new System.Numerics.Vector3(cam.X + 80, cam.Y + 60, 0);
-        var pointer = master.PokazExitStrzalka(exit.Transform, false, System.Numerics.Vector3.Zero)!;
-        ui.Host.Step(3);
-        Assert.True(pointer.isOffScreen);
-        var coins = ui.Ui.UiInGameObj!.Transform.Find("Coins")!.SceneObject.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
-        var arrow = pointer.PinterPozaEkr!.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
-        Assert.False(arrow.Overlaps(coins), $"the arrow {arrow} lies on the coin counter {coins}");
-        Assert.Equal(1 - Window_Pointer.Brzeg, pointer.pointerWordlPos.X, 3);
-        Assert.True(pointer.pointerWordlPos.Y > 0.5f, "the arrow left the upper half of the edge, further than it needed");
+        // The viewport's y grows upwards: an arrow from below stays in the lower half, one from above in the upper.
+        Assert.True(up < 0 ? pointer.pointerWordlPos.Y < 0.5f : pointer.pointerWordlPos.Y > 0.5f, "the arrow went further along the edge than it needed");
     }
 }
