@@ -10,7 +10,8 @@ namespace Game.Tests.Ai;
 
 /// <summary>
 /// The tall houses' gang gunner (template and states, as the gang street places it) on small floors: it comes
-/// out alarmed, turns to a hero behind it and leaps a gap on its alert run, then rests and sets off again.
+/// out alarmed, turns to a hero behind it and leaps a gap on its alert run, then rests and sets off again; and
+/// every gunner shoots a hero in sight with the enemies' own bullet.
 /// </summary>
 public sealed class GunnerBrainTests : IDisposable
 {
@@ -86,6 +87,36 @@ public sealed class GunnerBrainTests : IDisposable
         _host.Step(10);
         Assert.False(c.WlaczFizyke);
         Assert.Empty(_host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("Ai/Gunner")]
+    [InlineData("Ai/GangGunner")]
+    [InlineData("Level/RoomWorld/KeyGunner")]
+    public void A_gunner_that_sees_the_hero_shoots_him_with_the_enemies_candy_bullet(string template)
+    {
+        Box("Ground", 0, -0.5f, 30, 1);
+        var hero = Box("Player", -6, 1, 1, 2, "Hero");
+        var hurt = hero.AddComponent<DamageLog>();
+        _host.Content.LoadAsset<Vector3Var>("data/vars/PlayerPoz").Value = hero.Transform.Position;
+        var g = _host.Content.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity)!;
+
+        Assert.True(_host.RunUntil(() => hurt.Hits.Count > 0, 60 * 6), $"{template} never hit the hero in plain sight");
+        // The real shot: the enemies' 50-point bullet, flying toward him from the gun, not the brain sandbox's.
+        Assert.Equal(50, hurt.Hits[0]);
+        var shots = _host.Scenes.FindAll<Game.Enemies.Shooters.PociskWroga>(includeInactive: true).Select(p => p.SceneObject).ToList();
+        Assert.NotEmpty(shots);
+        Assert.All(shots, s => Assert.NotNull(s.GetComponent<Game.Player.EnPocisk>()));
+        Assert.Empty(_host.Scenes.FindAll<Game.Dev.SandboxBullet>(includeInactive: true));
+        Assert.True(g.Transform.Position.X > hero.Transform.Position.X);
+        Assert.Empty(_host.Log.Errors);
+    }
+
+    sealed class DamageLog : Component, Game.Foundation.ITakeDamage
+    {
+        public readonly List<int> Hits = new();
+        public int Life => 100;
+        public void TakeDamage(Vector3 position, int damage, bool knockBack) => Hits.Add(damage);
     }
 
     /// <summary>Writes down each state the machine enters.</summary>

@@ -5,7 +5,8 @@ namespace Game.Tests.Content;
 
 /// <summary>
 /// Rules every authored file keeps: layers are written by name, so renumbering physics.json cannot silently move a
-/// mask; and a template uses templates of its own folder or the folders below it, as the code does (docs/game-layout.md).
+/// mask; a template uses templates of its own folder or the folders below it, as the code does (docs/game-layout.md);
+/// and only the development scenes and templates use the development templates.
 /// </summary>
 public sealed class ContentRulesTests
 {
@@ -88,6 +89,24 @@ public sealed class ContentRulesTests
         Assert.True(found.Count == 0, "Upward template references (see docs/game-layout.md):\n" + string.Join("\n", found));
     }
 
+    /// <summary>The development scenes and templates may use the development templates; nothing a player meets may.</summary>
+    static bool InDevelopmentFolder(string rel) =>
+        rel.StartsWith("scenes/dev/", StringComparison.Ordinal) || rel.StartsWith("templates/Dev/", StringComparison.Ordinal);
+
+    static IEnumerable<string> DevelopmentTemplateUses(string rel, JsonNode node) =>
+        InDevelopmentFolder(rel)
+            ? Enumerable.Empty<string>()
+            : NamedTemplates(node).Where(t => t.Path.StartsWith("Dev/", StringComparison.Ordinal))
+                .Select(t => $"{t.Where}: names {t.Path} (a development template: real content uses its own, e.g. an enemy shot under Enemies/Shots)");
+
+    [Fact]
+    public void No_real_content_names_a_development_template()
+    {
+        // Templates, scenes, level pieces and enemy states alike: a development template in any of them reaches real runs.
+        var found = Files("").SelectMany(f => DevelopmentTemplateUses(f.Rel, f.Node)).ToList();
+        Assert.True(found.Count == 0, "Development templates named outside content/scenes/dev and content/templates/Dev:\n" + string.Join("\n", found));
+    }
+
     [Fact]
     public void Scenes_take_the_managers_whole()
     {
@@ -111,6 +130,11 @@ public sealed class ContentRulesTests
         var upward = UpwardTemplates(layout, "templates/Props/Planted", planted);
         Assert.Equal(new[] { "Ui/Page", "Economy/CoinRig", "Enemy/Jelly" }, upward.Select(u => u.Split(" names ")[1].Split(' ')[0]));
         Assert.Empty(UpwardTemplates(layout, "templates/Planted", planted));
+        var shot = JsonReader.Parse("""{ "actions": [ { "type": "SetFire", "Pocisk": { "template": "Dev/SandboxBullet" } } ], "base": "Dev/Panel" }""", "ai/states/Planted.json");
+        Assert.Equal(2, DevelopmentTemplateUses("ai/states/Planted.json", shot).Count());
+        Assert.Empty(DevelopmentTemplateUses("scenes/dev/Planted.json", shot));
+        Assert.Empty(DevelopmentTemplateUses("templates/Dev/Planted.json", shot));
+        Assert.Equal(2, DevelopmentTemplateUses("scenes/devices/Planted.json", shot).Count());
         var numbered = NumberedLayers(planted).ToList();
         Assert.Equal(2, numbered.Count);
         Assert.Contains(numbered, n => n.Contains("\"layer\": 8"));
