@@ -135,6 +135,16 @@ public sealed partial class GameMenager
         StartRoutine(UpdateInGame());
     }
 
+    /// <summary>
+    /// The advert-tracking question, a start-up step offered to the content ahead of the privacy window: the cloud
+    /// window waits while it is open. Nothing in the game asks it, since no platform it runs on wants it asked.
+    /// </summary>
+    public void Start0()
+    {
+        OknoAppTracking = true;
+        Ui.WinAdsTracking();
+    }
+
     public void Start1()
     {
         PolitykaPrywOpen = true;

@@ -22,6 +22,9 @@ public interface IFlowUi
     /// <summary>Opens the privacy step; <paramref name="accepted"/> runs once when the player accepts it.</summary>
     void OknoPolityPryw(Action accepted);
 
+    /// <summary>Opens the advert-tracking question; its button closes it, and the privacy step follows while not yet accepted.</summary>
+    void WinAdsTracking();
+
     void OpenPauzaWin();
 
     /// <summary>Closes the open window, if any.</summary>

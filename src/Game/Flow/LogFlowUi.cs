@@ -21,6 +21,7 @@ public sealed class LogFlowUi : IFlowUi
     public void UIinGame(bool shown) => Say(shown ? "HUD on" : "HUD off");
 
     public void OknoPolityPryw(Action accepted) => Say("privacy window open");
+    public void WinAdsTracking() => Say("advert-tracking window open");
 
     public void OpenPauzaWin() => Say("pause window");
     public void ZamknijOtwarteOkna() => Say("windows closed");

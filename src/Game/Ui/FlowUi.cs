@@ -30,6 +30,8 @@ public sealed class FlowUi : IFlowUi
         if (win != null) win.PoAkceptacji = accepted;
     }
 
+    public void WinAdsTracking() => Windows?.OpenWindow(Windows.WinAdsTracking);
+
     public void OpenPauzaWin() => Windows?.OpenPauzaWin();
     public void ZamknijOtwarteOkna() => Windows?.ZamknijOtwarteOkna();
     /// <summary>Without a revive window to offer, the run goes on to its end instead of waiting for an answer that cannot come.</summary>

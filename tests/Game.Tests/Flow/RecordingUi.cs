@@ -22,6 +22,7 @@ public sealed class RecordingUi : IFlowUi
     public void HomeUi(bool shown) => Note("HomeUi " + shown);
     public void UIinGame(bool shown) => Note("UIinGame " + shown);
     public void OknoPolityPryw(Action accepted) { PrivacyAccept = accepted; Note("OknoPolityPryw"); }
+    public void WinAdsTracking() => Note("WinAdsTracking");
     public void OpenPauzaWin() => Note("OpenPauzaWin");
     public void ZamknijOtwarteOkna() => Note("ZamknijOtwarteOkna");
     public void OpenWindowReviev() => Note("OpenWindowReviev");

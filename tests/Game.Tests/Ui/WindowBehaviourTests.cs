@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Input;
 using Engine.Ui;
 using Game.Foundation;
 using Game.Platform;
@@ -94,6 +95,33 @@ public sealed class WindowBehaviourTests
         Assert.True(ui.Data.LoadBool("Polityka"));
         Assert.Equal(saves + 1, ui.Data.InstDataKlas.Kroki);
         Assert.Null(ui.Windows.OknoOtwarte);
+    }
+
+    // The advert-tracking question as the content may ask it at start-up: the cloud window waits while it is open,
+    // its button records the question as asked, and a player who has not accepted the privacy policy gets that next.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_advert_tracking_question_holds_the_cloud_window_and_leads_to_the_privacy_window_until_accepted(bool privacyAccepted)
+    {
+        using var dir = new TempDataDir();
+        using var ui = privacyAccepted ? UiHost.AtHome(dir) : new UiHost(dir, scene: "Main");
+        var gm = Game.Flow.GameMenager.instance!;
+        ui.Host.RunSeconds(0.5f);
+        Assert.Equal(privacyAccepted ? null : "Privacy", ui.Windows.OknoNaWierzchu()?.Name);
+
+        gm.Start0();
+        ui.Host.RunSeconds(0.5f);
+        Assert.Equal("AdsTracking", ui.Windows.OknoNaWierzchu()?.Name);
+        Assert.True(gm.ConsentWindowOpen);
+
+        var button = ui.Windows.OknoNaWierzchu()!.GetComponentInChildren<BtnZamkniAdsConsent>()!;
+        ui.Host.Tap(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Assert.True(ui.Host.RunUntil(() => ui.Host.Scenes.FindObject("AdsTracking") == null, 120), "the question's window never went");
+        ui.Host.RunSeconds(0.5f);
+        Assert.True(ui.Data.LoadBool("AppTrackingAsk"));
+        Assert.Equal(privacyAccepted ? null : "Privacy", ui.Windows.OknoNaWierzchu()?.Name);
+        Assert.Equal(!privacyAccepted, gm.ConsentWindowOpen);
     }
 
     [Fact]
