@@ -813,10 +813,11 @@ return errorCount == 0 && growthMb < maxGrowthMb ? 0 : 1;
 // What no player's path leads to in this game (or this edition), so a soak cannot reach it either.
 string Why(string what) => what switch
 {
-    "Revive" when !free => what + " (the paid edition offers no revive)",
-    "Wynik" or "Succes" => what + " (nothing in the game enters it)",
-    "AdsTracking" => what + " (the advert-tracking question is asked on no platform this game runs on)",
-    "room world" => what + " (nothing on the home page leads there)",
+    "Revive" when !free => what + " (the paid edition goes from the last life straight to game over)",
+    "Wynik" => what + " (only a results call that nothing makes enters it)",
+    "Succes" => what + " (nothing in the game enters it)",
+    "AdsTracking" => what + " (opened only by a start-up step offered to the content, which nothing calls: no platform this game runs on asks it)",
+    "room world" => what + " (reached only from its own buttons and room triggers, none of them on the home page)",
     _ => what,
 };
 
