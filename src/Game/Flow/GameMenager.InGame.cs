@@ -280,6 +280,7 @@ public sealed partial class GameMenager
         Master.instance?.ZatrzymajKinowa();
         Master.instance?.UsunWszystkieStrzalki();
         Ui.PokazGameOver(Inventory.instance?.Results(chapter, stage) ?? new RunResults(0, 0, 0, 0, 0, 0, 0, chapter, stage, chapter, stage));
+        _poGameOverCzeka = true;
         StartRoutine(GameOverE());
         if (data != null) data.SaveInt("IleRazyGameOver", data.LoadInt("IleRazyGameOver") + 1);
         if (PolitykaZaakceptowana)
@@ -287,9 +288,24 @@ public sealed partial class GameMenager
         NewGame = false;
     }
 
+    // The run's clean-up behind the results is still to come.
+    bool _poGameOverCzeka;
+
     IEnumerator GameOverE()
     {
         yield return Wait.Seconds(0.5f);
+        PosprzatajPoGameOver();
+    }
+
+    /// <summary>
+    /// The ended run's clean-up behind the results, once: half a second (game time) after game over, or at once
+    /// when a run or a mode begins before that. Game time slowed over the game over (a window that slows it left
+    /// open) stretches the wait, and the clean-up coming late would take down the stage of the run begun since.
+    /// </summary>
+    internal void PosprzatajPoGameOver()
+    {
+        if (!_poGameOverCzeka) return;
+        _poGameOverCzeka = false;
         Host.Services.Get<IRunPerks>()?.ResetPoGameOver();
         PoGameOver?.Invoke();
         Tlo?.SetActive(false);

@@ -64,6 +64,7 @@ public sealed partial class GameMenager
 
     IEnumerator StartGameE(int ktory)
     {
+        PosprzatajPoGameOver();
         var data = Data;
         var master = Master.instance;
         var inv = Inventory.instance;

@@ -104,7 +104,9 @@ public sealed class OknoPlecak : Component, IPodStrona
         _zamkniete = true;
         Game.Props.PropFx.Ring(4, mySounds.instance?.WhipMedium, 1f);
         bool pauza = _master?.Pauza ?? false;
-        if (!pauza && _gm?.CurrentGameState == GameMenager.GameState.Game) _master?.SlowMooo(1f, 0.1f);
+        // The run may have ended under the open window (the last life lost as it opened): the results and what
+        // follows them must not be left at its near standstill either.
+        if (!pauza && _gm?.CurrentGameState is GameMenager.GameState.Game or GameMenager.GameState.GameOver) _master?.SlowMooo(1f, 0.1f);
         if (Hero() is { } hero && !hero.JestemWSklepie && !pauza)
         {
             hero.BlokSterowanieOff();

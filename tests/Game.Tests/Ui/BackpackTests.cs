@@ -66,6 +66,50 @@ public class BackpackTests
         Assert.Equal(0, game.Data.LoadInt("Wynalazek1"));
     }
 
+    // The backpack opened as the last life goes (paid edition: game over comes straight after) holds the game at its
+    // near standstill over the game over. Closed on the results, it gives normal time back to them; left open while
+    // the player goes on into a new run, the ended run's clean-up (due half a second of game time after the game
+    // over) must still come before the new run's stage, not take it down once it stands.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_backpack_open_over_the_game_over_leaves_neither_slow_time_nor_a_late_clean_up_for_the_next_run(bool closedOnTheResults)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, "Main", freeToPlay: false);
+        ui.Data.SaveInt("Wynalazek1", 5);
+        var (gm, host) = (GameMenager.instance!, ui.Host);
+        gm.PolitykaZaakceptuj();
+        host.RunSeconds(0.3f);
+        gm.TouchToPlay();
+        Assert.True(host.RunUntil(() => Master.instance!.HeroExists, 900), "the hero never came");
+        host.RunSeconds(1.5f);
+        var master = Master.instance!;
+        master.DestroyHero();
+        master.ZabityPlayer();
+        host.Step(60);
+        PlecakUI.instance!.OnClickPlecak();
+        var window = MyUIMenager.instance!.WlaczonySklepInGame!.GetComponent<OknoPlecak>()!;
+        Assert.True(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.GameOver, 20000), "no game over");
+        if (closedOnTheResults)
+        {
+            window.OnExitP();
+            host.Step(60);
+            Assert.True(host.Time.Scale > 0.99f, $"the results are left at time scale {host.Time.Scale}");
+        }
+
+        gm.WyjscieZWynikow();
+        host.Step(5);
+        gm.TouchToPlay();
+        Assert.True(host.RunUntil(() => master.HeroExists, 20000), "the next run's hero never came");
+        if (!closedOnTheResults) window.OnExitP();
+        var loader = ((Game.Level.SpamGame)host.Services.Get<IStageLoader>()!).Loader;
+        for (int i = 0; i < 60 && host.Time.Scale < 0.99f; i++) host.Step(100);
+        host.RunSeconds(2);
+        Assert.True(master.HeroExists && loader.CalaDrogaElem.Count > 0 && loader.CalaDrogaElem.All(p => p.SceneObject.ActiveInHierarchy),
+            "the next run's stage was taken down: " + string.Join(", ", loader.CalaDrogaElem.Select(p => p.Name + (p.SceneObject.ActiveInHierarchy ? "" : " (off)"))));
+    }
+
     [Fact]
     public void Nothing_carried_shows_no_backpack()
     {

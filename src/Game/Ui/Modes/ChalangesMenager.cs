@@ -101,6 +101,7 @@ public sealed class ChalangesMenager : HostSingleton<ChalangesMenager>, IEnemyDe
         Zespamowani.Clear();
         WrogowieWylosowani.Clear();
         SpamSoldiersSkr?.UsunWszystkie();
+        gm.PosprzatajPoGameOver();
         gm.CurrentGameState = GameMenager.GameState.Chalanges;
         Time.TargetFrameRate = 60;
         gm.WylaczBujanieKamCel();
