@@ -401,7 +401,19 @@ void CarryTo(Vector3 to)
     var hero = m.PlayerObj!;
     var from = hero.Transform.Position;
     float distance = Vector3.Distance(from, to);
-    if (!float.IsFinite(distance) || distance > 1500) { Note($"too far to carry: {distance:0}"); return; }
+    if (!float.IsFinite(distance) || distance > 1500)
+    {
+        Note($"too far to carry: {distance:0}");
+        // Fallen through the stage's floor (the hero carried into a wall can be pushed out below it) he falls on
+        // for good: the player quits the run from the pause window, and the summary counts it.
+        if (from.Y < to.Y - 1500 && GameMenager.instance?.CurrentGameState == GameMenager.GameState.Game)
+        {
+            Move("the hero fell out of the stage: the run quit");
+            m.ResetGame();
+            Run(60);
+        }
+        return;
+    }
     int steps = Math.Max(1, (int)MathF.Ceiling(distance));
     for (int i = 1; i <= steps && hero.IsAlive(); i++)
     {
