@@ -1022,8 +1022,9 @@ p.spawns([18], y=4)
 # and hung there clinging to both.
 p.breakable(3.9)
 p.breakable(10.6, y=1.5)
+# Nothing stands on the low block under the first crusher: a walking hero stops at whatever is there, and a
+# crate on it held him under the crusher's head until it came down.
 p.breakable(27, "Barrel")
-p.breakable(24.5, y=1.5)
 # Mines on the raised middle floor, dropped as the hero comes up the first ledge.
 p.mine_drop(11.2, y=1.5)
 p.coins(18, 3.6, set_=0)
