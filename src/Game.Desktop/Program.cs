@@ -106,6 +106,7 @@ try
                 FreeToPlay = cl.FreeToPlay,
                 LinkOpener = new Game.Platform.DesktopLinkOpener(),
                 SaveStartUpBehind = true,
+                SavesBehind = true,
             });
         },
     });

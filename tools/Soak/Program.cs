@@ -131,7 +131,8 @@ bool Launch()
     host.Renderer.ScreenHeight = 1080;
     host.Log.Written += OnLog;
     launchedAt = wall.Elapsed;
-    GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = cloudDir, FreeToPlay = free });
+    // Saves are written as the desktop program writes them, behind the frame.
+    GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = cloudDir, FreeToPlay = free, SavesBehind = true });
     // The state the game starts in, before its first frame moves it on.
     if (GameMenager.instance is { } starting) states[starting.CurrentGameState] = states.GetValueOrDefault(starting.CurrentGameState) + 1;
     Frame();

@@ -206,27 +206,40 @@ public sealed partial class DataVk
 
     /// <summary>
     /// As <see cref="SaveZmienne"/>, with the record encoded now and the file written on a pooled thread: the
-    /// start's save would otherwise hold the first frame for the disk's flush (and a thread of its own would hold
-    /// it for its start, several milliseconds on a busy machine). Every later touch of the save file waits for
-    /// it first, and so must a program before it ends (<see cref="FinishWriting"/>).
+    /// disk's flush waits on everything else the machine has written, which held a results page's frame for
+    /// most of a second on a busy disk (and a thread of its own would hold it for its start, several
+    /// milliseconds on a busy machine). A save made while the writer is still busy does not wait for it either:
+    /// its record is written next, and a newer one queued meanwhile takes its place, so the records reach the
+    /// disk in the order they were made and the newest is the last written. Every later touch of the save file
+    /// waits for it first, and so must a program before it ends (<see cref="FinishWriting"/>).
     /// </summary>
     public void SaveZmienneBehind() => Save(behind: true);
 
-    /// <summary>Waits for a save handed to its own thread to be on disk.</summary>
+    /// <summary>Waits for the saves handed to the pooled thread to be on disk.</summary>
     public void FinishWriting()
     {
-        var writer = _writer;
-        _writer = null;
-        writer?.GetAwaiter().GetResult();
+        Task? writer;
+        lock (_writing) writer = _writer;
+        if (writer == null) return;
+        try { writer.GetAwaiter().GetResult(); }
+        finally
+        {
+            lock (_writing) if (_writer == writer) _writer = null;
+        }
     }
 
+    /// <summary>Guards the writer and the record queued for it.</summary>
+    readonly object _writing = new();
+    /// <summary>The writer while it has records to write; it clears itself when done, and stays when it failed.</summary>
     Task? _writer;
+    (string Path, byte[] Bytes)? _queued;
     /// <summary>Runs first on the save's own thread; a test holds it there to stand for a slow disk.</summary>
     internal Action? WriterStarting;
 
     void Save(bool behind)
     {
-        FinishWriting();
+        // A writer that has ended and is still here failed: it is met now, as a save made at once would meet it.
+        if (!behind || _unreadSave != null || _writer is { IsCompleted: true }) FinishWriting();
         string path = SavePath;
         if (_unreadSave != null && !RetryUnreadSave()) return;
         InstDataKlas.Kroki++;
@@ -250,12 +263,39 @@ public sealed partial class DataVk
             Write(path, bytes, log);
             return;
         }
-        var starting = WriterStarting;
-        _writer = Task.Run(() =>
+        lock (_writing)
         {
-            starting?.Invoke();
-            Write(path, bytes, log);
-        });
+            if (_writer != null)
+            {
+                _queued = (path, bytes);
+                return;
+            }
+            var starting = WriterStarting;
+            _writer = Task.Run(() =>
+            {
+                starting?.Invoke();
+                var next = (Path: path, Bytes: bytes);
+                while (true)
+                {
+                    try { Write(next.Path, next.Bytes, log); }
+                    catch
+                    {
+                        lock (_writing) _queued = null;
+                        throw;
+                    }
+                    lock (_writing)
+                    {
+                        if (_queued is not { } queued)
+                        {
+                            _writer = null;
+                            return;
+                        }
+                        next = queued;
+                        _queued = null;
+                    }
+                }
+            });
+        }
     }
 
     void Write(string path, byte[] bytes, LogService log)

@@ -26,9 +26,11 @@ public sealed class PlatformServices
         Haptics = new LogHaptics(host);
         Links = new Links(host, links, options.LinkOpener ?? new LogLinkOpener(host));
         SaveStartUpBehind = options.SaveStartUpBehind;
+        SavesBehind = options.SavesBehind;
     }
 
     public bool SaveStartUpBehind { get; }
+    public bool SavesBehind { get; }
 
     public string CloudDir { get; }
     public IGameServices GameServices { get; }

@@ -103,4 +103,41 @@ public sealed class StartBehindWindowTests
         host.Step(10);
         Assert.Empty(host.Log.Errors);
     }
+
+    [Fact]
+        public void Saves_made_while_a_slow_disk_still_writes_do_not_wait_and_the_newest_record_is_the_one_left_on_disk()
+    {
+        using var dir = new TempDataDir { Seed = 5 };
+        using var host = dir.NewHost();
+        GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = dir.Cloud, SavesBehind = true });
+        var data = host.Services.Get<DataVk>()!;
+        host.Step(1);
+        data.FinishWriting();
+        var save = Path.Combine(dir.Data, "Data_Cat.XML");
+        var before = File.ReadAllBytes(save);
+        int started = data.InstDataKlas.Kroki;
+
+        // The results page banks a run, pays its prize and counts the coins while the disk is slow: no save
+        // holds the frame, the first is written as it was made, and of the two made while it was still on its
+        // way only the newer reaches the disk, after it.
+        using var disk = new ManualResetEventSlim();
+        data.WriterStarting = () => disk.Wait();
+        SavePolicy.Of(host).Save(SavePoint.Results);
+        SavePolicy.Of(host).Save(SavePoint.Reward);
+        SavePolicy.Of(host).Save(SavePoint.CoinsCounted);
+        Assert.Equal(before, File.ReadAllBytes(save));
+        disk.Set();
+        data.FinishWriting();
+
+        Assert.Equal(started + 3, PlayerDataFile.Read(new MemoryStream(File.ReadAllBytes(save))).Kroki);
+        Assert.Equal(started + 1, PlayerDataFile.Read(new MemoryStream(File.ReadAllBytes(save + ".bak"))).Kroki);
+        Assert.False(File.Exists(save + ".tmp"));
+        data.WriterStarting = null;
+
+        // With the writer idle again, the next save starts one of its own.
+        SavePolicy.Of(host).Save(SavePoint.Settings);
+        data.FinishWriting();
+        Assert.Equal(started + 4, PlayerDataFile.Read(new MemoryStream(File.ReadAllBytes(save))).Kroki);
+        Assert.Empty(host.Log.Errors);
+    }
 }

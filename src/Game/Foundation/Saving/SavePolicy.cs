@@ -20,8 +20,10 @@ public sealed class SavePolicy
     {
         if (_host.Services.Get<DataVk>() is not { } data || !data.IsAlive()) return;
         _host.Log.Debug("Save at " + at);
-        // The start's save is the one a player waits on: written behind the first frame where the program asks.
-        if (at == SavePoint.StartUp && _host.Services.Get<Game.Platform.PlatformServices>() is { SaveStartUpBehind: true }) data.SaveZmienneBehind();
+        // Written behind the frame where the program asks: the disk's flush can take most of a second on a busy
+        // machine, and a player waits on the start's save and on a results page's.
+        var platform = _host.Services.Get<Game.Platform.PlatformServices>();
+        if (platform is { SavesBehind: true } || (at == SavePoint.StartUp && platform is { SaveStartUpBehind: true })) data.SaveZmienneBehind();
         else data.SaveZmienne();
     }
 }
