@@ -651,6 +651,11 @@ void Back()
 
 long memoryStart = -1, memoryAt10 = -1;
 var memorySamples = new List<long>();
+// The same samples taken at the next home page, with no stage loaded: a sample in a run holds the stage's
+// pieces and its enemies (3-4 MB), so the plain ones swing with where the player happens to be.
+var homeSamples = new List<long>();
+long homeAt10 = -1;
+bool homeDue = false, homeAt10Due = false;
 Dictionary<string, int>? censusStart = null;
 var poolSamples = new List<Dictionary<string, int>>();
 
@@ -700,9 +705,22 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
     {
         memorySamples.Add(Managed());
         poolSamples.Add(PoolHoldings());
+        homeDue = true;
     }
     // The aim is memory flat after the first ten minutes: measured from there to the end.
-    if (memoryAt10 < 0 && wall.Elapsed.TotalMinutes >= 10) memoryAt10 = Managed();
+    if (memoryAt10 < 0 && wall.Elapsed.TotalMinutes >= 10)
+    {
+        memoryAt10 = Managed();
+        homeAt10Due = true;
+    }
+    // Three seconds in, so the run left behind has been freed.
+    if ((homeDue || homeAt10Due) && stayState == GameMenager.GameState.Home && frames - stayFrom >= 180 && OpenWindow() == null)
+    {
+        long now = Managed();
+        if (homeDue) homeSamples.Add(now);
+        if (homeAt10Due) homeAt10 = now;
+        homeDue = homeAt10Due = false;
+    }
     if (memoryStart < 0 && wall.Elapsed.TotalSeconds > 5)
     {
         memoryStart = Managed();
@@ -806,6 +824,9 @@ if (memoryAt10 >= 0)
 if (memorySamples.Count > 0)
 {
     Console.WriteLine("  at each tenth of the run: " + string.Join(", ", memorySamples.Select(m => (m / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture))) + " MB");
+    Console.WriteLine("  on the first home page after each tenth: " + string.Join(", ", homeSamples.Select(m => (m / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture))) + " MB");
+    if (homeAt10 >= 0 && homeSamples.Count > 0)
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  on the home page, from minute 10 to the last tenth: {homeAt10 / 1048576.0:0.0} -> {homeSamples[^1] / 1048576.0:0.0} MB ({(homeSamples[^1] - homeAt10) / 1048576.0:+0.0;-0.0} MB)"));
     Console.WriteLine("  objects each pool keeps (and how many of them are out), and the log's lines kept, at each tenth:");
     foreach (var pool in poolSamples.SelectMany(p => p.Keys).Distinct().Order(StringComparer.Ordinal))
         Console.WriteLine($"    {pool}: " + string.Join(", ", poolSamples.Select(p => p.GetValueOrDefault(pool))));
