@@ -112,8 +112,12 @@ public sealed class LocalGameServices : IGameServices
             double p = Math.Clamp(Math.Max(progress, old?.Progress ?? 0), 0, 100);
             var unlocked = old?.UnlockedUtc ?? (p >= 100 ? _host.Clock.UtcNow : null);
             var state = new AchievementState(achievementId, p, unlocked);
-            if (i >= 0) _achievements[i] = state; else _achievements.Add(state);
-            ok = TrySave(AchievementsFile, WriteAchievements);
+            if (state != old)
+            {
+                if (i >= 0) _achievements[i] = state; else _achievements.Add(state);
+                _achievementsUnwritten = true;
+            }
+            ok = WriteIfChanged(AchievementsFile, WriteAchievements, ref _achievementsUnwritten);
         }
         Debug($"ReportProgress {achievementId} {progress.ToString(CultureInfo.InvariantCulture)}: {ok}");
         PlatformDispatch.NextFrame(_host, () => done(ok));
@@ -125,9 +129,13 @@ public sealed class LocalGameServices : IGameServices
         if (ok)
         {
             int i = _leaderboards.FindIndex(l => l.Id == leaderboardId);
-            if (i < 0) _leaderboards.Add(new LeaderboardState(leaderboardId, score, _host.Clock.UtcNow));
-            else if (score > _leaderboards[i].Best) _leaderboards[i] = new LeaderboardState(leaderboardId, score, _host.Clock.UtcNow);
-            ok = TrySave(LeaderboardsFile, WriteLeaderboards);
+            if (i < 0 || score > _leaderboards[i].Best)
+            {
+                var best = new LeaderboardState(leaderboardId, score, _host.Clock.UtcNow);
+                if (i < 0) _leaderboards.Add(best); else _leaderboards[i] = best;
+                _leaderboardsUnwritten = true;
+            }
+            ok = WriteIfChanged(LeaderboardsFile, WriteLeaderboards, ref _leaderboardsUnwritten);
         }
         Debug($"ReportScore {leaderboardId} {score}: {ok}");
         PlatformDispatch.NextFrame(_host, () => done(ok));
@@ -342,6 +350,21 @@ public sealed class LocalGameServices : IGameServices
     }
 
     // ---- helpers ----
+
+    // Set while the file on disk lags what is held here (a change not yet written, or a write that failed).
+    bool _achievementsUnwritten, _leaderboardsUnwritten;
+
+    /// <summary>
+    /// Writes the file only when what it holds has changed: the results page reports four scores a run, most
+    /// of them no better than the best, and each write is flushed to the disk, which on a busy machine held
+    /// the results page's frame for most of a second. A failed write is tried again at the next report.
+    /// </summary>
+    bool WriteIfChanged(string file, Action<Utf8JsonWriter> write, ref bool unwritten)
+    {
+        if (!unwritten) return true;
+        unwritten = !TrySave(file, write);
+        return !unwritten;
+    }
 
     bool TrySave(string file, Action<Utf8JsonWriter> write)
     {

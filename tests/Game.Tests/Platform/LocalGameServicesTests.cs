@@ -140,4 +140,33 @@ public sealed class LocalGameServicesTests
             Assert.Equal(120, Assert.Single(gs.Leaderboards).Best);
         }
     }
+
+    [Fact]
+    public void A_score_or_progress_that_changes_nothing_writes_nothing_and_a_failed_write_is_made_at_the_next_report()
+    {
+        using var dir = new TempDataDir();
+        using var host = dir.NewHost();
+        var gs = SignedIn(host, dir.Cloud);
+        var board = Path.Combine(gs.Folder, "leaderboards.json");
+        var achievements = Path.Combine(gs.Folder, "achievements.json");
+        Assert.True(Await<bool>(host, d => gs.ReportScore(120, "board", d)));
+        Assert.True(Await<bool>(host, d => gs.ReportProgress("ach_1", 40, d)));
+
+        // A run no better than the best, and progress already made, leave the files as they are.
+        File.Delete(board);
+        File.Delete(achievements);
+        Assert.True(Await<bool>(host, d => gs.ReportScore(80, "board", d)));
+        Assert.True(Await<bool>(host, d => gs.ReportProgress("ach_1", 30, d)));
+        Assert.False(File.Exists(board));
+        Assert.False(File.Exists(achievements));
+
+        // A better score the disk refuses is reported as failed, and written by the next report, even one
+        // that changes nothing itself.
+        Directory.CreateDirectory(board);
+        Assert.False(Await<bool>(host, d => gs.ReportScore(150, "board", d)));
+        Directory.Delete(board);
+        Assert.True(Await<bool>(host, d => gs.ReportScore(90, "board", d)));
+        using var other = dir.NewHost();
+        Assert.Equal(150, Assert.Single(SignedIn(other, dir.Cloud).Leaderboards).Best);
+    }
 }
