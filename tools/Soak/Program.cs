@@ -425,14 +425,23 @@ void CarryTo(Vector3 to)
 }
 
 // Carries the hero ahead along the stage in short hops, as a player running right would get there, so stage
-// ends, perks, shops and chests come round; a gap or an enemy on the way ends it as it would a player.
+// ends, perks, shops and chests come round; a gap or an enemy on the way ends it as it would a player. The
+// stage's right barrier stops him as it stops a player: a hop set past it had put him beyond the last piece's
+// end (past a factory base's chamber), where no ground is and he fell for hours of frames.
 void CarryAhead()
 {
     int hops = random.Next(10, 40);
     Note("carry " + hops);
+    var barrier = host.Scenes.FindAll<Game.Level.Zapora>()
+        .FirstOrDefault(z => z.CzymJ == Game.Level.Zapora.CzymJestem.prawa && z.SceneObject.ActiveInHierarchy);
     for (int i = 0; i < hops && Master.instance is { HeroExists: true } m; i++)
     {
         var hero = m.PlayerObj!.Transform;
+        if (barrier is { SceneObject.ActiveInHierarchy: true } && hero.Position.X + 1.5f > barrier.Transform.Position.X - 0.5f)
+        {
+            Note("at the stage's barrier");
+            break;
+        }
         hero.Position += new Vector3(1.5f, 0.3f, 0);
         Run(3);
     }
