@@ -149,6 +149,39 @@ public sealed class FactoryBaseTests
         Assert.Empty(game.Host.Log.Errors);
     }
 
+    // The factory piece is the stage's last: past its end there is no ground, and a hero who got there would fall
+    // for ever with the computer still standing, so the stage's right barrier must hold him at the end.
+    [Fact]
+    public void The_stage_barrier_holds_a_hero_leaping_at_the_far_end_of_the_base()
+    {
+        using var dir = new TempDataDir { Seed = 12 };
+        using var game = Factory(dir);
+        var komp = One<KompGLowny>(game);
+        var end = ((ElemLewel)game.Gm.LoaderScenSkr.FabrykaElemLewel!).Koniec!.Position.X;
+        var safe = One<TrigerStartFabryka>(game).Transform.Position + new Vector3(0, 6, 0);
+        WalkIn(game);
+        Hold(game, safe, 6.5f);
+        var barrier = game.Gm.Zapory[0];
+        Assert.True(barrier.ActiveInHierarchy, "the right barrier is down in the base");
+        Assert.Equal(end, barrier.Transform.Position.X, 2);
+
+        // Just past the chamber's far door, as far right as the hall goes, he leaps right again and again: low,
+        // high and at the longest drag, as a player would at an edge.
+        foreach (var aim in new[] { JumpPlanner.LowLeap(1), new Vector2(320, -90), new Vector2(260, -300), new Vector2(150, -420) })
+        {
+            game.Put(komp.Transform.Position + new Vector3(8, 1.2f, 0));
+            game.Host.Step(20);
+            var from = new Vector2(600, 675);
+            Engine.Input.HeadlessGestures.Drag(game.Host, from, from + aim, frames: 8);
+            for (int i = 0; i < 150; i++)
+            {
+                game.Host.Step();
+                var at = game.Hero!.Transform.Position;
+                Assert.True(at.X < end && at.Y > -1, $"a leap aimed {aim} took the hero to {at}, past the base's end at {end}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
