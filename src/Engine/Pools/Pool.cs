@@ -94,6 +94,39 @@ public sealed class Pool
         return obj.GetComponent<T>()!;
     }
 
+    /// <summary>
+    /// Makes idle copies of the template until the pool holds <paramref name="copies"/> of it, spawned or idle,
+    /// so a burst of spawns later takes them instead of building copies in the middle of it. The copies stay
+    /// switched off until spawned (nothing of them runs now); returns how many were made.
+    /// </summary>
+    public int Prewarm(SceneObject template, int copies)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Pool {Name} was destroyed.");
+        var g = GroupOf(template);
+        Prune(g.Idle);
+        Prune(g.Spawned);
+        int made = 0;
+        for (int have = g.Idle.Count + g.Spawned.Count; have < copies; have++, made++)
+        {
+            var obj = Cloner.CloneTree(_host, template);
+            obj.SetActiveSelfSilently(false);
+            _host.Place(obj, Vector3.Zero, Quaternion.Identity, Holder.Transform, parentKeepsLocal: false);
+            _owner[obj] = g;
+            // At the front: a spawn takes the last idle copy, so the copies that have been used go out first.
+            g.Idle.Insert(0, obj);
+        }
+        return made;
+    }
+
+    /// <summary>The template's copies this pool holds, spawned or idle.</summary>
+    public int CopiesOf(SceneObject template)
+    {
+        if (!_groups.TryGetValue(template, out var g)) return 0;
+        Prune(g.Idle);
+        Prune(g.Spawned);
+        return g.Idle.Count + g.Spawned.Count;
+    }
+
     /// <summary>Null only when the template's limit is reached and reusing the oldest is off.</summary>
     public SceneObject? Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {

@@ -86,6 +86,7 @@ public sealed partial class GameMenager
         }
         AudioB?.WylaczMuzeZa(0.5f);
         RozgrzejGruzy();
+        myPart.instance?.TrzymajExplo1();
         yield return Wait.RealSeconds(2);
         yield return Wait.RealSeconds(3);
         if (CurrentGameState != GameState.Game) yield break;
@@ -219,6 +220,7 @@ public sealed partial class GameMenager
             EksplozjeBazy++;
             if (left <= 0) break;
         }
+        fx?.PuscExplo1();
         _exploBazy = null;
     }
 
@@ -294,6 +296,7 @@ public sealed partial class GameMenager
         _exploBazy = _rozwalBazy = IEnum_PoczekajChwilePoRozwBazy = null;
         _zapadanie?.Kill();
         _zapadanie = null;
+        myPart.instance?.PuscExplo1();
         Budynek = null;
         FightEfekt?.SetActive(false);
         Victory_Text?.SetActive(false);

@@ -60,10 +60,33 @@ public sealed partial class myPart
         ReturnAfter(ps, 5f);
     }
 
+    // The big explosion's pool rules: at most 30 alight, idle copies above 5 culled, at most 5 every 10 s.
+    const int Explo1Limit = 30, Explo1Idle = 5, Explo1CullDelay = 10, Explo1CullPerPass = 5;
+
     public void Explo1Spam(Vector3 Poz)
     {
-        FirstUse(ref Explo1SpamB, Explo1, 30, 5, 10, 5);
+        FirstUse(ref Explo1SpamB, Explo1, Explo1Limit, Explo1Idle, Explo1CullDelay, Explo1CullPerPass);
         Timed(Explo1, Poz, Quaternion.Identity, 2f, Start.ByItself, nameof(Explo1));
+    }
+
+    /// <summary>
+    /// Readies the big explosion for a long chain of them (a base's collapse keeps the limit's worth alight at
+    /// once): the pool holds that many copies and culls none until <see cref="PuscExplo1"/>, so the chain takes
+    /// them instead of building twenty-odd copies in the middle of its blasts.
+    /// </summary>
+    public void TrzymajExplo1()
+    {
+        if (Explo1 == null) return;
+        Explo1SpamB = true;
+        SetPrefabForPoolCoolDespawn(Explo1, Explo1Limit, Explo1Limit, Explo1CullDelay, Explo1CullPerPass);
+        PartPool.Prewarm(Explo1.SceneObject, Explo1Limit);
+    }
+
+    /// <summary>The big explosion's usual culling again, once the chain it was readied for is over.</summary>
+    public void PuscExplo1()
+    {
+        if (Explo1 == null || !Explo1SpamB) return;
+        SetPrefabForPoolCoolDespawn(Explo1, Explo1Limit, Explo1Idle, Explo1CullDelay, Explo1CullPerPass);
     }
 
     public void ExploFastSpam(Vector3 Poz) => Timed(ExploFast, Poz, Quaternion.Identity, 2f, Start.ByItself, nameof(ExploFast));

@@ -153,6 +153,40 @@ public sealed class PoolTests
     }
 
     [Fact]
+    public void Prewarmed_copies_wait_switched_off_and_a_burst_takes_them_without_making_more()
+    {
+        using var host = new HeadlessHost();
+        var journal = Probe.NewSink();
+        var pool = host.Pools["Part"];
+        var t = Template(host);
+        pool.SetRules(t, new PoolRules { Limit = 4, CullAbove = 4, CullDelay = 1 });
+        var before = pool.Spawn(t, Vector3.Zero, Quaternion.Identity)!;
+        journal.Clear();
+
+        // Up to four in all, the one out counted; nothing of them runs until it is spawned.
+        Assert.Equal(3, pool.Prewarm(t, 4));
+        Assert.Equal(0, pool.Prewarm(t, 4));
+        Assert.Equal(4, pool.CopiesOf(t));
+        Assert.Empty(journal);
+        Assert.Equal(1, pool.SpawnedCount);
+
+        var burst = new List<SceneObject> { before };
+        for (int i = 0; i < 3; i++) burst.Add(pool.Spawn(t, new Vector3(i, 0, 0), Quaternion.Identity)!);
+        Assert.Equal(4, burst.Distinct().Count());
+        Assert.All(burst, o => Assert.True(o.ActiveInHierarchy));
+        Assert.Equal(4, pool.CopiesOf(t));
+        Assert.Equal(3, journal.Count(l => l == "Bullet:Enable"));
+
+        // A prewarmed copy destroyed by hand is made again; culling above the rule's count leaves them be.
+        foreach (var o in burst) pool.Despawn(o);
+        SceneObject.Destroy(burst[1]);
+        host.Step();
+        Assert.Equal(1, pool.Prewarm(t, 4));
+        host.RunSeconds(2.5f);
+        Assert.Equal(4, pool.CopiesOf(t));
+    }
+
+    [Fact]
     public void Copies_destroyed_by_hand_idle_or_out_are_never_handed_out_again()
     {
         using var host = new HeadlessHost();

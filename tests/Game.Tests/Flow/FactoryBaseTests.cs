@@ -121,6 +121,11 @@ public sealed class FactoryBaseTests
         // Half a second later the base collapses: 81 explosions along its foot over 4 s, about half throwing debris.
         Assert.True(game.Host.RunUntil(() => game.Gm.ZwaalanieBazy, 180), "the base never began to collapse");
         Assert.True(game.Inv.TimeStop);
+        // The chain keeps as many big explosions alight as their limit allows: the pool has them ready since
+        // the opening, through the whole fight, and makes none in the middle of the blasts.
+        var fx = Game.Foundation.myPart.instance!;
+        var partPool = game.Host.Pools.Get(Game.Foundation.myPart.PoolName);
+        Assert.Equal(30, partPool.CopiesOf(fx.Explo1!.SceneObject));
         clock = game.Inv.TimeInSekund;
         game.Gm.RozwalBaze(); // a second call changes nothing
         Assert.True(game.Host.RunUntil(() => game.Gm.KoniecZawalaniaBazy2, 60 * 6), "the collapse never finished");
@@ -129,6 +134,7 @@ public sealed class FactoryBaseTests
         Assert.True(game.Host.RunUntil(() => game.Gm.EksplozjeBazy >= 81, 60 * 8), "the collapse's explosions never all went off");
         game.Host.RunSeconds(1);
         Assert.Equal(81, game.Gm.EksplozjeBazy);
+        Assert.Equal(30, partPool.CopiesOf(fx.Explo1.SceneObject));
         Assert.InRange(game.Gm.ZespamowaneGruzy.Count, 20, 61);
         Assert.True(game.Gm.ZdobytaBaza);
         var budynek = ((ElemLewel)game.Gm.LoaderScenSkr.FabrykaElemLewel!).BudynekBazy!;
