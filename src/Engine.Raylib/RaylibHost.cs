@@ -40,6 +40,7 @@ public sealed class RaylibHost : Host, IFrameCapture
     readonly WindowOptions _window;
     readonly InputFrame _input = new();
     readonly Task<RaylibDrawer.Parts> _drawerParts;
+    readonly KeptSprites _keptSprites;
     RaylibDrawer _drawer = null!;
     Task? _behind;
     readonly RaylibScreenCapture _capture = new();
@@ -66,6 +67,7 @@ public sealed class RaylibHost : Host, IFrameCapture
     {
         _drawerParts = drawerParts;
         _window = window;
+        _keptSprites = KeptSprites.Begin(options.DataDir, Log);
         if (window.ShotsDir != null) Services.Set<IFrameCapture>(this);
         // Opening the window blocks the window thread in the driver for a good part of the start: the content the
         // first scene reads is parsed meanwhile (scenes are read one at a time and only the chosen language is).
@@ -140,6 +142,7 @@ public sealed class RaylibHost : Host, IFrameCapture
         if (!_window.Windowed) ToggleFullScreen();
         _drawer = new RaylibDrawer(Log, _drawerParts);
         _drawer.Captures = _capture;
+        _drawer.Atlas.UseKept(_keptSprites);
         Renderer.ScreenCapture = _capture;
         Audio.UseBackend(new RaylibAudioBackend(Log));
         Ui.TextMeasurer = new RaylibTextMeasurer(_drawer.Font);
@@ -283,6 +286,8 @@ public sealed class RaylibHost : Host, IFrameCapture
 
     public override void Dispose()
     {
+        // The first frame's sprites go to disk on a pooled thread, which would not outlive the program.
+        _keptSprites.FinishWriting();
         base.Dispose();
         _capture.Dispose();
         _drawer.Dispose();

@@ -50,6 +50,11 @@ internal sealed class SpriteAtlas : IDisposable
     byte[] _levelBlock = [];
     static readonly int LevelBytes = checked((int)(MipLevels.Texels(PageSize) * 4));
 
+    KeptSprites? _kept;
+    string _driver = "";
+    /// <summary>The first raster's sprites, in the order they were asked for, while they are being kept.</summary>
+    List<(KeptSprites.Key, byte[])>? _keeping;
+
     public SpriteAtlas(LogService log)
     {
         _log = log;
@@ -57,6 +62,18 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     public int PageCount => _pages.Count;
+
+    /// <summary>
+    /// Takes the first sprites asked for from the last start's kept ones when they are the same, and keeps what the
+    /// first raster makes otherwise (see <see cref="KeptSprites"/>). Needs the window; without the driver's
+    /// description nothing is kept.
+    /// </summary>
+    public void UseKept(KeptSprites kept)
+    {
+        if (Gl.Driver() is not { } driver) return;
+        _driver = driver;
+        _kept = kept;
+    }
 
     public Texture2D Texture(int page) => _pages[page].Texture;
 
@@ -87,6 +104,22 @@ internal sealed class SpriteAtlas : IDisposable
     /// </summary>
     public void RasteriseQueued()
     {
+        if (_kept != null && _queue.Count > 0)
+        {
+            var kept = _kept;
+            _kept = null;
+            if (PlaceKept(kept))
+            {
+                _queue.Clear();
+                _queued.Clear();
+                return;
+            }
+            _keeping = new List<(KeptSprites.Key, byte[])>(_queue.Count);
+            RasteriseQueued();
+            kept.KeepBehind(_driver, _keeping);
+            _keeping = null;
+            return;
+        }
         int next = 0;
         while (next < _queue.Count)
         {
@@ -130,15 +163,21 @@ internal sealed class SpriteAtlas : IDisposable
     {
         if (_pages.Count == 0) _pages.Add(NewPage());
         const int side = 8;
-        var target = BeginCanvas(side * Supersample, side * Supersample);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex2f(0, 0);
-        Rlgl.Vertex2f(side, 0);
-        Rlgl.Vertex2f(0, side);
-        Rlgl.End();
-        var image = EndCanvas(target);
-        RL.ImageResize(ref image, side, side);
+        // When the first frame will find its sprites kept, it rasterises none, and the first raster (later, in
+        // play) pays for its own first use.
+        if (_kept == null || !_kept.For(_driver))
+        {
+            var target = BeginCanvas(side * Supersample, side * Supersample);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.Vertex2f(0, 0);
+            Rlgl.Vertex2f(side, 0);
+            Rlgl.Vertex2f(0, side);
+            Rlgl.End();
+            var image = EndCanvas(target);
+            RL.ImageResize(ref image, side, side);
+            RL.UnloadImage(image);
+        }
         // Blank texels over blank ones, before any sprite: the page looks the same, and whatever is placed there later writes over them.
         var blank = new byte[side * side * 4];
         fixed (byte* p = blank)
@@ -147,7 +186,6 @@ internal sealed class SpriteAtlas : IDisposable
             RL.UpdateTextureRec(page.Texture, new Rectangle(PageSize - side, PageSize - side, side, side), p);
             Keep(page, PageSize - side, PageSize - side, side, side, p);
         }
-        RL.UnloadImage(image);
         _pages[0].Dirty = true;
         Commit();
     }
@@ -226,20 +264,42 @@ internal sealed class SpriteAtlas : IDisposable
         for (int i = 0; i < _boxes.Count; i++)
         {
             var box = _boxes[i];
-            int fw = box.Fw, fh = box.Fh;
             var image = _cut[i];
             _cut[i] = default;
-            var (page, x, y) = Place(fw, fh, box.Sprite);
-            var rect = new Rectangle(x, y, fw, fh);
-            RL.UpdateTextureRec(_pages[page].Texture, rect, image.Data);
-            Keep(_pages[page], x, y, fw, fh, (byte*)image.Data);
+            Store(box, (byte*)image.Data);
+            _keeping?.Add((KeptSprites.KeyOf(box.Sprite, box.Ppu, box.Fw, box.Fh), new ReadOnlySpan<byte>(image.Data, box.Fw * box.Fh * 4).ToArray()));
             RL.UnloadImage(image);
-            _pages[page].Dirty = true;
-            // The source covers the bounds exactly; the padding only keeps filtering from reaching a neighbour.
-            var size = box.Sprite.Size;
-            _entries[box.Sprite] = new Entry(page, new Rectangle(x + Padding, y + Padding, size.X * box.Ppu, size.Y * box.Ppu), box.Sprite.Version);
         }
         RL.UnloadImage(canvas);
+    }
+
+    /// <summary>Puts a sprite's finished texels (rows top-down) on a page and notes where they went.</summary>
+    unsafe void Store(in Box box, byte* texels)
+    {
+        int fw = box.Fw, fh = box.Fh;
+        var (page, x, y) = Place(fw, fh, box.Sprite);
+        RL.UpdateTextureRec(_pages[page].Texture, new Rectangle(x, y, fw, fh), texels);
+        Keep(_pages[page], x, y, fw, fh, texels);
+        _pages[page].Dirty = true;
+        // The source covers the bounds exactly; the padding only keeps filtering from reaching a neighbour.
+        var size = box.Sprite.Size;
+        _entries[box.Sprite] = new Entry(page, new Rectangle(x + Padding, y + Padding, size.X * box.Ppu, size.Y * box.Ppu), box.Sprite.Version);
+    }
+
+    /// <summary>Places the queued sprites from the kept ones, in the order a raster would have; false unless every one is kept.</summary>
+    unsafe bool PlaceKept(KeptSprites kept)
+    {
+        var boxes = new Box[_queue.Count];
+        var keys = new KeptSprites.Key[_queue.Count];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = Layout(_queue[i]);
+            keys[i] = KeptSprites.KeyOf(boxes[i].Sprite, boxes[i].Ppu, boxes[i].Fw, boxes[i].Fh);
+        }
+        if (!kept.TryTake(_driver, keys, out var bytes, out var offsets)) return false;
+        fixed (byte* file = bytes)
+            for (int i = 0; i < boxes.Length; i++) Store(boxes[i], file + offsets[i]);
+        return true;
     }
 
     /// <summary>A cleared render target to draw sprites on, with the blend they are drawn with.</summary>
