@@ -40,6 +40,43 @@ public sealed class WindowSmokeTest
     }
 
     [Fact]
+    public void The_first_frame_drawn_from_the_last_starts_kept_sprites_is_the_freshly_rasterised_one()
+    {
+        var dll = DesktopBuild.FindDll();
+        var dir = Directory.CreateTempSubdirectory("smoke").FullName;
+        var data = Path.Combine(dir, "data");
+        var kept = Path.Combine(data, "sprites.kept");
+        (string Output, byte[] Pixels) Start(string shot)
+        {
+            var path = Path.Combine(dir, shot + ".png");
+            var (code, output) = DesktopBuild.RunUnderXvfb(dll, "--frames", "1", "--screenshot", path, "--data-dir", data, "--seed", "1");
+            Assert.True(code == 0, $"{shot}: exit code {code}\n{output}");
+            return (output, Png.Read(path).Pixels);
+        }
+
+        var fresh = Start("fresh");
+        Assert.True(File.Exists(kept), $"the first start kept no sprites\n{fresh.Output}");
+        var keptBytes = File.ReadAllBytes(kept);
+        var keptAt = File.GetLastWriteTimeUtc(kept);
+
+        // The same first frame again: drawn from the kept sprites, which stay as they were.
+        var again = Start("again");
+        Assert.True(fresh.Pixels.AsSpan().SequenceEqual(again.Pixels), "the first frame from the kept sprites differs from the fresh one");
+        Assert.Equal(keptAt, File.GetLastWriteTimeUtc(kept));
+        Assert.DoesNotContain("Warning: The kept sprites", again.Output);
+
+        // Texels changed on disk would draw wrong sprites: the start says so, rasterises afresh and keeps a whole set.
+        var damaged = (byte[])keptBytes.Clone();
+        for (int i = damaged.Length / 2; i < damaged.Length / 2 + 64; i++) damaged[i] ^= 0x5A;
+        File.WriteAllBytes(kept, damaged);
+        var mended = Start("mended");
+        Assert.Contains("are damaged", mended.Output);
+        Assert.True(fresh.Pixels.AsSpan().SequenceEqual(mended.Pixels), "the first frame after a damaged file differs from the fresh one");
+        Assert.True(keptBytes.AsSpan().SequenceEqual(File.ReadAllBytes(kept)), "the damaged file was not replaced by a whole one");
+        Assert.False(File.Exists(kept + ".new"), "the working copy was left behind");
+    }
+
+    [Fact]
     public void Each_start_is_on_disk_when_the_program_ends_right_after_its_first_frame()
     {
         // The start's save is written behind the first frame, on a pooled thread; ending at once still keeps it.
