@@ -46,6 +46,13 @@ public sealed partial class FlowAutoPlay
         return true;
     }
 
+    /// <summary>
+    /// The base's fight while any of its enemies stands: its bosses come down beside the way in, far short of the
+    /// hall's far doors, and their bodies bar the walk there.
+    /// </summary>
+    static Level.LockDownMenag? BaseFight() =>
+        Locks().FirstOrDefault(l => l.JestemArenaBaza && l.Zespamowane && l.EnemyToKill.Any(e => e.IsAlive() && e.Life > 0));
+
     /// <summary>Puts the hero a few steps before the factory hall's entrance, past the road to it.</summary>
     bool ToTheFactory(Transform hero)
     {

@@ -120,6 +120,11 @@ public sealed partial class FlowAutoPlay : Component
                     yield return null;
                     continue;
                 }
+                if (IsFactory && BaseFight() is { } fight)
+                {
+                    yield return BeatLock(fight);
+                    continue;
+                }
                 // A lift has him: it carries him, and lets him go when it is done.
                 if (m.PlayerObj.GetComponent<Player.Player>() is { BlokujSterowanie: true })
                 {
@@ -138,7 +143,12 @@ public sealed partial class FlowAutoPlay : Component
                 // Barrels and crates on the way are stepped over as ground is.
                 var layers = Foundation.GameLayers.Of(Host);
                 int ground = layers.Mask(Foundation.GameLayers.Ground, Foundation.GameLayers.Structure, Foundation.GameLayers.MovableProp);
-                var hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, next.Y + 8), new Vector2(0, -1), 16, ground);
+                // A floor over his head (a cell's shelf over a way in) is a ceiling, not a step: the look for ground
+                // starts under it.
+                float above = 8;
+                var roof = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, next.Y), new Vector2(0, 1), above, ground);
+                if (roof.Collider != null) above = MathF.Max(0, roof.Point.Y - next.Y - 0.05f);
+                var hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, next.Y + above), new Vector2(0, -1), 16, ground);
                 if (hit.Collider?.GetComponentInParent<Level.LockDownMenag>() is not null && hit.Collider.GetComponent<Props.DorrKey>() == null)
                     hit = Engine.Physics.Physics2D.Raycast(new Vector2(next.X, hit.Collider.Bounds.Min.Y - 0.05f), new Vector2(0, -1), 16, ground);
                 if (hit.Collider != null && hit.Collider.GetComponent<Level.Zapora>() == null && hit.Point.Y > next.Y - 0.7f)

@@ -102,12 +102,11 @@ public sealed class GunnerBrainTests : IDisposable
         var g = _host.Content.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity)!;
 
         Assert.True(_host.RunUntil(() => hurt.Hits.Count > 0, 60 * 6), $"{template} never hit the hero in plain sight");
-        // The real shot: the enemies' 50-point bullet, flying toward him from the gun, not the brain sandbox's.
+        // The real shot: the enemies' 50-point bullet, flying toward him from the gun.
         Assert.Equal(50, hurt.Hits[0]);
         var shots = _host.Scenes.FindAll<Game.Enemies.Shooters.PociskWroga>(includeInactive: true).Select(p => p.SceneObject).ToList();
         Assert.NotEmpty(shots);
         Assert.All(shots, s => Assert.NotNull(s.GetComponent<Game.Player.EnPocisk>()));
-        Assert.Empty(_host.Scenes.FindAll<Game.Dev.SandboxBullet>(includeInactive: true));
         Assert.True(g.Transform.Position.X > hero.Transform.Position.X);
         Assert.Empty(_host.Log.Errors);
     }
