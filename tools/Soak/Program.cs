@@ -666,24 +666,22 @@ var homeSamples = new List<long>();
 long homeAt10 = -1;
 bool homeDue = false, homeAt10Due = false;
 Dictionary<string, int>? censusStart = null;
-var poolSamples = new List<Dictionary<string, int>>();
+// What each pool holds for each of its templates at each tenth, and the log's lines kept.
+var poolSamples = new List<Dictionary<string, List<Engine.Pools.PoolTemplateStats>>>();
+var logKeptSamples = new List<int>();
 
-// Objects each pool keeps under its holder (its idle copies, and spawned ones given no parent): a pool whose
-// count climbs with every sample is where memory goes; one that levels off has found its high-water mark.
-Dictionary<string, int> PoolHoldings()
+// A pool whose copies kept stay at or under the most it ever had out at once holds what its busiest moment
+// needed, and only climbs when a busier one comes; copies made beyond that peak were lost on the way back.
+Dictionary<string, List<Engine.Pools.PoolTemplateStats>> PoolHoldings()
 {
-    var counts = new Dictionary<string, int>(StringComparer.Ordinal);
-    var seen = new HashSet<SceneObject>();
-    foreach (var c in host.Scenes.FindAll<Component>(includeInactive: true))
+    var pools = new Dictionary<string, List<Engine.Pools.PoolTemplateStats>>(StringComparer.Ordinal);
+    foreach (var name in host.Pools.Names)
     {
-        var holder = c.Transform.Parent;
-        if (holder is not { Parent: null } || !holder.SceneObject.Name.StartsWith("Pool ", StringComparison.Ordinal) || !seen.Add(c.SceneObject)) continue;
-        counts[holder.SceneObject.Name[5..]] = counts.GetValueOrDefault(holder.SceneObject.Name[5..]) + 1;
+        var stats = new List<Engine.Pools.PoolTemplateStats>();
+        host.Pools.Get(name).GetStats(stats);
+        pools[name] = stats;
     }
-    foreach (var name in counts.Keys.ToList()) counts[name + ", spawned"] = host.Pools.Get(name).SpawnedCount;
-    // The log keeps its latest lines in memory for tests and tools; it fills up to its cap and stays there.
-    counts["(log lines kept)"] = host.Log.Entries.Count;
-    return counts;
+    return pools;
 }
 
 // Live objects by the name of their topmost parent and their own: what a leak leaves behind shows as a count that grew.
@@ -714,6 +712,8 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
     {
         memorySamples.Add(Managed());
         poolSamples.Add(PoolHoldings());
+        // The log keeps its latest lines in memory for tests and tools; it fills up to its cap and stays there.
+        logKeptSamples.Add(host.Log.Entries.Count);
         homeDue = true;
     }
     // The aim is memory flat after the first ten minutes: measured from there to the end.
@@ -836,9 +836,7 @@ if (memorySamples.Count > 0)
     Console.WriteLine("  on the first home page after each tenth: " + string.Join(", ", homeSamples.Select(m => (m / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture))) + " MB");
     if (homeAt10 >= 0 && homeSamples.Count > 0)
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  on the home page, from minute 10 to the last tenth: {homeAt10 / 1048576.0:0.0} -> {homeSamples[^1] / 1048576.0:0.0} MB ({(homeSamples[^1] - homeAt10) / 1048576.0:+0.0;-0.0} MB)"));
-    Console.WriteLine("  objects each pool keeps (and how many of them are out), and the log's lines kept, at each tenth:");
-    foreach (var pool in poolSamples.SelectMany(p => p.Keys).Distinct().Order(StringComparer.Ordinal))
-        Console.WriteLine($"    {pool}: " + string.Join(", ", poolSamples.Select(p => p.GetValueOrDefault(pool))));
+    PrintPools();
 }
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest frame {slowestMs:0.0} ms ({slowestAt}); frames over 8 / 16 / 33 / 50 ms: {over[0]} / {over[1]} / {over[2]} / {over[3]}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"));
@@ -852,6 +850,32 @@ if (census && censusStart != null)
 host.Dispose();
 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
 return errorCount == 0 && growthMb < maxGrowthMb ? 0 : 1;
+
+// Each pool at each tenth as kept / out / most out at once / made, summed over its templates, then the templates
+// that kept more copies than their busiest moment had out (copies lost), and those whose keeping grew most.
+void PrintPools()
+{
+    Console.WriteLine("  each pool at each tenth, copies kept / out now / most out at once / made (summed over its templates):");
+    foreach (var pool in poolSamples.SelectMany(p => p.Keys).Distinct().Order(StringComparer.Ordinal))
+        Console.WriteLine($"    {pool}: " + string.Join(", ", poolSamples.Select(p => p.GetValueOrDefault(pool) is { } t
+            ? $"{t.Sum(x => x.Kept)}/{t.Sum(x => x.Out)}/{t.Sum(x => x.PeakOut)}/{t.Sum(x => x.Made)}" : "-")));
+    Console.WriteLine("    (log lines kept): " + string.Join(", ", logKeptSamples));
+    var last = poolSamples[^1].SelectMany(kv => kv.Value.Select(t => (Pool: kv.Key, Stats: t))).ToList();
+    // Out but switched off is neither in use nor handed back; a template gone with copies kept is a pool nobody can reuse.
+    Console.WriteLine("  copies out but switched off, or kept for a template that is gone, at the end: " + NoneOr(last
+        .Where(x => x.Stats.OutOff > 0 || (x.Stats.Template == "(destroyed template)" && x.Stats.Kept > 0))
+        .Select(x => $"{x.Pool}/{x.Stats.Template} {x.Stats.OutOff} of {x.Stats.Out} out switched off, {x.Stats.Idle} idle")));
+    Console.WriteLine("  copies destroyed while out (with what they were spawned into) and made again: " + NoneOr(last
+        .Where(x => x.Stats.LostOut > 0).OrderByDescending(x => x.Stats.LostOut).Take(8)
+        .Select(x => $"{x.Pool}/{x.Stats.Template} {x.Stats.LostOut}")));
+    var first = poolSamples[0];
+    int KeptAtFirst(string pool, string template) =>
+        first.GetValueOrDefault(pool)?.Where(t => t.Template == template).Sum(t => t.Kept) ?? 0;
+    Console.WriteLine("  templates whose copies kept grew most from the first tenth (kept, first -> last; most out at once; made; culled): " + NoneOr(last
+        .Select(x => (x.Pool, x.Stats, Grew: x.Stats.Kept - KeptAtFirst(x.Pool, x.Stats.Template)))
+        .Where(x => x.Grew > 0).OrderByDescending(x => x.Grew).Take(10)
+        .Select(x => $"{x.Pool}/{x.Stats.Template} {x.Stats.Kept - x.Grew} -> {x.Stats.Kept}; {x.Stats.PeakOut}; {x.Stats.Made}; {x.Stats.Culled}")));
+}
 
 // What no player's path leads to in this game (or this edition), so a soak cannot reach it either.
 string Why(string what) => what switch

@@ -19,6 +19,18 @@ public sealed class PoolRules
 }
 
 /// <summary>
+/// What a pool holds for one template, for a census. A pool keeps what its busiest moment needed
+/// (<see cref="PeakOut"/>); copies out but switched off (<see cref="OutOff"/>) are not in use and not handed
+/// back either, which is how copies a caller forgot to return show; copies destroyed while out
+/// (<see cref="LostOut"/>, with a piece they were spawned into) and culled ones are made again when next needed.
+/// </summary>
+public readonly record struct PoolTemplateStats(string Template, int Idle, int Out, int OutOff, int PeakOut, int Made, int LostOut, int Culled)
+{
+    /// <summary>Copies alive in the pool's keeping, idle or out.</summary>
+    public int Kept => Idle + Out;
+}
+
+/// <summary>
 /// A named pool. Spawning takes an idle copy of the template (or makes one), places it and switches it on;
 /// its <c>OnEnable</c> and <c>OnSpawned</c> calls run inside <see cref="Spawn(SceneObject, Vector3, Quaternion, Transform?)"/>,
 /// so whoever spawns can hand values over through fields just before. Despawning switches the object off
@@ -35,6 +47,8 @@ public sealed class Pool
         public double NextCull;
         /// <summary>Spawned copies destroyed by hand are swept out once the list has grown to this.</summary>
         public int SweepAt = 64;
+        /// <summary>Copies made, the most out at once, copies destroyed while out by someone else, copies culled.</summary>
+        public int Made, PeakOut, LostOut, Culled;
         public Group(SceneObject template) => Template = template;
     }
 
@@ -64,7 +78,7 @@ public sealed class Pool
         get
         {
             int n = 0;
-            foreach (var g in _groups.Values) { Prune(g.Spawned); n += g.Spawned.Count; }
+            foreach (var g in _groups.Values) { g.LostOut += Prune(g.Spawned); n += g.Spawned.Count; }
             return n;
         }
     }
@@ -142,7 +156,7 @@ public sealed class Pool
         }
         if (g.Rules.Limit > 0 || g.Spawned.Count >= g.SweepAt)
         {
-            Prune(g.Spawned);
+            g.LostOut += Prune(g.Spawned);
             g.SweepAt = Math.Max(64, g.Spawned.Count * 2);
         }
         SceneObject? obj = null;
@@ -161,6 +175,7 @@ public sealed class Pool
         if (obj == null)
         {
             obj = Cloner.CloneTree(_host, template);
+            g.Made++;
             obj.SetActiveSelfSilently(false);
             _host.Place(obj, position, rotation, parent ?? Holder.Transform, parentKeepsLocal: false);
             _owner[obj] = g;
@@ -172,6 +187,12 @@ public sealed class Pool
             obj.Transform.SetPositionAndRotation(position, rotation);
         }
         g.Spawned.Add(obj);
+        // The list still holds copies destroyed by hand until a sweep: they are swept before a new peak counts.
+        if (g.Spawned.Count > g.PeakOut)
+        {
+            g.LostOut += Prune(g.Spawned);
+            g.PeakOut = Math.Max(g.PeakOut, g.Spawned.Count);
+        }
         obj.SetActive(true);
         Notify(obj, static x => x.CallSpawned());
         return obj;
@@ -311,6 +332,7 @@ public sealed class Pool
                 g.Idle.RemoveAt(0);
                 _owner.Remove(o);
                 _host.DestroyNow(o);
+                g.Culled++;
             }
         }
     }
@@ -336,8 +358,8 @@ public sealed class Pool
         return g;
     }
 
-    /// <summary>Drops copies destroyed by hand (with the piece they were spawned into, say), and lets go of them.</summary>
-    void Prune(List<SceneObject> list) => list.RemoveAll(_pruneDead ??= o =>
+    /// <summary>Drops copies destroyed by hand (with the piece they were spawned into, say), and lets go of them; how many were dropped.</summary>
+    int Prune(List<SceneObject> list) => list.RemoveAll(_pruneDead ??= o =>
     {
         if (o.IsAlive()) return false;
         _owner.Remove(o);
@@ -345,6 +367,19 @@ public sealed class Pool
     });
 
     Predicate<SceneObject>? _pruneDead;
+
+    /// <summary>Adds what the pool holds for each of its templates (a census's view; it sweeps out dead copies first).</summary>
+    public void GetStats(List<PoolTemplateStats> into)
+    {
+        foreach (var g in _groups.Values)
+        {
+            g.LostOut += Prune(g.Spawned);
+            Prune(g.Idle);
+            int off = 0;
+            foreach (var o in g.Spawned) if (!o.ActiveInHierarchy) off++;
+            into.Add(new PoolTemplateStats(g.Template.IsAlive() ? g.Template.Name : "(destroyed template)", g.Idle.Count, g.Spawned.Count, off, g.PeakOut, g.Made, g.LostOut, g.Culled));
+        }
+    }
 
     /// <summary>Copies the pool still knows of, spawned or idle (a test's view of what it holds on to).</summary>
     internal int TrackedCount => _owner.Count;

@@ -10,6 +10,9 @@ public sealed class PoolManager
 
     public bool Exists(string name) => _pools.ContainsKey(name);
 
+    /// <summary>The names of the pools made so far (a census walks them).</summary>
+    public IReadOnlyCollection<string> Names => _pools.Keys;
+
     /// <summary>The named pool, created when missing.</summary>
     public Pool this[string name] => Get(name);
 

@@ -242,4 +242,52 @@ public sealed class PoolTests
         Assert.True(again.IsAlive() && again.ActiveInHierarchy);
         Assert.Same(fresh.Holder.Transform, again.Transform.Parent);
     }
+
+    [Fact]
+    public void The_census_tells_copies_kept_for_a_busy_moment_from_copies_lost_and_remade()
+    {
+        using var host = new HeadlessHost();
+        Probe.NewSink();
+        var template = Template(host);
+        var pool = host.Pools["Census"];
+        PoolTemplateStats Stats()
+        {
+            var all = new List<PoolTemplateStats>();
+            pool.GetStats(all);
+            return Assert.Single(all);
+        }
+
+        // One busy moment with five out, then many quieter ones: the pool keeps the five and makes no more.
+        var busy = Enumerable.Range(0, 5).Select(_ => pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!).ToList();
+        busy.ForEach(o => pool.Despawn(o));
+        for (int round = 0; round < 20; round++)
+        {
+            var few = Enumerable.Range(0, 3).Select(_ => pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!).ToList();
+            few.ForEach(o => pool.Despawn(o));
+        }
+        Assert.Equal(new PoolTemplateStats("Bullet", 5, 0, 0, 5, 5, 0, 0), Stats());
+
+        // Copies destroyed with what they were spawned into are remade: made climbs past the peak, kept does not.
+        for (int round = 0; round < 4; round++)
+        {
+            var piece = new SceneObject("Piece");
+            for (int i = 0; i < 2; i++) pool.Spawn(template, Vector3.Zero, Quaternion.Identity, piece.Transform);
+            SceneObject.Destroy(piece);
+            host.Step();
+        }
+        var lost = Stats();
+        Assert.Equal((0, 0, 5, 8, 8), (lost.Kept, lost.Out, lost.PeakOut, lost.LostOut, lost.Made));
+
+        // Culling lets idle copies above its mark go; the census counts them apart from the lost ones.
+        busy = Enumerable.Range(0, 5).Select(_ => pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!).ToList();
+        busy.ForEach(o => pool.Despawn(o));
+        pool.SetRules(template, new PoolRules { CullAbove = 1, CullDelay = 0.1f });
+        host.RunSeconds(0.5f);
+        Assert.Equal(new PoolTemplateStats("Bullet", 1, 0, 0, 5, 13, 8, 4), Stats());
+
+        // A copy switched off by hand instead of being handed back is out and not in use: the census names it.
+        var forgotten = pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        forgotten.SetActive(false);
+        Assert.Equal((1, 1), (Stats().Out, Stats().OutOff));
+    }
 }
