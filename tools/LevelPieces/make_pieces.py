@@ -575,14 +575,14 @@ class Piece:
                 {"type": "TextRenderer", "Text": ">", "Size": 0.8, "Color": "#ffffff", "SortingLayer": "Overlay"}]}]})
 
     def crane(self, x, rail_y, length):
-        """A crane trolley on a ceiling rail at rail_y that keeps over the hero (`FallowPlayerX`), its hook hanging
+        """A crane trolley on a ceiling rail at rail_y that keeps over the hero along the rail (`FallowPlayerX`), its hook hanging
         from it (`FallowRig`), and a camera at the rail's end turning to watch the hook (`FallowTarget`)."""
         nm = self.name("Crane")
         base = f"{self.prefix}/{nm}"
         self.deco(x, x + length, rail_y - 0.1, rail_y + 0.1, self.p["line"], sort="Far", order=5, radius=0.02, name="Rail")
         self.kids.append({"name": nm, "children": [
             {"name": "Trolley", "position": [x + length / 2, rail_y, 0], "components": [
-                {"type": "FallowPlayerX", "PlayerPoz": {"asset": "data/vars/PlayerPoz"}},
+                {"type": "FallowPlayerX", "PlayerPoz": {"asset": "data/vars/PlayerPoz"}, "RailFrom": x + 0.6, "RailTo": x + length - 0.6},
                 {"type": "ShapeRenderer", "Shape": "RoundedRectangle", "Size": [1.2, 0.5], "CornerRadius": 0.1, "Color": self.p["accent"], "SortingLayer": "Far", "SortingOrder": 6}],
              "children": [{"name": "Cable", "position": [0, -1.2, 0], "components": [
                  {"type": "ShapeRenderer", "Shape": "Rectangle", "Size": [0.06, 2.4], "Color": self.p["line"], "SortingLayer": "Far", "SortingOrder": 5}]},

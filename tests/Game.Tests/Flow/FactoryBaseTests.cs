@@ -155,6 +155,42 @@ public sealed class FactoryBaseTests
         Assert.Empty(game.Host.Log.Errors);
     }
 
+    // The hall is laid out with the rest of the stage, long before the hero gets there: its crane keeps to its
+    // rail over the hall, so no hook hangs over him in the streets on the way, and follows him along the rail inside.
+    [Fact]
+    public void The_hall_crane_keeps_to_its_rail_wherever_the_hero_is()
+    {
+        using var dir = new TempDataDir { Seed = 12 };
+        using var game = Factory(dir);
+        var trolley = One<FallowPlayerX>(game);
+        var hook = game.Host.Scenes.FindAll<FallowRig>().Single();
+        var rail = trolley.Transform.Parent!;
+        float from = rail.TransformPoint(new Vector3(trolley.RailFrom, 0, 0)).X, to = rail.TransformPoint(new Vector3(trolley.RailTo, 0, 0)).X;
+        var hall = ((ElemLewel)game.Gm.LoaderScenSkr.FabrykaElemLewel!).Transform.Position.X;
+        Assert.True(from > hall && to > from, $"the rail runs from {from} to {to} in the hall at {hall}");
+
+        var start = game.Hero!.Transform.Position;
+        void Check(float x, float expected)
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                game.Put(new Vector3(x, start.Y + 20, 0));
+                game.Host.Step();
+            }
+            Assert.True(Math.Abs(trolley.Transform.Position.X - expected) < 0.3f,
+                $"with the hero at x {x} the trolley is at {trolley.Transform.Position.X}, not {expected}");
+            Assert.True(Math.Abs(hook.Transform.Position.X - expected) < 0.3f, $"with the hero at x {x} the hook hangs at {hook.Transform.Position.X}");
+        }
+        Check(start.X, from);
+        // In the hall once the base's opening has let him go (while it holds him the enemies, and so the crane,
+        // see him 100 units away).
+        var safe = One<TrigerStartFabryka>(game).Transform.Position + new Vector3(0, 6, 0);
+        WalkIn(game);
+        Hold(game, safe, 6.5f);
+        Check((from + to) / 2, (from + to) / 2);
+        Check(to + 30, to);
+    }
+
     // The factory piece is the stage's last: past its end there is no ground, and a hero who got there would fall
     // for ever with the computer still standing, so the stage's right barrier must hold him at the end.
     [Fact]
