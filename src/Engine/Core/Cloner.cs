@@ -125,10 +125,18 @@ internal static class Cloner
     /// <summary>Whether any live component of the tree has a field that may need pointing at a copy.</summary>
     static bool MayRefer(SceneObject obj)
     {
-        foreach (var c in obj.ComponentList)
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (!c.Destroyed && CopyFieldsOf(c).Length > 0) return true;
-        foreach (var child in obj.Transform.Children)
-            if (!child.SceneObject.IsDestroyed && MayRefer(child.SceneObject)) return true;
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (!child.IsDestroyed && MayRefer(child)) return true;
+        }
         return false;
     }
 
@@ -145,8 +153,10 @@ internal static class Cloner
         copy.Transform.CopyLocalPose(src.Transform);
         map?.Add(src, copy);
         map?.Add(src.Transform, copy.Transform);
-        foreach (var c in src.ComponentList)
+        var components = src.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed) continue;
             var cc = CopyMembers(c);
             cc.ResetForCopy(copy);
@@ -154,10 +164,12 @@ internal static class Cloner
             map?.Add(c, cc);
             copies.Add(cc);
         }
-        foreach (var child in src.Transform.Children)
+        var t = src.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            if (child.SceneObject.IsDestroyed) continue;
-            CloneObject(host, child.SceneObject, copy, map, copies);
+            var child = t.GetChild(i).SceneObject;
+            if (child.IsDestroyed) continue;
+            CloneObject(host, child, copy, map, copies);
         }
         return copy;
     }

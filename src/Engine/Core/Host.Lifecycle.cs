@@ -27,16 +27,24 @@ public abstract partial class Host
         return c;
     }
 
+    /// <summary>Creates and enables a component whose object the caller has just found active in the hierarchy.</summary>
     void CreateAndEnable(Component c)
     {
+        bool called = false;
         if (!c.Created)
         {
             c.Created = true;
             if ((c.Calls & Lifecycle.Start) != 0) _pendingStart.Add(c);
             else c.Started = c.WalkReady = true;
-            if ((c.Calls & Lifecycle.Create) != 0) Invoke(c, static x => x.CallCreate());
+            if ((c.Calls & Lifecycle.Create) != 0)
+            {
+                Invoke(c, static x => x.CallCreate());
+                called = true;
+            }
         }
-        if (c.Enabled && !c.EnableCalled && !c.Destroyed && c.SceneObject.ActiveInHierarchy) EnableComponent(c);
+        // Only a creation call can have switched the object off since the caller looked; a collapse's pieces
+        // (a body and a box) have none, and each look walks the object's parents.
+        if (c.Enabled && !c.EnableCalled && !c.Destroyed && (!called || c.SceneObject.ActiveInHierarchy)) EnableComponent(c);
     }
 
     internal void EnableComponent(Component c)
@@ -48,7 +56,20 @@ public abstract partial class Host
         if ((c.Calls & Lifecycle.FixedUpdate) != 0) _fixedUpdate.Add(c);
         if ((c.Calls & Lifecycle.LateUpdate) != 0) _lateUpdate.Add(c);
         if ((c.Calls & Lifecycle.Drawn) != 0) Renderer.OnEnabled(c);
-        if ((c.Calls & Lifecycle.Enable) != 0) Invoke(c, static x => x.CallEnable());
+        if ((c.Calls & Lifecycle.Enable) != 0) CallEnable(c);
+    }
+
+    /// <summary>
+    /// The enable call without a delegate in between: every body and collider made joins the world from
+    /// here, a few hundred at once when something breaks apart.
+    /// </summary>
+    void CallEnable(Component c)
+    {
+        try { c.CallEnable(); }
+        catch (Exception e) when (e is not GameCodeException)
+        {
+            ReportException(e, c);
+        }
     }
 
     internal void DisableComponent(Component c)
