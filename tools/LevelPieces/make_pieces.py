@@ -1025,8 +1025,11 @@ p.breakable(10.6, y=1.5)
 # Nothing stands on the low block under the first crusher: a walking hero stops at whatever is there, and a
 # crate on it held him under the crusher's head until it came down.
 p.breakable(27, "Barrel")
-# Mines on the raised middle floor, dropped as the hero comes up the first ledge.
-p.mine_drop(11.2, y=1.5)
+# Mines dropped onto the first ledge as the hero walks in, so he sees them fall before he climbs, far from the
+# flame jet and the crushers: a blast throws him 8 or 9 units. Dropped from the ledge itself they rolled together
+# on the high block where a walking hero comes to rest before the flame jet, set each other off and threw him
+# into it.
+p.mine_drop(2.0)
 p.coins(18, 3.6, set_=0)
 # Crushers slam from the ceiling over the low block and the far floor, out of step, and a flame jet burns on
 # the high block's far end: each is passed between beats.
