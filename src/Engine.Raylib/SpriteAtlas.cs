@@ -432,10 +432,12 @@ internal sealed class SpriteAtlas : IDisposable
     static unsafe Texture2D? ClearedPage()
     {
         int levels = MipLevels.Count(PageSize);
-        uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint id = GlLevels.NewTexture(PageSize, levels);
+        bool whole = id != 0;
+        if (!whole) id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) return null;
         var texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        uint fbo = GlLevels.Reserve(id, PageSize, levels) ? Rlgl.LoadFramebuffer() : 0;
+        uint fbo = whole || GlLevels.Reserve(id, PageSize, levels) ? Rlgl.LoadFramebuffer() : 0;
         bool cleared = fbo != 0;
         for (int level = 0; cleared && level < levels; level++)
         {
