@@ -288,4 +288,27 @@ public sealed class ModesTests
         endless.ElemHide.AddRange(held);
         Step(host.RunUntil(() => endless.Polozone == laid + 1, 5), "with pieces back in the reserve the street goes on at once");
     }
+    [Fact]
+    public void The_endless_street_fills_the_screen_to_its_bottom_while_the_hero_stands_in_the_entry_piece()
+    {
+        using var game = new Home();
+        var (ui, host, gm, master, modes) = (game.Ui, game.Ui.Host, game.Gm, game.Master, game.Modes);
+        var endless = modes.EndlesModeSkr!;
+        Press(ui, TrybGry.Nieskonczony);
+        Step(host.RunUntil(() => master.HeroExists && endless.ElemWlaczone.Count > 0, 1500), "the endless mode starts");
+        var entry = endless.InneWczytaneSceny.Single();
+        float edge = entry.Ustawienia!.KrawedzBottom!.Position.Y;
+        var cam = master.CamWodld!;
+        // Standing still in the entry piece, he never walks into another, which is where a piece's edges are taken.
+        for (int frame = 0; frame < 180; frame++)
+        {
+            host.Step();
+            if (frame < 60) continue; // the camera's move onto him
+            float x = master.PlayerObj!.Transform.Position.X;
+            Step(master.PlayerObj.Transform.Position.X < entry.Koniec!.Position.X, "the hero stays in the entry piece");
+            float bottom = cam.WorldToViewportPoint(new Vector3(x, edge, 0)).Y;
+            Step(bottom <= 0.001f, $"the street's bottom edge ({edge}) lies on or under the screen's bottom (viewport {bottom:F3} at frame {frame}; camera bound {master.NumBCam!.BottomBoundary})");
+        }
+        Step(gm.KrawedzKamBottom == edge, "the camera's bottom is the entry piece's");
+    }
 }

@@ -125,6 +125,10 @@ public sealed class EndlesMode : Component
 
         gm.WlaczZaporyNaStart();
         var start = modes.UstawGracza(loader.CalaDrogaElem);
+        // He starts inside the entry piece, and the piece tracking applies a piece's camera edges only when he
+        // walks into another: without the entry's bottom edge the camera sank below the street's ground.
+        if (loader.CalaDrogaElem.Count > 0 && loader.CalaDrogaElem[0].Ustawienia is { KrawedzBottom: { } bottom } && bottom.IsAlive())
+            gm.BottomSmoth = gm.KrawedzKamBottom = bottom.Position.Y;
         _startX = start.X;
         if (Mistrz is { Rig: { } rig, PlayerObj: { } hero })
         {
