@@ -152,8 +152,13 @@ public sealed class EnemyB : Component
             if (hx > x && KierunekT == -1) Kierunek = 1;
             if (hx < x && KierunekT == 1) Kierunek = -1;
         }
-        Log.Info("OdwrocSieDoPlayera K" + KierunekT);
+        Log.Info(ZKierunkiem("OdwrocSieDoPlayera K1", "OdwrocSieDoPlayera K-1", "OdwrocSieDoPlayera K"));
     }
+
+    // The facing is 1 or -1 save for a broken write, so the lines naming it on every turn and charge are written as
+    // they stand rather than built each time.
+    string ZKierunkiem(string jeden, string minusJeden, string poczatek) =>
+        KierunekT == 1 ? jeden : KierunekT == -1 ? minusJeden : poczatek + KierunekT;
 
     void Vx(float v)
     {
@@ -222,7 +227,7 @@ public sealed class EnemyB : Component
     IEnumerator AtakBiegE()
     {
         Master.instance?.SpamWykrzykink(Transform);
-        Log.Info("AtakBiegE K " + KierunekT);
+        Log.Info(ZKierunkiem("AtakBiegE K 1", "AtakBiegE K -1", "AtakBiegE K "));
         if (AudioAtakLongVoice != null && SourceA != null) AudioAtakLongVoice.Play(SourceA, 1f);
         Speed = 10;
         Anim?.CrossFade("RunAtak", 0.2f, 0, 0);

@@ -59,7 +59,16 @@ public sealed partial class myPart
         if (ps == null) return;
         Tint(ps, Kolor);
         ps.Play();
-        Log.Debug("Ile" + ps.SceneObject.Name);
+        Log.Debug(IleLinia(ps.SceneObject.Name));
+    }
+
+    string? _ileNazwa, _ileLinia;
+
+    // Every blast of a collapse writes this line; the set's copies share one name, so it is made once, not per call.
+    string IleLinia(string nazwa)
+    {
+        if (_ileLinia == null || nazwa != _ileNazwa) (_ileNazwa, _ileLinia) = (nazwa, "Ile" + nazwa);
+        return _ileLinia;
     }
 
     public void WoodHitSpamP(Vector3 Poz, Vector3 PozStart, Vector3 PozMiddle)

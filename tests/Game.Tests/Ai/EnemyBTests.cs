@@ -88,4 +88,27 @@ public sealed class EnemyBTests
         f.Host.RunSeconds(1f);
         Assert.NotEqual(EnemyB.State.Atak, b.myState);
     }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void Each_charge_and_turn_writes_its_facing_line_without_building_it_again(int k)
+    {
+        // Far from the hero, so the charge runs on without turning and the turn keeps the facing.
+        var (f, b) = Setup(new Vector3(k * 40, 0.7f, 0), new Vector3(0, 0.3f, 0));
+        using var _ = f;
+        f.Host.Step();
+        b.StopAllRoutines();
+        for (int i = 0; i < 2; i++)
+        {
+            Face(b, k, EnemyB.State.AtakBieg);
+            f.Host.Step();
+            b.OdwrocSieDoPlayera();
+        }
+        foreach (var line in new[] { "AtakBiegE K " + k, "OdwrocSieDoPlayera K" + k })
+        {
+            var written = f.Host.Log.Entries.Select(e => e.Message).Where(m => m == line).ToList();
+            Assert.Equal(2, written.Count);
+            Assert.Same(written[0], written[1]);
+        }
+    }
 }

@@ -210,6 +210,17 @@ public sealed class EffectServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_big_metal_debris_writes_its_line_on_every_call_without_building_it_again()
+    {
+        for (int i = 0; i < 7; i++) _fx.DuzeSkrawkiMetalSpam(new Vector3(i, 0, 0), Color.Green);
+        var lines = _host.Log.Entries.Where(e => e.Message.StartsWith("Ile", StringComparison.Ordinal)).Select(e => e.Message).ToList();
+        Assert.Equal(7, lines.Count);
+        Assert.All(lines, l => Assert.Equal("Ile" + _fx.DuzeSkrawkiMetalLista.Peek().SceneObject.Name, l));
+        // A collapse sets off dozens of these: one text for every call, not a new one each time.
+        Assert.All(lines, l => Assert.Same(lines[0], l));
+    }
+
+    [Fact]
     public void Each_stain_adds_one_particle_to_the_one_emitter_under_the_service()
     {
         _fx.KrewPlamaSpamP(new Vector3(1, 0, 0), Color.Red);
