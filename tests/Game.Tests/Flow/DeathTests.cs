@@ -42,6 +42,30 @@ public sealed class DeathTests
     }
 
     [Fact]
+    public void The_dead_heros_body_lies_where_he_fell_through_a_revive_and_goes_with_the_stage()
+    {
+        using var dir = new TempDataDir();
+        using var game = InRun(dir, free: true);
+        var hero = game.Hero!.GetComponent<Game.Player.Player>()!;
+        hero.Zabij(hero.Transform.Position + new System.Numerics.Vector3(-1, 0, 0));
+        Assert.True(game.Host.RunUntil(() => game.Ui.Count("OpenWindowReviev") == 1, 600), "no revive offered");
+        var corpse = game.Host.Scenes.FindFirst<Game.Player.PlayerZwloki>()!;
+        var fell = corpse.Transform.Position;
+
+        // Nothing of the revive takes the body away: it is left lying, as every death's is, until the stage goes.
+        game.Master.RevivePlayer();
+        Assert.True(game.Host.RunUntil(() => game.Hero != null, 120), "the revive brought no hero");
+        game.Host.RunSeconds(2);
+        Assert.True(corpse.SceneObject.ActiveInHierarchy && corpse.Ground, "the body is gone or not lying");
+        Assert.True(System.Numerics.Vector3.Distance(fell, corpse.Transform.Position) < 0.1f, $"the body moved from {fell} to {corpse.Transform.Position}");
+        Assert.True(System.Numerics.Vector3.Distance(game.Master.RespawnPoz!.Position, game.Hero!.Transform.Position) < 1, "the hero is not back at the respawn point");
+
+        game.WalkOutOfStage();
+        Assert.True(game.Host.RunUntil(() => game.Hero != null && !game.Gm.KoniecLeweluB, 1200), "the next stage never came");
+        Assert.DoesNotContain(game.Host.Scenes.FindAll<Game.Player.PlayerZwloki>(), c => c.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_paid_edition_goes_to_game_over_after_the_waits()
     {
         using var dir = new TempDataDir();
