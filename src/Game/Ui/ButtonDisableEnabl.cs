@@ -14,8 +14,13 @@ public sealed class ButtonDisableEnabl : Component
 
     protected override void OnCreate()
     {
-        // The text's own colour, so unlocking restores exactly what the content gave it.
-        if (Text != null) BtnColor = Text.Color;
+        // The text's own colour, so unlocking restores exactly what the content gave it. A button is made before
+        // its label, whose look may still be waiting for its style: taken unstyled, unlocking left the label dark.
+        if (Text != null)
+        {
+            Text.GetComponent<StyleRole>()?.Apply();
+            BtnColor = Text.Color;
+        }
     }
 
     public void Activate()

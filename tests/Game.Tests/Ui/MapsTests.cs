@@ -235,6 +235,10 @@ public sealed class MapsTests
         ui.Data.SaveInt("Maps", 1);
         button.Odswiez();
         Assert.True(button.GetComponent<Button>()!.Interactable);
+        // Unlocked, its label reads as every other home button's does, not in the greyed or the unstyled colour.
+        var label = button.Transform.Find("Label")!.SceneObject.GetComponent<UiText>()!;
+        var store = ui.Ui.StronaGlowna.Transform.Find("Right/Store/Label")!.SceneObject.GetComponent<UiText>()!;
+        Assert.Equal(store.Color, label.Color);
         Assert.True(button.Znak.Wykrzyknik.ActiveSelf, "the free piece is ready");
         ui.Data.SaveDateTime("MapaReklamaCzas", ui.Host.Clock.UtcNow.AddHours(5));
         button.Odswiez();
