@@ -456,12 +456,18 @@ public sealed partial class PhysicsWorld
             f.Friction = mat.Friction;
             f.Restitution = mat.Bounciness;
         }
-        foreach (var p in c.Pairs)
-            for (int i = 0; i < p.Count; i++)
-            {
-                p.Contacts[i].ResetFriction();
-                p.Contacts[i].ResetRestitution();
-            }
+        // The broad phase pairs shapes before they touch: a contact made while the old material held would
+        // begin touching with its numbers, so every contact of these shapes takes the new ones, not only the
+        // touching ones.
+        var body = c.BuiltFixtures[0].Body;
+        if (body == null) return;
+        for (var ce = body.ContactList; ce != null; ce = ce.Next)
+        {
+            var contact = ce.Contact;
+            if (contact.FixtureA?.Tag != c && contact.FixtureB?.Tag != c) continue;
+            contact.ResetFriction();
+            contact.ResetRestitution();
+        }
     }
 
     /// <summary>Keeps a collider that moved by itself (not with its body) in step with its transform.</summary>

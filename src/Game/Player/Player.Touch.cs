@@ -197,6 +197,7 @@ public sealed partial class Player
         var v = 1.5f * s * new Vector2(MathF.Cos(a), MathF.Sin(a));
         JestSkokD?.Invoke(new Vector3(v, 0));
         if (Rig != null) Rig.Velocity = v;
+        PlayerPhysSkr?.Launched(v);
 
         if (BlokujAnimSkok)
         {

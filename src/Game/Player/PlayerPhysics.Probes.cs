@@ -78,6 +78,7 @@ public sealed partial class PlayerPhysics
         mOnWall = true;
         if (!p.bylSkok)
         {
+            EndFlight();
             float x = TimeWallJump > 0 ? 5 * p.Kierunek : 0;
             Rig!.Velocity = new Vector2(x, SpeedWallClimb * KierunekOnWall);
         }
@@ -125,18 +126,16 @@ public sealed partial class PlayerPhysics
         var lh = Physics2D.Raycast(left, -Vector2.UnitY, 0.8f * w, MaskaGround);
         var rh = Physics2D.Raycast(right, -Vector2.UnitY, 0.8f * w, MaskaGround);
         var p = PlayerSkr!;
+        if (RisingFromLaunch)
+        {
+            if (mOnGround) LeaveGround();
+            Sparks();
+            return;
+        }
         if (!lh)
         {
             if (rh && !mOnWall) GroundContact(false);
-            else if (!rh && !mOnWall && mOnGround)
-            {
-                mOnGround = false;
-                SlizgamSie = true;
-                Anim?.SetBool("Run", false);
-                Anim?.SetBool("Grounded", false);
-                Anim?.SetBool("Wslizg", false);
-                EndEdge();
-            }
+            else if (!rh && !mOnWall && mOnGround) LeaveGround();
         }
         else if (rh)
         {
@@ -181,6 +180,7 @@ public sealed partial class PlayerPhysics
     {
         var p = PlayerSkr!;
         var rig = Rig!;
+        if (_inFlight) EndFlight();
         float vx = rig.Velocity.X;
         if (mOnGround)
         {

@@ -95,6 +95,7 @@ public sealed partial class PlayerPhysics : Component
     {
         if (Rig == null || PlayerSkr == null) return;
         OneWayPlatforms();
+        FlightStep();
         WallProbe();
         CeilingProbe();
         GroundProbe();

@@ -52,9 +52,8 @@ public sealed class HeroMovementTests
         Assert.Equal(turns, f.Hero.Kierunek == -1);
     }
 
-    // An opened chest is lower than his high wall ray and too heavy to push: a jump pressed against it loses its
-    // sideways speed on its side and goes straight up. Dropped between it and a wall he is not pinned there: a
-    // jump at the wall and one back over the chest take him out.
+    // An opened chest is lower than his high wall ray and too heavy to push. Dropped between it and a wall he is
+    // not pinned there: a jump at the wall and one back over the chest take him out.
     [Fact]
     public void A_hero_between_a_wall_and_a_chest_is_not_pinned_there()
     {
@@ -67,6 +66,69 @@ public sealed class HeroMovementTests
         f.Host.RunSeconds(1.5f);
         float beyond = chest.GetComponent<BoxCollider>()!.Bounds.Max.X;
         Assert.True(f.Hero.Transform.Position.X > beyond, $"he stayed between the wall and the chest (at {f.Hero.Transform.Position}, the chest ends at {beyond:0.00})");
+    }
+
+    // The arc is drawn from his centre and his body is wider: launched from a step's foot, the step still stands
+    // against his side and under his foot rays. It used to read as ground (the walk's turn-about sent him back at
+    // 3) and its face took his sideways speed and, by the body's grip, his rise; he went straight up.
+    [Theory]
+    [InlineData(1.0f, 60f, 120f)]
+    [InlineData(1.0f, 100f, 100f)]
+    [InlineData(1.5f, 40f, 80f)]
+    [InlineData(1.5f, 60f, 120f)]
+    [InlineData(1.5f, 80f, 160f)]
+    [InlineData(2.0f, 60f, 140f)]
+    public void A_jump_whose_arc_clears_a_step_beside_him_flies_over_it(float height, float dx, float dy)
+    {
+        const float face = 0.33f, width = 4;
+        using var f = new HeroFixture(world: () =>
+            HeroFixture.Block("Step", new Vector3(face + width / 2, height / 2, 0), new Vector2(width, height)));
+        Assert.True(f.Hero.PlayerPhysSkr!.mOnGround);
+        Assert.True(f.Hero.Rig!.Position.X + 0.35f > face, "the fixture should have him against the step");
+        AssertJumpClears(f, new Vector2(dx, dy), face, height);
+    }
+
+    [Fact]
+    public void A_jump_whose_arc_clears_an_opened_chest_beside_him_flies_over_it()
+    {
+        using var f = new HeroFixture(heroAt: new Vector3(1.0f, 0.7f, 0));
+        var chest = f.Host.Content.Instantiate("Props/Loot/GoldChest", new Vector3(2, 0.45f, 0), Quaternion.Identity)!;
+        f.Host.RunSeconds(1);
+        var box = chest.GetComponent<BoxCollider>()!.Bounds;
+        Assert.True(f.Hero.Rig!.Position.X + 0.35f > box.Min.X, "the fixture should have him against the chest");
+        AssertJumpClears(f, new Vector2(60, 120), box.Min.X, box.Height);
+    }
+
+    static void AssertJumpClears(HeroFixture f, Vector2 drag, float face, float height)
+    {
+        f.DragAndHold(drag);
+        var pointer = f.Hero.PozSkala!.Position;
+        Assert.True(pointer.X > face && pointer.Y > height, $"the shown arc should clear the step: it ends at {pointer}");
+        f.Release();
+        float furthest = float.MinValue;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Host.Step();
+            furthest = Math.Max(furthest, f.Hero.Rig!.Position.X);
+        }
+        Assert.True(furthest > face + 1, $"he got no further than x {furthest:0.00}; the step's face is at {face:0.00}");
+        Assert.Equal(1, f.Hero.Kierunek);
+    }
+
+    // An arc that runs into the face is a jump at a wall: he meets it, keeps the grip there and clings.
+    [Fact]
+    public void A_jump_whose_arc_ends_on_a_step_face_clings_to_it()
+    {
+        const float face = 0.33f;
+        using var f = new HeroFixture(world: () => HeroFixture.Block("Step", new Vector3(face + 2, 1, 0), new Vector2(4, 2)));
+        f.DragAndHold(new Vector2(80, 180));
+        Assert.True(f.Hero.PozSkala!.Position.X < face, "the shown arc should stop at the face");
+        f.Release();
+        var ph = f.Hero.PlayerPhysSkr!;
+        Assert.True(f.Host.RunUntil(() => ph.mOnWall && !f.Hero.bylSkok, 60), "he should cling to the face");
+        f.Host.RunSeconds(0.5f);
+        Assert.True(ph.mOnWall);
+        Assert.True(f.Hero.Rig!.Position.X < face, $"he is at {f.Hero.Rig.Position}, over the step");
     }
 
     [Fact]

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Game.Player;
+
+/// <summary>
+/// The first moments of a launch. The probes reach below the feet and beside the body, so a hero just
+/// launched from the foot of a step still reads as standing there: the walk's turn-about would swap the
+/// jump's sideways speed for 3 back. And the body is wider than the arc's line, drawn from his centre: a step
+/// the line clears still stands against his side, which takes his sideways speed and, by its grip, his rise.
+/// So a launch up leaves the ground at once; and when the shown arc clears what is beside him, his body's side
+/// slides on what it meets while he rises and keeps the launch's sideways speed against a face. An arc that
+/// runs into a face keeps the old grip, so he stops and clings where the player saw it end.
+/// </summary>
+public sealed partial class PlayerPhysics
+{
+    PhysicsMaterial? _grip, _slick;
+    bool _gripTaken;
+    readonly ContactPoint[] _flightContacts = new ContactPoint[8];
+    bool _inFlight, _arcClears;
+    float _flightVx;
+
+    /// <summary>The launch is in its first 0.2 s and still rising: foot contacts do not count as ground yet.</summary>
+    bool RisingFromLaunch => _inFlight && PlayerSkr!.bylSkok && Rig!.Velocity.Y > 0;
+
+    /// <summary>The control calls this right after it set a launch's velocity.</summary>
+    public void Launched(Vector2 velocity)
+    {
+        _inFlight = true;
+        _flightVx = velocity.X;
+        _arcClears = !ArcEndsOnAFace(PlayerSkr?.TrajectorySkr, MathF.Sign(velocity.X));
+        if (velocity.Y > 0 && mOnGround) LeaveGround();
+        Slick(_arcClears && velocity.Y > 0);
+    }
+
+    /// <summary>The shown arc ran into the side of something facing him: a jump the player sees stop there.</summary>
+    static bool ArcEndsOnAFace(Trajectory? arc, float side)
+    {
+        if (arc == null || !arc.Stopped || side == 0) return false;
+        var from = new Vector2(arc.lastVector.X, arc.lastVector.Y);
+        var to = new Vector2(arc.vector.X, arc.vector.Y);
+        var hit = Physics2D.Linecast(from, to, arc.layersToHit);
+        return hit && hit.Normal.X * side < -0.7f;
+    }
+
+    void EndFlight()
+    {
+        _inFlight = false;
+        Slick(false);
+    }
+
+    protected override void OnDisable() => EndFlight();
+
+    void LeaveGround()
+    {
+        mOnGround = false;
+        SlizgamSie = true;
+        Anim?.SetBool("Run", false);
+        Anim?.SetBool("Grounded", false);
+        Anim?.SetBool("Wslizg", false);
+        EndEdge();
+    }
+
+    /// <summary>Runs first in the fixed step, so a cling, a ceiling hang or a landing found after it still has its say.</summary>
+    void FlightStep()
+    {
+        if (!_inFlight) return;
+        if (PlayerSkr!.NaLinie || NaSuficie) { EndFlight(); return; }
+        var v = Rig!.Velocity;
+        bool rising = v.Y > 0;
+        Slick(_arcClears && rising);
+        if (!rising || !_arcClears || v.X * _flightVx >= _flightVx * _flightVx) return;
+        if (HeldBackBySide(MathF.Sign(_flightVx))) Rig.Velocity = new Vector2(_flightVx, v.Y);
+    }
+
+    /// <summary>
+    /// The last step's contacts include one facing against his way from the side (a face or the corner at
+    /// its top), and he touches the level, not only a body.
+    /// </summary>
+    bool HeldBackBySide(float side)
+    {
+        if (MyCollider == null) return false;
+        int n = MyCollider.GetContacts(_flightContacts);
+        bool pushed = false;
+        for (int i = 0; i < n && !pushed; i++)
+            pushed = _flightContacts[i].Normal.X * side < -0.7f;
+        return pushed && MyCollider.IsTouching(ContactFilter.WithMask(MaskaGround.Value | MaskaScian.Value));
+    }
+
+    /// <summary>Swaps the body's surface for a grip-less copy while he rises, and back.</summary>
+    void Slick(bool on)
+    {
+        if (MyCollider == null) return;
+        if (!_gripTaken)
+        {
+            if (!on) return;
+            _gripTaken = true;
+            _grip = MyCollider.Material;
+            var m = MyCollider.EffectiveMaterial;
+            _slick = new PhysicsMaterial { Name = m.Name + " (flight)", Friction = 0, Bounciness = m.Bounciness };
+        }
+        var want = on ? _slick : _grip;
+        if (MyCollider.Material != want) MyCollider.Material = want;
+    }
+}
