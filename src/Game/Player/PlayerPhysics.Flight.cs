@@ -9,20 +9,21 @@ namespace Game.Player;
 /// launched from the foot of a step still reads as standing there: the walk's turn-about would swap the
 /// jump's sideways speed for 3 back. And the body is wider than the arc's line, drawn from his centre: a step
 /// the line clears still stands against his side, which takes his sideways speed and, by its grip, his rise.
-/// So a launch up leaves the ground at once; and when the shown arc clears what is beside him, his body's side
-/// slides on what it meets while he rises and keeps the launch's sideways speed against a face. An arc that
-/// runs into a face keeps the old grip, so he stops and clings where the player saw it end.
+/// So when the shown arc clears what is beside him, a launch up leaves the ground at once, and while he rises
+/// his body's side slides on what it meets and keeps the launch's sideways speed against a face. A launch whose
+/// arc runs into a face is left as it was: he meets the face with his grip where the player saw the line end.
 /// </summary>
 public sealed partial class PlayerPhysics
 {
     PhysicsMaterial? _grip, _slick;
     bool _gripTaken;
     readonly ContactPoint[] _flightContacts = new ContactPoint[8];
+    readonly Collider[] _sideBuffer = new Collider[1];
     bool _inFlight, _arcClears;
     float _flightVx;
 
-    /// <summary>The launch is in its first 0.2 s and still rising: foot contacts do not count as ground yet.</summary>
-    bool RisingFromLaunch => _inFlight && PlayerSkr!.bylSkok && Rig!.Velocity.Y > 0;
+    /// <summary>A launch over what the arc clears is in its first 0.2 s and still rising: foot contacts do not count as ground yet.</summary>
+    bool RisingFromLaunch => _inFlight && _arcClears && PlayerSkr!.bylSkok && Rig!.Velocity.Y > 0;
 
     /// <summary>The control calls this right after it set a launch's velocity.</summary>
     public void Launched(Vector2 velocity)
@@ -30,8 +31,7 @@ public sealed partial class PlayerPhysics
         _inFlight = true;
         _flightVx = velocity.X;
         _arcClears = !ArcEndsOnAFace(PlayerSkr?.TrajectorySkr, MathF.Sign(velocity.X));
-        if (velocity.Y > 0 && mOnGround) LeaveGround();
-        Slick(_arcClears && velocity.Y > 0);
+        if (_arcClears && velocity.Y > 0 && mOnGround) LeaveGround();
     }
 
     /// <summary>The shown arc ran into the side of something facing him: a jump the player sees stop there.</summary>
@@ -68,10 +68,22 @@ public sealed partial class PlayerPhysics
         if (!_inFlight) return;
         if (PlayerSkr!.NaLinie || NaSuficie) { EndFlight(); return; }
         var v = Rig!.Velocity;
-        bool rising = v.Y > 0;
-        Slick(_arcClears && rising);
-        if (!rising || !_arcClears || v.X * _flightVx >= _flightVx * _flightVx) return;
-        if (HeldBackBySide(MathF.Sign(_flightVx))) Rig.Velocity = new Vector2(_flightVx, v.Y);
+        float side = MathF.Sign(_flightVx);
+        bool rising = _arcClears && v.Y > 0 && side != 0;
+        bool held = rising && HeldBackBySide(side);
+        // Only against a face: the grip off in open air would change how far every other jump carries.
+        Slick(held || rising && FaceBeside(side));
+        if (held && v.X * _flightVx < _flightVx * _flightVx) Rig.Velocity = new Vector2(_flightVx, v.Y);
+    }
+
+    /// <summary>Something solid stands beside his body on that side, above his soles.</summary>
+    bool FaceBeside(float side)
+    {
+        if (MyCollider == null) return false;
+        var b = MyCollider.Bounds;
+        const float reach = 0.15f, soles = 0.02f;
+        var at = new Vector2(b.Center.X + side * (b.Width / 2 + reach / 2), (b.Min.Y + soles + b.Max.Y) / 2);
+        return Physics2D.OverlapBox(at, new Vector2(reach, b.Height - soles), 0, _sideBuffer, MaskaGround.Value | MaskaScian.Value) > 0;
     }
 
     /// <summary>
