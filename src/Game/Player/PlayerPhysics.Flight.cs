@@ -9,29 +9,37 @@ namespace Game.Player;
 /// launched from the foot of a step still reads as standing there: the walk's turn-about would swap the
 /// jump's sideways speed for 3 back. And the body is wider than the arc's line, drawn from his centre: a step
 /// the line clears still stands against his side, which takes his sideways speed and, by its grip, his rise.
-/// So when the shown arc clears what is beside him, a launch up leaves the ground at once, and while he rises
-/// his body's side slides on what it meets and keeps the launch's sideways speed against a face. A launch whose
-/// arc runs into a face is left as it was: he meets the face with his grip where the player saw the line end.
+/// So when the shown arc clears a face beside him, a launch up leaves the ground at once, and while he rises
+/// his body's side slides on the face and keeps the launch's sideways speed against it. Launches anywhere
+/// else are left as they were, and so is one whose arc runs into the face: he meets it with his grip where the
+/// player saw the line end.
 /// </summary>
 public sealed partial class PlayerPhysics
 {
+    /// <summary>How far from his side a face counts as the step he launches from: past his wall rays' reach, which he covers in the launch's first steps.</summary>
+    const float StepReach = 0.5f;
+
     PhysicsMaterial? _grip, _slick;
     bool _gripTaken;
-    readonly ContactPoint[] _flightContacts = new ContactPoint[8];
     readonly Collider[] _sideBuffer = new Collider[1];
-    bool _inFlight, _arcClears;
+    bool _inFlight, _arcClears, _offAStep;
     float _flightVx;
+    /// <summary>The last step's contacts had the level facing against him from that side.</summary>
+    bool _levelOnLeft, _levelOnRight;
 
-    /// <summary>A launch over what the arc clears is in its first 0.2 s and still rising: foot contacts do not count as ground yet.</summary>
-    bool RisingFromLaunch => _inFlight && _arcClears && PlayerSkr!.bylSkok && Rig!.Velocity.Y > 0;
+    /// <summary>A launch off a step the arc clears is in its first 0.2 s and still rising: foot contacts do not count as ground yet.</summary>
+    bool RisingFromLaunch => _inFlight && _offAStep && PlayerSkr!.bylSkok && Rig!.Velocity.Y > 0;
 
     /// <summary>The control calls this right after it set a launch's velocity.</summary>
     public void Launched(Vector2 velocity)
     {
         _inFlight = true;
         _flightVx = velocity.X;
+        _levelOnLeft = _levelOnRight = false;
         _arcClears = !ArcEndsOnAFace(PlayerSkr?.TrajectorySkr, MathF.Sign(velocity.X));
-        if (_arcClears && velocity.Y > 0 && mOnGround) LeaveGround();
+        // Only a launch from beside a face: everywhere else the ground lets go of him as it always did.
+        _offAStep = _arcClears && velocity.Y > 0 && FaceBeside(MathF.Sign(velocity.X), StepReach);
+        if (_offAStep && mOnGround) LeaveGround();
     }
 
     /// <summary>The shown arc ran into the side of something facing him: a jump the player sees stop there.</summary>
@@ -69,35 +77,40 @@ public sealed partial class PlayerPhysics
         if (PlayerSkr!.NaLinie || NaSuficie) { EndFlight(); return; }
         var v = Rig!.Velocity;
         float side = MathF.Sign(_flightVx);
+        // Sent back the other way (a bounce off an enemy, a blow): that is no longer the launch's flight.
+        if (v.X * side < -0.01f) _arcClears = false;
         bool rising = _arcClears && v.Y > 0 && side != 0;
         bool held = rising && HeldBackBySide(side);
+        _levelOnLeft = _levelOnRight = false;
         // Only against a face: the grip off in open air would change how far every other jump carries.
-        Slick(held || rising && FaceBeside(side));
+        Slick(held || rising && FaceBeside(side, 0.15f));
         if (held && v.X * _flightVx < _flightVx * _flightVx) Rig.Velocity = new Vector2(_flightVx, v.Y);
     }
 
     /// <summary>Something solid stands beside his body on that side, above his soles.</summary>
-    bool FaceBeside(float side)
+    bool FaceBeside(float side, float reach)
     {
-        if (MyCollider == null) return false;
+        if (MyCollider == null || side == 0) return false;
         var b = MyCollider.Bounds;
-        const float reach = 0.15f, soles = 0.02f;
+        const float soles = 0.02f;
         var at = new Vector2(b.Center.X + side * (b.Width / 2 + reach / 2), (b.Min.Y + soles + b.Max.Y) / 2);
         return Physics2D.OverlapBox(at, new Vector2(reach, b.Height - soles), 0, _sideBuffer, MaskaGround.Value | MaskaScian.Value) > 0;
     }
 
-    /// <summary>
-    /// The last step's contacts include one facing against his way from the side (a face or the corner at
-    /// its top), and he touches the level, not only a body.
-    /// </summary>
-    bool HeldBackBySide(float side)
+    /// <summary>The last step had the level (not an enemy's or a prop's body) facing against his way from the side: a face or the corner at its top.</summary>
+    bool HeldBackBySide(float side) => side < 0 ? _levelOnLeft : _levelOnRight;
+
+    protected override void OnCollisionEnter(Collision collision) => NoteSideContact(collision);
+    protected override void OnCollisionStay(Collision collision) => NoteSideContact(collision);
+
+    void NoteSideContact(Collision collision)
     {
-        if (MyCollider == null) return false;
-        int n = MyCollider.GetContacts(_flightContacts);
-        bool pushed = false;
-        for (int i = 0; i < n && !pushed; i++)
-            pushed = _flightContacts[i].Normal.X * side < -0.7f;
-        return pushed && MyCollider.IsTouching(ContactFilter.WithMask(MaskaGround.Value | MaskaScian.Value));
+        if (!_inFlight || ((MaskaGround.Value | MaskaScian.Value) & (1 << collision.SceneObject.Layer)) == 0) return;
+        foreach (var c in collision.Contacts)
+        {
+            if (c.Normal.X < -0.7f) _levelOnRight = true;
+            else if (c.Normal.X > 0.7f) _levelOnLeft = true;
+        }
     }
 
     /// <summary>Swaps the body's surface for a grip-less copy while he rises, and back.</summary>
