@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.Foundation;
 
 namespace Game.Player;
 
@@ -21,7 +22,7 @@ public sealed partial class PlayerPhysics
 
     PhysicsMaterial? _grip, _slick;
     bool _gripTaken;
-    readonly Collider[] _sideBuffer = new Collider[1];
+    readonly Collider[] _sideBuffer = new Collider[4];
     bool _inFlight, _arcClears, _offAStep;
     float _flightVx;
     /// <summary>The last step's contacts had the level facing against him from that side.</summary>
@@ -87,17 +88,41 @@ public sealed partial class PlayerPhysics
         if (held && v.X * _flightVx < _flightVx * _flightVx) Rig.Velocity = new Vector2(_flightVx, v.Y);
     }
 
-    /// <summary>Something solid stands beside his body on that side, above his soles.</summary>
+    /// <summary>
+    /// What stands as a face beside him: the level's walls his wall probe reads, and a prop that does not give way
+    /// to him (one with no moving body, or ten times his weight: an opened chest); not a crate or a mine he
+    /// shoves, a one-way platform he rises through, an enemy or a corpse.
+    /// </summary>
+    bool IsFace(Collider c)
+    {
+        int layer = c.SceneObject.Layer;
+        if (MaskaScian.Contains(layer)) return true;
+        if (layer != PropLayer) return false;
+        var body = c.AttachedRigidbody;
+        return body == null || body.BodyType != BodyType.Dynamic || body.Mass >= 10 * Rig!.Mass;
+    }
+    int PropLayer => _propLayer ??= GameLayers.Of(Host).Layer(GameLayers.MovableProp);
+    int? _propLayer;
+
+    /// <summary>
+    /// A face (<see cref="IsFace"/>) stands beside his body on that side, between his soles and his head.
+    /// The ground under him and a ceiling he hangs from are no face: a launch up into the ceiling presses his
+    /// head a few hundredths into it, so the box stops a tenth below his head.
+    /// </summary>
     bool FaceBeside(float side, float reach)
     {
         if (MyCollider == null || side == 0) return false;
         var b = MyCollider.Bounds;
-        const float soles = 0.02f;
-        var at = new Vector2(b.Center.X + side * (b.Width / 2 + reach / 2), (b.Min.Y + soles + b.Max.Y) / 2);
-        return Physics2D.OverlapBox(at, new Vector2(reach, b.Height - soles), 0, _sideBuffer, MaskaGround.Value | MaskaScian.Value) > 0;
+        const float soles = 0.02f, head = 0.1f;
+        float bottom = b.Min.Y + soles, top = b.Max.Y - head;
+        var at = new Vector2(b.Center.X + side * (b.Width / 2 + reach / 2), (bottom + top) / 2);
+        int n = Physics2D.OverlapBox(at, new Vector2(reach, top - bottom), 0, _sideBuffer, MaskaScian.Value | 1 << PropLayer);
+        for (int i = 0; i < n; i++)
+            if (IsFace(_sideBuffer[i])) return true;
+        return false;
     }
 
-    /// <summary>The last step had the level (not an enemy's or a prop's body) facing against his way from the side: a face or the corner at its top.</summary>
+    /// <summary>The last step had a face (not an enemy's body) against his way from the side: its side or the corner at its top.</summary>
     bool HeldBackBySide(float side) => side < 0 ? _levelOnLeft : _levelOnRight;
 
     protected override void OnCollisionEnter(Collision collision) => NoteSideContact(collision);
@@ -105,7 +130,7 @@ public sealed partial class PlayerPhysics
 
     void NoteSideContact(Collision collision)
     {
-        if (!_inFlight || ((MaskaGround.Value | MaskaScian.Value) & (1 << collision.SceneObject.Layer)) == 0) return;
+        if (!_inFlight || !IsFace(collision.OtherCollider)) return;
         foreach (var c in collision.Contacts)
         {
             if (c.Normal.X < -0.7f) _levelOnRight = true;

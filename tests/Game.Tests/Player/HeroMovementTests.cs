@@ -161,6 +161,24 @@ public sealed class HeroMovementTests
         Assert.True(f.Hero.Transform.Position.Y < y - 0.5f);
     }
 
+    // The ceiling he hangs from touches the top of his body: it is no face beside him, so a drag up into it keeps
+    // his grip on it and he drops straight down, as from any ceiling, instead of sliding off along it.
+    [Theory]
+    [InlineData(-60f)]
+    [InlineData(60f)]
+    public void A_drag_up_into_the_ceiling_he_hangs_from_drops_him_straight_down(float dx)
+    {
+        using var f = new HeroFixture(world: () => HeroFixture.Block("Ceiling", new Vector3(0, 4.2f, 0), new Vector2(10, 0.5f)));
+        f.Drag(new Vector2(5, 140));
+        Assert.True(f.Host.RunUntil(() => f.Hero.PlayerPhysSkr!.NaSuficie, 120));
+        f.Host.RunSeconds(0.5f);
+        var from = f.Hero.Rig!.Position;
+        f.Drag(new Vector2(dx, 420));
+        f.Host.RunSeconds(0.5f);
+        var moved = f.Hero.Rig.Position - from;
+        Assert.True(MathF.Abs(moved.X) < 0.2f && moved.Y < -0.5f, $"he moved {moved} from the hang");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
