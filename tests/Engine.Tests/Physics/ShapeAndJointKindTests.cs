@@ -80,6 +80,29 @@ public sealed class ShapeAndJointKindTests
         Assert.InRange(bouncy.Transform.Position.Y, 0.35f, 0.45f);
     }
 
+    // Paired by the broad phase a hair above the ground, the ball's contact already exists before it touches: a
+    // material set then must be the one it lands with, not the one it was paired with.
+    [Fact]
+    public void A_material_set_just_before_a_touch_is_the_one_the_touch_has()
+    {
+        using var host = Kit.Host();
+        Kit.Ground();
+        var gravity = Physics2D.Gravity;
+        Physics2D.Gravity = Vector2.Zero;
+        var ball = Kit.Ball("Ball", new Vector2(0, 0.45f), 0.4f);
+        host.Step(3);
+        Physics2D.Gravity = gravity;
+        ball.GetComponent<Collider>()!.Material = new PhysicsMaterial { Bounciness = 0.8f };
+        ball.GetComponent<Rigidbody>()!.Velocity = new Vector2(0, -6);
+        float peak = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            host.Step();
+            peak = Math.Max(peak, ball.Transform.Position.Y);
+        }
+        Assert.True(peak > 1.2f, $"the ball rose to {peak}");
+    }
+
     [Fact]
     public void A_hinge_motor_turns_and_limits_stop_it()
     {
