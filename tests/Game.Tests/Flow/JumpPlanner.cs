@@ -144,6 +144,19 @@ public sealed class JumpPlanner
     /// <summary>The drag of a low leap along the ground, left or right, at the longest drag's speed.</summary>
     public static Vector2 LowLeap(float dx) => Vector2.Normalize(new Vector2(MathF.Sign(dx), 0.35f)) * 300 * new Vector2(1, -1);
 
+    /// <summary>
+    /// A low leap rises as it goes: launched from far off it is over the head of what stands <paramref name="d"/>
+    /// away (from his middle to its feet' level plus his half height) by the time his kick, reaching about half a
+    /// unit round his middle, comes to its near side.
+    /// </summary>
+    bool LeapPassesOver(Vector2 d, float height)
+    {
+        var v = Vector2.Normalize(new Vector2(1, 0.35f)) * MaxSpeed;
+        float t = MathF.Max(0, MathF.Abs(d.X) - 1) / v.X;
+        float rise = v.Y * t - Gravity / 2 * t * t;
+        return rise - 0.55f > d.Y - HalfHeight + height;
+    }
+
     /// <summary>Whether a low leap carries him <paramref name="dx"/> along before anything stops it.</summary>
     bool LeapReaches(Vector2 hero, float dx)
     {
@@ -195,7 +208,7 @@ public sealed class JumpPlanner
         // stands lower than that (he stands on its head, or on a ledge over it) is flown over, so he goes down to
         // its level first; nor is one past a wall the leap would strike before it.
         bool below = d.Y + height < 0.6f;
-        if (d.Length() < 7 && d.Y < 1.2f && !below && LeapReaches(hero, d.X)) return (LowLeap(d.X), null);
+        if (d.Length() < 7 && d.Y < 1.2f && !below && !LeapPassesOver(d, height) && LeapReaches(hero, d.X)) return (LowLeap(d.X), null);
         float mine = d.X > 0 ? -1 : 1;
         var step = new Vector2(feet.X + mine * 2, feet.Y + HalfHeight);
         var far = new Vector2(feet.X - mine * 2, step.Y);

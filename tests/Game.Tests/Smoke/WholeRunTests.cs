@@ -27,6 +27,10 @@ public sealed class WholeRunTests
 
     static void Step(bool happened, string step) => Assert.True(happened, $"step not reached: {step}");
 
+    static bool KickOverlaps(SceneObject hero, SceneObject enemy) =>
+        hero.GetComponentInChildren<Game.Player.PlayerTrigger>()?.GetComponent<Engine.Physics.Collider>() is { } reach
+        && enemy.GetComponentsInChildren<Engine.Physics.Collider>().Any(reach.IsTouching);
+
     // Run seeds: where this run's draws put enemies, pick-ups and the storeys of the street's buildings differs with each.
     [Theory]
     [InlineData(12345)]
@@ -245,7 +249,11 @@ public sealed class WholeRunTests
                 var d = new Vector2(t.X - me.X, t.Y - me.Y);
                 Vector2 aim;
                 Flow.JumpPlanner.Plan? toward = null;
-                if (enemy != null && planner.Strike(new Vector2(me.X, me.Y), enemy.SceneObject) is { } strike) (aim, toward) = strike;
+                // His kick lands as its reach enters an enemy's body: while it already overlaps one (he stands pressed
+                // against it) a leap into it kicks nothing and the body stops him there, so a player first steps back.
+                if (enemy != null && KickOverlaps(master.PlayerObj!, enemy.SceneObject))
+                    aim = (toward = planner.Toward(new Vector2(me.X, me.Y), me.X - MathF.Sign(d.X) * 3)) is { } back ? back.Drag : Flow.JumpPlanner.LowLeap(-d.X) * 0.5f;
+                else if (enemy != null && planner.Strike(new Vector2(me.X, me.Y), enemy.SceneObject) is { } strike) (aim, toward) = strike;
                 else if (enemy == null && (toward = planner.Toward(new Vector2(me.X, me.Y), t.X)) is { } plan) aim = plan.Drag;
                 else if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
                 else aim = (stuckAt switch { 0 => new Vector2(260, -300), 1 => new Vector2(120, -420), _ => new Vector2(-60, -420) }) * new Vector2(MathF.Sign(d.X), 1);
