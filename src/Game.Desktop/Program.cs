@@ -129,8 +129,9 @@ using (host)
     }
     finally
     {
-        // The start's save goes to disk on a pooled thread, which would not outlive the program.
+        // Saves and the cloud copy go to disk on a pooled thread, which would not outlive the program.
         host.Services.Get<Game.Foundation.DataVk>()?.FinishWriting();
+        (host.Services.Get<Game.Platform.PlatformServices>()?.GameServices as Game.Platform.LocalGameServices)?.FinishWriting();
     }
     return host.Log.Errors.Any() && cl.Frames > 0 ? 1 : 0;
 }

@@ -139,8 +139,16 @@ bool Launch()
     return GameMenager.instance != null;
 }
 
+// As the desktop program does before it ends: saves and the cloud copy are written on a pooled thread.
+void WaitForWriters()
+{
+    host.Services.Get<DataVk>()?.FinishWriting();
+    (host.Services.Get<PlatformServices>()?.GameServices as LocalGameServices)?.FinishWriting();
+}
+
 void Close()
 {
+    WaitForWriters();
     clockAt = host.Clock.UtcNow.AddDays(1);
     host.Log.Written -= OnLog;
     host.Dispose();
@@ -743,6 +751,7 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
         // The new player closes the game; he comes back the next day, and another device of his has moved
         // the cloud copy on meanwhile.
         Move("the game closed and opened again");
+        WaitForWriters();
         CloudCopyAhead();
         Close();
         firstStart = false;
@@ -847,6 +856,7 @@ if (census && censusStart != null)
     foreach (var kv in Census().Select(kv => (kv.Key, Grew: kv.Value - censusStart.GetValueOrDefault(kv.Key))).Where(x => x.Grew > 0).OrderByDescending(x => x.Grew).Take(15))
         Console.WriteLine($"  +{kv.Grew} {kv.Key}");
 }
+WaitForWriters();
 host.Dispose();
 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
 return errorCount == 0 && growthMb < maxGrowthMb ? 0 : 1;

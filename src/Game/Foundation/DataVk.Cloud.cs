@@ -20,7 +20,19 @@ public sealed partial class DataVk
     {
         Log.Debug("SendDataToCloud");
         if (!SignedIn) return;
-        FinishWriting(); // the upload sends what the last save wrote
+        // The upload sends what the last save wrote. A save still on its way to the disk is waited for over the
+        // next frames rather than in this one: its flush held the results page's and the store's frame for tens
+        // of milliseconds. Uploads asked for meanwhile are one upload, of the newest record.
+        if (WriterBusy)
+        {
+            if (!_uploadDue)
+            {
+                _uploadDue = true;
+                Host.Routines.StartDetached(UploadWhenWritten());
+            }
+            return;
+        }
+        FinishWriting(); // meets a writer that failed, as a save would
         byte[] bytes;
         try { bytes = PlayerDataJson.Encode(PlayerDataHolder); }
         catch (ArgumentException e)
@@ -37,6 +49,15 @@ public sealed partial class DataVk
         }
         MyGooglePlayServices.instance!.saveSnapshot(CloudSaveName, true, bytes, CloudSaveDescription, 0, TimeSpan.Zero, 0);
         Log.Debug("Wyslane" + PlayerDataHolder.ExtToalCoin.ToString(CultureInfo.InvariantCulture));
+    }
+
+    bool _uploadDue;
+
+    IEnumerator UploadWhenWritten()
+    {
+        while (WriterBusy) yield return null;
+        _uploadDue = false;
+        if (this.IsAlive()) SendDataToCloud();
     }
 
     public void LoadDataFromCloud()

@@ -228,6 +228,12 @@ public sealed partial class DataVk
         }
     }
 
+    /// <summary>True while a save handed to the pooled thread is still being written.</summary>
+    bool WriterBusy
+    {
+        get { lock (_writing) return _writer is { IsCompleted: false }; }
+    }
+
     /// <summary>Guards the writer and the record queued for it.</summary>
     readonly object _writing = new();
     /// <summary>The writer while it has records to write; it clears itself when done, and stays when it failed.</summary>

@@ -23,9 +23,10 @@ public sealed class LocalGameServices : IGameServices
     bool _debugLog;
     PlatformPanel? _panel;
 
-    public LocalGameServices(Host host, string folder)
+    public LocalGameServices(Host host, string folder, bool commitsBehind = false)
     {
         _host = host;
+        _commitsBehind = commitsBehind;
         _folderProblem = PlatformFiles.FolderProblem(folder);
         Folder = _folderProblem == null ? Path.GetFullPath(folder) : "";
     }
@@ -266,6 +267,7 @@ public sealed class LocalGameServices : IGameServices
         else if (!PlatformFiles.IsPlainName(name)) status = SavedGameStatus.BadInput;
         else
         {
+            FinishWriting(); // the newest version may be the one still being written
             game = NewestVersion(name) ?? new SavedGame(name, "", DateTime.MinValue, null);
             status = SavedGameStatus.Success;
         }
@@ -308,6 +310,7 @@ public sealed class LocalGameServices : IGameServices
         else if (game.File == null) status = SavedGameStatus.NotFound;
         else
         {
+            FinishWriting();
             data = PlatformFiles.ReadLimited(game.File, MaxSavedGameBytes, out var problem);
             if (problem != null) _host.Log.Warning($"Game services: saved game '{game.Name}' not read: {problem}");
             status = data != null ? SavedGameStatus.Success : problem != null ? SavedGameStatus.InternalError : SavedGameStatus.NotFound;
@@ -318,36 +321,94 @@ public sealed class LocalGameServices : IGameServices
 
     public void CommitSavedGame(SavedGame game, string description, byte[] data, Action<SavedGameStatus, SavedGame?> done)
     {
-        SavedGameStatus status;
-        SavedGame? result = null;
-        if (!IsAuthenticated) status = SavedGameStatus.NotAuthenticated;
-        else if (!PlatformFiles.IsPlainName(game.Name) || data.Length > MaxSavedGameBytes) status = SavedGameStatus.BadInput;
-        else
+        if (!IsAuthenticated || !PlatformFiles.IsPlainName(game.Name) || data.Length > MaxSavedGameBytes)
         {
-            var file = Path.Combine(SavesFolder, game.Name + ".sav");
-            var now = _host.Clock.UtcNow;
-            try
-            {
-                PlatformFiles.WriteAtomic(file, data);
-                PlatformFiles.WriteAtomic(Path.ChangeExtension(file, ".meta"), Serialize(w =>
-                {
-                    w.WriteStartObject();
-                    w.WriteString("description", description);
-                    w.WriteNumber("savedAt", ToMs(now));
-                    w.WriteEndObject();
-                }));
-                result = new SavedGame(game.Name, description, now, file);
-                status = SavedGameStatus.Success;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _host.Log.Warning($"Game services: saved game '{game.Name}' not written: {e.Message}");
-                status = SavedGameStatus.InternalError;
-            }
+            var refused = IsAuthenticated ? SavedGameStatus.BadInput : SavedGameStatus.NotAuthenticated;
+            Debug($"CommitSavedGame {game.Name}: {refused}");
+            PlatformDispatch.NextFrame(_host, () => done(refused, null));
+            return;
         }
-        Debug($"CommitSavedGame {game.Name}: {status}");
-        PlatformDispatch.NextFrame(_host, () => done(status, result));
+        var file = Path.Combine(SavesFolder, game.Name + ".sav");
+        var now = _host.Clock.UtcNow;
+        var meta = Serialize(w =>
+        {
+            w.WriteStartObject();
+            w.WriteString("description", description);
+            w.WriteNumber("savedAt", ToMs(now));
+            w.WriteEndObject();
+        });
+        var written = new SavedGame(game.Name, description, now, file);
+        if (!_commitsBehind)
+        {
+            var status = Answer(game.Name, WriteCommit(file, data, meta));
+            PlatformDispatch.NextFrame(_host, () => done(status, status == SavedGameStatus.Success ? written : null));
+            return;
+        }
+        // Behind the frame, in the order they were made: each flush waits on whatever else the machine writes,
+        // and the upload at every results page and purchase held that frame for tens of milliseconds. The answer
+        // comes on the first frame after the files are on disk, as a real service answers when its upload is done.
+        Task<string?> write;
+        var starting = CommitStarting;
+        lock (_committing)
+        {
+            var before = _commits;
+            write = Task.Run(() =>
+            {
+                starting?.Invoke();
+                try { before?.Wait(); }
+                catch (AggregateException) { } // the one before reports its own failure with its answer
+                return WriteCommit(file, data, meta);
+            });
+            _commits = write;
+        }
+        _host.Routines.StartDetached(AnswerWhenWritten(write, game.Name, written, done));
     }
+
+    System.Collections.IEnumerator AnswerWhenWritten(Task<string?> write, string name, SavedGame written, Action<SavedGameStatus, SavedGame?> done)
+    {
+        while (!write.IsCompleted) yield return null;
+        _host.MakeCurrent();
+        var status = Answer(name, write.Result);
+        done(status, status == SavedGameStatus.Success ? written : null);
+    }
+
+    SavedGameStatus Answer(string name, string? problem)
+    {
+        if (problem != null) _host.Log.Warning($"Game services: saved game '{name}' not written: {problem}");
+        var status = problem == null ? SavedGameStatus.Success : SavedGameStatus.InternalError;
+        Debug($"CommitSavedGame {name}: {status}");
+        return status;
+    }
+
+    /// <summary>The saved game's bytes, then its note; the problem met, or null when both are on disk.</summary>
+    static string? WriteCommit(string file, byte[] data, byte[] meta)
+    {
+        try
+        {
+            PlatformFiles.WriteAtomic(file, data);
+            PlatformFiles.WriteAtomic(Path.ChangeExtension(file, ".meta"), meta);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Waits for the saved games handed to the pooled thread to be on disk (before a read, and before the program ends).</summary>
+    public void FinishWriting()
+    {
+        Task? last;
+        lock (_committing) last = _commits;
+        last?.Wait();
+    }
+
+    readonly bool _commitsBehind;
+    /// <summary>Runs first on a commit's own thread; a test holds it there to stand for a slow disk.</summary>
+    internal Action? CommitStarting;
+    readonly object _committing = new();
+    /// <summary>The last commit handed to the pooled thread; each waits for the one before it.</summary>
+    Task? _commits;
 
     // ---- helpers ----
 

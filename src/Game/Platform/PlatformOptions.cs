@@ -15,8 +15,8 @@ public sealed class PlatformOptions
     /// <summary>The start's save is written on a thread of its own instead of holding the first frame (the desktop program).</summary>
     public bool SaveStartUpBehind { get; set; }
     /// <summary>
-    /// Every save is written on a thread of its own, the start's too (the desktop program): a results page that
-    /// saves would otherwise hold its frame for the disk's flush.
+    /// Every save is written on a thread of its own, the start's too, and so is the local game services' cloud
+    /// copy (the desktop program): a results page that saves would otherwise hold its frame for the disk's flush.
     /// </summary>
     public bool SavesBehind { get; set; }
 }

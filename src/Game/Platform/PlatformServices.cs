@@ -18,7 +18,7 @@ public sealed class PlatformServices
         var adverts = Load<AdvertConfig>(host, "adverts");
         var links = Load<LinkConfig>(host, "links");
         var remote = Load<RemoteConfigDefaults>(host, "remote-config");
-        GameServices = options.GameServices ?? new LocalGameServices(host, CloudDir);
+        GameServices = options.GameServices ?? new LocalGameServices(host, CloudDir, commitsBehind: options.SavesBehind);
         Adverts = options.Adverts ?? new LocalAdverts(host, adverts);
         AdvertSettings = adverts;
         RemoteConfig = new LocalRemoteConfig(host, remote, dataDir);

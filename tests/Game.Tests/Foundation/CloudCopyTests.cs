@@ -1,5 +1,7 @@
 using System.Text;
 using Game.Foundation;
+using Game.Foundation.Saving;
+using Game.Platform;
 using Game.Tests.Platform;
 
 namespace Game.Tests.Foundation;
@@ -167,5 +169,37 @@ public sealed class CloudCopyTests
             Assert.NotNull(game.Data.Clouddata);
             Assert.Null(ClaudWindow.instance); // equal totals: nothing to ask
         }
+    }
+
+    [Fact]
+    public void An_upload_asked_for_while_a_slow_disk_still_writes_the_save_holds_no_frame_and_follows_the_save()
+    {
+        using var dir = new TempDataDir();
+        using (var game = new ServicesHost(dir, new PlatformOptions { SavesBehind = true }))
+        {
+            game.Host.Step(5); // signed in
+            game.Data.FinishWriting();
+            using var disk = new ManualResetEventSlim();
+            using var safety = new Timer(_ => disk.Set(), null, 20_000, Timeout.Infinite);
+            game.Data.WriterStarting = () => disk.Wait();
+
+            // A purchase saves and uploads, and another upload is asked for before the save is on disk.
+            game.Record.ExtToalCoin = 321;
+            SavePolicy.Of(game.Host).Save(SavePoint.Purchase);
+            game.Data.SendDataToCloud();
+            game.Data.SendDataToCloud();
+            game.Host.Step(5);
+            Assert.False(disk.IsSet, "the frames waited for the disk");
+            Assert.False(game.Host.Log.Contains("Wyslane321"));
+
+            disk.Set();
+            // Frames come quicker here than the pooled threads: they are run until the copy is in, in real time.
+            Assert.True(SpinWait.SpinUntil(() => { game.Host.Step(); return game.Host.Log.Contains(">>>>>>>>>>>>GRA ZAPISANA POPRAWiNie<<<<<<<<<"); }, 20_000));
+            Assert.Equal(1, game.Host.Log.Entries.Count(e => e.Message == "Wyslane321"));
+            Assert.Empty(game.Host.Log.Errors);
+            game.Data.WriterStarting = null;
+        }
+        var payload = File.ReadAllBytes(Path.Combine(dir.Cloud, "saves", DataVk.CloudSaveName + ".sav"));
+        Assert.Equal(321, PlayerDataJson.TryDecode(payload, out _)!.ExtToalCoin);
     }
 }

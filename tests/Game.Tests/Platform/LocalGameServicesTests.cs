@@ -79,6 +79,46 @@ public sealed class LocalGameServicesTests
     }
 
     [Fact]
+    public void Saved_games_committed_behind_the_frame_reach_the_disk_in_order_and_are_answered_once_written()
+    {
+        using var dir = new TempDataDir();
+        using var host = dir.NewHost();
+        var gs = new LocalGameServices(host, dir.Cloud, commitsBehind: true);
+        Assert.Equal(SignInStatus.Success, Await<SignInStatus>(host, d => gs.Authenticate(false, d)));
+        var (_, game) = Open(host, gs, "vidaze2");
+
+        // A slow disk: the frames go on while both commits wait for it, and neither is answered before it is written.
+        using var disk = new ManualResetEventSlim();
+        using var safety = new Timer(_ => disk.Set(), null, 20_000, Timeout.Infinite);
+        gs.CommitStarting = () => disk.Wait();
+        var answers = new List<string>();
+        gs.CommitSavedGame(game!, "first", Encoding.UTF8.GetBytes("older"), (s, g) => answers.Add($"first {s} {g?.Description}"));
+        gs.CommitSavedGame(game!, "second", Encoding.UTF8.GetBytes("newer"), (s, g) => answers.Add($"second {s} {g?.Description}"));
+        host.Step(5);
+        Assert.False(disk.IsSet, "the frames waited for the disk");
+        Assert.Empty(answers);
+        disk.Set();
+        // Frames come quicker here than the pooled thread: they are run until the answers come, in real time.
+        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return answers.Count == 2; }, 20_000));
+        Assert.Equal(["first Success first", "second Success second"], answers);
+
+        // The newest is the one read back, here and by the next start.
+        var (_, newest) = Open(host, gs, "vidaze2");
+        Assert.Equal("second", newest!.Description);
+        Assert.Equal("newer", Encoding.UTF8.GetString(Await<(SavedGameStatus, byte[]?)>(host, d => gs.ReadSavedGame(newest, (s, b) => d((s, b)))).Item2!));
+
+        // A commit the disk refuses is answered as failed, with a warning, and the older copy stays.
+        gs.CommitStarting = null;
+        Directory.CreateDirectory(Path.Combine(dir.Cloud, "saves", ".vidaze2.sav.tmp", "in the way"));
+        (SavedGameStatus, SavedGame?)? failed = null;
+        gs.CommitSavedGame(game!, "third", [1, 2, 3], (s, g) => failed = (s, g));
+        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return failed != null; }, 20_000));
+        Assert.Equal((SavedGameStatus.InternalError, (SavedGame?)null), failed);
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not written", StringComparison.Ordinal));
+        Assert.Equal("newer", File.ReadAllText(Path.Combine(dir.Cloud, "saves", "vidaze2.sav")));
+    }
+
+    [Fact]
     public void Opening_picks_the_most_recently_saved_of_the_versions_a_sync_tool_left()
     {
         using var dir = new TempDataDir();
