@@ -137,10 +137,8 @@ public sealed partial class GameMenager
         yield return loader.WczytanieScenyNew();
         _budujacy = null;
         if (Superseded(ktory)) yield break;
-        // Everything the start-up and the stage just made is still young; left so, the first collection in
-        // play would carry it all to the old generation and hold a frame for tens of milliseconds. It is
-        // carried now, behind the curtain.
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        // No collection is forced here: a blocking one behind the curtain cost 13-30 ms at every run's start
+        // and, side by side over 14-minute soaks, left more slow frames than letting the collector choose.
 
         Tlo?.SetActive(true);
         Time.TargetFrameRate = 60;
