@@ -871,8 +871,8 @@ void PrintPools()
             ? $"{t.Sum(x => x.Kept)}/{t.Sum(x => x.Out)}/{t.Sum(x => x.PeakOut)}/{t.Sum(x => x.Made)}" : "-")));
     Console.WriteLine("    (log lines kept): " + string.Join(", ", logKeptSamples));
     var last = poolSamples[^1].SelectMany(kv => kv.Value.Select(t => (Pool: kv.Key, Stats: t))).ToList();
-    // Out but switched off is neither in use nor handed back; a template gone with copies kept is a pool nobody can reuse.
-    Console.WriteLine("  copies out but switched off, or kept for a template that is gone, at the end: " + NoneOr(last
+    // Out but switched off itself is neither in use nor handed back; a template gone with copies kept is a pool nobody can reuse.
+    Console.WriteLine("  copies out but switched off themselves, or kept for a template that is gone, at the end: " + NoneOr(last
         .Where(x => x.Stats.OutOff > 0 || (x.Stats.Template == "(destroyed template)" && x.Stats.Kept > 0))
         .Select(x => $"{x.Pool}/{x.Stats.Template} {x.Stats.OutOff} of {x.Stats.Out} out switched off, {x.Stats.Idle} idle")));
     Console.WriteLine("  copies destroyed while out (with what they were spawned into) and made again: " + NoneOr(last

@@ -20,8 +20,8 @@ public sealed class PoolRules
 
 /// <summary>
 /// What a pool holds for one template, for a census. A pool keeps what its busiest moment needed
-/// (<see cref="PeakOut"/>); copies out but switched off (<see cref="OutOff"/>) are not in use and not handed
-/// back either, which is how copies a caller forgot to return show; copies destroyed while out
+/// (<see cref="PeakOut"/>); copies out but switched off themselves (<see cref="OutOff"/>) are not in use and not
+/// handed back either, which is how copies a caller forgot to return show; copies destroyed while out
 /// (<see cref="LostOut"/>, with a piece they were spawned into) and culled ones are made again when next needed.
 /// </summary>
 public readonly record struct PoolTemplateStats(string Template, int Idle, int Out, int OutOff, int PeakOut, int Made, int LostOut, int Culled)
@@ -118,7 +118,7 @@ public sealed class Pool
         if (IsDestroyed) throw new InvalidOperationException($"Pool {Name} was destroyed.");
         var g = GroupOf(template);
         Prune(g.Idle);
-        Prune(g.Spawned);
+        g.LostOut += Prune(g.Spawned);
         int made = 0;
         for (int have = g.Idle.Count + g.Spawned.Count; have < copies; have++, made++)
         {
@@ -129,6 +129,7 @@ public sealed class Pool
             // At the front: a spawn takes the last idle copy, so the copies that have been used go out first.
             g.Idle.Insert(0, obj);
         }
+        g.Made += made;
         return made;
     }
 
@@ -375,8 +376,9 @@ public sealed class Pool
         {
             g.LostOut += Prune(g.Spawned);
             Prune(g.Idle);
+            // Switched off itself: a copy in a switched-off piece or panel is still in use there.
             int off = 0;
-            foreach (var o in g.Spawned) if (!o.ActiveInHierarchy) off++;
+            foreach (var o in g.Spawned) if (!o.ActiveSelf) off++;
             into.Add(new PoolTemplateStats(g.Template.IsAlive() ? g.Template.Name : "(destroyed template)", g.Idle.Count, g.Spawned.Count, off, g.PeakOut, g.Made, g.LostOut, g.Culled));
         }
     }

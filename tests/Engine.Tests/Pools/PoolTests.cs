@@ -285,9 +285,17 @@ public sealed class PoolTests
         host.RunSeconds(0.5f);
         Assert.Equal(new PoolTemplateStats("Bullet", 1, 0, 0, 5, 13, 8, 4), Stats());
 
-        // A copy switched off by hand instead of being handed back is out and not in use: the census names it.
+        // A copy switched off by hand instead of being handed back is out and not in use: the census names it; one
+        // in a switched-off piece is still in use there.
         var forgotten = pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
         forgotten.SetActive(false);
-        Assert.Equal((1, 1), (Stats().Out, Stats().OutOff));
+        var shelved = new SceneObject("Shelved piece");
+        pool.Spawn(template, Vector3.Zero, Quaternion.Identity, shelved.Transform);
+        shelved.SetActive(false);
+        Assert.Equal((2, 1), (Stats().Out, Stats().OutOff));
+
+        // Copies made ahead of a burst count as made.
+        pool.Prewarm(template, 6);
+        Assert.Equal((6, 18), (Stats().Kept, Stats().Made));
     }
 }
