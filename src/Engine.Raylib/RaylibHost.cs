@@ -30,6 +30,12 @@ public sealed class WindowOptions
     /// leave the drawing, the input and the host's services to the constructor.
     /// </summary>
     public Action<Host>? WhileOpening { get; set; }
+    /// <summary>
+    /// Work for this thread once its window is open and the drawer warmed, if the worker is still busy with
+    /// <see cref="WhileOpening"/>: the thread would otherwise only wait. It runs beside the worker, so it must
+    /// touch nothing of the host (readying code the first frame will call, on data of its own, is its use).
+    /// </summary>
+    public Action? WhileWaiting { get; set; }
     /// <summary>Called once, right after the first frame is on screen.</summary>
     public Action? FirstFrameDrawn { get; set; }
 }
@@ -151,6 +157,7 @@ public sealed class RaylibHost : Host, IFrameCapture
         if (_behind == null) return;
         // Done while the worker finishes: the first frame would otherwise pay for it.
         _drawer.WarmUp(Renderer.ScreenWidth, Renderer.ScreenHeight);
+        if (!_behind.IsCompleted) _window.WhileWaiting?.Invoke();
         try { _behind.GetAwaiter().GetResult(); }
         catch
         {

@@ -94,6 +94,9 @@ try
             // the first frame 40-50 ms later on a loaded machine.
             _ = CodeWarmup.Start([typeof(Host).Assembly, typeof(RaylibHost).Assembly, typeof(GameBoot).Assembly]);
         },
+        // The save's first read, as the scene opens, paid for readying its decoder (5-20 ms); this thread readies
+        // it while it would wait for the scene's build, on a record of its own.
+        WhileWaiting = Game.Foundation.PlayerDataFile.WarmUp,
         // Building the first scene is most of the start's own work; it goes on while the driver opens the window.
         WhileOpening = h =>
         {

@@ -150,6 +150,19 @@ public static class PlayerDataFile
         }
     }
 
+    /// <summary>
+    /// Writes a fresh record and reads it back in memory: the decoder's and the writer's first use ready their
+    /// code, which the save's first read and the start-up save otherwise pay on the frame thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var stream = new MemoryStream();
+        Write(stream, new DataVk.PlayerData());
+        stream.Position = 0;
+        try { _ = Read(stream); }
+        catch (SaveFormatException) { }
+    }
+
     // ---- reading ----
 
     /// <summary>Reads a record written by <see cref="Write"/>. Anything else throws <see cref="SaveFormatException"/>.</summary>
