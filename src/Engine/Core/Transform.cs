@@ -75,8 +75,30 @@ public sealed class Transform
         set => LocalRotation = MathUtil.FromEuler(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            // Most objects are neither turned nor scaled (every piece of debris): the product of scale, turn and
+            // move then comes to the move alone, built here as the product builds it (a -0 comes out +0), which
+            // spares a fresh piece's shapes two 4x4 products.
+            if (_localScale == Vector3.One && IsUnturned(_localRotation) &&
+                float.IsFinite(_localPosition.X) && float.IsFinite(_localPosition.Y) && float.IsFinite(_localPosition.Z))
+            {
+                var m = Matrix4x4.Identity;
+                m.M41 = _localPosition.X + 0f;
+                m.M42 = _localPosition.Y + 0f;
+                m.M43 = _localPosition.Z + 0f;
+                return m;
+            }
+            return Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        }
+    }
+
+    /// <summary>The identity turn to the bit: the one turn known to leave the product exactly the move.</summary>
+    static bool IsUnturned(Quaternion q) =>
+        BitConverter.SingleToInt32Bits(q.X) == 0 && BitConverter.SingleToInt32Bits(q.Y) == 0 &&
+        BitConverter.SingleToInt32Bits(q.Z) == 0 && q.W == 1f;
 
     public Matrix4x4 LocalToWorldMatrix
     {

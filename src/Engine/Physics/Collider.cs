@@ -18,11 +18,10 @@ public abstract class Collider : Component
 
     internal int Id;
     /// <summary>The simulation's shapes of this collider as built so far (none while they wait).</summary>
-    // Most colliders build one shape; room for it from the start spares each new piece a list growth.
-    [FreshOnCopy] internal List<AFixture> BuiltFixtures = new(1);
+    [FreshOnCopy] internal SmallList<AFixture> BuiltFixtures;
 
     /// <summary>The simulation's shapes of this collider, built first if they wait.</summary>
-    internal List<AFixture> Fixtures
+    internal SmallList<AFixture> Fixtures
     {
         get
         {
@@ -171,7 +170,7 @@ public abstract class Collider : Component
 
     protected override void OnCopied()
     {
-        BuiltFixtures = new List<AFixture>(1);
+        BuiltFixtures = default;
         Pairs = NoPairs;
         Attached = null;
         OwnStatic = null;

@@ -50,8 +50,7 @@ public sealed class Rigidbody : Component
             return Body;
         }
     }
-    // Room for a body's usual one or two colliders from the start: growing on the first add cost bulk-made pieces.
-    [FreshOnCopy] internal List<Collider> Colliders = new(2);
+    [FreshOnCopy] internal SmallList<Collider> Colliders;
     internal int WorldIndex = -1;
 
     // The transform pose the body was last matched with.
@@ -249,6 +248,7 @@ public sealed class Rigidbody : Component
     /// <summary>Whether the body takes part in the simulation right now.</summary>
     public bool IsSimulated => Body != null && Body.Enabled;
 
+    /// <summary>The colliders moving with this body, as they are at the call.</summary>
     public IReadOnlyList<Collider> AttachedColliders => Colliders;
 
     public void Sleep()
@@ -403,7 +403,7 @@ public sealed class Rigidbody : Component
     protected override void OnCopied()
     {
         Body = null;
-        Colliders = new List<Collider>(2);
+        Colliders = default;
         WorldIndex = -1;
         SyncedVersion = int.MinValue;
         MovePending = RotatePending = false;

@@ -17,6 +17,35 @@ public sealed class TransformAndRandomTests
         Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f, $"{MathUtil.ToEuler(q)}");
     }
 
+    public static TheoryData<float, float, float> Moves => new()
+    {
+        { 0f, 0f, 0f }, { -0f, -0f, -0f }, { -0f, 3f, 0f }, { -9.8f, 2f, -0.5f }, { 1e-30f, -1e-30f, float.Epsilon },
+        { 3e38f, -3e38f, 12345.678f }, { float.NaN, 1f, 0f }, { float.PositiveInfinity, 0f, 0f }, { 0f, float.NegativeInfinity, -0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void An_unturned_unscaled_object_has_the_matrix_of_scale_turn_and_move_multiplied_to_the_bit(float x, float y, float z)
+    {
+        // Shapes and the whole-run replays are built from this matrix: a shortcut must give the product's bits.
+        using var host = new HeadlessHost();
+        var t = new SceneObject("T").Transform;
+        foreach (var (turn, scale) in new[] { (Quaternion.Identity, Vector3.One), (MathUtil.FromEuler(0, 180, 30), Vector3.One), (Quaternion.Identity, new Vector3(2, 1, 1)) })
+        {
+            var move = new Vector3(x, y, z);
+            t.LocalPosition = move;
+            t.LocalRotation = turn;
+            t.LocalScale = scale;
+            var product = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(move);
+            var got = t.LocalMatrix;
+            for (int r = 0; r < 4; r++)
+                for (int c = 0; c < 4; c++)
+                    Assert.True(BitConverter.SingleToInt32Bits(product[r, c]) == BitConverter.SingleToInt32Bits(got[r, c]),
+                        $"turn {turn}, scale {scale}: [{r},{c}] {got[r, c]:R} instead of {product[r, c]:R}");
+            Assert.Equal(got, t.LocalToWorldMatrix);
+        }
+    }
+
     [Fact]
     public void A_yaw_of_180_mirrors_children_in_x_and_world_poses_survive_reparenting()
     {

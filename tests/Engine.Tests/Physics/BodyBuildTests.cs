@@ -128,4 +128,39 @@ public sealed class BodyBuildTests
         Assert.Equal(0.4f, widths[0], 4);
         Assert.Equal(0.8f, widths[1], 4);
     }
+
+    static string Owned(Rigidbody body) => string.Join("; ", body.AttachedColliders.Select(c =>
+        $"{c.GetType().Name} on {c.SceneObject.Name}: {c.Fixtures.Count} shapes {string.Join(",", c.Fixtures.Select(f => f.Body == body.Native ? "own" : "foreign"))}"));
+
+    [Fact]
+    public void A_live_piece_copied_with_several_colliders_and_shapes_keeps_each_set_to_itself()
+    {
+        // A body with three colliders, two of several shapes: the lists past the first item are the ones a
+        // careless copy would share with its original.
+        using var host = Kit.Host();
+        var o = new SceneObject("Piece");
+        o.Transform.Position = new Vector3(1, 4, 0);
+        var body = o.AddComponent<Rigidbody>();
+        AddColliders(o, "capsule+polygon+child box");
+        host.Step();
+        string before = Owned(body);
+
+        var copy = SceneObject.Instantiate(o, new Vector3(5, 4, 0), Quaternion.Identity);
+        host.Step();
+        var copied = copy.GetComponent<Rigidbody>()!;
+        Assert.Equal(before, Owned(body));
+        Assert.Equal(before, Owned(copied));
+        Assert.Empty(copied.AttachedColliders.Intersect(body.AttachedColliders));
+        Assert.Empty(copied.AttachedColliders.SelectMany(c => c.Fixtures).Intersect(body.AttachedColliders.SelectMany(c => c.Fixtures)));
+
+        // Taking a collider off the copy, and one shape's worth off the original, leaves the other alone.
+        copy.GetComponent<CapsuleCollider>()!.Enabled = false;
+        o.GetComponentInChildren<BoxCollider>()!.Enabled = false;
+        host.Step();
+        var parts = before.Split("; ");
+        Assert.Equal(3, parts.Length);
+        Assert.StartsWith("CapsuleCollider on Piece: 3 shapes", parts[0]);
+        Assert.Equal(string.Join("; ", parts[1], parts[2]), Owned(copied));
+        Assert.Equal(string.Join("; ", parts[0], parts[1]), Owned(body));
+    }
 }
