@@ -160,9 +160,9 @@ internal static class Cloner
             if (c.Destroyed) continue;
             var cc = CopyMembers(c);
             cc.ResetForCopy(copy);
-            copy.ComponentList.Add(cc);
+            ListAppend.Add(copy.ComponentList, cc);
             map?.Add(c, cc);
-            copies.Add(cc);
+            ListAppend.Add(copies, cc);
         }
         var t = src.Transform;
         for (int i = 0; i < t.ChildCount; i++)

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -57,7 +60,8 @@ internal sealed class ComponentList
             if (_count == _items.Length) Grow();
         }
         c.ListSlots[_list] = _count;
-        _items[_count++] = c;
+        // The array is exactly a Component?[] (made and grown here), so the store needs no element type check.
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_items), _count++) = c;
     }
 
     public void Remove(Component c)

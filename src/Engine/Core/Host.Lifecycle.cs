@@ -22,7 +22,7 @@ public abstract partial class Host
         // dead object, never destroyed itself.
         if (obj.Dying) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to object '{obj.Name}' while it is being destroyed.");
         c.SceneObject = obj;
-        obj.ComponentList.Add(c);
+        ListAppend.Add(obj.ComponentList, c);
         if (obj.ActiveInHierarchy) CreateAndEnable(c);
         return c;
     }

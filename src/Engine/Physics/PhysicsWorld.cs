@@ -243,17 +243,20 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether the body's own object has a collider in the world that is not yet the body's.</summary>
     static bool HasLooseCollider(Rigidbody rb)
     {
-        foreach (var comp in rb.SceneObject.Components)
-            if (comp is Collider c && c.InWorld && c.Attached != rb) return true;
+        var components = rb.SceneObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && c.InWorld && c.Attached != rb) return true;
         return false;
     }
 
+    // Asked twice for every collider that joins (as it joins, and as its shapes are built): read by index.
     static Rigidbody? FindBody(Collider c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
         {
-            foreach (var comp in t.SceneObject.Components)
-                if (comp is Rigidbody rb && !rb.Destroyed && !rb.DestroyRequested) return rb;
+            var components = t.SceneObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rb && !rb.Destroyed && !rb.DestroyRequested) return rb;
         }
         return null;
     }
@@ -265,7 +268,7 @@ public sealed partial class PhysicsWorld
         if (c.WorldIndex < 0)
         {
             c.WorldIndex = _colliders.Count;
-            _colliders.Add(c);
+            ListAppend.Add(_colliders, c);
             Watch(c.Transform);
         }
         Attach(c);
@@ -297,7 +300,7 @@ public sealed partial class PhysicsWorld
         else c.Attached = null;
         if (c.ShapePending) return;
         c.ShapePending = true;
-        _pendingShapes.Add(c);
+        ListAppend.Add(_pendingShapes, c);
     }
 
     /// <summary>Builds the shapes of one collider waiting for them, on its body as that body stands now.</summary>

@@ -90,8 +90,10 @@ internal struct SmallList<T> : IReadOnlyList<T> where T : class
 
         public bool MoveNext()
         {
-            if (_next >= _list._count) return false;
-            Current = _list[_next++];
+            int i = _next;
+            if (i >= _list._count) return false;
+            Current = i == 0 ? _list._first! : _list._more![i - 1];
+            _next = i + 1;
             return true;
         }
 
