@@ -82,15 +82,22 @@ internal sealed class ShapeBuilder
         _max = Vector2.Max(_max, p + new Vector2(r));
     }
 
-    public void Circle(Vector2 offset, float radius) => CircleMapped(Map(offset), radius * MathF.Max(_scaleX, _scaleY));
+    const float MinRadius = 1e-5f;
 
-    void CircleMapped(Vector2 centre, float r)
+    public void Circle(Vector2 offset, float radius) => CircleMapped(Map(offset), radius, MathF.Max(_scaleX, _scaleY));
+
+    /// <param name="authored">The radius as the collider gives it, before the object's scale.</param>
+    void CircleMapped(Vector2 centre, float authored, float scale)
     {
-        if (r <= 1e-5f)
+        if (authored <= MinRadius)
         {
             Warn("has a circle too small to simulate");
             return;
         }
+        // A well-made circle on an object the game shrank to nothing (a burst or a balloon growing in from
+        // scale 0) is simply not there yet: the scale change that grows it shapes it again.
+        float r = authored * scale;
+        if (r <= MinRadius) return;
         if (_boundsOnly) { Grow(centre, r); return; }
         if (_outline)
         {
@@ -123,7 +130,8 @@ internal sealed class ShapeBuilder
         corners[1] = Map(offset + new Vector2(h.X, -h.Y));
         corners[2] = Map(offset + new Vector2(h.X, h.Y));
         corners[3] = Map(offset + new Vector2(-h.X, h.Y));
-        Convex(corners);
+        // A box of real size flattened by its object's scale is left out quietly, as a shrunk circle is.
+        Convex(corners, authoredFlat: MathF.Abs(size.X * size.Y) < MinArea);
     }
 
     public void Capsule(Vector2 offset, Vector2 size, CapsuleDirection direction)
@@ -133,15 +141,15 @@ internal sealed class ShapeBuilder
         float along = vertical ? size.Y : size.X;
         float r = across * 0.5f;
         float half = along * 0.5f - r;
-        float radius = r * (vertical ? _scaleX : _scaleY);
+        float scale = vertical ? _scaleX : _scaleY;
         if (half <= 1e-4f)
         {
-            CircleMapped(Map(offset), radius);
+            CircleMapped(Map(offset), r, scale);
             return;
         }
         var axis = vertical ? new Vector2(0, half) : new Vector2(half, 0);
-        CircleMapped(Map(offset + axis), radius);
-        CircleMapped(Map(offset - axis), radius);
+        CircleMapped(Map(offset + axis), r, scale);
+        CircleMapped(Map(offset - axis), r, scale);
         Box(offset, vertical ? new Vector2(across, half * 2) : new Vector2(half * 2, across));
     }
 
@@ -213,7 +221,7 @@ internal sealed class ShapeBuilder
         Shapes.Add(verts.Count == 2 ? new EdgeShape(verts[0], verts[1]) : new ChainShape(verts, false));
     }
 
-    void Convex(ReadOnlySpan<Vector2> pts)
+    void Convex(ReadOnlySpan<Vector2> pts, bool authoredFlat)
     {
         if (_boundsOnly)
         {
@@ -260,7 +268,7 @@ internal sealed class ShapeBuilder
         float area = verts.GetSignedArea();
         if (MathF.Abs(area) < MinArea)
         {
-            Warn("has no area");
+            if (authoredFlat) Warn("has no area");
             return;
         }
         // What turning it counter-clockwise would do, without working the area out a second time.

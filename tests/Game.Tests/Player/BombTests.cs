@@ -28,6 +28,39 @@ public sealed class BombTests
         Assert.Empty(enemy.Blows);
     }
 
+    /// <summary>
+    /// The burst comes out at no size and grows. A moving platform's rays (or any query) in the frame it
+    /// comes out used to build its circle at that size and warn of content too small to simulate. Each enemy
+    /// must be reached in the same frame whether or not something asked the physics early, and nothing warns.
+    /// </summary>
+    [Theory]
+    [InlineData("Player/Gadgets/ElectricBomb")]
+    [InlineData("Player/Gadgets/IceBomb")]
+    public void A_burst_asked_about_before_it_grows_reaches_each_enemy_in_the_same_frame_and_warns_of_nothing(string template)
+    {
+        int[] Reached(bool queryFirst)
+        {
+            using var f = new HeroFixture();
+            var centre = new Vector3(40, 5, 0);
+            var enemies = new[] { 0.5f, 3f, 6f, 9.5f }.Select(d => EnemyDouble.At(f.Host, centre + new Vector3(d, 0, 0))).ToArray();
+            Spawn(f, template, centre);
+            if (queryFirst) Engine.Physics.Physics2D.Raycast(new Vector2(30, 5), Vector2.UnitX, 1);
+            var frame = new int[enemies.Length];
+            for (int i = 1; i <= 30; i++)
+            {
+                f.Host.Step(1);
+                for (int e = 0; e < enemies.Length; e++)
+                    if (frame[e] == 0 && (enemies[e].FrozenFor > 0 || enemies[e].ShockedFor > 0)) frame[e] = i;
+            }
+            Assert.False(f.Host.Log.Contains("too small to simulate"), "a burst the game grows from nothing was reported as broken content");
+            return frame;
+        }
+
+        var plain = Reached(queryFirst: false);
+        Assert.DoesNotContain(0, plain);
+        Assert.Equal(plain, Reached(queryFirst: true));
+    }
+
     [Fact]
     public void A_bomb_with_both_flags_freezes_and_shocks_and_hits_each_enemy_once()
     {
