@@ -14,6 +14,9 @@ namespace Game.Ui;
 /// <summary>
 /// The HUD panel of a lock-down fight: one padlock per enemy still to kill; the last padlock's pop sends the
 /// big key flying to the hero, which opens the lock. Everything runs on real time so slow motion keeps its pace.
+/// The HUD can go away in the middle of it (a stage's end, a run left): a kill then takes its padlock off at once
+/// and the last one opens the lock at once, with nobody to watch the pop or the flight; a pop or a flight the HUD
+/// cut short is finished when it shows again.
 /// </summary>
 public sealed class LocedRoom : Component, ILocedRoom
 {
@@ -37,6 +40,11 @@ public sealed class LocedRoom : Component, ILocedRoom
     /// <summary>The key flight is under way or done for the current fight.</summary>
     public bool Otwiera { get; private set; }
 
+    // Pops whose padlock was still shown when the HUD went away, and a key flight it cut short: switching the
+    // HUD off stops this panel's routines, and a lost pop would leave a padlock, and the lock shut, for good.
+    int _zalegle;
+    bool _leci;
+
     protected override void OnCreate() => Host.Services.Set<ILocedRoom>(this);
 
     protected override void OnDestroy()
@@ -55,6 +63,8 @@ public sealed class LocedRoom : Component, ILocedRoom
     {
         TempLockMSkr = lockDown;
         Otwiera = false;
+        _zalegle = 0;
+        _leci = false;
         UsunWszystkie();
         Transform.KillTweens(complete: true);
         for (int i = 0; i < Math.Max(0, ileWrogow); i++)
@@ -70,7 +80,16 @@ public sealed class LocedRoom : Component, ILocedRoom
         (Panel ?? SceneObject).SetActive(true);
     }
 
-    public void UsunJednaKludke() => StartRoutine(UsunE());
+    public void UsunJednaKludke()
+    {
+        if (SceneObject.ActiveInHierarchy)
+        {
+            StartRoutine(UsunE());
+            return;
+        }
+        Nadrob();
+        if (Zaespamowane.Count > 0) Zdejmij();
+    }
 
     IEnumerator UsunE()
     {
@@ -81,22 +100,46 @@ public sealed class LocedRoom : Component, ILocedRoom
         var last = Zaespamowane[^1];
         if (PartExploFinish != null) PartExploFinish.Transform.Position = last.Transform.Position;
         last.Transform.TweenScale(2.5f, PopWait).SetUpdate(true);
+        _zalegle++;
         yield return Wait.RealSeconds(PopWait);
+        _zalegle--;
         // A removal that started beside another may find the list emptied by it during the wait.
         if (Zaespamowane.Count == 0) yield break;
-        last = Zaespamowane[^1];
         PlayRing(AudioPojawiaSie);
+        Zdejmij();
+    }
+
+    /// <summary>Takes the last padlock off; the last of all opens the lock, by the key's flight where the panel is seen.</summary>
+    void Zdejmij()
+    {
+        var last = Zaespamowane[^1];
         Zaespamowane.RemoveAt(Zaespamowane.Count - 1);
         Destroy(last);
-        if (Zaespamowane.Count == 0 && !Otwiera)
+        if (Zaespamowane.Count > 0 || Otwiera) return;
+        Otwiera = true;
+        if (SceneObject.ActiveInHierarchy) StartRoutine(OtwieranieE());
+        else Otworz();
+    }
+
+    protected override void OnEnable() => Nadrob();
+
+    /// <summary>Finishes what the HUD going away cut short: a key flight, flown again from its start, or the pops under way.</summary>
+    void Nadrob()
+    {
+        // The flight first: the last pop made up for here starts a flight of its own.
+        if (_leci)
         {
-            Otwiera = true;
-            StartRoutine(OtwieranieE());
+            _leci = false;
+            if (SceneObject.ActiveInHierarchy) StartRoutine(OtwieranieE());
+            else Otworz();
         }
+        for (; _zalegle > 0; _zalegle--)
+            if (Zaespamowane.Count > 0) Zdejmij();
     }
 
     IEnumerator OtwieranieE()
     {
+        _leci = true;
         KluczNaStart();
         KluczDuzy?.SceneObject.SetActive(true);
         TextLocked?.SetActive(false);
@@ -112,8 +155,16 @@ public sealed class LocedRoom : Component, ILocedRoom
             progress += KeyFlightRate * Host.Time.UnscaledDelta;
             yield return null;
         }
+        _leci = false;
+        Otworz();
+    }
+
+    /// <summary>The key has reached the hero (or nobody saw it fly): the lock opens and the hero holds the key.</summary>
+    void Otworz()
+    {
         KluczDuzy?.SceneObject.SetActive(false);
-        TempLockMSkr?.OpenDorrsPlayerZlapalKlucz();
+        TextLocked?.SetActive(false);
+        if (TempLockMSkr.IsAlive()) TempLockMSkr!.OpenDorrsPlayerZlapalKlucz();
         var hero = Game.Player.Player.instance;
         if (hero != null)
         {
@@ -167,6 +218,8 @@ public sealed class LocedRoom : Component, ILocedRoom
     /// <summary>The run ended: no padlocks and no panel.</summary>
     public void OnRestartLevel()
     {
+        _zalegle = 0;
+        _leci = false;
         Transform.KillTweens(complete: true);
         UsunWszystkie();
         (Panel ?? SceneObject).SetActive(false);

@@ -96,6 +96,55 @@ public sealed class LockDownTests : IDisposable
         Assert.Equal(1, l.Otwarcia);
     }
 
+    /// <summary>
+    /// The padlock panel lives in the HUD, and the HUD can go away with the fight still on (its routines stop
+    /// with it). A kill then must still take its padlock off and the last one open the lock, and whatever was
+    /// cut short must be finished, once, when the HUD is back.
+    /// </summary>
+    [Theory]
+    // seconds after the last kill that the HUD goes away (-1: before the kills), the fight settled while it is away
+    [InlineData(-1f, true)]
+    [InlineData(0.05f, false)]  // the last padlock's pop under way
+    [InlineData(0.3f, false)]   // the big key shown, waiting to fly
+    [InlineData(0.8f, false)]   // the key in the air
+    public void A_fight_won_while_the_HUD_is_away_leaves_no_padlock_and_opens_the_lock_once(float hideAfter, bool openWhileAway)
+    {
+        var piece = _f.Piece(0, 3);
+        var l = _f.Lock(piece, 0, m => m.JestemArenaBaza = true);
+        var hud = new SceneObject("Hud");
+        _f.Panel!.Transform.SetParent(hud.Transform, false);
+        Host.Step(2);
+        var fight = Enumerable.Range(0, 3).Select(i => _f.Enemy("Ciastko", 3 + i)).ToList();
+        foreach (var e in fight) l.AddEnemyToKill(e.Transform);
+        l.PozZespamowaniu();
+        Kill(fight[0]);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(2, _f.Panel.Kludki);
+
+        if (hideAfter < 0) hud.SetActive(false);
+        Kill(fight[1]);
+        Host.Step(1);
+        if (hideAfter < 0) Assert.Equal(1, _f.Panel.Kludki);
+        Host.RunSeconds(0.5f);
+        Kill(fight[2]);
+        if (hideAfter >= 0)
+        {
+            Host.RunSeconds(hideAfter);
+            Assert.Equal(0, l.Otwarcia);
+            hud.SetActive(false);
+        }
+        Host.RunSeconds(3);
+        Assert.Equal(openWhileAway ? 1 : 0, l.Otwarcia);
+        if (openWhileAway) Assert.Equal(0, _f.Panel.Kludki);
+
+        hud.SetActive(true);
+        Host.RunSeconds(3);
+        Assert.Equal(0, _f.Panel.Kludki);
+        Assert.Equal(1, l.Otwarcia);
+        Assert.True(l.DorrKSkr[0].Open && l.DorrKSkr[1].Open, "the won fight left the room shut");
+        Assert.False(Host.Log.Contains("Routine not started"), "a padlock's pop or the key's flight was asked of a hidden panel");
+    }
+
     [Theory]
     // life maxima, which are jelly, the expected carrier (-1: none)
     [InlineData(new[] { 5, 9, 3 }, new[] { false, false, false }, 1)]
