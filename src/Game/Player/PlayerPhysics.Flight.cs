@@ -8,12 +8,13 @@ namespace Game.Player;
 /// <summary>
 /// The first moments of a launch. The probes reach below the feet and beside the body, so a hero just
 /// launched from the foot of a step still reads as standing there: the walk's turn-about would swap the
-/// jump's sideways speed for 3 back. And the body is wider than the arc's line, drawn from his centre: a step
-/// the line clears still stands against his side, which takes his sideways speed and, by its grip, his rise.
-/// So when the shown arc clears a face beside him, a launch up leaves the ground at once, and while he rises
-/// his body's side slides on the face and keeps the launch's sideways speed against it. Launches anywhere
-/// else are left as they were, and so is one whose arc runs into the face: he meets it with his grip where the
-/// player saw the line end.
+/// jump's sideways speed for 3 back. And the body is wider and lower than the arc's line, drawn from his
+/// centre: a step the line clears still stands against his side, and a block further off whose corner the line
+/// clears still meets him below its top; the face takes his sideways speed and, by its grip, his rise, and his
+/// walk into it once he has dropped back turns him about. So when the shown arc clears a face beside him, a
+/// launch up leaves the ground at once; and wherever he launched from, while he rises his body's side slides on
+/// a face the arc clears and keeps the launch's sideways speed against it. A jump whose arc runs into a face is
+/// left as it was there: he meets it with his grip where the player saw the line end.
 /// </summary>
 public sealed partial class PlayerPhysics
 {
@@ -25,11 +26,16 @@ public sealed partial class PlayerPhysics
     readonly Collider[] _sideBuffer = new Collider[4];
     bool _inFlight, _arcClears, _offAStep;
     float _flightVx;
+    /// <summary>Where the shown arc ran into the side of something facing him, if it did.</summary>
+    float? _arcFaceX;
     /// <summary>The last step's contacts had the level facing against him from that side.</summary>
     bool _levelOnLeft, _levelOnRight;
 
-    /// <summary>A launch off a step the arc clears is in its first 0.2 s and still rising: foot contacts do not count as ground yet.</summary>
-    bool RisingFromLaunch => _inFlight && _offAStep && PlayerSkr!.bylSkok && Rig!.Velocity.Y > 0;
+    /// <summary>The launch is in its first 0.2 s and still rising: what his foot rays still reach is the ground he left.</summary>
+    bool LeavingTheGround => _inFlight && PlayerSkr!.bylSkok && Rig!.Velocity.Y > 0;
+
+    /// <summary>A launch off a step the arc clears is leaving the ground: foot contacts do not count as ground yet.</summary>
+    bool RisingFromLaunch => LeavingTheGround && _offAStep;
 
     /// <summary>The control calls this right after it set a launch's velocity.</summary>
     public void Launched(Vector2 velocity)
@@ -37,20 +43,33 @@ public sealed partial class PlayerPhysics
         _inFlight = true;
         _flightVx = velocity.X;
         _levelOnLeft = _levelOnRight = false;
-        _arcClears = !ArcEndsOnAFace(PlayerSkr?.TrajectorySkr, MathF.Sign(velocity.X));
+        float side = MathF.Sign(velocity.X);
+        _arcFaceX = ArcFace(PlayerSkr?.TrajectorySkr, side);
+        _arcClears = !ArcMeetsFaceWithin(side, StepReach);
         // Only a launch from beside a face: everywhere else the ground lets go of him as it always did.
-        _offAStep = _arcClears && velocity.Y > 0 && FaceBeside(MathF.Sign(velocity.X), StepReach);
+        _offAStep = _arcClears && velocity.Y > 0 && FaceBeside(side, StepReach);
         if (_offAStep && mOnGround) LeaveGround();
     }
 
-    /// <summary>The shown arc ran into the side of something facing him: a jump the player sees stop there.</summary>
-    static bool ArcEndsOnAFace(Trajectory? arc, float side)
+    /// <summary>Where the shown arc ran into the side of something facing him: a jump the player sees stop there.</summary>
+    static float? ArcFace(Trajectory? arc, float side)
     {
-        if (arc == null || !arc.Stopped || side == 0) return false;
+        if (arc == null || !arc.Stopped || side == 0) return null;
         var from = new Vector2(arc.lastVector.X, arc.lastVector.Y);
         var to = new Vector2(arc.vector.X, arc.vector.Y);
         var hit = Physics2D.Linecast(from, to, arc.layersToHit);
-        return hit && hit.Normal.X * side < -0.7f;
+        return hit && hit.Normal.X * side < -0.7f ? hit.Point.X : null;
+    }
+
+    /// <summary>
+    /// The face the shown arc ends on is within <paramref name="reach"/> of his leading side: that face is the
+    /// jump's end, met with his grip where the line stopped. A face the arc clears on its way to another is not.
+    /// </summary>
+    bool ArcMeetsFaceWithin(float side, float reach)
+    {
+        if (_arcFaceX is not { } x || MyCollider == null) return false;
+        var b = MyCollider.Bounds;
+        return side > 0 ? x - b.Max.X <= reach : b.Min.X - x <= reach;
     }
 
     void EndFlight()
@@ -80,11 +99,15 @@ public sealed partial class PlayerPhysics
         float side = MathF.Sign(_flightVx);
         // Sent back the other way (a bounce off an enemy, a blow): that is no longer the launch's flight.
         if (v.X * side < -0.01f) _arcClears = false;
+        // Coming up to the face the arc ends on, he meets it as the line showed.
+        float ahead = MathF.Max(0.15f, MathF.Abs(v.X) * Time.FixedDelta + 0.05f);
+        if (ArcMeetsFaceWithin(side, ahead)) _arcClears = false;
         bool rising = _arcClears && v.Y > 0 && side != 0;
         bool held = rising && HeldBackBySide(side);
         _levelOnLeft = _levelOnRight = false;
-        // Only against a face: the grip off in open air would change how far every other jump carries.
-        Slick(held || rising && FaceBeside(side, 0.15f));
+        // Only against a face: the grip off in open air would change how far every other jump carries. It looks
+        // a step's travel ahead, so a fast jump's first touch already slides.
+        Slick(held || rising && FaceBeside(side, ahead));
         if (held && v.X * _flightVx < _flightVx * _flightVx) Rig.Velocity = new Vector2(_flightVx, v.Y);
     }
 

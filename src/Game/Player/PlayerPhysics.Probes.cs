@@ -180,7 +180,8 @@ public sealed partial class PlayerPhysics
     {
         var p = PlayerSkr!;
         var rig = Rig!;
-        if (_inFlight) EndFlight();
+        // The ground a launch is leaving does not end its flight: only a landing does.
+        if (_inFlight && !LeavingTheGround) EndFlight();
         float vx = rig.Velocity.X;
         if (mOnGround)
         {

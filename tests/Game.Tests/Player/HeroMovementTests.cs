@@ -115,6 +115,43 @@ public sealed class HeroMovementTests
         Assert.Equal(1, f.Hero.Kierunek);
     }
 
+    // Further from a block than a step's foot, his body (lower and wider than the arc's line) still meets the face
+    // below its top when the line clears the corner: the face took his sideways speed and the grip his rise, he
+    // dropped back to its foot and his walk into it turned him about, back the way he came. An arc that clears
+    // this block on its way to a stub under the ceiling ends on the stub, not on this face.
+    [Theory]
+    [InlineData(1.0f, 80f, 120f, false)]
+    [InlineData(1.0f, 100f, 160f, false)]
+    [InlineData(1.5f, 120f, 120f, false)]
+    [InlineData(1.5f, 160f, 100f, false)]
+    [InlineData(2.0f, 200f, 120f, false)]
+    [InlineData(0.6f, 80f, 120f, true)]
+    [InlineData(1.0f, 80f, 120f, true)]
+    public void A_jump_whose_arc_clears_a_block_corner_lands_on_the_block(float face, float dx, float dy, bool stub)
+    {
+        const float height = 1.5f;
+        using var f = new HeroFixture(world: () =>
+        {
+            HeroFixture.Block("High", new Vector3(face + 15, height / 2, 0), new Vector2(30, height));
+            if (!stub) return;
+            HeroFixture.Block("Ceiling", new Vector3(15, 6.5f + 0.75f, 0), new Vector2(40, 1.5f));
+            HeroFixture.Block("Stub", new Vector3(face + 4.75f, 6.2f, 0), new Vector2(1.5f, 0.6f));
+        });
+        f.DragAndHold(new Vector2(dx, dy));
+        var arc = f.Hero.TrajectorySkr!;
+        Assert.True(!arc.Stopped || f.Hero.PozSkala!.Position.X > face + 0.5f, $"the shown arc should clear the corner: it ends at {f.Hero.PozSkala!.Position}");
+        f.Release();
+        bool turned = false;
+        for (int i = 0; i < 100; i++)
+        {
+            f.Host.Step();
+            turned |= f.Hero.KierunekWalk == -1;
+        }
+        var at = f.Hero.Rig!.Position;
+        Assert.False(turned, $"he turned back; he is at {at}");
+        Assert.True(at.X > face + 0.5f && at.Y > height, $"he is at {at}, not on the block whose face is at {face}");
+    }
+
     // An arc that runs into the face is a jump at a wall: he meets it and ends clinging to it, not over it.
     [Fact]
     public void A_jump_whose_arc_ends_on_a_step_face_clings_to_it()

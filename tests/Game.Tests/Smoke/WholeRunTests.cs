@@ -243,6 +243,13 @@ public sealed class WholeRunTests
                     .OrderBy(e => Vector3.Distance(e.Transform.Position, me)).FirstOrDefault();
                 // None in sight (the road's enemies show themselves as the camera comes over them): on along the way.
                 if (enemy != null) tries[enemy] = tries.GetValueOrDefault(enemy) + 1;
+                // One in mid-hop is aimed at once it has come down, as a player times the kick to a jelly's landing.
+                if (enemy?.SceneObject.GetComponent<Engine.Physics.Rigidbody>() is { } hop)
+                {
+                    host.RunUntil(() => MathF.Abs(hop.Velocity.Y) < 0.5f || !master.HeroExists || !enemy.SceneObject.ActiveInHierarchy, 45);
+                    if (!master.HeroExists) break;
+                    me = master.PlayerObj!.Transform.Position;
+                }
                 var t = enemy?.Transform.Position ?? new Vector3(me.X + 12, me.Y, 0);
                 stuckAt = me.X > lastX + 0.5f ? 0 : (stuckAt + 1) % 3;
                 lastX = me.X;
