@@ -61,6 +61,10 @@ public sealed class InRunShopTests
         Assert.Equal(new[] { Quarter(shop.ListaWybranych[0]), Quarter(shop.ListaWybranych[1]), 80 }, shop.CenyCoins);
         int first = shop.CenyCoins[0], second = shop.CenyCoins[1];
         Assert.All(shop.Zespamowane, c => Assert.StartsWith("<sprite=0>", c.ButtonText!.Text));
+        // No card here is an offer: the owned weapons read "EXTRA AMMO" and the heal card says nothing up there,
+        // so none shows the offer's pink band (on the heal card it stood empty, a title that never came).
+        Assert.All(shop.Zespamowane, c => Assert.False(c.TloSpecialOffer!.ActiveSelf, $"{c.TextUp!.Text}: the offer band shows"));
+        Assert.Equal("EXTRA AMMO", shop.Zespamowane[0].TextPasek!.Text);
         Assert.True(Inventory.instance!.TimeStop, "the run clock runs on behind the shop");
 
         // One coin short: the inactive sound, and nothing changes.
@@ -106,6 +110,7 @@ public sealed class InRunShopTests
         Assert.Equal(3, shop.ListaWybranych.Count);
         Assert.Equal(new[] { true, false, false }, shop.ZaReklame);
         Assert.Equal("Get it", shop.Zespamowane[0].ButtonText!.Text);
+        Assert.All(shop.Zespamowane, c => Assert.True(c.TloSpecialOffer!.ActiveSelf && c.TextPasek!.Text == "NEW ITEM", "a new item's card wears the offer band"));
         var kont = GameMenager.instance!.MojDataKontener!;
         Assert.All(shop.ListaWybranych, id => Assert.Equal(RodzajItemStora.PowerUp, kont.ItemOrNone(id)!.Rodzaj));
 
