@@ -17,8 +17,14 @@ def gummy_worm(p, x, y):
     return put(p, "Enemy/GummyWorm", x, y)
 
 def candy_hopper(p, x, y):
-    """A candy hopper hung with its chute at (x, y), dropping sugar on what passes under it."""
-    return put(p, "Enemies/Factory/CandyHopper", x, y + 1.05)
+    """A candy hopper hung with its chute at (x, y), dropping sugar on what passes under it. In a piece with a base
+    building it hangs from the building, so it sinks with it when the base collapses instead of staying in the sky."""
+    o = put(p, "Enemies/Factory/CandyHopper", x, y + 1.05)
+    base = next((k for k in p.kids if k.get("name") == "Budynek"), None)
+    if base is not None:
+        p.kids.remove(o)
+        base["children"].append(o)
+    return o
 
 def prison_guards(p, knight_x, battery_x):
     """The guards of the rescue missions' prison: a liquorice knight and a gumball battery, both facing left."""

@@ -1351,6 +1351,9 @@ def factory_hall(p):
     p.main_computer(52)
     p.fan(8, 10)
     p.crane(2, 14, 40)
+    # A cell on a shelf high over the way in, above the hall's line of fire: the last boss's yellow key smashes its
+    # door and frees its captives. It is part of the hall, so it sinks with it instead of staying in the sky.
+    sp.key_cell(p, 0.3, 11.2)
 
 p = Piece("Fabryka", 64, ["Fabryka_1", "Fabryka_2"], PAL["factory"], factory=True)
 p.ground(-2, 64)
@@ -1359,9 +1362,6 @@ p.base_building(0, 64, factory_hall)
 p.spawns([11, 19.5, 29, 37])
 p.spawns([24], big=True)
 p.coins(24, 5.5, set_=2)
-# A cell on a shelf high over the way in, above the hall's line of fire: the last boss's yellow key smashes its door and
-# frees its captives.
-sp.key_cell(p, 0.3, 11.2)
 pieces.append(p)
 
 # The first run's two special stages. Neither is drawn from a template: the route builder names them itself.

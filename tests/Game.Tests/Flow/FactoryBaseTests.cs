@@ -51,6 +51,15 @@ public sealed class FactoryBaseTests
         }
     }
 
+    static IEnumerable<Transform> Descendants(Transform t)
+    {
+        foreach (var c in t.Children)
+        {
+            yield return c;
+            foreach (var d in Descendants(c)) yield return d;
+        }
+    }
+
     static LockDownMenag BaseLock(FlowHost game) => game.Host.Scenes.FindAll<LockDownMenag>().Single(l => l.JestemArenaBaza);
 
     // Run seeds: the waves, their bullets and the debris differ with each.
@@ -139,6 +148,12 @@ public sealed class FactoryBaseTests
         Assert.True(game.Gm.ZdobytaBaza);
         var budynek = ((ElemLewel)game.Gm.LoaderScenSkr.FabrykaElemLewel!).BudynekBazy!;
         Assert.Equal(-Game.Flow.GameMenager.ZapadanieBazy, budynek.LocalPosition.Y, 1);
+        // Whatever hangs or stands in the hall sinks with it: the key cell on its shelf over the way in and the candy
+        // hopper under its roof are not left in the sky.
+        var inHall = Descendants(((ElemLewel)game.Gm.LoaderScenSkr.FabrykaElemLewel!).Transform)
+            .Where(t => t.SceneObject.Name.StartsWith("CellRoof") || t.SceneObject.Name.StartsWith("CandyHopper")).ToList();
+        Assert.Equal(2, inHall.Count);
+        Assert.All(inHall, t => Assert.True(t.IsChildOf(budynek), $"{t.SceneObject.Name} stays at {t.Position} over the sunk base"));
 
         // The airship has come over the factory; the hero jumps into its hook and is flown off; the chapter advances.
         var ship = MojStatek.instance!;
