@@ -175,12 +175,18 @@ public sealed partial class PhysicsWorld
             thinnest = MathF.Min(thinnest, f.Tag is Collider c ? c.ThinnestBuilt() : Thickness(f.Shape));
         }
         if (thinnest == float.MaxValue) return false;
-        float travel = (spin == 0 ? speed : speed + spin * Reach(b)) * dt;
+        // Turning moves corners and off-centre circles along with the body's own motion. A circle's rim moves
+        // nothing by turning, but its grip on what it touches can turn spin into speed within the step, never
+        // past the rim's own speed: a rolling coin goes only as far as it rolls.
+        float travel = (spin == 0 ? speed : MathF.Max(speed + spin * Reach(b, circleRims: false), spin * Reach(b))) * dt;
         return travel > SafeTravel * thinnest;
     }
 
-    /// <summary>The farthest any shape of the body reaches from its centre of mass.</summary>
-    static float Reach(ABody b)
+    /// <summary>
+    /// The farthest any shape of the body reaches from its centre of mass; with <paramref name="circleRims"/>
+    /// off a circle counts only its centre, as turning about its own centre moves a circle through nothing new.
+    /// </summary>
+    static float Reach(ABody b, bool circleRims = true)
     {
         var c = b.LocalCenter;
         float reach = 0;
@@ -190,7 +196,7 @@ public sealed partial class PhysicsWorld
             switch (fixtures[i].Shape)
             {
                 case CircleShape circle:
-                    reach = MathF.Max(reach, (circle.Position - c).Length() + circle.Radius);
+                    reach = MathF.Max(reach, (circle.Position - c).Length() + (circleRims ? circle.Radius : 0));
                     break;
                 case PolygonShape poly:
                     var vs = poly.Vertices;

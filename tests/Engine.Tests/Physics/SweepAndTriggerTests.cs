@@ -197,6 +197,34 @@ public sealed class SweepAndTriggerTests
         Assert.Equal(fastAfter, PhysicsWorld.IsFast(rb.Native!, dt));
     }
 
+    /// <summary>
+    /// Turning counts by how far it can move the shapes in a step: a corner or a circle off the centre moves with
+    /// it, a circle's rim only by what its grip can turn into speed, at most the rim's own speed. Each body moves
+    /// 4 a second, 0.08 a step, under a quarter of its thinnest width; it turns 20 radians a second.
+    /// </summary>
+    [Theory]
+    [InlineData("ball r 0.2 rolling", 20f, false)]
+    [InlineData("ball r 0.2 spinning faster than it rolls", 40f, true)]
+    [InlineData("two balls r 0.2 on a bar", 20f, true)]
+    [InlineData("box 0.4 x 0.4", 20f, true)]
+    public void Turning_makes_a_body_fast_by_how_far_it_can_move_its_shapes(string body, float radiansASecond, bool fast)
+    {
+        using var host = Kit.Host();
+        Physics2D.Gravity = Vector2.Zero;
+        var o = body.StartsWith("box", StringComparison.Ordinal) ? Kit.Box("Body", Vector2.Zero, new Vector2(0.4f, 0.4f)) : Kit.Ball("Body", Vector2.Zero, 0.2f);
+        if (body == "two balls r 0.2 on a bar")
+        {
+            o.GetComponent<CircleCollider>()!.Offset = new Vector2(-0.5f, 0);
+            o.AddComponent<CircleCollider>().Radius = 0.2f;
+            o.GetComponents<CircleCollider>()[1].Offset = new Vector2(0.5f, 0);
+        }
+        var rb = o.GetComponent<Rigidbody>()!;
+        host.Step(1);
+        rb.Velocity = new Vector2(4, 0);
+        rb.AngularVelocity = -radiansASecond * 180 / MathF.PI;
+        Assert.Equal(fast, PhysicsWorld.IsFast(rb.Native!, 0.02f));
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void A_shape_is_as_thin_as_its_narrowest_width(string name, float expected)
