@@ -10,7 +10,7 @@ namespace Engine.Particles;
 /// optionally a flight to a <see cref="Target"/> over the last part of each life. Particles draw as a sprite or
 /// a plain circle or square. Effects draw from their own generator, never from the shared one.
 /// </summary>
-public sealed partial class ParticleSystem : Renderer, IPoolFinishable
+public sealed partial class ParticleSystem : Renderer, IPoolFinishable, IPoolWarmable
 {
     public float Duration = 1;
     public bool Looping = true;
@@ -74,6 +74,8 @@ public sealed partial class ParticleSystem : Renderer, IPoolFinishable
     public event Action<ParticleSystem, Physics.Collider, Vector3>? ParticleCollided;
 
     public int ParticleCount => _count;
+    /// <summary>How many particles the system has room for without growing (a test's view).</summary>
+    internal int ParticleRoom => _particles.Length;
     /// <summary>Playing: from <see cref="Play"/> until stopped, or, without looping, until the last particle has died.</summary>
     public bool IsPlaying => _playing;
     /// <summary>Still producing particles (playing and within its duration, or looping).</summary>
@@ -172,11 +174,19 @@ public sealed partial class ParticleSystem : Renderer, IPoolFinishable
         _rateAccumulator = 0;
         _burstCursor = 0;
         _delay = StartDelay.Pick(Random);
+        MakeRoom();
+    }
+
+    /// <summary>The burst table and room for a cycle's bursts, made as it starts rather than grown in the frame they go off.</summary>
+    void MakeRoom()
+    {
         BuildBurstTable();
-        // Room for a cycle's bursts made as it starts rather than grown in the frame they go off.
         int room = (int)Math.Min(MaxParticles, _burstTotal);
         if (_particles.Length < room) Array.Resize(ref _particles, room);
     }
+
+    /// <summary>A copy made ahead of a burst of plays makes its room now, so its first play builds nothing.</summary>
+    void IPoolWarmable.WarmForSpawn() => MakeRoom();
 
     /// <summary>
     /// The bursts in time order, one entry per cycle. Built on the first play and kept while the bursts read

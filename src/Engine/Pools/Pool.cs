@@ -111,7 +111,8 @@ public sealed class Pool
     /// <summary>
     /// Makes idle copies of the template until the pool holds <paramref name="copies"/> of it, spawned or idle,
     /// so a burst of spawns later takes them instead of building copies in the middle of it. The copies stay
-    /// switched off until spawned (nothing of them runs now); returns how many were made.
+    /// switched off until spawned (nothing of them runs now; an <see cref="IPoolWarmable"/> part makes its storage
+    /// ready); returns how many were made.
     /// </summary>
     public int Prewarm(SceneObject template, int copies)
     {
@@ -126,6 +127,11 @@ public sealed class Pool
             obj.SetActiveSelfSilently(false);
             _host.Place(obj, Vector3.Zero, Quaternion.Identity, Holder.Transform, parentKeepsLocal: false);
             _owner[obj] = g;
+            _scratch.Clear();
+            obj.GetComponentsInChildren(_scratch, includeInactive: true);
+            foreach (var c in _scratch)
+                if (c is IPoolWarmable w) _host.Invoke(c, _ => w.WarmForSpawn());
+            _scratch.Clear();
             // At the front: a spawn takes the last idle copy, so the copies that have been used go out first.
             g.Idle.Insert(0, obj);
         }

@@ -414,4 +414,30 @@ public sealed class ParticleCollisionTests
         Assert.Equal(expected, after.Take(placed.Length).Select(p => p.HasCollided));
         Assert.True(teller.Told > 0);
     }
+
+    /// <summary>
+    /// Copies a pool makes ahead of a burst of plays (a chain of explosions) have their room for the bursts
+    /// already, so the first play of each builds nothing, and they have not started: nothing shows until spawned.
+    /// </summary>
+    [Fact]
+    public void Copies_a_pool_makes_ahead_have_room_for_their_bursts_and_start_only_when_spawned()
+    {
+        using var host = new HeadlessHost();
+        var template = new SceneObject("Blast");
+        template.SetActive(false);
+        var ps = template.AddComponent<ParticleSystem>();
+        ps.StartLifetime = 10;
+        ps.RateOverTime = 0;
+        ps.Bursts.Add(new ParticleBurst { Time = 0, Count = 40 });
+        var pool = host.Pools["Part"];
+        Assert.Equal(2, pool.Prewarm(template, 2));
+        var copies = pool.Holder.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        Assert.Equal(2, copies.Count);
+        Assert.All(copies, c => Assert.True(c.ParticleRoom >= 40 && !c.IsPlaying && c.ParticleCount == 0 && !c.SceneObject.ActiveSelf));
+
+        var spawned = pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!.GetComponent<ParticleSystem>()!;
+        Assert.Contains(spawned, copies);
+        host.Step();
+        Assert.Equal(40, spawned.ParticleCount);
+    }
 }
