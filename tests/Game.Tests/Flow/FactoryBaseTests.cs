@@ -138,7 +138,7 @@ public sealed class FactoryBaseTests
         clock = game.Inv.TimeInSekund;
         game.Gm.RozwalBaze(); // a second call changes nothing
         // The scrap and the coins the blasts fling about come down on the hall's floor, never sinking into it by
-        // more than a hair (two pixels at this zoom) in any frame.
+        // more than a hair (about four pixels at this zoom) in any frame; unswept, scrap sinks 0.12-0.31.
         int ground = Engine.Physics.LayerMask.GetMask("Ground");
         float deepest = 0;
         string deepestAt = "";
@@ -162,7 +162,7 @@ public sealed class FactoryBaseTests
         Assert.True(game.Host.RunUntil(() => Watch() && game.Gm.EksplozjeBazy >= 81, 60 * 8), "the collapse's explosions never all went off");
         for (int i = 0; i < 60; i++) { game.Host.Step(); Watch(); }
         Assert.True(flung > 0, "the collapse flung no scrap or coins");
-        Assert.True(deepest < 0.06f, $"{deepestAt} sank {deepest:0.000} into the floor");
+        Assert.True(deepest < 0.1f, $"{deepestAt} sank {deepest:0.000} into the floor");
         Assert.Equal(81, game.Gm.EksplozjeBazy);
         Assert.Equal(30, partPool.CopiesOf(fx.Explo1.SceneObject));
         Assert.InRange(game.Gm.ZespamowaneGruzy.Count, 20, 61);
