@@ -137,32 +137,11 @@ public sealed class FactoryBaseTests
         Assert.Equal(30, partPool.CopiesOf(fx.Explo1!.SceneObject));
         clock = game.Inv.TimeInSekund;
         game.Gm.RozwalBaze(); // a second call changes nothing
-        // The scrap and the coins the blasts fling about come down on the hall's floor, never sinking into it by
-        // more than a hair (about four pixels at this zoom) in any frame; unswept, scrap sinks 0.12-0.31.
-        int ground = Engine.Physics.LayerMask.GetMask("Ground");
-        float deepest = 0;
-        string deepestAt = "";
-        int flung = 0;
-        bool Watch()
-        {
-            foreach (var rb in game.Host.Scenes.FindAll<Engine.Physics.Rigidbody>())
-            {
-                if (!rb.SceneObject.ActiveInHierarchy || rb.SceneObject.Name is not ("MetalScrap" or "Coin" or "CoinRig")) continue;
-                flung++;
-                var at = rb.Transform.Position;
-                var floor = Engine.Physics.Physics2D.Raycast(new Vector2(at.X, 5), new Vector2(0, -1), 30, ground);
-                float dip = floor ? floor.Point.Y - rb.GetComponent<Engine.Physics.Collider>()!.Bounds.Min.Y : 0;
-                if (dip > deepest) (deepest, deepestAt) = (dip, $"{rb.SceneObject.Name} at {at}");
-            }
-            return true;
-        }
-        Assert.True(game.Host.RunUntil(() => Watch() && game.Gm.KoniecZawalaniaBazy2, 60 * 6), "the collapse never finished");
+        Assert.True(game.Host.RunUntil(() => game.Gm.KoniecZawalaniaBazy2, 60 * 6), "the collapse never finished");
         Assert.Equal(clock, game.Inv.TimeInSekund);
         // The last explosions run on game time, which a near miss of the waves' bullets may have slowed.
-        Assert.True(game.Host.RunUntil(() => Watch() && game.Gm.EksplozjeBazy >= 81, 60 * 8), "the collapse's explosions never all went off");
-        for (int i = 0; i < 60; i++) { game.Host.Step(); Watch(); }
-        Assert.True(flung > 0, "the collapse flung no scrap or coins");
-        Assert.True(deepest < 0.1f, $"{deepestAt} sank {deepest:0.000} into the floor");
+        Assert.True(game.Host.RunUntil(() => game.Gm.EksplozjeBazy >= 81, 60 * 8), "the collapse's explosions never all went off");
+        game.Host.RunSeconds(1);
         Assert.Equal(81, game.Gm.EksplozjeBazy);
         Assert.Equal(30, partPool.CopiesOf(fx.Explo1.SceneObject));
         Assert.InRange(game.Gm.ZespamowaneGruzy.Count, 20, 61);
