@@ -41,7 +41,11 @@ public sealed class LinaCreate : Component
         lastNode = SceneObject;
         if (!KeptStillFit()) DropKept();
         for (int i = 0; i <= ileCzastek; i++) Zbuduj(i == ileCzastek, i);
-        if (lastNode != SceneObject && lastNode!.GetComponent<HingeJoint>() is { } end) end.Enabled = false;
+        if (lastNode == SceneObject) return;
+        if (lastNode!.GetComponent<HingeJoint>() is { } end) end.Enabled = false;
+        // A node learns its rope as the next one is hung from it, so the end node would never learn it: caught by
+        // its end, the rope gave no grab sound and stayed on the grab layer under the hero's hand.
+        if (lastNode.GetComponent<NodeLina>() is { } endMarker) endMarker.LineC = this;
     }
 
     void Zbuduj(bool endNode, int index)

@@ -110,16 +110,19 @@ public sealed class HeroGrabTests
         if (inAir) Assert.True(f.Hero.Kol!.IsTrigger);
     }
 
+    // The end node is caught as any other: it is where a hero flying past a hanging rope most often meets it.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_rope_moves_its_parts_off_the_grab_layer_only_when_it_has_a_grab_sound(bool withSound)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_rope_moves_its_parts_off_the_grab_layer_only_when_it_has_a_grab_sound(bool withSound, bool byItsEnd)
     {
         using var f = new HeroFixture(new Vector3(-20, 0.7f, 0));
         var rope = f.Host.Content.Instantiate("Player/Rope", new Vector3(0, 9, 0), Quaternion.Identity)!.GetComponent<LinaCreate>()!;
         rope.AudioHit = withSound ? new SimpleAudioEvent() : null;
         f.Host.Step(2);
-        var node = rope.Czesci[3];
+        var node = byItsEnd ? rope.Czesci[^1] : rope.Czesci[3];
         f.Hero.Rig!.GravityScale = 0;
         f.Hero.Transform.Position = node.Position - new Vector3(0, 0.35f, 0);
         Physics2D.SyncTransforms();

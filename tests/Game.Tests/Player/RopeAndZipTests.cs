@@ -20,6 +20,7 @@ public sealed class RopeAndZipTests
         var last = rope.Czesci[^1];
         Assert.Equal(3f, Vector3.Distance(rope.Transform.Position, last.Position), 3);
         Assert.False(last.SceneObject.GetComponent<HingeJoint>()!.Enabled);
+        Assert.All(rope.Czesci.Skip(1), n => Assert.Same(rope, n.SceneObject.GetComponent<NodeLina>()!.LineC));
 
         f.Host.RunSeconds(60);
         Assert.Equal(7, rope.Czesci.Count);
@@ -70,7 +71,7 @@ public sealed class RopeAndZipTests
                 Assert.Equal(bodies, f.Host.Physics.BodyCount);
                 Assert.Equal(joints, f.Host.Physics.JointCount);
                 Assert.All(nodes, n => Assert.Equal(LinaCreate.GrabLayer, n.Layer));
-                Assert.All(nodes.SkipLast(1), n => Assert.Same(rope, n.GetComponent<NodeLina>()!.LineC));
+                Assert.All(nodes, n => Assert.Same(rope, n.GetComponent<NodeLina>()!.LineC));
                 Assert.False(nodes[^1].GetComponent<HingeJoint>()!.Enabled);
                 Assert.All(nodes.SkipLast(1), n => Assert.True(n.GetComponent<HingeJoint>()!.IsActive));
             }
