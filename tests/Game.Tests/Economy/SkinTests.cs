@@ -100,4 +100,25 @@ public sealed class SkinTests
         Assert.All(spawned, c => Assert.False(c.ActiveSelf));
         Assert.All(spawned, c => Assert.NotSame(cityObj.Transform, c.Transform.Parent));
     }
+
+    // The laboratory's figures are dressed at random from their coats; one coat once went with the starting
+    // hero's head, and that yellow figure on a roof read as the player's own hero standing there.
+    [Fact]
+    public void No_laboratory_workers_coat_goes_with_the_head_of_the_hero_a_new_player_starts_with()
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "Main");
+        var figure = ui.Host.Content.LoadAsset<SkeletonData>("Figure");
+        string? Head(string skin) => figure.Skins[skin].GetValueOrDefault("head")?.GetValueOrDefault("head")?.Sprite?.AssetPath;
+        string start = ui.Data.InstDataKlas.WybranaPostac!;
+        Assert.NotNull(Head(start));
+        foreach (var path in new[] { "Economy/Laboratory/Worker", "Economy/Laboratory/YellowWorker" })
+        {
+            var worker = ui.Host.Content.Instantiate(path, Vector3.Zero, Quaternion.Identity)!;
+            var coats = worker.GetComponent<Game.Props.Helpers.RandSkin>()!.NamesSkin;
+            Assert.NotEmpty(coats);
+            foreach (var coat in coats)
+                Assert.True(Head(coat) is { } head && head != Head(start), $"{path}'s coat {coat} wears {Head(coat) ?? "no head"}, the head of {start}");
+        }
+    }
 }
