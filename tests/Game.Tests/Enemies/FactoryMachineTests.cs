@@ -46,6 +46,34 @@ public sealed class FactoryMachineTests
         Assert.Null(KompGLowny.WybierzZPaczki(null, rng));
     }
 
+    // A shout rises from the bar every quarter second while the hero hacks: they used to slow down as they rose,
+    // so the older ones piled up on top of each other in one unreadable block.
+    [Fact]
+    public void The_hacking_shouts_follow_each_other_up_a_line_apart()
+    {
+        using var f = new EnemyFixture();
+        var komp = f.Host.Content.Instantiate("Enemies/Factory/MainComputer", new Vector3(0, 0, 0), Quaternion.Identity)!.GetComponent<KompGLowny>()!;
+        f.Host.Step(2);
+        komp.Rozwal();
+        f.Host.Step();
+        Assert.True(komp.Haking);
+        int most = 0;
+        while (komp.Haking)
+        {
+            f.Host.Step();
+            var shouts = f.Host.Pools.Get("P").Holder.Transform.Children
+                .Select(t => t.SceneObject.GetComponent<Engine.Rendering.TextRenderer>())
+                .Where(t => t != null && t.SceneObject.ActiveSelf && t.Text == "HACKING!").Select(t => t!).ToList();
+            most = Math.Max(most, shouts.Count);
+            foreach (var a in shouts)
+                foreach (var b in shouts)
+                    if (a != b)
+                        Assert.True(MathF.Abs(a.Transform.Position.Y - b.Transform.Position.Y) >= a.Size,
+                            $"two shouts {a.Transform.Position.Y:0.00} and {b.Transform.Position.Y:0.00} overlap (a line is {a.Size})");
+        }
+        Assert.True(most >= 2, $"at most {most} shout at once: they no longer follow each other");
+    }
+
     static (KompGLowny komp, List<MaszEnemySpam> machines) Computer(EnemyFixture f, int machines)
     {
         var komp = new SceneObject("Komp").AddComponent<KompGLowny>();
