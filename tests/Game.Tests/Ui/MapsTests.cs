@@ -81,6 +81,30 @@ public sealed class MapsTests
         Assert.Empty(ui.Problems());
     }
 
+    // The piece count used to sit on the top right piece of the map, hiding part of what it counts.
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(11, 1920, 1080)]
+    [InlineData(3, 1024, 768)]
+    public void A_cards_piece_count_covers_none_of_its_pieces_its_figure_or_its_buttons(int maps, int width, int height)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, scene: "Main", width: width, height: height);
+        ui.Data.SaveInt("Maps", maps);
+        var page = Open(ui);
+        static Engine.Ui.RectF Box(SceneObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
+        var card = page.WindowsZespamowane.Single(c => Shown(c.Wskaznik));
+        var badge = Box(card.Wskaznik!);
+        var others = card.ZEspMapaParts!.Parts.Select(p => ("piece " + p.Name, Box(p.SceneObject)))
+            .Append(("figure", Box(card.SkelSpine!.SceneObject)))
+            .Append(("name", Box(card.TextName!.SceneObject)))
+            .Append(("mission", Box(card.TextKtoraMisja!.SceneObject)))
+            .Append(("flip button", Box(card.Transform.Find("Front")!.Find("Flip")!.SceneObject)))
+            .Concat(card.BtnsKontener!.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy).Select(b => ("button " + b.Name, Box(b.SceneObject))));
+        foreach (var (name, box) in others)
+            Assert.False(badge.Overlaps(box), $"the count {badge} lies on the {name} {box}");
+    }
+
     [Fact]
     public void Two_pieces_for_gems_are_saved_at_once_shown_one_after_the_other_and_sold_only_while_two_fit()
     {
