@@ -16,6 +16,8 @@ public sealed class GameLayers
     public const string Enemy = "Enemy";
     public const string Player = "Player";
     public const string LooseBody = "LooseBody";
+    /// <summary>A dead enemy's body: a loose body to everything but the hero, who passes it.</summary>
+    public const string Corpse = "Corpse";
     public const string PlayerDash = "PlayerDash";
     public const string Collectable = "Collectable";
     public const string BossHit = "BossHit";
@@ -56,6 +58,9 @@ public sealed class GameLayers
         _host.Log.Once($"layers:{name}", $"Layers: physics.json has no layer '{name}'; using '{Default}'.", LogLevel.Error);
         return 0;
     }
+
+    /// <summary>Whether a layer is one of the loose bodies blasts throw about: debris, knocked-back enemies and corpses.</summary>
+    public bool IsLoose(int layer) => layer == Layer(LooseBody) || layer == Layer(Corpse);
 
     /// <summary>A mask of the named layers; unknown names are logged and left out.</summary>
     public int Mask(params string[] names)

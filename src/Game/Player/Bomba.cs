@@ -57,7 +57,7 @@ public sealed class Bomba : Component, IPowerBlast
     {
         var layers = GameLayers.Of(Host);
         int l = other.SceneObject.Layer;
-        if (l != layers.Layer(GameLayers.LooseBody) && l != layers.Layer(GameLayers.MovableProp)) return;
+        if (!layers.IsLoose(l) && l != layers.Layer(GameLayers.MovableProp)) return;
         if (OBiekty.Contains(other.Transform)) return;
         OBiekty.Add(other.Transform);
         if (other.AttachedRigidbody is not { } rb) return;

@@ -25,7 +25,7 @@ public sealed class BombaImpact : Component
     {
         var layers = GameLayers.Of(Host);
         int l = other.SceneObject.Layer;
-        bool luzne = l == layers.Layer(GameLayers.LooseBody) || l == layers.Layer(GameLayers.MovableProp) || l == layers.Layer(GameLayers.Structure);
+        bool luzne = layers.IsLoose(l) || l == layers.Layer(GameLayers.MovableProp) || l == layers.Layer(GameLayers.Structure);
         bool hero = PorazPlayera && l == layers.Layer(GameLayers.Player);
         if (!luzne && !hero) return;
         if (OBiekty.Contains(other.Transform)) return;
