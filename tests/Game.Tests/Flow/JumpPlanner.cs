@@ -213,7 +213,9 @@ public sealed class JumpPlanner
         var step = new Vector2(feet.X + mine * 2, feet.Y + HalfHeight);
         var far = new Vector2(feet.X - mine * 2, step.Y);
         if (!FreeStand(step) && FreeStand(far)) step = far;
-        if (Toward(hero, step) is { } p) return (p.Drag, p);
+        // At its level above all: where neither side has room (an archer at a ledge's end over a pit), the pit's
+        // floor a step below was the nearest spot, and hops about it never came up to him.
+        if (Toward(hero, spot => Vector2.Distance(step, spot) + 2 * MathF.Abs(spot.Y - step.Y), 12) is { } p) return (p.Drag, p);
         return null;
     }
 

@@ -25,6 +25,14 @@ public sealed class WholeRunTests
         return rt.ScreenRect.Center;
     }
 
+    // A jump ended away from its spot, or stood on something over it the plan does not see (an enemy's head: a
+    // short hop off one came down on it again, without end).
+    static bool Missed(SceneObject hero, Flow.JumpPlanner.Plan plan)
+    {
+        var at = new Vector2(hero.Transform.Position.X, hero.Transform.Position.Y);
+        return Vector2.Distance(at, plan.Landing) > 1.5f || at.Y - plan.Landing.Y > 0.6f;
+    }
+
     static void Step(bool happened, string step) => Assert.True(happened, $"step not reached: {step}");
 
     static bool KickOverlaps(SceneObject hero, SceneObject enemy) =>
@@ -98,14 +106,21 @@ public sealed class WholeRunTests
             // pick-ups differs from run to run); the fixed jumps below serve only when no planned one lands.
             var planner = new Flow.JumpPlanner(host);
             float goalX = gm.LoaderScenSkr!.CalaDrogaElem[^1].Koniec!.Position.X + 3;
-            SceneObject? NextPickUp(Vector3 me) =>
-                host.Scenes.FindAll<Engine.Physics.Collider>()
+            SceneObject? NextPickUp(Vector3 me)
+            {
+                // A coin with an enemy beside it is not worth the fight (jellies leaping about a pit's floor wore a
+                // hero's life down hop by hop); the stage's weapon is, and its guard is kicked out of the way below.
+                var guards = host.Scenes.FindAll<Game.Enemies.EnemyLife>()
+                    .Where(e => e.JestemEnemy && e.Life > 0 && e.SceneObject.ActiveInHierarchy).Select(e => e.Transform.Position).ToList();
+                return host.Scenes.FindAll<Engine.Physics.Collider>()
                     .Select(c => c.SceneObject)
                     .Where(o => (o.Tag == "M" || o.Tag == "Weapon") && o.ActiveInHierarchy && pickTries.GetValueOrDefault(o) < 6)
+                    .Where(o => o.Tag == "Weapon" || !guards.Any(g => Vector3.Distance(g, o.Transform.Position) < 3))
                     // The stage's weapon is gone back for when the way or a fight carried him past it, as a player would.
                     .Where(o => MathF.Abs(o.Transform.Position.X - me.X) < (o.Tag == "Weapon" ? 40 : 18) && o.Transform.Position.Y - me.Y < 4)
                     .OrderBy(o => o.Tag == "Weapon" ? 0 : 1).ThenBy(o => Vector3.Distance(o.Transform.Position, me))
                     .FirstOrDefault();
+            }
             for (; jump < 200 && gm.LeveleZdobyte == 0 && !gm.KoniecLeweluB; jump++)
             {
                 var at = new Vector2(960, 700);
@@ -194,7 +209,7 @@ public sealed class WholeRunTests
                 host.RunUntil(() => gm.KoniecLeweluB || !master.HeroExists, 90);
                 if (!master.HeroExists) break;
                 // A jump that did not end where it was aimed is not tried again from there.
-                if (planned is { } p && Vector2.Distance(new Vector2(master.PlayerObj!.Transform.Position.X, master.PlayerObj.Transform.Position.Y), p.Landing) > 1.5f)
+                if (planned is { } p && Missed(master.PlayerObj!, p))
                     planner.Failed(from, p.Landing);
                 gotWeapon |= master.PlayerObj!.GetComponent<Game.Player.PlayerWeapon>() is { WybranaBrom: { } held } && held == stageWeapon!.WeapObjScriptbl;
                 float x = master.PlayerObj!.Transform.Position.X;
@@ -220,8 +235,13 @@ public sealed class WholeRunTests
                 if (ui.Ui.CenterLoaderSkr?.StronaPerkow is { } perks && perks.SceneObject.ActiveInHierarchy && perks.WylosowaneBtny.Count > 0)
                 {
                     offered = perks.WylosowaneBtny.Count;
-                    taken = perks.WylosowaneBtny[0].JekiPerk?.NameID;
-                    perks.WylosowaneBtny[0].OnClick();
+                    // A hero who comes out of stage 1 with under half his life takes the heal when it is offered, as
+                    // a player would before a stage of enemies he cannot dodge; else the first card.
+                    var kont = master.MojDataKontener ?? gm.MojDataKontener;
+                    bool low = kont != null && kont.LifeHP < kont.LifeHPStart / 2;
+                    var card = perks.WylosowaneBtny.FirstOrDefault(b => low && b.JekiPerk?.Rodzaj == RodzajPerka.Heal) ?? perks.WylosowaneBtny[0];
+                    taken = card.JekiPerk?.NameID;
+                    card.OnClick();
                 }
                 return master.HeroExists && !gm.KoniecLeweluB;
             }, 1200), "stage 2 begins with the hero standing in it");
@@ -234,8 +254,10 @@ public sealed class WholeRunTests
             int killsBefore = inv.Zabici;
             float lastX = float.MinValue;
             int stuckAt = 0;
-            // An enemy he cannot get at (down a pit, past a shut door) is given up after a dozen tries for the next one.
+            // An enemy he cannot get at (down a pit, past a shut door) is given up after a dozen tries for the next one;
+            // one that hurts him try after try (jellies leaping at him from a hole too narrow to stand in) after three.
             var tries = new Dictionary<Game.Enemies.EnemyLife, int>();
+            int Life() => (master.MojDataKontener ?? gm.MojDataKontener)?.LifeHP ?? 0;
             for (int kick = 0; kick < 120 && inv.Zabici == killsBefore && master.HeroExists; kick++)
             {
                 var me = master.PlayerObj!.Transform.Position;
@@ -265,9 +287,11 @@ public sealed class WholeRunTests
                 else if (d.Length() < 7) aim = Vector2.Normalize(d + new Vector2(0, 0.3f)) * 300 * new Vector2(1, -1);
                 else aim = (stuckAt switch { 0 => new Vector2(260, -300), 1 => new Vector2(120, -420), _ => new Vector2(-60, -420) }) * new Vector2(MathF.Sign(d.X), 1);
                 var at = new Vector2(960, 600);
+                int lifeBefore = Life();
                 host.Drag(at, at + aim, frames: 8);
                 host.RunUntil(() => inv.Zabici > killsBefore || !master.HeroExists, 90);
-                if (toward is { } tried && master.HeroExists && Vector2.Distance(new Vector2(master.PlayerObj!.Transform.Position.X, master.PlayerObj.Transform.Position.Y), tried.Landing) > 1.5f)
+                if (enemy != null && Life() < lifeBefore) tries[enemy] += 3;
+                if (toward is { } tried && master.HeroExists && Missed(master.PlayerObj!, tried))
                     planner.Failed(new Vector2(me.X, me.Y), tried.Landing);
             }
             Step(inv.Zabici > killsBefore, $"jumping into an enemy kicks it down (perk {taken}; the hero at {master.PlayerObj?.Transform.Position}; enemies at {string.Join(", ", host.Scenes.FindAll<Game.Enemies.EnemyLife>().Where(e => e.JestemEnemy).Select(e => e.Transform.Position.ToString("0")))})");
