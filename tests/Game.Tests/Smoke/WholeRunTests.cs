@@ -289,7 +289,18 @@ public sealed class WholeRunTests
                 var at = new Vector2(960, 600);
                 int lifeBefore = Life();
                 host.Drag(at, at + aim, frames: 8);
-                host.RunUntil(() => inv.Zabici > killsBefore || !master.HeroExists, 90);
+                // He moves again once he stands after the jump: a jelly leaps again within a second of landing, and
+                // the moment to kick one is while it is still on the ground, not a second and a half after every jump.
+                bool flew = false;
+                int standing = 0;
+                host.RunUntil(() =>
+                {
+                    if (inv.Zabici > killsBefore || !master.HeroExists) return true;
+                    bool ground = master.PlayerObj!.GetComponent<Game.Player.PlayerPhysics>() is { mOnGround: true };
+                    flew |= !ground;
+                    standing = flew && ground ? standing + 1 : 0;
+                    return standing >= 6;
+                }, 90);
                 if (enemy != null && Life() < lifeBefore) tries[enemy] += 3;
                 if (toward is { } tried && master.HeroExists && Missed(master.PlayerObj!, tried))
                     planner.Failed(new Vector2(me.X, me.Y), tried.Landing);
