@@ -11,7 +11,8 @@ using System.Globalization;
 //   ... -- --game before=/tmp/old/Game.Desktop --game after=/tmp/new/Game.Desktop   (builds side by side in one run)
 //
 // A published game is compiled ahead of time and started by its own launcher, as a player starts it; the
-// empty window it is compared with is then published the same way (next to this program's own build).
+// empty window it is compared with is then published the same way (next to this program's own build): with the
+// runtime carried in the folder and compiled into one image with the program when the game's folder is so.
 // Beside the wall time it prints the main thread's own processor time up to the line (from the kernel's
 // scheduler figures), which a machine loaded by other programs stretches far less.
 if (args.Length > 0 && args[0] == "--empty-window")
@@ -60,25 +61,30 @@ foreach (var (label, path) in games)
         Console.Error.WriteLine($"no {path} for {label}: build the game first (dotnet build -c Release src/Game.Desktop, or dotnet publish -c Release -r linux-x64 src/Game.Desktop for --published)");
         return 2;
     }
-// The empty window starts as the first game does: through dotnet for a build, by its own launcher when published.
-string empty = typeof(Program).Assembly.Location;
-if (!games[0].Path.EndsWith(".dll", StringComparison.Ordinal))
+// Each game is compared with an empty window started as it is: through dotnet for a build, by its own launcher
+// when published, published the same way as the game's folder (a game without the runtime in its folder against
+// a window without it, one carrying it against one carrying it).
+var modes = games.Select(g => LaunchModes.Of(g.Path)).ToList();
+var empties = new Dictionary<LaunchMode, string>();
+foreach (var mode in modes.Distinct())
 {
-    empty = PublishEmptyWindow(root);
+    var empty = mode == LaunchMode.Build ? typeof(Program).Assembly.Location : PublishEmptyWindow(root, mode);
     if (empty.Length == 0) return 2;
+    empties[mode] = empty;
 }
+var emptyModes = empties.Keys.ToList();
 var data = Path.Combine(Path.GetTempPath(), "sh-coldstart-" + Environment.ProcessId);
-var times = new List<Start>[games.Count + 1];
+var times = new List<Start>[games.Count + emptyModes.Count];
 for (int i = 0; i < times.Length; i++) times[i] = new List<Start>();
 try
 {
     for (int round = 0; round < rounds; round++)
     {
-        times[0].Add(FirstFrame(empty, "--empty-window", linger: 0));
+        for (int m = 0; m < emptyModes.Count; m++) times[games.Count + m].Add(FirstFrame(empties[emptyModes[m]], "--empty-window", linger: 0));
         // Each start is a first start of the day for an existing player: the data folder is kept. The first
         // round stands for the player's earlier sessions, which went on past the first frame (a start keeps
         // what it compiled a moment after it), so it is not closed at once.
-        for (int g = 0; g < games.Count; g++) times[g + 1].Add(FirstFrame(games[g].Path, $"--data-dir {data}-{g}", linger: round == 0 ? 3000 : 0));
+        for (int g = 0; g < games.Count; g++) times[g].Add(FirstFrame(games[g].Path, $"--data-dir {data}-{g}", linger: round == 0 ? 3000 : 0));
     }
 }
 finally
@@ -90,15 +96,21 @@ finally
 }
 // The first round pays for the disk cache and makes the player's data (and the list of what the start
 // compiles); it is shown but not counted.
-var firstRound = string.Join(", ", games.Select((g, i) => string.Create(CultureInfo.InvariantCulture, $"{g.Label} {times[i + 1][0].WallMs:F0} ms")));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first round (not counted): empty window {times[0][0].WallMs:F0} ms, {firstRound}"));
-Console.WriteLine($"first drawn frame after launch, median of {rounds - 1} rounds taken in turns ({(empty.EndsWith(".dll", StringComparison.Ordinal) ? "started through dotnet" : "published, own launchers")}):");
-double e = Median(times[0].Skip(1).Select(s => s.WallMs)), eCpu = Median(times[0].Skip(1).Select(s => s.MainCpuMs));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {"empty window",-22} {e,6:F0} ms   main thread {eCpu,5:F0} ms of processor time"));
+string Label(int i) => i < games.Count ? games[i].Label : "empty window" + (emptyModes.Count > 1 ? $" ({emptyModes[i - games.Count].Describe()})" : "");
+Console.WriteLine("first round (not counted): " + string.Join(", ", Enumerable.Range(0, times.Length).Select(i => string.Create(CultureInfo.InvariantCulture, $"{Label(i)} {times[i][0].WallMs:F0} ms"))));
+Console.WriteLine($"first drawn frame after launch, median of {rounds - 1} rounds taken in turns ({string.Join("; ", emptyModes.Select(m => m.Describe()))}{(emptyModes[0] == LaunchMode.Build ? "" : ", own launchers")}):");
+for (int m = 0; m < emptyModes.Count; m++)
+{
+    var t = times[games.Count + m];
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {Label(games.Count + m),-50} {Median(t.Skip(1).Select(s => s.WallMs)),6:F0} ms   main thread {Median(t.Skip(1).Select(s => s.MainCpuMs)),5:F0} ms of processor time"));
+}
 for (int g = 0; g < games.Count; g++)
 {
-    double w = Median(times[g + 1].Skip(1).Select(s => s.WallMs)), c = Median(times[g + 1].Skip(1).Select(s => s.MainCpuMs));
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {games[g].Label,-22} {w,6:F0} ms = {w / e:F2} x   main thread {c,5:F0} ms = {c / eCpu:F2} x   (aim: at most 2 x)"));
+    var t = times[games.Count + emptyModes.IndexOf(modes[g])];
+    double e = Median(t.Skip(1).Select(s => s.WallMs)), eCpu = Median(t.Skip(1).Select(s => s.MainCpuMs));
+    double w = Median(times[g].Skip(1).Select(s => s.WallMs)), c = Median(times[g].Skip(1).Select(s => s.MainCpuMs));
+    var against = emptyModes.Count > 1 ? $" ({modes[g].Describe()})" : "";
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {games[g].Label + against,-50} {w,6:F0} ms = {w / e:F2} x   main thread {c,5:F0} ms = {c / eCpu:F2} x   (aim: at most 2 x)"));
 }
 return 0;
 
@@ -147,12 +159,15 @@ static double MainThreadCpuMs(int pid)
     }
 }
 
-static string PublishEmptyWindow(string root)
+static string PublishEmptyWindow(string root, LaunchMode mode)
 {
-    var dir = Path.Combine(Path.GetDirectoryName(typeof(Program).Assembly.Location)!, "empty-window-published");
+    var dir = Path.Combine(Path.GetDirectoryName(typeof(Program).Assembly.Location)!, "empty-window-" + mode.ToString().ToLowerInvariant());
     var exe = Path.Combine(dir, "ColdStart.Bench");
     if (File.Exists(exe)) return exe;
-    var psi = new ProcessStartInfo("dotnet", $"publish -c Release -r linux-x64 -p:PublishReadyToRun=true -o \"{dir}\" \"{Path.Combine(root, "bench/ColdStart.Bench/ColdStart.Bench.csproj")}\"")
+    // Each way keeps its own intermediate files: the compiler's ahead-of-time output of one way is not valid for the
+    // other (a program compiled into one image with the runtime aborts without that image).
+    var obj = $"obj/empty-window-{mode.ToString().ToLowerInvariant()}/";
+    var psi = new ProcessStartInfo("dotnet", $"publish -c Release -r linux-x64 {mode.PublishArguments()} -p:PublishReadyToRun=true -p:IntermediateOutputPath={obj} -o \"{dir}\" \"{Path.Combine(root, "bench/ColdStart.Bench/ColdStart.Bench.csproj")}\"")
     { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
     using var p = Process.Start(psi)!;
     var output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
@@ -176,5 +191,34 @@ static string FindRoot()
 }
 
 readonly record struct Start(double WallMs, double MainCpuMs);
+
+enum LaunchMode { Build, Published, SelfContained, Composite }
+
+static class LaunchModes
+{
+    public static string Describe(this LaunchMode mode) => mode switch
+    {
+        LaunchMode.Build => "started through dotnet",
+        LaunchMode.Published => "published",
+        LaunchMode.SelfContained => "published with the runtime",
+        _ => "published with the runtime in one image",
+    };
+
+    /// <summary>How a game at this path starts: a folder carrying the runtime has its library beside the launcher, and one compiled into a single image has that image too.</summary>
+    public static LaunchMode Of(string path)
+    {
+        if (path.EndsWith(".dll", StringComparison.Ordinal)) return LaunchMode.Build;
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!File.Exists(Path.Combine(dir, "libcoreclr.so"))) return LaunchMode.Published;
+        return Directory.EnumerateFiles(dir, "*.r2r.dll").Any() ? LaunchMode.Composite : LaunchMode.SelfContained;
+    }
+
+    public static string PublishArguments(this LaunchMode mode) => mode switch
+    {
+        LaunchMode.SelfContained => "--self-contained",
+        LaunchMode.Composite => "--self-contained -p:PublishReadyToRunComposite=true",
+        _ => "--no-self-contained",
+    };
+}
 
 partial class Program;
