@@ -19,6 +19,11 @@ public abstract class Collider : Component
     internal int Id;
     /// <summary>The simulation's shapes of this collider as built so far (none while they wait).</summary>
     [FreshOnCopy] internal SmallList<AFixture> BuiltFixtures;
+    /// <summary>
+    /// Shapes taken off by a rebuild, kept for the build that follows it (see <c>PhysicsWorld.Rebuild</c>):
+    /// a blast growing by its scale is rebuilt at every step of its growth.
+    /// </summary>
+    [FreshOnCopy] internal SmallList<AFixture> SpareFixtures;
 
     /// <summary>The simulation's shapes of this collider, built first if they wait.</summary>
     internal SmallList<AFixture> Fixtures
@@ -171,6 +176,7 @@ public abstract class Collider : Component
     protected override void OnCopied()
     {
         BuiltFixtures = default;
+        SpareFixtures = default;
         Pairs = NoPairs;
         Attached = null;
         OwnStatic = null;

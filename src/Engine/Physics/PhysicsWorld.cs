@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Content;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -347,10 +348,10 @@ public sealed partial class PhysicsWorld
         if (rb == null) WakeAround(body);
     }
 
-    void Detach(Collider c)
+    void Detach(Collider c, bool keepShapes = false)
     {
         c.ShapePending = false;
-        RemoveFixtures(c);
+        RemoveFixtures(c, keepShapes);
         if (c.Attached != null)
         {
             c.Attached.Colliders.Remove(c);
@@ -375,13 +376,15 @@ public sealed partial class PhysicsWorld
         int layer = c.SceneObject.Layer;
         var category = (ACategory)(1 << layer);
         var mask = (ACategory)(int)_matrix[layer];
-        foreach (var shape in _builder.Shapes)
+        var shapes = _builder.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
         {
+            var shape = shapes[i];
             // The fixture holds its own copy of the shape (built shapes may be shared) and takes the density
             // before it joins, so the body works its mass out once. The density goes on the built shape, whose
             // mass the copy takes over: a row of equal pieces (one box kept for all) works it out once in all.
             if (massDone && shape.Density != density) shape.Density = density;
-            var f = new AFixture(shape);
+            var f = i < c.SpareFixtures.Count && Refill(c.SpareFixtures[i].Shape, shape) ? c.SpareFixtures[i] : new AFixture(shape);
             // Filtered before it joins: set on a fixture in the world, each filter puts its proxy in the
             // broad phase's move buffer once more, and the next step looks for its pairs twice.
             FixtureFilter.Categories(f) = category;
@@ -395,34 +398,93 @@ public sealed partial class PhysicsWorld
             c.BuiltFixtures.Add(f);
         }
         _builder.Shapes.Clear();
+        DropSpareFixtures(c);
         c.ShapesChanged();
         return massDone;
     }
 
-    void RemoveFixtures(Collider c)
+    /// <param name="keep">A rebuild: the shapes stay with the collider for the build that follows (see <see cref="Rebuild"/>).</param>
+    void RemoveFixtures(Collider c, bool keep = false)
     {
+        if (!keep) DropSpareFixtures(c);
         if (c.BuiltFixtures.Count == 0) return;
         foreach (var f in c.BuiltFixtures)
         {
-            ForgetShape(f.Shape);
             var body = f.Body;
             body?.Remove(f);
             // The broad phase keeps a freed node's data until the node is reused; without its tag a removed
             // shape cannot keep its collider's object (a dead hero and all his tree) reachable meanwhile.
             f.Tag = null;
+            if (keep) c.SpareFixtures.Add(f);
+            else ForgetShape(f.Shape);
         }
         c.BuiltFixtures.Clear();
         c.ShapesChanged();
     }
 
-    /// <summary>Re-creates a collider's shapes. Definite: its contacts end for good (a trigger switch); otherwise they may carry on.</summary>
+    /// <summary>Lets go of the shapes a rebuild kept that the build did not take again.</summary>
+    void DropSpareFixtures(Collider c)
+    {
+        if (c.SpareFixtures.Count == 0) return;
+        foreach (var f in c.SpareFixtures)
+            if (f.Body == null) ForgetShape(f.Shape);
+        c.SpareFixtures.Clear();
+    }
+
+    /// <summary>
+    /// Re-creates a collider's shapes. Definite: its contacts end for good (a trigger switch); otherwise they may
+    /// carry on. The simulation sees a fixture leave and a new one join, contacts and all, but the fixture objects
+    /// are the old ones refilled where the new shapes match them one for one: a blast grows by its scale, and
+    /// fresh fixtures (a shape copy and a proxy array each) at every step of its growth were most of what a
+    /// base's collapse allocated. Writing the new size into shapes left in the simulation was tried and changed
+    /// what the game hears: the rebuild's pairs end with two steps of grace, its contacts are the newest and it
+    /// wakes only what its new box reaches, so a run played differently.
+    /// </summary>
     internal void Rebuild(Collider c, bool definite)
     {
         if (!c.IsActiveAndEnabled) return;
         // Shapes not built yet are built from what the collider is then; only a change of owner matters now.
         if (c.ShapePending && FindBody(c) == c.Attached) return;
-        using (EndMode(definite ? PairEnd.Definite : PairEnd.Grace)) Detach(c);
+        using (EndMode(definite ? PairEnd.Definite : PairEnd.Grace)) Detach(c, keepShapes: KeepsRebuiltShapes);
         Attach(c);
+    }
+
+    /// <summary>Whether rebuilt colliders refill their old fixtures; off only to compare against fresh ones.</summary>
+    internal bool KeepsRebuiltShapes = true;
+
+    /// <summary>
+    /// Gives a kept fixture's shape what a fresh copy of the built one would hold; false (left as it is) where
+    /// the two differ in kind or corners.
+    /// </summary>
+    bool Refill(Shape own, Shape built)
+    {
+        if (own.ShapeType != built.ShapeType || own.ChildCount != built.ChildCount) return false;
+        switch (built)
+        {
+            case CircleShape circle:
+            {
+                var mine = (CircleShape)own;
+                mine.Radius = circle.Radius;
+                mine.Position = circle.Position;
+                break;
+            }
+            case PolygonShape polygon:
+            {
+                var mine = (PolygonShape)own;
+                int n = polygon.Vertices.Count;
+                if (mine.Vertices.Count != n || mine.Normals.Count != polygon.Normals.Count || mine.Radius != polygon.Radius) return false;
+                for (int i = 0; i < n; i++) mine.Vertices[i] = polygon.Vertices[i];
+                for (int i = 0; i < polygon.Normals.Count; i++) mine.Normals[i] = polygon.Normals[i];
+                break;
+            }
+            default:
+                return false;
+        }
+        own.Density = built.Density;
+        // The copy a fresh fixture makes takes the built shape's mass as it is, not worked out again.
+        own.MassData = built.MassData;
+        RefreshProxies(own);
+        return true;
     }
 
     /// <summary>
