@@ -41,11 +41,11 @@ def shop_window(p, x, y, rand_id):
     """A shop window whose display is the stage's own (RandTurnOn with this window's RandId)."""
     return put(p, "Props/Street/ShopWindow", x, y, components=[{"type": "RandTurnOn", "RandId": rand_id}])
 
-def walk_stop(p, x, y=0, h=4):
+def walk_stop(p, x, y=0, h=4, w=0.6):
     """Where a hero walking on stops of himself (WalkStopPlayer), before what he should time."""
     nm = p.name("WalkStop")
     p.kids.append({"name": nm, "layer": "IgnoreRaycast", "position": [r(x), r(y + h / 2), 0], "components": [
-        {"type": "BoxCollider", "Size": [0.6, h], "IsTrigger": True}, {"type": "WalkStopPlayer"}, {"type": "WyrkywPlayera"}]})
+        {"type": "BoxCollider", "Size": [r(w), h], "IsTrigger": True}, {"type": "WalkStopPlayer"}, {"type": "WyrkywPlayera"}]})
 
 def bus_stop_sign(p):
     """The gate's bus stop look lights its sign and the lamp that stands there in the other looks steps aside:
@@ -133,6 +133,11 @@ def dress(by_file):
     put(p, "Props/Street/SecurityCamera", 12, 7.7)
     put(p, "Props/Street/SecurityCamera", 30.8, 7.7)
     walk_stop(p, 18.0, y=3)
+    # A second, wide stop on the floor between the barrel and the far crusher: a hero landing there from the jump
+    # over the flame walks on the drag's way and reached the crusher's resting head (at 31.55) in under half a
+    # second. Whoever walks, lands or flies low through 27.6-29.2 stops and slides to rest short of it, and
+    # crosses when it rises. Wider, it would catch a hero so far on that his slide carries him into the head.
+    walk_stop(p, 28.4, w=1.6)
     lamp(p, 2, flicker=True)
 
     # The lift tower: a camera on the tall block's face.
