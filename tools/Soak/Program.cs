@@ -200,6 +200,12 @@ var frameWatch = new Stopwatch();
 var slowFrames = new List<(double Ms, string Text)>();
 var over = new int[4]; // frames over 8, 16, 33 and 50 ms
 double[] overAt = [8, 16, 33, 50];
+// Every frame over 33 ms, in the order they came, with what the frame thread did in it: its own processor time
+// (far below the frame's means the thread waited or was put aside by a loaded machine), the collector's pauses,
+// code compiled on it (a first use) and what it allocated, so each slow frame names its cause.
+const int LongFramesKept = 300;
+var longFrames = new List<string>();
+int longFramesSeen = 0;
 // The longest stay in one state: a player stuck somewhere (a page that takes no taps) shows as a stay far longer
 // than any page or run keeps him.
 GameMenager.GameState? stayState = null;
@@ -208,9 +214,14 @@ string longestStayText = "";
 void Frame()
 {
     int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
+    long cpu0 = ThreadCpu.Nanoseconds(), alloc0 = GC.GetAllocatedBytesForCurrentThread();
+    var pause0 = GC.GetTotalPauseDuration();
+    var jitTime0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+    long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
     frameWatch.Restart();
     host.Step();
     frameWatch.Stop();
+    long cpu1 = ThreadCpu.Nanoseconds(), alloc1 = GC.GetAllocatedBytesForCurrentThread();
     frames++;
     if (GameMenager.instance is { } gm)
     {
@@ -235,6 +246,13 @@ void Frame()
     // The first seconds of each start load every template once; they are start-up, not play.
     if ((wall.Elapsed - launchedAt).TotalSeconds <= 5) return;
     for (int i = 0; i < over.Length; i++) if (ms > overAt[i]) over[i]++;
+    if (ms > overAt[2] && ++longFramesSeen <= LongFramesKept)
+    {
+        var t = host.LastFrameTimings;
+        string gc = GC.CollectionCount(2) > gc2 ? "full" : GC.CollectionCount(1) > gc1 ? "gen1" : GC.CollectionCount(0) > gc0 ? "gen0" : "none";
+        longFrames.Add(string.Create(CultureInfo.InvariantCulture,
+            $"{ms,6:0.0} ms at {(wall.Elapsed - launchedAt).TotalSeconds:0}s of start {launches}, frame {frames}, action {actions} [{Describe()}]: own processor {(cpu1 - cpu0) / 1e6:0.0}, collection {gc} pausing {(GC.GetTotalPauseDuration() - pause0).TotalMilliseconds:0.0}, compiled {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jit0} methods in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime0).TotalMilliseconds:0.0}, allocated {(alloc1 - alloc0) / 1024.0:0.0} KB; input {t.Input:0.0}, physics {t.Physics:0.0}, update {t.Update:0.0}, late {t.LateUpdate:0.0}, clean-up {t.Cleanup:0.0}, lists {t.ListBuilding:0.0}, draw {t.Present:0.0}"));
+    }
     if (ms > slowestMs)
     {
         slowestMs = ms;
@@ -850,6 +868,8 @@ if (memorySamples.Count > 0)
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest frame {slowestMs:0.0} ms ({slowestAt}); frames over 8 / 16 / 33 / 50 ms: {over[0]} / {over[1]} / {over[2]} / {over[3]}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"));
 foreach (var f in slowFrames) Console.WriteLine("  " + f.Text);
+Console.WriteLine($"every frame over 33 ms as it came ({Math.Min(longFramesSeen, LongFramesKept)} of {longFramesSeen}; times in ms):");
+foreach (var f in longFrames) Console.WriteLine("  " + f);
 if (census && censusStart != null)
 {
     Console.WriteLine("objects that grew most since start-up:");
@@ -916,4 +936,25 @@ double Option(string name, double fallback)
 {
     int i = Array.IndexOf(args, name);
     return i >= 0 && i + 1 < args.Length ? double.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+}
+
+// The frame thread's own processor time, to tell a frame the game spent from one the machine took away.
+static class ThreadCpu
+{
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds, Nanos; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+    static bool _missing;
+
+    public static long Nanoseconds()
+    {
+        if (_missing) return 0;
+        try { return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanos : 0; }
+        catch (DllNotFoundException) { _missing = true; return 0; }
+        catch (EntryPointNotFoundException) { _missing = true; return 0; }
+    }
 }
