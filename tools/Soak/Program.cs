@@ -206,6 +206,11 @@ double[] overAt = [8, 16, 33, 50];
 const int LongFramesKept = 300;
 var longFrames = new List<string>();
 int longFramesSeen = 0;
+// The collector's pauses inside frames after start-up: how many frames had one, their total, the longest, and
+// how many paused over 8 / 16 / 33 ms, so two runs compare on the collector alone, apart from the machine's load.
+int pausedFrames = 0;
+double pauseTotalMs = 0, pauseLongestMs = 0;
+var pausesOver = new int[3];
 // The longest stay in one state: a player stuck somewhere (a page that takes no taps) shows as a stay far longer
 // than any page or run keeps him.
 GameMenager.GameState? stayState = null;
@@ -246,12 +251,20 @@ void Frame()
     // The first seconds of each start load every template once; they are start-up, not play.
     if ((wall.Elapsed - launchedAt).TotalSeconds <= 5) return;
     for (int i = 0; i < over.Length; i++) if (ms > overAt[i]) over[i]++;
+    double pauseMs = (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds;
+    if (pauseMs > 0)
+    {
+        pausedFrames++;
+        pauseTotalMs += pauseMs;
+        pauseLongestMs = Math.Max(pauseLongestMs, pauseMs);
+        for (int i = 0; i < pausesOver.Length; i++) if (pauseMs > overAt[i]) pausesOver[i]++;
+    }
     if (ms > overAt[2] && ++longFramesSeen <= LongFramesKept)
     {
         var t = host.LastFrameTimings;
         string gc = GC.CollectionCount(2) > gc2 ? "full" : GC.CollectionCount(1) > gc1 ? "gen1" : GC.CollectionCount(0) > gc0 ? "gen0" : "none";
         longFrames.Add(string.Create(CultureInfo.InvariantCulture,
-            $"{ms,6:0.0} ms at {(wall.Elapsed - launchedAt).TotalSeconds:0}s of start {launches}, frame {frames}, action {actions} [{Describe()}]: own processor {(cpu1 - cpu0) / 1e6:0.0}, collection {gc} pausing {(GC.GetTotalPauseDuration() - pause0).TotalMilliseconds:0.0}, compiled {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jit0} methods in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime0).TotalMilliseconds:0.0}, allocated {(alloc1 - alloc0) / 1024.0:0.0} KB; input {t.Input:0.0}, physics {t.Physics:0.0}, update {t.Update:0.0}, late {t.LateUpdate:0.0}, clean-up {t.Cleanup:0.0}, lists {t.ListBuilding:0.0}, draw {t.Present:0.0}"));
+            $"{ms,6:0.0} ms at {(wall.Elapsed - launchedAt).TotalSeconds:0}s of start {launches}, frame {frames}, action {actions} [{Describe()}]: own processor {(cpu1 - cpu0) / 1e6:0.0}, collection {gc} pausing {pauseMs:0.0}{Promoted(gc)}, compiled {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jit0} methods in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime0).TotalMilliseconds:0.0}, allocated {(alloc1 - alloc0) / 1024.0:0.0} KB; input {t.Input:0.0}, physics {t.Physics:0.0}, update {t.Update:0.0}, late {t.LateUpdate:0.0}, clean-up {t.Cleanup:0.0}, lists {t.ListBuilding:0.0}, draw {t.Present:0.0}"));
     }
     if (ms > slowestMs)
     {
@@ -868,6 +881,7 @@ if (memorySamples.Count > 0)
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest frame {slowestMs:0.0} ms ({slowestAt}); frames over 8 / 16 / 33 / 50 ms: {over[0]} / {over[1]} / {over[2]} / {over[3]}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"));
 foreach (var f in slowFrames) Console.WriteLine("  " + f.Text);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collector pauses in frames: {pausedFrames} frames, {pauseTotalMs:0} ms in all, longest {pauseLongestMs:0.0} ms; over 8 / 16 / 33 ms: {pausesOver[0]} / {pausesOver[1]} / {pausesOver[2]}"));
 Console.WriteLine($"every frame over 33 ms as it came ({Math.Min(longFramesSeen, LongFramesKept)} of {longFramesSeen}; times in ms):");
 foreach (var f in longFrames) Console.WriteLine("  " + f);
 if (census && censusStart != null)
@@ -936,6 +950,15 @@ double Option(string name, double fallback)
 {
     int i = Array.IndexOf(args, name);
     return i >= 0 && i + 1 < args.Length ? double.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+}
+
+// What the frame's collection carried on to an older generation: a burst of new objects that stay (a stage just
+// built) makes a long pause, garbage alone a short one.
+static string Promoted(string gc)
+{
+    if (gc == "none") return "";
+    var info = GC.GetGCMemoryInfo(gc == "full" ? GCKind.Any : GCKind.Ephemeral);
+    return string.Create(CultureInfo.InvariantCulture, $" (gen{info.Generation}{(info.Concurrent ? " background" : "")}, promoted {info.PromotedBytes / 1048576.0:0.0} MB of a {info.HeapSizeBytes / 1048576.0:0.0} MB heap)");
 }
 
 // The frame thread's own processor time, to tell a frame the game spent from one the machine took away.
