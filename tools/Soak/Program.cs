@@ -136,6 +136,9 @@ bool Launch()
     // The state the game starts in, before its first frame moves it on.
     if (GameMenager.instance is { } starting) states[starting.CurrentGameState] = states.GetValueOrDefault(starting.CurrentGameState) + 1;
     Frame();
+    // As the desktop program does from its first drawn frame, so a first use costs here what it costs a player;
+    // the code stays compiled for the later starts in this process.
+    if (launches == 1) _ = CodeWarmup.Start([typeof(Host).Assembly, typeof(GameBoot).Assembly]);
     return GameMenager.instance != null;
 }
 
@@ -206,6 +209,8 @@ double[] overAt = [8, 16, 33, 50];
 const int LongFramesKept = 300;
 var longFrames = new List<string>();
 int longFramesSeen = 0;
+// The frames the frame thread itself spent most on, whatever the machine's load made of them.
+var dearFrames = new List<(double OwnMs, string Text)>();
 // The collector's pauses inside frames after start-up: how many frames had one, their total, the longest, and
 // how many paused over 8 / 16 / 33 ms, so two runs compare on the collector alone, apart from the machine's load.
 int pausedFrames = 0;
@@ -259,12 +264,21 @@ void Frame()
         pauseLongestMs = Math.Max(pauseLongestMs, pauseMs);
         for (int i = 0; i < pausesOver.Length; i++) if (pauseMs > overAt[i]) pausesOver[i]++;
     }
-    if (ms > overAt[2] && ++longFramesSeen <= LongFramesKept)
+    double ownMs = (cpu1 - cpu0) / 1e6;
+    bool dearest = dearFrames.Count < 8 || ownMs > dearFrames[^1].OwnMs;
+    if ((ms > overAt[2] && ++longFramesSeen <= LongFramesKept) || dearest)
     {
         var t = host.LastFrameTimings;
         string gc = GC.CollectionCount(2) > gc2 ? "full" : GC.CollectionCount(1) > gc1 ? "gen1" : GC.CollectionCount(0) > gc0 ? "gen0" : "none";
-        longFrames.Add(string.Create(CultureInfo.InvariantCulture,
-            $"{ms,6:0.0} ms at {(wall.Elapsed - launchedAt).TotalSeconds:0}s of start {launches}, frame {frames}, action {actions} [{Describe()}]: own processor {(cpu1 - cpu0) / 1e6:0.0}, collection {gc} pausing {pauseMs:0.0}{Promoted(gc)}, compiled {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jit0} methods in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime0).TotalMilliseconds:0.0}, allocated {(alloc1 - alloc0) / 1024.0:0.0} KB; input {t.Input:0.0}, physics {t.Physics:0.0}, update {t.Update:0.0}, late {t.LateUpdate:0.0}, clean-up {t.Cleanup:0.0}, lists {t.ListBuilding:0.0}, draw {t.Present:0.0}"));
+        string text = string.Create(CultureInfo.InvariantCulture,
+            $"{ms,6:0.0} ms at {(wall.Elapsed - launchedAt).TotalSeconds:0}s of start {launches}, frame {frames}, action {actions} [{Describe()}]: own processor {ownMs:0.0}, collection {gc} pausing {pauseMs:0.0}{Promoted(gc)}, compiled {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jit0} methods in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime0).TotalMilliseconds:0.0}, allocated {(alloc1 - alloc0) / 1024.0:0.0} KB; input {t.Input:0.0}, physics {t.Physics:0.0}, update {t.Update:0.0}, late {t.LateUpdate:0.0}, clean-up {t.Cleanup:0.0}, lists {t.ListBuilding:0.0}, draw {t.Present:0.0}");
+        if (ms > overAt[2] && longFramesSeen <= LongFramesKept) longFrames.Add(text);
+        if (dearest)
+        {
+            dearFrames.Add((ownMs, text));
+            dearFrames.Sort((a, b) => b.OwnMs.CompareTo(a.OwnMs));
+            if (dearFrames.Count > 8) dearFrames.RemoveAt(8);
+        }
     }
     if (ms > slowestMs)
     {
@@ -884,6 +898,8 @@ foreach (var f in slowFrames) Console.WriteLine("  " + f.Text);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collector pauses in frames: {pausedFrames} frames, {pauseTotalMs:0} ms in all, longest {pauseLongestMs:0.0} ms; over 8 / 16 / 33 ms: {pausesOver[0]} / {pausesOver[1]} / {pausesOver[2]}"));
 Console.WriteLine($"every frame over 33 ms as it came ({Math.Min(longFramesSeen, LongFramesKept)} of {longFramesSeen}; times in ms):");
 foreach (var f in longFrames) Console.WriteLine("  " + f);
+Console.WriteLine("the frames that took the most of the frame thread's own processor time (ms):");
+foreach (var f in dearFrames) Console.WriteLine("  " + f.Text);
 if (census && censusStart != null)
 {
     Console.WriteLine("objects that grew most since start-up:");
