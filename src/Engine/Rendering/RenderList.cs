@@ -17,6 +17,8 @@ public sealed class RenderList
     public RenderList(SpriteTable sprites) => Sprites = sprites;
 
     public int Count { get; private set; }
+    // How far the last list reached: entries past a shorter list's end still name what that one drew.
+    int _lastCount;
     public int Width { get; internal set; } = 1280;
     public int Height { get; internal set; } = 720;
     public Color Background { get; internal set; } = Color.Black;
@@ -28,6 +30,10 @@ public sealed class RenderList
 
     public void Clear()
     {
+        // A command names the object it drew; left in the array past a shorter frame's end, it kept that object
+        // (and, through its parents, a freed stage) reachable until a frame as long came again.
+        if (Count < _lastCount) Array.Clear(_items, Count, _lastCount - Count);
+        _lastCount = Count;
         Count = 0;
         Points.Clear();
         Vertices.Clear();

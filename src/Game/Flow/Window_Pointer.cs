@@ -45,6 +45,9 @@ public sealed class Window_Pointer : Component
         WylaczGdyNaEkranie = WylaczGdyZaEkranem = false;
     }
 
+    // An idle pointer in its pool would otherwise hold the enemy, key or door it last pointed at, dead or unloaded.
+    protected override void OnDespawned() => Target = null;
+
     protected override void OnLateUpdate() => Place();
 
     /// <summary>One frame's placement; public so a caller that just set the target can place it at once.</summary>

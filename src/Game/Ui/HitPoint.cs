@@ -88,9 +88,13 @@ public sealed class HitPoint : Component
 
     protected override void OnLateUpdate()
     {
-        if (Target.IsAlive() && FallowT) StartPoz = Target!.Position;
+        // A target gone is let go: a number idle in its pool held the dead hero or enemy it last rose over.
+        if (!Target.IsAlive()) Target = null;
+        else if (FallowT) StartPoz = Target!.Position;
         Place();
     }
+
+    protected override void OnDespawned() => Target = null;
 
     void Place()
     {

@@ -16,10 +16,18 @@ public sealed class guiFallow : Component, IFollowMarker
 
     protected override void OnLateUpdate()
     {
-        if (!Target.IsAlive() || trans == null) return;
+        if (!Target.IsAlive())
+        {
+            // Let go at once: a marker idle in its pool held the dead enemy it last stood over.
+            Target = null;
+            return;
+        }
+        if (trans == null) return;
         var p = Target!.Position;
         HudProjection.Place(Host, trans, new Vector3(p.X, p.Y + 1.3f, p.Z));
     }
+
+    protected override void OnDespawned() => Target = null;
 
     public void Wylacz()
     {

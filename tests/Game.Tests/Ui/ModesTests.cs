@@ -262,6 +262,39 @@ public sealed class ModesTests
         Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home, 120), "HOME goes home");
     }
 
+    // The whole endless run in a frame of its own, so nothing of the test keeps a piece: only weak handles come back.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static List<WeakReference<SceneObject>> EndlessRunToHome(Home game)
+    {
+        var (ui, host, gm, master, modes) = (game.Ui, game.Ui.Host, game.Gm, game.Master, game.Modes);
+        var endless = modes.EndlesModeSkr!;
+        Press(ui, TrybGry.Nieskonczony);
+        Step(host.RunUntil(() => master.HeroExists && endless.ElemWlaczone.Count > 0, 1500), "the endless mode starts");
+        host.RunSeconds(1);
+        // The pieces in reserve, never yet laid: nothing but the mode's lists ever named them.
+        var pieces = endless.ElemHide.Select(p => new WeakReference<SceneObject>(p.SceneObject)).ToList();
+        Step(pieces.Count > 10, $"most pieces wait in reserve ({pieces.Count})");
+        KillHero(ui);
+        Step(host.RunUntil(() => modes.Zakonczony, 600), "the first death ends the mode");
+        ui.Windows.OknoOtwarte!.GetComponent<WynikTrybu>()!.DoDomu();
+        Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home, 120), "HOME goes home");
+        return pieces;
+    }
+
+    [Fact]
+    public void The_endless_street_taken_down_is_let_go_at_home()
+    {
+        using var game = new Home();
+        var pieces = EndlessRunToHome(game);
+        game.Ui.Host.Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // Held by the mode until the next endless run, the destroyed street kept a few thousand objects at home.
+        var held = pieces.Select(w => w.TryGetTarget(out var o) ? o.Name : null).OfType<string>().ToList();
+        Assert.True(held.Count == 0, $"{held.Count} of the {pieces.Count} pieces in reserve are still held: {string.Join(", ", held)}");
+    }
+
     [Fact]
     public void A_draw_from_an_empty_reserve_lays_nothing_and_the_street_goes_on_once_a_piece_is_back()
     {

@@ -453,6 +453,7 @@ public sealed class ChalangesMenager : HostSingleton<ChalangesMenager>, IEnemyDe
         gm?.Ui.UIinGame(false);
         gm?.UnLoadLewel();
         Streamer?.Loader.UsunWszystkieSceny();
+        EndlesModeSkr?.ZapomnijDroge();
         if (master?.Rig is { } rig && Cel is { } cel)
         {
             cel.Transform.KillTweens(false);

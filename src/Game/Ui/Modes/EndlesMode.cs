@@ -64,6 +64,18 @@ public sealed class EndlesMode : Component
     /// <summary>Stops the streaming (the pieces on the street stay where they are).</summary>
     public void WhenOffEnles() => EndelsOn = false;
 
+    /// <summary>
+    /// Forgets the street's pieces once the level is taken down: held here after they were destroyed, the whole
+    /// street stayed in memory until the next endless run.
+    /// </summary>
+    public void ZapomnijDroge()
+    {
+        WszystkieWczytDoDrogi.Clear();
+        ElemWlaczone.Clear();
+        ElemHide.Clear();
+        InneWczytaneSceny.Clear();
+    }
+
     /// <summary>A world position in viewport units of the mode's camera (0 the left edge, 1 the right).</summary>
     public Vector3 PointOnScreen(float x, float y, float z)
     {
