@@ -59,6 +59,14 @@ public sealed class Collision
         ContactCount = 0;
     }
 
+    // The one instance outlives every call; once they are over it must not keep the last pair's objects.
+    internal void Release()
+    {
+        Collider = null!;
+        OtherCollider = null!;
+        ContactCount = 0;
+    }
+
     internal void AddContact(in ContactPoint point)
     {
         if (ContactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);

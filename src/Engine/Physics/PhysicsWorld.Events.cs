@@ -220,6 +220,7 @@ public sealed partial class PhysicsWorld
         }
         finally
         {
+            _collision.Release();
             _events.Clear();
             (_events, _deferred) = (_deferred, _events);
             _dispatching = false;
@@ -389,10 +390,13 @@ public sealed partial class PhysicsWorld
             FillContacts(_collision, c, p);
             foreach (var cp in _collision.Contacts)
             {
-                if (n >= buffer.Length) return n;
+                if (n >= buffer.Length) break;
                 buffer[n++] = cp;
             }
+            if (n >= buffer.Length) break;
         }
+        // Asked from inside a collision call, the instance is that call's: the dispatch lets go of it at its end.
+        if (!_dispatching) _collision.Release();
         return n;
     }
 }

@@ -373,6 +373,9 @@ public sealed partial class GameMenager
     public void DodajDoKamery(Transform t, float x, float y, float time)
     {
         Master.instance?.Rig?.AddTarget(t, x, y, time);
+        // Targets destroyed with their stage are never taken out (a lift ridden as the run ended, a turret blown
+        // up with its base): kept here, each held its whole lift or enemy for the rest of the session.
+        ObiektWKamerze.RemoveAll(static o => !o.IsAlive());
         ObiektWKamerze.Add(t);
     }
 

@@ -10,11 +10,12 @@ using Game.Ui;
 namespace Game.Tests.Flow;
 
 /// <summary>
+/// What outlives the things it points at must let go of them once they are gone: a destroyed enemy, hero or lift
+/// still named by an idle pooled mark or a manager's list kept his whole object tree reachable for the session.
 /// The marks that follow something on screen (the alert over an enemy, the edge pointer, the damage number) come
-/// from pools and wait there for the next use. Once what they followed is gone, they must let go of it: an idle
-/// copy that kept its last target kept a dead enemy or hero, with his whole object tree, for the session.
+/// from pools and wait there for the next use.
 /// </summary>
-public sealed class MarkerReleaseTests
+public sealed class ReleaseAfterUseTests
 {
     public static TheoryData<string> Marks => new() { "alert mark", "edge pointer", "damage number" };
 
@@ -62,5 +63,33 @@ public sealed class MarkerReleaseTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
         Assert.False(target.TryGetTarget(out _), $"the idle {mark} still holds its destroyed target");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference<SceneObject> CameraTargetDestroyed(GameMenager gm)
+    {
+        var lift = new SceneObject("Winda");
+        gm.DodajDoKamery(lift.Transform, 0, 1, 0.1f);
+        SceneObject.Destroy(lift);
+        return new WeakReference<SceneObject>(lift);
+    }
+
+    [Fact]
+    public void A_camera_target_destroyed_before_it_was_taken_out_is_let_go_at_the_next_one()
+    {
+        using var dir = new TempDataDir();
+        using var game = new UiHost(dir, scene: "Main");
+        var gm = GameMenager.instance!;
+        var gone = CameraTargetDestroyed(gm);
+        game.Host.Step();
+        var next = new SceneObject("Next");
+        gm.DodajDoKamery(next.Transform, 0, 1, 0.1f);
+        game.Host.Step();
+        _ = game.Host.Scenes.FindAll<HitPoint>();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.TryGetTarget(out _), "a destroyed camera target is still held");
+        Assert.Contains(next.Transform, gm.ObiektWKamerze);
     }
 }
