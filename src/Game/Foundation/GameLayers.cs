@@ -16,7 +16,7 @@ public sealed class GameLayers
     public const string Enemy = "Enemy";
     public const string Player = "Player";
     public const string LooseBody = "LooseBody";
-    /// <summary>A dead enemy's body: a loose body to everything but the hero, who passes it.</summary>
+    /// <summary>What the dead leave lying (an enemy's or the hero's body, a cupcake's pieces, shed icing): a loose body to everything but the hero, who passes it.</summary>
     public const string Corpse = "Corpse";
     public const string PlayerDash = "PlayerDash";
     public const string Collectable = "Collectable";

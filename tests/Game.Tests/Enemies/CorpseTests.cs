@@ -1,20 +1,32 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Game.Tests.Player;
 
 namespace Game.Tests.Enemies;
 
 /// <summary>
-/// What a killed enemy leaves lying: a loose body to the floor and the blasts, which the hero passes. Neither his
-/// probes nor the shown arc see it, so one at his feet that stopped his body turned a forward jump straight up.
+/// What the dead leave lying (a killed enemy's body, the hero's own from an earlier death, a cupcake's pieces, the
+/// icing an elite sheds): loose bodies to the floor and the blasts, which the hero passes. Neither his probes nor
+/// the shown arc see them, so one at his feet that stopped his body turned a forward jump straight up.
 /// </summary>
 public sealed class CorpseTests
 {
     // Up and to the right, a jump that clears the floor far ahead.
     static readonly Vector2 ForwardDrag = new(110, 110);
 
-    static SceneObject CorpseAt(HeroFixture f, float x) =>
-        f.Host.Content.Instantiate("Enemies/Corpse", new Vector3(x, 0.26f, 0), Quaternion.Identity)!;
+    /// <summary>Drops the remains (only the named piece of several) at x and lets them come to rest on the floor.</summary>
+    static void LayAt(HeroFixture f, string template, string piece, float x)
+    {
+        var obj = f.Host.Content.Instantiate(template, new Vector3(x, 1, 0), Quaternion.Identity)!;
+        foreach (var body in obj.GetComponentsInChildren<Rigidbody>())
+        {
+            if (piece != "" && body.SceneObject.Name != piece) body.SceneObject.SetActive(false);
+            body.Transform.Position = new Vector3(x, 1, 0);
+            body.Velocity = Vector2.Zero;
+        }
+        f.Host.RunSeconds(0.6f);
+    }
 
     static Vector3 FlightAfterJump(HeroFixture f)
     {
@@ -25,35 +37,49 @@ public sealed class CorpseTests
     }
 
     [Theory]
-    [InlineData(0.65f)] // touching his front foot
-    [InlineData(0.9f)]  // a little ahead, where the rising body meets it
-    [InlineData(-0.65f)] // behind him
-    public void A_corpse_at_his_feet_leaves_a_forward_jump_as_on_a_clear_floor(float corpseX)
+    [InlineData("Enemies/Corpse", "", 0.65f)] // touching his front foot
+    [InlineData("Enemies/Corpse", "", 0.9f)]  // a little ahead, where the rising body meets it
+    [InlineData("Enemies/Corpse", "", -0.65f)] // behind him
+    [InlineData("Player/HeroCorpse", "", 0.62f)] // his own body, by the respawn point he comes back to
+    [InlineData("Player/HeroCorpse", "", 0f)]   // right where he comes back
+    [InlineData("Enemies/CupcakeRemains", "Cup", 0.7f)]
+    [InlineData("Enemies/CupcakeRemains", "Frosting", 0.6f)]
+    [InlineData("Enemies/SugarCrumb", "", 0.5f)]
+    public void Remains_at_his_feet_leave_him_standing_and_jumping_as_on_a_clear_floor(string template, string piece, float x)
     {
-        Vector3 clear;
-        using (var f = new HeroFixture()) clear = FlightAfterJump(f);
+        Vector3 clear, clearStand;
+        using (var f = new HeroFixture())
+        {
+            clearStand = f.Hero.Transform.Position;
+            clear = FlightAfterJump(f);
+        }
 
         using var g = new HeroFixture();
-        CorpseAt(g, corpseX);
-        g.Host.RunSeconds(0.6f);
+        LayAt(g, template, piece, x);
+        var stand = g.Hero.Transform.Position;
         var flight = FlightAfterJump(g);
         Assert.True(clear.X > 8f, $"the clear jump went only {clear.X:0.00}");
+        Assert.True(MathF.Abs(stand.Y - clearStand.Y) < 0.05f, $"with {template} {piece} at {x} he stood at y {stand.Y:0.00}, on a clear floor {clearStand.Y:0.00}");
         Assert.True(MathF.Abs(flight.X - clear.X) < 0.05f && MathF.Abs(flight.Y - clear.Y) < 0.05f,
-            $"with a corpse at {corpseX} he flew ({flight.X:0.00}, {flight.Y:0.00}), on a clear floor ({clear.X:0.00}, {clear.Y:0.00})");
+            $"with {template} {piece} at {x} he flew ({flight.X:0.00}, {flight.Y:0.00}), on a clear floor ({clear.X:0.00}, {clear.Y:0.00})");
     }
 
-    [Fact]
-    public void A_corpse_still_lies_on_the_floor_and_a_blast_throws_it()
+    [Theory]
+    [InlineData("Enemies/Corpse", "")]
+    [InlineData("Player/HeroCorpse", "")]
+    [InlineData("Enemies/CupcakeRemains", "Cup")]
+    [InlineData("Enemies/SugarCrumb", "")]
+    public void Remains_still_lie_on_the_floor_and_a_blast_throws_them(string template, string piece)
     {
         using var f = new HeroFixture(heroAt: new Vector3(-20, 0.7f, 0));
-        var corpse = CorpseAt(f, 3);
-        corpse.Transform.Position = new Vector3(3, 2, 0);
-        f.Host.RunSeconds(1f);
-        Assert.True(MathF.Abs(corpse.Transform.Position.Y - 0.25f) < 0.05f, $"the corpse came to rest at y {corpse.Transform.Position.Y:0.00}, not on the floor");
+        LayAt(f, template, piece, 3);
+        f.Host.RunSeconds(0.4f);
+        var body = f.Host.Scenes.FindAll<Rigidbody>().First(b => b.SceneObject.ActiveInHierarchy && b.SceneObject != f.Hero.SceneObject && MathF.Abs(b.Transform.Position.X - 3) < 1);
+        float bottom = body.SceneObject.GetComponents<Collider>().Min(c => c.Bounds.Min.Y);
+        Assert.True(MathF.Abs(bottom) < 0.05f, $"{template} {piece} came to rest with its bottom at y {bottom:0.00}, not on the floor");
 
         f.Host.Content.Instantiate("Player/Blasts/Wrogow", new Vector3(2.2f, 0.2f, 0), Quaternion.Identity);
         f.Host.RunSeconds(0.2f);
-        var v = corpse.GetComponent<Engine.Physics.Rigidbody>()!.Velocity;
-        Assert.True(v.X > 1f && v.Y > 1f, $"the blast left the corpse at velocity {v}");
+        Assert.True(body.Velocity.X > 1f && body.Velocity.Y > 1f, $"the blast left {template} {piece} at velocity {body.Velocity}");
     }
 }
