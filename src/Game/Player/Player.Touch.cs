@@ -134,12 +134,20 @@ public sealed partial class Player
         }
     }
 
-    /// <summary>A short drag while clinging: up and towards the facing side climbs, down slides.</summary>
-    void WallGesture(PlayerPhysics ph)
+    /// <summary>The wall move the drag so far makes on a wall: up and towards the side he faces climbs (1), down slides (-1), any other none (0).</summary>
+    public int WallMove()
     {
         float dx = EndPoz.X - StartPoz.X;
         bool towardsFacing = Kierunek == 1 ? dx > 0 : dx < 0;
-        if (EndPoz.Y > StartPoz.Y && towardsFacing)
+        if (EndPoz.Y > StartPoz.Y && towardsFacing) return 1;
+        return EndPoz.Y < StartPoz.Y ? -1 : 0;
+    }
+
+    /// <summary>A short drag while clinging: up and towards the facing side climbs, down slides.</summary>
+    void WallGesture(PlayerPhysics ph)
+    {
+        int move = WallMove();
+        if (move == 1)
         {
             ph.TimeWallJump = 0;
             ph.KierunekOnWall = 1;
@@ -149,7 +157,7 @@ public sealed partial class Player
             Anim?.CrossFade("WallClimb", 0.01f);
             JestSkokk?.Invoke(Vector3.Zero);
         }
-        else if (EndPoz.Y < StartPoz.Y)
+        else if (move == -1)
         {
             ph.TimeWallJump = 0;
             ph.WallJump = true;

@@ -95,6 +95,10 @@ public sealed partial class Trajectory : Component
         LockIndex = -1;
         float m = p?.PozSkala != null ? Vector3.Distance(p.Transform.Position, p.PozSkala.Position) : 0;
         bool onWall = p?.PlayerPhysSkr?.mOnWall == true;
+        // Only a drag that climbs or slides is a wall move; any other is a jump, however soon its arc meets
+        // something: in a hero-wide gap the other side stops it within a unit, and the release was a wall gesture
+        // that did nothing, with no arc shown.
+        bool wallMove = onWall && p!.WallMove() != 0;
 
         for (int k = 0; k < maxNumberOfPoints; k++)
         {
@@ -143,7 +147,7 @@ public sealed partial class Trajectory : Component
 
             NaZiemi = false;
             HeroFlow.CelGui?.SceneObject.SetActive(false);
-            NieBedzieSkoku = m < 1 && onWall && !MetalRigWarstwa;
+            NieBedzieSkoku = m < 1 && wallMove && !MetalRigWarstwa;
             if (lineRenderer != null) lineRenderer.Enabled = !NieBedzieSkoku;
             if (p != null)
             {

@@ -123,9 +123,12 @@ public sealed class HeroControlTests
     static HeroFixture OnWall() =>
         new(new Vector3(0, 4, 0), () => HeroFixture.Block("Wall", new Vector3(0.81f, 4, 0), new Vector2(1, 10)));
 
+    // The arc runs into the wall at once whatever the drag's length, so a long drag into it climbs or slides too.
     [Theory]
     [InlineData(17f, 10f, 1, 12f)]   // small drag up towards the wall: climb
     [InlineData(17f, -10f, -1, 10f)] // small drag down: slide
+    [InlineData(150f, 100f, 1, 12f)]
+    [InlineData(150f, -60f, -1, 10f)]
     public void Small_drags_on_a_wall_climb_or_slide_instead_of_jumping(float dx, float dy, int direction, float speed)
     {
         using var f = OnWall();
@@ -151,6 +154,79 @@ public sealed class HeroControlTests
         f.Hero.JestSkokD += _ => jumps++;
         f.Drag(new Vector2(-150, 100));
         Assert.Equal(1, jumps);
+    }
+
+    /// <summary>
+    /// A hero-wide gap (0.85, as between the canal lock-down's block and barrel) with the hero clinging to its right
+    /// side a little above the floor: the left side's face is within a unit of him.
+    /// </summary>
+    static HeroFixture InAGap()
+    {
+        var f = new HeroFixture(new Vector3(0, 0.7f, 0), () =>
+        {
+            HeroFixture.Block("Left", new Vector3(-0.425f - 1.25f, 1.25f, 0), new Vector2(2.5f, 2.5f));
+            HeroFixture.Block("Right", new Vector3(0.425f + 1.25f, 1.25f, 0), new Vector2(2.5f, 2.5f));
+        });
+        f.Hero.Transform.Position = new Vector3(0.1f, 1.8f, 0);
+        f.Hero.Rig!.Velocity = Vector2.Zero;
+        f.Hero.PlayerPhysSkr!.ResetParametry();
+        Physics2D.SyncTransforms();
+        f.Host.Step(3);
+        return f;
+    }
+
+    // Drags up and away from his side stopped on the other side's face within a unit: no arc was shown and the
+    // release was a wall gesture, which up and away from the wall is none, so the touch did nothing.
+    [Theory]
+    [InlineData(-100f, 100f)]
+    [InlineData(-150f, 60f)]
+    public void In_a_hero_wide_gap_a_drag_up_and_away_from_his_wall_shows_its_arc_and_jumps(float dx, float dy)
+    {
+        using var f = InAGap();
+        var ph = f.Hero.PlayerPhysSkr!;
+        Assert.True(ph.mOnWall && ph.OnRightSide && !ph.mOnGround, "the fixture hero clings to the right side");
+        int jumps = 0;
+        f.Hero.JestSkokD += _ => jumps++;
+
+        f.DragAndHold(new Vector2(dx, dy));
+        var arc = f.Hero.TrajectorySkr!;
+        Assert.True(arc.Stopped && arc.PointCount < 10, "the arc ends on the other side close by");
+        Assert.True(arc.lineRenderer!.Enabled, "the arc is shown");
+        f.Release();
+
+        Assert.Equal(1, jumps);
+        Assert.True(f.Host.RunUntil(() => f.Hero.Transform.Position.X < -0.05f, 30), $"he stayed at his side ({f.Hero.Transform.Position})");
+    }
+
+    // On the gap's floor he stands against one side facing the other (the walk's turn-about at a wall turned him):
+    // a drag up towards the side he stands against was a climb's drag the wrong way, no wall move at all.
+    [Fact]
+    public void On_a_hero_wide_gap_s_floor_a_drag_up_towards_the_side_he_stands_against_shows_its_arc_and_jumps()
+    {
+        using var f = new HeroFixture(new Vector3(0.1f, 1.0f, 0), () =>
+        {
+            HeroFixture.Block("Left", new Vector3(-0.425f - 1.25f, 1.25f, 0), new Vector2(2.5f, 2.5f));
+            HeroFixture.Block("Right", new Vector3(0.425f + 1.25f, 1.25f, 0), new Vector2(2.5f, 2.5f));
+        });
+        var ph = f.Hero.PlayerPhysSkr!;
+        Assert.True(ph.mOnWall && ph.OnRightSide && ph.mOnGround && f.Hero.Kierunek == -1, "the fixture hero stands against the right side facing left");
+        int jumps = 0;
+        f.Hero.JestSkokD += _ => jumps++;
+        f.DragAndHold(new Vector2(100, 100));
+        Assert.True(f.Hero.TrajectorySkr!.lineRenderer!.Enabled, "the arc is shown");
+        f.Release();
+        Assert.Equal(1, jumps);
+    }
+
+    [Fact]
+    public void In_a_hero_wide_gap_a_drag_up_towards_his_wall_still_climbs_it()
+    {
+        using var f = InAGap();
+        int jumps = 0;
+        f.Hero.JestSkokD += _ => jumps++;
+        f.Drag(new Vector2(100, 100));
+        Assert.Equal(0, jumps);
+        Assert.Equal(1, f.Hero.PlayerPhysSkr!.KierunekOnWall);
     }
 
     [Theory]
