@@ -54,10 +54,20 @@ public sealed partial class Player
         HeroSound.Play(AudioHurt, 4, 1);
         HeroFlow.SpamHitPointsPlayer(damage, Transform.Position);
         IleRazyGetHit++;
+        _hitStep = Host.Physics.StepCount;
         StartRoutine(PoDemageBlokujMojAtak());
         if (Life <= 0) Zabij(position);
         else GetHitEfekt();
     }
+
+    int _hitStep = -1;
+
+    /// <summary>
+    /// His kick is off for a moment after a hit. A hit and a kick met in the same physics step are one meeting,
+    /// whichever of the two touches the step reports first: a jelly leaping into him as he flies at it is hit by
+    /// his kick too, where the order of the two reports alone decided that it never was.
+    /// </summary>
+    public bool AtakZablokowany => BlokujMojAtak && _hitStep != Host.Physics.StepCount;
 
     IEnumerator PoDemageBlokujMojAtak()
     {

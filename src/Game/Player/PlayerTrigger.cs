@@ -85,7 +85,7 @@ public sealed class PlayerTrigger : Component
         var obj = other.SceneObject;
         var enemy = FirstOf<IKopniety>(obj);
         if (enemy == null) return;
-        if (!enemy.Niesmierelny && !hero.BlokujMojAtak)
+        if (!enemy.Niesmierelny && !hero.AtakZablokowany)
         {
             Powers?.AddPoints();
             var perks = Host.Services.Get<IHeroPerks>();

@@ -87,6 +87,42 @@ public sealed class HeroKickTests
         Assert.Empty(t.Blows);
     }
 
+    // A leaping jelly's touch reaches further than his kick, and at a jump's speed both meet him in one physics
+    // step: the touch's hit then blocked the kick whenever the step reported it first, so his kick never landed.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hit_and_a_kick_in_the_same_step_both_land_whichever_is_reported_first(bool touchMadeFirst)
+    {
+        using var f = new HeroFixture();
+        f.Host.RunSeconds(2.5f); // past his first invulnerable seconds
+        var enemy = new SceneObject("Enemy");
+        enemy.Transform.Position = new Vector3(10, 0.8f, 0);
+        void AddTouch()
+        {
+            var touch = new SceneObject("Atak") { Layer = GameLayers.Of(f.Host).Layer("IgnoreRaycast") };
+            touch.Transform.SetParent(enemy.Transform, false);
+            var box = touch.AddComponent<BoxCollider>();
+            box.Size = new Vector2(1.9f, 1.6f);
+            box.IsTrigger = true;
+            touch.AddComponent<Game.Enemies.EnemyKiller>().Demage = 40;
+        }
+        if (touchMadeFirst) AddTouch();
+        var t = Enemy(f, 20);
+        t.Transform.SetParent(enemy.Transform, false);
+        t.Transform.LocalPosition = Vector3.Zero;
+        if (!touchMadeFirst) AddTouch();
+        int life = f.Hero.Life;
+        Physics2D.SyncTransforms();
+        f.Host.Step(2);
+
+        enemy.Transform.Position = f.Hero.Transform.Position;
+        Physics2D.SyncTransforms();
+        f.Host.Step();
+        Assert.Equal(life - 40, f.Hero.Life);
+        Assert.Equal(new[] { 250 }, t.Blows);
+    }
+
     [Fact]
     public void A_surviving_enemy_blocks_the_hero_briefly_and_a_killing_kick_does_not()
     {
