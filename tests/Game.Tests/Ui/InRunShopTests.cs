@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Game.Economy.Shops;
 using Game.Flow;
 using Game.Foundation;
@@ -174,6 +175,9 @@ public sealed class InRunShopTests
             default: ui.Ui.WlaczCasinoStoreInGame(firstFree); break;
         }
         var boxes = StoreGameNagroda.Current(ui.Host)!;
+        // The window lays its slots out in its first frame only; opened here, between frames, it gets that frame's
+        // layout now, as a shop opened during play does, so the boxes stand side by side where a tap finds them.
+        ui.Host.Ui.Layout();
         // The boxes come in one by one over 0.6 s of real time, and then show what opens them.
         ui.Host.RunSeconds(1);
         Assert.Equal(3, boxes.Zespamowane.Count);
@@ -221,6 +225,31 @@ public sealed class InRunShopTests
         Assert.True(boxes.IsAlive());
         boxes.NoThankYouBtn();
         Assert.True(ui.Host.RunUntil(() => !boxes.IsAlive(), 120));
+    }
+
+    // Before the first tap the free boxes showed nothing to press, so a player did not know they could open one.
+    [Fact]
+    public void A_free_box_says_so_under_it_a_tap_there_opens_it_and_the_others_then_show_their_offer_buttons()
+    {
+        using var dir = new TempDataDir();
+        using var ui = InRun(dir);
+        static Engine.Ui.UiText? FreeLabel(Okno_BoxNagroda b) => b.BtnPudlo!.GetComponentsInChildren<Engine.Ui.UiText>()
+            .FirstOrDefault(t => t.SceneObject.ActiveInHierarchy && !string.IsNullOrWhiteSpace(t.Text));
+        var boxes = OpenBoxes(ui, RodzajPudel.Medic, firstFree: true);
+        Assert.All(boxes.Zespamowane, b => Assert.Equal(ui.Host.Localisation.T("FREE"), FreeLabel(b)?.Text));
+
+        var label = FreeLabel(boxes.Zespamowane[1])!.GetComponent<Engine.Ui.RectTransform>()!;
+        ui.Host.Tap(label.ScreenRect.Center);
+        ui.Host.RunSeconds(1);
+        Assert.True(boxes.Zespamowane[1].Uzyty, "a tap on the FREE caption did not open its box");
+        Assert.All(boxes.Zespamowane, b => Assert.Null(FreeLabel(b)));
+        Assert.True(boxes.Zespamowane[0].BtnNormal!.SceneObject.ActiveSelf && boxes.Zespamowane[2].BtnNormal!.SceneObject.ActiveSelf);
+        boxes.NoThankYouBtn();
+        Assert.True(ui.Host.RunUntil(() => !boxes.IsAlive(), 120));
+
+        // Paid boxes show their offer buttons only.
+        boxes = OpenBoxes(ui, RodzajPudel.Medic, firstFree: false);
+        Assert.All(boxes.Zespamowane, b => Assert.Null(FreeLabel(b)));
     }
 
     [Fact]
