@@ -111,6 +111,23 @@ public sealed class ContentStore
         return node;
     }
 
+    /// <summary>
+    /// Reads and parses a JSON file without keeping it, for a file read once per use: a scene is built from its
+    /// file at each load, and its parsed tree (about seven times the text) kept in the cache lived until the next
+    /// release, so every collection in between carried it on to the older generations with the stage it built.
+    /// A file the cache or the start's workers already hold is taken from there.
+    /// </summary>
+    public JsonNode ReadJsonUncached(string path)
+    {
+        if (_nodes.TryGetValue(path, out var cached)) return cached;
+        if (!Exists(path)) throw new ContentException($"content file '{path}.json' not found under {Root}");
+        var prefetched = _prefetched;
+        return prefetched != null ? prefetched.GetOrAdd(path, ParseLater).Value : Parse(path);
+    }
+
+    /// <summary>True while the cache holds this file's parse.</summary>
+    internal bool HoldsParse(string path) => _nodes.ContainsKey(path);
+
     JsonNode Parse(string path)
     {
         var full = FullPath(path);

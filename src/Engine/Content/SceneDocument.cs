@@ -34,7 +34,7 @@ public sealed class SceneDocument
     /// <summary>Builds the scene's root objects, still assembling: the caller places them and runs their lifecycle.</summary>
     internal List<SceneObject> Build(Host host)
     {
-        var node = _store.ReadJson(File);
+        var node = _isTemplate ? _store.ReadJson(File) : _store.ReadJsonUncached(File);
         List<JsonNode> objects;
         if (node.Kind == JsonKind.Array) objects = node.Items!;
         else if (node.Kind == JsonKind.Object && node["objects"] is { Kind: JsonKind.Array } arr)

@@ -168,6 +168,26 @@ public sealed class ContentLoaderTests
     }
 
     [Fact]
+    public void A_scene_loaded_again_and_again_is_built_whole_each_time_and_its_parse_is_not_kept()
+    {
+        // A stage loads its pieces as scenes; a piece's parse kept in the cache lived as long as the stage.
+        var fx = new ContentFixture()
+            .Write("templates/Crate", """{ "name": "Crate", "children": [ { "name": "Lid" } ] }""")
+            .Write("scenes/Piece", """{ "objects": [ { "name": "Floor", "children": [ { "template": "Crate", "name": "Box" } ] } ] }""");
+        using var host = fx.Host();
+        for (int i = 0; i < 3; i++)
+        {
+            var scene = host.Scenes.LoadNow("Piece", replace: false);
+            Assert.False(host.Content.HoldsParse("scenes/Piece"));
+            var floor = Assert.Single(scene.RootObjects);
+            Assert.Equal("Lid", floor.Transform.Find("Box")!.GetChild(0).SceneObject.Name);
+            host.Scenes.Unload(scene);
+        }
+        // Templates are still read once: they are built once and copied.
+        Assert.True(host.Content.HoldsParse("templates/Crate"));
+    }
+
+    [Fact]
     public void A_missing_scene_fails_the_load_with_a_log_line_and_keeps_what_is_open()
     {
         var fx = new ContentFixture().Write("scenes/Here", """{ "objects": [ { "name": "Stay" } ] }""");
