@@ -130,6 +130,8 @@ bool Launch()
     host.Renderer.ScreenWidth = 1920;
     host.Renderer.ScreenHeight = 1080;
     host.Log.Written += OnLog;
+    // Every destroyed object is watched until collected: one still reachable at a sample is held by something.
+    if (census) host.WatchDestroyed();
     launchedAt = wall.Elapsed;
     // Saves are written as the desktop program writes them, behind the frame.
     GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = cloudDir, FreeToPlay = free, SavesBehind = true });
@@ -722,6 +724,11 @@ Dictionary<string, int>? censusStart = null;
 // What each pool holds for each of its templates at each tenth, and the log's lines kept.
 var poolSamples = new List<Dictionary<string, List<Engine.Pools.PoolTemplateStats>>>();
 var logKeptSamples = new List<int>();
+// What outlives a run, at each tenth: destroyed objects something still holds (with the names most held), the
+// rendered sound kept for the process, and the content store's parsed files, templates and assets.
+var heldSamples = new List<int>();
+var heldNames = new Dictionary<string, int>();
+var cacheSamples = new List<string>();
 
 // A pool whose copies kept stay at or under the most it ever had out at once holds what its busiest moment
 // needed, and only climbs when a busier one comes; copies made beyond that peak were lost on the way back.
@@ -767,6 +774,7 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
         poolSamples.Add(PoolHoldings());
         // The log keeps its latest lines in memory for tests and tools; it fills up to its cap and stays there.
         logKeptSamples.Add(host.Log.Entries.Count);
+        if (census) SampleHeldAndCaches();
         homeDue = true;
     }
     // The aim is memory flat after the first ten minutes: measured from there to the end.
@@ -911,6 +919,19 @@ host.Dispose();
 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
 return errorCount == 0 && growthMb < maxGrowthMb ? 0 : 1;
 
+// Right after a full collection (the memory sample), so what the watch still has is held, not merely uncollected.
+void SampleHeldAndCaches()
+{
+    if (host.DestroyedObjects is { } watch)
+    {
+        heldNames.Clear();
+        heldSamples.Add(watch.Held(heldNames));
+    }
+    var (clips, bytes) = Engine.Audio.AudioSystem.RenderedInProcess;
+    var (files, templates, assets) = host.Content.Cached;
+    cacheSamples.Add(string.Create(CultureInfo.InvariantCulture, $"{clips}/{bytes / 1048576.0:0.0}/{files}/{templates}/{assets}"));
+}
+
 // Each pool at each tenth as kept / out / most out at once / made, summed over its templates, then the templates
 // that kept more copies than their busiest moment had out (copies lost), and those whose keeping grew most.
 void PrintPools()
@@ -920,6 +941,12 @@ void PrintPools()
         Console.WriteLine($"    {pool}: " + string.Join(", ", poolSamples.Select(p => p.GetValueOrDefault(pool) is { } t
             ? $"{t.Sum(x => x.Kept)}/{t.Sum(x => x.Out)}/{t.Sum(x => x.PeakOut)}/{t.Sum(x => x.Made)}" : "-")));
     Console.WriteLine("    (log lines kept): " + string.Join(", ", logKeptSamples));
+    if (cacheSamples.Count > 0)
+    {
+        Console.WriteLine("  destroyed objects still held at each tenth (each the top of one destroy): " + string.Join(", ", heldSamples));
+        Console.WriteLine("    most held at the last tenth: " + NoneOr(heldNames.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key, StringComparer.Ordinal).Take(10).Select(kv => $"{kv.Key} {kv.Value}")));
+        Console.WriteLine("  caches at each tenth, sound clips rendered / their MB / content files parsed / templates / assets: " + string.Join(", ", cacheSamples));
+    }
     var last = poolSamples[^1].SelectMany(kv => kv.Value.Select(t => (Pool: kv.Key, Stats: t))).ToList();
     // Out but switched off itself is neither in use nor handed back; a template gone with copies kept is a pool nobody can reuse.
     Console.WriteLine("  copies out but switched off themselves, or kept for a template that is gone, at the end: " + NoneOr(last

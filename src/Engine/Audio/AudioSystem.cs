@@ -188,6 +188,23 @@ public sealed class AudioSystem : IDisposable
     /// </summary>
     static readonly ConcurrentDictionary<string, Lazy<Task<float[]>>> SharedRenders = new(StringComparer.Ordinal);
 
+    /// <summary>Clips rendered so far in this process and the bytes their samples take (kept for the process's life).</summary>
+    public static (int Clips, long Bytes) RenderedInProcess
+    {
+        get
+        {
+            int clips = 0;
+            long bytes = 0;
+            foreach (var lazy in SharedRenders.Values)
+            {
+                if (!lazy.IsValueCreated || !lazy.Value.IsCompletedSuccessfully) continue;
+                clips++;
+                bytes += lazy.Value.Result.Length * (long)sizeof(float);
+            }
+            return (clips, bytes);
+        }
+    }
+
     Task<float[]> Rendered(string file, ClipRecipe recipe, bool background)
     {
         string key;

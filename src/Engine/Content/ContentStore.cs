@@ -31,6 +31,9 @@ public sealed class ContentStore
 
     public string Root { get; }
 
+    /// <summary>What the store keeps at the moment: parsed files, templates and data assets.</summary>
+    public (int Files, int Templates, int Assets) Cached => (_nodes.Count, _templates.Count, _assets.Count);
+
     /// <summary>How a type reads from a JSON node wherever it appears (sprites, sounds and other backend-made assets).</summary>
     public Dictionary<Type, Func<JsonNode, Binder, object?>> Converters { get; } = new();
 

@@ -275,12 +275,19 @@ public abstract partial class Host
     }
 
     /// <summary>Destroys at once rather than at the end of the frame; for unloading scenes and tearing down pools.</summary>
+    /// <summary>The watch over destroyed objects, once <see cref="WatchDestroyed"/> has started it.</summary>
+    public DestroyedWatch? DestroyedObjects { get; private set; }
+
+    /// <summary>Watches every object destroyed from now on until the collector takes it (for leak hunting).</summary>
+    public DestroyedWatch WatchDestroyed() => DestroyedObjects ??= new DestroyedWatch();
+
     internal void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed || obj.Dying) return;
         MarkDying(obj);
         if (obj.ActiveInHierarchy) DeactivateTree(obj);
         DestroyTree(obj);
+        DestroyedObjects?.Add(obj);
         obj.Transform.Parent?.RemoveChildInternal(obj.Transform);
         obj.OwnScene?.RemoveRoot(obj);
         obj.OwnScene = null;
