@@ -36,6 +36,45 @@ public sealed class PlayerTrigger : Component
         _water = layers.Layer(GameLayers.Water);
     }
 
+    protected override void OnEnable()
+    {
+        if (PlayerSkr != null) PlayerSkr.JestSkokD += KopWStrone;
+    }
+
+    protected override void OnDisable()
+    {
+        if (PlayerSkr != null) PlayerSkr.JestSkokD -= KopWStrone;
+    }
+
+    readonly Collider[] _touching = new Collider[8];
+    readonly List<IKopniety> _kicked = new();
+    CircleCollider? _reach;
+
+    /// <summary>
+    /// A kick lands as its reach enters an enemy. One it already overlaps (he stands pressed against it, come there
+    /// while the enemy could take nothing or his kick was off) never enters again, so leaping into it kicked nothing
+    /// and its body stopped him there: a launch towards an enemy his kick touches is the kick.
+    /// </summary>
+    void KopWStrone(Vector3 launch)
+    {
+        var hero = PlayerSkr;
+        if (hero == null || !hero.IsAlive() || !SceneObject.ActiveInHierarchy) return;
+        _reach ??= GetComponent<CircleCollider>();
+        if (_reach == null || !_reach.Enabled) return;
+        var at = _reach.Bounds.Center;
+        int n = Physics2D.OverlapCircle(at, _reach.Radius, _touching, WrogowieKMogeCiac.Value);
+        _kicked.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            var other = _touching[i];
+            var d = other.Bounds.Center - at;
+            if (d.X * launch.X + d.Y * launch.Y <= 0 || FirstOf<ITakeDamage>(other.SceneObject) is not { } target) continue;
+            if (FirstOf<IKopniety>(other.SceneObject) is not { } enemy || _kicked.Contains(enemy)) continue;
+            _kicked.Add(enemy);
+            Kick(hero, other, target, Transform.Position);
+        }
+    }
+
     protected override void OnStart()
     {
         var character = PlayerSkr?.SelectedCharacter();

@@ -123,6 +123,28 @@ public sealed class HeroKickTests
         Assert.Equal(new[] { 250 }, t.Blows);
     }
 
+    // His kick lands as its reach enters an enemy: one it came to overlap while his kick was off (or the enemy took
+    // nothing) stays inside it, and leaping into it kicked nothing.
+    [Theory]
+    [InlineData(1, true)]   // launched towards the enemy on his right
+    [InlineData(-1, false)] // launched away from it
+    public void A_launch_towards_an_enemy_his_kick_already_touches_kicks_it(int way, bool kicks)
+    {
+        using var f = new HeroFixture();
+        f.Host.RunSeconds(2.5f); // past his first invulnerable seconds
+        var t = Enemy(f, 10);
+        f.Hero.TakeDamage(f.Hero.Transform.Position, 10, false);
+        t.Transform.Position = f.Hero.Transform.Position + new Vector3(0.8f, 0.1f, 0);
+        Physics2D.SyncTransforms();
+        f.Host.Step();
+        Assert.Empty(t.Blows);
+        f.Host.RunSeconds(0.2f);
+        Assert.Empty(t.Blows);
+
+        f.Drag(new Vector2(way * 150, 60));
+        Assert.Equal(kicks ? new[] { 250 } : Array.Empty<int>(), t.Blows);
+    }
+
     [Fact]
     public void A_surviving_enemy_blocks_the_hero_briefly_and_a_killing_kick_does_not()
     {
