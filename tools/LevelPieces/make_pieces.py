@@ -495,11 +495,17 @@ class Piece:
                                                                 "Koniec": {"ref": f"{self.file}/Kontener/Budynek/Koniec"}}], "children": inner})
         self.elem["BudynekBazy"] = {"ref": f"{self.file}/Kontener/Budynek"}
 
-    def main_computer(self, x):
-        """The main computer standing at x, and the touch in front of it that sets it off."""
-        self.kids.append({"name": "Komputer", "template": "Enemies/Factory/MainComputer", "position": [x, 0, 0]})
-        self.kids.append({"name": "KompTouch", "position": [x, 1.4, 0], "components": [
-            {"type": "BoxCollider", "Size": [6.4, 2.8], "IsTrigger": True}, {"type": "KompTrigger", "KompgSkr": {"ref": f"{self.prefix}/Komputer"}}]})
+    def main_computer(self, x, stand=0.0):
+        """The main computer at x, raised `stand` over the floor on a stand drawn behind the way, and the touch
+        that sets it off: from the floor in front of the stand up to the console, so walking in or jumping at it
+        both reach it."""
+        if stand:
+            self.kids.append({"name": "KompStand", "position": [x, r(stand / 2), 0], "components": [
+                {"type": "ShapeRenderer", "Shape": "RoundedRectangle", "Size": [4.8, r(stand)], "CornerRadius": 0.1,
+                 "Color": "#4a4452", "Outline": 0.12, "OutlineColor": self.p["line"], "SortingLayer": "Far", "SortingOrder": 5}]})
+        self.kids.append({"name": "Komputer", "template": "Enemies/Factory/MainComputer", "position": [x, stand, 0]})
+        self.kids.append({"name": "KompTouch", "position": [x, r((stand + 2.8) / 2), 0], "components": [
+            {"type": "BoxCollider", "Size": [6.4, r(stand + 2.8)], "IsTrigger": True}, {"type": "KompTrigger", "KompgSkr": {"ref": f"{self.prefix}/Komputer"}}]})
 
     def pipe_machine(self, x, y, left=False):
         """A pipe machine hung at (x, y), throwing its enemies forward and down (to the left with `left`)."""
@@ -1348,7 +1354,9 @@ def factory_hall(p):
     p.deco(45, 59, 0, 11, "#3a3440", sort="Far", order=3)
     p.deco(45, 59, 10.6, 11, PAL["factory"]["accent"], sort="Far", order=4)
     p.lock("base", [44.5, 59.5])
-    p.main_computer(52)
+    # The computer stands high in its chamber: the hero's jumps carry the camera far up the hall, and a console
+    # on the floor then sank to the bottom right of the screen, under the run's power and weapon buttons.
+    p.main_computer(52, stand=4)
     p.fan(8, 10)
     p.crane(2, 14, 40)
     # A cell on a shelf high over the way in, above the hall's line of fire: the last boss's yellow key smashes its

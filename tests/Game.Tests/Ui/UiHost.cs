@@ -30,9 +30,9 @@ public sealed class UiHost : IDisposable
     }
 
     /// <summary>The main scene past the privacy step, home and with no window open.</summary>
-    public static UiHost AtHome(TempDataDir dir)
+    public static UiHost AtHome(TempDataDir dir, int width = 1920, int height = 1080)
     {
-        var ui = new UiHost(dir, scene: "Main");
+        var ui = new UiHost(dir, scene: "Main", width: width, height: height);
         ui.Host.RunSeconds(0.5f);
         PoiltykaPrywWin.instance!.Accept();
         var gm = Game.Flow.GameMenager.instance!;
