@@ -19,7 +19,17 @@ public sealed class CoinRig : Component
     /// <summary>How long the coin is in the air before it is counted, in game seconds.</summary>
     public float CzasLotu = 0.5f;
 
-    protected override void OnEnable() => StartRoutine(LotE());
+    int _layer;
+
+    // The counter's hand-over moves a counted coin to the loose-body layer, where blasts, mines and moving
+    // platforms take it for debris; a coin out of the pool again must come back on the layer it was made on.
+    protected override void OnCreate() => _layer = SceneObject.Layer;
+
+    protected override void OnEnable()
+    {
+        SceneObject.Layer = _layer;
+        StartRoutine(LotE());
+    }
 
     IEnumerator LotE()
     {

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
+using Game.Flow;
+using Game.Foundation;
 using Game.Tests.Flow;
 using Game.Tests.Platform;
 
@@ -29,5 +32,36 @@ public sealed class CoinRigTests
         game.Host.RunSeconds(2);
         taken = set.Transform.Children.Count(c => !c.SceneObject.ActiveSelf);
         Assert.Equal(before + taken, game.Inv.CoinsCollected);
+    }
+
+    [Fact]
+    public void A_coin_out_of_the_pool_again_comes_back_as_a_collectable_not_as_debris()
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir, freeToPlay: false);
+        game.StartRun();
+        game.Host.RunSeconds(1);
+        var template = game.Master.Coin!;
+        var pool = game.Host.Pools[Master.PoolP];
+        var layers = GameLayers.Of(game.Host);
+        int loose = layers.Mask(GameLayers.LooseBody, GameLayers.Corpse);
+        var at = game.Hero!.Transform.Position + new Vector3(0, 6, 0);
+
+        // Counted: the hand-over puts it on the loose-body layer and back into the pool.
+        var first = pool.Spawn(template, at, Quaternion.Identity)!;
+        Assert.True(game.Host.RunUntil(() => !pool.IsSpawned(first), 120), "the coin was never counted");
+
+        var again = pool.Spawn(template, at, Quaternion.Identity)!;
+        Assert.Same(first, again);
+        Assert.Equal(template.Layer, again.Layer);
+        Assert.Equal(BodyType.Dynamic, again.GetComponent<Rigidbody>()!.BodyType);
+        Assert.True(again.GetComponent<Collider>()!.Enabled);
+        // What blasts, mines and moving platforms look for among loose bodies must not find it.
+        game.Host.Step();
+        var near = new Collider[16];
+        int n = Physics2D.OverlapCircle(new Vector2(again.Transform.Position.X, again.Transform.Position.Y), 0.5f, near, loose);
+        Assert.DoesNotContain(near.Take(n), c => c.SceneObject == again);
+        int m = Physics2D.OverlapCircle(new Vector2(again.Transform.Position.X, again.Transform.Position.Y), 0.5f, near, layers.Mask(GameLayers.Collectable));
+        Assert.Contains(near.Take(m), c => c.SceneObject == again);
     }
 }
