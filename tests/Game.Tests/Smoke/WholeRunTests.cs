@@ -105,6 +105,7 @@ public sealed class WholeRunTests
             // The way on is read off the stage as built (where this run's draws put its buildings, enemies and
             // pick-ups differs from run to run); the fixed jumps below serve only when no planned one lands.
             var planner = new Flow.JumpPlanner(host);
+            int HeroHp() => (master.MojDataKontener ?? gm.MojDataKontener)?.LifeHP ?? 0;
             float goalX = gm.LoaderScenSkr!.CalaDrogaElem[^1].Koniec!.Position.X + 3;
             SceneObject? NextPickUp(Vector3 me)
             {
@@ -206,7 +207,16 @@ public sealed class WholeRunTests
                 }
                 else if (planner.Toward(from, goalX) is { } onward) (aim, planned) = (onward.Drag, onward);
                 host.Drag(at, at + aim, frames: 8);
-                host.RunUntil(() => gm.KoniecLeweluB || !master.HeroExists, 90);
+                // Held where something hurts him touch after touch (down a pit beside a cherry and a jelly), a player
+                // moves again at once rather than sitting out the jump's second and a half.
+                int hits = 0, hp = HeroHp();
+                host.RunUntil(() =>
+                {
+                    if (gm.KoniecLeweluB || !master.HeroExists) return true;
+                    if (HeroHp() < hp) hits++;
+                    hp = HeroHp();
+                    return hits >= 3;
+                }, 90);
                 if (!master.HeroExists) break;
                 // A jump that did not end where it was aimed is not tried again from there.
                 if (planned is { } p && Missed(master.PlayerObj!, p))
