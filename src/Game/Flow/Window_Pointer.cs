@@ -30,16 +30,29 @@ public sealed class Window_Pointer : Component
     public bool WylaczGdyNaEkranie;
     public bool WylaczGdyZaEkranem;
 
+    Vector3 _arrowScale = Vector3.One;
+
     protected override void OnCreate()
     {
         WorldCamera = Master.instance?.CamWodld ?? Camera.Main;
-        // The first chapter shows bigger arrows, while the player is still learning to follow them.
-        if ((DataVk.instance?.InstDataKlas.Chapter ?? 1) < 2 && PinterPozaEkr != null)
-            PinterPozaEkr.Transform.LocalScale *= 2;
+        if (PinterPozaEkr != null) _arrowScale = PinterPozaEkr.Transform.LocalScale;
+        SizeArrow();
+    }
+
+    /// <summary>
+    /// The first chapter shows bigger arrows, while the player is still learning to follow them. Sized on every
+    /// spawn, as a pointer back from the pool has its template's size again and one made in a later chapter may
+    /// be shown in the first.
+    /// </summary>
+    void SizeArrow()
+    {
+        if (PinterPozaEkr == null) return;
+        PinterPozaEkr.Transform.LocalScale = (DataVk.instance?.InstDataKlas.Chapter ?? 1) < 2 ? _arrowScale * 2 : _arrowScale;
     }
 
     protected override void OnSpawned()
     {
+        SizeArrow();
         Target = null;
         Offset = Vector3.Zero;
         WylaczGdyNaEkranie = WylaczGdyZaEkranem = false;

@@ -118,6 +118,33 @@ public sealed class PointerTests
         Assert.DoesNotContain(enemy, m.Pointers);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 1)]
+    [InlineData(1, 3)]
+    public void A_pointer_back_from_the_pool_shows_the_arrow_size_of_the_chapter_it_is_shown_in(int madeIn, int shownIn)
+    {
+        using var dir = new TempDataDir();
+        using var game = StillCamera(dir, 1920, 1080);
+        var m = game.Master;
+        float Arrow(int chapter) => chapter < 2 ? 2 : 1;
+        var far = new SceneObject("Far");
+        far.Transform.Position = new Vector3(-500, 2, 0);
+
+        game.Record.Chapter = madeIn;
+        var first = m.PokazObiektStrzalka(far.Transform, false)!;
+        Assert.Equal(Arrow(madeIn), first.PinterPozaEkr!.Transform.LocalScale.X);
+        far.SetActive(false);
+        game.Host.Step();
+        Assert.False(first.SceneObject.ActiveSelf);
+
+        game.Record.Chapter = shownIn;
+        far.SetActive(true);
+        var again = m.PokazObiektStrzalka(far.Transform, false)!;
+        Assert.Same(first, again);
+        Assert.Equal(Arrow(shownIn), again.PinterPozaEkr!.Transform.LocalScale.X);
+    }
+
     [Fact]
     public void Removing_by_target_takes_the_first_pointer_only_and_removing_all_leaves_the_car()
     {
