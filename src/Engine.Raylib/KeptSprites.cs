@@ -78,19 +78,7 @@ internal sealed class KeptSprites
     public void KeepBehind(string renderer, IReadOnlyList<(Key Key, byte[] Texels)> sprites)
     {
         var bytes = Encode(renderer, sprites);
-        _writing = Task.Run(() =>
-        {
-            var working = _path + ".new";
-            try
-            {
-                File.WriteAllBytes(working, bytes);
-                File.Move(working, _path, overwrite: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _log.Warning($"The first frame's sprites could not be kept in {_path}: {e.Message}");
-            }
-        });
+        _writing = KeptFile.WriteBehind(_path, working => File.WriteAllBytes(working, bytes), _log, "The first frame's sprites");
     }
 
     /// <summary>Waits for the file being written, if any (the program may end right after its first frame).</summary>

@@ -36,6 +36,13 @@ public sealed class WindowOptions
     /// touch nothing of the host (readying code the first frame will call, on data of its own, is its use).
     /// </summary>
     public Action? WhileWaiting { get; set; }
+    /// <summary>
+    /// Work for the same worker after <see cref="WhileOpening"/>, once the window stands and the host has what needs
+    /// it (the screen's size, text measuring, sound out), run while this thread warms the drawer: the desktop
+    /// program opens its first scene there, so the scene's creation calls are off the window thread's path. It
+    /// must leave the drawing and the input to this thread, which waits for it before the first frame.
+    /// </summary>
+    public Action<Host>? OnceOpen { get; set; }
     /// <summary>Called once, right after the first frame is on screen.</summary>
     public Action? FirstFrameDrawn { get; set; }
 }
@@ -47,8 +54,11 @@ public sealed class RaylibHost : Host, IFrameCapture
     readonly InputFrame _input = new();
     readonly Task<RaylibDrawer.Parts> _drawerParts;
     readonly KeptSprites _keptSprites;
+    readonly Engine.Content.KeptReads _keptReads;
     RaylibDrawer _drawer = null!;
     Task? _behind;
+    // Set once the window's own parts are in place, which WindowOptions.OnceOpen waits for.
+    readonly TaskCompletionSource _stands = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly RaylibScreenCapture _capture = new();
     readonly List<string> _shots = new();
     int _appliedFps = -1;
@@ -58,12 +68,8 @@ public sealed class RaylibHost : Host, IFrameCapture
     /// <summary>Makes the host and opens its window on this thread, one after the other.</summary>
     public RaylibHost(HostOptions options, WindowOptions window) : this(options, window, RaylibDrawer.PrepareBehind())
     {
-        _behind = window.WhileOpening is { } work
-            ? Task.Factory.StartNew(() =>
-            {
-                MakeCurrent();
-                work(this);
-            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+        _behind = window.WhileOpening != null || window.OnceOpen != null
+            ? Task.Factory.StartNew(WorkBehind, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
             : null;
         OpenWindow(window);
         FinishOpening();
@@ -76,8 +82,11 @@ public sealed class RaylibHost : Host, IFrameCapture
         _keptSprites = KeptSprites.Begin(options.DataDir, Log);
         if (window.ShotsDir != null) Services.Set<IFrameCapture>(this);
         // Opening the window blocks the window thread in the driver for a good part of the start: the content the
-        // first scene reads is parsed meanwhile (scenes are read one at a time and only the chosen language is).
-        Content.Prefetch(Math.Clamp(Environment.ProcessorCount - 1, 1, 3), "scenes", "loc");
+        // first scene reads is parsed meanwhile (scenes are read one at a time and only the chosen language is),
+        // what the last start read first, in its order.
+        _keptReads = new Engine.Content.KeptReads(options.DataDir, Log);
+        Content.RecordReads();
+        Content.Prefetch(Math.Clamp(Environment.ProcessorCount - 1, 1, 3), _keptReads.Read(), "scenes", "loc");
     }
 
     /// <summary>
@@ -102,13 +111,14 @@ public sealed class RaylibHost : Host, IFrameCapture
                 return;
             }
             ready.SetResult(host);
-            host.MakeCurrent();
-            window.WhileOpening?.Invoke(host);
+            host.WorkBehind();
         });
         try { OpenWindow(window); }
         catch
         {
-            // The work already under way finishes on its own; nothing of it is shown or kept.
+            // The work already under way finishes on its own (what waits for the window gives up); nothing of it
+            // is shown or kept.
+            _ = ready.Task.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result._stands.TrySetCanceled(); }, TaskScheduler.Default);
             behind.ContinueWith(t => t.Exception, TaskScheduler.Default);
             throw;
         }
@@ -119,7 +129,7 @@ public sealed class RaylibHost : Host, IFrameCapture
             Raylib_cs.Raylib.CloseWindow();
             throw;
         }
-        opened._behind = window.WhileOpening != null ? behind : null;
+        opened._behind = window.WhileOpening != null || window.OnceOpen != null ? behind : null;
         opened.MakeCurrent();
         opened.FinishOpening();
         return opened;
@@ -142,18 +152,37 @@ public sealed class RaylibHost : Host, IFrameCapture
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
     }
 
+    /// <summary>The start's work on the worker: <see cref="WindowOptions.WhileOpening"/>, then, once the window stands, <see cref="WindowOptions.OnceOpen"/>.</summary>
+    void WorkBehind()
+    {
+        MakeCurrent();
+        _window.WhileOpening?.Invoke(this);
+        if (_window.OnceOpen is not { } then) return;
+        _stands.Task.GetAwaiter().GetResult();
+        then(this);
+    }
+
     /// <summary>What needs the window: the drawer, sound out, text measuring; then the wait for the start's worker.</summary>
     void FinishOpening()
     {
-        if (!_window.Windowed) ToggleFullScreen();
-        _drawer = new RaylibDrawer(Log, _drawerParts);
-        _drawer.Captures = _capture;
-        _drawer.Atlas.UseKept(_keptSprites);
-        Renderer.ScreenCapture = _capture;
-        Audio.UseBackend(new RaylibAudioBackend(Log));
-        Ui.TextMeasurer = new RaylibTextMeasurer(_drawer.Font);
-        Renderer.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
-        Renderer.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        try
+        {
+            if (!_window.Windowed) ToggleFullScreen();
+            _drawer = new RaylibDrawer(Log, _drawerParts);
+            _drawer.Captures = _capture;
+            _drawer.Atlas.UseKept(_keptSprites);
+            Renderer.ScreenCapture = _capture;
+            Audio.UseBackend(new RaylibAudioBackend(Log));
+            Ui.TextMeasurer = new RaylibTextMeasurer(_drawer.Font);
+            Renderer.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
+            Renderer.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        }
+        catch
+        {
+            _stands.TrySetCanceled();
+            throw;
+        }
+        _stands.TrySetResult();
         if (_behind == null) return;
         // Done while the worker finishes: the first frame would otherwise pay for it.
         _drawer.WarmUp(Renderer.ScreenWidth, Renderer.ScreenHeight);
@@ -286,6 +315,7 @@ public sealed class RaylibHost : Host, IFrameCapture
         // The start-up benchmark waits for this line; it also tells a slow start from a stalled one in the log.
         _firstFrameDrawn = true;
         Log.Info("First frame drawn.");
+        _keptReads.KeepBehind(Content.TakeReads());
         _window.FirstFrameDrawn?.Invoke();
     }
 
@@ -295,6 +325,7 @@ public sealed class RaylibHost : Host, IFrameCapture
     {
         // The first frame's sprites go to disk on a pooled thread, which would not outlive the program.
         _keptSprites.FinishWriting();
+        _keptReads.FinishWriting();
         base.Dispose();
         _capture.Dispose();
         _drawer.Dispose();

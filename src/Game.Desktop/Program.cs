@@ -97,6 +97,9 @@ try
         // The save's first read, as the scene opens, paid for readying its decoder (5-20 ms); this thread readies
         // it while it would wait for the scene's build, on a record of its own.
         WhileWaiting = Game.Foundation.PlayerDataFile.WarmUp,
+        // The first scene opens on the worker too, once the window stands, while this thread warms the drawer: its
+        // creation calls (the save read among them) run in the same order, only off the window thread's path.
+        OnceOpen = h => GameBoot.Open(h, firstScene!),
         // Building the first scene is most of the start's own work; it goes on while the driver opens the window.
         WhileOpening = h =>
         {
@@ -127,7 +130,6 @@ using (host)
 {
     try
     {
-        GameBoot.Open(host, firstScene!);
         host.Run();
     }
     finally

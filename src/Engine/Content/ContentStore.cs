@@ -22,6 +22,9 @@ public sealed class ContentStore
     // for one under way, or makes it itself when no worker has reached it.
     ConcurrentDictionary<string, Lazy<JsonNode>>? _prefetched;
     volatile bool _stopPrefetch;
+    // The files read from disk while a start notes them (see RecordReads), in the order first read.
+    List<string>? _reads;
+    readonly HashSet<string> _readsSeen = new(StringComparer.Ordinal);
 
     internal ContentStore(Host host, string root)
     {
@@ -111,6 +114,7 @@ public sealed class ContentStore
         // A broken file throws here, on the caller's thread, as it would without the workers.
         var node = prefetched != null ? prefetched.GetOrAdd(path, ParseLater).Value : Parse(path);
         _nodes[path] = node;
+        Noted(path);
         return node;
     }
 
@@ -125,11 +129,48 @@ public sealed class ContentStore
         if (_nodes.TryGetValue(path, out var cached)) return cached;
         if (!Exists(path)) throw new ContentException($"content file '{path}.json' not found under {Root}");
         var prefetched = _prefetched;
-        return prefetched != null ? prefetched.GetOrAdd(path, ParseLater).Value : Parse(path);
+        var node = prefetched != null ? prefetched.GetOrAdd(path, ParseLater).Value : Parse(path);
+        Noted(path);
+        return node;
     }
 
     /// <summary>True while the cache holds this file's parse.</summary>
     internal bool HoldsParse(string path) => _nodes.ContainsKey(path);
+
+    /// <summary>
+    /// Starts noting the files read, in the order first read, until <see cref="TakeReads"/>: a start keeps that
+    /// list so that the next one's prefetch parses them first (see <see cref="Prefetch(int, IReadOnlyList{string}, string[])"/>).
+    /// </summary>
+    public void RecordReads() => _reads ??= new List<string>();
+
+    // A scene's file is read anew at each load, so a file can come from disk more than once while noted.
+    void Noted(string path)
+    {
+        if (_reads != null && _readsSeen.Add(path)) _reads.Add(path);
+    }
+
+    /// <summary>The files read since <see cref="RecordReads"/>, each once, in the order first read; the noting stops.</summary>
+    public IReadOnlyList<string> TakeReads()
+    {
+        var reads = _reads ?? [];
+        _reads = null;
+        _readsSeen.Clear();
+        return reads;
+    }
+
+    /// <summary>
+    /// A path as content names its files: relative and inside the root, of ASCII letters, digits, '_', '-', '.' and
+    /// '/', without ".." or an empty part. Paths from outside the content (the data folder's kept lists) must be so
+    /// before they are opened.
+    /// </summary>
+    public static bool IsPlainPath(string path)
+    {
+        if (path.Length is 0 or > 200 || path[0] is '/' or '.' || path[^1] == '/'
+            || path.Contains("..", StringComparison.Ordinal) || path.Contains("//", StringComparison.Ordinal)) return false;
+        foreach (char c in path)
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('_' or '-' or '.' or '/')) return false;
+        return true;
+    }
 
     JsonNode Parse(string path)
     {
@@ -146,7 +187,14 @@ public sealed class ContentStore
     /// it opens its window), and indexes the loaded code's types for content that names them. Results are the
     /// same as reading on demand; only the thread that does the work differs.
     /// </summary>
-    public void Prefetch(int workers, params string[] skipFolders)
+    public void Prefetch(int workers, params string[] skipFolders) => Prefetch(workers, [], skipFolders);
+
+    /// <summary>
+    /// As <see cref="Prefetch(int, string[])"/>, parsing these files first and in this order (the files the last
+    /// start read, skipped folders or not), then the rest. An entry that is not a plain content path
+    /// (<see cref="IsPlainPath"/>) or names no file is left out.
+    /// </summary>
+    public void Prefetch(int workers, IReadOnlyList<string> first, params string[] skipFolders)
     {
         if (_prefetched != null || workers < 1 || !Directory.Exists(Root)) return;
         // Pooled: starting a thread waits until it runs, several milliseconds on a busy machine, and this is the
@@ -165,23 +213,35 @@ public sealed class ContentStore
             }
         }
         // Listing the folders is itself a few milliseconds of disk calls, so it is done off the caller's thread too.
+        var listed = new TaskCompletionSource<IReadOnlyList<string>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        PrefetchListed = listed.Task;
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             var list = new List<string>();
+            var taken = new HashSet<string>(StringComparer.Ordinal);
             try
             {
+                foreach (var f in first)
+                    if (IsPlainPath(f) && File.Exists(FullPath(f)) && taken.Add(f)) list.Add(f);
                 foreach (var dir in Directory.EnumerateDirectories(Root).Order(StringComparer.Ordinal))
                 {
                     if (Array.IndexOf(skipFolders, Path.GetFileName(dir)) >= 0) continue;
                     foreach (var f in Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-                        list.Add(Path.GetRelativePath(Root, f).Replace('\\', '/')[..^5]);
+                    {
+                        var rel = Path.GetRelativePath(Root, f).Replace('\\', '/')[..^5];
+                        if (!taken.Contains(rel)) list.Add(rel);
+                    }
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             files = list.ToArray();
+            listed.SetResult(files);
             for (int i = 0; i < workers; i++) new Thread(Work) { IsBackground = true, Name = "Content prefetch" }.Start();
         }, null);
     }
+
+    /// <summary>The files the prefetch parses, in the order it takes them, once listed (tests).</summary>
+    internal Task<IReadOnlyList<string>>? PrefetchListed { get; private set; }
 
     /// <summary>
     /// Lists these assemblies' types on a thread of its own. The first listing of an assembly loads every one of its

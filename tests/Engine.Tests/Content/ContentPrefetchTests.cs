@@ -55,6 +55,41 @@ public sealed class ContentPrefetchTests
     }
 
     [Fact]
+    public async Task The_last_starts_reads_are_parsed_first_in_their_order_and_only_plain_paths_inside_the_content()
+    {
+        var fx = Many(6);
+        // A real file outside the content, named every way a kept list could name it.
+        var outside = Directory.CreateTempSubdirectory("prefetch-outside").FullName;
+        File.WriteAllText(Path.Combine(outside, "secret.json"), """{ "Name": "outside" }""");
+        var rel = Path.GetRelativePath(fx.Root, Path.Combine(outside, "secret"));
+        using var host = fx.Host();
+        host.Content.Prefetch(2, ["data/crate4", "scenes/Only", "data/crate4", rel, Path.Combine(outside, "secret"), "/" + rel,
+            "data/missing", "data//crate1", "data/crate1 ", "data\\crate2", "./data/crate3", "data/crate2"], "scenes");
+        var order = await host.Content.PrefetchListed!;
+        // The kept ones first (a skipped folder's too), each once; then the folders' own order without them.
+        Assert.Equal(["data/crate4", "scenes/Only", "data/crate2", "data/broken", "data/crate0", "data/crate1", "data/crate3", "data/crate5"], order);
+        Assert.Equal(order.Count, order.Distinct().Count());
+        Assert.Equal("crate 4", host.Content.LoadAsset<Crate>("data/crate4").Name);
+    }
+
+    [Fact]
+    public void Reads_are_noted_once_each_in_the_order_first_read_until_taken()
+    {
+        var fx = Many(4);
+        using var host = fx.Host();
+        host.Content.Prefetch(2, "scenes");
+        _ = host.Content.ReadJson("data/crate3");
+        host.Content.RecordReads();
+        foreach (var path in new[] { "data/crate2", "scenes/Only", "data/crate0", "data/crate2", "data/missing", "data/crate3" })
+            _ = host.Content.TryReadJson(path);
+        Assert.Throws<ContentException>(() => host.Content.ReadJson("data/broken"));
+        // Read before the noting began, missing or broken: not noted.
+        Assert.Equal(["data/crate2", "scenes/Only", "data/crate0"], host.Content.TakeReads());
+        _ = host.Content.ReadJson("data/crate1");
+        Assert.Empty(host.Content.TakeReads());
+    }
+
+    [Fact]
     public void After_release_a_changed_file_is_read_again_not_taken_from_the_early_parse()
     {
         var fx = Many(5);

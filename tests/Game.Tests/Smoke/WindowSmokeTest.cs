@@ -46,13 +46,7 @@ public sealed class WindowSmokeTest
         var dir = Directory.CreateTempSubdirectory("smoke").FullName;
         var data = Path.Combine(dir, "data");
         var kept = Path.Combine(data, "sprites.kept");
-        (string Output, byte[] Pixels) Start(string shot)
-        {
-            var path = Path.Combine(dir, shot + ".png");
-            var (code, output) = DesktopBuild.RunUnderXvfb(dll, "--frames", "1", "--screenshot", path, "--data-dir", data, "--seed", "1");
-            Assert.True(code == 0, $"{shot}: exit code {code}\n{output}");
-            return (output, Png.Read(path).Pixels);
-        }
+        (string Output, byte[] Pixels) Start(string shot) => DesktopBuild.FirstFrame(dll, dir, data, shot);
 
         var fresh = Start("fresh");
         Assert.True(File.Exists(kept), $"the first start kept no sprites\n{fresh.Output}");
@@ -74,6 +68,36 @@ public sealed class WindowSmokeTest
         Assert.True(fresh.Pixels.AsSpan().SequenceEqual(mended.Pixels), "the first frame after a damaged file differs from the fresh one");
         Assert.True(keptBytes.AsSpan().SequenceEqual(File.ReadAllBytes(kept)), "the damaged file was not replaced by a whole one");
         Assert.False(File.Exists(kept + ".new"), "the working copy was left behind");
+    }
+
+    [Fact]
+    public void A_start_parsing_the_last_starts_reads_first_draws_the_same_first_frame_and_a_damaged_list_is_replaced()
+    {
+        var dll = DesktopBuild.FindDll();
+        var dir = Directory.CreateTempSubdirectory("smoke").FullName;
+        var data = Path.Combine(dir, "data");
+        var order = Path.Combine(data, "content.order");
+        (string Output, byte[] Pixels) Start(string shot) => DesktopBuild.FirstFrame(dll, dir, data, shot);
+
+        var fresh = Start("fresh");
+        Assert.True(File.Exists(order), $"the first start kept no read order\n{fresh.Output}");
+        var reads = File.ReadAllLines(order);
+        // The first scene and what it is built from, each once.
+        Assert.Contains("scenes/Main", reads);
+        Assert.Contains("templates/Enemies/EnemySystem", reads);
+        Assert.Equal(reads.Length, reads.Distinct().Count());
+
+        var again = Start("again");
+        Assert.True(fresh.Pixels.AsSpan().SequenceEqual(again.Pixels), "the first frame with the kept order differs from the fresh one");
+        Assert.DoesNotContain("The kept order", again.Output);
+
+        // Lines naming files outside the content, or no path at all, are never opened: said once, the list written anew.
+        File.WriteAllLines(order, ["/etc/passwd", "../../outside", "\u0001garbage", .. reads]);
+        var mended = Start("mended");
+        Assert.Contains("3 line(s) that are not content paths", mended.Output);
+        Assert.True(fresh.Pixels.AsSpan().SequenceEqual(mended.Pixels), "the first frame after a damaged list differs from the fresh one");
+        Assert.Equal(reads, File.ReadAllLines(order));
+        Assert.False(File.Exists(order + ".new"), "the working copy was left behind");
     }
 
     [Fact]
@@ -111,6 +135,15 @@ internal static class DesktopBuild
         var dll = Path.Combine(dir!.FullName, "src", "Game.Desktop", "bin", config, "net10.0", "Game.Desktop.dll");
         Assert.True(File.Exists(dll), $"desktop build not found at {dll}");
         return dll;
+    }
+
+    /// <summary>A start that draws one frame into the folder's picture of that name, keeping the data folder between starts.</summary>
+    public static (string Output, byte[] Pixels) FirstFrame(string dll, string dir, string data, string shot)
+    {
+        var path = Path.Combine(dir, shot + ".png");
+        var (code, output) = RunUnderXvfb(dll, "--frames", "1", "--screenshot", path, "--data-dir", data, "--seed", "1");
+        Assert.True(code == 0, $"{shot}: exit code {code}\n{output}");
+        return (output, Png.Read(path).Pixels);
     }
 
     public static (int Code, string Output) RunUnderXvfb(string dll, params string[] args)
