@@ -84,6 +84,7 @@ public sealed class RaylibHost : Host, IFrameCapture
         // Opening the window blocks the window thread in the driver for a good part of the start: the content the
         // first scene reads is parsed meanwhile (scenes are read one at a time and only the chosen language is),
         // what the last start read first, in its order.
+        Audio.HoldRenders();
         _keptReads = new Engine.Content.KeptReads(options.DataDir, Log);
         Content.RecordReads();
         Content.Prefetch(Math.Clamp(Environment.ProcessorCount - 1, 1, 3), _keptReads.Read(), "scenes", "loc");
@@ -316,6 +317,7 @@ public sealed class RaylibHost : Host, IFrameCapture
         _firstFrameDrawn = true;
         Log.Info("First frame drawn.");
         _keptReads.KeepBehind(Content.TakeReads());
+        Audio.ReleaseRenders();
         _window.FirstFrameDrawn?.Invoke();
     }
 

@@ -207,6 +207,13 @@ public sealed class AudioSystem : IDisposable
 
     Task<float[]> Rendered(string file, ClipRecipe recipe, bool background)
     {
+        if (_held != null && (recipe.IsLong || background))
+        {
+            // Kept out of the shared renders: a held one starts only when this host lets it.
+            var later = new Task<float[]>(() => Synth.Render(recipe));
+            _held.Add(later);
+            return later;
+        }
         string key;
         try { key = File.ReadAllText(_host.Content.FullPath(file)); }
         catch (IOException) { key = ""; }
@@ -232,9 +239,30 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
+    // Renders that would go to workers, kept until ReleaseRenders (see HoldRenders).
+    List<Task<float[]>>? _held;
+
+    /// <summary>
+    /// Keeps the renders that would go to workers (long recipes and the clips content names) from starting until
+    /// <see cref="ReleaseRenders"/>: the desktop start holds them until its first frame is on screen, since the
+    /// first scene's sound banks (about a hundred clips) took pooled threads, and so cores, that the scene's
+    /// build and the window were waiting for. A clip asked for with a wait renders at once all the same.
+    /// </summary>
+    public void HoldRenders() => _held ??= new List<Task<float[]>>();
+
+    /// <summary>Starts the renders held since <see cref="HoldRenders"/>, in the order they were asked for.</summary>
+    public void ReleaseRenders()
+    {
+        var held = _held;
+        _held = null;
+        if (held == null) return;
+        foreach (var task in held) task.Start(TaskScheduler.Default);
+    }
+
     void FinishRender(Render? render, bool block)
     {
         if (render == null) return;
+        if (block && _held != null && _held.Remove(render.Task)) render.Task.Start(TaskScheduler.Default);
         if (!block && !render.Task.IsCompleted) return;
         try
         {

@@ -25,6 +25,9 @@ public sealed class ContentStore
     // The files read from disk while a start notes them (see RecordReads), in the order first read.
     List<string>? _reads;
     readonly HashSet<string> _readsSeen = new(StringComparer.Ordinal);
+    // Closed while a start notes its reads: the prefetch then parses only what the last start read, and the rest
+    // (about half of the content, which the first frame does not need) once the start is over.
+    readonly ManualResetEventSlim _prefetchRest = new(initialState: true);
 
     internal ContentStore(Host host, string root)
     {
@@ -140,8 +143,13 @@ public sealed class ContentStore
     /// <summary>
     /// Starts noting the files read, in the order first read, until <see cref="TakeReads"/>: a start keeps that
     /// list so that the next one's prefetch parses them first (see <see cref="Prefetch(int, IReadOnlyList{string}, string[])"/>).
+    /// Meanwhile a prefetch given such a list parses only that list: the rest waits for the start's end.
     /// </summary>
-    public void RecordReads() => _reads ??= new List<string>();
+    public void RecordReads()
+    {
+        _reads ??= new List<string>();
+        _prefetchRest.Reset();
+    }
 
     // A scene's file is read anew at each load, so a file can come from disk more than once while noted.
     void Noted(string path)
@@ -149,12 +157,13 @@ public sealed class ContentStore
         if (_reads != null && _readsSeen.Add(path)) _reads.Add(path);
     }
 
-    /// <summary>The files read since <see cref="RecordReads"/>, each once, in the order first read; the noting stops.</summary>
+    /// <summary>The files read since <see cref="RecordReads"/>, each once, in the order first read; the noting stops and the prefetch goes on to the rest.</summary>
     public IReadOnlyList<string> TakeReads()
     {
         var reads = _reads ?? [];
         _reads = null;
         _readsSeen.Clear();
+        _prefetchRest.Set();
         return reads;
     }
 
@@ -202,11 +211,12 @@ public sealed class ContentStore
         ThreadPool.UnsafeQueueUserWorkItem(_ => Types.ScanAhead(), null);
         var prefetched = _prefetched = new ConcurrentDictionary<string, Lazy<JsonNode>>(StringComparer.Ordinal);
         string[] files = [];
-        int next = -1;
+        int next = -1, kept = 0;
         void Work()
         {
             for (int i = Interlocked.Increment(ref next); i < files.Length && !_stopPrefetch; i = Interlocked.Increment(ref next))
             {
+                if (i >= kept && kept > 0) _prefetchRest.Wait();
                 // A file that fails to parse keeps its error in its entry: its reader gets it, where it matters.
                 try { _ = prefetched.GetOrAdd(files[i], ParseLater).Value; }
                 catch (Exception e) when (e is not OutOfMemoryException) { }
@@ -223,6 +233,7 @@ public sealed class ContentStore
             {
                 foreach (var f in first)
                     if (IsPlainPath(f) && File.Exists(FullPath(f)) && taken.Add(f)) list.Add(f);
+                kept = list.Count;
                 foreach (var dir in Directory.EnumerateDirectories(Root).Order(StringComparer.Ordinal))
                 {
                     if (Array.IndexOf(skipFolders, Path.GetFileName(dir)) >= 0) continue;
@@ -235,6 +246,7 @@ public sealed class ContentStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             files = list.ToArray();
+            kept = Math.Min(kept, files.Length);
             listed.SetResult(files);
             for (int i = 0; i < workers; i++) new Thread(Work) { IsBackground = true, Name = "Content prefetch" }.Start();
         }, null);
@@ -242,6 +254,9 @@ public sealed class ContentStore
 
     /// <summary>The files the prefetch parses, in the order it takes them, once listed (tests).</summary>
     internal Task<IReadOnlyList<string>>? PrefetchListed { get; private set; }
+
+    /// <summary>Whether a prefetch worker has parsed this file (tests).</summary>
+    internal bool IsPrefetched(string path) => _prefetched is { } p && p.TryGetValue(path, out var parse) && parse.IsValueCreated;
 
     /// <summary>
     /// Lists these assemblies' types on a thread of its own. The first listing of an assembly loads every one of its
@@ -424,6 +439,7 @@ public sealed class ContentStore
     public void ReleaseUnused()
     {
         _stopPrefetch = true;
+        _prefetchRest.Set();
         _prefetched = null;
         _nodes.Clear();
         Trimmed?.Invoke();

@@ -88,6 +88,25 @@ public sealed class ClipLoadingTests
     }
 
     [Fact]
+    public void Held_renders_start_only_once_released_and_a_clip_asked_for_with_a_wait_renders_at_once()
+    {
+        using var content = Content();
+        using var host = content.Host();
+        host.Audio.HoldRenders();
+        var music = host.Audio.LoadClipAsync("Muzyka/Tune");
+        var named = host.Content.LoadAsset<AudioClip>("Fx/Beep"); // as a scene binds a sound bank's clip
+        host.Step(30);
+        Assert.False(music.IsDone);
+        Assert.False(named.IsReady);
+        // Waiting for a held clip starts its render instead of waiting for the release.
+        Assert.Same(named, host.Audio.LoadClip("Fx/Beep"));
+        Assert.Equal(4410, named.SampleCount);
+        host.Audio.ReleaseRenders();
+        Assert.True(host.RunUntil(() => music.IsDone, 100000));
+        Assert.Equal(4 * 44100, music.Clip!.SampleCount);
+    }
+
+    [Fact]
     public void Playing_music_before_its_render_is_done_starts_it_from_the_beginning_once_ready()
     {
         using var content = Content();

@@ -90,6 +90,30 @@ public sealed class ContentPrefetchTests
     }
 
     [Fact]
+    public async Task While_a_start_notes_its_reads_the_prefetch_parses_only_the_last_starts_and_the_rest_after()
+    {
+        var fx = Many(8);
+        using var host = fx.Host();
+        host.Content.RecordReads();
+        host.Content.Prefetch(1, ["data/crate5", "data/crate2"], "scenes");
+        await host.Content.PrefetchListed!;
+        await Until(() => host.Content.IsPrefetched("data/crate2"));
+        // One worker takes the files in order: with nothing holding it, it would be on the rest by now.
+        await Task.Delay(100);
+        Assert.False(host.Content.IsPrefetched("data/crate0"));
+        Assert.Equal("crate 7", host.Content.LoadAsset<Crate>("data/crate7").Name);
+        _ = host.Content.TakeReads();
+        await Until(() => host.Content.IsPrefetched("data/crate6"));
+    }
+
+    static async Task Until(Func<bool> done)
+    {
+        // A correctness wait, generous for a loaded machine; the figure is never asserted.
+        for (int i = 0; i < 1000 && !done(); i++) await Task.Delay(10);
+        Assert.True(done());
+    }
+
+    [Fact]
     public void After_release_a_changed_file_is_read_again_not_taken_from_the_early_parse()
     {
         var fx = Many(5);
