@@ -75,17 +75,20 @@ public sealed class ContentPrefetchTests
     [Fact]
     public void Reads_are_noted_once_each_in_the_order_first_read_until_taken()
     {
-        var fx = Many(4);
+        var fx = Many(5);
         using var host = fx.Host();
         host.Content.Prefetch(2, "scenes");
         _ = host.Content.ReadJson("data/crate3");
         host.Content.RecordReads();
         foreach (var path in new[] { "data/crate2", "scenes/Only", "data/crate0", "data/crate2", "data/missing", "data/crate3" })
             _ = host.Content.TryReadJson(path);
+        // A scene's file is read anew at each load: still noted once.
+        _ = host.Content.ReadJsonUncached("data/crate1");
+        _ = host.Content.ReadJsonUncached("data/crate1");
         Assert.Throws<ContentException>(() => host.Content.ReadJson("data/broken"));
         // Read before the noting began, missing or broken: not noted.
-        Assert.Equal(["data/crate2", "scenes/Only", "data/crate0"], host.Content.TakeReads());
-        _ = host.Content.ReadJson("data/crate1");
+        Assert.Equal(["data/crate2", "scenes/Only", "data/crate0", "data/crate1"], host.Content.TakeReads());
+        _ = host.Content.ReadJson("data/crate4");
         Assert.Empty(host.Content.TakeReads());
     }
 
