@@ -20,14 +20,9 @@ public sealed class TourDesktopSmokeTest
     public void A_tour_of_the_home_pages_ways_pictures_each_mode_and_screen()
     {
         var shot = WholeRunDesktopSmokeTest.RunPictured("FlowRun.Tour", "tour-smoke");
-        // A stage: a sky lighter than the street under it.
-        void Street(string name)
-        {
-            var png = shot(name);
-            var sky = png.At(png.Width / 2, (int)(png.Height * 0.05));
-            var street = png.At(png.Width / 2, (int)(png.Height * 0.95));
-            Assert.True(sky.R + sky.G + sky.B > street.R + street.G + street.B + 150, $"{name}: no sky over a street: {sky} over {street}");
-        }
+        // A stage: a sky lighter than the street under it. The street band is the picture's foot: a hero carried high
+        // (on a flying enemy in the challenge) lifts the camera until the street is its last few rows.
+        void Street(string name) => WholeRunDesktopSmokeTest.SkyOverStreet(shot(name), name, 0.96f, 1f);
         // A window: its cream body in the middle of the picture.
         Png Window(string name, float y0 = 0.35f, float y1 = 0.55f)
         {

@@ -21,6 +21,31 @@ public sealed class WholeRunDesktopSmokeTest
     }
 
     /// <summary>
+    /// A stage's picture shows a sky lighter than the street under it: the median brightness (R + G + B) of a band
+    /// across the top middle against that of a band across the street. Bands, not single pixels: the endless
+    /// street's score pop-ups fly to the top centre of the screen every second or so, and a lamp, a bush or a
+    /// sparkle may stand anywhere along the street.
+    /// </summary>
+    internal static void SkyOverStreet(Png png, string name, float streetY0, float streetY1)
+    {
+        int sky = MedianBrightness(png, 0.25f, 0.02f, 0.75f, 0.08f), street = MedianBrightness(png, 0.25f, streetY0, 0.75f, streetY1);
+        Assert.True(sky > street + 150, $"{name}: no sky over a street: brightness {sky} over {street}");
+    }
+
+    static int MedianBrightness(Png png, float x0, float y0, float x1, float y1)
+    {
+        var all = new List<int>();
+        for (int y = (int)(png.Height * y0); y < (int)(png.Height * y1); y += 3)
+            for (int x = (int)(png.Width * x0); x < (int)(png.Width * x1); x += 3)
+            {
+                var c = png.At(x, y);
+                all.Add(c.R + c.G + c.B);
+            }
+        all.Sort();
+        return all.Count == 0 ? 0 : all[all.Count / 2];
+    }
+
+    /// <summary>
     /// Runs a scene of the desktop build that pictures itself and quits (paid edition, seeded) with no frame budget
     /// (a step that never comes ends it early, and the missing picture and the "step not reached" line say which);
     /// returns the reader of its pictures, each checked to be there and drawn.
@@ -52,9 +77,7 @@ public sealed class WholeRunDesktopSmokeTest
         var home = shot("home");
         Assert.True(Share(home, 0.35f, 0.78f, 0.65f, 0.92f, Mint) > 0.4f, "no PLAY button on the home page");
         var stage = shot("stage");
-        var sky = stage.At(stage.Width / 2, (int)(stage.Height * 0.05));
-        var street = stage.At(stage.Width / 2, (int)(stage.Height * 0.9));
-        Assert.True(sky.R + sky.G + sky.B > street.R + street.G + street.B + 150, $"no sky over a street: {sky} over {street}");
+        SkyOverStreet(stage, "stage", 0.87f, 0.93f);
         var window = shot("window");
         Assert.True(Share(window, 0.3f, 0.35f, 0.7f, 0.55f, Cream) > 0.6f, "no window in the middle of the stage");
         var results = shot("results");
