@@ -137,8 +137,11 @@ public sealed partial class GameMenager
         yield return loader.WczytanieScenyNew();
         _budujacy = null;
         if (Superseded(ktory)) yield break;
-        // No collection is forced here: a blocking one behind the curtain cost 13-30 ms at every run's start
-        // and, side by side over 14-minute soaks, left more slow frames than letting the collector choose.
+        // The youngest generation is emptied here, behind the curtain: at most its 4 MB cap, mostly the stage
+        // just built, a few milliseconds. Left so, play's first collection came within the first half minute
+        // and carried it in a frame of the fight. The older generations are left to the collector: a forced
+        // gen1 here cost 13-30 ms at every run's start and left more slow frames over long soaks.
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
 
         Tlo?.SetActive(true);
         Time.TargetFrameRate = 60;
