@@ -85,7 +85,9 @@ public sealed partial class EnemyBh : Component, ITakeDamage, IKopniety, IEnemyI
 
     public void TakeDamage(Vector3 Poz, int damage, bool Odrzut)
     {
-        if (Stop || LifeSkr == null) return;
+        // A body switched off earlier in the same step (killed by a blade, taken back to its pool) is out of play:
+        // a blow that still reaches it has no life to lower, no kill to count and no flash to show.
+        if (Stop || LifeSkr == null || !SceneObject.ActiveInHierarchy) return;
         // The routine-driven kinds carry the tree component with no tree in it: they have no tree to tell.
         var tree = BT is { Asset: not null } bt ? bt : null;
         if (tree != null)

@@ -42,7 +42,8 @@ public sealed class KamiennyPotwor : Component, ITakeDamage, IKopniety
 
     public void TakeDamage(Vector3 Poz, int damage, bool Odrzut)
     {
-        if (EnemyLifSkr == null) return;
+        // Already shattered or taken back to its pool earlier in the step: nothing is left to strike.
+        if (EnemyLifSkr == null || !SceneObject.ActiveInHierarchy) return;
         var master = Master.instance;
         if (master != null && master.IsAlive()) master.SpamHitPoints(damage, Poz, Transform);
         if (myPart.instance is { } fx && fx.IsAlive())

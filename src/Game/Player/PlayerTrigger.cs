@@ -122,6 +122,9 @@ public sealed class PlayerTrigger : Component
     void Kick(Player hero, Collider other, ITakeDamage target, Vector3 here)
     {
         var obj = other.SceneObject;
+        // The step's touches are handed out one by one: one handed out earlier (a blade's kill) may have switched
+        // this enemy off, and a kick on a body gone from play would still bounce him and hold his steering.
+        if (!obj.ActiveInHierarchy) return;
         var enemy = FirstOf<IKopniety>(obj);
         if (enemy == null) return;
         if (!enemy.Niesmierelny && !hero.AtakZablokowany)

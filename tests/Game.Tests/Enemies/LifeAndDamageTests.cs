@@ -63,7 +63,7 @@ public sealed class LifeAndDamageTests : IDisposable
         EnemyFixture.Life(e).Zabij(Vector3.Zero);
         _f.Host.Step(3);
         Assert.Equal(1, _f.Kills);
-        Assert.Equal(2, listeners); // the listeners hear every write at 0 or below; the death is still one
+        Assert.Equal(1, listeners); // the late blow finds the body out of play and writes no life
         var pool = _f.Host.Pools.Get("P");
         Assert.Equal(2, _f.Host.Scenes.FindAll<Engine.Rendering.ShapeRenderer>().Count(r => r.SceneObject.Name.StartsWith("Coin") && r.SceneObject.ActiveInHierarchy));
         Assert.Contains(_f.Host.Scenes.FindAll<Engine.Physics.Rigidbody>(), b => b.SceneObject.Name.StartsWith("Corpse") && b.SceneObject.ActiveInHierarchy);
