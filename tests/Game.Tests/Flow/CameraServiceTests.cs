@@ -162,6 +162,51 @@ public sealed class CameraServiceTests
         Assert.DoesNotContain(kz.pomocnik, game.Gm.ObiektWKamerze);
     }
 
+    [Theory]
+    [InlineData(true)]   // the run's hero, followed by the camera
+    [InlineData(false)]  // a hero body the camera does not follow yet
+    public void A_camera_zone_makes_the_hero_count_for_the_fit_and_never_stops_the_camera_following_him(bool followed)
+    {
+        using var dir = new TempDataDir();
+        using var game = new FlowHost(dir);
+        game.AcceptPrivacy();
+        game.StartRun();
+        var rig = game.Master.Rig!;
+        var hero = game.Hero!;
+        if (!followed) rig.RemoveTarget(hero.Transform);
+        var body = hero.GetComponent<Rigidbody>()!;
+        void Put(float x, float y)
+        {
+            body.GravityScale = 0;
+            body.Velocity = Vector2.Zero;
+            body.Position = new Vector2(x, y);
+            hero.Transform.Position = new Vector3(x, y, 0);
+        }
+        var start = hero.Transform.Position;
+        var zone = new SceneObject("KamTrigger") { Layer = GameLayers.Of(game.Host).Layer(GameLayers.Ground) };
+        zone.Transform.Position = start + new Vector3(12, 0, 0);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector2(2, 10);
+        box.IsTrigger = true;
+        zone.AddComponent<KamTrigger>();
+        game.Host.Step(2);
+
+        Put(start.X + 12, start.Y);
+        game.Host.RunSeconds(0.5f);
+        var target = rig.Targets.SingleOrDefault(t => t.Transform == hero.Transform);
+        Assert.NotNull(target);
+        Assert.Equal(followed ? 1f : 0f, target.TargetInfluenceX);
+        Assert.Equal(followed ? 1f : 0f, target.TargetInfluenceY);
+
+        if (!followed) return;
+        // Walked on well past the zone, he is still where the camera looks.
+        for (int i = 1; i <= 20; i++) { Put(start.X + 12 + i, start.Y); game.Host.Step(3); }
+        game.Host.RunSeconds(3);
+        // Within the camera's still window of him, not left behind at the zone.
+        var cam = rig.Transform.Position;
+        Assert.InRange(cam.X, hero.Transform.Position.X - 7, hero.Transform.Position.X + 7);
+    }
+
     [Fact]
     public void The_ground_follower_measures_the_hero_above_the_ground_and_keeps_the_old_height_over_a_gap()
     {
