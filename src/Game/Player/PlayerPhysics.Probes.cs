@@ -80,7 +80,9 @@ public sealed partial class PlayerPhysics
         {
             EndFlight();
             float x = TimeWallJump > 0 ? 5 * p.Kierunek : 0;
-            Rig!.Velocity = new Vector2(x, SpeedWallClimb * KierunekOnWall);
+            float y = SpeedWallClimb * KierunekOnWall;
+            Rig!.Velocity = new Vector2(x, y);
+            _heldStill = y == 0;
         }
         if (WallJump)
         {

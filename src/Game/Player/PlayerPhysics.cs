@@ -96,9 +96,24 @@ public sealed partial class PlayerPhysics : Component
         if (Rig == null || PlayerSkr == null) return;
         OneWayPlatforms();
         FlightStep();
+        _heldStill = false;
         WallProbe();
         CeilingProbe();
         GroundProbe();
+        HangStill();
+    }
+
+    /// <summary>The wall probe held his velocity at rest this step.</summary>
+    bool _heldStill;
+
+    /// <summary>
+    /// The step's gravity comes after the probes: a cling held still would leave each step with a little downward
+    /// speed, and he crept down the wall until a low one reached the floor, where his walk took him away from it.
+    /// Standing against a wall he is still pressed onto the floor, whose grip stops him as before.
+    /// </summary>
+    void HangStill()
+    {
+        if (_heldStill && mOnWall && !mOnGround) Rig!.AddForce(-Physics2D.Gravity * Rig.GravityScale * Rig.Mass);
     }
 
     protected override void OnUpdate()

@@ -203,7 +203,8 @@ public sealed class HeroControlTests
     [Fact]
     public void On_a_hero_wide_gap_s_floor_a_drag_up_towards_the_side_he_stands_against_shows_its_arc_and_jumps()
     {
-        using var f = new HeroFixture(new Vector3(0.1f, 1.0f, 0), () =>
+        // Low enough that his feet find the floor at once: a little higher he clings to the side and hangs there.
+        using var f = new HeroFixture(new Vector3(0.1f, 0.95f, 0), () =>
         {
             HeroFixture.Block("Left", new Vector3(-0.425f - 1.25f, 1.25f, 0), new Vector2(2.5f, 2.5f));
             HeroFixture.Block("Right", new Vector3(0.425f + 1.25f, 1.25f, 0), new Vector2(2.5f, 2.5f));

@@ -38,6 +38,46 @@ public sealed class HeroMovementTests
         Assert.True(f.Hero.Rig!.Velocity.X < 0, "he walks away from the wall");
     }
 
+    /// <summary>The hero put beside a tall wall on his right at that height; the first steps cling him there.</summary>
+    static HeroFixture ClingingAt(float y) =>
+        new(new Vector3(0, y, 0), () => HeroFixture.Block("Wall", new Vector3(0.81f, 5, 0), new Vector2(1, 12)));
+
+    // The step's gravity came after the cling held him still: he crept down about 0.4 a second, and a low cling
+    // reached the floor, where his walk into the wall turned him about and took him away from it.
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(2f)]
+    [InlineData(4f)]
+    [InlineData(8f)]
+    public void A_cling_hangs_him_still_where_he_clung(float y)
+    {
+        using var f = ClingingAt(y);
+        var ph = f.Hero.PlayerPhysSkr!;
+        Assert.True(ph.mOnWall && !ph.mOnGround, $"the fixture hero should cling at {y}");
+        var at = f.Hero.Transform.Position;
+        f.Host.RunSeconds(3);
+        Assert.True(ph.mOnWall && !ph.mOnGround, $"clung at {y}, he left the wall (at {f.Hero.Transform.Position})");
+        Assert.True(Vector3.Distance(at, f.Hero.Transform.Position) < 0.01f, $"clung at {at}, 3 s later he is at {f.Hero.Transform.Position}");
+    }
+
+    // A climb runs 0.25 s at 12 up, a slide at 10 down, each pressed into the wall, whose grip holds them back a
+    // little; then he hangs still again.
+    [Theory]
+    [InlineData(17f, 10f, 2.0f, 2.3f)]
+    [InlineData(17f, -10f, -1.95f, -1.7f)]
+    public void A_climb_or_slide_moves_him_its_stretch_and_then_he_hangs_still(float dx, float dy, float least, float most)
+    {
+        using var f = ClingingAt(5);
+        float from = f.Hero.Transform.Position.Y;
+        f.Drag(new Vector2(dx, dy));
+        f.Host.RunSeconds(0.5f);
+        float moved = f.Hero.Transform.Position.Y - from;
+        Assert.InRange(moved, least, most);
+        f.Host.RunSeconds(2);
+        Assert.True(f.Hero.PlayerPhysSkr!.mOnWall);
+        Assert.Equal(from + moved, f.Hero.Transform.Position.Y, 2);
+    }
+
     // A crate lower than his high wall ray stalls him: the body presses on it while the probe sees no wall, so he
     // runs on the spot. The level pieces keep the crates a walk meets at least 1.4 high for that reason.
     [Theory]
