@@ -7,8 +7,10 @@ namespace Game.Tests.Enemies;
 
 /// <summary>
 /// What the dead leave lying (a killed enemy's body, the hero's own from an earlier death, a cupcake's pieces, the
-/// icing an elite sheds): loose bodies to the floor and the blasts, which the hero passes. Neither his probes nor
-/// the shown arc see them, so one at his feet that stopped his body turned a forward jump straight up.
+/// icing an elite sheds) and what a broken prop throws out (a crate's or a barrel's planks, a wall's stone chunks):
+/// loose bodies to the floor and the blasts, which the hero passes. Neither his probes nor the shown arc see them,
+/// so one at his feet that stopped his body turned a forward jump straight up, and a plank under his boot rode up
+/// with him.
 /// </summary>
 public sealed class CorpseTests
 {
@@ -45,6 +47,11 @@ public sealed class CorpseTests
     [InlineData("Enemies/CupcakeRemains", "Cup", 0.7f)]
     [InlineData("Enemies/CupcakeRemains", "Frosting", 0.6f)]
     [InlineData("Enemies/SugarCrumb", "", 0.5f)]
+    [InlineData("Props/Destruction/Plank", "", 0.6f)] // a broken crate's plank by his front foot
+    [InlineData("Props/Destruction/Plank", "", 0f)]    // under him
+    [InlineData("Props/Destruction/Plank", "", 0.9f)]
+    [InlineData("Props/Destruction/Plank", "", -0.6f)]
+    [InlineData("Props/Destruction/StoneChunk", "", 0.6f)]
     public void Remains_at_his_feet_leave_him_standing_and_jumping_as_on_a_clear_floor(string template, string piece, float x)
     {
         Vector3 clear, clearStand;
@@ -69,6 +76,8 @@ public sealed class CorpseTests
     [InlineData("Player/HeroCorpse", "")]
     [InlineData("Enemies/CupcakeRemains", "Cup")]
     [InlineData("Enemies/SugarCrumb", "")]
+    [InlineData("Props/Destruction/Plank", "")]
+    [InlineData("Props/Destruction/StoneChunk", "")]
     public void Remains_still_lie_on_the_floor_and_a_blast_throws_them(string template, string piece)
     {
         using var f = new HeroFixture(heroAt: new Vector3(-20, 0.7f, 0));
