@@ -155,6 +155,28 @@ public sealed class ModesTests
         Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Chalanges, 60), "the home page takes a tap again: CHALLENGE starts");
     }
 
+    // Each mode puts the buy-coins buttons away with the menus; only a chapter run's results used to bring
+    // them back, so the home page after a mode had no way into the coin store.
+    [Theory]
+    [InlineData(TrybGry.Wyzwanie)]
+    [InlineData(TrybGry.Nieskonczony)]
+    public void The_home_page_after_a_mode_shows_its_buy_coins_buttons_again(TrybGry tryb)
+    {
+        using var game = new Home();
+        var (ui, host, gm, master, modes) = (game.Ui, game.Ui.Host, game.Gm, game.Master, game.Modes);
+        var plus = ui.Ui.ButtonsCoinsPlus;
+        Step(plus.Count > 0 && plus.All(b => b.ActiveInHierarchy), "the home page shows its plus buttons");
+        Press(ui, tryb);
+        Step(host.RunUntil(() => master.HeroExists, 1500), "the mode brings the hero in");
+        Step(plus.All(b => !b.ActiveSelf), "the mode puts the plus buttons away");
+        modes.Zakoncz();
+        Step(host.RunUntil(() => ui.Windows.OknoOtwarte?.GetComponent<WynikTrybu>() != null, 300), "the mode ends on its results");
+        ui.Windows.OknoOtwarte!.GetComponent<WynikTrybu>()!.DoDomu();
+        Step(host.RunUntil(() => gm.CurrentGameState == GameMenager.GameState.Home && ui.Windows.OknoOtwarte == null, 300), "the results' HOME goes home");
+        host.RunSeconds(1);
+        Step(plus.All(b => b.ActiveInHierarchy), $"the home page shows its plus buttons again ({plus.Count(b => b.ActiveInHierarchy)} of {plus.Count})");
+    }
+
     // The last moment of each mode's loading, when it is left: endless in the frame between laying its street and
     // bringing the hero in (the back key, no hero yet), the challenge with the hero in and his soldiers not yet
     // stood (the back key pauses, the pause window's quit ends it).

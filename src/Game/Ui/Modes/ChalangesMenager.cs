@@ -481,6 +481,9 @@ public sealed class ChalangesMenager : HostSingleton<ChalangesMenager>, IEnemyDe
         ZamknijOknoWyniku();
         Zakonczony = false;
         Tryb = TrybGry.Brak;
+        // The mode put the buy-coins buttons away with the menus; without them back the home page has no way
+        // into the coin store until a chapter run's results show them again.
+        Menus?.ButtonsPlusCoinsOn();
         Gm?.WlaczHome();
     }
 }
