@@ -17,6 +17,8 @@ public interface ITutorialSkypt
     void LaborantText3();
     void LaborantText4();
     void LaborantText5();
+    /// <summary>Shows a line that is still being typed whole at once; false when no line was being typed.</summary>
+    bool DokonczLinie();
     void WlaczBtnNext();
     void BtnNextOff();
     /// <summary>Hides the whole box (its container).</summary>

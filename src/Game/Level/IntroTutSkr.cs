@@ -113,6 +113,9 @@ public sealed partial class IntroTutSkr : HostSingleton<IntroTutSkr>
     void OnTouchStart(Gesture g)
     {
         if (!Pauza) return;
+        // The story waits on lines still being typed: a tap then shows the line whole instead of moving past
+        // words the player has not seen yet.
+        if (Box?.DokonczLinie() == true) return;
         ContinuePoGadaniu();
         Box?.BtnNextOff();
     }

@@ -134,6 +134,14 @@ public sealed class TutorialSkypt : HostSingleton<TutorialSkypt>, ITutorialSkypt
         TextObj?.TypeText(Loc.T(WorkerLines[i]), 1, richText: false);
     }
 
+    public bool DokonczLinie()
+    {
+        if (TextObj == null || TextObj.MaxVisibleCharacters < 0 || !Tw.IsTweening(TextObj)) return false;
+        Tw.Complete(TextObj);
+        TextObj.MaxVisibleCharacters = -1;
+        return true;
+    }
+
     public void WlaczBtnNext()
     {
         if (BtnNext == null) return;

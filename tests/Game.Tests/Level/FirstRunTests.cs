@@ -5,6 +5,7 @@ using Game.Flow;
 using Game.Level;
 using Game.Tests.Flow;
 using Game.Tests.Platform;
+using Game.Ui;
 using static Game.Flow.GameMenager;
 
 namespace Game.Tests.Level;
@@ -180,14 +181,28 @@ public sealed class FirstRunTests
         Assert.Equal(6, plans.Count);
         Assert.All(plans, p => Assert.False(p.ActiveSelf));
 
-        // The talk: each pause waits for a touch anywhere, and only a paused timeline takes one.
+        // The talk: each pause waits for a touch anywhere, and only a paused timeline takes one. A touch while
+        // the line is still being typed shows it whole and keeps the pause; the next one goes on.
+        var text = ((TutorialSkypt)box).TextObj!;
+        int cutShort = 0;
         for (int i = 0; i < 5; i++)
         {
             Assert.True(Wait(game, () => s.Pauza, 20), $"talk {i} never paused for the player");
+            if (text.MaxVisibleCharacters >= 0)
+            {
+                cutShort++;
+                string line = text.Text;
+                game.Host.Tap(new System.Numerics.Vector2(400, 300));
+                game.Host.Step(2);
+                Assert.True(s.Pauza, $"talk {i}: a touch on a line half typed went past it");
+                Assert.Equal(-1, text.MaxVisibleCharacters);
+                Assert.Equal(line, text.Text);
+            }
             game.Host.Tap(new System.Numerics.Vector2(400, 300));
             game.Host.Step(2);
             Assert.False(s.Pauza);
         }
+        Assert.True(cutShort > 0, "no pause came while a line was still being typed: the case goes untried");
 
         // The balloons: the hero is put where the cut-scene's hero stood, the hand shows until his first jump.
         Assert.True(Wait(game, () => game.Hero != null && s.Balony.All(b => b.SceneObject.ActiveSelf), 20), "the balloons never came out");
@@ -241,8 +256,12 @@ public sealed class FirstRunTests
         for (int i = 0; i < 5; i++)
         {
             Assert.True(Wait(game, () => s.Pauza, 20), $"talk {i} never paused for the player");
-            game.Host.Tap(new System.Numerics.Vector2(400, 300));
-            game.Host.Step(2);
+            // The first touch may only finish typing the line.
+            for (int taps = 0; taps < 2 && s.Pauza; taps++)
+            {
+                game.Host.Tap(new System.Numerics.Vector2(400, 300));
+                game.Host.Step(2);
+            }
         }
         Assert.True(Wait(game, () => game.Hero != null && s.Balony.All(b => b.SceneObject.ActiveSelf), 20), "the balloons never came out");
         return s;
