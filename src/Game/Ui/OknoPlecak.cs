@@ -60,12 +60,25 @@ public sealed class OknoPlecak : Component, IPodStrona
     void SpradzamCoMam()
     {
         if (MojKont == null || _data == null) return;
+        int pierwsza = -1;
         for (int i = 0; i < MojKont.Wynalazki.Count && i < ZespamowaneIkonki.Length && i < Okna.Count; i++)
         {
             var item = MojKont.Wynalazki[i];
             int ile = item == null ? 0 : _data.LoadInt(item.NameID);
-            if (ile > 0) SpamujeIkonke(i, item!.Store_Icon ?? IkonaDomyslna, ile);
+            if (ile <= 0) continue;
+            SpamujeIkonke(i, item!.Store_Icon ?? IkonaDomyslna, ile);
+            if (pierwsza < 0) pierwsza = i;
         }
+        if (pierwsza >= 0) RekaNad(pierwsza);
+    }
+
+    // The hint's hand stands under the first place; a player who carries only a later invention was shown an
+    // empty place to tap.
+    void RekaNad(int index)
+    {
+        if (SceneObject.GetComponentInChildren<TutorialPlecak2>(true)?.GetComponent<RectTransform>() is not { } hint) return;
+        if (Okna[index].SceneObject.GetComponent<RectTransform>() is not { } place) return;
+        hint.AnchoredPosition = hint.AnchoredPosition with { X = place.AnchoredPosition.X };
     }
 
     void SpamujeIkonke(int index, SceneObject? icon, int ile)

@@ -110,6 +110,27 @@ public class BackpackTests
             "the next run's stage was taken down: " + string.Join(", ", loader.CalaDrogaElem.Select(p => p.Name + (p.SceneObject.ActiveInHierarchy ? "" : " (off)"))));
     }
 
+    // The window's hand shows the player where to tap: over the first invention he carries, whichever place it has.
+    [Theory]
+    [InlineData("Wynalazek1", 0)]
+    [InlineData("Wynalazek2", 1)]
+    [InlineData("Wynalazek3", 2)]
+    public void The_backpack_windows_hand_points_at_the_invention_carried(string invention, int place)
+    {
+        using var dir = new TempDataDir();
+        using var game = new Run(dir, d => d.SaveInt(invention, 4));
+        game.Host.RunSeconds(1.5f);
+        PlecakUI.instance!.OnClickPlecak();
+        game.Host.RunSeconds(0.5f);
+        var window = MyUIMenager.instance!.WlaczonySklepInGame!.GetComponent<OknoPlecak>()!;
+        Assert.NotNull(window.ZespamowaneIkonki[place]);
+        var hand = window.SceneObject.GetComponentInChildren<TutorialPlecak2>(true)!.Reka!;
+        Assert.True(hand.ActiveInHierarchy, "a first opening shows the hand");
+        var at = hand.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect.Center;
+        var slot = window.Okna[place].SceneObject.GetComponent<Engine.Ui.RectTransform>()!.ScreenRect;
+        Assert.InRange(at.X, slot.Min.X, slot.Max.X);
+    }
+
     [Fact]
     public void Nothing_carried_shows_no_backpack()
     {
