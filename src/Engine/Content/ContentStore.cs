@@ -33,6 +33,7 @@ public sealed class ContentStore
     {
         _host = host;
         Root = root;
+        Converters[typeof(TemplateRef)] = TemplateRef.Read;
     }
 
     public string Root { get; }

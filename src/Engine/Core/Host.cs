@@ -119,16 +119,19 @@ public abstract partial class Host : IDisposable
         Pools.Update();
         FlushDestroys();
         Scenes.CompletePending();
-        Content.CompletePending();
         long t5 = Stopwatch.GetTimestamp();
 
         Renderer.Build();
         long t6 = Stopwatch.GetTimestamp();
         Present(Renderer.List);
+        long t7 = Stopwatch.GetTimestamp();
+        // Templates asked for this frame are built once it is on screen: what waits for them looks next frame
+        // either way, and the first frame's loads (the home city's pieces, the first enemy packs) held it back.
+        Content.CompletePending();
         Time.EndFrame();
         InFrame = false;
-        long t7 = Stopwatch.GetTimestamp();
-        LastFrameTimings = new FrameTimings(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), Ms(t4, t5), Ms(t5, t6), Ms(t6, t7));
+        long t8 = Stopwatch.GetTimestamp();
+        LastFrameTimings = new FrameTimings(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), Ms(t4, t5) + Ms(t7, t8), Ms(t5, t6), Ms(t6, t7));
     }
 
     static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

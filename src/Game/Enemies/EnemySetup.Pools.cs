@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Content;
 using Game.Foundation;
 
 namespace Game.Enemies;
@@ -11,7 +12,7 @@ namespace Game.Enemies;
 /// </summary>
 public sealed partial class EnemySetup
 {
-    public SceneObject? Zelek, Brownie, Rogal, BossPaczek, BossPlacek, PaczkaC, BossPink, Ninja, WormSzczeki, WormArmed, BossGreen, BossKucharz;
+    public TemplateRef? Zelek, Brownie, Rogal, BossPaczek, BossPlacek, PaczkaC, BossPink, Ninja, WormSzczeki, WormArmed, BossGreen, BossKucharz;
 
     // The names the set tables are written with. Two of the old defaults ("Kulka-Ptak", "BossGreen") were no
     // roster keys, so those enemies silently vanished from every set; these are the keys the roster map has.
@@ -19,44 +20,61 @@ public sealed partial class EnemySetup
         CiastkoString = "Ciastko", MaleCiastkoString = "Male_Ciastko", GalaretkString = "Galaretka", Kulka_PtakString = "Kulka_Ptak",
         PiankaString = "Pianka", SodaString = "Soda", ZelekString = "Zelek", BossPaczekString = "BossPaczek", BossGreenString = "Green-boss";
 
-    public List<SceneObject> TrudnoscBardzoLatwe = new(), TrudnoscLatwe = new(), TrudnoscSrednie = new(), TrudnosciCiezkie = new();
-    public List<SceneObject> ListaBosowSrednich = new(), ListaBosowDuzych = new();
+    // The pools are filled from the kinds' templates the first time one is read, for the chapter last asked for.
+    public List<SceneObject> TrudnoscBardzoLatwe => Pule[0];
+    public List<SceneObject> TrudnoscLatwe => Pule[1];
+    public List<SceneObject> TrudnoscSrednie => Pule[2];
+    public List<SceneObject> TrudnosciCiezkie => Pule[3];
+    int _puleRozdzial;
+    List<SceneObject>[]? _pule;
+
+    public List<SceneObject> ListaBosowSrednich => _bossowieSredni ??= Lista(BossPaczek, PaczkaC);
+    public List<SceneObject> ListaBosowDuzych => _bossowieDuzi ??= Lista(BossPlacek, BossGreen);
+    List<SceneObject>? _bossowieSredni, _bossowieDuzi;
     public List<MultiDementStringL> ZestawyWrogowDroga = new(), ZestawyWrogowBaza = new(), ZestawBossow = new(), ZestawBigBossy = new();
 
     /// <summary>Rows of the tables <see cref="ClearArreyAndList"/> makes: the very-easy preset writes six.</summary>
     public const int WierszePustychTabel = 6;
     public const int WierszeTabel = 15;
 
-    /// <summary>Fills the four difficulty pools for a chapter: each chapter up to 10 brings its kinds in.</summary>
+    /// <summary>The four difficulty pools for a chapter (filled when one is next read): each chapter up to 10 brings its kinds in.</summary>
     public void DodajeWrogowDoPuliWZaleznosciOdLewelu(int chapter)
     {
-        TrudnoscBardzoLatwe = new();
-        TrudnoscLatwe = new();
-        TrudnoscSrednie = new();
-        TrudnosciCiezkie = new();
-        if (chapter <= 0) return;
-        Pula(chapter, 1, TrudnoscBardzoLatwe, Zelek);
-        Pula(chapter, 1, TrudnoscSrednie, Ciastko);
-        Pula(chapter, 1, TrudnosciCiezkie, Gofer);
-        Pula(chapter, 2, TrudnoscLatwe, Wisienka);
-        Pula(chapter, 2, TrudnoscSrednie, PaczekRaper, Cukierek);
-        Pula(chapter, 3, TrudnosciCiezkie, Soda);
-        Pula(chapter, 3, TrudnoscLatwe, Guma);
-        Pula(chapter, 3, TrudnoscSrednie, Galaretka, Pianka);
-        Pula(chapter, 4, TrudnosciCiezkie, Placek, Male_Ciastko);
-        Pula(chapter, 5, TrudnosciCiezkie, BallonC);
-        Pula(chapter, 6, TrudnosciCiezkie, KulkaPtak);
-        Pula(chapter, 7, TrudnoscSrednie, Kanapka);
-        Pula(chapter, 8, TrudnoscSrednie, Robal);
-        Pula(chapter, 9, TrudnoscSrednie, Brownie);
-        Pula(chapter, 10, TrudnoscSrednie, Tort);
+        _puleRozdzial = chapter;
+        _pule = null;
     }
 
-    static void Pula(int chapter, int from, List<SceneObject> pool, params SceneObject?[] kinds)
+    List<SceneObject>[] Pule => _pule ??= BudujPule(_puleRozdzial);
+
+    List<SceneObject>[] BudujPule(int chapter)
+    {
+        List<SceneObject> veryEasy = new(), easy = new(), medium = new(), hard = new();
+        if (chapter > 0)
+        {
+            Pula(chapter, 1, veryEasy, Zelek);
+            Pula(chapter, 1, medium, Ciastko);
+            Pula(chapter, 1, hard, Gofer);
+            Pula(chapter, 2, easy, Wisienka);
+            Pula(chapter, 2, medium, PaczekRaper, Cukierek);
+            Pula(chapter, 3, hard, Soda);
+            Pula(chapter, 3, easy, Guma);
+            Pula(chapter, 3, medium, Galaretka, Pianka);
+            Pula(chapter, 4, hard, Placek, Male_Ciastko);
+            Pula(chapter, 5, hard, BallonC);
+            Pula(chapter, 6, hard, KulkaPtak);
+            Pula(chapter, 7, medium, Kanapka);
+            Pula(chapter, 8, medium, Robal);
+            Pula(chapter, 9, medium, Brownie);
+            Pula(chapter, 10, medium, Tort);
+        }
+        return [veryEasy, easy, medium, hard];
+    }
+
+    static void Pula(int chapter, int from, List<SceneObject> pool, params TemplateRef?[] kinds)
     {
         if (chapter < from) return;
         foreach (var kind in kinds)
-            if (kind.IsAlive()) pool.Add(kind!);
+            if (kind?.Get() is { } template) pool.Add(template);
     }
 
     /// <summary>The four set tables, fifteen rows each, with their fixed names.</summary>

@@ -174,7 +174,7 @@ public sealed partial class EnemySetup
     }
 
     /// <summary>The template field of a kind named as in the tables above.</summary>
-    SceneObject? Szablon(string field) => field switch
+    SceneObject? Szablon(string field) => (field switch
     {
         "Zelek" => Zelek, "Ciastko" => Ciastko, "Wisienka" => Wisienka, "Cukierek" => Cukierek, "Pianka" => Pianka, "Guma" => Guma,
         "BallonC" => BallonC, "Soda" => Soda, "Galaretka" => Galaretka, "PaczekRaper" => PaczekRaper, "Kanapka" => Kanapka,
@@ -183,7 +183,7 @@ public sealed partial class EnemySetup
         "BossPink" => BossPink, "Ninja" => Ninja, "WormSzczeki" => WormSzczeki, "WormArmed" => WormArmed, "BossGreen" => BossGreen,
         "BossKucharz" => BossKucharz,
         _ => null,
-    };
+    })?.Get();
 
     /// <summary>One line: each run of one kind as "nx Name ," and the coins the pack would drop.</summary>
     static string Podsumowanie(List<SceneObject> pack)

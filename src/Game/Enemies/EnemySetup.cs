@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Content;
 using Game.Foundation;
 
 namespace Game.Enemies;
@@ -12,10 +13,15 @@ public sealed partial class EnemySetup : Component
 {
     public EnemyString? EnemyStringSkr;
     public EnemyResources? EnemyResourcesSkr;
-    public SceneObject? Ciastko, Wisienka, Cukierek, Pianka, Guma, BallonC, Soda, Galaretka, PaczekRaper, Kanapka, Placek, Gofer,
+    // The kinds' templates are built the first time a list or pool asks for them: none is needed for the home page,
+    // and building them all went before the first frame (the first enemy kind alone holds many of the
+    // game's types for the first time). The packs load their kinds by roster name and do not wait for these.
+    public TemplateRef? Ciastko, Wisienka, Cukierek, Pianka, Guma, BallonC, Soda, Galaretka, PaczekRaper, Kanapka, Placek, Gofer,
         Male_Ciastko, KulkaPtak, Tort, Robal;
-    /// <summary>The sixteen ordinary kinds the challenge mode draws its waves from, filled once on creation.</summary>
-    public List<SceneObject> ListaWszystkochWrogow = new();
+    /// <summary>The sixteen ordinary kinds the challenge mode draws its waves from, gathered the first time it is asked for.</summary>
+    public List<SceneObject> ListaWszystkochWrogow => _wszystkie ??= Lista(Ciastko, Wisienka, Cukierek, Pianka, Guma, BallonC, Soda,
+        Galaretka, PaczekRaper, Kanapka, Placek, Gofer, Male_Ciastko, KulkaPtak, Tort, Robal);
+    List<SceneObject>? _wszystkie;
     public SceneObject? LudekHero;
     /// <summary>The chapter's template ends in a factory (written by the route builder).</summary>
     public bool TenZFabryka;
@@ -49,18 +55,16 @@ public sealed partial class EnemySetup : Component
         EnemyStringSkr ??= GetComponent<EnemyString>() ?? Host.Services.Get<EnemyString>();
         EnemyResourcesSkr ??= GetComponent<EnemyResources>();
         SetSet();
-        DodajDoListy(ListaBosowSrednich, BossPaczek, PaczkaC);
-        DodajDoListy(ListaBosowDuzych, BossPlacek, BossGreen);
-        DodajDoListy(ListaWszystkochWrogow, Ciastko, Wisienka, Cukierek, Pianka, Guma, BallonC, Soda, Galaretka, PaczekRaper, Kanapka,
-            Placek, Gofer, Male_Ciastko, KulkaPtak, Tort, Robal);
     }
 
     // A kind the content leaves unset is left out with a line, so the lists hold only kinds that can be spawned.
-    void DodajDoListy(List<SceneObject> list, params SceneObject?[] kinds)
+    List<SceneObject> Lista(params TemplateRef?[] kinds)
     {
+        var list = new List<SceneObject>(kinds.Length);
         foreach (var kind in kinds)
-            if (kind.IsAlive()) list.Add(kind!);
+            if (kind?.Get() is { } template) list.Add(template);
             else Host.Log.Warning("Enemy set-up: a kind of its fixed lists has no template; it is left out.");
+        return list;
     }
 
     protected override void OnStart()

@@ -37,6 +37,11 @@ public sealed class ContentLoaderTests
         public string Label = "";
     }
 
+    public sealed class Armoury : Component
+    {
+        public TemplateRef? Later;
+    }
+
     public static TheoryData<string, int, int, string> BadAssets => new()
     {
         // json, line, column, words the message must hold
@@ -235,6 +240,40 @@ public sealed class ContentLoaderTests
         Assert.True(missing.IsDone);
         Assert.Null(missing.Template);
         Assert.True(host.Content.IsTemplateLoaded("Power/Bolt"));
+    }
+
+    [Fact]
+    public void A_template_reference_is_built_on_its_first_use_once_and_shared_by_copies()
+    {
+        var fx = new ContentFixture()
+            .Write("templates/Power/Bolt", """{ "name": "Bolt" }""")
+            .Write("templates/Rack", """{ "name": "Rack", "components": [ { "type": "Armoury", "Later": { "template": "Power/Bolt" } } ] }""");
+        using var host = fx.Host();
+        var rack = host.Content.LoadTemplateStrict("Rack");
+        var later = rack.GetComponent<Armoury>()!.Later!;
+        Assert.False(host.Content.IsTemplateLoaded("Power/Bolt"));
+        Assert.False(later.IsBuilt);
+        var copy = SceneObject.Instantiate(rack).GetComponent<Armoury>()!.Later!;
+        var bolt = copy.Get();
+        Assert.Equal("Bolt", bolt!.Name);
+        Assert.True(host.Content.IsTemplateLoaded("Power/Bolt"));
+        Assert.Same(bolt, later.Get());
+        Assert.Same(bolt, host.Content.LoadTemplate("Power/Bolt"));
+    }
+
+    [Theory]
+    // What the field holds, words of the message.
+    [InlineData("""{ "template": "Power/None" }""", "template 'Power/None' not found")]
+    [InlineData("\"Power/Bolt\"", "expected {\"template\": path}")]
+    public void A_template_reference_to_nothing_fails_when_its_content_is_read(string value, string words)
+    {
+        var fx = new ContentFixture()
+            .Write("templates/Power/Bolt", """{ "name": "Bolt" }""")
+            .Write("templates/Rack", $$"""{ "name": "Rack", "components": [ { "type": "Armoury", "Later": {{value}} } ] }""");
+        using var host = fx.Host();
+        var e = Assert.Throws<ContentException>(() => host.Content.LoadTemplateStrict("Rack"));
+        Assert.StartsWith("templates/Rack.json(1,65):", e.Message);
+        Assert.Contains(words, e.Message);
     }
 
     [Fact]

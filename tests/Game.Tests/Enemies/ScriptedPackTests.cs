@@ -176,7 +176,7 @@ public sealed class ScriptedPackTests : IDisposable
     [Fact]
     public void Arena_and_base_key_holders_by_chapter()
     {
-        _setup.PaczkaArenaBigBoss.Add(_setup.Zelek!);
+        _setup.PaczkaArenaBigBoss.Add(_setup.Zelek!.Get()!);
         Assert.Equal("Ciastko*3 Cukierek", Runs(_setup.UstaleniePaczkiBossowKlucznikow(1, 4)));
         Assert.Empty(_setup.PaczkaArenaBigBoss);
         Assert.Empty(_setup.UstaleniePaczkiBossowKlucznikow(0, 1));
@@ -202,7 +202,7 @@ public sealed class ScriptedPackTests : IDisposable
     [Fact]
     public void Loading_a_list_of_names_skips_the_unknown_and_loads_a_run_once()
     {
-        var loaded = new List<SceneObject> { _setup.Zelek! };
+        var loaded = new List<SceneObject> { _setup.Zelek!.Get()! };
         int before = _setup.Wczytania;
         var r = _setup.StartRoutine(_setup.WczytywanieWrogowZResources(loaded, new List<string> { "Ciastko", "Ciastko", "Kulka-Ptak", "Kulka_Ptak" }));
         Assert.True(_f.Host.RunUntil(() => r.IsDone, 300));
