@@ -39,8 +39,9 @@ public sealed class WindowOptions
     /// <summary>
     /// Work for the same worker after <see cref="WhileOpening"/>, once the window stands and the host has what needs
     /// it (the screen's size, text measuring, sound out), run while this thread warms the drawer: the desktop
-    /// program opens its first scene there, so the scene's creation calls are off the window thread's path. It
-    /// must leave the drawing and the input to this thread, which waits for it before the first frame.
+    /// program opens its first scene there, so the scene's creation calls are off the window thread's path. The
+    /// worker then runs the first frame's start calls too (<see cref="Host.RunStartsAhead"/>). It must leave the
+    /// drawing and the input to this thread, which waits for it before the first frame.
     /// </summary>
     public Action<Host>? OnceOpen { get; set; }
     /// <summary>Called once, right after the first frame is on screen.</summary>
@@ -161,6 +162,9 @@ public sealed class RaylibHost : Host, IFrameCapture
         if (_window.OnceOpen is not { } then) return;
         _stands.Task.GetAwaiter().GetResult();
         then(this);
+        // The first frame's start calls (the route drawn, the packs begun, the menus laid out) were most of that
+        // frame's own work on the window thread, which meanwhile is still warming the drawer.
+        RunStartsAhead(FrameDelta());
     }
 
     /// <summary>What needs the window: the drawer, sound out, text measuring; then the wait for the start's worker.</summary>
@@ -236,9 +240,7 @@ public sealed class RaylibHost : Host, IFrameCapture
                 _minimised = minimised;
                 NotifyPause(minimised);
             }
-            // A fixed delta when rendering a set number of frames keeps screenshots the same from run to run.
-            float dt = _window.Frames > 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
-            RunFrame(dt);
+            RunFrame(FrameDelta());
             foreach (var name in _shots) SaveScreenshot(Path.Combine(_window.ShotsDir!, name + ".png"));
             _shots.Clear();
             frame++;
@@ -246,6 +248,9 @@ public sealed class RaylibHost : Host, IFrameCapture
         }
         if (_window.Screenshot != null) SaveScreenshot(_window.Screenshot);
     }
+
+    // A fixed delta when rendering a set number of frames keeps screenshots the same from run to run.
+    float FrameDelta() => _window.Frames > 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
 
     void ToggleFullScreen()
     {

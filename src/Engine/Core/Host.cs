@@ -94,13 +94,15 @@ public abstract partial class Host : IDisposable
     {
         MakeCurrent();
         InFrame = true;
-        Time.BeginFrame(realDelta);
+        bool ahead = _startsAhead;
+        _startsAhead = false;
+        if (!ahead) Time.BeginFrame(realDelta);
         long t0 = Stopwatch.GetTimestamp();
 
         PollInput(Input);
         Input.DispatchEvents();
 
-        RunPendingStarts();
+        if (!ahead) RunPendingStarts();
         long t1 = Stopwatch.GetTimestamp();
         RunFixedSteps();
         long t2 = Stopwatch.GetTimestamp();
@@ -132,6 +134,30 @@ public abstract partial class Host : IDisposable
         InFrame = false;
         long t8 = Stopwatch.GetTimestamp();
         LastFrameTimings = new FrameTimings(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), Ms(t4, t5) + Ms(t7, t8), Ms(t5, t6), Ms(t6, t7));
+    }
+
+    bool _startsAhead;
+
+    /// <summary>
+    /// Begins the next frame on this thread as far as its first start calls, with the real time that frame will
+    /// account for, so a worker can run them while the frame thread is still busy (the desktop start runs the
+    /// first scene's start calls beside the drawer's warm-up). They run as in the frame: its clocks already
+    /// advanced, routines they start resuming from the frame after it. The frame that follows skips them and
+    /// keeps these clocks (its own delta is not used); the one difference is that its input is read after them.
+    /// Nothing else may touch the host until this returns.
+    /// </summary>
+    public void RunStartsAhead(float realDelta)
+    {
+        if (_startsAhead) throw new InvalidOperationException("The next frame's start calls have already run.");
+        MakeCurrent();
+        InFrame = true;
+        Time.BeginFrame(realDelta);
+        try { RunPendingStarts(); }
+        finally
+        {
+            InFrame = false;
+            _startsAhead = true;
+        }
     }
 
     static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Ai;
+using Engine.Content;
 using Game.Flow;
 using Game.Foundation;
 
@@ -16,8 +17,11 @@ public sealed class MyCity : Component
     public List<SceneObject> Zespamowani = new();
     public Transform? Budynek;
     public List<string> KupioneLudki = new();
-    /// <summary>The hero-citizen template (a civilian with a behaviour tree and a skin component).</summary>
-    public SceneObject? LudekHero;
+    /// <summary>
+    /// The hero-citizen template (a civilian with a behaviour tree and a skin component), built when the first
+    /// citizen walks: a player with one hero never needs it, and it was built with the Main scene.
+    /// </summary>
+    public TemplateRef? LudekHero;
 
     protected override void OnEnable() => Spamuj();
 
@@ -39,8 +43,10 @@ public sealed class MyCity : Component
         var pool = Host.Pools["P"];
         foreach (var name in KupioneLudki)
         {
+            // A template that no longer loads has said why; no citizen walks, and none draws a place.
+            if (LudekHero.Get() is not { } template) return;
             var at = PozSpamAll[Host.Random.Range(0, PozSpamAll.Length)];
-            var o = pool.Spawn(LudekHero, at != null ? at.Position : System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+            var o = pool.Spawn(template, at != null ? at.Position : System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
             if (o == null) continue;
             if (o.GetComponentInChildren<BehaviourTree>() is { } tree)
             {

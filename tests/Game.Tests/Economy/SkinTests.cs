@@ -77,7 +77,7 @@ public sealed class SkinTests
         cityObj.SetActive(false);
 
         var city = cityObj.AddComponent<MyCity>();
-        city.LudekHero = citizen;
+        city.LudekHero = new Engine.Content.TemplateRef(citizen);
         city.PozSpamAll = new[] { spot.Transform };
         city.Budynek = cityObj.Transform;
 

@@ -20,7 +20,6 @@ public sealed class KindsOnFirstUseTests
 
     static string Names(IEnumerable<SceneObject> pack) => string.Join(",", pack.Select(t => t.Name));
 
-    /// <summary>What a seeded start has drawn once its first packs are loaded, and the generator's next number.</summary>
     static string Played(bool kindsBuiltFirst)
     {
         using var dir = new TempDataDir { Seed = 5 };
@@ -33,10 +32,21 @@ public sealed class KindsOnFirstUseTests
         if (kindsBuiltFirst)
             foreach (var kind in KindsOf(setup)) Assert.NotNull(kind.Get());
         host.Step(2);
+        return Drawn(host);
+    }
+
+    /// <summary>
+    /// What a started Main scene has drawn from the shared generator once its first packs are loaded: the
+    /// chapter's template, the first stage's road drawn from where the sequence then stands, the five packs and
+    /// the generator's next number.
+    /// </summary>
+    internal static string Drawn(HeadlessHost host)
+    {
+        host.MakeCurrent();
+        var setup = host.Services.Get<EnemySetup>()!;
         Assert.True(host.RunUntil(() => !setup.Wczytuje, 600));
         host.RunSeconds(1f);
         var route = host.Scenes.FindAll<LoaderScen>(includeInactive: true).Single();
-        // The chapter's template drawn at the start, then the first stage's road drawn from where the sequence stands.
         var template = string.Join(";", route.Trasa.StageTemp.Select(s => string.Join(",", s)));
         route.Trasa.LosowanieDrogi2(1, 1);
         Assert.Empty(host.Log.Errors);

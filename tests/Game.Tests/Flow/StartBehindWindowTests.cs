@@ -56,6 +56,38 @@ public sealed class StartBehindWindowTests
     }
 
     [Fact]
+    public void The_main_scene_built_opened_and_started_on_a_worker_plays_and_draws_as_an_ordinary_start()
+    {
+        using var plainDir = new TempDataDir { Seed = 5 };
+        using var plain = plainDir.NewHost();
+        GameBoot.Start(plain, "Main", new PlatformOptions { CloudDir = plainDir.Cloud });
+
+        // As the desktop program does: the scene built, opened and its start calls run on the worker, the frames on this thread.
+        using var dir = new TempDataDir { Seed = 5 };
+        using var host = dir.NewHost();
+        Exception? failed = null;
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                GameBoot.Open(host, GameBoot.Prepare(host, "Main", new PlatformOptions { CloudDir = dir.Cloud }));
+                host.RunStartsAhead(host.FrameDelta);
+            }
+            catch (Exception e) { failed = e; }
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Null(failed);
+
+        plain.RunSeconds(2f);
+        host.RunSeconds(2f);
+        Assert.Equal(plain.Services.Get<GameMenager>()!.CurrentGameState, host.Services.Get<GameMenager>()!.CurrentGameState);
+        Assert.Equal(World(plain), World(host));
+        Assert.Equal(Said(plain, plainDir.Data), Said(host, dir.Data));
+        Assert.Equal(Game.Tests.Enemies.KindsOnFirstUseTests.Drawn(plain), Game.Tests.Enemies.KindsOnFirstUseTests.Drawn(host));
+    }
+
+    [Fact]
     public void The_start_save_written_on_its_own_thread_is_the_file_an_ordinary_start_writes_and_the_next_save_waits_for_it()
     {
         using var plainDir = new TempDataDir { Seed = 5 };
