@@ -134,12 +134,18 @@ public sealed partial class Player
         }
     }
 
-    /// <summary>The wall move the drag so far makes on a wall: up and towards the side he faces climbs (1), down slides (-1), any other none (0).</summary>
+    /// <summary>
+    /// The wall move the drag so far makes on a wall: up and towards the side he faces climbs (1) while he faces the
+    /// wall, down slides (-1), any other none (0). Standing against a wall he may face away from it (the walk's
+    /// turn-about turned him, and a chest or crate too low to turn him stops him on the other side): a drag up that
+    /// way climbed the wall behind him and threw him straight up over its ledge.
+    /// </summary>
     public int WallMove()
     {
         float dx = EndPoz.X - StartPoz.X;
         bool towardsFacing = Kierunek == 1 ? dx > 0 : dx < 0;
-        if (EndPoz.Y > StartPoz.Y && towardsFacing) return 1;
+        bool facesWall = PlayerPhysSkr is not { } ph || (ph.OnRightSide ? Kierunek == 1 : Kierunek == -1);
+        if (EndPoz.Y > StartPoz.Y && towardsFacing && facesWall) return 1;
         return EndPoz.Y < StartPoz.Y ? -1 : 0;
     }
 

@@ -108,6 +108,39 @@ public sealed class HeroMovementTests
         Assert.True(f.Hero.Transform.Position.X > beyond, $"he stayed between the wall and the chest (at {f.Hero.Transform.Position}, the chest ends at {beyond:0.00})");
     }
 
+    // Between a wall and a chest he walks into the wall, turns about and stalls against the chest (too low to turn him),
+    // facing it with the wall behind him. A flat drag up over the chest ends its arc on the chest's face at once, and
+    // on a wall a drag whose arc ends within a unit is a wall move: up and the way he faced was a climb, of the wall
+    // behind him, which threw him straight up over its ledge (into what hung above), with no arc shown.
+    [Theory]
+    [InlineData(120f, 70f)]
+    [InlineData(150f, 50f)]
+    public void Standing_between_a_wall_and_a_chest_facing_the_chest_a_drag_up_over_it_is_no_climb_of_the_wall_behind(float dx, float dy)
+    {
+        using var f = new HeroFixture(heroAt: new Vector3(0.35f, 0.7f, 0), world: () => HeroFixture.Block("Wall", new Vector3(-1, 3, 0), new Vector2(2, 6)));
+        f.Host.Content.Instantiate("Props/Loot/GoldChest", new Vector3(1.35f, 0.45f, 0), Quaternion.Identity);
+        f.Hero.KierunekWalk = -1;
+        f.Host.RunSeconds(1.5f);
+        var ph = f.Hero.PlayerPhysSkr!;
+        Assert.True(ph.mOnWall && !ph.OnRightSide && f.Hero.Kierunek == 1, "the fixture hero stands against the wall on his left, facing the chest");
+        float from = f.Hero.Transform.Position.Y;
+        int jumps = 0;
+        f.Hero.JestSkokD += _ => jumps++;
+
+        f.DragAndHold(new Vector2(dx, dy));
+        Assert.True(f.Hero.TrajectorySkr!.lineRenderer!.Enabled, "the arc is shown");
+        f.Release();
+        Assert.Equal(1, jumps);
+        Assert.NotEqual(1, ph.KierunekOnWall);
+        float highest = from;
+        for (int i = 0; i < 40; i++)
+        {
+            f.Host.Step();
+            highest = Math.Max(highest, f.Hero.Transform.Position.Y);
+        }
+        Assert.True(highest - from < 1, $"he rose {highest - from:0.00} up the wall behind him");
+    }
+
     // The arc is drawn from his centre and his body is wider: launched from a step's foot, the step still stands
     // against his side and under his foot rays. It used to read as ground (the walk's turn-about sent him back at
     // 3) and its face took his sideways speed and, by the body's grip, his rise; he went straight up.
