@@ -22,17 +22,19 @@ using Game.Platform;
 // (none allowed), managed memory along the run with the pools' holdings, and the slowest frames.
 //
 //   dotnet run -c Release --project tools/Soak -- [--minutes 30] [--seed 1] [--edition free|paid]
-//       [--actions N] [--stop-on-error] [--census]
+//       [--actions N] [--stop-on-error] [--census] [--gc-events]
 //
 // The input is the same for a seed whatever the machine's speed (sessions end on action counts, never on the
 // clock); only how far it gets in the minutes differs, so --actions N (stop after N actions) replays exactly the
 // same run, and --stop-on-error ends at the first error and prints the actions that led to it. The slowest
 // frames and the start of the longest stay name the action they fell in, so --actions N replays a run to them.
+// --gc-events hears the runtime's collection events in the process, so each slow frame's collection is named with
+// its generation, why it started and whether it blocked, and the session's full collections are counted by kind.
 // Exit code 0 when no exception was reported and managed memory grew by less than --max-growth-mb (default 64).
 
 if (args.Contains("--help") || args.Contains("-h"))
 {
-    Console.WriteLine("soak [--minutes M] [--seed S] [--edition free|paid] [--actions N] [--stop-on-error] [--census] [--max-growth-mb MB]");
+    Console.WriteLine("soak [--minutes M] [--seed S] [--edition free|paid] [--actions N] [--stop-on-error] [--census] [--gc-events] [--max-growth-mb MB]");
     return 0;
 }
 double minutes = Option("--minutes", 1.0);
@@ -40,6 +42,7 @@ int seed = (int)Option("--seed", 1);
 long maxActions = (long)Option("--actions", 0);
 bool stopOnError = args.Contains("--stop-on-error");
 bool census = args.Contains("--census");
+using var collections = args.Contains("--gc-events") ? new CollectionEvents() : null;
 double maxGrowthMb = Option("--max-growth-mb", 64);
 bool free = !args.Contains("paid");
 var random = new Random(seed);
@@ -209,10 +212,15 @@ double[] overAt = [8, 16, 33, 50];
 // (far below the frame's means the thread waited or was put aside by a loaded machine), the collector's pauses,
 // code compiled on it (a first use) and what it allocated, so each slow frame names its cause.
 const int LongFramesKept = 300;
-var longFrames = new List<string>();
+var longFrames = new List<Traced>();
 int longFramesSeen = 0;
 // The frames the frame thread itself spent most on, whatever the machine's load made of them.
-var dearFrames = new List<(double OwnMs, string Text)>();
+var dearFrames = new List<(double OwnMs, Traced Frame)>();
+// With --gc-events: frames whose collections the runtime has not reported yet, and the frames in which a full
+// collection blocked the thread (the others only counted).
+var untraced = new List<Traced>();
+var blockingFullFrames = new List<Traced>();
+int fullFramesHeard = 0;
 // The collector's pauses inside frames after start-up: how many frames had one, their total, the longest, and
 // how many paused over 8 / 16 / 33 ms, so two runs compare on the collector alone, apart from the machine's load.
 int pausedFrames = 0;
@@ -235,6 +243,8 @@ void Frame()
     frameWatch.Stop();
     long cpu1 = ThreadCpu.Nanoseconds(), alloc1 = GC.GetAllocatedBytesForCurrentThread();
     frames++;
+    int gc0After = GC.CollectionCount(0);
+    if (collections != null && frames % 30 == 0) TraceCollections();
     if (GameMenager.instance is { } gm)
     {
         states[gm.CurrentGameState] = states.GetValueOrDefault(gm.CurrentGameState) + 1;
@@ -255,6 +265,13 @@ void Frame()
         foreach (var (name, here) in placeChecks)
             if (!places.Contains(name) && here()) places.Add(name);
     double ms = frameWatch.Elapsed.TotalMilliseconds;
+    // Start-up's too: a full collection that blocks there is one all the same.
+    if (collections != null && GC.CollectionCount(2) > gc2)
+    {
+        var full = Trace(string.Create(CultureInfo.InvariantCulture,
+            $"{ms,6:0.0} ms at {(wall.Elapsed - launchedAt).TotalSeconds:0}s of start {launches}, frame {frames}, action {actions} [{Describe()}]: own processor {(cpu1 - cpu0) / 1e6:0.0}, pausing {(GC.GetTotalPauseDuration() - pause0).TotalMilliseconds:0.0}"), gc0, gc0After);
+        full.Full = true;
+    }
     // The first seconds of each start load every template once; they are start-up, not play.
     if ((wall.Elapsed - launchedAt).TotalSeconds <= 5) return;
     for (int i = 0; i < over.Length; i++) if (ms > overAt[i]) over[i]++;
@@ -274,10 +291,11 @@ void Frame()
         string gc = GC.CollectionCount(2) > gc2 ? "full" : GC.CollectionCount(1) > gc1 ? "gen1" : GC.CollectionCount(0) > gc0 ? "gen0" : "none";
         string text = string.Create(CultureInfo.InvariantCulture,
             $"{ms,6:0.0} ms at {(wall.Elapsed - launchedAt).TotalSeconds:0}s of start {launches}, frame {frames}, action {actions} [{Describe()}]: own processor {ownMs:0.0}, collection {gc} pausing {pauseMs:0.0}{Promoted(gc)}, compiled {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jit0} methods in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime0).TotalMilliseconds:0.0}, allocated {(alloc1 - alloc0) / 1024.0:0.0} KB; input {t.Input:0.0}, physics {t.Physics:0.0}, update {t.Update:0.0}, late {t.LateUpdate:0.0}, clean-up {t.Cleanup:0.0}, lists {t.ListBuilding:0.0}, draw {t.Present:0.0}");
-        if (ms > overAt[2] && longFramesSeen <= LongFramesKept) longFrames.Add(text);
+        var traced = Trace(text, gc0, gc0After);
+        if (ms > overAt[2] && longFramesSeen <= LongFramesKept) longFrames.Add(traced);
         if (dearest)
         {
-            dearFrames.Add((ownMs, text));
+            dearFrames.Add((ownMs, traced));
             dearFrames.Sort((a, b) => b.OwnMs.CompareTo(a.OwnMs));
             if (dearFrames.Count > 8) dearFrames.RemoveAt(8);
         }
@@ -905,9 +923,21 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collections: gen
 foreach (var f in slowFrames) Console.WriteLine("  " + f.Text);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collector pauses in frames: {pausedFrames} frames, {pauseTotalMs:0} ms in all, longest {pauseLongestMs:0.0} ms; over 8 / 16 / 33 ms: {pausesOver[0]} / {pausesOver[1]} / {pausesOver[2]}"));
 Console.WriteLine($"every frame over 33 ms as it came ({Math.Min(longFramesSeen, LongFramesKept)} of {longFramesSeen}; times in ms):");
+if (collections != null)
+{
+    // The runtime's events trail the frames by some milliseconds.
+    Thread.Sleep(500);
+    TraceCollections();
+}
 foreach (var f in longFrames) Console.WriteLine("  " + f);
 Console.WriteLine("the frames that took the most of the frame thread's own processor time (ms):");
-foreach (var f in dearFrames) Console.WriteLine("  " + f.Text);
+foreach (var f in dearFrames) Console.WriteLine("  " + f.Frame);
+if (collections != null)
+{
+    Console.WriteLine("full collections by kind, the soak's own memory samples (induced) among them: " + NoneOr(collections.FullCollections()));
+    Console.WriteLine($"frames in which the full collections' count moved (a background one counts where it ends): {fullFramesHeard}; those in which a full collection stopped the thread: {blockingFullFrames.Count}");
+    foreach (var f in blockingFullFrames) Console.WriteLine("  " + f);
+}
 if (census && censusStart != null)
 {
     Console.WriteLine("objects that grew most since start-up:");
@@ -918,6 +948,30 @@ WaitForWriters();
 host.Dispose();
 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
 return errorCount == 0 && growthMb < maxGrowthMb ? 0 : 1;
+
+// A frame's text with the collections it ran (numbered from..to), named by the runtime once it has reported them.
+Traced Trace(string text, int countBefore, int countAfter)
+{
+    var t = new Traced(text, countBefore + 1, countAfter);
+    if (collections != null && countAfter > countBefore) untraced.Add(t);
+    return t;
+}
+
+void TraceCollections()
+{
+    if (untraced.Count == 0) return;
+    untraced.RemoveAll(t =>
+    {
+        if (collections!.Describe(t.First, t.Last) is not { } runtime) return false;
+        t.Runtime = runtime;
+        if (t.Full)
+        {
+            fullFramesHeard++;
+            if (runtime.Contains("gen2 blocking", StringComparison.Ordinal)) blockingFullFrames.Add(t);
+        }
+        return true;
+    });
+}
 
 // Right after a full collection (the memory sample), so what the watch still has is held, not merely uncollected.
 void SampleHeldAndCaches()
@@ -1023,4 +1077,14 @@ static class ThreadCpu
         catch (DllNotFoundException) { _missing = true; return 0; }
         catch (EntryPointNotFoundException) { _missing = true; return 0; }
     }
+}
+
+// A frame's line in the report; with --gc-events, followed by the runtime's account of its collections.
+sealed class Traced(string text, long first, long last)
+{
+    public long First { get; } = first;
+    public long Last { get; } = last;
+    public bool Full { get; set; }
+    public string? Runtime { get; set; }
+    public override string ToString() => Runtime is { Length: > 0 } r ? text + "; the runtime: " + r : text;
 }
