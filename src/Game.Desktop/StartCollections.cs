@@ -27,5 +27,7 @@ sealed class StartCollections
         if (!_held) return;
         _held = false;
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+        // Ending the hold put back the mode it began in, so play's mode is set once more here.
+        GameBoot.KeepFullCollectionsInBackground();
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Engine;
 using Game.Platform;
 
@@ -37,5 +38,21 @@ public static class GameBoot
     {
         host.MakeCurrent();
         host.Scenes.LoadNow(scene);
+        KeepFullCollectionsInBackground();
+    }
+
+    /// <summary>
+    /// Full collections stay in the background even once the old generation is fragmented. In the runtime's
+    /// default mode a fragmented old generation turns the next full collection (the one asked for after a stage
+    /// is freed, or one of the runtime's own) into a blocking, compacting one: the whole heap of 45-55 MB
+    /// copied in one frame, 35-45 ms of the frame thread's own time, a few times an hour. In this mode the free
+    /// space left behind is swept into free lists and reused instead, and only a collection asked to block
+    /// (or real memory pressure) compacts. Within a hold on collections (the desktop program's start) nothing
+    /// changes: the hold's end puts its own mode back, and the program calls this again there.
+    /// </summary>
+    public static void KeepFullCollectionsInBackground()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return;
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
     }
 }
