@@ -1044,6 +1044,10 @@ p.crusher(32.5, 0, 8, delay=0.8)
 p.flame_jet(21, y=3)
 # A handle under the ceiling over the high block, clear of the crushers.
 p.handle(15.8, 7.2)
+# From the high block on the camera backs off to keep the piece's end in view: trailing the hero by its window it
+# left the far floor and its crusher past the screen's edge, under the exit arrow, so the jump over the flame
+# came down where the player had never seen. The point lies past the end so the arrow stands clear of the floor.
+p.cam_zoom(13.5, 34, 8, (37, 1))
 pieces.append(p)
 
 # The rescue mission's prison, the last piece of its route: cells along a corridor and the captive hero's
