@@ -563,13 +563,15 @@ class Piece:
         """The way out at x: the hero walking into it ends the stage (the flow hears the channel "KoniecLewelu")."""
         self.trigger(x, {"type": "KoniecLewelu", "SuscesWyik": "KoniecLewelu"}, w=1, h=8)
 
-    def cam_zoom(self, x0, x1, h, extra, zoom=2):
+    def cam_zoom(self, x0, x1, h, extra, zoom=2, pull=0):
         """While the hero is between x0 and x1 (up to h) the camera may zoom out to `zoom` and keeps the point
-        `extra` (x, y) in view as well."""
+        `extra` (x, y) in view as well; `pull` above 0 also draws the camera's aim towards the point along x."""
         nm = self.name("KamZoom")
+        zone = {"type": "KamZoom", "pomocnik": {"ref": f"{self.prefix}/{nm}/Extra"}, "ZoomIle": zoom}
+        if pull:
+            zone["PrzyciagaX"] = pull
         self.kids.append({"name": nm, "position": [r((x0 + x1) / 2), r(h / 2), 0], "layer": "IgnoreRaycast", "components": [
-            {"type": "BoxCollider", "Size": [r(x1 - x0), h], "IsTrigger": True},
-            {"type": "KamZoom", "pomocnik": {"ref": f"{self.prefix}/{nm}/Extra"}, "ZoomIle": zoom}],
+            {"type": "BoxCollider", "Size": [r(x1 - x0), h], "IsTrigger": True}, zone],
             "children": [{"name": "Extra", "position": [r(extra[0] - (x0 + x1) / 2), r(extra[1] - h / 2), 0]}]})
 
     def cam_trigger(self, x, w=1.5, h=6):
@@ -1044,10 +1046,12 @@ p.crusher(32.5, 0, 8, delay=0.8)
 p.flame_jet(21, y=3)
 # A handle under the ceiling over the high block, clear of the crushers.
 p.handle(15.8, 7.2)
-# From the high block on the camera backs off to keep the piece's end in view: trailing the hero by its window it
-# left the far floor and its crusher past the screen's edge, under the exit arrow, so the jump over the flame
-# came down where the player had never seen. The point lies past the end so the arrow stands clear of the floor.
-p.cam_zoom(13.5, 34, 8, (37, 1))
+# From the high block on the camera looks ahead to the piece's end: trailing the hero by its window it left the
+# far floor and its crusher past the screen's edge, under the exit arrow, so the jump over the flame came down
+# where the player had never seen. Kept in view by zooming alone, the end took the camera so far back that the
+# hero was tiny; drawn towards it, the camera backs off only a little. The point lies past the end so the arrow
+# stands clear of the floor.
+p.cam_zoom(13.5, 34, 8, (36, 1), pull=1)
 pieces.append(p)
 
 # The rescue mission's prison, the last piece of its route: cells along a corridor and the captive hero's

@@ -18,7 +18,7 @@ public sealed class LabyrinthLandingViewTests
     // floor lay past the screen's right edge, and what showed of it sat under the exit arrow: the player
     // launched without seeing where he would come down or when the crusher there would fall. The camera is left
     // to follow him to where he stands to jump, and the far floor with the crusher must show clear of the
-    // run's buttons and the arrows on the screen's edge.
+    // run's buttons and the arrows on the screen's edge, without the camera backing off so far that he is tiny.
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -68,6 +68,11 @@ public sealed class LabyrinthLandingViewTests
                     $"{where}: the far floor {floor} runs off the {width}x{height} screen");
                 foreach (var (name, box) in Interface(ui, master))
                     Assert.False(box.Overlaps(floor), $"{where}: the {name} {box} covers the far floor {floor}");
+                // Backed off only a little, so the hero and the crushers stay big enough to time: keeping the end in
+                // view by zooming alone took the camera to 1.8 times its size on a wide screen and to its limit of 2 on
+                // a 4:3 one, which needs more of it anyway.
+                var rig = master.Rig!;
+                Assert.True(rig.Size <= rig.BaseSize * 1.45f, $"{where}: the camera backed off to {rig.Size / rig.BaseSize:0.00} times its size");
             }
         }
     }
