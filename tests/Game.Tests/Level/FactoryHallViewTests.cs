@@ -23,14 +23,7 @@ public sealed class FactoryHallViewTests
     {
         using var dir = new TempDataDir();
         using var ui = UiHost.AtHome(dir, width, height);
-        var gm = GameMenager.instance!;
-        ui.Data.InstDataKlas.Chapter = 2;
-        ui.Data.InstDataKlas.Stage = 4;
-        gm.LoaderScenSkr.GenerujNaNowyRozdzial();
-        gm.TouchToPlay();
-        var master = Master.instance!;
-        Assert.True(ui.Host.RunUntil(() => master.HeroExists && !ui.Ui.CenterLoaderSkr!.SceneObject.ActiveSelf, 1500), "the run never began");
-        ui.Host.RunSeconds(0.5f);
+        var master = ui.PlayStage(2, 4);
 
         var komp = ui.Host.Scenes.FindAll<KompGLowny>().Single();
         var console = komp.Transform.Find("Konterner")!.Find("Case")!.SceneObject.GetComponent<Engine.Rendering.ShapeRenderer>()!;

@@ -27,15 +27,8 @@ public sealed class LabyrinthLandingViewTests
     {
         using var dir = new TempDataDir();
         using var ui = UiHost.AtHome(dir, width, height);
-        var gm = GameMenager.instance!;
         // Chapter 1's second stage is the first a new player meets the labyrinth in.
-        ui.Data.InstDataKlas.Chapter = 1;
-        ui.Data.InstDataKlas.Stage = 2;
-        gm.LoaderScenSkr.GenerujNaNowyRozdzial();
-        gm.TouchToPlay();
-        var master = Master.instance!;
-        Assert.True(ui.Host.RunUntil(() => master.HeroExists && !ui.Ui.CenterLoaderSkr!.SceneObject.ActiveSelf, 1500), "the run never began");
-        ui.Host.RunSeconds(0.5f);
+        var master = ui.PlayStage(1, 2);
 
         var labyrinths = ui.Host.Scenes.FindAll<ElemLewel>()
             .Where(p => p.SceneObject.ActiveInHierarchy && p.GetComponentsInChildren<FireStrumien>(true).Any()

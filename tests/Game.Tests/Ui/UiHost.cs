@@ -40,6 +40,20 @@ public sealed class UiHost : IDisposable
         return ui;
     }
 
+    /// <summary>From home, a run of the saved record set to the chapter's stage, begun and its curtain open.</summary>
+    public Game.Flow.Master PlayStage(int chapter, int stage)
+    {
+        var gm = Game.Flow.GameMenager.instance!;
+        Data.InstDataKlas.Chapter = chapter;
+        Data.InstDataKlas.Stage = stage;
+        gm.LoaderScenSkr.GenerujNaNowyRozdzial();
+        gm.TouchToPlay();
+        var master = Game.Flow.Master.instance!;
+        Assert.True(Host.RunUntil(() => master.HeroExists && !Ui.CenterLoaderSkr!.SceneObject.ActiveSelf, 1500), "the run never began");
+        Host.RunSeconds(0.5f);
+        return master;
+    }
+
     public HeadlessHost Host { get; }
     public WindowMenager Windows => WindowMenager.instance!;
     public MyUIMenager Ui => MyUIMenager.instance!;
