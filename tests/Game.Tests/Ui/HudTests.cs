@@ -20,6 +20,38 @@ public sealed class HudTests
 
     static IHudMarkers Markers(UiHost ui) => ui.Host.Services.Get<IHudMarkers>()!;
 
+    // A base fight or an arena opens with its padlock panel up and the fight cue shouting over it: the cue used
+    // to stand right on the panel's caption, so "FIGHT!" read through "LOCKED".
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_fight_shouts_stand_clear_of_the_padlock_panel_and_the_boss_bars(int width, int height)
+    {
+        using var dir = new TempDataDir();
+        using var ui = new UiHost(dir, width: width, height: height);
+        var hud = ui.Ui.UiInGameObj!;
+        hud.SetActive(true);
+        var padlocks = hud.GetComponentInChildren<LocedRoom>(true)!;
+        padlocks.Panel!.SetActive(true);
+        for (int i = 0; i < 4; i++) SceneObject.Instantiate(padlocks.KludkaPref!, padlocks.KludkiKontener!).SetActive(true);
+        var bars = new[] { hud.GetComponentInChildren<VpPasekHud>(true)!.Pasek!.SceneObject, hud.GetComponentInChildren<PrelLife>(true)!.SceneObject };
+        foreach (var bar in bars) bar.SetActive(true);
+        var shouts = hud.GetComponentsInChildren<HudOkrzyk>(true).Select(s => s.SceneObject).ToList();
+        Assert.Equal(6, shouts.Count);
+        foreach (var shout in shouts) shout.SetActive(true);
+        // Past the punch each one comes in with.
+        ui.Host.RunSeconds(0.6f);
+        ui.Host.Ui.Layout();
+
+        static RectF Box(SceneObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
+        var others = new[] { ("caption", padlocks.TextLocked!), ("padlock row", padlocks.KludkiKontener!.SceneObject) }
+            .Concat(bars.Select(b => (b.Name, b)));
+        foreach (var shout in shouts)
+            foreach (var (name, other) in others)
+                Assert.False(Box(shout).Overlaps(Box(other)), $"the shout {shout.Name} {Box(shout)} lies on the {name} {Box(other)}");
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
