@@ -156,8 +156,23 @@ public sealed partial class WindowMenager : HostSingleton<WindowMenager>
     public void ZamknijOknoNajwzyszye()
     {
         if (!OknoOtwarteNajwyzsze.IsAlive()) return;
-        Exit(OknoOtwarteNajwyzsze);
-        CanvasForTutorial?.SceneObject.SetActive(false);
+        var okno = OknoOtwarteNajwyzsze!;
+        Exit(okno);
+        StartRoutine(TutorialCanvasOffWhenGone(okno));
+    }
+
+    // The canvas switched off under a pointer still sliding out would stop that pointer's own routines, so it
+    // stayed alive and came back on screen beside the next pointer the canvas showed.
+    System.Collections.IEnumerator TutorialCanvasOffWhenGone(SceneObject okno)
+    {
+        float zapas = 2f;
+        while (okno.IsAlive() && zapas > 0)
+        {
+            yield return null;
+            zapas -= Host.Time.UnscaledDelta;
+        }
+        if (okno.IsAlive()) Destroy(okno);
+        if (!OknoOtwarteNajwyzsze.IsAlive() || ReferenceEquals(OknoOtwarteNajwyzsze, okno)) CanvasForTutorial?.SceneObject.SetActive(false);
     }
 
     public void OpenExitWindow()

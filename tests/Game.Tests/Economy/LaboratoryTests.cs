@@ -89,6 +89,15 @@ public class LaboratoryTests
             return lab;
         }
 
+        /// <summary>A first visit from the results with workers brought back, entered once the plane has landed them all.</summary>
+        public static Lab FirstVisitFromResults(TempDataDir dir, int workers, int yellow)
+        {
+            var lab = new Lab(dir, d => { d.SaveInt(Laboratoirum.KeyZebrani, workers); d.SaveInt(Laboratoirum.KeyZebraniYelow, yellow); });
+            lab.Hub.WlaczLeboratorium(true);
+            Assert.True(lab.Host.RunUntil(() => lab.Data.LoadBool(Laboratoirum.KeyPierwszyYelow), 1200), "the plane never finished");
+            return lab;
+        }
+
         public Floor Floor(int index) => First.ZespAllFloorsSkrList[index];
 
         public void Dispose() => _ui.Dispose();
@@ -300,9 +309,7 @@ public class LaboratoryTests
     public void The_plane_lands_every_pending_worker_and_the_first_visit_unlocks_the_laboratory_and_welcomes()
     {
         using var dir = new TempDataDir();
-        using var lab = new Lab(dir, d => { d.SaveInt(Laboratoirum.KeyZebrani, 5); d.SaveInt(Laboratoirum.KeyZebraniYelow, 1); });
-        lab.Hub.WlaczLeboratorium(true);
-        Assert.True(lab.Host.RunUntil(() => lab.Data.LoadBool(Laboratoirum.KeyPierwszyYelow), 1200), "the plane never finished");
+        using var lab = Lab.FirstVisitFromResults(dir, workers: 5, yellow: 1);
         Assert.Equal(5, lab.Hub.Laboranci);
         Assert.Equal(1, lab.Hub.LaboranciYelow);
         Assert.Equal(0, lab.Data.LoadInt(Laboratoirum.KeyZebrani));
@@ -326,6 +333,34 @@ public class LaboratoryTests
         Assert.False(lab.Scena.WlaczonyTutYelowBtn);
         Assert.Equal(2, lab.First.Flors);
         Assert.Equal(0, lab.Hub.LaboranciYelow);
+    }
+
+    [Fact]
+    public void A_pointer_taken_away_is_gone_and_never_shows_again_beside_the_next_one()
+    {
+        using var dir = new TempDataDir();
+        using var lab = Lab.FirstVisitFromResults(dir, workers: 4, yellow: 2);
+        lab.Host.RunSeconds(0.5f);
+        var windows = Game.Ui.WindowMenager.instance!;
+        int Pointers() => windows.CanvasForTutorial!.Children.Count(c => c.SceneObject.Name == "LabPointer" && c.SceneObject.ActiveInHierarchy);
+
+        windows.ZamknijOtwarteOkna();
+        lab.Host.RunSeconds(0.6f);
+        Assert.Equal(1, Pointers());
+
+        // Founding builds the first floor, whose hire pointer follows the found one's going.
+        lab.First.OnClickBuildYelow();
+        Assert.True(lab.Host.RunUntil(() => lab.Scena.WlaczonyBtnHire, 600), "the hire pointer never came");
+        lab.Host.RunSeconds(0.6f);
+        Assert.Equal(1, Pointers());
+
+        for (int i = 0; i < 3; i++)
+        {
+            lab.Floor(1).OnClickHire();
+            lab.Host.RunSeconds(0.6f);
+        }
+        Assert.Equal(0, windows.CanvasForTutorial!.Children.Count(c => c.SceneObject.Name == "LabPointer"));
+        Assert.False(windows.CanvasForTutorial!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -131,7 +131,10 @@ public sealed class WindowManagerTests
         ui.Host.Step(3);
         Assert.Equal(new Vector2(10, 400), pr.AnchoredPosition);
 
+        // Taken away, it slides out and is gone before its canvas goes off (off at once, it was left alive).
         ui.Windows.ZamknijOknoNajwzyszye();
+        ui.Host.RunSeconds(1);
+        Assert.False(pointer.IsAlive());
         Assert.False(ui.Windows.CanvasForTutorial!.SceneObject.ActiveSelf);
     }
 
