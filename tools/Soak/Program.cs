@@ -119,6 +119,9 @@ void OnLog(LogEntry e)
 }
 
 var states = new Dictionary<GameMenager.GameState, long>();
+// When each template's most out at once last rose, looked at every few actions: a mark that climbs over the
+// hour names the busiest fight so far, so it can be played again (the action) and seen (where the player was).
+var peakRises = new Dictionary<(string Pool, string Template), (int Peak, string When)>();
 HeadlessHost host = null!;
 // The game's own clock: the first start on the headless host's usual day, each later start a day after the
 // last session ended, as a player coming back the next day.
@@ -135,6 +138,8 @@ bool Launch()
     host.Log.Written += OnLog;
     // Every destroyed object is watched until collected: one still reachable at a sample is held by something.
     if (census) host.WatchDestroyed();
+    // A new start has fresh pools: their marks rise again from nothing.
+    peakRises.Clear();
     launchedAt = wall.Elapsed;
     // Saves are written as the desktop program writes them, behind the frame.
     GameBoot.Start(host, "Main", new PlatformOptions { CloudDir = cloudDir, FreeToPlay = free, SavesBehind = true });
@@ -762,6 +767,28 @@ Dictionary<string, List<Engine.Pools.PoolTemplateStats>> PoolHoldings()
     return pools;
 }
 
+var peakScratch = new List<Engine.Pools.PoolTemplateStats>();
+void WatchPeaks()
+{
+    foreach (var name in host.Pools.Names)
+    {
+        peakScratch.Clear();
+        host.Pools.Get(name).GetStats(peakScratch);
+        foreach (var t in peakScratch)
+        {
+            var key = (name, t.Template);
+            if (peakRises.TryGetValue(key, out var had) && had.Peak >= t.PeakOut) continue;
+            peakRises[key] = (t.PeakOut, string.Create(CultureInfo.InvariantCulture,
+                $"minute {wall.Elapsed.TotalMinutes:0.0}, action {actions}, {Describe()}{Where()}"));
+        }
+    }
+}
+string Where() => GameMenager.instance?.CurrentGameState is GameMenager.GameState.Game or GameMenager.GameState.Chalanges
+    && DataVk.instance?.InstDataKlas is { } rec ? $" chapter {rec.Chapter} stage {rec.Stage}" : "";
+// Copies out on the home page with no stage loaded: a run's copies are all back by then, so one out there was
+// never returned (or is the home page's own).
+var homeOut = new List<string>();
+
 // Live objects by the name of their topmost parent and their own: what a leak leaves behind shows as a count that grew.
 Dictionary<string, int> Census()
 {
@@ -805,7 +832,12 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
     if ((homeDue || homeAt10Due) && stayState == GameMenager.GameState.Home && frames - stayFrom >= 180 && OpenWindow() == null)
     {
         long now = Managed();
-        if (homeDue) homeSamples.Add(now);
+        if (homeDue)
+        {
+            homeSamples.Add(now);
+            var held = PoolHoldings();
+            homeOut.Add(string.Join(" ", held.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key} {kv.Value.Sum(t => t.Out)}")));
+        }
         if (homeAt10Due) homeAt10 = now;
         homeDue = homeAt10Due = false;
     }
@@ -879,6 +911,7 @@ while (wall.Elapsed < end && (maxActions <= 0 || actions < maxActions) && !(stop
         else { int n = random.Next(30, 240); Note("wait " + n); Run(n); }
     }
     Run(random.Next(1, 20));
+    if (census && actions % 8 == 0) WatchPeaks();
 }
 if (memoryStart < 0) memoryStart = Managed();
 long memoryEnd = Managed();
@@ -1016,6 +1049,13 @@ void PrintPools()
         .Select(x => (x.Pool, x.Stats, Grew: x.Stats.Kept - KeptAtFirst(x.Pool, x.Stats.Template)))
         .Where(x => x.Grew > 0).OrderByDescending(x => x.Grew).Take(10)
         .Select(x => $"{x.Pool}/{x.Stats.Template} {x.Stats.Kept - x.Grew} -> {x.Stats.Kept}; {x.Stats.PeakOut}; {x.Stats.Made}; {x.Stats.Culled}")));
+    if (homeOut.Count > 0) Console.WriteLine("  copies out on the first home page after each tenth, by pool: " + string.Join("; ", homeOut));
+    if (peakRises.Count == 0) return;
+    // Per template of the pools that keep most: its copies kept at each tenth and where its mark last rose.
+    Console.WriteLine("  the templates that keep most, copies kept at each tenth, and where their most out at once last rose:");
+    foreach (var x in last.OrderByDescending(x => x.Stats.Kept).Take(16))
+        Console.WriteLine($"    {x.Pool}/{x.Stats.Template}: " + string.Join(",", poolSamples.Select(p => p.GetValueOrDefault(x.Pool)?.Where(t => t.Template == x.Stats.Template).Sum(t => t.Kept) ?? 0))
+            + (peakRises.TryGetValue((x.Pool, x.Stats.Template), out var r) ? $"; {r.Peak} out at {r.When}" : ""));
 }
 
 // What no player's path leads to in this game (or this edition), so a soak cannot reach it either.
