@@ -1023,10 +1023,10 @@ void SampleHeldAndCaches()
 // that kept more copies than their busiest moment had out (copies lost), and those whose keeping grew most.
 void PrintPools()
 {
-    Console.WriteLine("  each pool at each tenth, copies kept / out now / most out at once / made (summed over its templates):");
+    Console.WriteLine("  each pool at each tenth, copies kept / out now / most out at once / made / given back between stages (summed over its templates):");
     foreach (var pool in poolSamples.SelectMany(p => p.Keys).Distinct().Order(StringComparer.Ordinal))
         Console.WriteLine($"    {pool}: " + string.Join(", ", poolSamples.Select(p => p.GetValueOrDefault(pool) is { } t
-            ? $"{t.Sum(x => x.Kept)}/{t.Sum(x => x.Out)}/{t.Sum(x => x.PeakOut)}/{t.Sum(x => x.Made)}" : "-")));
+            ? $"{t.Sum(x => x.Kept)}/{t.Sum(x => x.Out)}/{t.Sum(x => x.PeakOut)}/{t.Sum(x => x.Made)}/{t.Sum(x => x.Trimmed)}" : "-")));
     Console.WriteLine("    (log lines kept): " + string.Join(", ", logKeptSamples));
     if (cacheSamples.Count > 0)
     {
@@ -1045,10 +1045,10 @@ void PrintPools()
     var first = poolSamples[0];
     int KeptAtFirst(string pool, string template) =>
         first.GetValueOrDefault(pool)?.Where(t => t.Template == template).Sum(t => t.Kept) ?? 0;
-    Console.WriteLine("  templates whose copies kept grew most from the first tenth (kept, first -> last; most out at once; made; culled): " + NoneOr(last
+    Console.WriteLine("  templates whose copies kept grew most from the first tenth (kept, first -> last; most out at once; made; culled; given back): " + NoneOr(last
         .Select(x => (x.Pool, x.Stats, Grew: x.Stats.Kept - KeptAtFirst(x.Pool, x.Stats.Template)))
         .Where(x => x.Grew > 0).OrderByDescending(x => x.Grew).Take(10)
-        .Select(x => $"{x.Pool}/{x.Stats.Template} {x.Stats.Kept - x.Grew} -> {x.Stats.Kept}; {x.Stats.PeakOut}; {x.Stats.Made}; {x.Stats.Culled}")));
+        .Select(x => $"{x.Pool}/{x.Stats.Template} {x.Stats.Kept - x.Grew} -> {x.Stats.Kept}; {x.Stats.PeakOut}; {x.Stats.Made}; {x.Stats.Culled}; {x.Stats.Trimmed}")));
     if (homeOut.Count > 0) Console.WriteLine("  copies out on the first home page after each tenth, by pool: " + string.Join("; ", homeOut));
     if (peakRises.Count == 0) return;
     // Per template of the pools that keep most: its copies kept at each tenth and where its mark last rose.

@@ -22,9 +22,10 @@ public sealed class PoolRules
 /// What a pool holds for one template, for a census. A pool keeps what its busiest moment needed
 /// (<see cref="PeakOut"/>); copies out but switched off themselves (<see cref="OutOff"/>) are not in use and not
 /// handed back either, which is how copies a caller forgot to return show; copies destroyed while out
-/// (<see cref="LostOut"/>, with a piece they were spawned into) and culled ones are made again when next needed.
+/// (<see cref="LostOut"/>, with a piece they were spawned into), culled ones and those given back between runs
+/// (<see cref="Trimmed"/>) are made again when next needed.
 /// </summary>
-public readonly record struct PoolTemplateStats(string Template, int Idle, int Out, int OutOff, int PeakOut, int Made, int LostOut, int Culled)
+public readonly record struct PoolTemplateStats(string Template, int Idle, int Out, int OutOff, int PeakOut, int Made, int LostOut, int Culled, int Trimmed = 0)
 {
     /// <summary>Copies alive in the pool's keeping, idle or out.</summary>
     public int Kept => Idle + Out;
@@ -49,6 +50,11 @@ public sealed class Pool
         public int SweepAt = 64;
         /// <summary>Copies made, the most out at once, copies destroyed while out by someone else, copies culled.</summary>
         public int Made, PeakOut, LostOut, Culled;
+        /// <summary>
+        /// What <see cref="Trim"/> keeps: the most copies asked for ahead, and the most out at once since the last
+        /// trim and in the span before it; copies given back.
+        /// </summary>
+        public int Preloaded, SpanPeak, LastSpanPeak, Trimmed;
         public Group(SceneObject template) => Template = template;
     }
 
@@ -120,6 +126,7 @@ public sealed class Pool
         var g = GroupOf(template);
         Prune(g.Idle);
         g.LostOut += Prune(g.Spawned);
+        g.Preloaded = Math.Max(g.Preloaded, copies);
         int made = 0;
         for (int have = g.Idle.Count + g.Spawned.Count; have < copies; have++, made++)
         {
@@ -195,10 +202,11 @@ public sealed class Pool
         }
         g.Spawned.Add(obj);
         // The list still holds copies destroyed by hand until a sweep: they are swept before a new peak counts.
-        if (g.Spawned.Count > g.PeakOut)
+        if (g.Spawned.Count > g.SpanPeak)
         {
             g.LostOut += Prune(g.Spawned);
-            g.PeakOut = Math.Max(g.PeakOut, g.Spawned.Count);
+            g.SpanPeak = Math.Max(g.SpanPeak, g.Spawned.Count);
+            g.PeakOut = Math.Max(g.PeakOut, g.SpanPeak);
         }
         obj.SetActive(true);
         Notify(obj, static x => x.CallSpawned());
@@ -314,8 +322,14 @@ public sealed class Pool
         double now = _host.Time.Now;
         // Collect first: despawning edits the pending lists.
         _due.Clear();
-        foreach (var (o, at) in _delayed)
-            if (at <= now) _due.Add(o);
+        for (int i = _delayed.Count - 1; i >= 0; i--)
+        {
+            var (o, at) = _delayed[i];
+            // Destroyed before its return came (with the piece it was spawned into): nothing to return, and the
+            // entry would hold on to the dead copy for the rest of the session.
+            if (!o.IsAlive()) _delayed.RemoveAt(i);
+            else if (at <= now) _due.Add(o);
+        }
         // An effect its spawner switched off before the pool looks is being kept by hand (a set used in turn):
         // the pool stops watching it, so switching it back on later is not cut short.
         for (int i = _auto.Count - 1; i >= 0; i--)
@@ -342,6 +356,42 @@ public sealed class Pool
                 g.Culled++;
             }
         }
+    }
+
+    /// <summary>
+    /// Gives back (destroys) idle copies beyond what the template needs: the copies asked for ahead
+    /// (<see cref="Prewarm"/>), or the most it had out at once since the last trim or in the span before, whichever
+    /// is more. Copies out are never touched. For a quiet moment between runs: a rare busy fight otherwise leaves
+    /// its copies kept idle for the rest of the session, and each busier one raises that for good; the next
+    /// fight as busy makes them again. Returns how many were destroyed.
+    /// </summary>
+    public int Trim()
+    {
+        if (IsDestroyed) return 0;
+        int destroyed = 0;
+        foreach (var g in _groups.Values)
+        {
+            Prune(g.Idle);
+            g.LostOut += Prune(g.Spawned);
+            int keep = Math.Max(g.Preloaded, Math.Max(g.SpanPeak, g.LastSpanPeak));
+            int extra = Math.Min(g.Idle.Count, g.Idle.Count + g.Spawned.Count - keep);
+            // The front of the idle list went back longest ago (a spawn takes from the end): those go first.
+            for (int k = 0; k < extra; k++)
+            {
+                var o = g.Idle[k];
+                _owner.Remove(o);
+                _host.DestroyNow(o);
+            }
+            if (extra > 0)
+            {
+                g.Idle.RemoveRange(0, extra);
+                g.Trimmed += extra;
+                destroyed += extra;
+            }
+            g.LastSpanPeak = g.SpanPeak;
+            g.SpanPeak = g.Spawned.Count;
+        }
+        return destroyed;
     }
 
     bool Finished(SceneObject obj)
@@ -385,7 +435,7 @@ public sealed class Pool
             // Switched off itself: a copy in a switched-off piece or panel is still in use there.
             int off = 0;
             foreach (var o in g.Spawned) if (!o.ActiveSelf) off++;
-            into.Add(new PoolTemplateStats(g.Template.IsAlive() ? g.Template.Name : "(destroyed template)", g.Idle.Count, g.Spawned.Count, off, g.PeakOut, g.Made, g.LostOut, g.Culled));
+            into.Add(new PoolTemplateStats(g.Template.IsAlive() ? g.Template.Name : "(destroyed template)", g.Idle.Count, g.Spawned.Count, off, g.PeakOut, g.Made, g.LostOut, g.Culled, g.Trimmed));
         }
     }
 

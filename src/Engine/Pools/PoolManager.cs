@@ -29,6 +29,9 @@ public sealed class PoolManager
         if (_pools.Remove(name, out var p)) p.Destroy();
     }
 
+    /// <summary>Trims the named pool (<see cref="Pool.Trim"/>) when it exists; a missing one is not made for it.</summary>
+    public int Trim(string name) => _pools.TryGetValue(name, out var p) && !p.IsDestroyed && p.Holder.IsAlive() ? p.Trim() : 0;
+
     /// <summary>The pool that currently has this object spawned, if any.</summary>
     public Pool? PoolOf(SceneObject? obj)
     {

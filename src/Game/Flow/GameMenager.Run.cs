@@ -335,6 +335,11 @@ public sealed partial class GameMenager
         ZatrzymajBaze();
         LoaderScenSkr.UnLoadLewel();
         Host.Pools.Destroy("P");
+        // The effects and the interface markers outlive the stage: what a rare busy fight left idle in them,
+        // beyond what this stage and the one before needed, goes now, behind the curtain, instead of being
+        // kept all session while each busier fight raised it.
+        Host.Pools.Trim(myPart.PoolName);
+        Host.Pools.Trim(Master.PoolGui);
         Host.Content.ReleaseUnused();
     }
 }

@@ -298,4 +298,93 @@ public sealed class PoolTests
         pool.Prewarm(template, 6);
         Assert.Equal((6, 18), (Stats().Kept, Stats().Made));
     }
+
+    [Fact]
+    public void Trimming_gives_back_idle_copies_beyond_the_recent_busiest_moments_and_leaves_copies_out_alone()
+    {
+        using var host = new HeadlessHost();
+        Probe.NewSink();
+        var template = Template(host);
+        var pool = host.Pools["GUI"];
+        PoolTemplateStats Stats()
+        {
+            var all = new List<PoolTemplateStats>();
+            pool.GetStats(all);
+            return Assert.Single(all);
+        }
+        List<SceneObject> Burst(int n) => Enumerable.Range(0, n).Select(_ => pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!).ToList();
+
+        pool.Prewarm(template, 3);
+        // A busy fight with ten out; two stay out after it, one of them switched off by its holder (a set kept
+        // for turns): neither may be touched.
+        var busy = Burst(10);
+        var keptOn = busy[0];
+        var keptOff = busy[1];
+        keptOff.SetActive(false);
+        foreach (var o in busy.Skip(2)) pool.Despawn(o);
+
+        // (copies wanted in the span just ended, copies held after the trim, copies given back)
+        var spans = new (int Out, int Kept, int Trimmed)[]
+        {
+            (0, 10, 0),  // the busy span just ended: all kept for the next
+            (4, 10, 0),  // a quiet one: the busy span before it still counts
+            (4, 4, 6),   // two quiet ones: back to what they needed, the two out counted in it
+            (0, 4, 6),   // nothing spawned: the two out are the span's need, the span before wanted four
+            (0, 3, 7),   // never under the copies asked for ahead
+            (0, 3, 7),
+        };
+        foreach (var (wanted, kept, trimmed) in spans)
+        {
+            var few = Burst(Math.Max(0, wanted - 2));
+            few.ForEach(o => pool.Despawn(o));
+            pool.Trim();
+            var s = Stats();
+            Assert.Equal((kept, 2, 1, trimmed), (s.Kept, s.Out, s.OutOff, s.Trimmed));
+            Assert.Equal(kept, pool.TrackedCount);
+            Assert.True(keptOn.IsAlive() && keptOn.ActiveSelf && pool.IsSpawned(keptOn));
+            Assert.True(keptOff.IsAlive() && !keptOff.ActiveSelf && pool.IsSpawned(keptOff));
+        }
+
+        // The next busy fight makes what it lacks again, every copy whole.
+        var again = Burst(10);
+        Assert.All(again, o => Assert.True(o.IsAlive() && o.ActiveInHierarchy));
+        Assert.Equal(12, pool.SpawnedCount);
+        Assert.Equal(10 + 9, Stats().Made);
+        Assert.Equal(0, host.Pools.Trim("Missing"));
+        Assert.False(host.Pools.Exists("Missing"));
+    }
+
+    [Fact]
+    public void A_copy_destroyed_while_its_return_is_pending_is_let_go()
+    {
+        using var host = new HeadlessHost();
+        Probe.NewSink();
+        var watch = host.WatchDestroyed();
+        var template = Template(host);
+        var pool = host.Pools["P"];
+        SpawnTimedAndDestroy(host, pool, template);
+        host.RunSeconds(2f);
+        // The census's look sweeps dead copies out of the lists of those out.
+        Assert.Equal(0, pool.SpawnedCount);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var names = new Dictionary<string, int>();
+        int held = watch.Held(names);
+        Assert.Equal("", string.Join(",", names.Select(kv => kv.Key + " " + kv.Value)));
+        Assert.Equal(0, held);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void SpawnTimedAndDestroy(HeadlessHost host, Pool pool, SceneObject template)
+    {
+        // Destroyed by whoever holds it before its timed return is due (with a piece of the stage, say).
+        for (int i = 0; i < 3; i++)
+        {
+            var o = pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+            pool.Despawn(o, 1f);
+            SceneObject.Destroy(o);
+        }
+        host.Step();
+    }
 }
