@@ -243,6 +243,13 @@ public sealed class PoolTests
         Assert.Same(fresh.Holder.Transform, again.Transform.Parent);
     }
 
+    static PoolTemplateStats OnlyTemplate(Pool pool)
+    {
+        var all = new List<PoolTemplateStats>();
+        pool.GetStats(all);
+        return Assert.Single(all);
+    }
+
     [Fact]
     public void The_census_tells_copies_kept_for_a_busy_moment_from_copies_lost_and_remade()
     {
@@ -250,12 +257,7 @@ public sealed class PoolTests
         Probe.NewSink();
         var template = Template(host);
         var pool = host.Pools["Census"];
-        PoolTemplateStats Stats()
-        {
-            var all = new List<PoolTemplateStats>();
-            pool.GetStats(all);
-            return Assert.Single(all);
-        }
+        PoolTemplateStats Stats() => OnlyTemplate(pool);
 
         // One busy moment with five out, then many quieter ones: the pool keeps the five and makes no more.
         var busy = Enumerable.Range(0, 5).Select(_ => pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!).ToList();
@@ -306,12 +308,7 @@ public sealed class PoolTests
         Probe.NewSink();
         var template = Template(host);
         var pool = host.Pools["GUI"];
-        PoolTemplateStats Stats()
-        {
-            var all = new List<PoolTemplateStats>();
-            pool.GetStats(all);
-            return Assert.Single(all);
-        }
+        PoolTemplateStats Stats() => OnlyTemplate(pool);
         List<SceneObject> Burst(int n) => Enumerable.Range(0, n).Select(_ => pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!).ToList();
 
         pool.Prewarm(template, 3);
