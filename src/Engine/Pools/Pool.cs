@@ -52,9 +52,11 @@ public sealed class Pool
         public int Made, PeakOut, LostOut, Culled;
         /// <summary>
         /// What <see cref="Trim"/> keeps: the most copies asked for ahead, and the most out at once since the last
-        /// trim and in the span before it; copies given back.
+        /// trim; copies given back.
         /// </summary>
-        public int Preloaded, SpanPeak, LastSpanPeak, Trimmed;
+        public int Preloaded, SpanPeak, Trimmed;
+        /// <summary>The most out at once in each span between trims, with the real time it ended, oldest first.</summary>
+        public readonly List<(double Ended, int Peak)> Spans = new();
         public Group(SceneObject template) => Template = template;
     }
 
@@ -359,21 +361,28 @@ public sealed class Pool
     }
 
     /// <summary>
-    /// Gives back (destroys) idle copies beyond what the template needs: the copies asked for ahead
-    /// (<see cref="Prewarm"/>), or the most it had out at once since the last trim or in the span before, whichever
-    /// is more. Copies out are never touched. For a quiet moment between runs: a rare busy fight otherwise leaves
-    /// its copies kept idle for the rest of the session, and each busier one raises that for good; the next
-    /// fight as busy makes them again. Returns how many were destroyed.
+    /// Gives back (destroys) idle copies beyond what each template needs: the copies asked for ahead
+    /// (<see cref="Prewarm"/>), or the most it had out at once in the spans between trims that ended within the last
+    /// <paramref name="keepSeconds"/> of real time (this one included), whichever is more. Copies out are never
+    /// touched. For a quiet moment between stages: a rare busy fight otherwise leaves its copies idle for the rest of
+    /// the session, and each busier one raises that for good; a fight as busy within the window finds them still
+    /// there, a later one makes them again. Returns how many were destroyed.
     /// </summary>
-    public int Trim()
+    public int Trim(float keepSeconds)
     {
         if (IsDestroyed) return 0;
+        double now = _host.Time.RealNow;
         int destroyed = 0;
         foreach (var g in _groups.Values)
         {
             Prune(g.Idle);
             g.LostOut += Prune(g.Spawned);
-            int keep = Math.Max(g.Preloaded, Math.Max(g.SpanPeak, g.LastSpanPeak));
+            g.Spans.Add((now, g.SpanPeak));
+            int old = 0;
+            while (old < g.Spans.Count && g.Spans[old].Ended < now - keepSeconds) old++;
+            g.Spans.RemoveRange(0, old);
+            int keep = g.Preloaded;
+            foreach (var (_, peak) in g.Spans) keep = Math.Max(keep, peak);
             int extra = Math.Min(g.Idle.Count, g.Idle.Count + g.Spawned.Count - keep);
             // The front of the idle list went back longest ago (a spawn takes from the end): those go first.
             for (int k = 0; k < extra; k++)
@@ -388,7 +397,6 @@ public sealed class Pool
                 g.Trimmed += extra;
                 destroyed += extra;
             }
-            g.LastSpanPeak = g.SpanPeak;
             g.SpanPeak = g.Spawned.Count;
         }
         return destroyed;

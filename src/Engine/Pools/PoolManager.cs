@@ -30,7 +30,7 @@ public sealed class PoolManager
     }
 
     /// <summary>Trims the named pool (<see cref="Pool.Trim"/>) when it exists; a missing one is not made for it.</summary>
-    public int Trim(string name) => _pools.TryGetValue(name, out var p) && !p.IsDestroyed && p.Holder.IsAlive() ? p.Trim() : 0;
+    public int Trim(string name, float keepSeconds) => _pools.TryGetValue(name, out var p) && !p.IsDestroyed && p.Holder.IsAlive() ? p.Trim(keepSeconds) : 0;
 
     /// <summary>The pool that currently has this object spawned, if any.</summary>
     public Pool? PoolOf(SceneObject? obj)

@@ -330,16 +330,22 @@ public sealed partial class GameMenager
         Ui.PokazKtoraStrefa(Loc.T("Chapter") + " " + chapter.ToString(c) + " | <size=60%>" + Loc.T("Stage") + " " + stage.ToString(c));
     }
 
+    /// <summary>
+    /// How long the effect and marker pools keep what a busy fight needed: copies beyond what the stages of the
+    /// last ten minutes had out at once are given back as a stage is taken down.
+    /// </summary>
+    internal float PoolKeepSeconds = 10 * 60;
+
     public void UnLoadLewel()
     {
         ZatrzymajBaze();
         LoaderScenSkr.UnLoadLewel();
         Host.Pools.Destroy("P");
-        // The effects and the interface markers outlive the stage: what a rare busy fight left idle in them,
-        // beyond what this stage and the one before needed, goes now, behind the curtain, instead of being
-        // kept all session while each busier fight raised it.
-        Host.Pools.Trim(myPart.PoolName);
-        Host.Pools.Trim(Master.PoolGui);
+        // The effects and the interface markers outlive the stage: what a rare busy fight left idle in them goes
+        // now, behind the curtain, instead of being kept all session while each busier fight raised it. A fight
+        // as busy within the window finds its copies still there, so the usual bursts make none in play.
+        Host.Pools.Trim(myPart.PoolName, PoolKeepSeconds);
+        Host.Pools.Trim(Master.PoolGui, PoolKeepSeconds);
         Host.Content.ReleaseUnused();
     }
 }

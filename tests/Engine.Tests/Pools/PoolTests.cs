@@ -302,7 +302,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void Trimming_gives_back_idle_copies_beyond_the_recent_busiest_moments_and_leaves_copies_out_alone()
+    public void Trimming_gives_back_idle_copies_beyond_the_busiest_moment_of_its_window_and_leaves_copies_out_alone()
     {
         using var host = new HeadlessHost();
         Probe.NewSink();
@@ -310,6 +310,7 @@ public sealed class PoolTests
         var pool = host.Pools["GUI"];
         PoolTemplateStats Stats() => OnlyTemplate(pool);
         List<SceneObject> Burst(int n) => Enumerable.Range(0, n).Select(_ => pool.Spawn(template, Vector3.Zero, Quaternion.Identity)!).ToList();
+        const float Window = 10;
 
         pool.Prewarm(template, 3);
         // A busy fight with ten out; two stay out after it, one of them switched off by its holder (a set kept
@@ -320,21 +321,23 @@ public sealed class PoolTests
         keptOff.SetActive(false);
         foreach (var o in busy.Skip(2)) pool.Despawn(o);
 
-        // (copies wanted in the span just ended, copies held after the trim, copies given back)
-        var spans = new (int Out, int Kept, int Trimmed)[]
+        // (seconds since the last trim, the most out at once meanwhile, copies held after the trim, given back in all)
+        var spans = new (float After, int Out, int Kept, int Trimmed)[]
         {
-            (0, 10, 0),  // the busy span just ended: all kept for the next
-            (4, 10, 0),  // a quiet one: the busy span before it still counts
-            (4, 4, 6),   // two quiet ones: back to what they needed, the two out counted in it
-            (0, 4, 6),   // nothing spawned: the two out are the span's need, the span before wanted four
-            (0, 3, 7),   // never under the copies asked for ahead
-            (0, 3, 7),
+            (0, 10, 10, 0),  // the busy span just ended: all kept for the next
+            (2, 4, 10, 0),   // quiet spans within the window: the busy one still counts
+            (2, 4, 10, 0),
+            (7, 4, 4, 6),    // past it: back to what the quiet spans needed, the two out counted in it
+            (7, 2, 4, 6),    // the span before is still in the window
+            (11, 0, 3, 7),   // nothing out but the two: never under the copies asked for ahead
+            (11, 0, 3, 7),
         };
-        foreach (var (wanted, kept, trimmed) in spans)
+        foreach (var (after, wanted, kept, trimmed) in spans)
         {
+            host.RunSeconds(after);
             var few = Burst(Math.Max(0, wanted - 2));
             few.ForEach(o => pool.Despawn(o));
-            pool.Trim();
+            pool.Trim(Window);
             var s = Stats();
             Assert.Equal((kept, 2, 1, trimmed), (s.Kept, s.Out, s.OutOff, s.Trimmed));
             Assert.Equal(kept, pool.TrackedCount);
@@ -347,7 +350,7 @@ public sealed class PoolTests
         Assert.All(again, o => Assert.True(o.IsAlive() && o.ActiveInHierarchy));
         Assert.Equal(12, pool.SpawnedCount);
         Assert.Equal(10 + 9, Stats().Made);
-        Assert.Equal(0, host.Pools.Trim("Missing"));
+        Assert.Equal(0, host.Pools.Trim("Missing", Window));
         Assert.False(host.Pools.Exists("Missing"));
     }
 

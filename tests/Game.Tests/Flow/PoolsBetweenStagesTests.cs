@@ -11,12 +11,14 @@ namespace Game.Tests.Flow;
 public sealed class PoolsBetweenStagesTests
 {
     [Fact]
-    public void A_busy_fights_markers_and_effects_are_given_back_two_quiet_stages_on_and_still_come_when_called()
+    public void A_busy_fights_markers_and_effects_are_given_back_once_its_window_has_passed_and_still_come_when_called()
     {
         using var dir = new TempDataDir();
         using var game = new FlowHost(dir);
         var host = game.Host;
         var fx = myPart.instance!;
+        // Each fight below takes four seconds: the window keeps the stage before, not the one before that.
+        game.Gm.PoolKeepSeconds = 5;
         int Kept(string pool)
         {
             var all = new List<PoolTemplateStats>();
@@ -53,11 +55,15 @@ public sealed class PoolsBetweenStagesTests
         Fight(40);
         Assert.True(Kept(Master.PoolGui) >= 40);
         fx.FlashSpam(Vector3.Zero);
-        Assert.True(fx.FlasZesp is { } flash && flash.IsAlive() && flash.SceneObject.ActiveInHierarchy);
-        game.RunGameSeconds(4);
-        game.Gm.UnLoadLewel();
-        game.Gm.UnLoadLewel();
-        game.Gm.UnLoadLewel();
+        var flash = fx.FlasZesp;
+        Assert.True(flash is { } f && f.IsAlive() && f.SceneObject.ActiveInHierarchy);
+        for (int stage = 0; stage < 2; stage++)
+        {
+            game.RunGameSeconds(6);
+            game.Gm.UnLoadLewel();
+        }
+        // The flash the service kept went back to the pool when it died away, and was given back with the rest.
+        Assert.False(flash.IsAlive());
         fx.FlashSpam(Vector3.One);
         Assert.True(fx.FlasZesp is { } again && again.IsAlive() && again.SceneObject.ActiveInHierarchy);
         Assert.Equal(Vector3.One, fx.FlasZesp!.Transform.Position);
