@@ -22,7 +22,7 @@ public sealed class CanalViewTests
     {
         using var dir = new TempDataDir();
         using var ui = UiHost.AtHome(dir, width, height);
-        var master = RunView.Begin(ui, 3, 2);
+        var master = ui.PlayStage(3, 2);
 
         var loader = ui.Host.Scenes.FindAll<LoaderScen>().Single();
         // The canal crossings: the pieces with the camera cue at the water's edge.

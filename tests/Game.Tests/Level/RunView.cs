@@ -1,28 +1,13 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Ui;
-using Game.Flow;
 using Game.Tests.Ui;
 
 namespace Game.Tests.Level;
 
-/// <summary>A chapter run begun from the home page, and where things of the world fall on its screen.</summary>
+/// <summary>Where the run's buttons and the things of the world fall on its screen.</summary>
 static class RunView
 {
-    /// <summary>Starts the stage and waits until the hero stands in it with the curtain gone.</summary>
-    public static Master Begin(UiHost ui, int chapter, int stage)
-    {
-        var gm = GameMenager.instance!;
-        ui.Data.InstDataKlas.Chapter = chapter;
-        ui.Data.InstDataKlas.Stage = stage;
-        gm.LoaderScenSkr.GenerujNaNowyRozdzial();
-        gm.TouchToPlay();
-        var master = Master.instance!;
-        Assert.True(ui.Host.RunUntil(() => master.HeroExists && !ui.Ui.CenterLoaderSkr!.SceneObject.ActiveSelf, 1500), "the run never began");
-        ui.Host.RunSeconds(0.5f);
-        return master;
-    }
-
     /// <summary>The run's buttons on screen now.</summary>
     public static List<(string Name, RectF Box)> Buttons(UiHost ui)
     {
